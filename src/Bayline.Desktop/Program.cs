@@ -1,0 +1,6 @@
+namespace Bayline.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
