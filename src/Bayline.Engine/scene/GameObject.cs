@@ -11,7 +11,6 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
-    private bool _everActivated;
 
     public GameObject(string name = "GameObject", GameObject? parent = null, World? world = null)
     {
@@ -69,10 +68,10 @@ public sealed class GameObject
 
     private void Activate()
     {
-        if (!_everActivated)
+        foreach (var c in _components.ToArray())
         {
-            _everActivated = true;
-            foreach (var c in _components.ToArray()) c.RunAwake();
+            if (!_activeInHierarchy) return;
+            c.RunAwake();
         }
         foreach (var c in _components.ToArray())
             if (!_activeInHierarchy) break;
@@ -97,10 +96,7 @@ public sealed class GameObject
             component.RunAwake();
             if (_activeInHierarchy) component.RunEnableIfNeeded();
         }
-        else if (_everActivated)
-        {
-            // Created on its object's next activation.
-        }
+        // On an inactive object the component is created on the object's next activation.
         return component;
     }
 
@@ -211,6 +207,29 @@ public sealed class GameObject
     }
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    /// <summary>First pass of waking a freshly built scene: every object learns whether it is active, no callbacks.</summary>
+    internal void MarkActiveSilently()
+    {
+        bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        _activeInHierarchy = _activeSelf && parentActive;
+        _pendingWake = _activeInHierarchy;
+        foreach (var child in Transform.Children) child.GameObject.MarkActiveSilently();
+    }
+
+    private bool _pendingWake;
+
+    /// <summary>Second pass: run the creation and enable callbacks of objects the first pass found active.</summary>
+    internal void WakeMarked()
+    {
+        if (IsDestroyed) return;
+        if (_pendingWake)
+        {
+            _pendingWake = false;
+            if (_activeInHierarchy) Activate();
+        }
+        foreach (var child in Transform.Children.ToArray()) child.GameObject.WakeMarked();
+    }
 
     public override string ToString() => $"GameObject({Name})";
 }

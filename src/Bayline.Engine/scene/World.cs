@@ -313,7 +313,8 @@ public sealed partial class World : IDisposable
         try { build(); }
         finally { Building = false; }
         var made = _objects.GetRange(first, _objects.Count - first);
-        foreach (var o in made) if (o.Transform.Parent == null && !o.IsDestroyed) o.RefreshActive();
+        foreach (var o in made) if (o.Transform.Parent == null && !o.IsDestroyed) o.MarkActiveSilently();
+        foreach (var o in made) if (o.Transform.Parent == null && !o.IsDestroyed) o.WakeMarked();
     }
 
     public void Dispose()
