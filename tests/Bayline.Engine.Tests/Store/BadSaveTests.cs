@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+
+namespace Bayline.Engine.Tests.Store;
+
+[Collection(nameof(StandardErrorCollection))]
+public sealed class BadSaveTests : IDisposable
+{
+    private static readonly Regex KeptName = new(@"^save\.db\.bad-(\d{8}T\d{6}Z)$");
+    private readonly TempFolder _folder = new();
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>How each kind of bad save is made, and how its kept copy proves it is the file we found.</summary>
+    public enum Kind { Garbage, TruncatedToHalf, TruncatedInsideHeader, NewerVersion, ForeignDatabase }
+
+    [Theory]
+    [InlineData(Kind.Garbage)]
+    [InlineData(Kind.TruncatedToHalf)]
+    [InlineData(Kind.TruncatedInsideHeader)]
+    [InlineData(Kind.NewerVersion)]
+    [InlineData(Kind.ForeignDatabase)]
+    public void BadSaveIsReportedKeptAsideAndReplacedByAFreshOne(Kind kind)
+    {
+        Make(kind, _folder.SavePath);
+        byte[] original = File.ReadAllBytes(_folder.SavePath);
+        var lines = new List<string>();
+        var before = DateTime.UtcNow;
+
+        using (var store = SqliteStore.Open(_folder.SavePath, new Log { Sink = lines.Add }))
+        {
+            // One line on the error stream names the file and where it went.
+            string line = Assert.Single(lines);
+            Assert.StartsWith("error: ", line);
+            Assert.DoesNotContain('\n', line);
+            Assert.Contains(_folder.SavePath, line);
+
+            string kept = Assert.Single(_folder.Names(), n => n.StartsWith("save.db.bad-", StringComparison.Ordinal) && !n.EndsWith("-shm") && !n.EndsWith("-wal"));
+            var match = KeptName.Match(kept);
+            Assert.True(match.Success, kept);
+            var stamp = DateTime.ParseExact(match.Groups[1].Value, "yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+            Assert.InRange(stamp, before.AddSeconds(-2), DateTime.UtcNow.AddSeconds(2));
+            Assert.Contains(kept, line);
+
+            Assert.NotNull(store.StartupProblem);
+            Assert.Contains(kept, store.StartupProblem);
+            Assert.DoesNotContain('\n', store.StartupProblem);
+            if (kind == Kind.NewerVersion) Assert.Contains("newer version", store.StartupProblem);
+            CheckKeptCopy(kind, _folder.File(kept), original);
+
+            // The fresh save starts empty and works.
+            Assert.Empty(store.Entries());
+            store.SetInt("m_Coins", 2500);
+            store.SetString("ReceivedDate", "now");
+            store.EndFrame();
+        }
+
+        lines.Clear();
+        using var reopened = SqliteStore.Open(_folder.SavePath, new Log { Sink = lines.Add });
+        Assert.Null(reopened.StartupProblem);
+        Assert.Empty(lines);
+        Assert.Equal(2500, reopened.GetInt("m_Coins"));
+        Assert.Equal("now", reopened.GetString("ReceivedDate"));
+        Assert.Single(_folder.Names(), n => KeptName.IsMatch(n));
+    }
+
+    [Fact]
+    public void WithoutALogTheLineGoesToStandardError()
+    {
+        // Console.Error is global: the class runs in a collection of its own, outside the parallel ones.
+        File.WriteAllText(_folder.SavePath, "not a save at all");
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var store = SqliteStore.Open(_folder.SavePath);
+            Assert.NotNull(store.StartupProblem);
+        }
+        finally { Console.SetError(previous); }
+        string text = error.ToString();
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(_folder.SavePath, text);
+    }
+
+    [Fact]
+    public void AnEmptyFileIsANewSaveNotABadOne()
+    {
+        File.WriteAllBytes(_folder.SavePath, Array.Empty<byte>());
+        using var store = SqliteStore.Open(_folder.SavePath);
+        Assert.Null(store.StartupProblem);
+        Assert.Equal(new[] { "save.db" }, _folder.Names().Where(n => !n.Contains('-')));
+    }
+
+    [Fact]
+    public void SecondBadSaveInTheSameSecondKeepsTheFirstCopyAndMovesCompanionsAlong()
+    {
+        var now = new DateTime(2026, 12, 22, 22, 30, 0, DateTimeKind.Utc);
+        string path = _folder.SavePath;
+        foreach (var (round, suffixes) in new[] { ("first", new[] { "", "-wal", "-shm" }), ("second", new[] { "", "-wal" }) })
+        {
+            foreach (var suffix in suffixes) File.WriteAllText(path + suffix, round + suffix);
+            BadSaveFile.MoveAside(path, now);
+        }
+
+        Assert.Equal(new[]
+        {
+            "save.db.bad-20261222T223000Z", "save.db.bad-20261222T223000Z-1", "save.db.bad-20261222T223000Z-1-wal",
+            "save.db.bad-20261222T223000Z-shm", "save.db.bad-20261222T223000Z-wal",
+        }, _folder.Names());
+        Assert.Equal("first", File.ReadAllText(_folder.File("save.db.bad-20261222T223000Z")));
+        Assert.Equal("first-wal", File.ReadAllText(_folder.File("save.db.bad-20261222T223000Z-wal")));
+        Assert.Equal("second-wal", File.ReadAllText(_folder.File("save.db.bad-20261222T223000Z-1-wal")));
+    }
+
+    private static void Make(Kind kind, string path)
+    {
+        switch (kind)
+        {
+            case Kind.Garbage:
+                var bytes = new byte[10_000];
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case Kind.TruncatedToHalf:
+            case Kind.TruncatedInsideHeader:
+                using (var store = SqliteStore.Open(path))
+                    for (int i = 0; i < 800; i++) store.SetString("key" + i, new string('x', 40) + i);
+                long length = new FileInfo(path).Length;
+                Assert.True(length > 8 * 4096, "the save should span many pages");
+                using (var file = File.OpenWrite(path)) file.SetLength(kind == Kind.TruncatedToHalf ? length / 2 : 60);
+                break;
+            case Kind.NewerVersion:
+                Raw(path, "PRAGMA journal_mode=WAL; CREATE TABLE kv (key TEXT PRIMARY KEY, type INTEGER, value, extra); " +
+                          "INSERT INTO kv VALUES ('m_Coins', 0, 9000, 'from the future'); PRAGMA user_version = 99;");
+                break;
+            case Kind.ForeignDatabase:
+                Raw(path, "CREATE TABLE photos (id INTEGER PRIMARY KEY, name TEXT); INSERT INTO photos VALUES (1, 'bay');");
+                break;
+        }
+    }
+
+    private static void CheckKeptCopy(Kind kind, string kept, byte[] original)
+    {
+        switch (kind)
+        {
+            case Kind.NewerVersion:
+                Assert.Equal(99L, RawScalar(kept, "PRAGMA user_version"));
+                Assert.Equal("from the future", RawScalar(kept, "SELECT extra FROM kv WHERE key = 'm_Coins'"));
+                break;
+            case Kind.ForeignDatabase:
+                Assert.Equal("bay", RawScalar(kept, "SELECT name FROM photos"));
+                break;
+            default:
+                Assert.Equal(original, File.ReadAllBytes(kept));
+                break;
+        }
+    }
+
+    private static void Raw(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static object? RawScalar(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+}
+
+/// <summary>Tests that swap Console.Error run alone.</summary>
+[CollectionDefinition(nameof(StandardErrorCollection), DisableParallelization = true)]
+public sealed class StandardErrorCollection { }
