@@ -1,9 +1,155 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Bayline.Engine;
 
-/// <summary>The screen UI: canvases, hit-testing and focus. (Filled in by the UI layer.)</summary>
-public sealed class UiSystem
+/// <summary>
+/// The screen UI of a world: the canvases, their layout at the window's size, pointer hit-testing and the keyboard
+/// focus. Once a frame, after the frame updates, it lays every active canvas out, sends the pointer's hover, press,
+/// drag and click to the top-most control under it, moves the focus with arrows and Tab, clicks the focused control
+/// with Enter and the shown cancel button with Esc. The desktop painter draws <see cref="Nodes"/> in order.
+/// </summary>
+public sealed partial class UiSystem
 {
     private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiNode> _nodes = new();
+    private int _registrations;
+    private Vector2 _screen = new(1280, 720);
+
     internal UiSystem(World world) { _world = world; }
-    internal void Update() { }
+
+    /// <summary>Active root canvases in drawing order (sort order, then the order they were enabled).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every laid-out object of every active canvas in drawing order, from the last layout.</summary>
+    public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);
+
+    /// <summary>Window size of the last layout, in pixels.</summary>
+    public Vector2 ScreenSize => _screen;
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.Registration = ++_registrations;
+        _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Once a frame, after the frame updates.</summary>
+    internal void Update()
+    {
+        float dt = _world.Time.UnscaledDeltaTime;
+        Layout(_world.Input.ScreenSize);
+        UpdatePointer();
+        UpdateKeyboard();
+        TickControls(dt);
+    }
+
+    // ---------------------------------------------------------------- layout
+
+    /// <summary>Lays every active canvas out for a window of this many pixels (the painter calls it before drawing).</summary>
+    public void Layout(Vector2 screen)
+    {
+        if (screen.X < 1 || screen.Y < 1) screen = new Vector2(MathF.Max(1, screen.X), MathF.Max(1, screen.Y));
+        _screen = screen;
+        SortCanvases();
+        _nodes.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            float scale = MathF.Max(1e-3f, canvas.ScaleFor(screen));
+            var rect = new RectF(0, 0, screen.X / scale, screen.Y / scale);
+            canvas.Scale = scale;
+            canvas.Rect = rect;
+            Walk(canvas.Transform, rect, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
+        }
+    }
+
+    private void Walk(Transform t, RectF parent, Canvas canvas, float scale, float alpha, bool interactable,
+        bool blocks, UiSelectable? owner, int depth, bool isCanvasRoot = false)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.PendingDestroy) return;
+
+        UiRect? rect = null;
+        UiSelectable? own = null;
+        UiLayoutGroup? layout = null;
+        bool target = false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case UiRect r: rect ??= r; break;
+                case CanvasGroup g when g.Enabled:
+                    alpha *= g.Alpha; interactable &= g.Interactable; blocks &= g.BlocksRaycasts; break;
+                case UiSelectable s when s.Enabled: own ??= s; break;
+                case UiGraphic gr when gr.Enabled && gr.RaycastTarget: target = true; break;
+                case UiLayoutGroup lg when lg.Enabled: layout = lg; break;
+            }
+        }
+
+        RectF box = parent;
+        if (rect != null)
+        {
+            if (isCanvasRoot) { rect.AnchorMin = Vector2.Zero; rect.AnchorMax = Vector2.One; rect.Size = Vector2.Zero; rect.Position = Vector2.Zero; }
+            rect.Layout(parent, scale, Vector2.Zero);
+            box = rect.Rect;
+        }
+        if (own != null) { own.GroupsAllow = interactable; owner = own; target = true; }
+
+        var screenBox = new RectF(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
+        _nodes.Add(new UiNode(go, rect, screenBox, canvas, alpha, interactable, blocks, target && blocks, own, owner, depth));
+
+        layout?.Arrange(box);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], box, canvas, scale, alpha, interactable, blocks, owner, depth + 1);
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, no allocation, and the list is nearly always sorted already.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], c) > 0) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Registration.CompareTo(b.Registration);
+
+    // ---------------------------------------------------------------- controls
+
+    private void TickControls(float dt)
+    {
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            var s = _nodes[i].Selectable;
+            if (s != null && s.IsActiveAndEnabled) s.UiTick(dt);
+        }
+    }
+
+    /// <summary>Drops every reference to a control that is going away or stopped accepting input.</summary>
+    internal void Forget(UiSelectable s)
+    {
+        if (Hovered == s) { Hovered = null; }
+        s.IsHovered = false;
+        if (Pressed == s)
+        {
+            Pressed = null;
+            s.IsPressed = false;
+            s.OnPressCancelled();
+        }
+        if (Focused == s) { Focused = null; }
+        s.IsFocused = false;
+    }
 }
