@@ -119,8 +119,8 @@ public static partial class UiFactory
         return go.AddComponent<UiIcon>(i => { i.Kind = kind; i.Color = color ?? UiStyle.Text; });
     }
 
-    /// <summary>A pill-shaped bar; returns the fill image, whose <see cref="UiImage.FillAmount"/> is the progress.</summary>
-    public static UiImage ProgressBar(GameObject parent, Vector2 size, Color? fill = null, float value = 0f, string name = "Progress")
+    /// <summary>A pill-shaped bar; its <see cref="UiProgressBar.Value"/> is the part filled.</summary>
+    public static UiProgressBar ProgressBar(GameObject parent, Vector2 size, Color? fill = null, float value = 0f, string name = "Progress")
     {
         var track = Image(parent, name, size, UiStyle.Track, size.Y / 2);
         track.BorderWidth = UiStyle.StrokeWidth;
@@ -132,20 +132,23 @@ public static partial class UiFactory
         bar.FillMethod = UiFillMethod.Horizontal;
         bar.FillAmount = value;
         bar.RaycastTarget = false;
-        return bar;
+        return track.GameObject.AddComponent<UiProgressBar>(p => p.Fill = bar);
     }
 
-    /// <summary>A ring that empties or fills round its centre (a countdown); returns the ring image.</summary>
-    public static UiImage RadialMeter(GameObject parent, float size, Color? fill = null, float value = 1f, string name = "Meter")
+    /// <summary>A ring that fills clockwise from the top (a countdown); its value is the part filled.</summary>
+    public static UiProgressBar RadialMeter(GameObject parent, float size, Color? fill = null, float value = 1f, string name = "Meter")
     {
         var back = Image(parent, name, new Vector2(size, size), UiStyle.Track, size / 2);
+        back.FillMethod = UiFillMethod.Radial360;
+        back.RingThickness = size * 0.16f;
         back.RaycastTarget = false;
         var ring = Image(back.GameObject, "Fill", Vector2.Zero, fill ?? UiStyle.Accent, size / 2);
-        ring.GetComponent<UiRect>()!.Stretch(size * 0.06f, size * 0.06f, size * 0.06f, size * 0.06f);
+        ring.GetComponent<UiRect>()!.Stretch(size * 0.025f, size * 0.025f, size * 0.025f, size * 0.025f);
         ring.FillMethod = UiFillMethod.Radial360;
+        ring.RingThickness = size * 0.11f;
         ring.FillAmount = value;
         ring.RaycastTarget = false;
-        return ring;
+        return back.GameObject.AddComponent<UiProgressBar>(p => p.Fill = ring);
     }
 
     /// <summary>A check box with a caption on its right; toggles in one group keep one on.</summary>
@@ -202,8 +205,8 @@ public static partial class UiFactory
         return slider;
     }
 
-    /// <summary>A coin icon with the balance beside it; returns the number's text.</summary>
-    public static UiText CoinCounter(GameObject parent, long coins = 0, float height = 56, string name = "Coins")
+    /// <summary>A pill with a coin icon and the balance beside it; <paramref name="amount"/> is the number's text.</summary>
+    public static UiImage CoinCounter(GameObject parent, out UiText amount, long coins = 0, float height = 56, string name = "Coins")
     {
         var pill = Image(parent, name, new Vector2(height * 4.2f, height), UiStyle.PanelDark, height / 2);
         pill.BorderWidth = UiStyle.StrokeWidth;
@@ -214,7 +217,8 @@ public static partial class UiFactory
         text.GetComponent<UiRect>()!.Stretch(height * 1.05f, 0, height * 0.3f, 0);
         text.ShrinkToFit = true;
         text.SetNumber(coins);
-        return text;
+        amount = text;
+        return pill;
     }
 
     internal static (Color fill, Color ink) Colours(UiButtonStyle style) => style switch

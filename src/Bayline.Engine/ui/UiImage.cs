@@ -21,6 +21,8 @@ public sealed class UiImage : UiGraphic
     public UiFillMethod FillMethod { get; set; }
     /// <summary>Part shown, 0..1.</summary>
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); }
+    /// <summary>A radial fill drawn as a ring this thick (canvas units); 0 fills the whole disc.</summary>
+    public float RingThickness { get; set; }
     /// <summary>Horizontal fill grows from the right, vertical from the top, radial counter-clockwise.</summary>
     public bool FillReversed { get; set; }
     /// <summary>Line drawn round the edge, canvas units (0 for none).</summary>

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Bayline.Desktop;
+
+/// <summary>
+/// The UI's two typefaces (regular and bold): TrueType files that fontconfig names for "sans-serif", loaded once at a
+/// large size with smooth filtering and scaled down when drawn. When fontconfig or the file is missing, raylib's
+/// built-in font stands in.
+/// </summary>
+internal sealed unsafe class UiFont
+{
+    private const int BaseSize = 64;
+    private const int MapSize = 0x2800;
+
+    private readonly int[] _map = new int[MapSize];
+    private Font _font;
+    private bool _owned;
+    private int _fallbackGlyph;
+
+    public string Source { get; private set; } = "raylib default";
+    public bool IsDefault => !_owned;
+    public Texture2D Texture => _font.Texture;
+
+    public static UiFont Load(string pattern)
+    {
+        var f = new UiFont();
+        string? file = FindFile(pattern);
+        if (file != null)
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                f._font = font;
+                f._owned = true;
+                f.Source = file;
+            }
+        }
+        if (!f._owned) f._font = Raylib.GetFontDefault();
+        f.BuildMap();
+        return f;
+    }
+
+    public void Unload()
+    {
+        if (_owned) Raylib.UnloadFont(_font);
+        _owned = false;
+    }
+
+    /// <summary>Asks fontconfig for the file of a pattern such as "sans-serif:bold"; null when it cannot answer.</summary>
+    private static string? FindFile(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            string path = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            if (p.ExitCode == 0 && path.Length > 0 && File.Exists(path) && IsTrueType(path)) return path;
+        }
+        catch (System.ComponentModel.Win32Exception) { }
+        catch (IOException) { }
+        return null;
+    }
+
+    private static bool IsTrueType(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Latin letters with accents, the common punctuation and a few symbols the game's captions use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
+        return list.ToArray();
+    }
+
+    private void BuildMap()
+    {
+        Array.Fill(_map, -1);
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            int cp = _font.Glyphs[i].Value;
+            if (cp >= 0 && cp < MapSize && _map[cp] < 0) _map[cp] = i;
+        }
+        _fallbackGlyph = _map['?'] >= 0 ? _map['?'] : 0;
+    }
+
+    private int Glyph(int codepoint) =>
+        (uint)codepoint < MapSize && _map[codepoint] >= 0 ? _map[codepoint] : _fallbackGlyph;
+
+    /// <summary>Extra space between letters: none for TrueType, a little for the pixel font.</summary>
+    private float Spacing(float size) => _owned ? 0f : size / 10f;
+
+    /// <summary>Horizontal advance of one codepoint at a pixel size.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        int i = Glyph(codepoint);
+        float k = size / _font.BaseSize;
+        float adv = _font.Glyphs[i].AdvanceX;
+        if (adv == 0) adv = _font.Recs[i].Width;
+        return adv * k + Spacing(size);
+    }
+
+    /// <summary>Width of s[start..start+length) at a pixel size (no line breaks inside).</summary>
+    public float Measure(string s, int start, int length, float size)
+    {
+        float w = 0;
+        int end = start + length;
+        for (int i = start; i < end; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < end) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
+            w += Advance(cp, size);
+        }
+        if (length > 0) w -= Spacing(size);
+        return w;
+    }
+
+    /// <summary>Draws s[start..start+length) with its top-left at <paramref name="pos"/>.</summary>
+    public void Draw(string s, int start, int length, Vector2 pos, float size, Color color)
+    {
+        float k = size / _font.BaseSize;
+        float pad = _font.GlyphPadding;
+        float x = pos.X;
+        int end = start + length;
+        var tex = _font.Texture;
+        for (int i = start; i < end; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < end) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
+            int g = Glyph(cp);
+            var info = _font.Glyphs[g];
+            if (cp != ' ' && cp != '\t')
+            {
+                var r = _font.Recs[g];
+                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var dst = new Rectangle(x + (info.OffsetX - pad) * k, pos.Y + (info.OffsetY - pad) * k,
+                    (r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
+                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);
+            }
+            float adv = info.AdvanceX;
+            if (adv == 0) adv = _font.Recs[g].Width;
+            x += adv * k + Spacing(size);
+        }
+    }
+}
