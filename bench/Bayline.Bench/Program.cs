@@ -1,1 +1,16 @@
+using System.Diagnostics;
+using Bayline.Bench;
+
+// Prints the engine's three performance figures in one run. Numbers are measured here, never assumed.
+var quick = args.Contains("--quick");
+Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+
+var physics = PhysicsOverhead.Measure(bodies: 200, steps: quick ? 150 : 600);
+Console.WriteLine($"  engine step median {physics.EngineMedianMs:F3} ms, bare Jitter2 step median {physics.BareMedianMs:F3} ms (200 bodies)");
+Console.WriteLine($"physics-overhead-ratio: {physics.Ratio:F3}");
+
+var sandbox = SandboxRun.Measure(vehicles: 20, simulatedSeconds: quick ? 10 : 40);
+Console.WriteLine($"  {sandbox.SimulatedSeconds:F0} s simulated in {sandbox.WallSeconds:F2} s wall, {sandbox.Frames} frames");
+Console.WriteLine($"headless-realtime-multiple: {sandbox.RealtimeMultiple:F1}");
+Console.WriteLine($"alloc-bytes-per-1000-frames: {sandbox.AllocBytesPer1000Frames:F0}");
 return 0;
