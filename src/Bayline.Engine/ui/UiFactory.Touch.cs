@@ -14,13 +14,20 @@ public static partial class UiFactory
         var bg = Image(parent, name ?? icon + " Hold", new Vector2(size, size), UiStyle.TouchControl, size * 0.24f);
         bg.BorderWidth = UiStyle.StrokeWidth;
         bg.BorderColor = new Color(1, 1, 1, 0.35f);
+        var lit = Image(bg.GameObject, "Held", Vector2.Zero, UiStyle.Accent.WithAlpha(0.55f), size * 0.24f);
+        lit.GetComponent<UiRect>()!.Stretch();
+        lit.RaycastTarget = false;
+        lit.Icon = icon;
+        lit.IconColor = UiStyle.TouchControlIcon;
+        lit.IconScale = 0.55f;
         bg.Icon = icon;
         bg.IconColor = UiStyle.TouchControlIcon;
         bg.IconScale = 0.55f;
         return bg.GameObject.AddComponent<UiHoldButton>(h =>
         {
             h.ButtonName = buttonName; h.AxisName = axisName; h.AxisValue = axisValue;
-            h.PressedTint = new Color(1.6f, 1.6f, 1.6f, 1.3f);
+            h.HeldGraphic = lit;
+            h.PressedTint = Color.White;
         });
     }
 

@@ -17,6 +17,9 @@ public sealed class UiHoldButton : UiSelectable
     public string? AxisName { get; set; }
     public float AxisValue { get; set; } = 1f;
 
+    /// <summary>Shown only while held (a lit face over the button).</summary>
+    public UiGraphic? HeldGraphic { get; set; }
+
     public UiEvent OnPressed { get; private set; } = new();
     public UiEvent OnReleased { get; private set; } = new();
 
@@ -43,7 +46,24 @@ public sealed class UiHoldButton : UiSelectable
         var input = World.Input;
         if (ButtonName != null) { if (held) input.PressVirtualButton(ButtonName); else input.ReleaseVirtualButton(ButtonName); }
         if (AxisName != null) input.SetVirtualAxis(AxisName, held ? AxisValue : 0f);
+        if (HeldGraphic != null) HeldGraphic.Enabled = held;
         if (held) OnPressed.Invoke(); else OnReleased.Invoke();
+    }
+
+    protected override void Awake() { base.Awake(); if (HeldGraphic != null) HeldGraphic.Enabled = _held; }
+
+    private UiCloneRef _heldRef;
+
+    internal override void CaptureRefs(Transform original)
+    {
+        base.CaptureRefs(original);
+        _heldRef = UiCloneRef.Of(original, HeldGraphic); HeldGraphic = null;
+    }
+
+    internal override void ResolveRefs()
+    {
+        base.ResolveRefs();
+        if (_heldRef.IsSet) { HeldGraphic = _heldRef.Resolve<UiGraphic>(Transform); _heldRef = default; }
     }
 
     protected override void OnCloned()
