@@ -13,6 +13,7 @@ namespace Bayline.Desktop;
 internal static class UiPainter
 {
     private static UiFont? _regular, _bold;
+    private static readonly UiDrawContext Context = new();
 
     /// <summary>The fonts in use (file paths, or raylib's built-in font), for the start-up log.</summary>
     public static string FontInfo => $"{_regular?.Source ?? "none"}, {_bold?.Source ?? "none"}";
@@ -43,6 +44,11 @@ internal static class UiPainter
                 if (!c.IsActiveAndEnabled) continue;
                 if (c is UiIcon icon) DrawIcon(icon, n.ScreenRect, n.Alpha, rotation);
                 else if (c is UiText text) UiTextPainter.Draw(text, n.ScreenRect, scale, n.Alpha, _regular!, _bold!);
+                else if (c is UiCustomGraphic custom && custom.OnDraw != null)
+                {
+                    Context.Begin(scale, n.Alpha * custom.DrawColor.A, _regular!, _bold!);
+                    custom.OnDraw(Context, n.ScreenRect);
+                }
             }
             if (ui.FocusVisible && n.Selectable != null && n.Selectable == ui.Focused)
             {

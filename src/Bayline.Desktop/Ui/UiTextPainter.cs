@@ -148,7 +148,7 @@ internal static class UiTextPainter
         }
     }
 
-    private static (float, float) AlignOf(UiAlign a) => a switch
+    internal static (float, float) AlignOf(UiAlign a) => a switch
     {
         UiAlign.TopLeft => (0f, 0f), UiAlign.Top => (0.5f, 0f), UiAlign.TopRight => (1f, 0f),
         UiAlign.Left => (0f, 0.5f), UiAlign.Center => (0.5f, 0.5f), UiAlign.Right => (1f, 0.5f),

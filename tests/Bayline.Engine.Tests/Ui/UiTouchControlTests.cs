@@ -19,9 +19,11 @@ public class UiTouchControlTests
         Assert.Equal(1f, input.GetAxis("Vertical"));
         rig.Frame(10);
         Assert.True(gas.IsHeld);
+        Assert.True(gas.HeldGraphic!.Enabled);
         Assert.Equal(1f, input.GetAxis("Vertical"));
         rig.Release(g);
         Assert.Equal(0f, input.GetAxisRaw("Vertical"));
+        Assert.False(gas.HeldGraphic.Enabled);
 
         var b = rig.Centre(brake);
         rig.MoveTo(b); rig.Press(b); rig.Frame();
