@@ -9,7 +9,7 @@ public class CarControllerTests
     public static TheoryData<string, float, float> Launches => new()
     {
         // vehicle, at least, at most: seconds to 50 km/h from a standstill
-        { "car", 2.5f, 5.5f },
+        { "car", 3f, 5.5f },
         { "bus", 6f, 10.5f },
     };
 

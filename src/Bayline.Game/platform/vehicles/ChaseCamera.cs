@@ -75,7 +75,11 @@ public sealed class ChaseCamera : Component
         float stickX = Input.GetAxis("Look X"), stickY = Input.GetAxis("Look Y");
         if (held && (Dragging || Input.GetMouseButtonDown(0)))
         {
+            // The press itself only grabs the view; movement after it turns it.
+            bool grabbed = Dragging;
             Dragging = true;
+            _sinceDrag = 0f;
+            if (!grabbed) return;
             OrbitYaw = MathX.Wrap180(OrbitYaw + Input.MouseDelta.X * DragDegreesPerPixel);
             OrbitPitch = Math.Clamp(OrbitPitch + Input.MouseDelta.Y * DragDegreesPerPixel * 0.5f, -10f, 40f);
             _sinceDrag = 0f;

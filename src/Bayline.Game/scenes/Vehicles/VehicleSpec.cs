@@ -23,7 +23,7 @@ public sealed record VehicleSpec
     /// <summary>How far the body floor sits above the ground.</summary>
     public float GroundClearance { get; init; } = 0.3f;
     public Vector3 CenterOfMass { get; init; } = new(0, 0.45f, 0.05f);
-    public float PeakTorque { get; init; } = 300f;
+    public float PeakTorque { get; init; } = 160f;
     public float[] GearRatios { get; init; } = [3.4f, 2.2f, 1.55f, 1.18f, 0.95f];
     public float FinalDrive { get; init; } = 3.6f;
     public float RedlineRpm { get; init; } = 6500f;
@@ -57,7 +57,7 @@ public sealed record VehicleSpec
         Wheelbase = 6.4f, Track = 2.1f, WheelRadius = 0.52f, WheelWidth = 0.34f,
         SuspensionTravel = 0.25f, SpringFrequency = 1.35f, DampingRatio = 0.5f,
         GroundClearance = 0.38f, CenterOfMass = new(0, 0.85f, 0.2f),
-        PeakTorque = 1700f, GearRatios = [3.2f, 2.0f, 1.4f, 1.0f], FinalDrive = 4.8f,
+        PeakTorque = 1100f, GearRatios = [3.2f, 2.0f, 1.4f, 1.0f], FinalDrive = 4.8f,
         RedlineRpm = 2800f, ShiftUpRpm = 2450f, BrakeTorque = 14000f, TopSpeedKmh = 95f,
         MaxSteerAngle = 38f, HighSpeedSteerAngle = 10f, Downforce = 10f,
     };

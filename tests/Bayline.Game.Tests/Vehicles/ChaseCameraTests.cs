@@ -1,0 +1,48 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.Platform.Vehicles;
+using Bayline.Game.Scenes.Vehicles;
+
+namespace Bayline.Game.Tests.Vehicles;
+
+public class ChaseCameraTests
+{
+    [Fact]
+    public void Follows_behind_its_target_and_switches_when_the_target_is_written()
+    {
+        using var rig = new DrivingRig(VehicleSpec.Car);
+        var other = VehicleFactory.Build(rig.World, VehicleSpec.Bus, "Bus", new Vector3(40, 0.05f, 0), 90, Color.Yellow);
+        var cam = rig.World.CreateObject("Camera");
+        cam.AddComponent<Camera>();
+        var chase = cam.AddComponent<ChaseCamera>(c => c.Target = rig.Car);
+        rig.Drive(3f, throttle: 1f);
+
+        var car = rig.Car.Transform;
+        var toCamera = cam.Transform.Position - car.Position;
+        Assert.True(Vector3.Dot(toCamera, car.Forward) < -3f, "camera should sit behind the car");
+        Assert.InRange(toCamera.Y, 1.5f, 4f);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, car.Forward) > 0.8f, "camera should look along the car");
+
+        chase.Target = other;
+        rig.Drive(4f);
+        var toBus = cam.Transform.Position - other.Transform.Position;
+        Assert.True(Vector3.Dot(toBus, other.Transform.Forward) < -3f, "camera should move behind the new target");
+    }
+
+    [Fact]
+    public void Dragging_the_mouse_orbits_and_the_view_swings_back()
+    {
+        var input = new ScriptedInput();
+        using var world = new World(new WorldOptions { InputSource = input });
+        var target = VehicleFactory.Build(world, VehicleSpec.Car, "Car", Vector3.Zero, 0, Color.Red);
+        var chase = world.CreateObject("Camera").AddComponent<ChaseCamera>(c => c.Target = target);
+        world.Tick(1 / 60f);
+        input.SetMouse(new Vector2(600, 400), true);
+        world.Tick(1 / 60f);
+        for (int i = 1; i <= 20; i++) { input.SetMouse(new Vector2(600 + i * 10, 400), true); world.Tick(1 / 60f); }
+        Assert.InRange(chase.OrbitYaw, 60f, 80f); // 200 px at 0.35 degrees a pixel
+        input.SetMouse(new Vector2(800, 400), false);
+        for (int i = 0; i < 300; i++) world.Tick(1 / 60f);
+        Assert.InRange(chase.OrbitYaw, -3f, 3f);
+    }
+}
