@@ -1,17 +1,27 @@
 using Bayline.Engine;
+using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Scenes.Placeholders;
 using Bayline.Game.Scenes.Sandbox;
+using Bayline.Game.Scenes.Start;
 
 namespace Bayline.Game.Shell;
 
 /// <summary>The build list of the game: every scene with its fixed build index, and the scene the game opens with.</summary>
 public static class GameCatalogue
 {
+    public const int StartIndex = 0;
+    public const int MainMenuIndex = 1;
+    public const int BusTransportIndex = 2;
+
     /// <summary>The test track keeps an index of its own, clear of the game's numbered scenes.</summary>
     public const int SandboxIndex = 10;
 
     /// <summary>The scene the executable opens when none is asked for.</summary>
-    public static string DefaultScene => SandboxScene.Name;
+    public static string DefaultScene => StartScene.Name;
 
     public static SceneCatalogue Create() => new SceneCatalogue()
+        .Add(StartScene.Name, StartIndex, StartScene.Build)
+        .Add(PlainMainMenuScene.Name, MainMenuIndex, PlainMainMenuScene.Build)
+        .Add(BusTransportPlaceholder.Name, BusTransportIndex, BusTransportPlaceholder.Build)
         .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build);
 }

@@ -1,0 +1,51 @@
+using Bayline.Engine;
+using Bayline.Game.Platform;
+
+namespace Bayline.Game.Shell;
+
+/// <summary>
+/// The consent dialog of the start scene (child 0 of this object). It starts the analytics service; a player who has
+/// accepted once goes straight on to the loading bar, anyone else is asked first. Saying no goes on as well but is
+/// not remembered, so the question comes back at the next start.
+/// </summary>
+public sealed class ConsentScript : Component
+{
+    public string PrivacyPolicyLink { get; set; } = WebLinks.Current.PrivacyPolicy;
+    public string TermConditionsLink { get; set; } = WebLinks.Current.TermsAndConditions;
+    /// <summary>The loading object shown once the dialog is answered.</summary>
+    public GameObject? mLoading { get; set; }
+    public int nextSceneIndex { get; set; } = 1;
+
+    private GameObject? _dialog;
+
+    public GameObject? Dialog => _dialog;
+
+    protected override void Start()
+    {
+        Analytics.Of(World).Start();
+        _dialog = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+        if (World.Store.GetInt("IsFirstTime") != 0)
+        {
+            _dialog?.SetActive(false);
+            mLoading?.SetActive(true);
+        }
+        else _dialog?.SetActive(true);
+    }
+
+    public void Yes()
+    {
+        World.Store.SetInt("IsFirstTime", 1);
+        _dialog?.SetActive(false);
+        mLoading?.SetActive(true);
+    }
+
+    public void NoDialouge()
+    {
+        _dialog?.SetActive(false);
+        mLoading?.SetActive(true);
+    }
+
+    public void openPrivacyPolicy() => LinkOpener.Open(World, PrivacyPolicyLink);
+
+    public void openTermPolicy() => LinkOpener.Open(World, TermConditionsLink);
+}

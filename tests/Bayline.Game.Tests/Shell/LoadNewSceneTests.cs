@@ -1,0 +1,37 @@
+using Bayline.Engine;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Tests.Shell;
+
+public class LoadNewSceneTests
+{
+    [Fact]
+    public void Holder_survives_reloads_and_is_found_first_while_later_copies_stay_plain()
+    {
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Scenes.LoadNow("MainMenu");
+        var holder = LoadNewScene.instance!;
+        Assert.NotNull(holder);
+        Assert.True(holder.GameObject.SurvivesSceneLoad);
+        holder.levelSelected = 4;
+        holder.vehicleSelected = 2;
+
+        // The menu comes back with a copy of its own: the first holder keeps the slot and is found first.
+        world.Scenes.Load("MainMenu");
+        world.Tick(ShellRig.Dt);
+        var all = world.FindObjectsOfType<LoadNewScene>();
+        Assert.Equal(2, all.Count);
+        Assert.Same(holder, LoadNewScene.instance);
+        Assert.Same(holder, LoadNewScene.Find(world));
+        var copy = Assert.Single(all, h => h != holder);
+        Assert.False(copy.GameObject.SurvivesSceneLoad);
+
+        // Leaving the menu takes the copy with it; the holder and its choice go on.
+        world.Scenes.Load("Start");
+        world.Tick(ShellRig.Dt);
+        Assert.True(copy.IsDestroyed);
+        Assert.Same(holder, Assert.Single(world.FindObjectsOfType<LoadNewScene>()));
+        Assert.Equal(4, LoadNewScene.Find(world)!.levelSelected);
+        Assert.Equal(2, holder.vehicleSelected);
+    }
+}

@@ -1,0 +1,76 @@
+using Bayline.Engine;
+using Bayline.Game.Platform;
+
+namespace Bayline.Game.Tests.Shell;
+
+/// <summary>Running a headless world for simulated seconds, and the bits the shell's tests share.</summary>
+internal static class ShellRig
+{
+    public const float Dt = 1f / 60f;
+
+    public static void Run(World world, float seconds, float dt = Dt)
+    {
+        for (float t = 0; t < seconds - 1e-4f; t += dt) world.Tick(dt);
+    }
+
+    /// <summary>Ticks until the condition holds; the simulated seconds it took, or infinity past the limit.</summary>
+    public static float RunUntil(World world, Func<bool> condition, float limit, float dt = Dt)
+    {
+        float t = 0;
+        while (t < limit)
+        {
+            world.Tick(dt);
+            t += dt;
+            if (condition()) return t;
+        }
+        return float.PositiveInfinity;
+    }
+
+    public static void Click(World world, string buttonName)
+    {
+        var go = world.Find(buttonName) ?? throw new InvalidOperationException($"No object \"{buttonName}\" is shown.");
+        var button = go.GetComponent<UiButton>() ?? throw new InvalidOperationException($"\"{buttonName}\" is not a button.");
+        button.Click();
+    }
+
+    /// <summary>Waits on this thread (not in game time) for a background load to report at least a progress.</summary>
+    public static void AwaitProgress(SceneLoad load, float progress)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (load.Progress < progress - 1e-4f)
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException($"The load stayed at {load.Progress}.");
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>A two-scene build list: "From" with what the test builds, "To" empty but for a marker.</summary>
+    public static SceneCatalogue TwoScenes(Action<World> from, Action<IProgress<float>>? prepareTo = null) => new SceneCatalogue()
+        .Add("From", 0, from)
+        .Add("To", 1, w => w.CreateObject("Arrived"), prepareTo);
+}
+
+/// <summary>Notes the links a world asked to open instead of opening them.</summary>
+internal sealed class RecordingLinkOpener : ILinkOpener
+{
+    public readonly List<string> Opened = new();
+    public bool Open(string address) { Opened.Add(address); return true; }
+}
+
+/// <summary>A fresh folder under the system's temp folder, removed afterwards.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "bayline-shell-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
