@@ -55,7 +55,7 @@ public static class PlainMainMenuScene
         }
 
         var levelsHeading = UiFactory.Label(canvas, "", UiStyle.Heading * 0.8f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(900, 44), name: "Levels Heading")
-            .Place(UiAnchor.TopLeft, new Vector2(70, 392));
+            .Place(UiAnchor.TopLeft, new Vector2(70, 398));
 
         var levels = new UiButton[PlainLevelList.LevelsPerMap];
         const float cell = 100f, gap = 14f;
@@ -64,13 +64,13 @@ public static class PlainMainMenuScene
             int level = n;
             int col = n % 10, row = n / 10;
             levels[n] = LevelButton(canvas, level, () => list.SelectLevel(level))
-                .Place(UiAnchor.Top, new Vector2((col - 4.5f) * (cell + gap), 446 + row * (80 + gap)));
+                .Place(UiAnchor.Top, new Vector2((col - 4.5f) * (cell + gap), 450 + row * (80 + gap)));
         }
 
         UiFactory.Button(canvas, "Test track", list.OpenTestTrack, UiIconKind.SteeringWheel, UiButtonStyle.Ghost, new Vector2(230, 60), "Test Track")
-            .Place(UiAnchor.BottomLeft, new Vector2(40, -28));
+            .Place(UiAnchor.BottomLeft, new Vector2(40, -22));
         UiFactory.Label(canvas, "Win a level to open the next one.", UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(600, 30), name: "Hint")
-            .Place(UiAnchor.BottomRight, new Vector2(-40, -42));
+            .Place(UiAnchor.BottomRight, new Vector2(-40, -36));
 
         var loading = LoadingPanel(canvas, out var fill, out var caption);
 
@@ -86,7 +86,7 @@ public static class PlainMainMenuScene
 
     private static UiButton MapCard(GameObject parent, int map, Action onClick, out UiText progress)
     {
-        var size = new Vector2(360, 210);
+        var size = new Vector2(360, 228);
         var card = UiFactory.Panel(parent, size, UiStyle.Panel, $"Map {map}");
         var go = card.GameObject;
         var button = go.AddComponent<UiButton>();
@@ -102,10 +102,10 @@ public static class PlainMainMenuScene
         UiFactory.Label(go, PlainLevelList.MapNames[map], UiStyle.ButtonText, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(330, 36), name: "Name")
             .Place(UiAnchor.TopLeft, new Vector2(18, 106));
         var blurb = UiFactory.Label(go, MapBlurbs[map], UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.TopLeft, box: new Vector2(330, 44), name: "Blurb")
-            .Place(UiAnchor.TopLeft, new Vector2(18, 142));
+            .Place(UiAnchor.TopLeft, new Vector2(18, 144));
         blurb.Wrap = true;
         progress = UiFactory.Label(go, "", UiStyle.Small * 0.85f, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(330, 24), name: "Progress")
-            .Place(UiAnchor.BottomLeft, new Vector2(18, -8));
+            .Place(UiAnchor.BottomLeft, new Vector2(18, -12));
         return button;
     }
 

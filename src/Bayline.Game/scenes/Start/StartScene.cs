@@ -26,12 +26,12 @@ public static class StartScene
         backdrop.Texture = Backdrops.BayAtDusk;
         backdrop.RaycastTarget = false;
 
-        var title = UiFactory.Label(canvas, "Bayline", 150f, UiStyle.Text, bold: true, box: new Vector2(900, 190), name: "Title")
-            .Place(UiAnchor.Top, new Vector2(0, 92));
+        var title = UiFactory.Label(canvas, "Bayline", 136f, UiStyle.Text, bold: true, box: new Vector2(900, 164), name: "Title")
+            .Place(UiAnchor.Top, new Vector2(0, 30));
         title.ShadowOffset = new Vector2(0, 6);
         title.ShadowColor = new Color(0.04f, 0.05f, 0.12f, 0.65f);
         var tagline = UiFactory.Label(canvas, "Drive it in. Park it right. Get paid.", UiStyle.Heading * 0.8f, UiStyle.Accent,
-            bold: true, box: new Vector2(900, 50), name: "Tagline").Place(UiAnchor.Top, new Vector2(0, 272));
+            bold: true, box: new Vector2(900, 50), name: "Tagline").Place(UiAnchor.Top, new Vector2(0, 190));
         tagline.ShadowOffset = new Vector2(0, 3);
 
         var loading = LoadingBarPanel(canvas);
@@ -39,7 +39,7 @@ public static class StartScene
         StartupNotice(world, canvas);
 
         UiFactory.Label(canvas, "Bayline 1.0", UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
-            .Place(UiAnchor.BottomRight, new Vector2(-20, -14));
+            .Place(UiAnchor.TopRight, new Vector2(-20, 14));
     }
 
     /// <summary>The loading object: hidden until the consent is answered, then a 2 s bar into the menu.</summary>
@@ -67,7 +67,7 @@ public static class StartScene
         var consent = root.AddComponent<ConsentScript>(c => c.mLoading = loading);
 
         var dialog = UiFactory.Backdrop(root, "Dialog").GameObject;
-        var panel = UiFactory.Panel(dialog, new Vector2(780, 430), null, "Consent Panel").Place(UiAnchor.Center, new Vector2(0, 40));
+        var panel = UiFactory.Panel(dialog, new Vector2(780, 400), null, "Consent Panel").Place(UiAnchor.Center, new Vector2(0, 96));
         var p = panel.GameObject;
 
         var icon = UiFactory.Icon(p, UiIconKind.Info, 48, UiStyle.Accent, "Info Icon");
@@ -78,14 +78,14 @@ public static class StartScene
             "Bayline keeps a short diary of play on this computer: which levels you start, win or give up on. " +
             "It holds nothing about you and never leaves your machine; we use it to tune how hard the levels are. " +
             "May we keep it?",
-            UiStyle.Body, UiStyle.TextMuted, UiAlign.TopLeft, box: new Vector2(700, 170), name: "Body").Place(UiAnchor.TopLeft, new Vector2(40, 104));
+            UiStyle.Body, UiStyle.TextMuted, UiAlign.TopLeft, box: new Vector2(700, 150), name: "Body").Place(UiAnchor.TopLeft, new Vector2(40, 100));
         body.Wrap = true;
 
         var yes = UiFactory.Button(p, "Yes, go ahead", consent.Yes, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(300, 72), "Yes")
-            .Place(UiAnchor.BottomRight, new Vector2(-36, -84));
+            .Place(UiAnchor.BottomRight, new Vector2(-36, -80));
         yes.DefaultFocus = true;
         var no = UiFactory.Button(p, "No thanks", consent.NoDialouge, UiIconKind.Close, UiButtonStyle.Secondary, new Vector2(240, 72), "No")
-            .Place(UiAnchor.BottomRight, new Vector2(-356, -84));
+            .Place(UiAnchor.BottomRight, new Vector2(-356, -80));
         no.IsCancel = true;
 
         UiFactory.Button(p, "Privacy policy", consent.openPrivacyPolicy, UiIconKind.Info, UiButtonStyle.Ghost, new Vector2(230, 48), "Privacy Policy")
@@ -101,11 +101,11 @@ public static class StartScene
     {
         var problem = world.Store.StartupProblem;
         if (problem == null) return;
-        var bar = UiFactory.Panel(canvas, new Vector2(1000, 70), UiStyle.PanelDark, "Save Notice").Place(UiAnchor.Top, new Vector2(0, 16));
-        var icon = UiFactory.Icon(bar.GameObject, UiIconKind.Info, 36, UiStyle.Danger);
-        icon.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(20, 0), new Vector2(36, 36));
-        var text = UiFactory.Label(bar.GameObject, problem, UiStyle.Small, UiStyle.Text, UiAlign.Left, box: new Vector2(900, 60), name: "Notice")
-            .Place(UiAnchor.Left, new Vector2(72, 0));
+        var bar = UiFactory.Panel(canvas, new Vector2(1040, 52), UiStyle.PanelDark, "Save Notice").Place(UiAnchor.Bottom, new Vector2(0, -4));
+        var icon = UiFactory.Icon(bar.GameObject, UiIconKind.Info, 30, UiStyle.Danger);
+        icon.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(16, 0), new Vector2(30, 30));
+        var text = UiFactory.Label(bar.GameObject, problem, UiStyle.Small, UiStyle.Text, UiAlign.Left, box: new Vector2(970, 46), name: "Notice")
+            .Place(UiAnchor.Left, new Vector2(58, 0));
         text.Wrap = true;
         text.ShrinkToFit = true;
     }
