@@ -24,13 +24,30 @@ internal static class PhysicsOverhead
 
     public static Result Measure(int bodies, int steps)
     {
-        // Alternate runs so neither side is favoured by warm caches or clock changes.
-        var engine = new List<double>();
-        var bare = new List<double>();
-        for (int round = 0; round < 3; round++)
+        // Both worlds are stepped in lockstep, one step each in turn, so they go through the same phases (falling,
+        // piling up, settling) under the same machine load; the first steps warm up the code and are not counted.
+        var engine = new List<double>(steps);
+        var bare = new List<double>(steps);
+        using var engineWorld = EngineWorld(bodies);
+        using var bareWorld = BareWorld(bodies);
+        int threshold = engineWorld.Physics.MultithreadAbove;
+        var sw = new Stopwatch();
+        for (int s = 0; s < steps + 60; s++)
         {
-            engine.AddRange(Engine(bodies, steps));
-            bare.AddRange(Bare(bodies, steps));
+            bool first = (s & 1) == 0; // alternate which side goes first
+            for (int side = 0; side < 2; side++)
+            {
+                bool doEngine = (side == 0) == first;
+                sw.Restart();
+                if (doEngine)
+                {
+                    engineWorld.Physics.Step(Clock.PhysicsStep);
+                    engineWorld.Physics.DispatchNotices();
+                }
+                else bareWorld.Step(Clock.PhysicsStep, bareWorld.RigidBodies.ActiveCount >= threshold);
+                sw.Stop();
+                if (s >= 60) (doEngine ? engine : bare).Add(sw.Elapsed.TotalMilliseconds);
+            }
         }
         return new Result(Median(engine), Median(bare));
     }
@@ -41,9 +58,9 @@ internal static class PhysicsOverhead
         return xs[xs.Count / 2];
     }
 
-    private static List<double> Engine(int bodies, int steps)
+    private static World EngineWorld(int bodies)
     {
-        using var world = new World();
+        var world = new World();
         world.Physics.AllowSleep = false;
         var ground = world.CreateObject("Ground");
         var g = ground.AddComponent<BoxCollider>();
@@ -57,24 +74,12 @@ internal static class PhysicsOverhead
             box.AddComponent<BoxCollider>().Size = Vector3.One;
             box.AddComponent<Rigidbody>().Mass = 20f;
         }
-        var times = new List<double>(steps);
-        var sw = new Stopwatch();
-        for (int s = 0; s < steps + 30; s++)
-        {
-            sw.Restart();
-            world.Physics.Step(Clock.PhysicsStep);
-            world.Physics.DispatchNotices();
-            sw.Stop();
-            if (s >= 30) times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        return times;
+        return world;
     }
 
-    private static List<double> Bare(int bodies, int steps)
+    private static JWorld BareWorld(int bodies)
     {
-        int threshold;
-        using (var probe = new World()) threshold = probe.Physics.MultithreadAbove;
-        using var world = new JWorld();
+        var world = new JWorld();
         world.SolveMode = Jitter2.SolveMode.Deterministic;
         world.AllowDeactivation = false;
         world.SubstepCount = 2;
@@ -92,15 +97,6 @@ internal static class PhysicsOverhead
             var q = MathX.FromEuler(i * 7 % 40, i * 13 % 360, 0);
             body.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
         }
-        var times = new List<double>(steps);
-        var sw = new Stopwatch();
-        for (int s = 0; s < steps + 30; s++)
-        {
-            sw.Restart();
-            world.Step(Clock.PhysicsStep, world.RigidBodies.ActiveCount >= threshold);
-            sw.Stop();
-            if (s >= 30) times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        return times;
+        return world;
     }
 }

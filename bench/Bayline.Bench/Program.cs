@@ -3,6 +3,7 @@ using Bayline.Bench;
 
 // Prints the engine's three performance figures in one run. Numbers are measured here, never assumed.
 var quick = args.Contains("--quick");
+if (args.Contains("--profile")) { Bayline.Bench.Profile.Run(); return 0; }
 Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 
 var physics = PhysicsOverhead.Measure(bodies: 200, steps: quick ? 150 : 600);

@@ -22,17 +22,8 @@ internal static class SandboxRun
 
     public static Result Measure(int vehicles, float simulatedSeconds)
     {
-        using var world = new World(new WorldOptions { Catalogue = new SceneCatalogue().Add(SandboxScene.Name, 0, SandboxScene.Build) });
-        world.Scenes.LoadNow(SandboxScene.Name);
-
-        var cars = world.FindObjectsOfType<CarController>();
-        for (int i = cars.Count; i < vehicles; i++)
-        {
-            float x = -50 + (i % 6) * 18f, z = -10 + (i / 6) * 14f;
-            cars.Add(VehicleFactory.Build(world, i % 5 == 0 ? VehicleSpec.Bus : VehicleSpec.Car, $"Traffic{i}",
-                new Vector3(x, 0.05f, z), i * 37 % 360, Color.FromHex((uint)(0x3050a0 + i * 0x101010))));
-        }
-        foreach (var c in cars) { c.Enabled = true; c.ReadPlayerInput = false; }
+        var (world, cars) = Setup(vehicles);
+        using var _ = world;
 
         // Warm up (JIT, first contacts), then measure.
         for (int f = 0; f < 120; f++) Frame(world, cars, f);
@@ -46,7 +37,28 @@ internal static class SandboxRun
         return new Result(frames * Dt, sw.Elapsed.TotalSeconds, frames, alloc * 1000.0 / frames);
     }
 
-    private static void Frame(World world, List<CarController> cars, long frame)
+    public static (World, List<CarController>) Setup(int vehicles)
+    {
+        var world = new World(new WorldOptions { Catalogue = new SceneCatalogue().Add(SandboxScene.Name, 0, SandboxScene.Build) });
+        world.Scenes.LoadNow(SandboxScene.Name);
+        var cars = world.FindObjectsOfType<CarController>(includeInactive: true);
+        for (int i = cars.Count; i < vehicles; i++)
+        {
+            float x = -50 + (i % 6) * 18f, z = -10 + (i / 6) * 14f;
+            cars.Add(VehicleFactory.Build(world, i % 5 == 0 ? VehicleSpec.Bus : VehicleSpec.Car, $"Traffic{i}",
+                new Vector3(x, 0.05f, z), i * 37 % 360, Color.FromHex((uint)(0x3050a0 + i * 0x101010))));
+        }
+        foreach (var c in cars) { c.Enabled = true; c.ReadPlayerInput = false; }
+        return (world, cars);
+    }
+
+    public static void Frame(World world, List<CarController> cars, long frame)
+    {
+        Steer(cars, frame);
+        world.Tick(Dt);
+    }
+
+    public static void Steer(List<CarController> cars, long frame)
     {
         float t = frame * Dt;
         for (int i = 0; i < cars.Count; i++)
@@ -57,6 +69,5 @@ internal static class SandboxRun
                 Steer = MathF.Sin(t * 0.5f + i * 0.7f),
             };
         }
-        world.Tick(Dt);
     }
 }
