@@ -1,0 +1,171 @@
+namespace Bayline.Desktop.Render;
+
+/// <summary>
+/// The renderer's GLSL 330 programs. Attribute and matrix names are raylib's, so DrawMesh binds them: positions,
+/// texture coordinates, normals and colours of the mesh, and mvp, matModel and matNormal of each draw.
+/// </summary>
+internal static class Shaders
+{
+    /// <summary>Lambert sun with a sky/ground ambient, a soft shadow from the shadow map, a little shine, and fog.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProj;
+        uniform float shadowOffset;   // metres along the normal, about a texel and a half of the shadow map
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        out vec4 lightPos;
+        void main()
+        {
+            vec4 w = matModel * vec4(vertexPosition, 1.0);
+            worldPos = w.xyz;
+            worldNormal = normalize(mat3(matNormal) * vertexNormal);
+            uv = vertexTexCoord;
+            tint = vertexColor;
+            // Looking the shadow up a little off the surface keeps a surface from shadowing itself.
+            lightPos = lightViewProj * vec4(w.xyz + worldNormal * shadowOffset, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        in vec4 lightPos;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec4 objectColor;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;      // start, end, on
+        uniform vec4 shadowInfo;    // texel size in uv, on, unused, depth bias
+        out vec4 finalColor;
+
+        // Four depth comparisons blended by the position between texels: a smooth edge one texel wide.
+        float litAt(vec2 uv, float depth)
+        {
+            float t = shadowInfo.x;
+            vec2 texel = uv / t - 0.5;
+            vec2 f = fract(texel);
+            vec2 corner = (floor(texel) + 0.5) * t;
+            float a = step(depth, texture(texture1, corner).r);
+            float b = step(depth, texture(texture1, corner + vec2(t, 0.0)).r);
+            float c = step(depth, texture(texture1, corner + vec2(0.0, t)).r);
+            float d = step(depth, texture(texture1, corner + vec2(t, t)).r);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        float shadowAt(float ndl)
+        {
+            if (shadowInfo.y < 0.5) return 1.0;
+            vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = shadowInfo.w * (1.0 + 2.0 * (1.0 - ndl));
+            float lit = litAt(p.xy, p.z - bias);
+            // Fade out toward the edge of the shadowed area.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit, fade);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse * tint * objectColor;
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 color;
+            if (unlit > 0.5)
+            {
+                color = base.rgb + emission;
+            }
+            else
+            {
+                float ndl = max(dot(n, toSun), 0.0);
+                float shadow = ndl > 0.0 ? shadowAt(ndl) : 1.0;
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                vec3 view = normalize(cameraPos - worldPos);
+                vec3 halfway = normalize(view + toSun);
+                float shine = pow(max(dot(n, halfway), 0.0), 48.0) * 0.18 * shadow * step(0.0001, ndl);
+                color = base.rgb * (ambient + sunColor * ndl * shadow) + sunColor * shine + emission;
+            }
+            float dist = length(worldPos - cameraPos);
+            float fog = fogRange.z * smoothstep(fogRange.x, fogRange.y, dist);
+            color = mix(color, fogColor, fog);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>Depth only, for the sun's shadow map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>A gradient dome with a sun disc and glow; texture coordinates span the view, the ray is built from them.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 screen;
+        void main()
+        {
+            screen = vertexTexCoord * 2.0 - 1.0;
+            gl_Position = vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 screen;
+        uniform vec3 camRight;   // scaled by the half-width of the view at distance 1
+        uniform vec3 camUp;      // scaled by the half-height
+        uniform vec3 camForward;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunTint;
+        uniform vec3 toSun;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 dir = normalize(camForward + camRight * screen.x + camUp * screen.y);
+            float up = dir.y;
+            vec3 sky = mix(horizon, zenith, pow(clamp(up, 0.0, 1.0), 0.55));
+            // A brighter, warmer band just above the horizon.
+            sky += (horizon * 0.15) * exp(-abs(up) * 18.0);
+            vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -up));
+            vec3 color = up >= 0.0 ? sky : below;
+            float s = max(dot(dir, toSun), 0.0);
+            float disc = smoothstep(0.9994, 0.9997, s);
+            float glow = pow(s, 180.0) * 0.55 + pow(s, 12.0) * 0.18;
+            color += sunTint * (disc * 1.6 + glow) * step(-0.02, up);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}
