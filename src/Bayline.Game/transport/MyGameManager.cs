@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Platform;
 using Bayline.Game.Platform.Vehicles;
 
 namespace Bayline.Game.Transport;
@@ -114,4 +115,11 @@ public sealed partial class MyGameManager : Component
     public AudioClip[] bgms = [];
     /// <summary>Radio station, 0 to 5.</summary>
     public int counter;
+
+    // Further pieces of the mission root that the manager drives.
+
+    /// <summary>The corner map; follows <see cref="Player"/>.</summary>
+    public MinimapOverlay? Minimap;
+    /// <summary>The loading panel's progress image.</summary>
+    public UiImage? loadingProgress;
 }

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Bayline.Engine;
+
+namespace Bayline.Game.Platform.Characters;
+
+/// <summary>
+/// Turns the player's "Horizontal", "Vertical" and "Jump" into walking for the <see cref="ThirdPersonController"/> on
+/// the same object, relative to where the view looks (stick up walks away from the camera). An autopilot sets
+/// <see cref="Command"/> instead. Disabling the input leaves the character standing.
+/// </summary>
+public sealed class ThirdPersonInput : Component
+{
+    /// <summary>The view the stick is read against; the main camera when empty.</summary>
+    public Transform? View;
+    /// <summary>When set, drives the character instead of the player.</summary>
+    public WalkCommand? Command;
+    public bool ReadPlayerInput = true;
+
+    private ThirdPersonController? _controller;
+
+    protected override void Awake() => _controller = GetComponent<ThirdPersonController>();
+
+    protected override void OnDisable() => _controller?.Move(Vector3.Zero, false);
+
+    protected override void Update()
+    {
+        if (_controller == null) return;
+        if (Command is { } c) { _controller.Move(c.Move, c.Jump); return; }
+        if (!ReadPlayerInput) { _controller.Move(Vector3.Zero, false); return; }
+
+        float h = Input.GetAxis("Horizontal"), v = Input.GetAxis("Vertical");
+        var view = View ?? Camera.Main(World)?.Transform;
+        var fwd = view != null ? view.Forward : Vector3.UnitZ;
+        fwd.Y = 0f;
+        fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
+        var right = new Vector3(fwd.Z, 0f, -fwd.X);
+        _controller.Move(fwd * v + right * h, Input.GetButtonDown("Jump"));
+    }
+}
