@@ -188,10 +188,12 @@ internal sealed unsafe class Renderer : IDisposable
         _lightForward = Vector3.Normalize(_lightForward);
 
         EngineCamera? main = null;
+        // The main camera as Camera.Main picks it: full width, highest depth, the first of equals.
         foreach (var cam in _cameras)
-            if (cam.Viewport.Width >= 0.999f && cam.Viewport.Height >= 0.999f && (main == null || cam.Depth > main.Depth)) main = cam;
+            if (cam.Viewport.Width >= 0.999f && (main == null || cam.Depth > main.Depth)) main = cam;
         foreach (var cam in _cameras)
         {
+            // Others draw over it when they cover part of the screen; a second full-screen camera would hide it.
             if (cam == main || cam.Viewport.Width >= 0.999f && cam.Viewport.Height >= 0.999f) continue;
             // Insertion by depth keeps equal depths in scene order.
             int at = _overlays.Count;
@@ -223,7 +225,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         float bias = 0.03f / _shadow.DepthRange;
         Raylib.SetShaderValue(_lit, _uShadowInfo, new Vector4(1f / ShadowMap.Size, on ? 1f : 0f, 0f, bias), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _uShadowOffset, 1.5f * 2f * ShadowMap.Radius / ShadowMap.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _uShadowOffset, 2f * 2f * ShadowMap.Radius / ShadowMap.Size, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(_lit, _uLightViewProj, Projection.ToRaylib(on ? _shadow.ViewProjection : Matrix4x4.Identity));
     }
 

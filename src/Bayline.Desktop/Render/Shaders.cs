@@ -78,8 +78,12 @@ internal static class Shaders
             if (shadowInfo.y < 0.5) return 1.0;
             vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = shadowInfo.w * (1.0 + 2.0 * (1.0 - ndl));
-            float lit = litAt(p.xy, p.z - bias);
+            float bias = shadowInfo.w * (1.0 + 4.0 * (1.0 - ndl));
+            // Four smooth lookups around the point: a soft edge about two texels wide.
+            float t = shadowInfo.x * 0.85;
+            float depth = p.z - bias;
+            float lit = 0.25 * (litAt(p.xy + vec2(-t, -t), depth) + litAt(p.xy + vec2(t, -t), depth)
+                              + litAt(p.xy + vec2(-t, t), depth) + litAt(p.xy + vec2(t, t), depth));
             // Fade out toward the edge of the shadowed area.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
