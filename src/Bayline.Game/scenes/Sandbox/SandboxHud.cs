@@ -28,7 +28,7 @@ public sealed class SandboxHud : Component
 
     public static SandboxHud Build(World world)
     {
-        var canvas = UiFactory.Canvas(world, "HUD");
+        var canvas = UiFactory.Canvas(world, "HUD", keyboardNavigation: false);
         var go = canvas.GameObject;
 
         var gauge = UiFactory.Panel(go, new Vector2(250, 120), null, "Gauge").Place(new Vector2(0.5f, 1), new Vector2(0, -24));
@@ -39,11 +39,13 @@ public sealed class SandboxHud : Component
         var rev = UiFactory.ProgressBar(gauge.GameObject, new Vector2(210, 12), UiStyle.Accent).Place(new Vector2(0.5f, 1), new Vector2(0, -14));
 
         var title = UiFactory.Panel(go, new Vector2(300, 64), null, "Vehicle").Place(new Vector2(0, 0), new Vector2(24, 24));
-        var vehicle = UiFactory.Label(title.GameObject, "CAR", UiStyle.Title).Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(260, 50));
+        var vehicle = UiFactory.Label(title.GameObject, "CAR", UiStyle.Heading, bold: true).Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(256, 50));
+        vehicle.ShrinkToFit = true;
         vehicle.Alignment = UiAlign.Left;
 
-        var hint = UiFactory.Label(go, "W/S drive   A/D steer   Space handbrake   R reset   Tab switch vehicle   F11 full screen",
-            UiStyle.Small, UiStyle.TextMuted).Place(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(900, 30));
+        var hints = UiFactory.Panel(go, new Vector2(860, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
+        UiFactory.Label(hints.GameObject, "W/S drive   A/D steer   Space handbrake   R reset   Tab switch vehicle   F11 full screen",
+            UiStyle.Small, UiStyle.TextMuted).Fill(12, 0, 12, 0);
 
         DriverButtons(world, go);
         TouchControls.Build(go);

@@ -89,7 +89,8 @@ public static class VehicleFactory
     private static Mesh CarBody(VehicleSpec s, Color paint)
     {
         var b = new MeshBuilder();
-        float floor = s.GroundClearance, lower = 0.62f, w = s.Width, l = s.Length;
+        // The body sits a little inside the wheels so they show.
+        float floor = s.GroundClearance, lower = 0.62f, w = s.Width * 0.92f, l = s.Length;
         // Lower body with a little wedge: a long box and a shorter bonnet.
         b.Colored(paint).Box(new Vector3(w, lower, l), new Vector3(0, floor + lower / 2, 0));
         // Cabin, set back from the nose.

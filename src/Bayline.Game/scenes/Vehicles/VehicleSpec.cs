@@ -14,7 +14,7 @@ public sealed record VehicleSpec
     public float Mass { get; init; } = 1250f;
     /// <summary>Distance between the axles and between the left and right wheels.</summary>
     public float Wheelbase { get; init; } = 2.6f;
-    public float Track { get; init; } = 1.56f;
+    public float Track { get; init; } = 1.72f;
     public float WheelRadius { get; init; } = 0.34f;
     public float WheelWidth { get; init; } = 0.24f;
     public float SuspensionTravel { get; init; } = 0.22f;
@@ -54,7 +54,7 @@ public sealed record VehicleSpec
     {
         Kind = "bus",
         Length = 11.2f, Width = 2.5f, Height = 3.1f, Mass = 11000f,
-        Wheelbase = 6.4f, Track = 2.1f, WheelRadius = 0.52f, WheelWidth = 0.34f,
+        Wheelbase = 6.4f, Track = 2.3f, WheelRadius = 0.52f, WheelWidth = 0.34f,
         SuspensionTravel = 0.25f, SpringFrequency = 1.35f, DampingRatio = 0.5f,
         GroundClearance = 0.38f, CenterOfMass = new(0, 0.85f, 0.2f),
         PeakTorque = 1100f, GearRatios = [3.2f, 2.0f, 1.4f, 1.0f], FinalDrive = 4.8f,
