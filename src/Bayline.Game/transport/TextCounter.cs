@@ -25,6 +25,9 @@ public sealed class TextCounter : Component
     public AudioSource? sound;
     public bool soundStarted;
 
+    /// <summary>True while the counter still ticks.</summary>
+    public bool IsCounting => IsInvoking(Tick);
+
     protected override void Start()
     {
         Slot.TakeIfEmpty(this);

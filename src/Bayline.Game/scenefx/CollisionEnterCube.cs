@@ -1,0 +1,13 @@
+using Bayline.Engine;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>An animated marker that reacts ("OnTriggerPark") when anything enters it.</summary>
+public sealed class CollisionEnterCube : Component
+{
+    public Animator? anim;
+
+    protected override void Start() => anim = GetComponent<Animator>();
+
+    protected override void OnTriggerEnter(Collider other) => anim?.SetTrigger("OnTriggerPark");
+}

@@ -1,0 +1,13 @@
+using Bayline.Engine;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>A bystander who shows disappointment on request ("DaTrigger").</summary>
+public sealed class DisApointedScript : Component
+{
+    public Animator? anim;
+
+    protected override void Start() => anim = GetComponent<Animator>();
+
+    public void PlayAnimation() => anim?.SetTrigger("DaTrigger");
+}
