@@ -52,7 +52,8 @@ internal sealed unsafe class Renderer : IDisposable
 
     public Renderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shadow = new ShadowMap();
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(_shadow.Available && _shadow.Compares));
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_depth) || !Raylib.IsShaderValid(_sky))
@@ -87,7 +88,6 @@ internal sealed unsafe class Renderer : IDisposable
         _depthMaterial.Shader = _depth;
 
         _skyLast = GlState.DepthLessOrEqual(false);
-        _shadow = new ShadowMap();
         if (_shadow.Available) _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.DepthTexture;
     }
 

@@ -36,15 +36,24 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>The lit fragment program; <paramref name="shadowSampler"/> when the shadow map compares depths itself.</summary>
+    public static string LitFragment(bool shadowSampler) =>
+        LitFragmentSource.Replace("#define SHADOW_SAMPLER 0", shadowSampler ? "#define SHADOW_SAMPLER 1" : "#define SHADOW_SAMPLER 0");
+
+    private const string LitFragmentSource = """
         #version 330
+        #define SHADOW_SAMPLER 0
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
         in vec4 lightPos;
         uniform sampler2D texture0;
+        #if SHADOW_SAMPLER
+        uniform sampler2DShadow texture1;
+        #else
         uniform sampler2D texture1;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec4 objectColor;
         uniform vec3 emission;
@@ -59,7 +68,10 @@ internal static class Shaders
         uniform vec4 shadowInfo;    // texel size in uv, on, unused, depth bias
         out vec4 finalColor;
 
-        // Four depth comparisons blended by the position between texels: a smooth edge one texel wide.
+        // A depth test blended over the four nearest texels: a smooth edge one texel wide.
+        #if SHADOW_SAMPLER
+        float litAt(vec2 uv, float depth) { return texture(texture1, vec3(uv, depth)); }
+        #else
         float litAt(vec2 uv, float depth)
         {
             float t = shadowInfo.x;
@@ -72,6 +84,7 @@ internal static class Shaders
             float d = step(depth, texture(texture1, corner + vec2(t, t)).r);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
+        #endif
 
         float shadowAt(float ndl)
         {

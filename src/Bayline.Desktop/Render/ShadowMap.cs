@@ -30,6 +30,15 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.UnloadTexture(depth);
             return;
         }
+        // Linear filtering with a depth comparison: every lookup is a smooth four-texel test.
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Compares = Platform.GlState.UseDepthCompare(depth);
+        if (!Compares)
+        {
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        }
         var tex = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         // BeginTextureMode sizes its viewport from the colour texture; there is none, so give it the depth's size.
         _target = new RenderTexture2D { Id = fbo, Texture = tex with { Id = 0 }, Depth = tex };
@@ -37,6 +46,8 @@ internal sealed class ShadowMap : IDisposable
     }
 
     public bool Available { get; }
+    /// <summary>The texture compares depths itself (a shadow sampler); otherwise the shader compares.</summary>
+    public bool Compares { get; }
     public Texture2D DepthTexture => _target.Depth;
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
