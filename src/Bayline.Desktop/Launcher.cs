@@ -57,6 +57,13 @@ public static class Launcher
             store.Dispose();
             return ExitCrash;
         }
+        catch (Exception e)
+        {
+            // The window opened but the renderer or the sound could not start.
+            ReportCrash(e, dataDir, stderr);
+            store.Dispose();
+            return ExitCrash;
+        }
         using (host) return Play(options, scenes, scene, store, dataDir, log, host, stdout, stderr);
     }
 

@@ -16,13 +16,15 @@ internal sealed class WindowHost : IFrameHost
 
     public WindowHost(int width, int height, Log log)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+            throw new WindowUnavailableException($"no window can be opened: {why} (--headless runs without one)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Open hidden first to learn the driver: multisampling is worth it on a GPU, but a software rasteriser
         // would spend more than half its frame on it, so there the window stays without.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, "Bayline");
         if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("no window could be opened (is there a display? --headless runs without one)");
+            throw new WindowUnavailableException("no window could be opened (--headless runs without one)");
         DriverName = GraphicsDriver.RendererName();
         Multisampled = !GraphicsDriver.IsSoftware(DriverName);
         if (Multisampled)
