@@ -79,6 +79,9 @@ public class SceneTests
         var l = loader.AddComponent<Loader>();
         l.StartSequence(l.LoadHeld("MainMenu"));
 
+        // The preparation runs on a worker: give it (bounded) real time to report its half way mark.
+        var until = DateTime.UtcNow.AddSeconds(10);
+        do world.Tick(1 / 60f); while (l.Load!.Progress < 0.4f && DateTime.UtcNow < until);
         for (int i = 0; i < 5; i++) world.Tick(1 / 60f);
         Assert.Equal("Start", world.Scenes.ActiveName);
         Assert.InRange(l.Seen[^1], 0.44f, 0.46f); // half prepared
