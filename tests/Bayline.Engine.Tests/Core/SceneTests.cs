@@ -23,7 +23,6 @@ internal sealed class Loader : Component
         while (!Load.IsDone)
         {
             Seen.Add(Load.Progress);
-            if (Seen.Count == 30) Load.AllowSceneActivation = true;
             yield return null;
         }
     }
@@ -86,15 +85,18 @@ public class SceneTests
         Assert.Equal("Start", world.Scenes.ActiveName);
         Assert.InRange(l.Seen[^1], 0.44f, 0.46f); // half prepared
         gate.Set();
-        l.Load!.GetType(); // keep the load alive
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!l.Load.IsDone && DateTime.UtcNow < deadline) world.Tick(1 / 60f);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (l.Load.Progress < 0.9f && DateTime.UtcNow < deadline) world.Tick(1 / 60f);
+        for (int i = 0; i < 30; i++) world.Tick(1 / 60f);
+        Assert.Equal("Start", world.Scenes.ActiveName); // ready, but held back
+        Assert.Equal(0.9f, l.Seen[^1]);
+        l.Load.AllowSceneActivation = true;
+        world.Tick(1 / 60f);
+        world.Tick(1 / 60f);
 
         Assert.True(l.Load.IsDone);
         Assert.Equal(1f, l.Load.Progress);
         Assert.Equal("MainMenu", world.Scenes.ActiveName);
-        Assert.Contains(0.9f, l.Seen); // held while activation was not allowed
-        Assert.True(l.Seen.Count >= 30);
         Assert.All(l.Seen, p => Assert.InRange(p, 0f, 0.9f));
     }
 
