@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Platform.Bikes;
+using Bayline.Game.Platform.Characters;
 using Bayline.Game.Platform.Vehicles;
 using Bayline.Game.Scenes.Vehicles;
 using Bayline.Game.Transport;
@@ -14,6 +16,8 @@ internal sealed class FixtureLevel
     public string? FirstVehicleName;
     public bool ResetArrows = true;
     public int Stars = 2;
+    /// <summary>car, truck, ship, heli, plane (cars with the mode's flag), bike or robot.</summary>
+    public string Mode = "car";
     /// <summary>Extra content for the level: triggers, water, save points.</summary>
     public Action<BuiltLevel>? Extra;
 }
@@ -24,7 +28,9 @@ internal sealed class BuiltLevel
     public TransportMission Mission = null!;
     public GameObject Level = null!;
     public MyLevelHandler Record = null!;
+    public List<GameObject> Vehicles = new();
     public List<CarController> Cars = new();
+    public GameObject? Statue;
     public List<GameObject> Bays = new();
     public List<GameObject> Ramps = new();
     public List<GameObject> Stars = new();
@@ -123,11 +129,29 @@ internal sealed class TransportRig : IDisposable
         for (int k = 0; k < Fixture.Vehicles; k++)
         {
             var at = new Vector3(k * Spacing, 0.05f, 0f);
-            var car = VehicleFactory.Build(world, VehicleSpec.Car, k == 0 && Fixture.FirstVehicleName != null ? Fixture.FirstVehicleName : $"Car {k}",
-                at, 0f, Color.Red);
-            car.ReadPlayerInput = false;
-            car.Transform.SetParent(level.Transform, true);
-            b.Cars.Add(car);
+            string name = k == 0 && Fixture.FirstVehicleName != null ? Fixture.FirstVehicleName : $"Vehicle {k}";
+            GameObject vehicle;
+            if (Fixture.Mode == "bike")
+            {
+                var bike = BikeBuilder.Build(world, name, at, 0f, Color.Red, level);
+                bike.ReadPlayerInput = false;
+                vehicle = bike.GameObject;
+            }
+            else if (Fixture.Mode == "robot")
+            {
+                var robot = RobotBuilder.Build(world, name, at, 0f, Color.Red, level);
+                robot.GetComponent<ThirdPersonInput>()!.ReadPlayerInput = false;
+                vehicle = robot.GameObject;
+            }
+            else
+            {
+                var car = VehicleFactory.Build(world, VehicleSpec.Car, name, at, 0f, Color.Red);
+                car.ReadPlayerInput = false;
+                car.Transform.SetParent(level.Transform, true);
+                b.Cars.Add(car);
+                vehicle = car.GameObject;
+            }
+            b.Vehicles.Add(vehicle);
             var pose = new GameObject($"Start {k}", level);
             pose.Transform.SetPositionAndRotation(at, Quaternion.Identity);
             poses.Add(pose.Transform);
@@ -156,9 +180,22 @@ internal sealed class TransportRig : IDisposable
         b.FirstStars = new GameObject("First Stars", level);
         b.NewArrows = new GameObject("New Arrows", level);
         b.NewArrows.SetActive(false);
+        if (Fixture.Mode == "robot")
+        {
+            b.Statue = new GameObject("Robot Statue", level);
+            b.Statue.AddComponent<MeshRenderer>().Mesh = MeshBuilder.CreateBox(new Vector3(0.8f, 2f, 0.5f));
+            b.Statue.SetActive(false);
+        }
         b.Record = level.AddComponent<MyLevelHandler>(r =>
         {
-            r.Bus = b.Cars.Select(c => c.GameObject).ToArray();
+            r.Bus = b.Vehicles.ToArray();
+            r.IsTruckMode = Fixture.Mode == "truck";
+            r.isShipMode = Fixture.Mode == "ship";
+            r.isHeliMode = Fixture.Mode == "heli";
+            r.isPlaneMode = Fixture.Mode == "plane";
+            r.isBikeMode = Fixture.Mode == "bike";
+            r.IsRobotMode = Fixture.Mode == "robot";
+            if (b.Statue != null) r.dummyrobots = [b.Statue];
             r.BusStartPos = poses.ToArray();
             r.Parkings = b.Bays.ToArray();
             r.Stars = b.Stars.ToArray();

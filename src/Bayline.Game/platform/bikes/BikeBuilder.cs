@@ -22,8 +22,9 @@ public static class BikeBuilder
         var root = new GameObject(name, parent, world) { Tag = "Player" };
         root.Transform.SetPositionAndRotation(position, MathX.FromEuler(0f, headingDegrees, 0f));
         var box = root.AddComponent<BoxCollider>();
+        // The hull rides clear of the road; the controller holds the tyres on the ground.
         box.Size = new Vector3(0.5f, 0.8f, 2.0f);
-        box.Center = new Vector3(0, 0.62f, 0);
+        box.Center = new Vector3(0, 0.7f, 0);
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 260f;
 

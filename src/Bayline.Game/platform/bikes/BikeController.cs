@@ -33,6 +33,8 @@ public sealed class BikeController : Component
     public float LeanRate = 6f;
     /// <summary>Height of the ground probe's start above the bike's origin and its reach below it.</summary>
     public float ProbeHeight = 0.6f, ProbeReach = 0.35f;
+    /// <summary>Below this clearance the tyres touch the ground, metres.</summary>
+    public float GroundSnap = 0.06f;
     public float WheelRadius = 0.32f;
 
     /// <summary>The leaning part: frame, wheels and rider.</summary>
@@ -80,10 +82,20 @@ public sealed class BikeController : Component
         float dt = Time.FixedDeltaTime;
         if (!Enabled) return;
 
-        IsGrounded = World.Physics.Raycast(Transform.Position + Vector3.UnitY * ProbeHeight, -Vector3.UnitY,
+        // The tyres stand on the ground under the bike: a ray from the frame finds it, and the bike is held on it
+        // (lifted onto rising ground, let go over a crest); the body's collider rides clear of the road.
+        bool hit = World.Physics.Raycast(Transform.Position + Vector3.UnitY * ProbeHeight, -Vector3.UnitY,
             ProbeHeight + ProbeReach, out var ground);
+        float clearance = hit ? ground.Distance - ProbeHeight : float.PositiveInfinity;
+        IsGrounded = clearance <= GroundSnap;
         var up = IsGrounded ? Vector3.Normalize(ground.Normal) : Vector3.UnitY;
         if (up.Y < 0.5f) up = Vector3.UnitY;
+        if (IsGrounded)
+        {
+            if (MathF.Abs(clearance) > 1e-4f) Body.Position -= new Vector3(0f, clearance, 0f);
+            var fall = Body.Velocity;
+            if (fall.Y < 0f) Body.Velocity = fall with { Y = 0f };
+        }
 
         var flatFwd = new Vector3(MathF.Sin(MathX.Rad(_heading)), 0f, MathF.Cos(MathX.Rad(_heading)));
         var fwd = Vector3.Normalize(flatFwd - up * Vector3.Dot(flatFwd, up));
@@ -97,13 +109,19 @@ public sealed class BikeController : Component
 
         if (IsGrounded)
         {
-            along = Drive(along, dt);
-            float yawRate = along / Wheelbase * MathF.Tan(MathX.Rad(steer)); // rad/s
-            _heading = MathX.Wrap360(_heading + MathX.Deg(yawRate) * dt);
-            // Sideways the tyres grip; along the slope the bike keeps its new speed; the body's own fall is left alone.
             var side = Vector3.Cross(up, fwd);
             float lateral = Vector3.Dot(v, side) * MathF.Pow(SideSlip, dt);
-            float normal = Vector3.Dot(v, up);
+            along = Drive(along, dt);
+            // Bicycle geometry, but never tighter than the steepest lean allows at this speed.
+            float yawRate = along / Wheelbase * MathF.Tan(MathX.Rad(steer)); // rad/s
+            float maxYaw = 9.81f * MathF.Tan(MathX.Rad(MaxLean)) / MathF.Max(0.5f, MathF.Abs(along));
+            yawRate = Math.Clamp(yawRate, -maxYaw, maxYaw);
+            _heading = MathX.Wrap360(_heading + MathX.Deg(yawRate) * dt);
+            // The tyres carry the speed round the turn; sideways they grip.
+            var turned = new Vector3(MathF.Sin(MathX.Rad(_heading)), 0f, MathF.Cos(MathX.Rad(_heading)));
+            fwd = Vector3.Normalize(turned - up * Vector3.Dot(turned, up));
+            side = Vector3.Cross(up, fwd);
+            float normal = MathF.Max(0f, Vector3.Dot(Body.Velocity, up));
             Body.Velocity = fwd * along + side * lateral + up * normal;
             float wantLean = -MathX.Deg(MathF.Atan(along * yawRate / 9.81f));
             Lean = MathX.MoveTowards(Lean, Math.Clamp(wantLean, -MaxLean, MaxLean), LeanRate * MaxLean * dt);
