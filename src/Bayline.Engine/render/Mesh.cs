@@ -4,7 +4,7 @@ namespace Bayline.Engine;
 
 /// <summary>
 /// Triangle mesh data in the object's local space: positions, normals, texture coordinates, optional vertex colours
-/// and indices (three per triangle, clockwise seen from the front in this left-handed frame). Backends upload it once
+/// and indices (three per triangle, in the winding MeshBuilder emits; the renderer culls to match). Backends upload it once
 /// per <see cref="Version"/>.
 /// </summary>
 public sealed class Mesh

@@ -138,3 +138,31 @@ internal static class Rigs
 {
     public const float Dt = DrivingRig.Dt;
 }
+
+public class BoostFlameTests
+{
+    [Fact]
+    public void Flames_burn_while_the_gas_is_at_least_point_four()
+    {
+        using var rig = new DrivingRig(VehicleSpec.Car);
+        var flame = rig.World.CreateObject("Nitro");
+        var ps = flame.AddComponent<ParticleSystem>(p => p.PlayOnAwake = false);
+        rig.World.CreateObject("Driver").AddComponent<Bayline.Game.Platform.Vehicles.BoostFlames>(b => b.m_Nitros = [flame]);
+        rig.Drive(0.5f, throttle: 0.39f);
+        Assert.False(ps.IsPlaying);
+        rig.Drive(0.5f, throttle: 0.4f);
+        Assert.True(ps.IsPlaying);
+        rig.Drive(0.5f, throttle: 0.1f);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void Without_a_flame_set_nothing_is_driven()
+    {
+        using var rig = new DrivingRig(VehicleSpec.Car);
+        var flame = rig.World.CreateObject("Nitro");
+        var ps = flame.AddComponent<ParticleSystem>(p => p.PlayOnAwake = false);
+        rig.Drive(0.5f, throttle: 1f);
+        Assert.False(ps.IsPlaying);
+    }
+}
