@@ -49,6 +49,9 @@ public static class Launcher
         if (store.StartupProblem is { } problem) stderr.WriteLine("bayline: " + problem);
         foreach (var setting in options.Settings) setting.Apply(store);
 
+        // A player at a window gets links opened in the system browser; headless runs only log them.
+        if (!options.Headless) Bayline.Game.Platform.LinkOpener.UseSystemBrowser();
+
         IFrameHost host;
         try { host = options.Headless ? new HeadlessHost() : new WindowHost(options.Width, options.Height, log); }
         catch (WindowUnavailableException e)
