@@ -1,8 +1,8 @@
 using Bayline.Engine;
 using Bayline.Game.Scenes.MainMenu;
-using Bayline.Game.Scenes.Placeholders;
 using Bayline.Game.Scenes.Sandbox;
 using Bayline.Game.Scenes.Start;
+using Bayline.Game.Scenes.Transport;
 
 namespace Bayline.Game.Shell;
 
@@ -22,6 +22,6 @@ public static class GameCatalogue
     public static SceneCatalogue Create() => new SceneCatalogue()
         .Add(StartScene.Name, StartIndex, StartScene.Build)
         .Add(PlainMainMenuScene.Name, MainMenuIndex, PlainMainMenuScene.Build)
-        .Add(BusTransportPlaceholder.Name, BusTransportIndex, BusTransportPlaceholder.Build)
+        .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
         .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build);
 }
