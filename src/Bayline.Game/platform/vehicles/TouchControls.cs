@@ -62,8 +62,7 @@ public sealed class TouchControls : Component
         // 3: one stick for steering and pedals.
         var stick = Layer(root, "Joystick");
         UiFactory.Joystick(stick, 230f).Place(new Vector2(0, 1), new Vector2(50, -40));
-        UiFactory.HoldButton(stick, UiIconKind.Brake, buttonName: "Handbrake", size: 110, name: "Handbrake")
-            .Place(new Vector2(1, 1), new Vector2(-50, -50));
+        Handbrake(stick, 110).Place(new Vector2(1, 1), new Vector2(-50, -50));
         schemes[3] = stick;
 
         var rig = root.AddComponent<TouchControls>(t => t.Schemes = schemes);
@@ -78,14 +77,23 @@ public sealed class TouchControls : Component
         return go;
     }
 
+    /// <summary>The handbrake: a round-cornered button marked with the parking "P".</summary>
+    private static UiHoldButton Handbrake(GameObject parent, float size = 86)
+    {
+        var button = UiFactory.HoldButton(parent, UiIconKind.None, buttonName: "Handbrake", size: size, name: "Handbrake");
+        var label = UiFactory.Label(button.GameObject, "P", size * 0.45f, UiStyle.TouchControlIcon, bold: true);
+        label.Fill();
+        label.RaycastTarget = false;
+        return button;
+    }
+
     private static void Pedals(GameObject parent)
     {
         UiFactory.HoldButton(parent, UiIconKind.Pedal, axisName: "Vertical", axisValue: 1f, size: 140, name: "Gas")
             .Place(new Vector2(1, 1), new Vector2(-40, -40));
         UiFactory.HoldButton(parent, UiIconKind.Brake, axisName: "Vertical", axisValue: -1f, size: 120, name: "Brake")
             .Place(new Vector2(1, 1), new Vector2(-200, -40));
-        UiFactory.HoldButton(parent, UiIconKind.Pause, buttonName: "Handbrake", size: 86, name: "Handbrake")
-            .Place(new Vector2(1, 1), new Vector2(-60, -200));
+        Handbrake(parent).Place(new Vector2(1, 1), new Vector2(-60, -200));
     }
 }
 
