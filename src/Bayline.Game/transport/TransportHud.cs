@@ -155,15 +155,17 @@ public sealed partial class TransportHud
         KeyHint = UiFactory.Label(canvas, "W/S drive   A/D steer   Space brake   R reset   Esc pause", UiStyle.Small * 0.85f, UiStyle.TextMuted,
             outline: true, box: new Vector2(640, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -124)).GameObject;
 
-        // Reset and lift on the right, above the pedals.
-        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Right, new Vector2(-24, -40));
-        Lift = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.ResetPOS, 76, name: "Lift").Place(UiAnchor.Right, new Vector2(-24, 50));
+        // Reset and lift on the left, between the level number and the steering.
+        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));
+        Lift = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.ResetPOS, 76, name: "Lift").Place(UiAnchor.Left, new Vector2(24, 28));
 
         m.Dashboard = Dashboard;
         m.resetbutt = Reset.GameObject;
         m.VehicleKitCanvas = VehicleControls.GameObject;
         // Elements 3 and 4 are the buttons that lose their image and click in modes without the car kit.
         m.CanvastoOFF = [VehicleControls.GameObject, Dashboard, KeyHint, Reset.GameObject, Lift.GameObject];
+        // Once the level is won the driving controls go with the pause button.
+        m.pausecavasesoff = [.. m.pausecavasesoff, .. m.CanvastoOFF];
     }
 
     private void BuildModeControls(MyGameManager m)
@@ -206,6 +208,7 @@ public sealed partial class TransportHud
         m.HeliCanvas = HeliControls;
         m.PlaneCanvasOn = [PlaneControls];
         m.planeCanvas = PlaneHud;
+        m.pausecavasesoff = [.. m.pausecavasesoff, BikeControls, RobotJump, HeliControls, PlaneControls];
     }
 
     private static GameObject Layer(GameObject canvas, string name)

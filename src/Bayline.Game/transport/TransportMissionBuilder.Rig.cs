@@ -68,6 +68,8 @@ public static partial class TransportMissionBuilder
         m.loadingProgress = mission.Hud.LoadingProgress;
         mission.Minimap = MinimapOverlay.Build(world, mission.Hud.HudCanvas.GameObject, root);
         m.Minimap = mission.Minimap;
+        // The corner map goes with the HUD once the level is won.
+        m.pausecavasesoff = [.. m.pausecavasesoff, mission.Minimap.GameObject, mission.Minimap.Window!.Transform.Parent!.GameObject];
         mission.Fader = ScreenFader.Build(world, root);
 
         // Confetti in front of whichever camera is looking.
