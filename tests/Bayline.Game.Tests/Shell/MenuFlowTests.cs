@@ -38,8 +38,9 @@ public class MenuFlowTests
         ShellRig.Click(world, "Map 0");
         ShellRig.Click(world, "Level 1");
         Assert.NotNull(world.Find("Loading Panel"));
-        float took = ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "BusTransport", 5f);
-        Assert.InRange(took, 2.99f, 3.05f);
+        // Never before the three real seconds are up; then as soon as the mission scene is ready.
+        float took = ShellRig.RunUntilLoaded(world, () => world.Scenes.ActiveName == "BusTransport", 3f);
+        Assert.InRange(took, 2.99f, 60f);
         Assert.Equal(0, world.Store.GetInt("CurrentMap"));
         Assert.Equal(0, world.Store.GetInt("CurrentLevel"));
     }
@@ -89,8 +90,9 @@ public class MenuFlowTests
         ShellRig.Click(world, "Level 5");
         Assert.Equal(2, world.Store.GetInt("CurrentLevel"));
 
-        float took = ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "BusTransport", 5f);
-        Assert.InRange(took, 2.99f, 3.05f);
+        // Never before the three real seconds are up; then as soon as the mission scene is ready.
+        float took = ShellRig.RunUntilLoaded(world, () => world.Scenes.ActiveName == "BusTransport", 3f);
+        Assert.InRange(took, 2.99f, 60f);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 }

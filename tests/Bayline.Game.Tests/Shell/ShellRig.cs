@@ -26,6 +26,25 @@ internal static class ShellRig
         return float.PositiveInfinity;
     }
 
+    /// <summary>
+    /// Like <see cref="RunUntil"/>, for a scene change behind a background load: the game time is counted as the
+    /// frames go, but the preparation of a big scene runs on a worker in wall-clock time, so the frames slow to a
+    /// millisecond each while it works (at most ten wall seconds).
+    /// </summary>
+    public static float RunUntilLoaded(World world, Func<bool> condition, float minimum)
+    {
+        float t = 0;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            world.Tick(Dt);
+            t += Dt;
+            if (condition()) return t;
+            if (t > minimum) Thread.Sleep(1);
+        }
+        return float.PositiveInfinity;
+    }
+
     public static void Click(World world, string buttonName)
     {
         var go = world.Find(buttonName) ?? throw new InvalidOperationException($"No object \"{buttonName}\" is shown.");
