@@ -217,7 +217,11 @@ public sealed partial class MyGameManager
     private void TargetRobotCamera()
     {
         var orbit = ThirdPersonKitCamera?.GetComponentInChildren<OrbitCamera>(true);
-        if (orbit != null && Player != null) orbit.SetFirstTarget(Player.Transform);
+        if (orbit == null || Player == null) return;
+        orbit.SetFirstTarget(Player.Transform);
+        // The walker's stick reads against this view.
+        var input = Player.GetComponent<ThirdPersonInput>();
+        if (input != null) input.View = orbit.Transform;
     }
 
     private void HideLoadingScreen() => loadingScreen?.SetActive(false);

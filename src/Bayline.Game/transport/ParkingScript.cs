@@ -24,6 +24,8 @@ public sealed class ParkingScript : Component
     /// <summary>Real seconds between two fill steps (at most one a frame).</summary>
     public const float FillStepSeconds = 0.01f;
 
+    private static readonly WaitRealSeconds FillStep = new(FillStepSeconds);
+
     private bool _full;
 
     protected override void Start()
@@ -104,7 +106,7 @@ public sealed class ParkingScript : Component
                 }
                 yield break;
             }
-            yield return new WaitRealSeconds(FillStepSeconds);
+            yield return FillStep;
         }
     }
 

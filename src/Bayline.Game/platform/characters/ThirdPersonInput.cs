@@ -17,6 +17,7 @@ public sealed class ThirdPersonInput : Component
     public bool ReadPlayerInput = true;
 
     private ThirdPersonController? _controller;
+    private Camera? _main;
 
     protected override void Awake() => _controller = GetComponent<ThirdPersonController>();
 
@@ -29,11 +30,18 @@ public sealed class ThirdPersonInput : Component
         if (!ReadPlayerInput) { _controller.Move(Vector3.Zero, false); return; }
 
         float h = Input.GetAxis("Horizontal"), v = Input.GetAxis("Vertical");
-        var view = View ?? Camera.Main(World)?.Transform;
+        var view = View ?? MainView();
         var fwd = view != null ? view.Forward : Vector3.UnitZ;
         fwd.Y = 0f;
         fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
         var right = new Vector3(fwd.Z, 0f, -fwd.X);
         _controller.Move(fwd * v + right * h, Input.GetButtonDown("Jump"));
+    }
+
+    /// <summary>The main camera, looked up again only when the one found last has gone.</summary>
+    private Transform? MainView()
+    {
+        if (_main == null || !_main.IsActiveAndEnabled) _main = Camera.Main(World);
+        return _main?.Transform;
     }
 }
