@@ -144,6 +144,23 @@ public sealed class Autopilot : Component
         return MathF.Max(1f, MathF.Abs(front - rear));
     }
 
+    /// <summary>At the middle of the last bay, or past it.</summary>
+    private bool Arrived(Vector2 pos)
+    {
+        var end = Point(_route.Length - 1);
+        var dir = end - Point(_route.Length - 2);
+        if (Vector2.Distance(pos, end) < 0.8f) return true;
+        return dir.LengthSquared() > 1e-4f && Vector2.Dot(pos - end, dir) > 0f && Vector2.Distance(pos, end) < 4f;
+    }
+
+    private void Hold()
+    {
+        // Still rolling forward: the foot brake (all wheels) first, then the handbrake.
+        if (_car != null) _car.Command = _car.SpeedKmh > 2.5f ? new DriveCommand { Throttle = -1f } : new DriveCommand { Handbrake = true };
+        if (_bike != null) _bike.Command = new DriveCommand { Throttle = 0f, Steer = 0f, Handbrake = true };
+        if (_walker != null) _walker.Command = new WalkCommand();
+    }
+
     private void Idle()
     {
         if (_car != null) _car.Command = new DriveCommand { Throttle = 0f, Steer = 0f };
@@ -177,6 +194,12 @@ public sealed class Autopilot : Component
         }
         bool reverse = _route[_seg].Reverse;
         bool last = _seg == _route.Length - 1;
+        if (last && Arrived(pos))
+        {
+            // In the bay (a bay that leaves the vehicle free, as the fire truck's, holds it no more): stand still.
+            Hold();
+            return;
+        }
 
         float speed = _car?.SpeedKmh / 3.6f ?? _bike?.SpeedKmh / 3.6f ?? (_walkerBody?.Speed ?? 0f);
         float ahead = reverse ? -speed : speed;

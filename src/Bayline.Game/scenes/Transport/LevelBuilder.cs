@@ -206,6 +206,7 @@ public static class LevelBuilder
     }
 
     private static readonly uint[] CarPaints = [0x2e7cc2, 0xd6312b, 0xf1f1ec, 0x3a3f45, 0x2f9e5b, 0xe0a02c, 0x8a4fb8, 0x9aa3ad];
+    private static readonly uint[] BusPaints = [0xf2b705, 0x2e7cc2, 0xd8523a, 0x2f9e5b];
     private static readonly uint[] ContainerPaints = [0x2f6fb3, 0xc0392b, 0x27ae60, 0xe0a02c, 0x8e44ad, 0x16a085];
 
     private static GameObject Prop(World world, GameObject holder, PropEntry p)
@@ -226,6 +227,7 @@ public static class LevelBuilder
         {
             PropKind.ParkedCar => (LevelVisuals.ParkedCar(paint(CarPaints)), new Vector3(1.8f, 1.5f, 4.2f)),
             PropKind.ParkedVan => (LevelVisuals.ParkedVan(paint(CarPaints)), new Vector3(2f, 2.3f, 5f)),
+            PropKind.ParkedBus => (LevelVisuals.ParkedBus(paint(BusPaints)), new Vector3(2.5f, 3.1f, 11.2f)),
             PropKind.Crate => (LevelVisuals.Crate, new Vector3(1.2f, 1.2f, 1.2f)),
             PropKind.Container => (LevelVisuals.ContainerBox(paint(ContainerPaints)), new Vector3(2.44f, 2.6f, 6.1f)),
             PropKind.Barrier => (LevelVisuals.Barrier, new Vector3(2.8f, 1f, 0.5f)),

@@ -173,6 +173,21 @@ public static class LevelVisuals
         return b.Build("parked-van");
     });
 
+    public static Mesh ParkedBus(Color paint) => Get($"parked-bus-{paint}", () =>
+    {
+        var b = new MeshBuilder();
+        var white = Color.FromHex(0xf2f2ee);
+        b.Colored(paint).Box(new Vector3(2.5f, 1.2f, 11.2f), new Vector3(0, 0.98f, 0));
+        b.Colored(white).Box(new Vector3(2.5f, 1.55f, 11.2f), new Vector3(0, 2.35f, 0));
+        b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(2.52f, 0.9f, 9.6f), new Vector3(0, 2.3f, -0.3f));
+        b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(2.3f, 1.4f, 0.05f), new Vector3(0, 2.1f, 5.61f));
+        b.Colored(Color.FromHex(0x8f969e)).Box(new Vector3(1.5f, 0.25f, 3.4f), new Vector3(0, 3.2f, -2.2f));
+        foreach (float x in new[] { -1.05f, 1.05f })
+            foreach (float z in new[] { -3.2f, 3.2f })
+                b.Colored(Color.FromHex(0x1b1b1d)).Cylinder(0.52f, 0.34f, 14, new Vector3(x, 0.52f, z), Axis.X);
+        return b.Build("parked-bus");
+    });
+
     public static Mesh Crate => Get("crate", () =>
     {
         var b = new MeshBuilder();

@@ -18,7 +18,7 @@ public enum VehicleKind
 }
 
 /// <summary>Props a level sets out: obstacles that make its bays tighter and its roads busier.</summary>
-public enum PropKind { ParkedCar, ParkedVan, Crate, Container, Barrier, Cone, Barrel, Pallet, Bollard }
+public enum PropKind { ParkedCar, ParkedVan, ParkedBus, Crate, Container, Barrier, Cone, Barrel, Pallet, Bollard }
 
 /// <summary>Which loop of the transport music a level plays.</summary>
 public enum MusicChoice { Sunny, Drive, Harbour, Night, Works, Finale }
