@@ -1,0 +1,46 @@
+using System.Numerics;
+using Bayline.Engine;
+
+namespace Bayline.Game.Aircraft;
+
+/// <summary>
+/// The chase camera of a helicopter or plane: behind and above the aircraft along its heading, easing after it, and
+/// looking a little ahead of it. A plane's camera also follows its pitch a little so a dive looks like one.
+/// </summary>
+public sealed class AircraftCamera : Component
+{
+    public Transform? Target;
+    public float Distance = 14f;
+    public float Height = 4.5f;
+    public float LookHeight = 1.5f;
+    /// <summary>How much of the aircraft's pitch the camera follows (0 for a helicopter).</summary>
+    public float PitchFollow;
+    public float Damping = 5f;
+    public float RotationDamping = 3f;
+
+    private float _heading;
+    private bool _placed;
+
+    protected override void OnEnable() => _placed = false;
+
+    /// <summary>Puts the camera straight behind the target at once.</summary>
+    public void Snap() => _placed = false;
+
+    protected override void LateUpdate()
+    {
+        var t = Target;
+        if (t == null || t.GameObject.IsDestroyed) return;
+        float dt = Time.DeltaTime;
+        var f = t.Forward;
+        var flat = new Vector3(f.X, 0f, f.Z);
+        float heading = flat.LengthSquared() > 1e-6f ? MathX.Deg(MathF.Atan2(flat.X, flat.Z)) : _heading;
+        _heading = _placed ? MathX.LerpAngle(_heading, heading, 1f - MathF.Exp(-RotationDamping * dt)) : heading;
+
+        float yaw = MathX.Rad(_heading);
+        float dip = PitchFollow * Math.Clamp(-f.Y, -0.8f, 0.8f) * Distance;
+        var wanted = t.Position + new Vector3(-MathF.Sin(yaw) * Distance, Height + dip, -MathF.Cos(yaw) * Distance);
+        Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt)) : wanted;
+        _placed = true;
+        Transform.LookAt(t.Position + new Vector3(0f, LookHeight, 0f) + flat * 2f);
+    }
+}
