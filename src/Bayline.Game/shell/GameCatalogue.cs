@@ -1,4 +1,5 @@
 using Bayline.Engine;
+using Bayline.Game.Scenes.FlightTest;
 using Bayline.Game.Scenes.MainMenu;
 using Bayline.Game.Scenes.Sandbox;
 using Bayline.Game.Scenes.Start;
@@ -15,6 +16,8 @@ public static class GameCatalogue
 
     /// <summary>The test track keeps an index of its own, clear of the game's numbered scenes.</summary>
     public const int SandboxIndex = 10;
+    /// <summary>The practice airfield, beside the test track.</summary>
+    public const int FlightTestIndex = 11;
 
     /// <summary>The scene the executable opens when none is asked for.</summary>
     public static string DefaultScene => StartScene.Name;
@@ -23,5 +26,6 @@ public static class GameCatalogue
         .Add(StartScene.Name, StartIndex, StartScene.Build)
         .Add(PlainMainMenuScene.Name, MainMenuIndex, PlainMainMenuScene.Build)
         .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
-        .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build);
+        .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
+        .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build);
 }
