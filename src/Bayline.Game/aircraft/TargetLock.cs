@@ -17,8 +17,6 @@ public sealed class TargetLock : Component
     public float ConeDegrees = 30f;
     public Transform? Locked { get; private set; }
 
-    private readonly List<GameObject> _candidates = new();
-
     protected override void Awake() => Plane ??= GetComponent<PlaneController>();
 
     protected override void Update()
@@ -38,11 +36,11 @@ public sealed class TargetLock : Component
         float cos = MathF.Cos(MathX.Rad(ConeDegrees));
         Transform? best = null;
         float bestDist = Range;
-        _candidates.Clear();
-        foreach (var o in World.Objects)
-            if (o.Tag == TargetTag && o.ActiveInHierarchy && !o.IsDestroyed) _candidates.Add(o);
-        foreach (var o in _candidates)
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
+            if (o.Tag != TargetTag || !o.ActiveInHierarchy || o.IsDestroyed) continue;
             var to = o.Transform.Position - from;
             float d = to.Length();
             if (d < 1e-3f || d > bestDist) continue;
