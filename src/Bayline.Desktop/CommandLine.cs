@@ -68,6 +68,9 @@ public static class CommandLine
                                VALUE has a decimal point, or else text (repeatable)
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
           --stats              print frame rate, allocations and draw calls to standard error at the end
+          --autopilot          the game drives its levels itself (transport and bus parking)
+          --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
+          --vehicle N          bus 0..5 that "PlayMode" drives when started directly
           --help               show this help
         """;
 
@@ -116,6 +119,22 @@ public static class CommandLine
                 case "--stats":
                     options.Stats = true;
                     break;
+                // The game's own switches go straight to its options (read when a scene is built).
+                case "--autopilot":
+                    Bayline.Game.Platform.GameOptions.Autopilot = true;
+                    break;
+                case "--parking-level":
+                    if (!Value(out v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 60)
+                    { error = $"--parking-level wants a level from 1 to 60, not \"{v}\""; return false; }
+                    Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1;
+                    break;
+                case "--vehicle":
+                    if (!Value(out v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
+                    { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
+                    Bayline.Game.Platform.GameOptions.Vehicle = bus;
+                    break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
                     if (v.Trim().Length == 0) { error = "--scene needs a scene name or build index"; return false; }
@@ -159,7 +178,7 @@ public static class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                     return false;
             }
-            if (inline != null && name is "--help" or "--headless" or "--dump-store" or "--stats")
+            if (inline != null && name is "--help" or "--headless" or "--dump-store" or "--stats" or "--autopilot")
             {
                 error = $"{name} takes no value";
                 return false;

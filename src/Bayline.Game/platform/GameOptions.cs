@@ -6,9 +6,15 @@ namespace Bayline.Game.Platform;
 /// </summary>
 public static class GameOptions
 {
-    /// <summary>The transport scene drives its levels itself (through the vehicles' own inputs) and presses Next.</summary>
+    /// <summary>The transport and bus-parking scenes drive their levels themselves (through the vehicles' own inputs) and press Next.</summary>
     public static bool Autopilot { get; set; }
 
     /// <summary>With the autopilot: end the run as soon as a level-complete panel shows.</summary>
     public static bool UntilComplete { get; set; }
+
+    /// <summary>The bus-parking level to open (0-based) when "PlayMode" starts without a choice from the menu.</summary>
+    public static int? ParkingLevel { get; set; }
+
+    /// <summary>The bus (0..5) to drive when "PlayMode" starts without a choice from the menu.</summary>
+    public static int? Vehicle { get; set; }
 }

@@ -1,6 +1,7 @@
 using Bayline.Engine;
 using Bayline.Game.Scenes.FlightTest;
 using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Scenes.PlayMode;
 using Bayline.Game.Scenes.Sandbox;
 using Bayline.Game.Scenes.Start;
 using Bayline.Game.Scenes.Transport;
@@ -13,6 +14,7 @@ public static class GameCatalogue
     public const int StartIndex = 0;
     public const int MainMenuIndex = 1;
     public const int BusTransportIndex = 2;
+    public const int PlayModeIndex = 3;
 
     /// <summary>The test track keeps an index of its own, clear of the game's numbered scenes.</summary>
     public const int SandboxIndex = 10;
@@ -26,6 +28,7 @@ public static class GameCatalogue
         .Add(StartScene.Name, StartIndex, StartScene.Build)
         .Add(PlainMainMenuScene.Name, MainMenuIndex, PlainMainMenuScene.Build)
         .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
+        .Add(PlayModeScene.Name, PlayModeIndex, PlayModeScene.Build)
         .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
         .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build);
 }

@@ -1,5 +1,5 @@
 using Bayline.Engine;
-using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Menus;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;
@@ -35,6 +35,7 @@ public class MenuFlowTests
         ShellRig.Click(world, "Yes");
         Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "MainMenu", 3f) < 3f);
 
+        ShellRig.Click(world, "Modes");
         ShellRig.Click(world, "Map 0");
         ShellRig.Click(world, "Level 1");
         Assert.NotNull(world.Find("Loading Panel"));
@@ -49,46 +50,40 @@ public class MenuFlowTests
     public void Levels_above_the_maps_unlock_value_stay_shut()
     {
         using var world = Menu(s => { s.SetInt("Env_2", 3); s.SetInt("Env_1", 12); });
-        var list = world.FindObjectOfType<PlainLevelList>()!;
+        var list = world.FindObjectOfType<NewLevelSelection>(includeInactive: true)!;
 
+        ShellRig.Click(world, "Modes");
         ShellRig.Click(world, "Map 1");
-        Assert.Equal(1, list.SelectedMap);
-        for (int n = 0; n < PlainLevelList.LevelsPerMap; n++)
+        Assert.Equal(1, list.selectedMapTemp);
+        for (int n = 0; n < NewLevelSelection.LevelCount; n++)
         {
-            var button = list.LevelButtons[n];
+            var button = list.levelBtns[n];
             bool open = n <= 3;
-            Assert.Equal(open, button.Interactable);
+            Assert.Equal(open, button.GetComponent<UiButton>()!.Interactable);
             Assert.Equal(!open, button.Transform.GetChild(0).GameObject.ActiveSelf);
             Assert.Equal(open, button.Transform.GetChild(1).GameObject.ActiveSelf);
         }
 
-        // A shut level does nothing, even called directly.
+        // A shut level cannot be clicked.
         ShellRig.Click(world, "Level 5");
-        list.SelectLevel(4);
         ShellRig.Run(world, 4f);
         Assert.Equal("MainMenu", world.Scenes.ActiveName);
-        Assert.False(world.Store.HasKey("CurrentLevel"));
-
-        // The last map shows only its first level open; the first map its thirteen.
-        ShellRig.Click(world, "Map 2");
-        Assert.Equal(1, list.LevelButtons.Count(b => b.Interactable));
-        ShellRig.Click(world, "Map 0");
-        Assert.Equal(13, list.LevelButtons.Count(b => b.Interactable));
+        Assert.Equal(3, world.Store.GetInt("CurrentLevel"));
     }
 
     [Fact]
     public void Paused_menu_still_leaves_for_the_level_after_three_real_seconds()
     {
         using var world = Menu(s => s.SetInt("Env_2", 5));
+        ShellRig.Click(world, "Modes");
         ShellRig.Click(world, "Map 1");
         world.Time.TimeScale = 0f;
 
         ShellRig.Click(world, "Level 3");
         Assert.Equal(1, world.Store.GetInt("CurrentMap"));
         Assert.Equal(2, world.Store.GetInt("CurrentLevel"));
-        // A second choice while leaving changes nothing.
-        ShellRig.Click(world, "Level 5");
-        Assert.Equal(2, world.Store.GetInt("CurrentLevel"));
+        // The loading screen covers the list while leaving.
+        Assert.Null(world.Find("Level 5"));
 
         // Never before the three real seconds are up; then as soon as the mission scene is ready.
         float took = ShellRig.RunUntilLoaded(world, () => world.Scenes.ActiveName == "BusTransport", 3f);

@@ -1,0 +1,13 @@
+using Bayline.Engine;
+
+namespace Bayline.Game.Menus;
+
+/// <summary>Puts its slider to full each time it is shown.</summary>
+public sealed class settingSlider : Component
+{
+    protected override void OnEnable()
+    {
+        var slider = GetComponent<UiSlider>();
+        if (slider != null) slider.Value = 1f;
+    }
+}

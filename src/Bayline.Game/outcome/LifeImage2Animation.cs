@@ -1,0 +1,18 @@
+using System.Collections;
+using Bayline.Engine;
+
+namespace Bayline.Game.Outcome;
+
+/// <summary>A life image animation bound to a control in the scene: sets its trigger and holds a second.</summary>
+public sealed class LifeImage2Animation : Component
+{
+    public Animator? anim;
+
+    public void PlayLife2Animation() => StartSequence(Play());
+
+    private IEnumerator Play()
+    {
+        anim?.SetTrigger("SetTrigger");
+        yield return new WaitSeconds(1f);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Collections;
+using Bayline.Engine;
+
+namespace Bayline.Game.Outcome;
+
+/// <summary>A life image animation bound to a control in the scene: plays its state and holds a second.</summary>
+public sealed class LifeImage3Animation : Component
+{
+    public Animator? Anim;
+
+    public void PlayLife3Animation() => StartSequence(Play());
+
+    private IEnumerator Play()
+    {
+        Anim?.Play("LifeImageAnimation1");
+        yield return new WaitSeconds(1f);
+    }
+}

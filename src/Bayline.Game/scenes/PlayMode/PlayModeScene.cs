@@ -1,0 +1,229 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.Outcome;
+using Bayline.Game.Platform;
+using Bayline.Game.Platform.Vehicles;
+using Bayline.Game.SceneFx;
+using Bayline.Game.Scenes.Common;
+using Bayline.Game.Scenes.Vehicles;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Scenes.PlayMode;
+
+/// <summary>
+/// The bus-parking scene, "PlayMode": a parking ground with all 60 courses, of which the level container shows the
+/// chosen one; the start places tagged for the level set-up; the player's bus carrying the level-failed handler and
+/// the level-complete handler; the chase, intro and finish cameras; and the screens. With the autopilot option on,
+/// the bus drives itself.
+/// </summary>
+public static class PlayModeScene
+{
+    public const string Name = ParkingKeys.PlayModeScene;
+
+    /// <summary>Where the scene leaves the bus before the level set-up moves it to its start.</summary>
+    public static readonly Vector3 ParkedAt = new(0, 0, -40);
+
+    public static void Build(World world)
+    {
+        // The command line may ask for a level and a bus; the menu's choice is used otherwise.
+        if (LoadNewScene.Find(world) == null)
+        {
+            var holder = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
+            if (GameOptions.ParkingLevel is int level) holder.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
+            if (GameOptions.Vehicle is int vehicle) holder.vehicleSelected = vehicle;
+        }
+        var root = new GameObject("Play Mode", null, world);
+        Light(world);
+        Ground(world, root);
+
+        var levelsRoot = new GameObject("Levels", root);
+        var levels = new List<GameObject>();
+        for (int i = 0; i < ParkingKeys.LevelCount; i++)
+        {
+            levels.Add(ParkingLevelBuilder.Build(world, i, levelsRoot));
+            var course = ParkingLevelBuilder.Course(i);
+            var start = new GameObject($"Start {i + 1}", root) { Tag = ParkingStarts.Tag(i)! };
+            var p = ParkingLevelBuilder.StartOf(i);
+            start.Transform.SetPositionAndRotation(new Vector3(p.X, 0, p.Y), MathX.FromEuler(0, course.StartHeading, 0));
+        }
+        new GameObject("Level Container", root).AddComponent<LevelSelectionContainer>(c => c.levels = levels);
+
+        var bus = ParkingBuses.Build(world, "Player Bus", ParkedAt, 0f);
+        var busGo = bus.Car.GameObject;
+        var hud = ParkingHud.Build(world, root);
+        var coins = new GameObject("Coin Text", root).AddComponent<ParkingCoinText>(c => c.CoinsText = hud.CoinAmount);
+
+        // Cameras: the chase camera drives; the intro and the finish views draw over it while shown.
+        var chase = new GameObject("Vehicle Kit Camera", root);
+        chase.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 900f; });
+        chase.AddComponent<AudioListener>();
+        chase.AddComponent<ChaseCamera>(c => { c.Target = bus.Car; c.Distance = 13f; c.Height = 5f; c.LookHeight = 1.8f; });
+
+        var intro = new GameObject("Animation Camera", root);
+        intro.AddComponent<Camera>(c => { c.FieldOfView = 58f; c.Far = 900f; c.Depth = 5; });
+        intro.AddComponent<Animator>();
+        intro.SetActive(false);
+
+        var finish = new GameObject("Finish Camera", root);
+        finish.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 900f; c.Depth = 6; });
+        finish.AddComponent<cameraRoatationLevelComplete>(c => c.target = busGo);
+        finish.AddComponent<FinishCameraPlacer>(f => f.Bus = busGo.Transform);
+        finish.SetActive(false);
+
+        // Sounds on the bus and the scene.
+        AudioSource Source(string name, GameObject parent, bool loop = false) =>
+            new GameObject(name, parent).AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = loop; });
+        var bgm = new GameObject("BGM", root);
+        bgm.AddComponent<AudioSource>(a => { a.Clip = ParkingSounds.Music; a.Loop = true; a.Volume = 0.35f; a.PlayOnAwake = true; });
+
+        var heli = Helicopter(world, root);
+
+        var failed = busGo.AddComponent<LevelFailed>(f =>
+        {
+            f.playerBus = busGo;
+            f.buses = bus.Bodies;
+            f.busMR = bus.PaintRenderer;
+            f.busMaterials = bus.Paints;
+            f.tyrematerials = ParkingBuses.TyreTextures;
+            f.orignaltyrematerial = bus.TyreMaterial;
+            f.lifeImage1 = hud.Lives[0]; f.lifeImage2 = hud.Lives[1]; f.lifeImage3 = hud.Lives[2];
+            // Hits take the lives from the right: the first hit plays the third image's animation.
+            f.playerHealth = [hud.LifeAnimations[2], hud.LifeAnimations[1], hud.LifeAnimations[0]];
+            f.collisin1Source = Source("Hit 1", busGo); f.collision1Clip = ParkingSounds.Hit1;
+            f.collisin2Source = Source("Hit 2", busGo); f.collision2Clip = ParkingSounds.Hit2;
+            f.collisin3Source = Source("Hit 3", busGo); f.collision3Clip = ParkingSounds.Hit3;
+            f.loseSource = Source("Lose", root); f.loseClip = ParkingSounds.Lose;
+            f.levelFailedPopup = hud.FailedPopup;
+            f.Revive = hud.Revive;
+            f.reviveText = hud.ReviveText;
+            f.levelFailedScreen = hud.FailedScreen;
+            f.watchvideo1 = hud.WatchVideo1; f.watchvideo2 = hud.WatchVideo2;
+            f.notAvailableText = hud.NotAvailable;
+            f.coinText = hud.CoinPill;
+            f.loadingScreen = hud.LoadingScreen;
+            f.heli = heli;
+            f.reverseText = hud.ReverseHint;
+        });
+        var finishScript = busGo.AddComponent<GameFinishScript>(g =>
+        {
+            g.levelCompeleteSacreen = hud.CompletePanel;
+            g.loadingScreen = hud.LoadingScreen;
+            g.VehicleKitCamera = chase;
+            g.VehicleKitCanvas = hud.TouchCanvas;
+            g.firework = hud.Firework;
+            g.currentlevelText = hud.LevelCaption;
+            g.parkingImage = hud.ParkedBanner;
+            g.coinText = hud.CoinPill;
+            g.winSource = Source("Win", root); g.winClip = ParkingSounds.Win;
+            g.AnimationCamera = intro;
+            g.finishCamera = finish;
+            g.playerbus = busGo;
+            g.NextButton = hud.NextButton;
+            g.BGM = bgm;
+            g.videonotAvailableTtext = hud.VideoNotAvailable;
+        });
+        intro.AddComponent<CameraAnimation>(a =>
+        {
+            a.animationCamera = intro;
+            a.VehicleKitCamera = chase;
+            a.VehicleKitCanvas = hud.TouchCanvas;
+            a.letsPlaytext = hud.LetsPlay;
+            a.timeToFinish = hud.TimeToFinish;
+        });
+        intro.AddComponent<IntroFlyover>(f => f.Bus = busGo.Transform);
+        intro.AddComponent<IntroStart>(s => s.Levels = levels);
+        hud.TouchCanvas.SetActive(false);
+        hud.Firework.AddComponent<Fireworks>(f => f.Bus = busGo.Transform);
+
+        // Buttons.
+        var pauseButton = hud.PauseButton.AddComponent<PlayAndPause>(p => { p.pauseScreen = hud.PauseScreen; p.pauseClip = ParkingSounds.Pause; });
+        hud.PauseButton.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
+        hud.Pause.OnClick.AddListener(pauseButton.OnPauseClick);
+        var pauseScript = hud.PauseScreen.AddComponent<PauseScreenScript>(p =>
+        {
+            p.pauseScreen = hud.PauseScreen;
+            p.SettingScreen = hud.SettingsScreen;
+            p.coinText = hud.CoinPill;
+            p.loadingScreen = hud.LoadingScreen;
+            p.pauseSource = hud.PauseScreen.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
+            p.pauseClip = ParkingSounds.Pause;
+        });
+        hud.Resume.OnClick.AddListener(pauseScript.OnClickResume);
+        hud.PauseRestart.OnClick.AddListener(() => pauseScript.OnRestartClick(0));
+        hud.PauseHome.OnClick.AddListener(pauseScript.OnHomeClick);
+        hud.Settings.OnClick.AddListener(pauseScript.OnClickSettingsPPS);
+        hud.SettingsOk.OnClick.AddListener(pauseScript.OnOKClickSS);
+
+        hud.Next.OnClick.AddListener(finishScript.OnClickNext);
+        hud.CompleteRestart.OnClick.AddListener(() => finishScript.OnRestartClick(0));
+        hud.CompleteHome.OnClick.AddListener(finishScript.OnHomeClick);
+        hud.Reward.OnClick.AddListener(() => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); });
+
+        hud.WatchVideo1.GetComponent<UiButton>()!.OnClick.AddListener(failed.rewardedVideoCompleted);
+        hud.WatchVideo2.GetComponent<UiButton>()!.OnClick.AddListener(() => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); });
+        hud.ReviveButton.OnClick.AddListener(failed.rewardedVideoCompleted);
+        hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
+        hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
+        _ = coins;
+
+        // Level settings that belong to the chosen level: the cones it forgives.
+        var selected = LoadNewScene.Find(world)?.levelSelected ?? 0;
+        if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
+
+        if (GameOptions.Autopilot)
+            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = GameOptions.UntilComplete; a.PressNext = !GameOptions.UntilComplete; });
+    }
+
+    private static void Light(World world)
+    {
+        var r = world.Render;
+        new GameObject("Sun", null, world).AddComponent<Light>(l => l.Color = new Color(1f, 0.96f, 0.88f));
+        r.Sky = Skies.All[Math.Clamp(world.Store.GetInt("Skybox"), 0, Skies.All.Length - 1)];
+        r.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+        r.Ambient = new Color(0.5f, 0.54f, 0.6f);
+        r.FogStart = 220f; r.FogEnd = 800f;
+        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
+    }
+
+    private static void Ground(World world, GameObject root)
+    {
+        var ground = Props.Ground(world, "Ground", new Vector2(900, 900), new Vector3(80, 0, 80), Textures.Grass, 0.08f, Color.White);
+        ground.Transform.SetParent(root.Transform);
+        // A ring of buildings and trees round the parking ground.
+        var rng = new Random(60);
+        Color[] walls = [Color.FromHex(0xd9cbb0), Color.FromHex(0xb7c4cf), Color.FromHex(0xe0b7a0), Color.FromHex(0xc9d1b8), Color.FromHex(0xa8a8b3)];
+        for (int i = 0; i < 40; i++)
+        {
+            float a = i / 40f * MathF.Tau;
+            var at = new Vector3(80 + MathF.Cos(a) * 250f, 0, 80 + MathF.Sin(a) * 250f);
+            var size = new Vector3(18 + rng.Next(14), 12 + rng.Next(30), 16 + rng.Next(10));
+            Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI).Transform.SetParent(root.Transform);
+            Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3)).Transform.SetParent(root.Transform);
+        }
+    }
+
+    private static GameObject Helicopter(World world, GameObject root)
+    {
+        var course = ParkingLevelBuilder.Course(ParkingStarts.HelicopterLevel);
+        var at = course.BayEntry + ParkingCourse.Dir(course.BayHeading) * 24f + ParkingCourse.RightOf(course.BayHeading) * 10f;
+        var heli = new GameObject("Helicopter", root);
+        heli.Transform.SetPositionAndRotation(new Vector3(at.X, 14f, at.Y), MathX.FromEuler(0, course.BayHeading + 200f, 0));
+        var b = new MeshBuilder();
+        b.Colored(Color.FromHex(0xd63a2f)).Sphere(1.6f, 8, 14, new Vector3(0, 0, 0.6f));
+        b.Colored(Color.FromHex(0x1d2a36)).Sphere(1.2f, 8, 12, new Vector3(0, 0.3f, 1.6f));
+        b.Colored(Color.FromHex(0xd63a2f)).Box(new Vector3(0.5f, 0.6f, 5f), new Vector3(0, 0.3f, -3f));
+        b.Colored(Color.FromHex(0xf2f2f2)).Box(new Vector3(0.12f, 1.4f, 0.9f), new Vector3(0.2f, 0.9f, -5.3f));
+        b.Colored(Color.FromHex(0x2a2c30)).Box(new Vector3(0.12f, 0.12f, 3.6f), new Vector3(-1.1f, -1.6f, 0.5f));
+        b.Colored(Color.FromHex(0x2a2c30)).Box(new Vector3(0.12f, 0.12f, 3.6f), new Vector3(1.1f, -1.6f, 0.5f));
+        heli.AddComponent<MeshRenderer>().Mesh = b.Build("parking-heli");
+        var rotor = new GameObject("Rotor", heli);
+        rotor.Transform.LocalPosition = new Vector3(0, 1.8f, 0.5f);
+        var r = new MeshBuilder();
+        r.Colored(Color.FromHex(0x222222)).Box(new Vector3(9f, 0.06f, 0.35f));
+        r.Colored(Color.FromHex(0x222222)).Box(new Vector3(0.35f, 0.06f, 9f));
+        rotor.AddComponent<MeshRenderer>().Mesh = r.Build("parking-rotor");
+        heli.AddComponent<HoverAndSpin>(h => h.Rotor = rotor.Transform);
+        heli.SetActive(false);
+        return heli;
+    }
+}

@@ -1,0 +1,239 @@
+using Bayline.Engine;
+using Bayline.Game.Menus;
+using Bayline.Game.Tests.Shell;
+
+namespace Bayline.Game.Tests.Menus;
+
+/// <summary>The menu's panels through its real buttons: forward, back and the exit question.</summary>
+public class MainMenuTests
+{
+    /// <summary>Clicks to reach a panel, then Back: which panel is shown afterwards (by the menu's field name).</summary>
+    public static TheoryData<string[], string, string[]> BackCases() => new()
+    {
+        { [], "exitPanel", ["mainMenu", "coinText", "Topbar"] },
+        { ["Play"], "ModeSelPanel", ["levelSelection", "levelSelectionText", "mainMenu"] },
+        { ["Play", "Parking Level 1"], "levelSelection", ["skySelection"] },
+        { ["Modes"], "mainMenu", ["ModeSelPanel", "levelselpanel"] },
+        { ["Modes", "Map 0"], "ModeSelPanel", ["levelselpanel", "mainMenu", "levelSelectionText", "vehicleSelectionText"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackCases))]
+    public void Back_steps_back_from_the_panel_shown(string[] clicks, string shownAfter, string[] hiddenAfter)
+    {
+        using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", 1));
+        var menu = MenuRig.Menu(world);
+        foreach (var c in clicks) MenuRig.Click(world, c);
+        MenuRig.Click(world, "Back");
+
+        Assert.True(MenuRig.Shown(Panel(menu, shownAfter)), $"{shownAfter} should be shown");
+        foreach (var h in hiddenAfter) Assert.False(MenuRig.Shown(Panel(menu, h)), $"{h} should be hidden");
+    }
+
+    private static GameObject? Panel(MainMenu menu, string field) =>
+        (GameObject?)typeof(MainMenu).GetProperty(field)!.GetValue(menu);
+
+    [Fact]
+    public void Back_from_the_map_levels_relocks_them_and_shows_the_main_caption()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("Env_1", 6));
+        var menu = MenuRig.Menu(world);
+        MenuRig.Click(world, "Modes");
+        var selection = NewLevelSelection.instance!;
+        MenuRig.Click(world, "Map 0");
+        Assert.Equal(7, selection.levelBtns.Count(MenuRig.IsOpen));
+
+        menu.mainMenuText!.SetActive(false);
+        MenuRig.Click(world, "Back");
+        Assert.Equal(0, selection.levelBtns.Count(b => b.GetComponent<UiButton>()!.Interactable));
+        Assert.True(menu.mainMenuText.ActiveSelf);
+        Assert.True(menu.ModeSelPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_walks_back_to_the_exit_question_and_No_restores_the_main_panel()
+    {
+        var input = new ScriptedInput();
+        using var world = new World(new WorldOptions { InputSource = input, Catalogue = MenuRig.Catalogue(), Log = new Log { Sink = _ => { } } });
+        world.Store.SetInt("Startpanel", 1);
+        world.Store.SetInt("RewardGiven0", 1);
+        world.Scenes.LoadNow("MainMenu");
+        world.Tick(MenuRig.Dt);
+        var menu = MenuRig.Menu(world);
+        MenuRig.Click(world, "Modes");
+
+        void Esc() { input.Hold(Key.Escape); world.Tick(MenuRig.Dt); input.Release(Key.Escape); world.Tick(MenuRig.Dt); }
+        Esc();
+        Assert.True(menu.mainMenu!.ActiveSelf);
+        Esc();
+        Assert.True(menu.exitPanel!.ActiveSelf);
+        Assert.False(menu.Topbar!.ActiveSelf);
+
+        // Esc on the question is its No.
+        Esc();
+        Assert.False(menu.exitPanel.ActiveSelf);
+        Assert.True(menu.mainMenu.ActiveSelf && menu.coinText!.ActiveSelf && menu.Topbar.ActiveSelf);
+
+        MenuRig.Click(world, "Back");
+        MenuRig.Click(world, "Yes");
+        Assert.True(world.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("Settings", "mainMenu")]
+    [InlineData("Parking Settings", "levelSelection")]
+    public void Settings_OK_returns_to_the_panel_it_came_from(string button, string from)
+    {
+        using var world = MenuRig.Open();
+        var menu = MenuRig.Menu(world);
+        if (from == "levelSelection") MenuRig.Click(world, "Play");
+        MenuRig.Click(world, button);
+        Assert.True(menu.settings!.ActiveSelf);
+        Assert.False(MenuRig.Shown(Panel(menu, from)));
+
+        MenuRig.Click(world, "Settings OK");
+        Assert.False(menu.settings.ActiveSelf);
+        Assert.True(MenuRig.Shown(Panel(menu, from)));
+        Assert.False(from == "levelSelection" && menu.mainMenu!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, new[] { false, false, false })]
+    [InlineData(5, new[] { true, false, false })]
+    [InlineData(19, new[] { true, true, false })]
+    [InlineData(20, new[] { true, true, true })]
+    public void Skies_open_as_bus_parking_levels_are_won(int unlocked, bool[] open)
+    {
+        using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", unlocked));
+        var menu = MenuRig.Menu(world);
+        Assert.True(menu.skyBoxes[0].GetComponent<UiButton>()!.Interactable);
+        for (int i = 1; i <= 3; i++)
+        {
+            Assert.Equal(open[i - 1], menu.skyBoxes[i].GetComponent<UiButton>()!.Interactable);
+            Assert.Equal(!open[i - 1], menu.skyBoxesLock[i].ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(7, 7)]
+    [InlineData(75, 60)]
+    public void Bus_parking_levels_open_up_to_the_stored_count(int unlocked, int expectedOpen)
+    {
+        using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", unlocked));
+        var menu = MenuRig.Menu(world);
+        Assert.Equal(60, menu.levelButtons.Count);
+        for (int i = 0; i < menu.levelButtons.Count; i++) Assert.Equal(i < expectedOpen, MenuRig.IsOpen(menu.levelButtons[i]));
+    }
+
+    [Fact]
+    public void A_level_then_a_sky_stores_the_choice_and_shows_the_vehicle_panel()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", 10));
+        var menu = MenuRig.Menu(world);
+        MenuRig.Click(world, "Play");
+        MenuRig.Click(world, "Parking Level 4");
+        Assert.True(menu.skySelection!.ActiveSelf);
+        Assert.True(menu.vehicleSelectionText!.ActiveSelf);
+        Assert.Equal(3, Bayline.Game.Shell.LoadNewScene.Find(world)!.levelSelected);
+        Assert.Equal(1, world.Store.GetInt("BusMode"));
+
+        MenuRig.Click(world, "Sky 2");
+        Assert.Equal(2, world.Store.GetInt("Skybox"));
+        Assert.Same(Bayline.Game.Scenes.Common.Skies.All[2], world.Render.Sky);
+        Assert.True(menu.VehicleSelection!.ActiveSelf);
+        MenuRig.Click(world, "Vehicle Back");
+        Assert.True(menu.levelSelection!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_welcome_shows_on_the_first_visit_only()
+    {
+        using (var world = MenuRig.Open(welcomeSeen: false))
+        {
+            Assert.True(MenuRig.Menu(world).startingDialouge!.ActiveSelf);
+            Assert.Equal(1, world.Store.GetInt("Startpanel"));
+            Assert.Equal(1, world.Store.GetInt("ActiveBtns"));
+            Assert.Equal(0, world.Store.GetInt("BusMode"));
+            // The same player comes back to the menu.
+            world.Scenes.LoadNow("MainMenu");
+            world.Tick(MenuRig.Dt);
+            Assert.False(MenuRig.Menu(world).startingDialouge!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Two_reward_videos_pay_a_thousand_coins_and_the_balance_follows()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("m_Coins", 40));
+        var menu = MenuRig.Menu(world);
+        for (int i = 0; i < 2; i++)
+        {
+            MenuRig.Run(world, 2f);   // the video loads
+            MenuRig.Click(world, "Watch Video");
+            MenuRig.Run(world, 5.1f); // and plays to its end
+            MenuRig.Click(world, "Close Rewarded");
+        }
+        Assert.Equal(1040, world.Store.GetInt("m_Coins"));
+        Assert.Equal("1040", menu.haveCoinText!.Text);
+    }
+
+    [Fact]
+    public void Watching_before_a_video_has_loaded_shows_the_notice_for_a_moment()
+    {
+        using var world = MenuRig.Open();
+        var menu = MenuRig.Menu(world);
+        MenuRig.Click(world, "Watch Video");
+        Assert.True(menu.textvideonotavailable!.ActiveSelf);
+        MenuRig.Run(world, MenuVideoReward.NoticeSeconds + 0.1f);
+        Assert.False(menu.textvideonotavailable.ActiveSelf);
+        Assert.Equal(0, world.Store.GetInt("m_Coins"));
+    }
+
+    [Fact]
+    public void Rate_and_more_games_open_their_links()
+    {
+        using var world = MenuRig.Open();
+        var links = new RecordingLinkOpener();
+        Bayline.Game.Platform.LinkOpener.Install(world, links);
+        MenuRig.Click(world, "Rate Us");
+        MenuRig.Click(world, "More Games");
+        Assert.Equal([Bayline.Game.Platform.WebLinks.Current.RateUs, Bayline.Game.Platform.WebLinks.Current.MoreGames], links.Opened);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void Open_world_stores_map_three_and_leaves_after_two_scaled_seconds(int firstSkip, bool interstitial)
+    {
+        using var world = MenuRig.Open(s => s.SetInt("FirstSkip", firstSkip));
+        MenuRig.Run(world, 2f); // adverts load
+        MenuRig.Click(world, "Open World");
+        Assert.Equal(3, world.Store.GetInt("CurrentMap"));
+        Assert.Equal(interstitial, AdsManager.Instance!.InterstitialShowing);
+        Assert.False(AdsManager.Instance.Banner!.ActiveSelf);
+
+        MenuRig.Run(world, 1.9f);
+        Assert.Equal("MainMenu", world.Scenes.ActiveName);
+        float took = ShellRig.RunUntil(world, () => world.Scenes.ActiveBuildIndex == 2, 1f);
+        Assert.True(took < 0.2f);
+    }
+
+    [Fact]
+    public void Highway_racer_and_garage_buttons()
+    {
+        using var world = MenuRig.Open();
+        var menu = MenuRig.Menu(world);
+        MenuRig.Click(world, "Garage");
+        Assert.False(menu.Canvas!.ActiveSelf);
+        Assert.False(menu.Camera!.ActiveSelf);
+        Assert.True(menu.Garage!.ActiveSelf);
+        MenuRig.Click(world, "Garage Back");
+        Assert.True(menu.Canvas.ActiveSelf && menu.Camera.ActiveSelf && menu.mainMenu!.ActiveSelf);
+        Assert.False(world.Store.HasKey("Env_1"));
+
+        MenuRig.Click(world, "Highway Racer");
+        world.Tick(MenuRig.Dt);
+        Assert.Equal(6, world.Scenes.ActiveBuildIndex);
+    }
+}

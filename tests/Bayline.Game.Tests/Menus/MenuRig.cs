@@ -1,0 +1,43 @@
+using Bayline.Engine;
+using Bayline.Game.Menus;
+using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Tests.Shell;
+
+namespace Bayline.Game.Tests.Menus;
+
+/// <summary>The real menu scene in a headless world, with the scenes it leaves for as small markers.</summary>
+internal static class MenuRig
+{
+    public const float Dt = ShellRig.Dt;
+
+    public static SceneCatalogue Catalogue() => new SceneCatalogue()
+        .Add(MainMenuScene.Name, 1, MainMenuScene.Build)
+        .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"))
+        .Add("NewMainMenu", 4, w => w.CreateObject("Highway Menu Arrived"))
+        .Add("HighwayRacer", 6, w => w.CreateObject("Highway Arrived"))
+        .Add("Sandbox", 10, w => w.CreateObject("Sandbox Arrived"));
+
+    /// <summary>Opens the menu on a store seeded by <paramref name="seed"/>; the calendar's clock is <paramref name="now"/>.</summary>
+    public static World Open(Action<IKeyValueStore>? seed = null, DateTime? now = null, Log? log = null, bool welcomeSeen = true)
+    {
+        var world = new World(new WorldOptions { Catalogue = Catalogue(), Log = log ?? new Log { Sink = _ => { } } });
+        if (welcomeSeen) world.Store.SetInt("Startpanel", 1);
+        seed?.Invoke(world.Store);
+        world.Scenes.LoadNow(MainMenuScene.Name);
+        var calendar = world.FindObjectOfType<CustomDailyReward>(includeInactive: true);
+        if (calendar != null && now is { } t) calendar.Now = () => t;
+        world.Tick(Dt);
+        return world;
+    }
+
+    public static MainMenu Menu(World world) => world.FindObjectOfType<MainMenu>(includeInactive: true)!;
+
+    public static void Click(World world, string name) => ShellRig.Click(world, name);
+
+    public static void Run(World world, float seconds) => ShellRig.Run(world, seconds);
+
+    public static bool Shown(GameObject? o) => o != null && o.ActiveSelf;
+
+    public static bool IsOpen(GameObject button) => button.GetComponent<UiSelectable>()!.Interactable
+        && !button.Transform.GetChild(0).GameObject.ActiveSelf && button.Transform.GetChild(1).GameObject.ActiveSelf;
+}
