@@ -59,13 +59,13 @@ public static class AircraftModels
         tb.Colored(Dark).Box(new Vector3(0.05f, 0.2f, 1.8f));
         tail.AddComponent<MeshRenderer>().Mesh = tb.Build("tail rotor");
 
-        var body3 = root.AddComponent<Rigidbody>(r => { r.Mass = 100f; r.AngularDrag = 0.5f; });
+        var body3 = root.AddComponent<Rigidbody>(r => { r.Mass = 100f; r.Drag = 0.4f; r.AngularDrag = 0.5f; });
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.4f, 2.4f, 4.2f); c.Center = new Vector3(0, 0f, -0.2f); });
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.6f, 0.8f, 5.0f); c.Center = new Vector3(0, 0.45f, -4.4f); });
 
         var heli = root.AddComponent<HeliController1>(h =>
         {
-            h.MaxEngineForce = 2000f; h.MaxHeight = 120f; h.MaxSpeed = 30f; h.moveSpeed = 500f; h.MaxAngle = 30f;
+            h.MaxEngineForce = 1600f; h.MaxHeight = 120f; h.MaxSpeed = 30f; h.moveSpeed = 500f; h.MaxAngle = 30f;
             h.RotationSpeed = 1.2f; h.TiltSpeed = 2f; h.bodyTiltSpeed = 25f; h.bodyTiltBackSpeed = 3f;
             h.rayDistanceDown = 2f; h.StabilizationForce = 3f; h.Acceleration = 1f;
             h.copterBody = body.Transform;

@@ -1,0 +1,48 @@
+using Bayline.Engine;
+using Bayline.Game.Aircraft;
+using Bayline.Game.Scenes.Aircraft;
+using Bayline.Game.Scenes.Transport;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
+using Xunit;
+
+namespace Bayline.Game.Tests.Aircraft;
+
+/// <summary>
+/// The helicopter rows of the town map flown in the real "BusTransport" scene by the pilot, through the controls,
+/// with the aircraft builder registered only while the scene is built.
+/// </summary>
+public class HeliLevelTests
+{
+    [Theory]
+    [InlineData(9)]
+    [InlineData(16)]
+    public void TheHelicopterLevelsOfTheTownAreWonThroughTheControls(int level)
+    {
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, 0);
+        world.Store.SetInt(TransportKeys.CurrentLevel, level);
+        TransportFleet.AircraftBuilder = TransportAircraft.Build;
+        try { world.Scenes.LoadNow(BusTransportScene.Name); }
+        finally { TransportFleet.AircraftBuilder = null; }
+
+        var manager = MyGameManager.instance!;
+        var heli = manager.Player!.GetComponent<HeliController1>()!;
+        Assert.NotNull(heli);
+        world.Tick(0.02f);
+        Assert.True(heli.Enabled);
+        Assert.True(manager.HeliCanvas!.ActiveInHierarchy);
+        var pilot = world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = manager.level!.Parkings[0].Transform; });
+
+        var panel = manager.LevelCompletePanel!;
+        float t = 0, top = 0;
+        while (t < 120f && !panel.ActiveInHierarchy)
+        {
+            world.Tick(0.02f);
+            t += 0.02f;
+            top = MathF.Max(top, heli.Transform.Position.Y);
+        }
+        Assert.True(panel.ActiveInHierarchy, $"level {level} not won in {t:0} s; helicopter at {heli.Transform.Position}");
+        Assert.True(top > manager.level!.Parkings[0].Transform.Position.Y + 10f); // it flew there, high
+    }
+}
