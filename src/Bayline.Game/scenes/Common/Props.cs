@@ -8,7 +8,9 @@ public static class Props
 {
     private static Mesh? _cone;
 
-    public static GameObject Ground(World world, string name, Vector2 size, Vector3 center, TextureData texture, float tilesPerMetre, Color tint)
+    /// <summary>A flat ground plane; <paramref name="solid"/> false draws it only (another ground collider carries it).</summary>
+    public static GameObject Ground(World world, string name, Vector2 size, Vector3 center, TextureData texture, float tilesPerMetre, Color tint,
+        bool solid = true)
     {
         var go = world.CreateObject(name);
         go.Transform.Position = center;
@@ -18,6 +20,7 @@ public static class Props
             r.Material = new Material(tint, texture);
             r.CastShadows = false;
         });
+        if (!solid) return go;
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, 1f, size.Y);
         box.Center = new Vector3(0, -0.5f, 0);

@@ -21,9 +21,12 @@ public static class SandboxScene
         sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         sun.AddComponent<Light>();
 
-        Props.Ground(world, "Grass", new Vector2(600, 600), new Vector3(0, -0.02f, 0), Textures.Grass, 0.08f, Color.White);
-        var yard = Props.Ground(world, "Yard", new Vector2(140, 140), Vector3.Zero, Textures.Asphalt, 0.12f, Color.White);
-        yard.Transform.Position = new Vector3(0, 0.0f, 0);
+        // The grass is drawn just below the yard's tarmac, but both are one flat ground to drive on: a single
+        // collider under the whole field, its top level with the tarmac (two overlapping slabs would cost every
+        // wheel ray and every body resting on the yard a second test).
+        var grass = Props.Ground(world, "Grass", new Vector2(600, 600), new Vector3(0, -0.02f, 0), Textures.Grass, 0.08f, Color.White);
+        grass.GetComponent<BoxCollider>()!.Center = new Vector3(0, -0.48f, 0);
+        Props.Ground(world, "Yard", new Vector2(140, 140), Vector3.Zero, Textures.Asphalt, 0.12f, Color.White, solid: false);
 
         // Kerbs round the yard, with gaps to drive out onto the grass.
         foreach (float s in new[] { -1f, 1f })
