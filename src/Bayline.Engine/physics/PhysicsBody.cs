@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace Bayline.Engine;
@@ -35,6 +36,10 @@ internal sealed class PhysicsBody
     public bool RestChecked;
     /// <summary>Sent to sleep this step: its wheels leave it alone.</summary>
     public bool Settling;
+    /// <summary>Box round this step's wheel rays, and the colliders it meets (looked up once for all the wheels).</summary>
+    public Vector3 WheelRaysMin, WheelRaysMax;
+    public bool WheelGroundFound;
+    public List<IDynamicTreeProxy>? WheelGround;
     /// <summary>A kinematic body moved towards a target this step (its velocity must be cleared afterwards).</summary>
     public bool Moving;
     public bool IsStatic => Owner == null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Bayline.Engine;
@@ -31,12 +32,20 @@ public sealed partial class PhysicsWorld
         {
             var pb = _wheels[i].ResolveBody();
             _wheelBodies.Add(pb);
-            if (pb != null) { pb.WheelCount = 0; pb.WheelDriven = false; }
+            if (pb != null)
+            {
+                pb.WheelCount = 0;
+                pb.WheelDriven = false;
+                pb.WheelRaysMin = new Vector3(float.PositiveInfinity);
+                pb.WheelRaysMax = new Vector3(float.NegativeInfinity);
+                pb.WheelGroundFound = false;
+            }
         }
         for (int i = 0; i < _wheelBodies.Count; i++)
         {
             if (_wheelBodies[i] is not { } pb) continue;
             pb.WheelCount++;
+            _wheels[i].Aim(pb);
             if (MathF.Abs(_wheels[i].MotorTorque) > 1e-3f) pb.WheelDriven = true;
         }
         for (int i = 0; i < _wheelBodies.Count; i++)
@@ -48,6 +57,45 @@ public sealed partial class PhysicsWorld
         for (int pass = 0; pass < TyrePasses; pass++)
             for (int i = 0; i < _wheels.Count; i++) _wheels[i].SolveTyre(_wheelBodies[i]);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Roll(_wheelBodies[i], dt);
+    }
+
+    /// <summary>
+    /// The nearest collider under a wheel of <paramref name="pb"/>, as <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, int, bool)"/>
+    /// would find it (triggers and the body itself skipped, a ray starting inside a collider does not hit it). The
+    /// colliders near the body's wheel rays are looked up in the broad phase once a step and shared by its wheels.
+    /// </summary>
+    internal bool WheelRaycast(PhysicsBody pb, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (_disposed || !Direction(ref direction) || !(maxDistance > 0f)) return false;
+        var near = pb.WheelGround ??= new List<IDynamicTreeProxy>();
+        if (!pb.WheelGroundFound)
+        {
+            pb.WheelGroundFound = true;
+            near.Clear();
+            Flush();
+            if (pb.WheelRaysMin.X <= pb.WheelRaysMax.X)
+                _jitter.DynamicTree.Query(near, new JBoundingBox(pb.WheelRaysMin, pb.WheelRaysMax));
+        }
+        _queryMask = layerMask;
+        _queryTriggers = false;
+        _queryExclude = pb;
+        IDynamicTreeProxy? best = null;
+        JVector bestNormal = JVector.Zero;
+        float bestLambda = maxDistance;
+        for (int i = 0; i < near.Count; i++)
+        {
+            var proxy = near[i];
+            if (proxy is not IRayCastable castable || !Accepts(proxy)) continue;
+            if (!castable.RayCast(origin, direction, out var normal, out float lambda)) continue;
+            if (!(lambda < bestLambda) || normal.LengthSquared() == 0f) continue;
+            best = proxy;
+            bestNormal = normal;
+            bestLambda = lambda;
+        }
+        if (best == null) return false;
+        hit = MakeHit(best, origin + direction * bestLambda, bestNormal, bestLambda, direction);
+        return true;
     }
 
     private const int TyrePasses = 4;

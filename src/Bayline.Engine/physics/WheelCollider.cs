@@ -125,6 +125,19 @@ public sealed class WheelCollider : Component
     private Vector3 _tyrePoint, _forward, _side;
     private float _mf, _ms, _maxF, _maxS, _drive, _brakeCap, _appliedF, _appliedS, _wantF, _wantS;
 
+    private Vector3 _anchor, _up;
+
+    /// <summary>Takes the wheel's ray for this step (top of the suspension, down its axis) and widens the body's box round its wheel rays.</summary>
+    internal void Aim(PhysicsBody pb)
+    {
+        var t = Transform;
+        _up = t.Up;
+        _anchor = t.Position;
+        Vector3 end = _anchor - _up * (_suspensionDistance + _radius);
+        pb.WheelRaysMin = Vector3.Min(pb.WheelRaysMin, Vector3.Min(_anchor, end));
+        pb.WheelRaysMax = Vector3.Max(pb.WheelRaysMax, Vector3.Max(_anchor, end));
+    }
+
     /// <summary>
     /// First pass of a physics step, run by the physics world before Jitter2 steps: finds the ground, pushes the
     /// body up on the spring and prepares the tyre. <paramref name="bodyDriven"/> tells whether any wheel of the
@@ -143,11 +156,11 @@ public sealed class WheelCollider : Component
         var rb = pb.Owner!;
         var body = pb.Body;
         var t = Transform;
-        Vector3 up = t.Up, anchor = t.Position;
+        Vector3 up = _up;
         int mask = LayerMask & physics.GetLayerCollisionMask(GameObject.Layer);
         SprungMass = rb.Mass / Math.Max(1, pb.WheelCount);
 
-        if (!physics.Raycast(anchor, -up, _suspensionDistance + _radius, out var ray, mask, false, pb))
+        if (!physics.WheelRaycast(pb, _anchor, -up, _suspensionDistance + _radius, mask, out var ray))
         {
             _grounded = false;
             _compression = 0f;
