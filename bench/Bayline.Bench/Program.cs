@@ -11,6 +11,7 @@ Console.WriteLine($"  engine step median {physics.EngineMedianMs:F3} ms, bare Ji
 Console.WriteLine($"physics-overhead-ratio: {physics.Ratio:F3}");
 
 var sandbox = SandboxRun.Measure(vehicles: 20, simulatedSeconds: quick ? 10 : 40);
+Console.WriteLine($"  cold process (JIT still compiling): {sandbox.ColdRealtimeMultiple:F1}; measured after {sandbox.WarmUpRuns} throw-away runs");
 Console.WriteLine($"  {sandbox.SimulatedSeconds:F0} s simulated in {sandbox.WallSeconds:F2} s wall, {sandbox.Frames} frames");
 Console.WriteLine($"headless-realtime-multiple: {sandbox.RealtimeMultiple:F1}");
 Console.WriteLine($"alloc-bytes-per-1000-frames: {sandbox.AllocBytesPer1000Frames:F0}");

@@ -16,16 +16,39 @@ internal static class SandboxRun
     public sealed record Result(double SimulatedSeconds, double WallSeconds, long Frames, double AllocBytesPer1000Frames)
     {
         public double RealtimeMultiple => SimulatedSeconds / WallSeconds;
+        /// <summary>The same run as the first thing in a fresh process, while the JIT is still compiling.</summary>
+        public double ColdRealtimeMultiple { get; init; }
+        /// <summary>Throw-away runs made before the measured one.</summary>
+        public int WarmUpRuns { get; init; }
     }
 
     private const float Dt = 1f / 60f;
+    private const double WarmUpSeconds = 3.0;
+    private const int MaxWarmUpRuns = 12;
 
+    /// <summary>
+    /// The figure is the game's steady simulation speed. In a fresh process the first seconds of wall time go on the
+    /// JIT compiling, instrumenting and recompiling the hot paths (engine, game and Jitter2): here the first run is
+    /// three to four times slower than the runs after about three seconds, and the speed climbs in steps until then.
+    /// So the identical run is first made on throw-away worlds for at least <see cref="WarmUpSeconds"/> of wall time,
+    /// the first of them reported as the cold figure; then the measured run starts from a fresh world, with the same
+    /// scene, vehicles, frames and rates.
+    /// </summary>
     public static Result Measure(int vehicles, float simulatedSeconds)
+    {
+        var warm = Stopwatch.StartNew();
+        var cold = MeasureOnce(vehicles, simulatedSeconds);
+        int runs = 1;
+        for (; warm.Elapsed.TotalSeconds < WarmUpSeconds && runs < MaxWarmUpRuns; runs++) MeasureOnce(vehicles, simulatedSeconds);
+        return MeasureOnce(vehicles, simulatedSeconds) with { ColdRealtimeMultiple = cold.RealtimeMultiple, WarmUpRuns = runs };
+    }
+
+    private static Result MeasureOnce(int vehicles, float simulatedSeconds)
     {
         var (world, cars) = Setup(vehicles);
         using var _ = world;
 
-        // Warm up (JIT, first contacts), then measure.
+        // Warm up (first contacts), then measure.
         for (int f = 0; f < 120; f++) Frame(world, cars, f);
 
         long frames = (long)(simulatedSeconds / Dt);
