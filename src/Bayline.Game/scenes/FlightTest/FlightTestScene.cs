@@ -3,6 +3,7 @@ using Bayline.Engine;
 using Bayline.Game.Aircraft;
 using Bayline.Game.Scenes.Aircraft;
 using Bayline.Game.Scenes.Common;
+using Bayline.Game.Platform;
 
 namespace Bayline.Game.Scenes.FlightTest;
 
@@ -31,6 +32,10 @@ public static class FlightTestScene
         Props.Marking(world, new Vector3(-32.4f, 0.31f, 0), new Vector2(1.2f, 8f), 0, Color.FromHex(0xf5d33b));
         Props.Marking(world, new Vector3(-27.6f, 0.31f, 0), new Vector2(1.2f, 8f), 0, Color.FromHex(0xf5d33b));
         Props.Marking(world, new Vector3(-30, 0.31f, 0), new Vector2(5.6f, 1.2f), 0, Color.FromHex(0xf5d33b));
+
+        // A second pad across the field to fly to.
+        var farPad = Props.Block(world, "Far Pad", new Vector3(16, 0.3f, 16), new Vector3(-60, 0.15f, 240), Color.FromHex(0x8e8e8a));
+        Props.Marking(world, new Vector3(-60, 0.31f, 240), new Vector2(6f, 6f), 0, Color.FromHex(0xf5d33b));
 
         for (int i = 0; i < 3; i++) Props.Building(world, new Vector3(-20 - i * 26, 0, 60), new Vector3(22, 11, 20), Color.FromHex(0xc8d1d9));
         Props.Building(world, new Vector3(80, 0, -40), new Vector3(10, 24, 10), Color.FromHex(0xd9c9a3));
@@ -79,5 +84,9 @@ public static class FlightTestScene
             s.Heli = heli; s.Planes = [prop, jet]; s.Camera = cam;
             s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Readout = label;
         });
+
+        // With --autopilot the helicopter flies itself across to the far pad.
+        if (GameOptions.Autopilot)
+            world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = farPad.Transform; });
     }
 }
