@@ -156,6 +156,31 @@ public class HeliControllerTests
         Assert.True(FlightMath.Fold(heli.copterBody.EulerAngles.X) < 0f);
     }
 
+    // Controls switched off in flight keep the last inputs: the nose input pushes on until the engine, draining
+    // 12.012 a step from about 1800, drops under 600 some 100 steps later.
+    [Fact]
+    public void SwitchedOffInFlightItFliesOnWithTheLastInputUntilTheEngineRunsDown()
+    {
+        using var rig = new FlightRig();
+        var heli = rig.Heli(new Vector3(0, 300, 0));
+        var rb = heli.GetComponent<Rigidbody>()!;
+        rig.Seconds(1f); // engine up to 0.9 M
+        rig.Axis("Vertical", 1f);
+        rig.Seconds(0.5f);
+        heli.EnableControls = false;
+        rig.Axis("Vertical", 0f);
+        float vz0 = rb.Velocity.Z;
+        rig.Seconds(1.5f);
+        Assert.Equal(1f, heli.Inputs[2]);
+        Assert.True(heli.Airborne);
+        Assert.InRange(rb.Velocity.Z - vz0, 12f, 15.5f); // 10 m/s2 for 1.5 s, less the light damping
+        rig.Seconds(1f);
+        Assert.False(heli.Airborne);
+        float vz1 = rb.Velocity.Z;
+        rig.Seconds(1f);
+        Assert.InRange(rb.Velocity.Z, vz1 - 1f, vz1 + 0.01f); // no more push
+    }
+
     // Pointer mode: 0 < x < 2 fills in[0], -2 < x < 0 fills in[1], 0 clears both, 2 or more keeps the last values.
     [Fact]
     public void PointerModeSplitsTheMouseAxisAndIgnoresLargeValues()
