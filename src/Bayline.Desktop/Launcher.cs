@@ -87,6 +87,8 @@ public static class Launcher
                 DataDirectory = dataDir,
                 ScreenSize = host.ScreenSize,
             });
+            // The settings panel can change the window only when there is one.
+            if (host is WindowHost) Bayline.Game.Platform.DisplaySettings.Install(world, new WindowDisplay());
             world.Scenes.LoadNow(scene.Name);
 
             int frames = options.FramesToRun;

@@ -100,7 +100,7 @@ public static class MenuMapPanels
         lockIcon.GetComponent<UiRect>()!.Pin(UiAnchor.Right, new Vector2(-20, 0), new Vector2(34, 34));
         var ic = UiFactory.Icon(go, icon, 36, UiStyle.Text);
         ic.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(20, 0), new Vector2(36, 36));
-        UiFactory.Label(go, title, UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(190, 50), name: "Caption")
+        UiFactory.Label(go, title, UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(160, 50), name: "Caption")
             .Place(UiAnchor.Left, new Vector2(68, 0)).ShrinkToFit = true;
         var button = go.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);

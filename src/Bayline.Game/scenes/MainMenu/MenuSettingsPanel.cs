@@ -76,7 +76,7 @@ public static class MenuSettingsPanel
         keyText.ShrinkToFit = true;
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
-            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, 32));
+            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
         ok.IsCancel = true;
         _ = sounds;
         root.SetActive(false);

@@ -1,0 +1,202 @@
+using System.Globalization;
+using Bayline.Engine;
+using Bayline.Game.Menus;
+
+namespace Bayline.Game.Tests.Menus;
+
+/// <summary>The daily reward calendar on the real menu, with its clock set by the test.</summary>
+public class DailyRewardTests
+{
+    private static readonly DateTime FirstRun = new(2026, 3, 10, 18, 30, 0, DateTimeKind.Local);
+
+    private static CustomDailyReward Calendar(World world) => world.FindObjectOfType<CustomDailyReward>(includeInactive: true)!;
+
+    [Fact]
+    public void First_run_gives_day_one_and_the_claim_pays_once_into_the_menus_balance()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("m_Coins", 50), FirstRun);
+        var cal = Calendar(world);
+        Assert.True(cal.DailyRewardsPanel!.ActiveSelf);
+        Assert.True(cal.RewardPanel!.ActiveSelf);
+        Assert.True(cal.claimButton!.GameObject.ActiveSelf);
+        Assert.Equal("Day 1 reward", cal.headingTxt!.Text);
+        Assert.Equal("200 coins", cal.rewardTxt!.Text);
+        Assert.Equal(1, world.Store.GetInt("RewardGiven0"));
+        Assert.True(RewardDates.TryParse(world.Store.GetString("DateInitialized"), out var start) && start == FirstRun);
+
+        MenuRig.Click(world, "Claim");
+        Assert.Equal(250, world.Store.GetInt("m_Coins"));
+        Assert.Equal("250", MenuRig.Menu(world).haveCoinText!.Text);
+        Assert.False(cal.RewardPanel.ActiveSelf);
+        cal.OnClaimBtnClick();
+        Assert.Equal(250, world.Store.GetInt("m_Coins"));
+
+        world.Tick(MenuRig.Dt);
+        // With the clock standing still a whole day is left; the caption shows the hours part of it.
+        Assert.Equal("Next reward in: 00:00:00", cal.currentTimer!.Text);
+        cal.Now = () => FirstRun.AddSeconds(1);
+        world.Tick(MenuRig.Dt);
+        Assert.Equal("Next reward in: 23:59:59", cal.currentTimer.Text);
+    }
+
+    [Fact]
+    public void The_same_day_again_gives_nothing_and_shows_the_tick()
+    {
+        using var world = MenuRig.Open(now: FirstRun);
+        MenuRig.Click(world, "Claim");
+        world.Scenes.LoadNow("MainMenu");
+        var cal = Calendar(world);
+        cal.Now = () => FirstRun.AddHours(5);
+        world.Tick(MenuRig.Dt);
+        Assert.False(cal.DailyRewardsPanel!.ActiveSelf);
+        Assert.True(cal.rewards[0].rewardClaimed);
+        Assert.True(cal.rewards[0].btnComponent!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(cal.rewards[1].btnComponent!.Transform.GetChild(1).GameObject.ActiveSelf);
+        // Nineteen hours left until a day after the reward was given.
+        Assert.Equal("Next reward in: 19:00:00", cal.currentTimer!.Text);
+    }
+
+    [Fact]
+    public void Two_days_and_three_hours_later_is_day_three()
+    {
+        using var world = MenuRig.Open(s => s.SetString("DateInitialized", RewardDates.Format(FirstRun)), FirstRun.AddDays(2).AddHours(3));
+        var cal = Calendar(world);
+        Assert.Equal(2, cal.Day);
+        Assert.Equal("Day 3 reward", cal.headingTxt!.Text);
+        Assert.Equal(1, world.Store.GetInt("RewardGiven2"));
+        Assert.False(world.Store.HasKey("RewardGiven0"));
+    }
+
+    [Fact]
+    public void A_day_without_a_heading_is_marked_given_but_offers_no_claim()
+    {
+        var world = new World(new WorldOptions { Catalogue = MenuRig.Catalogue(), Log = new Log { Sink = _ => { } } });
+        using var _ = world;
+        world.Store.SetInt("Startpanel", 1);
+        world.Store.SetString("DateInitialized", RewardDates.Format(FirstRun));
+        world.Scenes.LoadNow("MainMenu");
+        var cal = Calendar(world);
+        cal.rewards[9].hasReward = true;
+        cal.rewards[9].rewardPoints = 900;
+        cal.Now = () => FirstRun.AddDays(9).AddMinutes(1);
+        world.Tick(MenuRig.Dt);
+
+        Assert.Equal(1, world.Store.GetInt("RewardGiven9"));
+        Assert.True(cal.rewards[9].btnComponent!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(cal.RewardPanel!.ActiveSelf);
+        Assert.False(cal.claimButton!.GameObject.ActiveSelf);
+        Assert.False(world.Store.HasKey("ReceivedDate"));
+        cal.OnClaimBtnClick();
+        Assert.Equal(0, world.Store.GetInt("m_Coins"));
+    }
+
+    [Fact]
+    public void Days_past_the_month_give_nothing()
+    {
+        using var world = MenuRig.Open(s => s.SetString("DateInitialized", RewardDates.Format(FirstRun)), FirstRun.AddDays(45));
+        var cal = Calendar(world);
+        Assert.Equal(45, cal.Day);
+        Assert.False(cal.DailyRewardsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Test_mode_moves_the_day_on_with_each_press()
+    {
+        using var world = MenuRig.Open(s => s.SetInt(CustomDailyReward.TestModeKey, 1), FirstRun);
+        var cal = Calendar(world);
+        Assert.True(cal.debugMode);
+        Assert.True(cal.advanceDayBtn!.GameObject.ActiveSelf);
+        Assert.Equal(0, cal.Day);
+        MenuRig.Click(world, "Claim");
+        for (int d = 1; d <= 6; d++)
+        {
+            MenuRig.Click(world, "Advance Day");
+            Assert.Equal(d, cal.Day);
+            Assert.Equal($"Day {d + 1} reward", cal.headingTxt!.Text);
+            MenuRig.Click(world, "Claim");
+        }
+        // 200 + 300 + ... + 700 for days 1..6, 1000 on day 7.
+        Assert.Equal(200 + 300 + 400 + 500 + 600 + 700 + 1000, world.Store.GetInt("m_Coins"));
+    }
+
+    [Fact]
+    public void Test_mode_is_off_without_its_setting()
+    {
+        using var world = MenuRig.Open(now: FirstRun);
+        Assert.False(Calendar(world).advanceDayBtn!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("en-US", "ja-JP")]
+    [InlineData("ar-SA", "fr-FR")]
+    public void A_date_written_under_one_culture_reads_under_another(string writer, string reader)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(writer);
+            string text = RewardDates.Format(FirstRun);
+            CultureInfo.CurrentCulture = new CultureInfo(reader);
+            Assert.True(RewardDates.TryParse(text, out var back));
+            Assert.Equal(FirstRun, back);
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Fact]
+    public void The_cultures_general_form_still_reads_and_an_unreadable_date_starts_the_calendar_afresh()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("en-US");
+            string general = FirstRun.ToString(CultureInfo.CurrentCulture);
+            Assert.True(RewardDates.TryParse(general, out var back));
+            Assert.Equal(FirstRun, back);
+
+            // A day-first culture reads 3/10 as October or not at all; "13/25/2026" as nothing.
+            Assert.False(RewardDates.TryParse("13/25/2026 7:00:00 PM", out _));
+            Assert.False(RewardDates.TryParse("", out _));
+
+            var now = FirstRun.AddDays(3);
+            using var world = MenuRig.Open(s => s.SetString("DateInitialized", "not a date"), now);
+            Assert.True(RewardDates.TryParse(world.Store.GetString("DateInitialized"), out var restarted));
+            Assert.Equal(now, restarted);
+            Assert.Equal(0, Calendar(world).Day);
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Fact]
+    public void The_count_down_stays_while_no_reward_date_can_be_read()
+    {
+        using var world = MenuRig.Open(s =>
+        {
+            s.SetString("DateInitialized", RewardDates.Format(FirstRun));
+            s.SetInt("RewardGiven0", 1);
+            s.SetString("ReceivedDate", "garbage");
+        }, FirstRun.AddHours(2));
+        var cal = Calendar(world);
+        string before = cal.currentTimer!.Text;
+        MenuRig.Run(world, 0.5f);
+        Assert.Equal(before, cal.currentTimer.Text);
+        Assert.Null(cal.GetTimeDifference());
+        Assert.Equal("Next reward in: 01:02:03", CustomDailyReward.GetFormattedTime(new TimeSpan(1, 1, 2, 3)));
+    }
+
+    [Fact]
+    public void Daily_button_hides_the_menu_and_closing_brings_it_back()
+    {
+        using var world = MenuRig.Open(s => { s.SetString("DateInitialized", RewardDates.Format(FirstRun)); s.SetInt("RewardGiven0", 1); }, FirstRun.AddHours(1));
+        var menu = MenuRig.Menu(world);
+        var cal = Calendar(world);
+        Assert.False(cal.DailyRewardsPanel!.ActiveSelf);
+        MenuRig.Click(world, "Daily");
+        Assert.True(cal.DailyRewardsPanel.ActiveSelf);
+        Assert.False(menu.Canvas!.ActiveSelf);
+        MenuRig.Click(world, "Calendar Close");
+        Assert.False(cal.DailyRewardsPanel.ActiveSelf);
+        Assert.True(menu.Canvas.ActiveSelf);
+    }
+}

@@ -1,0 +1,109 @@
+using Bayline.Engine;
+using Bayline.Game.Menus;
+using Bayline.Game.Tests.Shell;
+
+namespace Bayline.Game.Tests.Menus;
+
+/// <summary>Map cards, the map level lists, the cards of further modes and the drone-mode list.</summary>
+public class LevelSelectionTests
+{
+    private static NewLevelSelection OpenModes(World world)
+    {
+        MenuRig.Click(world, "Modes");
+        world.Tick(MenuRig.Dt);
+        return NewLevelSelection.instance!;
+    }
+
+    [Fact]
+    public void Fresh_install_opens_only_the_first_level_of_the_town()
+    {
+        using var world = MenuRig.Open();
+        var sel = OpenModes(world);
+        MenuRig.Click(world, "Map 0");
+        Assert.Equal([true, false, false], sel.levelBtns.Take(3).Select(MenuRig.IsOpen));
+        Assert.Equal(1, sel.levelBtns.Count(MenuRig.IsOpen));
+        Assert.Equal(0, world.Store.GetInt("CurrentLevel"));
+        Assert.Equal(0, world.Store.GetInt("CurrentMap"));
+        Assert.True(MenuRig.Menu(world).levelselpanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_map_relocks_the_first_maps_levels()
+    {
+        using var world = MenuRig.Open(s => { s.SetInt("Env_1", 12); s.SetInt("Env_2", 7); });
+        var sel = OpenModes(world);
+        MenuRig.Click(world, "Map 0");
+        Assert.Equal(13, sel.levelBtns.Count(MenuRig.IsOpen));
+        Assert.Equal(12, world.Store.GetInt("CurrentLevel"));
+
+        sel.SelectMap(1);
+        for (int n = 0; n < NewLevelSelection.LevelCount; n++) Assert.Equal(n <= 7, MenuRig.IsOpen(sel.levelBtns[n]));
+        Assert.Equal(7, world.Store.GetInt("CurrentLevel"));
+        Assert.Equal(1, world.Store.GetInt("CurrentMap"));
+        Assert.True(sel.drone && !sel.bus && !sel.Robot);
+        Assert.Equal([false, true, false, false], sel.highlight.Select(h => h.ActiveSelf));
+
+        // A map number outside the four keeps the previous map's progress.
+        sel.SelectMap(9);
+        Assert.Equal(7, sel.unlocklevels);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Five_levels_won_on_a_map_open_the_next_cards(int progress, bool open)
+    {
+        using var world = MenuRig.Open(s => { s.SetInt("Env_1", progress); s.SetInt("Env_2", progress); s.SetInt("Env_3", progress); });
+        var sel = OpenModes(world);
+        foreach (var card in new[] { sel.DroneCard!, sel.RobotCard!, sel.EndlessCard!, sel.BusParking! })
+        {
+            Assert.Equal(open, card.GetComponent<UiButton>()!.Interactable);
+            Assert.Equal(!open, card.Transform.GetChild(0).GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_highway_card_opens_its_scene_three_real_seconds_later_without_a_level_choice()
+    {
+        using var world = MenuRig.Open();
+        OpenModes(world);
+        world.Time.TimeScale = 0f;
+        MenuRig.Click(world, "Map 3");
+        Assert.NotNull(world.Find("Loading Panel"));
+        Assert.Equal(3, world.Store.GetInt("CurrentMap"));
+        MenuRig.Run(world, 2.9f);
+        Assert.Equal("MainMenu", world.Scenes.ActiveName);
+        float took = ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "NewMainMenu", 1f);
+        Assert.True(took < 1f);
+        Assert.Equal(1f, world.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Drone_list_on_a_fresh_install_opens_the_first_level_and_loads_it_behind_a_bar()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("Env_1", 5));
+        OpenModes(world);
+        MenuRig.Click(world, "Drone deliveries Card");
+        var drone = DummySel.instance!;
+        Assert.Equal(1, world.Store.GetInt("m_LevelsUnlocked"));
+        var buttons = Enumerable.Range(0, drone.levels!.Transform.ChildCount).Select(i => drone.levels.Transform.GetChild(i).GameObject).ToList();
+        Assert.Equal([true, false], buttons.Take(2).Select(MenuRig.IsOpen));
+        Assert.Equal(1, buttons.Count(MenuRig.IsOpen));
+
+        MenuRig.Click(world, "Drone Level 1");
+        Assert.Equal(1, world.Store.GetInt("m_SelectedLevel"));
+        Assert.True(drone.loadingScreen!.ActiveSelf);
+        Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "BusTransport", 2f) < 2f);
+    }
+
+    [Fact]
+    public void Back_from_the_drone_list_returns_to_the_mode_panel()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("Env_1", 5));
+        OpenModes(world);
+        MenuRig.Click(world, "Drone deliveries Card");
+        MenuRig.Click(world, "Drone Close");
+        Assert.True(MenuRig.Menu(world).ModeSelPanel!.ActiveSelf);
+        Assert.Null(world.Find("Drone Levels"));
+    }
+}
