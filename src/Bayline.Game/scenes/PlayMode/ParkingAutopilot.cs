@@ -109,7 +109,7 @@ public sealed class ParkingAutopilot : Component
         float speed = _car.SpeedKmh / 3.6f;
         float ahead = reverse ? -speed : speed;
 
-        float look = reverse ? 7f : Math.Clamp(MathF.Abs(speed) * 0.7f + 7f, 8f, 13f);
+        float look = reverse ? 6.5f : Math.Clamp(MathF.Abs(speed) * 0.4f + 4.5f, 5f, 8f);
         var target = LookAhead(pivot, look, out float toEnd, out float corner);
 
         float cruise = reverse ? ReverseCruise : Cruise;
@@ -123,7 +123,10 @@ public sealed class ParkingAutopilot : Component
         float alpha = MathF.Atan2(lx, lz);
         float dist = MathF.Max(d.Length(), 0.5f);
         float delta = MathF.Atan(2f * _wheelbase * MathF.Sin(alpha) / dist);
-        float steer = Math.Clamp(delta * 180f / MathF.PI / MathF.Max(1f, _maxSteer), -1f, 1f);
+        // The lock the bus has at this speed (it narrows as the bus speeds up).
+        float narrow = Math.Clamp(MathF.Abs(_car.SpeedKmh) / _car.SteerNarrowSpeedKmh, 0f, 1f);
+        float lockAngle = _maxSteer + (_car.HighSpeedSteerAngle - _maxSteer) * narrow;
+        float steer = Math.Clamp(delta * 180f / MathF.PI / MathF.Max(1f, lockAngle), -1f, 1f);
 
         float throttle = Math.Clamp((want - ahead) * 0.5f, -1f, 1f);
         if (want < 0.2f) throttle = ahead > 0.3f ? -1f : 0f;
@@ -152,7 +155,7 @@ public sealed class ParkingAutopilot : Component
             else if (!found) need -= l;
             travelled += l;
             // A bend within the next 20 m: short arc pieces mean a turn.
-            if (corner == 0f && travelled < 20f && k + 1 < _line.Length && Vector2.Distance(_line[k], _line[k + 1]) < 3f) corner = 5.5f;
+            if (corner == 0f && travelled < 20f && k + 1 < _line.Length && Vector2.Distance(_line[k], _line[k + 1]) < 3f) corner = 3.6f;
             p = _line[k];
         }
         toEnd = travelled;

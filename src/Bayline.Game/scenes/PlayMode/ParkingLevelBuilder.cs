@@ -15,9 +15,9 @@ public static class ParkingLevelBuilder
 {
     public const float ConeSpacing = 3.2f;
     /// <summary>Extra room inside a turn for the bus's rear wheels, which cut the corner.</summary>
-    public const float InsideCut = 0.9f;
+    public const float InsideCut = 1.4f;
     /// <summary>Extra room outside a turn for the bus's nose.</summary>
-    public const float OutsideSwing = 2.2f;
+    public const float OutsideSwing = 3.0f;
     public static readonly Vector2 Origin = Vector2.Zero;
 
     private static readonly Color Tarmac = Color.FromHex(0x3a3d42);
@@ -227,8 +227,8 @@ public static class ParkingLevelBuilder
 
         var car = new GameObject("Crossing Car", root) { Tag = "Vehicle" };
         car.AddComponent<MeshRenderer>(r => { r.Mesh = _carMesh ??= CarMesh(); r.Material = new Material(Color.FromHex(0xe3b505)); });
-        car.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.8f, 1.4f, 4.2f); b.Center = new Vector3(0, 0.7f, 0); });
-        car.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.Mass = 1200f; });
+        // The crossing car keeps clear of the bus by its own rule; it has no body to push the bus with.
+        car.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.8f, 1.4f, 4.2f); b.Center = new Vector3(0, 0.7f, 0); b.IsTrigger = true; });
         return car.AddComponent<CrossingTraffic>(t =>
         {
             t.Crossing = crossing;

@@ -1,0 +1,126 @@
+using Bayline.Engine;
+using Bayline.Game.Outcome;
+using Xunit;
+
+namespace Bayline.Game.Tests.Parking;
+
+/// <summary>Cone hits, lives, failure, the shared revive time and the revive reward, on the real "PlayMode" scene.</summary>
+public class ConeRuleTests
+{
+    private static GameObject Thing(ParkingRig rig, string tag)
+    {
+        var go = new GameObject("Probe " + tag, null, rig.World) { Tag = tag };
+        go.AddComponent<MeshRenderer>();
+        return go;
+    }
+
+    [Fact]
+    public void Two_warnings_take_two_lives_then_the_third_cone_fails_and_turns_red()
+    {
+        using var rig = new ParkingRig(0);
+        var f = rig.Failed;
+        f.numberOfWarnings = 2;
+        var cone = Thing(rig, ParkingKeys.ConeTag);
+
+        f.Hit(cone); rig.Run(1.1f);
+        Assert.False(f.lifeImage3!.ActiveSelf);
+        Assert.True(f.lifeImage2!.ActiveSelf);
+        Assert.Equal(0, f.Failures);
+        f.Hit(cone); rig.Run(1.1f);
+        Assert.False(f.lifeImage2.ActiveSelf);
+        Assert.Equal(0, f.Failures);
+        Assert.Same(f.collision2Clip, f.collisin2Source!.Clip);
+
+        var last = Thing(rig, ParkingKeys.ConeTag);
+        f.Hit(last);
+        Assert.Equal(1, f.Failures);
+        Assert.True(f.levelFailedPopup!.ActiveSelf);
+        Assert.True(f.playerBus!.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(last.GetComponent<MeshRenderer>()!.Material.Color.R > 0.8f);
+        rig.Run(1.1f);
+        Assert.False(f.lifeImage1!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_warnings_the_first_cone_fails_and_the_screens_follow_the_timeline()
+    {
+        using var rig = new ParkingRig(0);
+        var f = rig.Failed;
+        f.numberOfWarnings = 0;
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        Assert.True(f.levelFailedPopup!.ActiveSelf);
+        rig.Run(2.1f);
+        Assert.True(f.Revive!.ActiveSelf);
+        Assert.False(f.levelFailedPopup.ActiveSelf);
+        rig.Run(5.2f);
+        Assert.False(f.Revive.ActiveSelf);
+        Assert.True(f.levelFailedScreen!.ActiveSelf);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.True(f.reviveTime <= 0f);
+    }
+
+    [Fact]
+    public void A_wall_at_two_cones_replays_the_second_life_and_a_bay_contact_plays_no_sound()
+    {
+        using var rig = new ParkingRig(0);
+        var f = rig.Failed;
+        f.numberOfWarnings = 2;
+        var cone = Thing(rig, ParkingKeys.ConeTag);
+        f.Hit(cone); f.Hit(cone);
+        int plays = f.playerHealth[1].Plays;
+        f.collisin2Source!.Clip = null;
+        f.Hit(Thing(rig, "Untagged"));
+        Assert.Equal(2, f.vlcTriggerCount);
+        Assert.Equal(plays + 1, f.playerHealth[1].Plays);
+        Assert.Same(f.collision2Clip, f.collisin2Source.Clip);
+
+        f.collisin2Source.Clip = null;
+        f.Hit(Thing(rig, ParkingKeys.ParkingMatTag));
+        Assert.Equal(plays + 2, f.playerHealth[1].Plays);
+        Assert.Null(f.collisin2Source.Clip);
+        Assert.Equal(0, f.Failures);
+    }
+
+    [Fact]
+    public void A_second_failure_skips_the_spent_revive_and_the_revive_reward_resumes()
+    {
+        using var rig = new ParkingRig(0);
+        var f = rig.Failed;
+        f.numberOfWarnings = 0;
+        var cone = Thing(rig, ParkingKeys.ConeTag);
+        f.Hit(cone);
+        rig.Run(8f);
+        Assert.True(f.levelFailedScreen!.ActiveSelf);
+
+        f.rewardedVideoCompleted();
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.False(f.levelFailedScreen.ActiveSelf);
+        Assert.True(f.lifeImage3!.ActiveSelf);
+
+        // The revive time is spent: the next failure shows the screen two seconds after the notice.
+        f.Hit(cone);
+        Assert.Equal(2, f.Failures);
+        rig.Run(2.1f);
+        Assert.True(f.levelFailedScreen.ActiveSelf);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+
+        int before = rig.World.Store.GetInt(ParkingKeys.Coins);
+        f.rewardedVideoCompleted1();
+        Assert.Equal(before + 500, rig.World.Store.GetInt(ParkingKeys.Coins));
+    }
+
+    [Fact]
+    public void Reaching_the_bay_stops_a_running_failure()
+    {
+        using var rig = new ParkingRig(0);
+        var f = rig.Failed;
+        f.numberOfWarnings = 0;
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        rig.Run(0.5f);
+        rig.Finish.ReachBay();
+        rig.Run(8f);
+        Assert.False(f.Revive!.ActiveSelf);
+        Assert.False(f.levelFailedScreen!.ActiveSelf);
+        Assert.True(rig.Finish.levelCompeleteSacreen!.ActiveSelf);
+    }
+}

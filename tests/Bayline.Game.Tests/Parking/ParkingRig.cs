@@ -1,0 +1,70 @@
+using Bayline.Engine;
+using Bayline.Game.Outcome;
+using Bayline.Game.Scenes.PlayMode;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Tests.Parking;
+
+/// <summary>
+/// A headless world with the real "PlayMode" scene at build index 3 and an empty "MainMenu" at 1. The chosen level
+/// and bus go into the persistent selection before the scene loads, as the menu leaves them.
+/// </summary>
+internal sealed class ParkingRig : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    public readonly World World;
+    public readonly LoadNewScene Selection;
+    public int Loads;
+
+    public ParkingRig(int level, int vehicle = 0, int unlocked = 1, bool autopilot = false)
+    {
+        World = new World(new WorldOptions
+        {
+            Log = new Log { Sink = _ => { } },
+            Catalogue = new SceneCatalogue()
+                .Add("Boot", 0, _ => { })
+                .Add(ParkingKeys.MainMenuScene, 1, w => w.CreateObject("Menu Marker"))
+                .Add(ParkingKeys.PlayModeScene, 3, w =>
+                {
+                    Loads++;
+                    PlayModeScene.Build(w);
+                    if (Autopilot) new GameObject("Test Autopilot", null, w).AddComponent<ParkingAutopilot>(a => a.PressNext = false);
+                }),
+        });
+        Autopilot = autopilot;
+        World.Store.SetInt(ParkingKeys.LevelsUnlocked, unlocked);
+        World.Scenes.LoadNow("Boot");
+        Selection = new GameObject("Load New Scene", null, World).AddComponent<LoadNewScene>();
+        Selection.levelSelected = level;
+        Selection.vehicleSelected = vehicle;
+        World.Tick(Dt);
+        World.Scenes.LoadNow(ParkingKeys.PlayModeScene);
+        World.Tick(Dt);
+    }
+
+    public bool Autopilot;
+
+    public LevelFailed Failed => LevelFailed.instance!;
+    public GameFinishScript Finish => World.FindObjectOfType<GameFinishScript>()!;
+    public ParkingAutopilot? Pilot => World.FindObjectOfType<ParkingAutopilot>();
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Dt);
+        for (int i = 0; i < frames; i++) World.Tick(Dt);
+    }
+
+    /// <summary>Runs until the condition holds or the time is up; true when it held.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            World.Tick(Dt);
+        }
+        return done();
+    }
+
+    public void Dispose() => World.Dispose();
+}
