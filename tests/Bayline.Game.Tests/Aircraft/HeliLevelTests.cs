@@ -35,14 +35,24 @@ public class HeliLevelTests
         var pilot = world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = manager.level!.Parkings[0].Transform; });
 
         var panel = manager.LevelCompletePanel!;
-        float t = 0, top = 0;
+        float t = 0, top = 0, viewGap = 0;
+        string viewName = "";
         while (t < 120f && !panel.ActiveInHierarchy)
         {
             world.Tick(0.02f);
             t += 0.02f;
             top = MathF.Max(top, heli.Transform.Position.Y);
+            if (viewName == "" && t >= 10f)
+            {
+                // In flight the helicopter's own camera is the one looking on.
+                var view = Camera.Main(world)!;
+                viewName = view.GameObject.Name;
+                viewGap = System.Numerics.Vector3.Distance(view.Transform.Position, heli.Transform.Position);
+            }
         }
         Assert.True(panel.ActiveInHierarchy, $"level {level} not won in {t:0} s; helicopter at {heli.Transform.Position}");
         Assert.True(top > manager.level!.Parkings[0].Transform.Position.Y + 10f); // it flew there, high
+        Assert.Equal("Aircraft Camera", viewName);
+        Assert.InRange(viewGap, 8f, 25f);
     }
 }

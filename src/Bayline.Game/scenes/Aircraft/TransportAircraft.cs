@@ -7,7 +7,8 @@ namespace Bayline.Game.Scenes.Aircraft;
 
 /// <summary>
 /// The aircraft of a transport level's vehicle chain, in the shape the mission manager expects: a helicopter whose
-/// child 2 the map follows, and a plane holder whose child 1 is the plane flown. Its <see cref="Build"/> fits
+/// child 2 the map follows, and a plane holder whose child 1 is the plane flown. Each brings its own chase camera
+/// (the mission's car camera is hidden in flying levels). <see cref="Build"/> fits
 /// <see cref="TransportFleet.AircraftBuilder"/>; registering it builds the flying rows kept in the level tables.
 /// </summary>
 public static class TransportAircraft
@@ -18,14 +19,27 @@ public static class TransportAircraft
         switch (v.Kind)
         {
             case VehicleKind.Helicopter:
-                return AircraftModels.Helicopter(world, name, v.Start.Position, v.Start.Heading, paint).GameObject;
+                var heli = AircraftModels.Helicopter(world, name, v.Start.Position, v.Start.Heading, paint);
+                ChaseCamera(heli.GameObject, heli.Transform, 16f, 6f, 0f);
+                return heli.GameObject;
             case VehicleKind.Plane:
                 var plane = AircraftModels.PropPlane(world, name, v.Start.Position, v.Start.Heading, paint);
                 plane.GameObject.AddComponent<PlaneThrottleInput>();
                 plane.GameObject.AddComponent<TargetLock>();
-                return plane.Transform.Parent!.GameObject;
+                var holder = plane.Transform.Parent!.GameObject;
+                plane.mainCam = ChaseCamera(holder, plane.Transform, 18f, 5f, 0.5f).GameObject;
+                return holder;
             default:
                 return null;
         }
+    }
+
+    /// <summary>A camera that goes with the aircraft (activated and hidden with it) and eases after it.</summary>
+    private static AircraftCamera ChaseCamera(GameObject parent, Transform target, float distance, float height, float pitchFollow)
+    {
+        var go = new GameObject("Aircraft Camera", parent);
+        go.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 2000f; c.Depth = 1; });
+        go.AddComponent<AudioListener>();
+        return go.AddComponent<AircraftCamera>(c => { c.Target = target; c.Distance = distance; c.Height = height; c.PitchFollow = pitchFollow; });
     }
 }
