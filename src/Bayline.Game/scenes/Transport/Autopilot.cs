@@ -149,7 +149,7 @@ public sealed class Autopilot : Component
     {
         var end = Point(_route.Length - 1);
         var dir = end - Point(_route.Length - 2);
-        if (Vector2.Distance(pos, end) < 0.8f) return true;
+        if (Vector2.Distance(pos, end) < 0.3f) return true;
         return dir.LengthSquared() > 1e-4f && Vector2.Dot(pos - end, dir) > 0f && Vector2.Distance(pos, end) < 4f;
     }
 
@@ -206,8 +206,10 @@ public sealed class Autopilot : Component
 
         // Point to steer at: a little ahead along the route, never past a change of direction.
         float look = Math.Clamp(MathF.Abs(speed) * 0.9f + 2.5f + _wheelbase * 0.8f, 4f, 18f);
-        if (reverse) look = Math.Clamp(_wheelbase * 1.2f + 2f, 3f, 10f);
-        var target = LookAhead(pos, look, reverse, out float toEnd, out float corner);
+        if (reverse) look = Math.Clamp(_wheelbase * 0.9f + 1.5f, 3f, 8f);
+        // Backing up, the rear axle is the point that follows the route (it is the one that never slides sideways).
+        var from = reverse ? pos - fwd * (_wheelbase / 2f) : pos;
+        var target = LookAhead(from, look, reverse, out float toEnd, out float corner);
 
         // Speed wanted: cruise, less before a sharp corner, falling to a crawl into the end of the leg.
         float cruise = reverse ? MathF.Min(_cruise * 0.45f, 3.5f) : _cruise;
@@ -217,7 +219,7 @@ public sealed class Autopilot : Component
         want = MathF.Min(want, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * _brake * MathF.Max(0f, _cornerAt - 4f)));
 
         // Steering by pure pursuit on the bicycle model.
-        var d = target - pos;
+        var d = target - from;
         var basis = reverse ? -fwd : fwd;
         float lx = Vector2.Dot(d, right), lz = Vector2.Dot(d, basis);
         float alpha = MathF.Atan2(lx, MathF.Max(lz, -1e3f));

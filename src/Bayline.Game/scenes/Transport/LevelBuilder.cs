@@ -90,10 +90,10 @@ public static class LevelBuilder
             // Child 0: the pose a parked vehicle takes.
             var snap = new GameObject("Snap", go);
             snap.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
-            // The trigger sits in the inner half of the bay: the vehicle must be well in before it counts.
+            // The trigger sits in the inner part of the bay: the vehicle must be well in before it counts.
             var trigger = go.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
-            trigger.Size = new Vector3(MathF.Max(0.6f, bay.Width * 0.5f), TriggerHeight, MathF.Max(0.6f, bay.Length * 0.35f));
+            trigger.Size = new Vector3(MathF.Max(0.6f, bay.Width * 0.7f), TriggerHeight, MathF.Max(0.6f, bay.Length * 0.4f));
             trigger.Center = new Vector3(0, TriggerHeight / 2, bay.Length * 0.1f);
             go.AddComponent<ParkingScript>(p => p.IsLast = k == entry.Vehicles.Length - 1);
             var frame = LevelVisuals.Piece(world, go, "Frame", LevelVisuals.BayFrame(bay.Width, bay.Length), LevelVisuals.BayGlow * 0.6f);

@@ -44,16 +44,18 @@ public sealed class EnvModel
         }
         var solids = world.CreateObject("Solids", root);
         foreach (var s in Solids) AddSolid(world, solids, "Solid", s);
+        // The floors under the water carry the boats' wheels, which touch nothing else.
         var floors = world.CreateObject("WaterFloor", root);
-        foreach (var s in WaterFloors) AddSolid(world, floors, "WaterFloor", s);
+        foreach (var s in WaterFloors) AddSolid(world, floors, "WaterFloor", s).Layer = Vehicles.WorkVehicles.WaterFloorLayer;
         return root;
     }
 
-    private static void AddSolid(World world, GameObject parent, string name, EnvSolid s)
+    private static GameObject AddSolid(World world, GameObject parent, string name, EnvSolid s)
     {
         var go = world.CreateObject(name, parent);
         go.Transform.SetPositionAndRotation(s.Center, MathX.FromEuler(s.Pitch, s.Heading, 0));
         go.AddComponent<BoxCollider>().Size = s.Size;
+        return go;
     }
 }
 

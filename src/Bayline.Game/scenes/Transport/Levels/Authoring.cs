@@ -16,13 +16,32 @@ internal static class Authoring
     /// <summary>The last two points of a route into a bay: a lead-in point straight before it, then its middle.</summary>
     public static Waypoint[] Into(BayEntry bay, float leadIn = 12f) => [bay.Snap.Ahead(-leadIn), bay.Snap.Ahead(0)];
 
-    /// <summary>The last points of a route that backs into a bay: past it, then reversing into it.</summary>
-    public static Waypoint[] BackInto(BayEntry bay, float pullForward, float side)
+    /// <summary>
+    /// The last points of a route that backs into a bay: drive across the front of the bay, stop past it, then reverse
+    /// round a quarter circle of <paramref name="radius"/> metres and straight in. <paramref name="side"/> +1 drives
+    /// past towards the bay's left (seen from inside it, facing out), -1 towards its right.
+    /// </summary>
+    public static Waypoint[] BackIn(BayEntry bay, int side, float radius = 9f, float straight = 8f, float approach = 20f, float overshoot = 10f)
     {
-        var s = bay.Snap;
-        var past = s.Ahead(pullForward, side);
-        return [past, new Waypoint(s.Ahead(pullForward * 0.45f).X, s.Ahead(pullForward * 0.45f).Z, true), new Waypoint(s.X, s.Z, true)];
+        var p = bay.Snap.Position;
+        var f = bay.Snap.Forward;
+        var m = -f;                               // how the truck moves at the end: backwards into the bay
+        var d0 = bay.Snap.Right * side;           // how it moves, backing, before the arc
+        var e = p + f * straight;
+        var c = e - d0 * radius;
+        var s = c - m * radius;
+        var list = new List<Waypoint> { Flat(s + d0 * approach), Flat(s - d0 * overshoot), Flat(s, true) };
+        foreach (float deg in new[] { 30f, 60f })
+        {
+            float a = deg * MathF.PI / 180f;
+            list.Add(Flat(c + (-m * MathF.Cos(a) + d0 * MathF.Sin(a)) * radius, true));
+        }
+        list.Add(Flat(e, true));
+        list.Add(Flat(p, true));
+        return list.ToArray();
     }
+
+    private static Waypoint Flat(System.Numerics.Vector3 v, bool reverse = false) => new(v.X, v.Z, reverse);
 
     /// <summary>Joins points and runs of points into one route.</summary>
     public static Waypoint[] Route(params object[] parts)
