@@ -1,5 +1,6 @@
 using Bayline.Engine;
 using Bayline.Game.Scenes.FlightTest;
+using Bayline.Game.Scenes.Highway;
 using Bayline.Game.Scenes.MainMenu;
 using Bayline.Game.Scenes.PlayMode;
 using Bayline.Game.Scenes.Sandbox;
@@ -14,6 +15,9 @@ public static class GameCatalogue
     public const int StartIndex = 0;
     public const int MainMenuIndex = 1;
     public const int BusTransportIndex = 2;
+    /// <summary>The endless highway's menu (the fourth map card) and its drive, which the menu's racer button opens.</summary>
+    public const int HighwayMenuIndex = 4;
+    public const int HighwayRacerIndex = 6;
     public const int PlayModeIndex = 3;
 
     /// <summary>The test track keeps an index of its own, clear of the game's numbered scenes.</summary>
@@ -26,9 +30,11 @@ public static class GameCatalogue
 
     public static SceneCatalogue Create() => new SceneCatalogue()
         .Add(StartScene.Name, StartIndex, StartScene.Build)
-        .Add(PlainMainMenuScene.Name, MainMenuIndex, PlainMainMenuScene.Build)
+        .Add(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build)
         .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
         .Add(PlayModeScene.Name, PlayModeIndex, PlayModeScene.Build)
+        .Add(HighwayMenuScene.Name, HighwayMenuIndex, HighwayMenuScene.Build)
+        .Add(HighwayRacerScene.Name, HighwayRacerIndex, HighwayRacerScene.Build)
         .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
         .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build);
 }
