@@ -20,7 +20,7 @@ public static class ParkingLevelBuilder
     public const float OutsideSwing = 3.0f;
     public static readonly Vector2 Origin = Vector2.Zero;
 
-    private static readonly Color Tarmac = Color.FromHex(0x3a3d42);
+    private static readonly Color Tarmac = Color.FromHex(0xd8dce2);
     private static readonly Color BayPaint = Color.FromHex(0x1f5f8b);
     private static readonly Color Line = Color.FromHex(0xf4f4f0);
     private static readonly Color Glow = Color.FromHex(0x7dffb0);
@@ -146,10 +146,10 @@ public static class ParkingLevelBuilder
             paint.Colored(Color.FromHex(0xffc83d)).At(new Vector3(-width / 2 + width * (i + 0.5f) / 4, 0.007f, length / 2 - 1.1f), MathX.FromEuler(0, 40, 0))
                 .Box(new Vector3(0.25f, 0.01f, 1.3f));
         paint.At(Vector3.Zero);
-        paint.Colored(Line).Box(new Vector3(0.45f, 0.01f, 3.2f), new Vector3(-0.55f, 0.008f, 0));
-        paint.Colored(Line).Box(new Vector3(1.0f, 0.01f, 0.45f), new Vector3(-0.05f, 0.008f, 1.38f));
-        paint.Colored(Line).Box(new Vector3(1.0f, 0.01f, 0.45f), new Vector3(-0.05f, 0.008f, 0.02f));
-        paint.Colored(Line).Box(new Vector3(0.45f, 0.01f, 1.8f), new Vector3(0.45f, 0.008f, 0.7f));
+        paint.Colored(Line).Box(new Vector3(0.45f, 0.01f, 3.2f), new Vector3(0.55f, 0.008f, 0));
+        paint.Colored(Line).Box(new Vector3(1.0f, 0.01f, 0.45f), new Vector3(0.05f, 0.008f, 1.38f));
+        paint.Colored(Line).Box(new Vector3(1.0f, 0.01f, 0.45f), new Vector3(0.05f, 0.008f, 0.02f));
+        paint.Colored(Line).Box(new Vector3(0.45f, 0.01f, 1.8f), new Vector3(-0.45f, 0.008f, 0.7f));
         bay.AddComponent<MeshRenderer>(r => { r.Mesh = paint.Build("bay-paint"); r.CastShadows = false; r.Material = new Material(Color.White); });
 
         // The glowing outline a little above the paint: it pulses so the bay reads from far off.
