@@ -69,6 +69,7 @@ public static class CommandLine
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
           --stats              print frame rate, allocations and draw calls to standard error at the end
           --autopilot          the game drives its levels itself (transport and bus parking)
+          --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
           --help               show this help
@@ -122,6 +123,9 @@ public static class CommandLine
                 // The game's own switches go straight to its options (read when a scene is built).
                 case "--autopilot":
                     Bayline.Game.Platform.GameOptions.Autopilot = true;
+                    break;
+                case "--until-complete":
+                    Bayline.Game.Platform.GameOptions.UntilComplete = true;
                     break;
                 case "--parking-level":
                     if (!Value(out v, out error)) return false;
@@ -178,7 +182,7 @@ public static class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                     return false;
             }
-            if (inline != null && name is "--help" or "--headless" or "--dump-store" or "--stats" or "--autopilot")
+            if (inline != null && name is "--help" or "--headless" or "--dump-store" or "--stats" or "--autopilot" or "--until-complete")
             {
                 error = $"{name} takes no value";
                 return false;
