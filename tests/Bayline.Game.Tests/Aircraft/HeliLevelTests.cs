@@ -9,18 +9,20 @@ using Xunit;
 namespace Bayline.Game.Tests.Aircraft;
 
 /// <summary>
-/// The helicopter rows of the town map flown in the real "BusTransport" scene by the pilot, through the controls,
+/// The helicopter rows of the three maps flown in the real "BusTransport" scene by the pilot, through the controls,
 /// with the aircraft builder registered only while the scene is built.
 /// </summary>
 public class HeliLevelTests
 {
     [Theory]
-    [InlineData(9)]
-    [InlineData(16)]
-    public void TheHelicopterLevelsOfTheTownAreWonThroughTheControls(int level)
+    [InlineData(0, 9)]
+    [InlineData(0, 16)]
+    [InlineData(1, 6)]
+    [InlineData(2, 8)]
+    public void EveryHelicopterLevelIsWonThroughTheControls(int map, int level)
     {
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
-        world.Store.SetInt(TransportKeys.CurrentMap, 0);
+        world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         TransportFleet.AircraftBuilder = TransportAircraft.Build;
         try { world.Scenes.LoadNow(BusTransportScene.Name); }
@@ -50,7 +52,7 @@ public class HeliLevelTests
                 viewGap = System.Numerics.Vector3.Distance(view.Transform.Position, heli.Transform.Position);
             }
         }
-        Assert.True(panel.ActiveInHierarchy, $"level {level} not won in {t:0} s; helicopter at {heli.Transform.Position}");
+        Assert.True(panel.ActiveInHierarchy, $"map {map} level {level} not won in {t:0} s; helicopter at {heli.Transform.Position}");
         Assert.True(top > manager.level!.Parkings[0].Transform.Position.Y + 10f); // it flew there, high
         Assert.Equal("Aircraft Camera", viewName);
         Assert.InRange(viewGap, 8f, 25f);

@@ -2,6 +2,7 @@ using Bayline.Engine;
 using Bayline.Game.Aircraft;
 using Bayline.Game.Scenes.Transport;
 using Bayline.Game.Scenes.Transport.Levels;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Scenes.Aircraft;
 
@@ -24,6 +25,8 @@ public static class TransportAircraft
                 return heli.GameObject;
             case VehicleKind.Plane:
                 var plane = AircraftModels.PropPlane(world, name, v.Start.Position, v.Start.Heading, paint);
+                // The bays know the player's vehicle by its tag, and the plane's collider is on the plane itself.
+                plane.GameObject.Tag = TransportTags.Player;
                 plane.GameObject.AddComponent<PlaneThrottleInput>();
                 plane.GameObject.AddComponent<TargetLock>();
                 var holder = plane.Transform.Parent!.GameObject;
