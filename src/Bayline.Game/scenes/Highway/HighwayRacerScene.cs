@@ -45,11 +45,21 @@ public static class HighwayRacerScene
         for (int i = 0; i < 40; i++)
         {
             float z = i * (span / 40);
-            foreach (float x in new[] { -3.5f, 0f, 3.5f })
-                pieces.Add(Props.Marking(world, new Vector3(x, 0, z), new Vector2(0.18f, 4f), 0, Color.FromHex(0xf0f0e8)).Transform);
             if (i % 4 == 0)
                 foreach (float side in new[] { -1f, 1f })
                     pieces.Add(Props.Tree(world, new Vector3(side * (16 + i % 7), 0, z), 6 + i % 3).Transform);
+        }
+        // The lane lines: one long strip each, dashed by its texture (4 m paint, 6 m gap).
+        foreach (float x in new[] { -3.5f, 0f, 3.5f })
+        {
+            var line = world.CreateObject("Lane Line");
+            line.Transform.Position = new Vector3(x, 0.012f, mid);
+            line.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = MeshBuilder.CreatePlane(0.18f, RoadLength, 0.1f);
+                r.Material = new Material(Color.White, LaneDash);
+                r.CastShadows = false;
+            });
         }
         foreach (float x in new[] { -8.3f, 8.3f })
             Props.Marking(world, new Vector3(x, 0, mid), new Vector2(0.2f, RoadLength), 0, Color.FromHex(0xf5d33b));
@@ -81,8 +91,18 @@ public static class HighwayRacerScene
         car.GameObject.AddComponent<HighwayCrashSensor>(s => s.Run = run);
         world.CreateObject("Traffic").AddComponent<HighwayTraffic>(t => { t.Player = car.Transform; t.Cars = traffic; });
         world.CreateObject("Scenery").AddComponent<HighwayScenery>(s => { s.Player = car.Transform; s.Pieces = pieces; s.Span = span; });
+        if (Platform.GameOptions.Autopilot)
+        {
+            // Flat out in its lane until it meets the traffic.
+            car.ReadPlayerInput = false;
+            car.Command = new DriveCommand { Throttle = 1f };
+        }
         world.CreateObject("Controls").AddComponent<GameManagerScript>(g => { g.controllerHandler = controls; g.CoinsText = coins; });
     }
+
+    private static TextureData? _laneDash;
+    private static TextureData LaneDash => _laneDash ??= TextureData.Generate("lane dash", 4, 64, (_, y) =>
+        y < 26 ? new Color(0.94f, 0.94f, 0.91f) : new Color(0.23f, 0.24f, 0.26f));
 
     private static Rigidbody TrafficCar(World world, int i, Vector3 position)
     {
