@@ -12,6 +12,7 @@ namespace Bayline.Game.Tests.Aircraft;
 /// The helicopter rows of the three maps flown in the real "BusTransport" scene by the pilot, through the controls,
 /// with the aircraft builder registered only while the scene is built.
 /// </summary>
+[Collection(AircraftBuilderCollection.Name)]
 public class HeliLevelTests
 {
     [Theory]
