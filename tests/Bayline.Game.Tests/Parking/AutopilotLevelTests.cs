@@ -12,10 +12,10 @@ namespace Bayline.Game.Tests.Parking;
 public class AutopilotLevelTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// The levels the autopilot parks so far (0-based). The others still knock cones over at their first turns,
-    /// where the lanes are narrower: run the theory over every level to see them.
+    /// The levels the autopilot parks so far (0-based). The others still knock a cone over where the lanes are
+    /// narrowest: run the theory over every level to see them.
     /// </summary>
-    public static readonly int[] Parked = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 12, 14, 17, 18, 20];
+    public static readonly int[] Parked = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50];
 
     public static TheoryData<int> Levels()
     {

@@ -51,11 +51,14 @@ public static class ParkingLevelBuilder
         var tarmac = new MeshBuilder();
         int straightNo = 0;
         CoursePiece? longest = null;
-        foreach (var piece in course.Pieces)
+        for (int k = 0; k < course.Pieces.Count; k++)
         {
+            var piece = course.Pieces[k];
             if (piece.Straight)
             {
-                Straight(root, tarmac, piece, half, row, straightNo++);
+                bool afterTurn = k > 0 && !course.Pieces[k - 1].Straight;
+                bool beforeTurn = k + 1 < course.Pieces.Count && !course.Pieces[k + 1].Straight;
+                Straight(root, tarmac, piece, half, row, straightNo++, afterTurn, beforeTurn);
                 if (!piece.Reverse && (longest == null || piece.Length > longest.Value.Length)) longest = piece;
             }
             else Turn(root, tarmac, piece, half);
@@ -71,15 +74,18 @@ public static class ParkingLevelBuilder
 
     private static Vector3 At(Vector2 p, float y = 0f) => new(p.X, y, p.Y);
 
-    private static void Straight(GameObject root, MeshBuilder tarmac, CoursePiece piece, float half, ParkingLevelRow row, int index)
+    private static void Straight(GameObject root, MeshBuilder tarmac, CoursePiece piece, float half, ParkingLevelRow row, int index,
+        bool afterTurn, bool beforeTurn)
     {
         var dir = ParkingCourse.Dir(piece.Heading);
         var right = ParkingCourse.RightOf(piece.Heading);
         var mid = piece.Start + dir * (piece.Length / 2f);
         tarmac.At(At(mid), MathX.FromEuler(0, piece.Heading, 0)).Colored(Tarmac).Plane(row.Lane + 3f, piece.Length + 0.5f, default, 0.25f);
 
-        // Cones down both edges, leaving the ends of the straight open where turns join.
-        for (float s = 2.5f; s <= piece.Length - 1.5f; s += ConeSpacing)
+        // Cones down both edges, leaving the ends of the straight open where turns join: coming out of a turn the
+        // bus's nose is still swinging wide for a length or so.
+        float from = afterTurn ? 8f : 2.5f, to = piece.Length - (beforeTurn ? 3f : 1.5f);
+        for (float s = from; s <= to; s += ConeSpacing)
             foreach (float side in Sides)
                 Props.Cone(root.World, At(piece.Start + dir * s + right * side * half), ParkingKeys.ConeTag).Transform.SetParent(root.Transform);
 
