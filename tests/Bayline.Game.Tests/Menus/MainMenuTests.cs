@@ -144,6 +144,14 @@ public class MainMenuTests
         Assert.True(menu.VehicleSelection!.ActiveSelf);
         MenuRig.Click(world, "Vehicle Back");
         Assert.True(menu.levelSelection!.ActiveSelf);
+
+        // The level list, a sky and Drive: the bus-parking scene opens behind the loading bar with the level kept.
+        MenuRig.Click(world, "Parking Level 2");
+        MenuRig.Click(world, "Sky 0");
+        MenuRig.Click(world, "Vehicle Drive");
+        Assert.NotNull(world.Find("Parking Loading"));
+        Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "PlayMode", 1f) < 1f);
+        Assert.Equal(1, Bayline.Game.Shell.LoadNewScene.Find(world)!.levelSelected);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ internal static class MenuRig
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
         .Add(MainMenuScene.Name, 1, MainMenuScene.Build)
         .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"))
+        .Add("PlayMode", 3, w => w.CreateObject("Parking Arrived"))
         .Add("NewMainMenu", 4, w => w.CreateObject("Highway Menu Arrived"))
         .Add("HighwayRacer", 6, w => w.CreateObject("Highway Arrived"))
         .Add("Sandbox", 10, w => w.CreateObject("Sandbox Arrived"));

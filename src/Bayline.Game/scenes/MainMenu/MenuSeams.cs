@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Menus;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Scenes.MainMenu;
 
@@ -9,10 +10,14 @@ using MainMenu = Bayline.Game.Menus.MainMenu;
 /// <summary>
 /// Where the bus-parking mode plugs its screens into the menu: the vehicle panel that follows the sky choice and the
 /// garage. Each builder receives the menu and the object to build under, and returns the panel's root (hidden). Until
-/// that mode sets them, the menu builds a small stand-in that says so and leads back.
+/// that mode sets them, the menu builds small stand-ins: a vehicle panel that drives the yard bus into the chosen
+/// level, and a garage that says the vehicles are still to come.
 /// </summary>
 public static class MenuSeams
 {
+    /// <summary>The bus-parking scene the stand-in vehicle panel drives into.</summary>
+    public const string ParkingScene = "PlayMode";
+
     /// <summary>Builds the vehicle panel under the menu's canvas.</summary>
     public static Func<World, MainMenu, GameObject, GameObject>? VehiclePanel { get; set; }
 
@@ -25,12 +30,19 @@ public static class MenuSeams
         var root = UiFactory.Panel(canvas, new Vector2(760, 330), null, "Vehicle Panel").Place(UiAnchor.Center, new Vector2(0, 10)).GameObject;
         UiFactory.Label(root, "Bus parking", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(700, 50), name: "Vehicle Heading")
             .Place(UiAnchor.Top, new Vector2(0, 30));
-        UiFactory.Label(root, "The buses and their yard arrive with the bus parking mode.\nYour level and sky are saved.",
-            UiStyle.Body, UiStyle.TextMuted, box: new Vector2(700, 90), name: "Vehicle Note").Place(UiAnchor.Top, new Vector2(0, 100)).Wrap = true;
-        var back = UiFactory.Button(root, "Back to levels", () => { root.SetActive(false); menu.OnBackVehicle(); }, UiIconKind.Back,
-            UiButtonStyle.Primary, new Vector2(300, 70), "Vehicle Back").Place(UiAnchor.Bottom, new Vector2(0, -30));
+        UiFactory.Label(root, "The yard bus is fuelled and waiting. More buses come with the garage.",
+            UiStyle.Body, UiStyle.TextMuted, box: new Vector2(700, 90), name: "Vehicle Note").Place(UiAnchor.Top, new Vector2(0, 96)).Wrap = true;
+        var back = UiFactory.Button(root, "Levels", () => { root.SetActive(false); menu.OnBackVehicle(); }, UiIconKind.Back,
+            UiButtonStyle.Secondary, new Vector2(240, 70), "Vehicle Back").Place(UiAnchor.BottomLeft, new Vector2(60, -30));
         back.IsCancel = true;
-        back.DefaultFocus = true;
+        var loading = MenuMapPanels.LoadingScreen(canvas, "Parking Loading", out var fill);
+        var drive = UiFactory.Button(root, "Drive", () =>
+        {
+            if (world.Scenes.Catalogue.ByName(ParkingScene) == null) return;
+            LoadWithProgress.Begin(menu, new SceneExit { Target = ParkingScene, Panel = loading, ProgressImage = fill });
+        }, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(300, 70), "Vehicle Drive").Place(UiAnchor.BottomRight, new Vector2(-60, -30));
+        drive.DefaultFocus = true;
+        drive.Interactable = world.Scenes.Catalogue.ByName(ParkingScene) != null;
         root.SetActive(false);
         return root;
     }
