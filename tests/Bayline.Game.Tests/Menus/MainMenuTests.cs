@@ -193,7 +193,7 @@ public class MainMenuTests
         var menu = MenuRig.Menu(world);
         MenuRig.Click(world, "Watch Video");
         Assert.True(menu.textvideonotavailable!.ActiveSelf);
-        MenuRig.Run(world, MenuVideoReward.NoticeSeconds + 0.1f);
+        MenuRig.Run(world, VideoRewardButton.NoticeSeconds + 0.1f);
         Assert.False(menu.textvideonotavailable.ActiveSelf);
         Assert.Equal(0, world.Store.GetInt("m_Coins"));
     }

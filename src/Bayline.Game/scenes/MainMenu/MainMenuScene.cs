@@ -55,6 +55,8 @@ public static class MainMenuScene
         menu.exitPanel = ExitPanel(canvas, menu);
         menu.startingDialouge = Welcome(canvas);
         menu.textvideonotavailable = VideoNotice(canvas, menu);
+        var watch = menu.mainMenu.Transform.Find("Side Panel")!.Find("Watch Video")!.GameObject.GetComponent<UiButton>()!;
+        VideoRewardButton.Attach(watch, menu.rewardedVideoCompleted, menu.textvideonotavailable);
         menu.Garage = MenuSeams.BuildGarage(world, menu, menu.mainMenu);
         DailyRewardPanel.Build(world, menu);
     }
@@ -109,14 +111,14 @@ public static class MainMenuScene
         var side = UiFactory.Panel(root, new Vector2(380, 430), UiStyle.Panel, "Side Panel").Place(UiAnchor.TopRight, new Vector2(-56, 24)).GameObject;
         var size = new Vector2(332, 56);
         float y = 22;
-        void Row(string caption, UiIconKind icon, Action onClick, string name, UiButtonStyle style = UiButtonStyle.Secondary)
+        void Row(string caption, UiIconKind icon, Action? onClick, string name, UiButtonStyle style = UiButtonStyle.Secondary)
         {
             UiFactory.Button(side, caption, onClick, icon, style, size, name).Place(UiAnchor.Top, new Vector2(0, y));
             y += 66;
         }
         Row("Garage", UiIconKind.Cart, () => { menu.OnNextMM(); menu.ToGarage(); }, "Garage");
         Row("Daily reward", UiIconKind.Gift, () => DailyRewardPanel.Open(menu), "Daily", UiButtonStyle.Success);
-        Row("Watch video +500", UiIconKind.Video, () => MenuVideoReward.Request(menu), "Watch Video");
+        Row("Watch video +500", UiIconKind.Video, null, "Watch Video"); // asks for a video; wired below
         Row("Settings", UiIconKind.Settings, () => { menu.OnNextMM(); menu.OnClickSettings(); }, "Settings");
         Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
         Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
