@@ -245,3 +245,38 @@ public class MainMenuTests
         Assert.Equal(6, world.Scenes.ActiveBuildIndex);
     }
 }
+
+/// <summary>The menu worked with the keyboard alone.</summary>
+public class MenuKeyboardTests
+{
+    [Fact]
+    public void Arrows_and_Enter_reach_the_map_levels_and_Esc_comes_back()
+    {
+        var input = new ScriptedInput();
+        using var world = new World(new WorldOptions { InputSource = input, Catalogue = MenuRig.Catalogue(), Log = new Log { Sink = _ => { } } });
+        world.Store.SetInt("Startpanel", 1);
+        world.Store.SetInt("RewardGiven0", 1);
+        world.Scenes.LoadNow("MainMenu");
+        world.Tick(MenuRig.Dt);
+        var menu = MenuRig.Menu(world);
+        void Press(Key k) { input.Hold(k); world.Tick(MenuRig.Dt); input.Release(k); world.Tick(MenuRig.Dt); }
+
+        // The first arrow takes the default focus (Play); down leads to Modes.
+        Press(Key.Down);
+        Assert.Equal("Play", world.Ui.Focused?.Name);
+        Press(Key.Down);
+        Assert.Equal("Modes", world.Ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(menu.ModeSelPanel!.ActiveSelf);
+
+        Press(Key.Down);
+        Assert.StartsWith("Map", world.Ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(menu.levelselpanel!.ActiveSelf);
+
+        Press(Key.Escape);
+        Assert.True(menu.ModeSelPanel.ActiveSelf);
+        Press(Key.Escape);
+        Assert.True(menu.mainMenu!.ActiveSelf);
+    }
+}
