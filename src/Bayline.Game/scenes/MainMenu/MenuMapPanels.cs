@@ -33,10 +33,11 @@ public static class MenuMapPanels
 
         UiFactory.Label(modes, "Choose a map", UiStyle.Heading * 0.8f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(600, 44), name: "Maps Heading")
             .Place(UiAnchor.TopLeft, new Vector2(56, 6));
+        var levels = MapLevels(canvas, selection, out var heading);
         for (int m = 0; m < 4; m++)
         {
             int map = m;
-            var card = MapCard(modes, map, () => selection.SelectMap(map), out var frame);
+            var card = MapCard(modes, map, () => { heading.Text = MapNames[map] + ": choose a level"; selection.SelectMap(map); }, out var frame);
             card.Place(UiAnchor.Top, new Vector2((m - 1.5f) * 296f, 56));
             if (m == 0) card.DefaultFocus = true;
             selection.highlight.Add(frame);
@@ -51,7 +52,7 @@ public static class MenuMapPanels
         selection.BusParking = ModeCard(modes, 3, "Bus parking", UiIconKind.Play, menu.OnPlayCLick);
 
         menu.ModeSelPanel = modes;
-        menu.levelselpanel = MapLevels(canvas, selection);
+        menu.levelselpanel = levels;
         selection.LoadingScreen = LoadingScreen(canvas, "Loading Panel", out _);
         drone.Build(canvas);
         modes.SetActive(false);
@@ -108,10 +109,10 @@ public static class MenuMapPanels
         return go;
     }
 
-    private static GameObject MapLevels(GameObject canvas, NewLevelSelection selection)
+    private static GameObject MapLevels(GameObject canvas, NewLevelSelection selection, out UiText heading)
     {
         var root = UiFactory.Box(canvas, "Map Levels", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
-        UiFactory.Label(root, "Choose a level", UiStyle.Heading * 0.8f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(600, 44), name: "Map Levels Heading")
+        heading = UiFactory.Label(root, "Choose a level", UiStyle.Heading * 0.8f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(680, 44), name: "Map Levels Heading")
             .Place(UiAnchor.TopLeft, new Vector2(56, 6));
         UiFactory.Label(root, "Win a level to open the next one.", UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(500, 30), name: "Hint")
             .Place(UiAnchor.TopRight, new Vector2(-56, 16));
