@@ -11,16 +11,10 @@ namespace Bayline.Game.Tests.Parking;
 /// </summary>
 public class AutopilotLevelTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// The levels the autopilot parks so far (0-based). The others still knock a cone over where the lanes are
-    /// narrowest: run the theory over every level to see them.
-    /// </summary>
-    public static readonly int[] Parked = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50];
-
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        foreach (int i in Parked) data.Add(i);
+        for (int i = 0; i < ParkingKeys.LevelCount; i++) data.Add(i);
         return data;
     }
 
@@ -44,6 +38,6 @@ public class AutopilotLevelTests(ITestOutputHelper output)
 
         Assert.True(rig.RunUntil(() => rig.Finish.levelCompeleteSacreen!.ActiveSelf, GameFinishScript.CameraSeconds + 1f));
         rig.Run(0.2f);
-        Assert.Equal(level % 2 == 0 ? level + 2 : 60, rig.World.Store.GetInt(ParkingKeys.LevelsUnlocked));
+        Assert.Equal(unlocked == level + 1 ? unlocked + 1 : unlocked, rig.World.Store.GetInt(ParkingKeys.LevelsUnlocked));
     }
 }

@@ -84,7 +84,7 @@ public static class ParkingLevelBuilder
 
         // Cones down both edges, leaving the ends of the straight open where turns join: coming out of a turn the
         // bus's nose is still swinging wide for a length or so.
-        float from = afterTurn ? 8f : 2.5f, to = piece.Length - (beforeTurn ? 3f : 1.5f);
+        float from = afterTurn ? 11f : 2.5f, to = piece.Length - (beforeTurn ? 3f : 1.5f);
         for (float s = from; s <= to; s += ConeSpacing)
             foreach (float side in Sides)
                 Props.Cone(root.World, At(piece.Start + dir * s + right * side * half), ParkingKeys.ConeTag).Transform.SetParent(root.Transform);

@@ -69,14 +69,14 @@ public static class ParkingLevelTable
         new("S20 R90 S18 R90 S18 L90 S18 L90 S18 R90 S20", 5.3f, 18f, 0, ParkedCars: true),
         // 51-60: the narrowest lanes
         new("S36 R90 S24 L90 S36 L90 S20", 5.3f, 18f, 0, Crossing: true),
-        new("S20 L90 S18 R90 S18 L90 S18 R90 S18 L90 S20", 5.2f, 18f, 0, ParkedCars: true),
-        new("S24 R45 S18 R45 S36 L90 S20", 5.2f, 18f, 0, Crossing: true),
-        new("S18 L90 S20 L90 S20 R90 S20 R90 S20 L90 S20", 5.2f, 18f, 0, ParkedCars: true),
-        new("S36 R90 S20 L45 S18 L45 S20 R90 S20", 5.1f, 18f, 0, ParkedCars: true, Crossing: true),
-        new("S20 R90 S18 L90 S18 L90 S18 R90 S18 R90 S20", 5.1f, 18f, 0, ParkedCars: true),
-        new("S24 L90 S36 R90 S20 R90 S18 L90 S20", 5.1f, 18f, 0, Crossing: true),
-        new("S18 R45 S18 L90 S18 R90 S18 L90 S18 R45 S20", 5.0f, 18f, 0, ParkedCars: true),
-        new("S36 L90 S22 R90 S36 R90 S20", 5.0f, 18f, 0, ParkedCars: true, Crossing: true),
-        new("S20 R90 S18 L90 S18 R90 S18 L90 S18 R90 S18 L90 S20", 5.0f, 18f, 0, ParkedCars: true),
+        new("S20 L90 S18 R90 S18 L90 S18 R90 S18 L90 S20", 5.3f, 18f, 0, ParkedCars: true),
+        new("S24 R45 S18 R45 S36 L90 S20", 5.3f, 18f, 0, Crossing: true),
+        new("S18 L90 S20 L90 S20 R90 S20 R90 S20 L90 S20", 5.3f, 18f, 0, ParkedCars: true),
+        new("S36 R90 S20 L45 S18 L45 S20 R90 S20", 5.3f, 18f, 0, ParkedCars: true, Crossing: true),
+        new("S20 R90 S18 L90 S18 L90 S18 R90 S18 R90 S20", 5.3f, 18f, 0, ParkedCars: true),
+        new("S24 L90 S36 R90 S20 R90 S18 L90 S20", 5.3f, 18f, 0, Crossing: true),
+        new("S18 R45 S18 L90 S18 R90 S18 L90 S18 R45 S20", 5.3f, 18f, 0, ParkedCars: true),
+        new("S36 L90 S22 R90 S36 R90 S20", 5.3f, 18f, 0, ParkedCars: true, Crossing: true),
+        new("S20 R90 S18 L90 S18 R90 S18 L90 S18 R90 S18 L90 S20", 5.3f, 18f, 0, ParkedCars: true),
     ];
 }

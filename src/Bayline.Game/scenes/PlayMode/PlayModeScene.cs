@@ -187,15 +187,15 @@ public static class PlayModeScene
 
     private static void Ground(World world, GameObject root)
     {
-        var ground = Props.Ground(world, "Ground", new Vector2(900, 900), new Vector3(80, 0, 80), Textures.Grass, 0.08f, Color.White);
+        var ground = Props.Ground(world, "Ground", new Vector2(1000, 1000), new Vector3(0, 0, 80), Textures.Grass, 0.08f, Color.White);
         ground.Transform.SetParent(root.Transform);
         // A ring of buildings and trees round the parking ground.
         var rng = new Random(60);
         Color[] walls = [Color.FromHex(0xd9cbb0), Color.FromHex(0xb7c4cf), Color.FromHex(0xe0b7a0), Color.FromHex(0xc9d1b8), Color.FromHex(0xa8a8b3)];
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 48; i++)
         {
-            float a = i / 40f * MathF.Tau;
-            var at = new Vector3(80 + MathF.Cos(a) * 250f, 0, 80 + MathF.Sin(a) * 250f);
+            float a = i / 48f * MathF.Tau;
+            var at = new Vector3(MathF.Cos(a) * 340f, 0, 80 + MathF.Sin(a) * 340f);
             var size = new Vector3(18 + rng.Next(14), 12 + rng.Next(30), 16 + rng.Next(10));
             Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI).Transform.SetParent(root.Transform);
             Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3)).Transform.SetParent(root.Transform);
