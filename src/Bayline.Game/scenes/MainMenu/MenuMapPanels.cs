@@ -170,7 +170,7 @@ public static class MenuMapPanels
         public void Build(GameObject canvas)
         {
             var root = UiFactory.Backdrop(canvas, "Drone Levels").GameObject;
-            var panel = UiFactory.Panel(root, new Vector2(900, 380), null, "Drone Box").Place(UiAnchor.Center, new Vector2(0, 20)).GameObject;
+            var panel = UiFactory.Panel(root, new Vector2(900, 340), null, "Drone Box").Place(UiAnchor.Center, new Vector2(0, 20)).GameObject;
             UiFactory.Label(panel, "Drone deliveries", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(600, 50), name: "Drone Heading")
                 .Place(UiAnchor.TopLeft, new Vector2(36, 24));
             var levels = UiFactory.Box(panel, "Levels", new Vector2(840, 220)).Place(UiAnchor.Top, new Vector2(0, 96)).GameObject;
