@@ -137,9 +137,11 @@ public sealed class ChaseFraming : Component
         _framed = target;
         var hull = target.GetComponent<BoxCollider>();
         float length = hull?.Size.Z ?? 4.2f, height = (hull?.Size.Y ?? 1.2f) + (hull?.Center.Y ?? 0.6f) - (hull?.Size.Y ?? 1.2f) / 2f;
-        chase.Distance = MathF.Max(7.5f, length * 0.85f + 4f);
-        chase.Height = MathF.Max(2.6f, height * 1.15f + 0.6f);
-        chase.LookHeight = MathF.Max(1.1f, height * 0.55f);
+        // Boats and other long hulls carry their bridge aft: look from higher up so the deck ahead shows.
+        bool big = length > 16f;
+        chase.Distance = MathF.Max(7.5f, length * (big ? 0.95f : 0.85f) + (big ? 8f : 4f));
+        chase.Height = MathF.Max(2.6f, height * (big ? 1.7f : 1.15f) + 0.6f);
+        chase.LookHeight = MathF.Max(1.1f, height * (big ? 0.8f : 0.55f));
         chase.Snap();
     }
 }

@@ -216,7 +216,7 @@ internal static class WorkBodies
     public static Mesh Tug(VehicleSpec s, Color paint)
     {
         var b = new MeshBuilder();
-        float w = s.Width, l = s.Length, hullTop = 2.6f;
+        float w = s.Width, l = s.Length, hullTop = 3.4f;
         b.Colored(paint).Box(new Vector3(w, hullTop, l * 0.78f), new Vector3(0, hullTop / 2, -l * 0.1f));
         float d = w / MathF.Sqrt(2f);
         b.At(new Vector3(0, 0, l * 0.29f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));

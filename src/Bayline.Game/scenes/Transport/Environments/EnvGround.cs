@@ -8,7 +8,7 @@ public static class EnvGround
 {
     public const float KerbHeight = 0.15f;
     public static readonly Color Tarmac = Color.FromHex(0xffffff);
-    public static readonly Color LotTarmac = Color.FromHex(0xe6e6ea);
+    public static readonly Color LotTarmac = Color.FromHex(0xc4cad8);
     public static readonly Color LineWhite = Color.FromHex(0xeeeeea);
 
     /// <summary>
@@ -33,6 +33,21 @@ public static class EnvGround
                 env.Flat(surface, x, (a + b) / 2, width, b - a, 0.004f, c, 0, 0.12f);
                 env.Dashes(new Vector2(x, a + 3), new Vector2(x, b - 3), 3f, 3f, 0.18f, LineWhite);
             }
+        // Solid edge lines along every road, broken at the crossings.
+        foreach (float z in zLines)
+            for (int k = 0; k + 1 < xLines.Length; k++)
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    float a = xLines[k] + h, b = xLines[k + 1] - h;
+                    env.Paint((a + b) / 2, z + side * (h - 0.35f), b - a, 0.16f, LineWhite, 0, 0.0155f);
+                }
+        foreach (float x in xLines)
+            for (int k = 0; k + 1 < zLines.Length; k++)
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    float a = zLines[k] + h, b = zLines[k + 1] - h;
+                    env.Paint(x + side * (h - 0.35f), (a + b) / 2, 0.16f, b - a, LineWhite, 0, 0.0155f);
+                }
         if (!zebras) return;
         foreach (float x in xLines)
             foreach (float z in zLines)

@@ -88,12 +88,16 @@ public sealed class EnvBuilder
     private readonly List<EnvSolid> _solids = new();
     private readonly List<EnvSolid> _waterFloors = new();
 
-    public EnvBuilder(float cellSize = 120f) { _cell = cellSize; }
+    public EnvBuilder(float cellSize = 180f) { _cell = cellSize; }
 
-    /// <summary>The builder for a look near a point; the caller sets its pose with <see cref="MeshBuilder.At"/>.</summary>
+    /// <summary>
+    /// The builder for a look near a point; the caller sets its pose with <see cref="MeshBuilder.At"/>. Ground looks
+    /// (a few large quads each) go into one mesh for the whole map; the others are split by ground cell.
+    /// </summary>
     public MeshBuilder Part(Look look, Vector3 near)
     {
-        var key = (look, (int)MathF.Floor(near.X / _cell), (int)MathF.Floor(near.Z / _cell));
+        bool ground = look is Look.Asphalt or Look.Concrete or Look.Grass or Look.Gravel or Look.Water;
+        var key = ground ? (look, 0, 0) : (look, (int)MathF.Floor(near.X / _cell), (int)MathF.Floor(near.Z / _cell));
         if (!_parts.TryGetValue(key, out var b)) _parts[key] = b = new MeshBuilder();
         return b;
     }

@@ -92,20 +92,20 @@ public static class EnvProps
     /// <summary>A round-topped tree with a solid trunk.</summary>
     public static void Tree(this EnvBuilder env, Vector3 foot, float height = 7f, int variant = 0)
     {
-        env.Cylinder(Look.Plain, foot + new Vector3(0, height * 0.22f, 0), 0.2f, height * 0.44f, Bark, Axis.Y, 0, 7, 0.14f);
+        env.Cylinder(Look.Plain, foot + new Vector3(0, height * 0.22f, 0), 0.2f, height * 0.44f, Bark, Axis.Y, 0, 5, 0.14f);
         var leaf = variant % 3 == 0 ? Leaf : variant % 3 == 1 ? LeafLight : Color.FromHex(0x4a8a3a);
-        env.Sphere(Look.Plain, foot + new Vector3(0, height * 0.62f, 0), height * 0.27f, leaf, 5, 9);
-        env.Sphere(Look.Plain, foot + new Vector3(height * 0.1f, height * 0.8f, -height * 0.05f), height * 0.19f, leaf * 1.1f, 5, 8);
+        env.Sphere(Look.Plain, foot + new Vector3(0, height * 0.62f, 0), height * 0.27f, leaf, 4, 7);
+        env.Sphere(Look.Plain, foot + new Vector3(height * 0.1f, height * 0.8f, -height * 0.05f), height * 0.19f, leaf * 1.1f, 4, 6);
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
     }
 
     /// <summary>A conifer: stacked cones, for the edges of the maps.</summary>
     public static void Pine(this EnvBuilder env, Vector3 foot, float height = 9f)
     {
-        env.Cylinder(Look.Plain, foot + new Vector3(0, height * 0.12f, 0), 0.22f, height * 0.24f, Bark, Axis.Y, 0, 6);
+        env.Cylinder(Look.Plain, foot + new Vector3(0, height * 0.12f, 0), 0.22f, height * 0.24f, Bark, Axis.Y, 0, 5);
         for (int k = 0; k < 3; k++)
             env.Cylinder(Look.Plain, foot + new Vector3(0, height * (0.35f + k * 0.2f), 0), height * (0.26f - k * 0.06f), height * 0.3f,
-                Color.FromHex(0x2f6b34) * (1f + k * 0.08f), Axis.Y, 0, 9, 0.05f);
+                Color.FromHex(0x2f6b34) * (1f + k * 0.08f), Axis.Y, 0, 7, 0.05f);
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
     }
 

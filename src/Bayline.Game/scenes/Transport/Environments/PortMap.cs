@@ -66,7 +66,7 @@ public static class PortMap
 
     private static EnvModel Build()
     {
-        var env = new EnvBuilder(110f);
+        var env = new EnvBuilder();
         var rng = new Random(2207);
         LandAndWater(env);
         PortRoads(env);

@@ -68,7 +68,7 @@ public static class TownMap
 
     private static EnvModel Build()
     {
-        var env = new EnvBuilder(96f);
+        var env = new EnvBuilder();
         var rng = new Random(1907);
         float half = Road / 2;
 
@@ -190,6 +190,7 @@ public static class TownMap
     private static void CityBlock(EnvBuilder env, float x0, float z0, float x1, float z1, Random rng, int seed)
     {
         env.Pavement(x0, z0, x1, z1, Pave);
+        StreetTrees(env, x0, z0, x1, z1, seed);
         float y = EnvGround.KerbHeight;
         // Four rows of buildings round a courtyard, shops on the ground floor.
         float depth = 20f, inset = 4f;
@@ -213,6 +214,22 @@ public static class TownMap
                 }
                 env.Building(foot, new Vector3(each - 1.2f, height, depth), wall, heading, shops: true, Signs[rng.Next(Signs.Length)], seed);
             }
+        }
+    }
+
+    /// <summary>Trees along the pavement edge of a block, every 18 m, clear of the corners.</summary>
+    private static void StreetTrees(EnvBuilder env, float x0, float z0, float x1, float z1, int seed)
+    {
+        float y = EnvGround.KerbHeight;
+        for (float x = x0 + 9; x < x1 - 8; x += 18)
+        {
+            env.Tree(new Vector3(x, y, z0 + 1.6f), 6.5f, seed + (int)x);
+            env.Tree(new Vector3(x + 9, y, z1 - 1.6f), 6.5f, seed + (int)x + 1);
+        }
+        for (float z = z0 + 9; z < z1 - 8; z += 18)
+        {
+            env.Tree(new Vector3(x0 + 1.6f, y, z), 6.5f, seed + (int)z);
+            env.Tree(new Vector3(x1 - 1.6f, y, z + 9), 6.5f, seed + (int)z + 2);
         }
     }
 
@@ -254,7 +271,7 @@ public static class TownMap
     private static void BusStation(EnvBuilder env, float x0, float z0, float x1, float z1)
     {
         // Flush tarmac open to the north and east roads; the terminal to the west, the platform along the south.
-        env.Lot(x0, z0, x1, z1, Look.Asphalt, Color.FromHex(0xdedee6));
+        env.Lot(x0, z0, x1, z1, Look.Concrete, Color.FromHex(0xb8b4ae));
         env.Pavement(x0, z0, x0 + 16, z1, Pave);
         env.Pavement(x0 + 16, z0, x1, z0 + 10, Pave);
         float y = EnvGround.KerbHeight;

@@ -45,7 +45,7 @@ public static class YardMap
 
     private static EnvModel Build()
     {
-        var env = new EnvBuilder(100f);
+        var env = new EnvBuilder();
         var rng = new Random(3309);
         Ground(env);
         env.RoadGrid(Lines, Lines, Road, Look.Concrete, RoadGrey, zebras: false);
