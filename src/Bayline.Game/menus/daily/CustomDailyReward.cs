@@ -152,9 +152,19 @@ public sealed class CustomDailyReward : Component
     /// <summary>Time left until 24 hours after the last reward given; null while none has been given (or it is unreadable).</summary>
     public TimeSpan? GetTimeDifference()
     {
-        if (!RewardDates.TryParse(World.Store.GetString("ReceivedDate"), out var received)) return null;
+        // The stored text changes once a day at most: parse it again only when it does.
+        string text = World.Store.GetString("ReceivedDate");
+        if (!ReferenceEquals(text, _receivedText))
+        {
+            _receivedText = text;
+            _received = RewardDates.TryParse(text, out var parsed) ? parsed : null;
+        }
+        if (_received is not { } received) return null;
         return received + TimeSpan.FromHours(24) - (Now() + debugTime);
     }
+
+    private string? _receivedText;
+    private DateTime? _received;
 
     private int _shownSecond = int.MinValue;
 
