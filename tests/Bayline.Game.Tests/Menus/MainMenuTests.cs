@@ -199,6 +199,23 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Menu_screens_are_recorded_as_progression_starts()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", 3));
+        MenuRig.Click(world, "Modes");
+        MenuRig.Click(world, "Back");
+        MenuRig.Click(world, "Play");
+        MenuRig.Click(world, "Parking Level 1");
+        MenuRig.Click(world, "Back");
+        MenuRig.Click(world, "Back");
+        MenuRig.Click(world, "Back");
+        MenuRig.Click(world, "Garage");
+        var labels = Bayline.Game.Platform.Analytics.Of(world).Recent
+            .Where(e => e.Status == Bayline.Game.Platform.ProgressionStatus.Start).Select(e => e.Label1).ToList();
+        Assert.Equal(["MainMenu", "ModeSelection", "LevelSelection", "On Level Selection", "VehicleSelection"], labels);
+    }
+
+    [Fact]
     public void Rate_and_more_games_open_their_links()
     {
         using var world = MenuRig.Open();
