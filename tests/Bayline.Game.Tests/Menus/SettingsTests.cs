@@ -179,6 +179,12 @@ public class SettingsTests
         MenuRig.Click(world, "Smaller Window");
         Assert.False(display.FullScreen);
         Assert.Equal((1280, 720), display.WindowSize);
+
+        // F11 outside the panel's reach: the toggle follows the window.
+        display.SetFullScreen(true);
+        world.Tick(MenuRig.Dt);
+        Assert.True(world.Find("Full Screen Toggle")!.GetComponent<UiToggle>()!.IsOn);
+        Assert.Equal("Full screen", world.Find("Window Size")!.GetComponent<UiText>()!.Text);
     }
 
     private sealed class FakeDisplay : Bayline.Game.Platform.IDisplaySettings

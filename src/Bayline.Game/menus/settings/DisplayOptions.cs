@@ -55,6 +55,16 @@ public sealed class DisplayOptions : Component
         ShowVolume(volume);
     }
 
+    /// <summary>F11 can switch the window while the panel is open: the toggle follows it.</summary>
+    protected override void Update()
+    {
+        if (_display == null || FullScreenToggle == null) return;
+        bool full = _display.FullScreen;
+        if (FullScreenToggle.IsOn == full) return;
+        FullScreenToggle.SetIsOnWithoutNotify(full);
+        ShowResolution();
+    }
+
     public void SetFullScreen(bool on)
     {
         _display?.SetFullScreen(on);
