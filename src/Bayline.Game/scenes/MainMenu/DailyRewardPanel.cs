@@ -90,7 +90,7 @@ public static class DailyRewardPanel
                 UiFactory.Label(face, MainMenuScene.Number(r.rewardPoints), UiStyle.Small * 0.9f, UiStyle.Text, bold: true, box: new Vector2(w, 24), name: "Coins")
                     .Place(UiAnchor.Bottom, new Vector2(0, -6));
             }
-            var tick = UiFactory.Image(go, "Tick", new Vector2(40, 40), UiStyle.Success, 20).Place(UiAnchor.TopRight, new Vector2(6, -6));
+            var tick = UiFactory.Image(go, "Tick", new Vector2(32, 32), UiStyle.Success, 16).Place(UiAnchor.TopRight, new Vector2(12, -12));
             tick.Icon = UiIconKind.Check;
             tick.IconColor = UiStyle.Text;
             tick.RaycastTarget = false;
