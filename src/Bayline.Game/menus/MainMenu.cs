@@ -190,6 +190,8 @@ public sealed class MainMenu : Component
         {
             Hide(ModeSelPanel); Hide(levelSelection); Hide(levelselpanel); Hide(levelSelectionText);
             Show(Camera); Show(Canvas); Show(mainMenu);
+            // The main panel always comes back with its title.
+            Hide(vehicleSelectionText); Show(mainMenuText);
         }
         else if (IsShown(levelselpanel))
         {

@@ -14,6 +14,7 @@ public class MainMenuTests
         { ["Play"], "ModeSelPanel", ["levelSelection", "levelSelectionText", "mainMenu"] },
         { ["Play", "Parking Level 1"], "levelSelection", ["skySelection"] },
         { ["Modes"], "mainMenu", ["ModeSelPanel", "levelselpanel"] },
+        { ["Play", "Back"], "mainMenuText", ["levelSelectionText", "vehicleSelectionText", "ModeSelPanel"] },
         { ["Modes", "Map 0"], "ModeSelPanel", ["levelselpanel", "mainMenu", "levelSelectionText", "vehicleSelectionText"] },
     };
 
