@@ -1,5 +1,6 @@
 using Bayline.Engine;
 using Bayline.Game.Scenes.FlightTest;
+using Bayline.Game.Scenes.Garage;
 using Bayline.Game.Scenes.Highway;
 using Bayline.Game.Scenes.MainMenu;
 using Bayline.Game.Scenes.PlayMode;
@@ -28,13 +29,18 @@ public static class GameCatalogue
     /// <summary>The scene the executable opens when none is asked for.</summary>
     public static string DefaultScene => StartScene.Name;
 
-    public static SceneCatalogue Create() => new SceneCatalogue()
-        .Add(StartScene.Name, StartIndex, StartScene.Build)
-        .Add(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build)
-        .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
-        .Add(PlayModeScene.Name, PlayModeIndex, PlayModeScene.Build)
-        .Add(HighwayMenuScene.Name, HighwayMenuIndex, HighwayMenuScene.Build)
-        .Add(HighwayRacerScene.Name, HighwayRacerIndex, HighwayRacerScene.Build)
-        .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
-        .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build);
+    public static SceneCatalogue Create()
+    {
+        // The parking mode's vehicle panel and garage plug into the menu.
+        ParkingMenus.Install();
+        return new SceneCatalogue()
+            .Add(StartScene.Name, StartIndex, StartScene.Build)
+            .Add(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build)
+            .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
+            .Add(PlayModeScene.Name, PlayModeIndex, PlayModeScene.Build)
+            .Add(HighwayMenuScene.Name, HighwayMenuIndex, HighwayMenuScene.Build)
+            .Add(HighwayRacerScene.Name, HighwayRacerIndex, HighwayRacerScene.Build)
+            .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
+            .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build);
+    }
 }

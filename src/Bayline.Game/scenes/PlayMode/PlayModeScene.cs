@@ -32,6 +32,9 @@ public static class PlayModeScene
             if (GameOptions.ParkingLevel is int level) holder.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
             if (GameOptions.Vehicle is int vehicle) holder.vehicleSelected = vehicle;
         }
+        // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
+        var chosen = LoadNewScene.Find(world);
+        if (chosen != null && chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
         var root = new GameObject("Play Mode", null, world);
         Light(world);
         Ground(world, root);

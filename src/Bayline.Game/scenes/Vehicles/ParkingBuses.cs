@@ -88,6 +88,27 @@ public static class ParkingBuses
         return new Built { Car = car, Bodies = bodies, PaintRenderer = paintRenderer, Paints = paints, TyreMaterial = tyre };
     }
 
+    /// <summary>A still model of bus <paramref name="index"/> for a showroom: body, paint and four tyres.</summary>
+    public static GameObject DisplayModel(GameObject parent, int index, Material tyre)
+    {
+        var spec = VehicleSpec.Bus;
+        var m = Models[index];
+        var root = new GameObject(m.Name, parent);
+        new GameObject("Paint", root).AddComponent<MeshRenderer>(r => { r.Mesh = PaintBand(spec); r.Material = new Material(m.Paint); });
+        new GameObject("Body", root).AddComponent<MeshRenderer>().Mesh = UpperBody(spec, m);
+        var wheel = new MeshBuilder();
+        wheel.Colored(Color.White).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
+        var mesh = wheel.Build("showroom-wheel");
+        float x = spec.Track / 2, z = spec.Wheelbase / 2;
+        foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
+        {
+            var w = new GameObject("Wheel", root);
+            w.Transform.LocalPosition = new System.Numerics.Vector3(wx, spec.WheelRadius, wz);
+            w.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = tyre; });
+        }
+        return root;
+    }
+
     private static Mesh PaintBand(VehicleSpec s)
     {
         float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height;

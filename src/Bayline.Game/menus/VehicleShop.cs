@@ -1,0 +1,55 @@
+using System.Collections;
+using Bayline.Engine;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Menus;
+
+/// <summary>
+/// What the vehicle panel and the garage share: the ownership keys of vehicles 1..5, buying with coins, and the load
+/// of the bus-parking scene behind the loading screen.
+/// </summary>
+public static class VehicleShop
+{
+    public const string CoinsKey = "m_Coins";
+    public const string OwnedKeyPrefix = "VehicleSelected";
+    public const string ParkingScene = "PlayMode";
+
+    /// <summary>The ownership key of vehicle <paramref name="id"/> (1..5).</summary>
+    public static string OwnedKey(int id) => OwnedKeyPrefix + id;
+
+    /// <summary>
+    /// Buys vehicle <paramref name="id"/> when the balance covers <paramref name="price"/>: takes the coins, marks
+    /// ids 1..5 owned and sets the further ownership key. True when bought; nothing changes otherwise.
+    /// </summary>
+    public static bool TryBuy(World world, int id, int price, IReadOnlyList<string> statKeys)
+    {
+        var store = world.Store;
+        int coins = store.GetInt(CoinsKey);
+        if (coins < price) return false;
+        store.SetInt(CoinsKey, coins - price);
+        if (id is >= 1 and <= 5) store.SetInt(OwnedKey(id), 1);
+        if (id >= 0 && id < statKeys.Count && statKeys[id].Length > 0) store.SetInt(statKeys[id], 1);
+        return true;
+    }
+
+    /// <summary>Shows the loading screen and loads the bus-parking scene; the progress is only logged.</summary>
+    public static IEnumerator LoadParking(World world, GameObject? loadingScreen)
+    {
+        loadingScreen?.SetActive(true);
+        if (world.Scenes.Catalogue.ByName(ParkingScene) == null) yield break;
+        var load = world.Scenes.LoadInBackground(ParkingScene);
+        load.AllowSceneActivation = true;
+        while (!load.IsDone)
+        {
+            world.Log.Info($"Parking load {LoadWithProgress.Fraction(load.Progress):P0}");
+            yield return null;
+        }
+    }
+
+    public static void Play(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null) return;
+        source.Clip = clip;
+        source.Play();
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.Menus;
+using Bayline.Game.SceneFx;
+using Bayline.Game.Scenes.Vehicles;
+using Bayline.Game.Scenes.MainMenu;
+
+namespace Bayline.Game.Scenes.Garage;
+
+using MainMenu = Bayline.Game.Menus.MainMenu;
+
+/// <summary>
+/// The bus-parking mode's screens in the main menu: the vehicle panel (six buses with price, lock, buy and stat bars)
+/// that follows the sky choice, and the garage showroom (twenty vehicles on a turntable with the orbit camera, buying,
+/// the tyre choice). <see cref="Install"/> hands both builders to the menu's seams.
+/// </summary>
+public static class ParkingMenus
+{
+    /// <summary>Where the showroom stands, well away from the menu's own scenery.</summary>
+    public static readonly Vector3 Showroom = new(0, 0, -3000);
+
+    public static void Install()
+    {
+        MenuSeams.VehiclePanel = BuildVehiclePanel;
+        MenuSeams.Garage = BuildGarage;
+    }
+
+    private static readonly Vector2 Arrow = new(84, 84);
+
+    public static GameObject BuildVehiclePanel(World world, MainMenu menu, GameObject canvas)
+    {
+        var root = UiFactory.Panel(canvas, new Vector2(980, 560), null, "Vehicle Selection").Place(UiAnchor.Center, new Vector2(0, 20)).GameObject;
+        var manager = new GameObject("Vehicle Selection Script", canvas);
+        UiFactory.Label(root, "Choose your bus", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(900, 50)).Place(UiAnchor.Top, new Vector2(0, 40));
+
+        var holder = UiFactory.Box(root, "Bus Holder", new Vector2(520, 260)).Place(UiAnchor.Left, new Vector2(300, -20)).GameObject;
+        var vehicles = new List<GameObject>();
+        foreach (var m in ParkingBuses.Models)
+        {
+            var card = UiFactory.Image(holder, m.Name, new Vector2(500, 240), UiStyle.PanelLight, UiStyle.PanelRadius).Place(UiAnchor.Center);
+            var bus = UiFactory.Image(card.GameObject, "Body", new Vector2(400, 110), m.Paint, 18).Place(UiAnchor.Center, new Vector2(0, -10));
+            UiFactory.Image(bus.GameObject, "Windows", new Vector2(360, 34), Color.FromHex(0x1d2a36), 8).Place(UiAnchor.Top, new Vector2(0, 26));
+            UiFactory.Image(bus.GameObject, "Stripe", new Vector2(400, 14), m.Stripe, 0).Place(UiAnchor.Center, new Vector2(0, 18));
+            foreach (float x in new[] { -120f, 120f })
+                UiFactory.Image(card.GameObject, "Wheel", new Vector2(54, 54), Color.FromHex(0x1b1b1d), 27).Place(UiAnchor.Center, new Vector2(x, 50));
+            UiFactory.Label(card.GameObject, m.Name, UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(480, 40)).Place(UiAnchor.Bottom, new Vector2(0, -22));
+            card.GameObject.SetActive(false);
+            vehicles.Add(card.GameObject);
+        }
+        var lockSign = UiFactory.Icon(holder, UiIconKind.Lock, 90, UiStyle.Text, "Is Lock").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
+
+        var stats = UiFactory.Box(root, "Stats", new Vector2(360, 220)).Place(UiAnchor.Right, new Vector2(-210, -50)).GameObject;
+        var bars = new List<UiImage>();
+        string[] labels = ["Speed", "Power", "Acceleration"];
+        for (int i = 0; i < 3; i++)
+        {
+            UiFactory.Label(stats, labels[i], UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(340, 28)).Place(UiAnchor.Top, new Vector2(0, 20 + i * 70));
+            var bar = UiFactory.ProgressBar(stats, new Vector2(340, 26), UiStyle.Secondary, 0.5f, labels[i] + " Bar").Place(UiAnchor.Top, new Vector2(0, 52 + i * 70));
+            bars.Add(bar.Fill!);
+        }
+        var buy = UiFactory.Button(root, "", null, UiIconKind.Coin, UiButtonStyle.Success, new Vector2(300, 76), "Buy Button").Place(UiAnchor.Right, new Vector2(-200, 120));
+        var buyText = buy.GetComponentInChildren<UiText>();
+        if (buyText == null)
+        {
+            buyText = UiFactory.Label(buy.GameObject, "", UiStyle.ButtonText, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(200, 60), name: "Price");
+            buyText.Place(UiAnchor.Left, new Vector2(170, 0));
+        }
+        var prev = UiFactory.IconButton(root, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(50, -20));
+        var next = UiFactory.IconButton(root, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Left, new Vector2(560, -20));
+        var back = UiFactory.Button(root, "Back", null, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(220, 70), "Vehicle Back").Place(UiAnchor.BottomLeft, new Vector2(50, -30));
+        back.IsCancel = true;
+        var play = UiFactory.Button(root, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(260, 76), "Vehicle Drive").Place(UiAnchor.BottomRight, new Vector2(-50, -30));
+        play.DefaultFocus = true;
+        var loading = MenuLoading(canvas);
+        var clickSource = manager.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
+        var click = Synth.Click("vehicle-click", 0.5f);
+
+        var script = manager.AddComponent<Vehicleselection>(v =>
+        {
+            v.vehicles = vehicles;
+            v.currentVehicleId = 5;   // the first shown is the one after: bus 0
+            v.amounts = [.. ParkingBuses.Models.Select(m => m.Price)];
+            v.speed = [.. ParkingBuses.Models.Select(m => m.Speed)];
+            v.power = [.. ParkingBuses.Models.Select(m => m.Power)];
+            v.accelration = [.. ParkingBuses.Models.Select(m => m.Acceleration)];
+            v.specHolder = bars;
+            v.isLock = lockSign;
+            v.Buy = buy.GameObject;
+            v.buyText = buyText;
+            v.nextButton = play;
+            v.playerStatsPlayerPref = [.. Enumerable.Range(0, 6).Select(i => "BusBought" + i)];
+            v.haveCoinText = menu.haveCoinText;
+            v.vehicleSelectionScreen = root;
+            v.topBar = menu.Topbar;
+            v.Coinstext = menu.coinText;
+            v.busHolder = holder;
+            v.BG = loading;
+            v.loadingScreen = loading;
+            v.nextSource = clickSource; v.nextClip = click;
+            v.nextPlaySource = clickSource; v.nextPlayClip = click;
+        });
+        next.OnClick.AddListener(script.OnNextVehicle);
+        prev.OnClick.AddListener(script.OnPreviousVehicle);
+        buy.OnClick.AddListener(script.OnUnlockBusImageVehicle);
+        play.OnClick.AddListener(script.OnClickNext);
+        back.OnClick.AddListener(() => { root.SetActive(false); menu.OnBackVehicle(); });
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject MenuLoading(GameObject canvas)
+    {
+        var loading = UiFactory.Image(canvas, "Parking Loading", Vector2.Zero, UiStyle.PanelDark with { A = 1f }).Fill().GameObject;
+        UiFactory.Label(loading, "LOADING...", UiStyle.Title, UiStyle.Accent, bold: true, box: new Vector2(600, 90)).Place(UiAnchor.Center);
+        loading.SetActive(false);
+        return loading;
+    }
+
+    public static GameObject BuildGarage(World world, MainMenu menu)
+    {
+        var garage = new GameObject("Garage", null, world);
+        garage.AddComponent<mgarage>();
+
+        // The showroom: a round floor, a turntable, light walls, the twenty vehicles and the orbit camera.
+        var room = new GameObject("Showroom", garage);
+        room.Transform.Position = Showroom;
+        var floor = new MeshBuilder();
+        floor.Colored(Color.FromHex(0x39424e)).Cylinder(30f, 0.2f, 48, new Vector3(0, -0.1f, 0));
+        floor.Colored(Color.FromHex(0xb0b8c4)).Cylinder(8.5f, 0.3f, 48, new Vector3(0, 0.0f, 0));
+        floor.Colored(Color.FromHex(0xffb321)).Cylinder(8.8f, 0.22f, 48, new Vector3(0, -0.02f, 0));
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i / 12f * MathF.Tau;
+            floor.Colored(Color.FromHex(0xdfe6ee)).Box(new Vector3(1.2f, 9f, 1.2f), new Vector3(MathF.Cos(a) * 24f, 4.5f, MathF.Sin(a) * 24f));
+            floor.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(0.5f, 0.5f, 0.5f), new Vector3(MathF.Cos(a) * 23f, 8.5f, MathF.Sin(a) * 23f));
+        }
+        new GameObject("Floor", room).AddComponent<MeshRenderer>().Mesh = floor.Build("showroom-floor");
+
+        var tyre = new Material(Color.White, ParkingBuses.TyreTextures[Math.Clamp(world.Store.GetInt(BusCustomization.TyreKey), 0, 4)]);
+        var vehicles = new List<GameObject>();
+        for (int i = 0; i < ShowroomVehicles.Count; i++)
+        {
+            var v = ShowroomVehicles.Build(room, i, tyre);
+            v.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
+            v.Transform.LocalRotation = MathX.FromEuler(0, 35f, 0);
+            v.SetActive(false);
+            vehicles.Add(v);
+        }
+
+        var camGo = new GameObject("Garage Camera", garage);
+        camGo.Transform.Position = Showroom + new Vector3(0, 4.5f, -14f);
+        camGo.Transform.LookAt(Showroom + new Vector3(0, 1.2f, 0));
+        camGo.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.Far = 400f; c.Depth = 20; });
+        camGo.AddComponent<CamRoate>(c => c.vehicleRoot = vehicles[0].Transform);
+
+        // The garage's screens.
+        var canvas = UiFactory.Canvas(world, "Garage Canvas", sortOrder: 5);
+        canvas.Transform.SetParent(garage.Transform);
+        var c = canvas.GameObject;
+        var screen = UiFactory.Box(c, "Garage Screen", Vector2.Zero).Fill().GameObject;
+        var top = UiFactory.Box(c, "Garage Top Bar", Vector2.Zero).Fill().GameObject;
+        UiFactory.Label(top, "GARAGE", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(500, 80)).Place(UiAnchor.Top, new Vector2(0, 50));
+        var coinPill = UiFactory.CoinCounter(top, out var coinAmount, world.Store.GetInt(VehicleShop.CoinsKey)).Place(UiAnchor.TopRight, new Vector2(-150, 50));
+        var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 60), name: "Vehicle Name")
+            .Place(UiAnchor.Bottom, new Vector2(0, -190));
+        var price = UiFactory.Label(screen, "", UiStyle.Body, UiStyle.Coin, bold: true, outline: true, box: new Vector2(400, 40), name: "Garage Price")
+            .Place(UiAnchor.Bottom, new Vector2(0, -150));
+        var prev = UiFactory.IconButton(screen, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(90, 0));
+        var next = UiFactory.IconButton(screen, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Right, new Vector2(-90, 0));
+        var buy = UiFactory.Button(screen, "Buy", null, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(220, 70), "Buy Button").Place(UiAnchor.Bottom, new Vector2(-250, -60));
+        var play = UiFactory.Button(screen, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(220, 70), "Play Button").Place(UiAnchor.Bottom, new Vector2(250, -60));
+        var back = UiFactory.Button(screen, "Back", null, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(200, 66), "Garage Back").Place(UiAnchor.TopLeft, new Vector2(130, 50));
+        back.IsCancel = true;
+        var tyres = UiFactory.Box(screen, "Tyres", new Vector2(420, 70)).Place(UiAnchor.Bottom, new Vector2(0, -60)).GameObject;
+        var custom = garage.AddComponent<BusCustomization>(b => { b.tyrematerials = [.. ParkingBuses.TyreTextures]; b.orignaltyrematerial = tyre; });
+        Color[] tyreColours = [Color.FromHex(0xf2f2f2), Color.FromHex(0xd7263d), Color.FromHex(0xe3b505), Color.FromHex(0x1f7ae0)];
+        for (int i = 1; i <= 4; i++)
+        {
+            int choice = i;
+            var t = UiFactory.IconButton(tyres, UiIconKind.None, () => custom.ChangeTyre(choice), 60, name: $"Tyre {i}").Place(UiAnchor.Center, new Vector2((i - 2.5f) * 80f, 0));
+            t.GetComponent<UiImage>()!.Color = tyreColours[i - 1];
+        }
+        var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
+        var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
+        UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 60));
+        var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -60));
+        popUp.GameObject.SetActive(false);
+        var loading = MenuLoading(c);
+        var clickSource = garage.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
+        var click = Synth.Click("garage-click", 0.5f);
+
+        var script = new GameObject("Garage Vehicle Script", garage).AddComponent<GarageVehicleScript>(g =>
+        {
+            g.vehicles = vehicles;
+            g.currentVehicleId = ShowroomVehicles.Count - 1;   // the first shown is vehicle 0
+            g.amounts = [.. Enumerable.Range(0, ShowroomVehicles.Count).Select(ShowroomVehicles.Price)];
+            g.playerStatsPlayerPref = [.. Enumerable.Range(0, ShowroomVehicles.Count).Select(i => "GarageBought" + i)];
+            g.haveCoinText = coinAmount;
+            g.popUp = popUp.GameObject;
+            g.vehicleSelectionScreen = screen;
+            g.topBar = top;
+            g.Coinstext = coinPill.GameObject;
+            g.Garage = room;
+            g.BG = loading;
+            g.loadingScreen = loading;
+            g.nextSource = clickSource; g.nextClip = click;
+            g.nextPlaySource = clickSource; g.nextPlayClip = click;
+            g.BusName = [.. ShowroomVehicles.Names()];
+            g.textBox = name;
+            g.nextButton = play;
+        });
+        void ShowPrice()
+        {
+            int id = script.currentVehicleId;
+            bool owned = id == 0 || (id <= 5 ? world.Store.GetInt(VehicleShop.OwnedKey(id)) == 1 : world.Store.GetInt("GarageBought" + id) == 1);
+            price.Text = owned ? "Owned" : ShowroomVehicles.Price(id).ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
+        }
+        next.OnClick.AddListener(() => { script.OnNextVehicle(); ShowPrice(); });
+        prev.OnClick.AddListener(() => { script.OnPreviousVehicle(); ShowPrice(); });
+        buy.OnClick.AddListener(() => { script.OnUnlockBusImageVehicle(); ShowPrice(); menu.UpdateCoins(); });
+        ok.OnClick.AddListener(script.OnPopupOk);
+        play.OnClick.AddListener(script.OnClickNext);
+        back.OnClick.AddListener(() => { menu.BackFromGarage(); menu.mainMenu?.SetActive(true); });
+        garage.AddComponent<GaragePriceOnOpen>(p => p.Refresh = ShowPrice);
+        garage.SetActive(false);
+        return garage;
+    }
+}
+
+/// <summary>Refreshes the garage's price caption whenever the garage opens.</summary>
+public sealed class GaragePriceOnOpen : Component
+{
+    public Action? Refresh;
+    protected override void OnEnable() => Refresh?.Invoke();
+}
