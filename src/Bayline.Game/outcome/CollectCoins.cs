@@ -9,6 +9,6 @@ public sealed class CollectCoins : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(ParkingKeys.ParkingMatTag)) ParkingCoinText.Credit(World, ParkingKeys.RewardCoins);
+        if (other.GameObject.CompareTag(ParkingKeys.ParkingMatTag)) ParkingCoins.Credit(World, ParkingKeys.RewardCoins);
     }
 }

@@ -144,7 +144,7 @@ public sealed class GameFinishScript : Component
     public void rewardedVideoCompleted()
     {
         World.Store.SetInt(ParkingKeys.LevelCompleteReward, 1);
-        ParkingCoinText.Credit(World, ParkingKeys.RewardCoins);
+        ParkingCoins.Credit(World, ParkingKeys.RewardCoins);
     }
 
     public void AddCoinsOnWatchVideo() { }

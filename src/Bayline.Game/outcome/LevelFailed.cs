@@ -198,7 +198,7 @@ public sealed class LevelFailed : Component
     }
 
     /// <summary>The coin reward of the level-failed screen.</summary>
-    public void rewardedVideoCompleted1() => ParkingCoinText.Credit(World, ParkingKeys.RewardCoins);
+    public void rewardedVideoCompleted1() => ParkingCoins.Credit(World, ParkingKeys.RewardCoins);
 
     public void OnRestartClick(int sceneindex)
     {

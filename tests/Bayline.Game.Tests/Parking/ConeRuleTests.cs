@@ -107,6 +107,8 @@ public class ConeRuleTests
         int before = rig.World.Store.GetInt(ParkingKeys.Coins);
         f.rewardedVideoCompleted1();
         Assert.Equal(before + 500, rig.World.Store.GetInt(ParkingKeys.Coins));
+        var coins = rig.World.FindObjectOfType<Bayline.Game.Menus.GameManagerScript>(true)!.CoinsText!;
+        Assert.Equal((before + 500).ToString(), coins.Text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Menus;
 using Bayline.Game.Outcome;
 using Bayline.Game.Platform;
 using Bayline.Game.Platform.Vehicles;
@@ -54,7 +55,11 @@ public static class PlayModeScene
         var bus = ParkingBuses.Build(world, "Player Bus", ParkedAt, 0f);
         var busGo = bus.Car.GameObject;
         var hud = ParkingHud.Build(world, root);
-        var coins = new GameObject("Coin Text", root).AddComponent<ParkingCoinText>(c => c.CoinsText = hud.CoinAmount);
+        var coins = new GameObject("Game Manager Script", root).AddComponent<GameManagerScript>(g =>
+        {
+            g.CoinsText = hud.CoinAmount;
+            g.controllerHandler = hud.TouchCanvas.GetComponentInChildren<TouchControls>(true);
+        });
 
         // Cameras: the chase camera drives; the intro and the finish views draw over it while shown.
         var chase = new GameObject("Vehicle Kit Camera", root);

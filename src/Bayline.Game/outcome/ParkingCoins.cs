@@ -1,0 +1,16 @@
+using Bayline.Engine;
+using Bayline.Game.Menus;
+
+namespace Bayline.Game.Outcome;
+
+/// <summary>The reward operations' coin payment: add to the balance, then show it in the scene's coin text.</summary>
+public static class ParkingCoins
+{
+    public static int Credit(World world, int amount)
+    {
+        int balance = world.Store.GetInt(ParkingKeys.Coins) + amount;
+        world.Store.SetInt(ParkingKeys.Coins, balance);
+        world.FindObjectOfType<GameManagerScript>(includeInactive: true)?.CoinsText?.SetNumber(balance);
+        return balance;
+    }
+}
