@@ -16,7 +16,7 @@ public sealed class AutopilotWinsTests
     {
         for (int map = 0; map < LevelTables.MapCount; map++)
             foreach (var e in LevelTables.ForMap(map))
-                if (!e.Reserved) yield return [map, e.Index];
+                if (!e.Flying) yield return [map, e.Index];
     }
 
     [Theory]

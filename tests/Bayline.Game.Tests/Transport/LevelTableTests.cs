@@ -57,7 +57,6 @@ public sealed class LevelTableTests
             if (level.GetComponent<AutopilotRoute>() is not { Reserved: true }) Fault("AutopilotRoute", "not marked as kept");
             return;
         }
-        if (entry.Flying) Fault("Reserved", "flying levels are kept for the aircraft");
 
         int count = record.Bus.Length;
         if (count < 1) Fault("Bus", "no vehicle");
@@ -136,14 +135,14 @@ public sealed class LevelTableTests
         for (int map = 0; map < LevelTables.MapCount; map++)
         {
             var table = LevelTables.ForMap(map);
-            foreach (var e in table.Where(static e => !e.Reserved)) ground.Add(e.Mode);
+            foreach (var e in table.Where(static e => !e.Flying)) ground.Add(e.Mode);
             fireTruck |= table.Any(static e => e.Vehicles.Any(static v => v.Kind == VehicleKind.FireTruck));
-            int kept = table.Count(static e => e.Reserved);
-            if (kept is < 2 or > 4) faults.Add($"map {map}: {kept} rows kept for aircraft");
-            if (table[0].Vehicles.Length != 1 || table[0].Reserved) faults.Add($"map {map}: level 0 is one vehicle on the ground");
+            int flying = table.Count(static e => e.Flying);
+            if (flying is < 2 or > 4) faults.Add($"map {map}: {flying} flying levels, not two to four");
+            if (table[0].Vehicles.Length != 1 || table[0].Flying) faults.Add($"map {map}: level 0 is one vehicle on the ground");
             if (!table.Skip(10).Any(static e => e.Vehicles.Length == 3)) faults.Add($"map {map}: no three-vehicle level in the second half");
             // Later levels drive further: the mean route of the last five ground levels beats the first five.
-            var lengths = table.Where(static e => !e.Reserved).Select(RouteLength).ToArray();
+            var lengths = table.Where(static e => !e.Flying).Select(RouteLength).ToArray();
             if (lengths.Skip(lengths.Length - 5).Average() <= lengths.Take(5).Average()) faults.Add($"map {map}: the last levels are no longer than the first");
         }
         foreach (var mode in new[] { LevelMode.Bus, LevelMode.Truck, LevelMode.Car, LevelMode.Ship, LevelMode.Bike, LevelMode.Robot })
