@@ -76,7 +76,7 @@ public sealed class GameFinishScript : Component
         yield return new WaitSeconds(CameraSeconds);
         // The finish camera's end (and its Next-button rule) comes before the unlock below.
         if (finish.IsRunning) yield return new WaitUntil(() => !finish.IsRunning);
-        VehicleKitCamera?.SetActive(false);
+        // The chase camera stays on behind the panel: with the finish camera gone it is the only view of the bay.
         BGM?.SetActive(false);
         if (winSource != null) { winSource.Clip = winClip; winSource.Play(); }
         Time.TimeScale = 0f;

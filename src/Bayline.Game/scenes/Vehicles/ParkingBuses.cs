@@ -141,6 +141,7 @@ public static class ParkingBuses
         }
         // Windscreen, rear glass, door, sign.
         b.Colored(Glass).Box(new Vector3(w * 0.92f, upper * 0.8f, 0.06f), new Vector3(0, lowTop + upper * (rows == 2 ? 0.3f : 0.5f), l / 2 + 0.01f));
+        b.Colored(Glass).Box(new Vector3(w * 0.8f, upper * (rows == 2 ? 0.3f : 0.5f), 0.06f), new Vector3(0, lowTop + upper * (rows == 2 ? 0.75f : 0.5f), -l / 2 - 0.01f));
         b.Colored(Glass).Box(new Vector3(0.04f, (s.Height - floor) * 0.8f, 1.1f), new Vector3(w / 2 + 0.02f, floor + (s.Height - floor) * 0.42f, l * 0.36f));
         b.Colored(Color.FromHex(0x151515)).Box(new Vector3(w * 0.7f, 0.28f, 0.05f), new Vector3(0, h - 0.25f, l / 2 + 0.02f));
         b.Colored(Color.FromHex(0xffa31a)).Box(new Vector3(w * 0.5f, 0.12f, 0.06f), new Vector3(0, h - 0.25f, l / 2 + 0.03f));
