@@ -127,7 +127,7 @@ public static class ParkingMenus
         var floor = new MeshBuilder();
         floor.Colored(Color.FromHex(0x39424e)).Cylinder(30f, 0.2f, 48, new Vector3(0, -0.1f, 0));
         floor.Colored(Color.FromHex(0xb0b8c4)).Cylinder(8.5f, 0.3f, 48, new Vector3(0, 0.0f, 0));
-        floor.Colored(Color.FromHex(0xffb321)).Cylinder(8.8f, 0.22f, 48, new Vector3(0, -0.02f, 0));
+        floor.Colored(Color.FromHex(0xffb321)).Cylinder(8.8f, 0.1f, 48, new Vector3(0, -0.06f, 0));
         for (int i = 0; i < 12; i++)
         {
             float a = i / 12f * MathF.Tau;
@@ -148,7 +148,7 @@ public static class ParkingMenus
         }
 
         var camGo = new GameObject("Garage Camera", garage);
-        camGo.Transform.Position = Showroom + new Vector3(0, 4.5f, -14f);
+        camGo.Transform.Position = Showroom + new Vector3(0, 5.5f, -20f);
         camGo.Transform.LookAt(Showroom + new Vector3(0, 1.2f, 0));
         camGo.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.Far = 400f; c.Depth = 20; });
         camGo.AddComponent<CamRoate>(c => c.vehicleRoot = vehicles[0].Transform);
@@ -162,16 +162,16 @@ public static class ParkingMenus
         UiFactory.Label(top, "GARAGE", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(500, 80)).Place(UiAnchor.Top, new Vector2(0, 50));
         var coinPill = UiFactory.CoinCounter(top, out var coinAmount, world.Store.GetInt(VehicleShop.CoinsKey)).Place(UiAnchor.TopRight, new Vector2(-150, 50));
         var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 60), name: "Vehicle Name")
-            .Place(UiAnchor.Bottom, new Vector2(0, -190));
+            .Place(UiAnchor.Bottom, new Vector2(0, -235));
         var price = UiFactory.Label(screen, "", UiStyle.Body, UiStyle.Coin, bold: true, outline: true, box: new Vector2(400, 40), name: "Garage Price")
-            .Place(UiAnchor.Bottom, new Vector2(0, -150));
+            .Place(UiAnchor.Bottom, new Vector2(0, -198));
         var prev = UiFactory.IconButton(screen, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(90, 0));
         var next = UiFactory.IconButton(screen, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Right, new Vector2(-90, 0));
         var buy = UiFactory.Button(screen, "Buy", null, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(220, 70), "Buy Button").Place(UiAnchor.Bottom, new Vector2(-250, -60));
         var play = UiFactory.Button(screen, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(220, 70), "Play Button").Place(UiAnchor.Bottom, new Vector2(250, -60));
         var back = UiFactory.Button(screen, "Back", null, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(200, 66), "Garage Back").Place(UiAnchor.TopLeft, new Vector2(130, 50));
         back.IsCancel = true;
-        var tyres = UiFactory.Box(screen, "Tyres", new Vector2(420, 70)).Place(UiAnchor.Bottom, new Vector2(0, -60)).GameObject;
+        var tyres = UiFactory.Box(screen, "Tyres", new Vector2(420, 70)).Place(UiAnchor.Bottom, new Vector2(0, -135)).GameObject;
         var custom = garage.AddComponent<BusCustomization>(b => { b.tyrematerials = [.. ParkingBuses.TyreTextures]; b.orignaltyrematerial = tyre; });
         Color[] tyreColours = [Color.FromHex(0xf2f2f2), Color.FromHex(0xd7263d), Color.FromHex(0xe3b505), Color.FromHex(0x1f7ae0)];
         for (int i = 1; i <= 4; i++)
@@ -215,21 +215,29 @@ public static class ParkingMenus
             bool owned = id == 0 || (id <= 5 ? world.Store.GetInt(VehicleShop.OwnedKey(id)) == 1 : world.Store.GetInt("GarageBought" + id) == 1);
             price.Text = owned ? "Owned" : ShowroomVehicles.Price(id).ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
         }
-        next.OnClick.AddListener(() => { script.OnNextVehicle(); ShowPrice(); });
-        prev.OnClick.AddListener(() => { script.OnPreviousVehicle(); ShowPrice(); });
+        next.OnClick.AddListener(script.OnNextVehicle);
+        prev.OnClick.AddListener(script.OnPreviousVehicle);
         buy.OnClick.AddListener(() => { script.OnUnlockBusImageVehicle(); ShowPrice(); menu.UpdateCoins(); });
         ok.OnClick.AddListener(script.OnPopupOk);
         play.OnClick.AddListener(script.OnClickNext);
         back.OnClick.AddListener(() => { menu.BackFromGarage(); menu.mainMenu?.SetActive(true); });
-        garage.AddComponent<GaragePriceOnOpen>(p => p.Refresh = ShowPrice);
+        garage.AddComponent<GaragePriceCaption>(p => { p.Refresh = ShowPrice; p.Garage = script; });
         garage.SetActive(false);
         return garage;
     }
 }
 
-/// <summary>Refreshes the garage's price caption whenever the garage opens.</summary>
-public sealed class GaragePriceOnOpen : Component
+/// <summary>Keeps the garage's price caption on the vehicle on show.</summary>
+public sealed class GaragePriceCaption : Component
 {
     public Action? Refresh;
-    protected override void OnEnable() => Refresh?.Invoke();
+    public GarageVehicleScript? Garage;
+    private int _shown = -1;
+
+    protected override void LateUpdate()
+    {
+        if (Garage == null || Garage.currentVehicleId == _shown) return;
+        _shown = Garage.currentVehicleId;
+        Refresh?.Invoke();
+    }
 }
