@@ -27,9 +27,10 @@ public class PlaneLevelTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
+        var before = TransportFleet.AircraftBuilder;
         TransportFleet.AircraftBuilder = TransportAircraft.Build;
         try { world.Scenes.LoadNow(BusTransportScene.Name); }
-        finally { TransportFleet.AircraftBuilder = null; }
+        finally { TransportFleet.AircraftBuilder = before; }
 
         var manager = MyGameManager.instance!;
         var plane = manager.Player!.GetComponent<PlaneController>()!;

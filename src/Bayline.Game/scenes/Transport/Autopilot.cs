@@ -2,7 +2,9 @@ using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Platform.Bikes;
 using Bayline.Game.Platform.Characters;
+using Bayline.Game.Aircraft;
 using Bayline.Game.Platform.Vehicles;
+using Bayline.Game.Scenes.Aircraft;
 using Bayline.Game.Scenes.Transport.Levels;
 using Bayline.Game.Transport;
 
@@ -94,6 +96,35 @@ public sealed class Autopilot : Component
 
     // ---------------------------------------------------------------- taking a vehicle
 
+    /// <summary>
+    /// Flying levels hand the controls to a pilot of the aircraft's own: the helicopter climbs, crosses and lands on
+    /// its pad; the plane flies the level's route and glides into its bay. Both work the player's controls only.
+    /// </summary>
+    private bool FlyAircraft(MyGameManager manager, GameObject player, int index)
+    {
+        var level = manager.level!;
+        if (level.isHeliMode)
+        {
+            var heli = player.GetComponentInChildren<HeliController1>(includeInactive: true);
+            if (heli == null || index < 0 || index >= level.Parkings.Length) return false;
+            new GameObject("Heli Pilot", null, World).AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = level.Parkings[index].Transform; });
+            return true;
+        }
+        if (level.isPlaneMode)
+        {
+            var plane = player.GetComponentInChildren<PlaneController>(includeInactive: true)
+                        ?? player.GetComponentInParent<PlaneController>();
+            if (plane == null || index < 0 || index >= level.Parkings.Length) return false;
+            var bay = level.Parkings[index].Transform.Position;
+            var points = new List<Vector3>();
+            foreach (var w in _route) points.Add(new Vector3(w.X, bay.Y, w.Z));
+            points.Add(bay);
+            new GameObject("Plane Pilot", null, World).AddComponent<PlanePilot>(p => { p.Plane = plane; p.Waypoints = points.ToArray(); });
+            return true;
+        }
+        return false;
+    }
+
     private void Take(MyGameManager manager, GameObject player)
     {
         Idle();
@@ -112,6 +143,8 @@ public sealed class Autopilot : Component
         _seg = 0;
         _stuckFor = 0f; _unstickLeft = 0f;
         Unsticks = 0;
+
+        if (FlyAircraft(manager, player, index)) { _route = []; return; }
 
         if (_car != null)
         {

@@ -15,7 +15,7 @@ public static class TransportFleet
 {
     /// <summary>Builds the aircraft of a flying level (helicopter or plane) with the hierarchy its mode expects;
     /// null (the default) leaves the flying levels unbuilt.</summary>
-    public static Func<World, VehicleEntry, string, GameObject?>? AircraftBuilder { get; set; }
+    public static Func<World, VehicleEntry, string, GameObject?>? AircraftBuilder { get; set; } = Aircraft.TransportAircraft.Build;
 
     private static readonly Dictionary<VehicleKind, uint> DefaultPaint = new()
     {
