@@ -78,4 +78,32 @@ public class FinishAndPauseTests
         Assert.Equal(2, rig.Loads);
         Assert.Equal(1f, rig.World.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData("failed", true)]
+    [InlineData("failed", false)]
+    [InlineData("pause", false)]
+    public void Leaving_a_failed_or_paused_level(string from, bool restart)
+    {
+        using var rig = new ParkingRig(6, unlocked: 7);
+        if (from == "failed")
+        {
+            rig.Failed.numberOfWarnings = 0;
+            rig.Failed.Hit(new Bayline.Engine.GameObject("Cone", null, rig.World) { Tag = ParkingKeys.ConeTag });
+            rig.Run(8f);
+            Assert.Equal(0f, rig.World.Time.TimeScale);
+            if (restart) rig.Failed.OnRestartClick(0); else rig.Failed.OnHomeClick();
+        }
+        else
+        {
+            rig.World.FindObjectOfType<PlayAndPause>()!.OnPauseClick();
+            rig.World.FindObjectOfType<PauseScreenScript>()!.OnHomeClick();
+        }
+        // Restart runs at once at full speed; Home leaves the pause to the menu.
+        Assert.Equal(restart ? 1f : 0f, rig.World.Time.TimeScale);
+        string target = restart ? ParkingKeys.PlayModeScene : ParkingKeys.MainMenuScene;
+        Assert.True(rig.RunUntil(() => restart ? rig.Loads == 2 : rig.World.Scenes.ActiveName == target, 5f));
+        Assert.Equal(6, rig.Selection.levelSelected);
+        Assert.Equal(restart ? 1f : 0f, rig.World.Time.TimeScale);
+    }
 }
