@@ -39,6 +39,14 @@ public sealed class ParkingHud
 
     private static readonly Vector2 Wide = new(300, 76);
 
+    /// <summary>The life images' controller: the trigger the level-failed handler sets, on an idle state.</summary>
+    private static readonly Lazy<AnimatorController> LifeController = new(() =>
+    {
+        var c = new AnimatorController("Life Image").AddTrigger("SetTrriger");
+        c.AddState("Idle", null);
+        return c;
+    });
+
     public static ParkingHud Build(World world, GameObject root)
     {
         var hud = new ParkingHud();
@@ -67,7 +75,8 @@ public sealed class ParkingHud
             img.BorderColor = UiStyle.Text;
             img.Place(UiAnchor.Center, new Vector2((i - 1) * 70f, 0));
             hud.Lives[i] = img.GameObject;
-            hud.LifeAnimations[i] = img.GameObject.AddComponent<LifeImageAnimation>(a => a.anim = img.GameObject.AddComponent<Animator>());
+            var animator = img.GameObject.AddComponent<Animator>(a => a.Controller = LifeController.Value);
+            hud.LifeAnimations[i] = img.GameObject.AddComponent<LifeImageAnimation>(a => a.anim = animator);
             img.GameObject.AddComponent<LifePulse>();
         }
         hud.CoinPill = UiFactory.CoinCounter(c, out hud.CoinAmount, world.Store.GetInt(ParkingKeys.Coins)).Place(UiAnchor.TopRight, new Vector2(-260, 44)).GameObject;

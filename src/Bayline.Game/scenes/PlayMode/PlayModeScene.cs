@@ -24,6 +24,14 @@ public static class PlayModeScene
     /// <summary>Where the scene leaves the bus before the level set-up moves it to its start.</summary>
     public static readonly Vector3 ParkedAt = new(0, 0, -40);
 
+    /// <summary>The intro camera's controller: the integer its intro reads, on an idle state.</summary>
+    private static readonly Lazy<AnimatorController> IntroController = new(() =>
+    {
+        var c = new AnimatorController("Intro Camera").AddInt("intAnimationBuscamera");
+        c.AddState("Idle", null);
+        return c;
+    });
+
     public static void Build(World world)
     {
         // The command line may ask for a level and a bus; the menu's choice is used otherwise.
@@ -69,7 +77,7 @@ public static class PlayModeScene
 
         var intro = new GameObject("Animation Camera", root);
         intro.AddComponent<Camera>(c => { c.FieldOfView = 58f; c.Far = 900f; c.Depth = 5; });
-        intro.AddComponent<Animator>();
+        intro.AddComponent<Animator>(a => a.Controller = IntroController.Value);
         intro.SetActive(false);
 
         var finish = new GameObject("Finish Camera", root);
