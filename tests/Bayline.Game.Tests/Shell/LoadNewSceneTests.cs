@@ -14,11 +14,12 @@ public class LoadNewSceneTests
         Assert.NotNull(holder);
         Assert.True(holder.GameObject.SurvivesSceneLoad);
         holder.levelSelected = 4;
-        holder.vehicleSelected = 2;
 
         // The menu comes back with a copy of its own: the first holder keeps the slot and is found first.
+        // (The menu's vehicle browser records the bus it shows as it opens; the player then picks bus 2.)
         world.Scenes.Load("MainMenu");
         world.Tick(ShellRig.Dt);
+        holder.vehicleSelected = 2;
         var all = world.FindObjectsOfType<LoadNewScene>();
         Assert.Equal(2, all.Count);
         Assert.Same(holder, LoadNewScene.instance);
