@@ -33,14 +33,14 @@ public static class ParkingMenus
         var manager = new GameObject("Vehicle Selection Script", canvas);
         UiFactory.Label(root, "Choose your bus", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(900, 50)).Place(UiAnchor.Top, new Vector2(0, 40));
 
-        var holder = UiFactory.Box(root, "Bus Holder", new Vector2(520, 260)).Place(UiAnchor.Left, new Vector2(300, -20)).GameObject;
+        var holder = UiFactory.Box(root, "Bus Holder", new Vector2(460, 250)).Place(UiAnchor.Left, new Vector2(110, -20)).GameObject;
         var vehicles = new List<GameObject>();
         foreach (var m in ParkingBuses.Models)
         {
-            var card = UiFactory.Image(holder, m.Name, new Vector2(500, 240), UiStyle.PanelLight, UiStyle.PanelRadius).Place(UiAnchor.Center);
-            var bus = UiFactory.Image(card.GameObject, "Body", new Vector2(400, 110), m.Paint, 18).Place(UiAnchor.Center, new Vector2(0, -10));
-            UiFactory.Image(bus.GameObject, "Windows", new Vector2(360, 34), Color.FromHex(0x1d2a36), 8).Place(UiAnchor.Top, new Vector2(0, 26));
-            UiFactory.Image(bus.GameObject, "Stripe", new Vector2(400, 14), m.Stripe, 0).Place(UiAnchor.Center, new Vector2(0, 18));
+            var card = UiFactory.Image(holder, m.Name, new Vector2(450, 240), UiStyle.PanelLight, UiStyle.PanelRadius).Place(UiAnchor.Center);
+            var bus = UiFactory.Image(card.GameObject, "Body", new Vector2(380, 110), m.Paint, 18).Place(UiAnchor.Center, new Vector2(0, -10));
+            UiFactory.Image(bus.GameObject, "Windows", new Vector2(340, 34), Color.FromHex(0x1d2a36), 8).Place(UiAnchor.Top, new Vector2(0, 26));
+            UiFactory.Image(bus.GameObject, "Stripe", new Vector2(380, 14), m.Stripe, 0).Place(UiAnchor.Center, new Vector2(0, 18));
             foreach (float x in new[] { -120f, 120f })
                 UiFactory.Image(card.GameObject, "Wheel", new Vector2(54, 54), Color.FromHex(0x1b1b1d), 27).Place(UiAnchor.Center, new Vector2(x, 50));
             UiFactory.Label(card.GameObject, m.Name, UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(480, 40)).Place(UiAnchor.Bottom, new Vector2(0, -22));
@@ -49,24 +49,24 @@ public static class ParkingMenus
         }
         var lockSign = UiFactory.Icon(holder, UiIconKind.Lock, 90, UiStyle.Text, "Is Lock").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
 
-        var stats = UiFactory.Box(root, "Stats", new Vector2(360, 220)).Place(UiAnchor.Right, new Vector2(-210, -50)).GameObject;
+        var stats = UiFactory.Box(root, "Stats", new Vector2(300, 220)).Place(UiAnchor.Right, new Vector2(-40, -60)).GameObject;
         var bars = new List<UiImage>();
         string[] labels = ["Speed", "Power", "Acceleration"];
         for (int i = 0; i < 3; i++)
         {
-            UiFactory.Label(stats, labels[i], UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(340, 28)).Place(UiAnchor.Top, new Vector2(0, 20 + i * 70));
-            var bar = UiFactory.ProgressBar(stats, new Vector2(340, 26), UiStyle.Secondary, 0.5f, labels[i] + " Bar").Place(UiAnchor.Top, new Vector2(0, 52 + i * 70));
+            UiFactory.Label(stats, labels[i], UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(300, 28)).Place(UiAnchor.Top, new Vector2(0, 20 + i * 70));
+            var bar = UiFactory.ProgressBar(stats, new Vector2(300, 26), UiStyle.Secondary, 0.5f, labels[i] + " Bar").Place(UiAnchor.Top, new Vector2(0, 52 + i * 70));
             bars.Add(bar.Fill!);
         }
-        var buy = UiFactory.Button(root, "", null, UiIconKind.Coin, UiButtonStyle.Success, new Vector2(300, 76), "Buy Button").Place(UiAnchor.Right, new Vector2(-200, 120));
+        var buy = UiFactory.Button(root, "", null, UiIconKind.Coin, UiButtonStyle.Success, new Vector2(300, 76), "Buy Button").Place(UiAnchor.Right, new Vector2(-40, 110));
         var buyText = buy.GetComponentInChildren<UiText>();
         if (buyText == null)
         {
             buyText = UiFactory.Label(buy.GameObject, "", UiStyle.ButtonText, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(200, 60), name: "Price");
-            buyText.Place(UiAnchor.Left, new Vector2(170, 0));
+            buyText.Place(UiAnchor.Left, new Vector2(80, 0));
         }
-        var prev = UiFactory.IconButton(root, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(50, -20));
-        var next = UiFactory.IconButton(root, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Left, new Vector2(560, -20));
+        var prev = UiFactory.IconButton(root, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(16, -20));
+        var next = UiFactory.IconButton(root, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Left, new Vector2(584, -20));
         var back = UiFactory.Button(root, "Back", null, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(220, 70), "Vehicle Back").Place(UiAnchor.BottomLeft, new Vector2(50, -30));
         back.IsCancel = true;
         var play = UiFactory.Button(root, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(260, 76), "Vehicle Drive").Place(UiAnchor.BottomRight, new Vector2(-50, -30));
