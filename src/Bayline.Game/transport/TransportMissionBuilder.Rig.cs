@@ -48,6 +48,8 @@ public static partial class TransportMissionBuilder
         main.AddComponent<AudioListener>();
         mission.ChaseCamera = main.AddComponent<ChaseCamera>();
         m.Camera = mission.ChaseCamera;
+        var chase = mission.ChaseCamera;
+        main.AddComponent<Bayline.Game.SceneFx.ChaseCameraDragArea>(d => d.Camera = chase);
 
         var bikeCam = new GameObject("Bike Camera", root);
         bikeCam.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 1500f; });

@@ -46,3 +46,31 @@ public class ChaseCameraTests
         Assert.InRange(chase.OrbitYaw, -3f, 3f);
     }
 }
+
+public class ChaseCameraDragAreaTests
+{
+    [Theory]
+    // town level, drag scale: a bus level, the bike level 5, the helicopter level 9
+    [InlineData(0, 2f)]
+    [InlineData(5, 1f)]
+    [InlineData(9, 1f)]
+    public void Transport_levels_hand_each_drag_twice_except_bike_and_helicopter_levels(int level, float scale)
+    {
+        using var world = new World(new WorldOptions { Catalogue = Bayline.Game.Shell.GameCatalogue.Create() });
+        world.Store.SetInt("CurrentLevel", level);
+        world.Scenes.LoadNow("BusTransport");
+        for (int i = 0; i < 5; i++) world.Tick(1 / 60f);
+        var chase = world.FindObjectOfType<ChaseCamera>(includeInactive: true)!;
+        Assert.Equal(scale, chase.DragScale);
+    }
+
+    [Fact]
+    public void Outside_the_missions_a_drag_is_handed_once()
+    {
+        using var world = new World();
+        var chase = world.CreateObject("Camera").AddComponent<ChaseCamera>();
+        world.CreateObject("Drag Area").AddComponent<Bayline.Game.SceneFx.ChaseCameraDragArea>(d => d.Camera = chase);
+        world.Tick(1 / 60f);
+        Assert.Equal(1f, chase.DragScale);
+    }
+}

@@ -22,6 +22,8 @@ public sealed class ChaseCamera : Component
     public float RotationDamping { get; set; } = 3.5f;
     /// <summary>Degrees of orbit per pixel of mouse drag.</summary>
     public float DragDegreesPerPixel { get; set; } = 0.35f;
+    /// <summary>How many times each mouse drag is handed to the camera (the missions' drag area may hand it twice).</summary>
+    public float DragScale { get; set; } = 1f;
     /// <summary>Seconds after a drag ends before the view swings back behind the car.</summary>
     public float ReturnDelay { get; set; } = 1.2f;
     /// <summary>Below this speed (km/h, reversing) the camera keeps looking over the bonnet; above, it turns to face the way of travel.</summary>
@@ -80,8 +82,8 @@ public sealed class ChaseCamera : Component
             Dragging = true;
             _sinceDrag = 0f;
             if (!grabbed) return;
-            OrbitYaw = MathX.Wrap180(OrbitYaw + Input.MouseDelta.X * DragDegreesPerPixel);
-            OrbitPitch = Math.Clamp(OrbitPitch + Input.MouseDelta.Y * DragDegreesPerPixel * 0.5f, -10f, 40f);
+            OrbitYaw = MathX.Wrap180(OrbitYaw + Input.MouseDelta.X * DragDegreesPerPixel * DragScale);
+            OrbitPitch = Math.Clamp(OrbitPitch + Input.MouseDelta.Y * DragDegreesPerPixel * 0.5f * DragScale, -10f, 40f);
             _sinceDrag = 0f;
         }
         else if (MathF.Abs(stickX) > 0.01f || MathF.Abs(stickY) > 0.01f)
