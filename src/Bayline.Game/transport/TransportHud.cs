@@ -26,6 +26,8 @@ public sealed partial class TransportHud
     public UiButton Lift = null!;
     public UiButton Radio = null!;
     public UiButton Pause = null!;
+    /// <summary>The pause button's behaviour (shared with the bus-parking mode).</summary>
+    public Bayline.Game.Outcome.PlayAndPause Pauser = null!;
     public TouchControls VehicleControls = null!;
     public GameObject BikeControls = null!;
     public GameObject RobotStick = null!;
@@ -57,6 +59,7 @@ public sealed partial class TransportHud
         hud.BuildDrivingControls(m);
         hud.BuildModeControls(m);
         hud.BuildPausePanel(m);
+        hud.Pauser.pauseScreen = m.pauseScreen;
         hud.BuildLevelComplete(m, mission.Sounds);
         hud.BuildLoading(m, mission.Map);
         return hud;
@@ -123,8 +126,9 @@ public sealed partial class TransportHud
         LastParkBanner = last.GameObject;
 
         // Top right: pause and radio; the minimap hangs below them.
-        var pauser = canvas.AddComponent<HudPause>();
-        Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
+        canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
+        Pauser = canvas.AddComponent<Bayline.Game.Outcome.PlayAndPause>(p => p.pauseClip = Bayline.Game.Scenes.PlayMode.ParkingSounds.Pause);
+        Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, Pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.RadioButton, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
 
