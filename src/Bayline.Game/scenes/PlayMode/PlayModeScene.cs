@@ -6,6 +6,7 @@ using Bayline.Game.Platform;
 using Bayline.Game.Platform.Vehicles;
 using Bayline.Game.SceneFx;
 using Bayline.Game.Scenes.Common;
+using Bayline.Game.Scenes.MainMenu;
 using Bayline.Game.Scenes.Vehicles;
 using Bayline.Game.Shell;
 
@@ -173,11 +174,14 @@ public static class PlayModeScene
         hud.Next.OnClick.AddListener(finishScript.OnClickNext);
         hud.CompleteRestart.OnClick.AddListener(() => finishScript.OnRestartClick(0));
         hud.CompleteHome.OnClick.AddListener(finishScript.OnHomeClick);
-        hud.Reward.OnClick.AddListener(() => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); });
-
-        hud.WatchVideo1.GetComponent<UiButton>()!.OnClick.AddListener(failed.rewardedVideoCompleted);
-        hud.WatchVideo2.GetComponent<UiButton>()!.OnClick.AddListener(() => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); });
-        hud.ReviveButton.OnClick.AddListener(failed.rewardedVideoCompleted);
+        // The watch-video buttons ask the promotion service for a rewarded video; each screen's own reward
+        // (double coins, revive, bonus coins) follows the video's impression, or the "no video" notice shows.
+        AdsLayer.Ensure(world);
+        VideoRewardButton.Attach(hud.Reward, () => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
+            hud.VideoNotAvailable);
+        VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
+        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); }, hud.VideoNotAvailable);
+        VideoRewardButton.Attach(hud.ReviveButton, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
         hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
         hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
         _ = coins;
