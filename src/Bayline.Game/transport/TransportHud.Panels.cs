@@ -24,6 +24,8 @@ public sealed partial class TransportHud
             .Place(UiAnchor.Top, new Vector2(0, 222));
         UiFactory.Button(panel, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
             .Place(UiAnchor.Top, new Vector2(0, 308));
+        // In robot and plane levels the driving controls step aside while the panel is open.
+        root.AddComponent<Bayline.Game.Outcome.Robotpanelhandler>();
         root.SetActive(false);
         PausePanel = root;
         m.pauseScreen = root;
