@@ -68,7 +68,7 @@ internal static class SandboxRun
         for (int i = cars.Count; i < vehicles; i++)
         {
             float x = -50 + (i % 6) * 18f, z = -10 + (i / 6) * 14f;
-            cars.Add(VehicleFactory.Build(world, i % 5 == 0 ? VehicleSpec.Bus : VehicleSpec.Car, $"Traffic{i}",
+            cars.Add(VehicleFactory.Build(world, i % 5 == 0 ? VehicleBlueprint.Bus : VehicleBlueprint.Car, $"Traffic{i}",
                 new Vector3(x, 0.05f, z), i * 37 % 360, Color.FromHex((uint)(0x3050a0 + i * 0x101010))));
         }
         foreach (var c in cars) { c.Enabled = true; c.ReadPlayerInput = false; }

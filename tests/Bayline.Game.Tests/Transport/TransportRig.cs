@@ -145,7 +145,7 @@ internal sealed class TransportRig : IDisposable
             }
             else
             {
-                var car = VehicleFactory.Build(world, VehicleSpec.Car, name, at, 0f, Color.Red);
+                var car = VehicleFactory.Build(world, VehicleBlueprint.Car, name, at, 0f, Color.Red);
                 car.ReadPlayerInput = false;
                 car.Transform.SetParent(level.Transform, true);
                 b.Cars.Add(car);

@@ -13,7 +13,7 @@ public class CarControllerTests
         { "bus", 6f, 10.5f },
     };
 
-    private static VehicleSpec Spec(string kind) => kind == "bus" ? VehicleSpec.Bus : VehicleSpec.Car;
+    private static VehicleBlueprint Spec(string kind) => kind == "bus" ? VehicleBlueprint.Bus : VehicleBlueprint.Car;
 
     [Theory]
     [MemberData(nameof(Launches))]
@@ -50,7 +50,7 @@ public class CarControllerTests
     [Fact]
     public void Brakes_stop_the_car_then_holding_back_reverses()
     {
-        using var rig = new DrivingRig(VehicleSpec.Car);
+        using var rig = new DrivingRig(VehicleBlueprint.Car);
         rig.Drive(1f);
         rig.TimeTo(60f);
         var braking = rig.Position;
@@ -65,7 +65,7 @@ public class CarControllerTests
     [Fact]
     public void Steering_turns_the_car_and_narrows_with_speed()
     {
-        using var rig = new DrivingRig(VehicleSpec.Car);
+        using var rig = new DrivingRig(VehicleBlueprint.Car);
         rig.Drive(1f);
         rig.Drive(3f, throttle: 0.5f, steer: 1f);
         float heading = rig.Car.Transform.EulerAngles.Y;
@@ -73,7 +73,7 @@ public class CarControllerTests
         Assert.True(MathX.Wrap180(heading) > 0f, $"heading {heading} should be to the right");
         float slowLock = rig.Car.Wheels[0].SteerAngle;
 
-        using var fast = new DrivingRig(VehicleSpec.Car);
+        using var fast = new DrivingRig(VehicleBlueprint.Car);
         fast.Drive(1f);
         fast.TimeTo(100f);
         fast.Drive(0.5f, throttle: 1f, steer: 1f);
@@ -84,7 +84,7 @@ public class CarControllerTests
     [Fact]
     public void Reset_puts_an_overturned_car_back_on_its_wheels_where_it_stands()
     {
-        using var rig = new DrivingRig(VehicleSpec.Car);
+        using var rig = new DrivingRig(VehicleBlueprint.Car);
         rig.Drive(1f);
         var t = rig.Car.Transform;
         t.SetPositionAndRotation(new Vector3(5, 1.5f, 8), MathX.FromEuler(0, 70, 175));
@@ -109,7 +109,7 @@ public class CarControllerTests
             b.Size = new Vector3(20, 1.0f, 0.3f);
             wall.Transform.Position = new Vector3(0, 0.5f, 120);
         }
-        using var rig = new DrivingRig(VehicleSpec.Car, Barrier);
+        using var rig = new DrivingRig(VehicleBlueprint.Car, Barrier);
         rig.Drive(1f);
         rig.Car.Body!.Velocity = new Vector3(0, 0, 120f / 3.6f);
         rig.Drive(4f, throttle: 1f);
@@ -122,7 +122,7 @@ public class CarControllerTests
             b.Size = new Vector3(20, 0.15f, 0.4f);
             kerb.Transform.Position = new Vector3(0, 0.075f, 60);
         }
-        using var over = new DrivingRig(VehicleSpec.Car, Kerb);
+        using var over = new DrivingRig(VehicleBlueprint.Car, Kerb);
         over.Drive(1f);
         over.Car.Body!.Velocity = new Vector3(0, 0, 120f / 3.6f);
         float lowest = float.MaxValue;
@@ -144,7 +144,7 @@ public class BoostFlameTests
     [Fact]
     public void Flames_burn_while_the_gas_is_at_least_point_four()
     {
-        using var rig = new DrivingRig(VehicleSpec.Car);
+        using var rig = new DrivingRig(VehicleBlueprint.Car);
         var flame = rig.World.CreateObject("Nitro");
         var ps = flame.AddComponent<ParticleSystem>(p => p.PlayOnAwake = false);
         rig.World.CreateObject("Driver").AddComponent<Bayline.Game.Platform.Vehicles.BoostFlames>(b => b.m_Nitros = [flame]);
@@ -159,7 +159,7 @@ public class BoostFlameTests
     [Fact]
     public void Without_a_flame_set_nothing_is_driven()
     {
-        using var rig = new DrivingRig(VehicleSpec.Car);
+        using var rig = new DrivingRig(VehicleBlueprint.Car);
         var flame = rig.World.CreateObject("Nitro");
         var ps = flame.AddComponent<ParticleSystem>(p => p.PlayOnAwake = false);
         rig.Drive(0.5f, throttle: 1f);

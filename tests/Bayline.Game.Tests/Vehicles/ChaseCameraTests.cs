@@ -10,8 +10,8 @@ public class ChaseCameraTests
     [Fact]
     public void Follows_behind_its_target_and_switches_when_the_target_is_written()
     {
-        using var rig = new DrivingRig(VehicleSpec.Car);
-        var other = VehicleFactory.Build(rig.World, VehicleSpec.Bus, "Bus", new Vector3(40, 0.05f, 0), 90, Color.Yellow);
+        using var rig = new DrivingRig(VehicleBlueprint.Car);
+        var other = VehicleFactory.Build(rig.World, VehicleBlueprint.Bus, "Bus", new Vector3(40, 0.05f, 0), 90, Color.Yellow);
         var cam = rig.World.CreateObject("Camera");
         cam.AddComponent<Camera>();
         var chase = cam.AddComponent<ChaseCamera>(c => c.Target = rig.Car);
@@ -34,7 +34,7 @@ public class ChaseCameraTests
     {
         var input = new ScriptedInput();
         using var world = new World(new WorldOptions { InputSource = input });
-        var target = VehicleFactory.Build(world, VehicleSpec.Car, "Car", Vector3.Zero, 0, Color.Red);
+        var target = VehicleFactory.Build(world, VehicleBlueprint.Car, "Car", Vector3.Zero, 0, Color.Red);
         var chase = world.CreateObject("Camera").AddComponent<ChaseCamera>(c => c.Target = target);
         world.Tick(1 / 60f);
         input.SetMouse(new Vector2(600, 400), true);

@@ -12,7 +12,7 @@ internal sealed class DrivingRig : IDisposable
     public readonly CarController Car;
     public const float Dt = 1f / 60f;
 
-    public DrivingRig(VehicleSpec spec, Action<World>? extra = null)
+    public DrivingRig(VehicleBlueprint spec, Action<World>? extra = null)
     {
         World = new World();
         var ground = World.CreateObject("Ground");

@@ -64,7 +64,7 @@ public static class HighwayRacerScene
         foreach (float x in new[] { -8.3f, 8.3f })
             Props.Marking(world, new Vector3(x, 0, mid), new Vector2(0.2f, RoadLength), 0, Color.FromHex(0xf5d33b));
 
-        var car = VehicleFactory.Build(world, VehicleSpec.Car, "Player", new Vector3(HighwayTraffic.Lanes[1], 0.05f, 0), 0, Color.FromHex(0xd6312b));
+        var car = VehicleFactory.Build(world, VehicleBlueprint.Car, "Player", new Vector3(HighwayTraffic.Lanes[1], 0.05f, 0), 0, Color.FromHex(0xd6312b));
 
         var traffic = new List<Rigidbody>();
         for (int i = 0; i < TrafficCars; i++)

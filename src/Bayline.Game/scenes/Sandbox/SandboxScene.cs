@@ -83,8 +83,8 @@ public static class SandboxScene
             Props.Tree(world, new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), 5 + (float)rng.NextDouble() * 3);
         }
 
-        var car = VehicleFactory.Build(world, VehicleSpec.Car, "Car", new Vector3(0, 0.05f, -20), 0, Color.FromHex(0xd6312b));
-        var bus = VehicleFactory.Build(world, VehicleSpec.Bus, "Bus", new Vector3(-45, 0.05f, -48), 0, Color.FromHex(0xf2b705));
+        var car = VehicleFactory.Build(world, VehicleBlueprint.Car, "Car", new Vector3(0, 0.05f, -20), 0, Color.FromHex(0xd6312b));
+        var bus = VehicleFactory.Build(world, VehicleBlueprint.Bus, "Bus", new Vector3(-45, 0.05f, -48), 0, Color.FromHex(0xf2b705));
         bus.Enabled = false;
         bus.GameObject.Tag = "Untagged";
 

@@ -33,12 +33,12 @@ public static class TransportFleet
 
     public static bool IsFlying(VehicleKind kind) => kind is VehicleKind.Helicopter or VehicleKind.Plane;
 
-    public static VehicleSpec? SpecOf(VehicleKind kind) => kind switch
+    public static VehicleBlueprint? SpecOf(VehicleKind kind) => kind switch
     {
-        VehicleKind.Car or VehicleKind.Taxi or VehicleKind.Police => VehicleSpec.Car,
+        VehicleKind.Car or VehicleKind.Taxi or VehicleKind.Police => VehicleBlueprint.Car,
         VehicleKind.Van => WorkVehicles.Van,
         VehicleKind.Pickup => WorkVehicles.Pickup,
-        VehicleKind.Bus => VehicleSpec.Bus,
+        VehicleKind.Bus => VehicleBlueprint.Bus,
         VehicleKind.Coach => WorkVehicles.Coach,
         VehicleKind.BoxTruck => WorkVehicles.BoxTruck,
         VehicleKind.FireTruck => WorkVehicles.FireTruck,

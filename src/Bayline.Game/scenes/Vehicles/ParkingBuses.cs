@@ -51,9 +51,9 @@ public static class ParkingBuses
 
     public static Built Build(World world, string name, Vector3 position, float heading)
     {
-        var car = VehicleFactory.Build(world, VehicleSpec.Bus, name, position, heading, Color.White);
+        var car = VehicleFactory.Build(world, VehicleBlueprint.Bus, name, position, heading, Color.White);
         var root = car.GameObject;
-        var spec = VehicleSpec.Bus;
+        var spec = VehicleBlueprint.Bus;
         // The factory's own body makes way for the six.
         foreach (var child in root.Transform.Children)
             if (child.GameObject.Name == "Body") child.GameObject.SetActive(false);
@@ -91,7 +91,7 @@ public static class ParkingBuses
     /// <summary>A still model of bus <paramref name="index"/> for a showroom: body, paint and four tyres.</summary>
     public static GameObject DisplayModel(GameObject parent, int index, Material tyre)
     {
-        var spec = VehicleSpec.Bus;
+        var spec = VehicleBlueprint.Bus;
         var m = Models[index];
         var root = new GameObject(m.Name, parent);
         new GameObject("Paint", root).AddComponent<MeshRenderer>(r => { r.Mesh = PaintBand(spec); r.Material = new Material(m.Paint); });
@@ -109,7 +109,7 @@ public static class ParkingBuses
         return root;
     }
 
-    private static Mesh PaintBand(VehicleSpec s)
+    private static Mesh PaintBand(VehicleBlueprint s)
     {
         float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height;
         var b = new MeshBuilder();
@@ -120,7 +120,7 @@ public static class ParkingBuses
     private static readonly Color Glass = Color.FromHex(0x1d2a36);
     private static readonly Color Trim = Color.FromHex(0x2a2c30);
 
-    private static Mesh UpperBody(VehicleSpec s, ParkingBusModel m)
+    private static Mesh UpperBody(VehicleBlueprint s, ParkingBusModel m)
     {
         var b = new MeshBuilder();
         float floor = s.GroundClearance, w = s.Width, l = s.Length;

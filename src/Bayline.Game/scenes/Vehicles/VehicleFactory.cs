@@ -15,7 +15,7 @@ public static class VehicleFactory
     private static readonly Color Tyre = Color.FromHex(0x1b1b1d);
 
     /// <summary>Builds a vehicle whose origin sits on the ground between its axles, facing along the heading.</summary>
-    public static CarController Build(World world, VehicleSpec spec, string name, Vector3 position, float headingDegrees, Color paint)
+    public static CarController Build(World world, VehicleBlueprint spec, string name, Vector3 position, float headingDegrees, Color paint)
     {
         var root = world.CreateObject(name);
         root.Tag = "Player";
@@ -77,7 +77,7 @@ public static class VehicleFactory
         return car;
     }
 
-    private static Mesh WheelMesh(VehicleSpec spec)
+    private static Mesh WheelMesh(VehicleBlueprint spec)
     {
         var b = new MeshBuilder();
         b.Colored(Tyre).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
@@ -86,7 +86,7 @@ public static class VehicleFactory
         return b.Build(spec.Kind + "-wheel");
     }
 
-    private static Mesh CarBody(VehicleSpec s, Color paint)
+    private static Mesh CarBody(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         // The body sits a little inside the wheels so they show.
@@ -112,7 +112,7 @@ public static class VehicleFactory
         return b.Build("car-body");
     }
 
-    private static Mesh BusBody(VehicleSpec s, Color paint)
+    private static Mesh BusBody(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height;

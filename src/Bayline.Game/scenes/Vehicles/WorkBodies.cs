@@ -15,7 +15,7 @@ internal static class WorkBodies
     private static readonly Color Amber = Color.FromHex(0xf2a51a);
 
     /// <summary>A truck cab of the given length at the front, with windscreen, lights, bumper, mirrors and steps.</summary>
-    private static void Cab(MeshBuilder b, VehicleSpec s, Color paint, float cabLength, float cabHeight)
+    private static void Cab(MeshBuilder b, VehicleBlueprint s, Color paint, float cabLength, float cabHeight)
     {
         float floor = s.GroundClearance, w = s.Width, front = s.Length / 2;
         float cz = front - cabLength / 2;
@@ -34,20 +34,20 @@ internal static class WorkBodies
         b.Colored(Amber).Box(new Vector3(w * 0.5f, 0.08f, 0.12f), new Vector3(0, cabHeight + 0.04f, front - 0.3f));
     }
 
-    private static void RearLights(MeshBuilder b, VehicleSpec s, float y)
+    private static void RearLights(MeshBuilder b, VehicleBlueprint s, float y)
     {
         foreach (float side in new[] { -1f, 1f })
             b.Colored(Taillight).Box(new Vector3(0.3f, 0.22f, 0.05f), new Vector3(side * s.Width * 0.38f, y, -s.Length / 2 - 0.02f));
     }
 
-    private static void Chassis(MeshBuilder b, VehicleSpec s, float from, float to)
+    private static void Chassis(MeshBuilder b, VehicleBlueprint s, float from, float to)
     {
         b.Colored(Trim).Box(new Vector3(s.Width * 0.7f, 0.3f, to - from), new Vector3(0, s.GroundClearance + 0.05f, (from + to) / 2));
         foreach (float side in new[] { -1f, 1f })
             b.Colored(Trim).Box(new Vector3(0.1f, 0.5f, 1.3f), new Vector3(side * (s.Width / 2 - 0.05f), s.WheelRadius * 2 + 0.05f, -s.Wheelbase / 2));
     }
 
-    public static Mesh BoxTruck(VehicleSpec s, Color paint)
+    public static Mesh BoxTruck(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float cab = 2.3f, cabH = 2.9f, front = s.Length / 2;
@@ -63,7 +63,7 @@ internal static class WorkBodies
         return b.Build("truck-body");
     }
 
-    public static Mesh FireTruck(VehicleSpec s)
+    public static Mesh FireTruck(VehicleBlueprint s)
     {
         var red = Color.FromHex(0xc4241c);
         var b = new MeshBuilder();
@@ -90,7 +90,7 @@ internal static class WorkBodies
         return b.Build("firetruck-body");
     }
 
-    public static Mesh CarCarrier(VehicleSpec s, Color paint)
+    public static Mesh CarCarrier(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float cab = 2.3f, cabH = 2.9f, front = s.Length / 2;
@@ -112,7 +112,7 @@ internal static class WorkBodies
         return b.Build("carrier-body");
     }
 
-    public static Mesh Tanker(VehicleSpec s, Color paint)
+    public static Mesh Tanker(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float cab = 2.3f, cabH = 2.9f, front = s.Length / 2;
@@ -130,7 +130,7 @@ internal static class WorkBodies
         return b.Build("tanker-body");
     }
 
-    public static Mesh Van(VehicleSpec s, Color paint)
+    public static Mesh Van(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height, front = l / 2;
@@ -152,7 +152,7 @@ internal static class WorkBodies
         return b.Build("van-body");
     }
 
-    public static Mesh Pickup(VehicleSpec s, Color paint)
+    public static Mesh Pickup(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float floor = s.GroundClearance, w = s.Width, l = s.Length, front = l / 2, lower = 0.6f;
@@ -178,7 +178,7 @@ internal static class WorkBodies
 
     /// <summary>A feeder ship: a long hull with a pointed bow, stacked containers forward, the bridge and funnel aft.
     /// The origin is on the water floor; the hull reaches down to the keel there.</summary>
-    public static Mesh CargoShip(VehicleSpec s, Color paint)
+    public static Mesh CargoShip(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float w = s.Width, l = s.Length, hullTop = 4.2f;
@@ -213,7 +213,7 @@ internal static class WorkBodies
         return b.Build("ship-body");
     }
 
-    public static Mesh Tug(VehicleSpec s, Color paint)
+    public static Mesh Tug(VehicleBlueprint s, Color paint)
     {
         var b = new MeshBuilder();
         float w = s.Width, l = s.Length, hullTop = 3.4f;

@@ -14,21 +14,21 @@ public static class WorkVehicles
     /// <summary>The layer of the floors under water: boats' wheels touch only these.</summary>
     public const int WaterFloorLayer = 4;
 
-    public static readonly VehicleSpec Van = new()
+    public static readonly VehicleBlueprint Van = new()
     {
         Kind = "van", Length = 5.1f, Width = 2.0f, Height = 2.35f, Mass = 2300f, Wheelbase = 3.3f, Track = 1.72f,
         WheelRadius = 0.36f, GroundClearance = 0.32f, CenterOfMass = new(0, 0.55f, 0.1f), PeakTorque = 300f,
         TopSpeedKmh = 120f, BrakeTorque = 3400f, MaxSteerAngle = 36f, Downforce = 4f,
     };
 
-    public static readonly VehicleSpec Pickup = new()
+    public static readonly VehicleBlueprint Pickup = new()
     {
         Kind = "pickup", Length = 5.3f, Width = 1.95f, Height = 1.85f, Mass = 2100f, Wheelbase = 3.2f, Track = 1.66f,
         WheelRadius = 0.4f, GroundClearance = 0.4f, CenterOfMass = new(0, 0.55f, 0.15f), PeakTorque = 320f,
         TopSpeedKmh = 130f, BrakeTorque = 3300f, MaxSteerAngle = 36f,
     };
 
-    public static readonly VehicleSpec BoxTruck = new()
+    public static readonly VehicleBlueprint BoxTruck = new()
     {
         Kind = "truck", Length = 8.6f, Width = 2.5f, Height = 3.6f, Mass = 7500f, Wheelbase = 5.0f, Track = 2.05f,
         WheelRadius = 0.5f, WheelWidth = 0.32f, SuspensionTravel = 0.25f, SpringFrequency = 1.4f, DampingRatio = 0.5f,
@@ -38,28 +38,28 @@ public static class WorkVehicles
     };
 
     /// <summary>The fire truck; its object is named "Cubetruck" in the levels.</summary>
-    public static readonly VehicleSpec FireTruck = BoxTruck with
+    public static readonly VehicleBlueprint FireTruck = BoxTruck with
     {
         Kind = "firetruck", Length = 9.4f, Height = 3.3f, Mass = 9000f, Wheelbase = 5.2f, PeakTorque = 1100f, TopSpeedKmh = 100f,
         BrakeTorque = 12000f,
     };
 
-    public static readonly VehicleSpec CarCarrier = BoxTruck with
+    public static readonly VehicleBlueprint CarCarrier = BoxTruck with
     {
         Kind = "carrier", Length = 12.5f, Height = 3.9f, Mass = 11000f, Wheelbase = 7.2f, PeakTorque = 1300f, BrakeTorque = 14000f,
         CenterOfMass = new(0, 0.8f, 0.6f), MaxSteerAngle = 40f,
     };
 
-    public static readonly VehicleSpec Tanker = BoxTruck with
+    public static readonly VehicleBlueprint Tanker = BoxTruck with
     {
         Kind = "tanker", Length = 10.4f, Height = 3.5f, Mass = 10500f, Wheelbase = 6.0f, PeakTorque = 1250f, BrakeTorque = 13000f,
         MaxSteerAngle = 40f,
     };
 
-    public static readonly VehicleSpec Coach = VehicleSpec.Bus with { Kind = "coach", Length = 12f, Height = 3.4f, Wheelbase = 6.8f };
+    public static readonly VehicleBlueprint Coach = VehicleBlueprint.Bus with { Kind = "coach", Length = 12f, Height = 3.4f, Wheelbase = 6.8f };
 
     /// <summary>A small container feeder: long, slow to turn, sitting 1.8 m deep.</summary>
-    public static readonly VehicleSpec CargoShip = new()
+    public static readonly VehicleBlueprint CargoShip = new()
     {
         Kind = "ship", Length = 30f, Width = 8f, Height = 9f, Mass = 40000f, Wheelbase = 14f, Track = 6f,
         WheelRadius = 0.8f, WheelWidth = 0.5f, SuspensionTravel = 0.4f, SpringFrequency = 1.1f, DampingRatio = 0.7f,
@@ -68,7 +68,7 @@ public static class WorkVehicles
         MaxSteerAngle = 34f, HighSpeedSteerAngle = 22f, Downforce = 0f,
     };
 
-    public static readonly VehicleSpec Tug = new()
+    public static readonly VehicleBlueprint Tug = new()
     {
         Kind = "tug", Length = 14f, Width = 5f, Height = 6f, Mass = 9000f, Wheelbase = 7f, Track = 3.8f,
         WheelRadius = 0.6f, WheelWidth = 0.4f, SuspensionTravel = 0.35f, SpringFrequency = 1.2f, DampingRatio = 0.7f,
@@ -78,12 +78,12 @@ public static class WorkVehicles
     };
 
     /// <summary>Depth of a boat's keel under the water line.</summary>
-    public static float Draft(VehicleSpec spec) => spec.Kind == "ship" ? 1.8f : 1.2f;
+    public static float Draft(VehicleBlueprint spec) => spec.Kind == "ship" ? 1.8f : 1.2f;
 
-    public static bool IsBoat(VehicleSpec spec) => spec.Kind is "ship" or "tug";
+    public static bool IsBoat(VehicleBlueprint spec) => spec.Kind is "ship" or "tug";
 
     /// <summary>Builds a working vehicle: the factory's vehicle with this kind's body, and boats set to ride the water floor.</summary>
-    public static CarController Build(World world, VehicleSpec spec, string name, Vector3 position, float heading, Color paint)
+    public static CarController Build(World world, VehicleBlueprint spec, string name, Vector3 position, float heading, Color paint)
     {
         var car = VehicleFactory.Build(world, spec, name, position, heading, paint);
         var body = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!;
@@ -111,7 +111,7 @@ public static class WorkVehicles
     }
 
     /// <summary>A roof light bar (police) or roof sign (taxi) on a car from the factory.</summary>
-    public static void AddRoofPiece(World world, CarController car, VehicleSpec spec, bool police)
+    public static void AddRoofPiece(World world, CarController car, VehicleBlueprint spec, bool police)
     {
         var go = world.CreateObject(police ? "LightBar" : "TaxiSign", car.GameObject);
         go.Transform.LocalPosition = new Vector3(0, spec.Height, -spec.Length * 0.06f);

@@ -5,7 +5,7 @@ using Bayline.Game.Platform.Vehicles;
 namespace Bayline.Game.Scenes.Vehicles;
 
 /// <summary>Dimensions, weight, wheels and engine of one kind of road vehicle.</summary>
-public sealed record VehicleSpec
+public sealed record VehicleBlueprint
 {
     public required string Kind { get; init; }
     public float Length { get; init; } = 4.2f;
@@ -47,10 +47,10 @@ public sealed record VehicleSpec
     };
 
     /// <summary>A nimble hatchback: quick off the line.</summary>
-    public static readonly VehicleSpec Car = new() { Kind = "car" };
+    public static readonly VehicleBlueprint Car = new() { Kind = "car" };
 
     /// <summary>A city bus: heavy, long, slow to pull away, wide turning circle.</summary>
-    public static readonly VehicleSpec Bus = new()
+    public static readonly VehicleBlueprint Bus = new()
     {
         Kind = "bus",
         Length = 11.2f, Width = 2.5f, Height = 3.1f, Mass = 11000f,
