@@ -30,3 +30,22 @@ public class AutopilotFlightTests
         Assert.True(extra >= 0 && extra % 100 == 0, $"coins {world.Store.GetInt("m_Coins")}");
     }
 }
+
+/// <summary>Plane levels set a route of rings in the sky between the runway and the bay.</summary>
+public class AirRingTests
+{
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(1, 14)]
+    [InlineData(1, 18)]
+    [InlineData(2, 15)]
+    public void Every_plane_level_has_three_rings_in_the_air_on_its_way(int map, int level)
+    {
+        var entry = Bayline.Game.Scenes.Transport.Levels.LevelTables.ForMap(map)[level];
+        var rings = Bayline.Game.Scenes.Transport.LevelBuilder.AirRings(entry).ToList();
+        Assert.Equal(3, rings.Count);
+        var start = entry.Vehicles[0].Start.Position;
+        foreach (var r in rings) Assert.True(r.Y > start.Y + 20f);
+        Assert.Empty(Bayline.Game.Scenes.Transport.LevelBuilder.AirRings(Bayline.Game.Scenes.Transport.Levels.LevelTables.ForMap(0)[0]));
+    }
+}

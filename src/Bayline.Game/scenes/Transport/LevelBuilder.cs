@@ -290,6 +290,20 @@ public static class LevelBuilder
             var look = LevelVisuals.Piece(world, go, "Ring", LevelVisuals.CoinRing, LevelVisuals.StarGold * 0.5f);
             look.AddComponent<Spinner>(sp => { sp.DegreesPerSecond = 60f; sp.BobHeight = 0.1f; });
         }
+        foreach (var ring in AirRings(entry))
+        {
+            // Plane levels: big rings in the sky along the way from the take-off to the bay, each paying like a
+            // coin checkpoint as the plane flies through.
+            var go = new GameObject("Air Ring", level);
+            go.Transform.Position = ring;
+            var col = go.AddComponent<SphereCollider>();
+            col.IsTrigger = true;
+            col.Radius = 9f;
+            go.AddComponent<CheckPoint>();
+            var look = LevelVisuals.Piece(world, go, "Ring", LevelVisuals.CoinRing, LevelVisuals.StarGold * 0.5f);
+            look.Transform.LocalScale = new Vector3(4f, 4f, 4f);
+            look.AddComponent<Spinner>(sp => { sp.DegreesPerSecond = 25f; sp.BobHeight = 0.5f; });
+        }
 
         foreach (var s in entry.SavePoints)
         {
@@ -323,6 +337,20 @@ public static class LevelBuilder
         col.Center = new Vector3(0, 2f, 0);
         LevelVisuals.Piece(world, go, "Arch", arch, Color.Black, shadows: true);
         return go;
+    }
+
+    /// <summary>Air rings of a plane level: three, a quarter, half and three quarters of the way from the start to the
+    /// bay, at circuit height.</summary>
+    internal static IEnumerable<Vector3> AirRings(LevelEntry entry)
+    {
+        if (entry.Mode != LevelMode.Plane || entry.Vehicles.Length == 0) yield break;
+        var from = entry.Vehicles[0].Start.Position;
+        var to = entry.Vehicles[0].Bay.Snap.Position;
+        for (int k = 1; k <= 3; k++)
+        {
+            var p = Vector3.Lerp(from, to, k / 4f);
+            yield return new Vector3(p.X, MathF.Max(from.Y, to.Y) + 28f, p.Z);
+        }
     }
 }
 
