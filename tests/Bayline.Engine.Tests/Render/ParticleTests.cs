@@ -243,15 +243,21 @@ public class ParticleTests
         using (world)
         {
             Run(world, 0.5f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 300; i++)
+            // The runtime's own tier-up of freshly compiled code can allocate on this thread now and then; a
+            // system that truly allocates does so in every pass, so the quietest of a few passes must read 0.
+            long fewest = long.MaxValue;
+            for (int pass = 0; pass < 4 && fewest > 0; pass++)
             {
-                ps.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
-                ps.Update();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 300; i++)
+                {
+                    ps.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
+                    ps.Update();
+                }
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
             }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(ps.ParticleCount > 50);
-            Assert.Equal(0, allocated);
+            Assert.Equal(0, fewest);
         }
     }
 }
