@@ -12,10 +12,16 @@ public enum Interpolation
 }
 
 /// <summary>A 3-vector value at a time of a clip (seconds).</summary>
-public readonly record struct Vector3Key(float Time, Vector3 Value);
+public readonly record struct Vector3Key(float Time, Vector3 Value) : ITimedKey;
+
+/// <summary>A key of a track: something at a time of the clip (seconds).</summary>
+public interface ITimedKey
+{
+    float Time { get; }
+}
 
 /// <summary>A rotation at a time of a clip (seconds).</summary>
-public readonly record struct RotationKey(float Time, Quaternion Value)
+public readonly record struct RotationKey(float Time, Quaternion Value) : ITimedKey
 {
     /// <summary>A key from Euler angles in degrees, in the engine's z, x, y order.</summary>
     public static RotationKey FromEuler(float time, Vector3 eulerDegrees) => new(time, MathX.FromEuler(eulerDegrees));
@@ -177,7 +183,7 @@ public sealed class AnimationClip
     }
 
     // Index of the key that starts the segment holding time, -1 before the first key, Length-1 after the last.
-    private static int FindSegment(Vector3Key[] keys, float time, out float u)
+    private static int FindSegment<TKey>(TKey[] keys, float time, out float u) where TKey : struct, ITimedKey
     {
         u = 0f;
         if (time <= keys[0].Time) return -1;
@@ -193,21 +199,6 @@ public sealed class AnimationClip
         return lo;
     }
 
-    private static int FindSegment(RotationKey[] keys, float time, out float u)
-    {
-        u = 0f;
-        if (time <= keys[0].Time) return -1;
-        if (time >= keys[^1].Time) return keys.Length - 1;
-        int lo = 0, hi = keys.Length - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time) lo = mid; else hi = mid;
-        }
-        float span = keys[hi].Time - keys[lo].Time;
-        u = span > 1e-9f ? (time - keys[lo].Time) / span : 1f;
-        return lo;
-    }
 
     /// <summary>Clip time for a state that has played <paramref name="stateTime"/> seconds: wrapped when looping, else held at the end.</summary>
     internal float LocalTime(float stateTime)
