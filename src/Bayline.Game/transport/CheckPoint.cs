@@ -10,13 +10,7 @@ public sealed class CheckPoint : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = MyGameManager.instance;
-        if (manager != null)
-        {
-            manager.AddingCoins(Reward);
-            manager.PlayConfetti();
-            manager.PlayConfettiAudio();
-        }
+        MyGameManager.instance?.CollectPickup(Reward);
         World.Destroy(GameObject);
     }
 }

@@ -193,6 +193,14 @@ public sealed partial class MyGameManager
 
     public void PlayConfettiAudio() => OneShot(ConfettiAUDIO);
 
+    /// <summary>A checkpoint or star reached: its coins, a confetti burst and its sound.</summary>
+    public void CollectPickup(int coins)
+    {
+        AddingCoins(coins);
+        PlayConfetti();
+        PlayConfettiAudio();
+    }
+
     public void PlayPosSveSound() => OneShot(CPAUDIO);
 
     public void PlayConfetti()

@@ -10,13 +10,7 @@ public sealed class StarCollection : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = MyGameManager.instance;
-        if (manager != null)
-        {
-            manager.AddingCoins(Reward);
-            manager.PlayConfettiAudio();
-            manager.PlayConfetti();
-        }
+        MyGameManager.instance?.CollectPickup(Reward);
         GameObject.SetActive(false);
     }
 
