@@ -1,20 +1,6 @@
-using Bayline.Engine;
+using Bayline.Game.SceneFx;
 
 namespace Bayline.Game.Transport;
 
-/// <summary>Switches its own object off, or removes it, a few scaled seconds after each enabling.</summary>
-public sealed class CameraTimeLimit : Component
-{
-    public bool disable;
-    public float DisableTime = 4f;
-    public bool destroy;
-    public float DestroyTime = 4f;
-
-    protected override void OnEnable()
-    {
-        if (disable) Invoke(SwitchOff, DisableTime);
-        if (destroy) World.Destroy(GameObject, DestroyTime);
-    }
-
-    private void SwitchOff() => GameObject.SetActive(false);
-}
+/// <summary>A transport level's camera piece that switches itself off, or goes, a while after each enabling.</summary>
+public sealed class CameraTimeLimit : TimedSwitchOff { }
