@@ -9,8 +9,7 @@ using Xunit;
 namespace Bayline.Game.Tests.Aircraft;
 
 /// <summary>
-/// The helicopter rows of the three maps flown in the real "BusTransport" scene by the pilot, through the controls,
-/// with the aircraft builder registered only while the scene is built.
+/// The helicopter rows of the three maps flown in the real "BusTransport" scene by the pilot, through the controls.
 /// </summary>
 [Collection(AircraftBuilderCollection.Name)]
 public class HeliLevelTests
@@ -25,10 +24,7 @@ public class HeliLevelTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        var before = TransportFleet.AircraftBuilder;
-        TransportFleet.AircraftBuilder = TransportAircraft.Build;
-        try { world.Scenes.LoadNow(BusTransportScene.Name); }
-        finally { TransportFleet.AircraftBuilder = before; }
+        world.Scenes.LoadNow(BusTransportScene.Name);
 
         var manager = MyGameManager.instance!;
         var heli = manager.Player!.GetComponent<HeliController1>()!;

@@ -11,8 +11,7 @@ namespace Bayline.Game.Tests.Aircraft;
 
 /// <summary>
 /// The plane rows of the maps flown in the real "BusTransport" scene by the pilot through the controls: off the
-/// runway, along the row's route, and down into the bay, with the aircraft builder registered only while the scene is
-/// built.
+/// runway, along the row's route, and down into the bay.
 /// </summary>
 [Collection(AircraftBuilderCollection.Name)]
 public class PlaneLevelTests
@@ -27,10 +26,7 @@ public class PlaneLevelTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        var before = TransportFleet.AircraftBuilder;
-        TransportFleet.AircraftBuilder = TransportAircraft.Build;
-        try { world.Scenes.LoadNow(BusTransportScene.Name); }
-        finally { TransportFleet.AircraftBuilder = before; }
+        world.Scenes.LoadNow(BusTransportScene.Name);
 
         var manager = MyGameManager.instance!;
         var plane = manager.Player!.GetComponent<PlaneController>()!;
