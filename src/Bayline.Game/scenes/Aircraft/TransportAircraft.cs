@@ -9,8 +9,7 @@ namespace Bayline.Game.Scenes.Aircraft;
 /// <summary>
 /// The aircraft of a transport level's vehicle chain, in the shape the mission manager expects: a helicopter whose
 /// child 2 the map follows, and a plane holder whose child 1 is the plane flown. Each brings its own chase camera
-/// (the mission's car camera is hidden in flying levels). <see cref="Build"/> fits
-/// <see cref="TransportFleet.AircraftBuilder"/>; registering it builds the flying rows kept in the level tables.
+/// (the mission's car camera is hidden in flying levels). The transport fleet builds every flying row with it.
 /// </summary>
 public static class TransportAircraft
 {

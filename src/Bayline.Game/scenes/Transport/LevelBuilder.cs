@@ -40,10 +40,6 @@ public static class LevelBuilder
         route.Routes = entry.Vehicles.Select(static v => v.Route).ToArray();
         route.Reserved = entry.Reserved;
 
-        // A flying level whose aircraft are not built yet stays a marked, empty record.
-        if (entry.Reserved && entry.Vehicles.Any(v => TransportFleet.IsFlying(v.Kind)) && TransportFleet.AircraftBuilder == null)
-            return level;
-
         Vehicles(world, level, record, entry);
         Bays(world, level, record, entry);
         Routes(world, mission, level, record, entry);

@@ -9,14 +9,10 @@ namespace Bayline.Game.Scenes.Transport;
 
 /// <summary>
 /// Makes the vehicle of a level table entry: road vehicles and boats on the vehicle kit, bikes on the bike kit, the
-/// robot on the character kit. Aircraft come from <see cref="AircraftBuilder"/> once the flying kits exist.
+/// robot on the character kit, helicopters and planes from <see cref="Aircraft.TransportAircraft"/>.
 /// </summary>
 public static class TransportFleet
 {
-    /// <summary>Builds the aircraft of a flying level (helicopter or plane) with the hierarchy its mode expects;
-    /// null (the default) leaves the flying levels unbuilt.</summary>
-    public static Func<World, VehicleEntry, string, GameObject?>? AircraftBuilder { get; set; } = Aircraft.TransportAircraft.Build;
-
     private static readonly Dictionary<VehicleKind, uint> DefaultPaint = new()
     {
         [VehicleKind.Car] = 0xd6312b, [VehicleKind.Taxi] = 0xf2c12e, [VehicleKind.Police] = 0x1f3f8f, [VehicleKind.Van] = 0xf4f4f0,
@@ -65,7 +61,7 @@ public static class TransportFleet
                 go = Platform.Characters.RobotBuilder.Build(world, name, at, v.Start.Heading, paint, parent).GameObject;
                 break;
             case VehicleKind.Helicopter or VehicleKind.Plane:
-                go = AircraftBuilder?.Invoke(world, v, name);
+                go = Aircraft.TransportAircraft.Build(world, v, name);
                 go?.Transform.SetParent(parent.Transform, true);
                 break;
             default:
