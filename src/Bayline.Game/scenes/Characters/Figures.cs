@@ -115,6 +115,17 @@ public static class Figures
         return animator;
     }
 
+    /// <summary>Gives a built figure the meshes of another look (a new paint); the bones and any extra parts stay.</summary>
+    public static void Repaint(BatchedParts parts, FigureLook look)
+    {
+        var m = Meshes(look);
+        Mesh[] order = [m.Pelvis, m.Torso, m.Head, m.UpperArm, m.UpperArm, m.Forearm, m.Forearm, m.Hand, m.Hand,
+            m.Thigh, m.Thigh, m.Shin, m.Shin, m.Foot, m.Foot];
+        var list = parts.Parts;
+        for (int i = 0; i < order.Length && i < list.Count; i++) list[i] = (list[i].Bone, order[i]);
+        parts.Parts = list;
+    }
+
     private static Transform Bone(GameObject parent, string name, Vector3 at)
     {
         var go = new GameObject(name, parent);
