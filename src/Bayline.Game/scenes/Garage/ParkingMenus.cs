@@ -180,6 +180,7 @@ public static class ParkingMenus
             var t = UiFactory.IconButton(tyres, UiIconKind.None, () => custom.ChangeTyre(choice), 60, name: $"Tyre {i}").Place(UiAnchor.Center, new Vector2((i - 2.5f) * 80f, 0));
             t.GetComponent<UiImage>()!.Color = tyreColours[i - 1];
         }
+        GarageDriver.Install(world, room, vehicles, screen);
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
         UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 60));
