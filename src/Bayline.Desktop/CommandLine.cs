@@ -48,6 +48,7 @@ public sealed class LaunchOptions
     /// <summary>Report the steady frame rate, allocations and draw calls when the run ends.</summary>
     public bool Stats { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 
     public int FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : int.MaxValue);
 }
@@ -72,6 +73,7 @@ public static class CommandLine
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
+          --version            print the game's version
           --help               show this help
         """;
 
@@ -110,6 +112,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--headless":
                     options.Headless = true;
@@ -182,7 +187,7 @@ public static class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                     return false;
             }
-            if (inline != null && name is "--help" or "--headless" or "--dump-store" or "--stats" or "--autopilot" or "--until-complete")
+            if (inline != null && name is "--help" or "--version" or "--headless" or "--dump-store" or "--stats" or "--autopilot" or "--until-complete")
             {
                 error = $"{name} takes no value";
                 return false;

@@ -25,6 +25,11 @@ public static class Launcher
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine("Bayline " + GameVersion.Text);
+            return ExitOk;
+        }
 
         var scenes = (catalogue ?? GameCatalogue.Create)();
         string wanted = options.Scene ?? (catalogue == null ? GameCatalogue.DefaultScene : scenes.Scenes.FirstOrDefault()?.Name ?? "");
@@ -47,6 +52,7 @@ public static class Launcher
         var log = new Log { Sink = line => stderr.WriteLine(line) };
         IKeyValueStore store = dataDir != null ? SqliteStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName), log) : new MemoryStore();
         if (store.StartupProblem is { } problem) stderr.WriteLine("bayline: " + problem);
+        (store as SqliteStore)?.RecordGameVersion(GameVersion.Text);
         foreach (var setting in options.Settings) setting.Apply(store);
 
         // A player at a window gets links opened in the system browser; headless runs only log them.
@@ -140,7 +146,7 @@ public static class Launcher
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
         try
         {
-            File.AppendAllText(path, $"[{stamp}] Bayline stopped on an error\n{e}\n\n");
+            File.AppendAllText(path, $"[{stamp}] Bayline {GameVersion.Text} stopped on an error\n{e}\n\n");
             stderr.WriteLine($"bayline: the game stopped on an error (also written to {path}):");
         }
         catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
