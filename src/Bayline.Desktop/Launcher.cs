@@ -25,6 +25,16 @@ public static class Launcher
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.WriteIcon != null)
+        {
+            try { Platform.GameIcon.WritePng(options.WriteIcon, 256); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"bayline: the icon could not be written to {options.WriteIcon}: {e.Message}");
+                return ExitCrash;
+            }
+            return ExitOk;
+        }
         if (options.Version)
         {
             stdout.WriteLine("Bayline " + GameVersion.Text);
@@ -59,7 +69,14 @@ public static class Launcher
         if (!options.Headless) Bayline.Game.Platform.LinkOpener.UseSystemBrowser();
 
         IFrameHost host;
-        try { host = options.Headless ? new HeadlessHost() : new WindowHost(options.Width, options.Height, log); }
+        // The window comes back as the player left it, unless the command line asks for a size.
+        var placement = options.Headless || options.SizeGiven ? null : WindowPlacement.Read(store);
+        try
+        {
+            host = options.Headless ? new HeadlessHost()
+                : new WindowHost(placement?.Width ?? options.Width, placement?.Height ?? options.Height, log);
+            if (host is WindowHost opened && placement is { } last) opened.Restore(last);
+        }
         catch (WindowUnavailableException e)
         {
             stderr.WriteLine("bayline: " + e.Message);
@@ -94,7 +111,12 @@ public static class Launcher
                 ScreenSize = host.ScreenSize,
             });
             // The settings panel can change the window only when there is one.
-            if (host is WindowHost) Bayline.Game.Platform.DisplaySettings.Install(world, new WindowDisplay());
+            if (host is WindowHost)
+            {
+                var display = new WindowDisplay();
+                Bayline.Game.Platform.DisplaySettings.Install(world, display);
+                Bayline.Game.Platform.GameWindow.Install(world, display);
+            }
             world.Scenes.LoadNow(scene.Name);
 
             int frames = options.FramesToRun;
@@ -122,6 +144,7 @@ public static class Launcher
         }
         finally
         {
+            if (host is WindowHost window && !options.SizeGiven) window.Placement.Write(store);
             try { store.Flush(); }
             catch (Exception e) { stderr.WriteLine("bayline: the save could not be written at the end: " + e.Message); }
             if (options.DumpStore) CommandLine.DumpStore(store, stdout);
