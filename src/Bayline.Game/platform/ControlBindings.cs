@@ -134,7 +134,7 @@ public sealed class ControlBindings
         {
             _keys[other] = old;
             swapped = (ControlAction)other;
-            message = $"{KeyName(key)} was used by {All[other].Label}: the two swapped, and {All[other].Label} now uses {KeyName(old)}.";
+            message = $"{label} now uses {KeyName(key)}; {All[other].Label}, which had it, moves to {KeyName(old)}.";
         }
         Changed(action, swapped);
         return new BindOutcome(true, message, swapped);
@@ -154,7 +154,7 @@ public sealed class ControlBindings
         {
             _pads[other] = old;
             swapped = (ControlAction)other;
-            message = $"{PadName(pad)} was used by {All[other].Label}: the two swapped, and {All[other].Label} now uses {PadName(old)}.";
+            message = $"{label} now uses {PadName(pad)}; {All[other].Label}, which had it, moves to {PadName(old)}.";
         }
         Changed(action, swapped);
         return new BindOutcome(true, message, swapped);

@@ -20,7 +20,7 @@ public static class MenuControlsPanel
     public static GameObject Build(GameObject canvas, Action back)
     {
         var root = UiFactory.Backdrop(canvas, "Controls Panel").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1180, 640), null, "Controls Box").Place(UiAnchor.Center, new Vector2(0, 10)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1180, 590), null, "Controls Box").Place(UiAnchor.Center, new Vector2(0, -22)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 40, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 24), new Vector2(40, 40));
         UiFactory.Label(panel, "Controls", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 48), name: "Controls Heading")
@@ -37,12 +37,12 @@ public static class MenuControlsPanel
         for (int i = 0; i < all.Count; i++)
         {
             int col = i / perColumn, row = i % perColumn;
-            float x = 36 + col * 568, y = 118 + row * 56;
+            float x = 36 + col * 568, y = 112 + row * 52;
             if (row == 0)
             {
-                Heading(panel, "Action", new Vector2(x, 78), 260, UiAlign.Left);
-                Heading(panel, "Key", new Vector2(x + 272, 78), KeySize.X, UiAlign.Center);
-                Heading(panel, "Gamepad", new Vector2(x + 272 + KeySize.X + 12, 78), PadSize.X, UiAlign.Center);
+                Heading(panel, "Action", new Vector2(x, 74), 260, UiAlign.Left);
+                Heading(panel, "Key", new Vector2(x + 272, 74), KeySize.X, UiAlign.Center);
+                Heading(panel, "Gamepad", new Vector2(x + 272 + KeySize.X + 12, 74), PadSize.X, UiAlign.Center);
             }
             var info = all[i];
             UiFactory.Label(panel, info.Label, UiStyle.Body * 0.9f, UiStyle.Text, UiAlign.Left, box: new Vector2(260, 44), name: info.Action + " Label")
@@ -55,19 +55,19 @@ public static class MenuControlsPanel
         keys[0].DefaultFocus = true;
 
         var note = UiFactory.Label(panel, FixedKeys, UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(1108, 44), name: "Fixed Keys")
-            .Place(UiAnchor.TopLeft, new Vector2(36, 118 + perColumn * 56 + 4));
+            .Place(UiAnchor.TopLeft, new Vector2(36, 112 + perColumn * 52 + 2));
         note.Wrap = true;
         note.ShrinkToFit = true;
 
         // The on-screen controls: always, automatic or never.
         var touch = UiFactory.Button(panel, " ", null, UiIconKind.None, UiButtonStyle.Secondary, new Vector2(420, 56), "On-screen Controls")
-            .Place(UiAnchor.BottomLeft, new Vector2(36, -24));
+            .Place(UiAnchor.BottomLeft, new Vector2(36, -20));
         touch.GameObject.AddComponent<TouchControlsChoice>(c => c.Button = touch);
 
         var reset = UiFactory.Button(panel, "Reset to defaults", null, UiIconKind.Restart, UiButtonStyle.Ghost, new Vector2(300, 56), "Reset Controls")
-            .Place(UiAnchor.Bottom, new Vector2(120, -24));
+            .Place(UiAnchor.Bottom, new Vector2(120, -20));
         var backButton = UiFactory.Button(panel, "Back", back, UiIconKind.ArrowLeft, UiButtonStyle.Primary, new Vector2(200, 56), "Controls Back")
-            .Place(UiAnchor.BottomRight, new Vector2(-36, -24));
+            .Place(UiAnchor.BottomRight, new Vector2(-36, -20));
         backButton.IsCancel = true;
 
         // The box that waits for the new key.

@@ -74,16 +74,16 @@ public static class MenuSettingsPanel
         });
 
         // The keys, as the player has them, and the way to the controls page.
-        var keys = UiFactory.Panel(panel, new Vector2(720, 84), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 404));
+        var keys = UiFactory.Panel(panel, new Vector2(720, 74), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 396));
         keys.ShadowOffset = Vector2.Zero;
-        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 74), name: "Key Bindings");
+        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 66), name: "Key Bindings");
         keyText.Wrap = true;
         keyText.ShrinkToFit = true;
         KeyHintText.On(keyText, KeyBindings, PadBindings);
         GameObject? controls = null;
         controls = MenuControlsPanel.Build(canvas, () => { controls!.SetActive(false); root.SetActive(true); });
         UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
-            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 416));
+            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 403));
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
