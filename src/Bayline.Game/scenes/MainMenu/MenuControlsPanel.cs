@@ -12,7 +12,7 @@ namespace Bayline.Game.Scenes.MainMenu;
 /// </summary>
 public static class MenuControlsPanel
 {
-    public const string FixedKeys = "Also always: arrows drive and steer, Page Up / Down fly, Left Ctrl fires, T cruise, Enter confirms, F11 full screen; the sticks and triggers drive, steer and look.";
+    public const string FixedKeys = "Always as well: the arrows drive and steer, Page Up / Down fly, Left Ctrl fires, T cruise, Enter confirms, F11 full screen; sticks and triggers drive.";
 
     private static readonly Vector2 KeySize = new(132, 44), PadSize = new(132, 44);
 
