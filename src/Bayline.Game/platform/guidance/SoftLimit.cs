@@ -70,14 +70,14 @@ public sealed class SoftLimit : Component
     public static Func<Vector2, bool> Round(Vector2 centre, float radius) => p => Vector2.DistanceSquared(p, centre) <= radius * radius;
 
     /// <summary>Builds the limit with its notice, a banner under the top of <paramref name="canvas"/>.</summary>
-    public static SoftLimit Build(GameObject canvas, GameObject owner)
+    public static SoftLimit Build(GameObject canvas, GameObject owner, string detail = "or the vehicle is put back at the last save point", float top = 150f)
     {
-        var panel = UiFactory.Panel(canvas, new Vector2(560, 96), UiStyle.PanelDark, "Return Notice").Place(UiAnchor.Top, new Vector2(0, 150));
+        var panel = UiFactory.Panel(canvas, new Vector2(560, 96), UiStyle.PanelDark, "Return Notice").Place(UiAnchor.Top, new Vector2(0, top));
         panel.RaycastTarget = false;
         var title = UiFactory.Label(panel.GameObject, "Return to the route", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(440, 50))
             .Place(UiAnchor.Left, new Vector2(24, -12));
         title.Alignment = UiAlign.Left;
-        var sub = UiFactory.Label(panel.GameObject, "or the vehicle is put back at the last save point", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(440, 26))
+        var sub = UiFactory.Label(panel.GameObject, detail, UiStyle.Small, UiStyle.TextMuted, box: new Vector2(440, 26))
             .Place(UiAnchor.Left, new Vector2(24, 26));
         sub.Alignment = UiAlign.Left;
         var count = UiFactory.Label(panel.GameObject, "5", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(80, 80))
