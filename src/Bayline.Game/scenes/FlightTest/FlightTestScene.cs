@@ -79,11 +79,12 @@ public static class FlightTestScene
         UiFactory.Label(canvas, "Tab: next aircraft   W/S A/D: stick   E/Q: climb/descend   Shift or T: throttle   F: fire",
             UiStyle.Small, UiStyle.TextMuted, outline: true).Place(UiAnchor.Bottom, new Vector2(0, -16), new Vector2(900, 30));
 
-        world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
+        var switcher = world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
         {
             s.Heli = heli; s.Planes = [prop, jet]; s.Camera = cam;
             s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Readout = label;
         });
+        FlightTestGuidance.Attach(world, canvas, switcher, farPad.Transform);
 
         // With --autopilot the helicopter flies itself across to the far pad.
         if (GameOptions.Autopilot)
