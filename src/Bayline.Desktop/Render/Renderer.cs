@@ -35,7 +35,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     // Lit shader uniforms.
     private readonly int _uObjectColor, _uEmission, _uUnlit, _uToSun, _uSunColor, _uAmbientSky, _uAmbientGround,
-        _uCameraPos, _uFogColor, _uFogRange, _uShadowInfo, _uLightViewProj, _uShadowOffset;
+        _uCameraPos, _uFogColor, _uFogRange, _uShadowInfo, _uLightViewProj, _uShadowOffset, _uUvOffset;
     // Sky shader uniforms.
     private readonly int _sRight, _sUp, _sForward, _sZenith, _sHorizon, _sGround, _sSunTint, _sToSun;
 
@@ -72,6 +72,7 @@ internal sealed unsafe class Renderer : IDisposable
         _uShadowInfo = Loc(_lit, "shadowInfo");
         _uLightViewProj = Loc(_lit, "lightViewProj");
         _uShadowOffset = Loc(_lit, "shadowOffset");
+        _uUvOffset = Loc(_lit, "uvOffset");
         _sRight = Loc(_sky, "camRight");
         _sUp = Loc(_sky, "camUp");
         _sForward = Loc(_sky, "camForward");
@@ -363,6 +364,8 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    private Vector2 _lastUvOffset;
+
     private void DrawRenderer(MeshRenderer r)
     {
         var mat = r.Material;
@@ -375,6 +378,7 @@ internal sealed unsafe class Renderer : IDisposable
         float unlit = mat.Unlit ? 1f : 0f;
         if (unlit != _lastUnlit) { Raylib.SetShaderValue(_lit, _uUnlit, unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture) : _white;
+        if (mat.TextureOffset != _lastUvOffset) { Raylib.SetShaderValue(_lit, _uUvOffset, mat.TextureOffset, ShaderUniformDataType.Vec2); _lastUvOffset = mat.TextureOffset; }
 
         var gpu = _gpu.Mesh(r.Mesh!);
         var model = Projection.ToRaylib(r.Transform.LocalToWorld);

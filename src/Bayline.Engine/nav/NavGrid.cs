@@ -28,15 +28,22 @@ public sealed class NavGrid
     private readonly float[] _height;
     private int[]? _region;
     private int _regionCount;
+    private Vector3[]? _regionMin, _regionMax;
 
-    // A* scratch, kept between searches so planning does not allocate.
-    private float[]? _g;
-    private int[]? _parent;
-    private int[]? _stamp;
-    private bool[]? _closed;
-    private int _search;
-    private readonly PriorityQueue<int, float> _open = new();
-    private readonly List<int> _cells = new();
+    // A* scratch, one set per thread (a grid may be shared by worlds on several threads), kept between searches so
+    // planning does not allocate.
+    private sealed class Scratch
+    {
+        public float[] G = [];
+        public int[] Parent = [], Stamp = [];
+        public bool[] Closed = [];
+        public int Search;
+        public readonly PriorityQueue<int, float> Open = new();
+        public readonly List<int> Cells = new();
+    }
+
+    private readonly ThreadLocal<Scratch> _scratch = new(() => new Scratch());
+    private readonly object _regionLock = new();
 
     public NavGrid(Vector2 origin, float cellSize, int width, int depth)
     {
@@ -187,23 +194,19 @@ public sealed class NavGrid
     public bool RegionBounds(int region, out Vector3 min, out Vector3 max)
     {
         EnsureRegions();
-        min = new Vector3(float.PositiveInfinity);
-        max = new Vector3(float.NegativeInfinity);
-        bool any = false;
-        for (int j = 0; j < Depth; j++)
-            for (int i = 0; i < Width; i++)
-            {
-                int k = j * Width + i;
-                if (_region![k] != region) continue;
-                any = true;
-                var c = CellCenter(i, j);
-                min = Vector3.Min(min, new Vector3(c.X, _height[k], c.Y));
-                max = Vector3.Max(max, new Vector3(c.X, _height[k], c.Y));
-            }
-        return any;
+        if ((uint)region >= (uint)_regionCount) { min = max = default; return false; }
+        min = _regionMin![region];
+        max = _regionMax![region];
+        return true;
     }
 
     private void EnsureRegions()
+    {
+        if (Volatile.Read(ref _region) != null) return;
+        lock (_regionLock) BuildRegions();
+    }
+
+    private void BuildRegions()
     {
         if (_region != null) return;
         var region = new int[_walkable.Length];
@@ -231,8 +234,23 @@ public sealed class NavGrid
             }
             count++;
         }
-        _region = region;
+        var rmin = new Vector3[count];
+        var rmax = new Vector3[count];
+        Array.Fill(rmin, new Vector3(float.PositiveInfinity));
+        Array.Fill(rmax, new Vector3(float.NegativeInfinity));
+        for (int k = 0; k < region.Length; k++)
+        {
+            int r = region[k];
+            if (r < 0) continue;
+            var c = CellCenter(k % Width, k / Width);
+            var p = new Vector3(c.X, _height[k], c.Y);
+            rmin[r] = Vector3.Min(rmin[r], p);
+            rmax[r] = Vector3.Max(rmax[r], p);
+        }
+        _regionMin = rmin;
+        _regionMax = rmax;
         _regionCount = count;
+        Volatile.Write(ref _region, region);
     }
 
     // ---------------------------------------------------------------- queries
@@ -334,18 +352,20 @@ public sealed class NavGrid
         var target = goal.Hit ? goal.Position : to;
 
         // A goal in another region can never be reached: search towards it anyway for the nearest reachable cell.
-        if (gk >= 0 && (EnsureRegionsAndGet(s) != _region![gk])) gk = -1;
+        if (gk >= 0 && EnsureRegionsAndGet(s) != _region![gk]) gk = -1;
 
-        int reached = Search(s, gk, target);
-        _cells.Clear();
-        for (int k = reached; k >= 0; k = _parent![k]) _cells.Add(k);
-        _cells.Reverse();
+        var sc = _scratch.Value!;
+        int reached = Search(sc, s, gk, target);
+        var cells = sc.Cells;
+        cells.Clear();
+        for (int k = reached; k >= 0; k = sc.Parent[k]) cells.Add(k);
+        cells.Reverse();
 
         corners.Add(start.Position);
-        for (int n = 1; n < _cells.Count - 1; n++) corners.Add(CellPoint(_cells[n] % Width, _cells[n] / Width));
+        for (int n = 1; n < cells.Count - 1; n++) corners.Add(CellPoint(cells[n] % Width, cells[n] / Width));
         bool complete = reached == gk;
         var end = complete ? goal.Position : CellPoint(reached % Width, reached / Width);
-        if (_cells.Count > 1 || complete) corners.Add(end);
+        if (cells.Count > 1 || complete) corners.Add(end);
         Smooth(corners);
         return complete ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
@@ -357,27 +377,28 @@ public sealed class NavGrid
     }
 
     // A* with the octile distance; returns the goal cell, or the visited cell nearest to the target when the goal is not reached.
-    private int Search(int s, int goal, Vector3 target)
+    private int Search(Scratch sc, int s, int goal, Vector3 target)
     {
         int n = _walkable.Length;
-        if (_g == null || _g.Length != n)
+        if (sc.G.Length != n)
         {
-            _g = new float[n]; _parent = new int[n]; _stamp = new int[n]; _closed = new bool[n];
+            sc.G = new float[n]; sc.Parent = new int[n]; sc.Stamp = new int[n]; sc.Closed = new bool[n]; sc.Search = 0;
         }
-        _search++;
-        if (_search == int.MaxValue) { Array.Clear(_stamp!); _search = 1; }
-        _open.Clear();
-        Touch(s);
-        _g[s] = 0f;
-        _parent![s] = -1;
-        _open.Enqueue(s, Heuristic(s, target));
+        sc.Search++;
+        if (sc.Search == int.MaxValue) { Array.Clear(sc.Stamp); sc.Search = 1; }
+        var open = sc.Open;
+        open.Clear();
+        Touch(sc, s);
+        sc.G[s] = 0f;
+        sc.Parent[s] = -1;
+        open.Enqueue(s, Heuristic(s, target));
         int best = s;
         float bestH = Heuristic(s, target);
         int visited = 0;
-        while (_open.TryDequeue(out int k, out _))
+        while (open.TryDequeue(out int k, out _))
         {
-            if (_closed![k]) continue;
-            _closed[k] = true;
+            if (sc.Closed[k]) continue;
+            sc.Closed[k] = true;
             if (k == goal) return k;
             float h = Heuristic(k, target);
             if (h < bestH) { bestH = h; best = k; }
@@ -388,25 +409,25 @@ public sealed class NavGrid
                 int ni = i + Dx[d], nj = j + Dz[d];
                 if (!CanStep(i, j, ni, nj)) continue;
                 int nk = nj * Width + ni;
-                Touch(nk);
-                if (_closed[nk]) continue;
-                float g = _g[k] + (d < 4 ? 1f : 1.41421356f);
-                if (g >= _g[nk]) continue;
-                _g[nk] = g;
-                _parent[nk] = k;
-                _open.Enqueue(nk, g + Heuristic(nk, target));
+                Touch(sc, nk);
+                if (sc.Closed[nk]) continue;
+                float g = sc.G[k] + (d < 4 ? 1f : 1.41421356f);
+                if (g >= sc.G[nk]) continue;
+                sc.G[nk] = g;
+                sc.Parent[nk] = k;
+                open.Enqueue(nk, g + Heuristic(nk, target));
             }
         }
         return best;
     }
 
-    private void Touch(int k)
+    private static void Touch(Scratch sc, int k)
     {
-        if (_stamp![k] == _search) return;
-        _stamp[k] = _search;
-        _g![k] = float.PositiveInfinity;
-        _closed![k] = false;
-        _parent![k] = -1;
+        if (sc.Stamp[k] == sc.Search) return;
+        sc.Stamp[k] = sc.Search;
+        sc.G[k] = float.PositiveInfinity;
+        sc.Closed[k] = false;
+        sc.Parent[k] = -1;
     }
 
     private float Heuristic(int k, Vector3 target)

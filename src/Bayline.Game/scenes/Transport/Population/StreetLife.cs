@@ -34,6 +34,19 @@ public static class StreetLife
             var platform = (new Vector3(-65, 0, -81), new Vector3(-9, 0, -73));
             Walkers(world, people, grid, rng, StationWaiting, platform);
         }
+        var table = map < Levels.LevelTables.MapCount ? Levels.LevelTables.ForMap(map) : null;
+        var entry = table != null && level >= 0 && level < table.Count ? table[level] : null;
+        var loops = new List<Vector2[]>();
+        if (map == 0)
+        {
+            // The blocks south of the canal; the ring of blocks along the canal has no bridge at every corner.
+            var l = TownMap.Lines;
+            for (int j = 0; j < 3; j++)
+                for (int i = 0; i < 4; i++)
+                    loops.Add(Traffic.BlockLoop(l[i], l[j], l[i + 1], l[j + 1]));
+        }
+        else if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, PortMap.RoadZ));
+        if (loops.Count > 0) Traffic.Populate(world, root, loops, entry, map == 0 ? 12 : 4, rng);
         return root;
     }
 
