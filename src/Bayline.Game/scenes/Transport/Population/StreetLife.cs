@@ -33,6 +33,7 @@ public static class StreetLife
             // The bus station's platform, south of the bays.
             var platform = (new Vector3(-65, 0, -81), new Vector3(-9, 0, -73));
             Walkers(world, people, grid, rng, StationWaiting, platform);
+            people.AddComponent<CrowdLod>();
         }
         var table = map < Levels.LevelTables.MapCount ? Levels.LevelTables.ForMap(map) : null;
         var entry = table != null && level >= 0 && level < table.Count ? table[level] : null;
