@@ -64,7 +64,53 @@ public static class Drivers
                 Figures.Repaint(parts, look with { Shirt = colours[0], Legs = colours.Count > 1 ? colours[1] : look.Legs }));
         });
         _ = animator;
+        if (noticed) Dress(vehicle, root, spec);
         return driver;
+    }
+
+    /// <summary>
+    /// What the player's vehicle carries besides its driver: boost flames at the exhaust that burn from half throttle,
+    /// a speed trail shown while the boost key is held, and the small "Vehicle" volume the finish sparkle answers.
+    /// </summary>
+    private static void Dress(GameObject vehicle, GameObject driver, VehicleBlueprint spec)
+    {
+        var flames = new List<GameObject>();
+        int pipes = spec.Kind is "car" or "van" or "pickup" ? 2 : 1;
+        for (int i = 0; i < pipes; i++)
+        {
+            float x = pipes == 1 ? spec.Width * 0.3f : (i == 0 ? -0.35f : 0.35f);
+            var go = new GameObject($"Boost Flame {i + 1}", vehicle);
+            go.Transform.LocalPosition = new Vector3(x, spec.GroundClearance + 0.12f, -spec.Length / 2 - 0.15f);
+            go.Transform.LocalRotation = MathX.FromEuler(0, 180f, 0);
+            go.AddComponent<ParticleSystem>(p =>
+            {
+                p.PlayOnAwake = false; p.Looping = true; p.Rate = 70f; p.MaxParticles = 40;
+                p.LifetimeMin = 0.12f; p.LifetimeMax = 0.22f; p.SpeedMin = 3f; p.SpeedMax = 5f;
+                p.SizeMin = 0.14f; p.SizeMax = 0.22f; p.SizeEnd = 0.3f; p.Spread = 8f;
+                p.Space = ParticleSpace.Local; p.Direction = Vector3.UnitZ;
+                p.StartColors = [Color.FromHex(0x7fd4ff), Color.FromHex(0xffb321)];
+                p.ColorOverLife = [Color.White, Color.FromHex(0xff6a1f), Color.FromHex(0xff6a1f).WithAlpha(0f)];
+                p.Additive = true;
+            });
+            flames.Add(go);
+        }
+        driver.AddComponent<Platform.Vehicles.BoostFlames>(b => b.m_Nitros = flames);
+
+        var trail = new GameObject("Speed Trail", vehicle);
+        trail.Transform.LocalPosition = new Vector3(0, spec.GroundClearance + 0.3f, -spec.Length / 2 - 0.3f);
+        trail.AddComponent<ParticleSystem>(p =>
+        {
+            p.Rate = 0f; p.RatePerMetre = 4f; p.MaxParticles = 160; p.LifetimeMin = 0.5f; p.LifetimeMax = 0.8f;
+            p.SpeedMin = 0.2f; p.SpeedMax = 0.6f; p.SizeMin = 0.25f; p.SizeMax = 0.4f; p.SizeEnd = 1.6f;
+            p.StartColors = [Color.FromHex(0xbfe8ff, 0.5f)]; p.ColorOverLife = [Color.White, Color.White.WithAlpha(0f)];
+            p.Look = ParticleLook.Soft;
+        });
+        trail.SetActive(false);
+        vehicle.AddComponent<Game.Transport.HighSpeedTrail>(h => h.Parti = trail);
+
+        var marker = new GameObject("Vehicle Marker", vehicle) { Tag = "Vehicle" };
+        marker.Transform.LocalPosition = new Vector3(0, spec.Height / 2, 0);
+        marker.AddComponent<SphereCollider>(c => { c.Radius = 0.4f; c.IsTrigger = true; });
     }
 
     private static readonly Lazy<Mesh> Wheel = new(() => new MeshBuilder()

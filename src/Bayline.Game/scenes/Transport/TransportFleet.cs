@@ -71,6 +71,7 @@ public static class TransportFleet
                     : WorkVehicles.Build(world, spec, name, at, v.Start.Heading, paint);
                 if (v.Kind is VehicleKind.Police or VehicleKind.Taxi) WorkVehicles.AddRoofPiece(world, car, spec, v.Kind == VehicleKind.Police);
                 Characters.Drivers.Seat(car.GameObject, spec);
+                if (spec.Kind is "truck" or "firetruck" or "carrier" or "tanker") Population.VehicleProps.TagAxle(car, spec);
                 car.GameObject.Transform.SetParent(parent.Transform, true);
                 go = car.GameObject;
                 break;

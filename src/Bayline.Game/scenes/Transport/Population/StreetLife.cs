@@ -47,8 +47,48 @@ public static class StreetLife
                     loops.Add(Traffic.BlockLoop(l[i], l[j], l[i + 1], l[j + 1]));
         }
         else if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, PortMap.RoadZ));
+        if (entry != null) Bystanders.ForLevel(world, root, entry, rng);
         if (loops.Count > 0) Traffic.Populate(world, root, loops, entry, map == 0 ? 12 : 4, rng);
+        var route = Traffic.RoutePoints(entry);
+        if (map == 0)
+        {
+            // The police patrol the quietest loop, the one farthest from the level's way.
+            var clear = loops.Where(l => Traffic.ClearOf(l, route)).ToList();
+            if (clear.Count > 0) VehicleProps.PoliceBus(world, root, clear[^1], rng);
+        }
+        if (map == 2)
+        {
+            VehicleProps.Beacons(world, root, [new Vector3(YardMap.GateStop.X + 4, 0, YardMap.GateStop.Z + 8), new Vector3(YardMap.GateStop.X + 4, 0, YardMap.GateStop.Z - 8),
+                new Vector3(YardMap.TankBay(0).X - 6, 0, YardMap.TankBay(0).Z + 9), new Vector3(YardMap.SteelPad(0).X - 9, 0, YardMap.SteelPad(0).Z - 9)], 0.5f);
+            int dozers = 0;
+            foreach (var spot in FreeSpots(model, route, new Vector2(-140, -140), new Vector2(140, 200), new Vector2(7, 14)))
+            {
+                VehicleProps.Dozer(world, root, new Vector3(spot.X, 0.05f, spot.Y), 0f, $"Dozer {++dozers}");
+                if (dozers == 2) break;
+            }
+        }
         return root;
+    }
+
+    /// <summary>Points on a 10 m grid where a box of the given footprint meets no scenery and stays well clear of the route.</summary>
+    public static IEnumerable<Vector2> FreeSpots(EnvModel model, List<Vector2> route, Vector2 min, Vector2 max, Vector2 size)
+    {
+        for (float z = min.Y; z <= max.Y; z += 10f)
+            for (float x = min.X; x <= max.X; x += 10f)
+            {
+                var p = new Vector2(x, z);
+                bool near = false;
+                foreach (var q in route) if (Vector2.DistanceSquared(p, q) < 30f * 30f) { near = true; break; }
+                if (near) continue;
+                bool hit = false;
+                foreach (var s in model.Solids)
+                {
+                    if (s.Center.Y + s.Size.Y / 2 < 0.3f) continue; // ground and flush lots
+                    float r = MathF.Max(s.Size.X, s.Size.Z) / 2 + MathF.Max(size.X, size.Y) / 2 + 2f;
+                    if (MathF.Abs(s.Center.X - x) < r && MathF.Abs(s.Center.Z - z) < r) { hit = true; break; }
+                }
+                if (!hit) yield return p;
+            }
     }
 
     /// <summary>Puts <paramref name="count"/> people on random walkable cells (of one box when given), each wandering its own stretch of pavement.</summary>

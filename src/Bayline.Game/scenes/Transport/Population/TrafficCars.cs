@@ -20,7 +20,7 @@ public static class TrafficCars
 
     public const float Length = 4.1f, Width = 1.75f, Height = 1.4f, Mass = 1150f;
 
-    public static TrafficCar Build(World world, GameObject parent, Vector2[] loop, int at, Random rng, string name)
+    public static TrafficCar Build(World world, GameObject parent, Vector2[] loop, int at, Random rng, string name, bool police = false)
     {
         uint paint = Paints[rng.Next(Paints.Length)];
         var root = new GameObject(name, parent) { Tag = "Vehicle" };
@@ -29,13 +29,15 @@ public static class TrafficCars
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Width, Height - 0.3f, Length); c.Center = new Vector3(0, 0.3f + (Height - 0.3f) / 2, 0); });
         root.AddComponent<Rigidbody>(r => { r.Mass = Mass; r.AngularDrag = 0.5f; r.CenterOfMass = new Vector3(0, 0.4f, 0); });
         var parts = root.AddComponent<BatchedParts>(p => p.Radius = 3f);
-        parts.Add(root.Transform, Body(paint));
+        parts.Add(root.Transform, police ? VehicleProps.PoliceBody : Body(paint));
 
         float x = 0.76f, z = 1.3f, r = 0.32f;
-        var corners = new[] { new Vector3(-x, 0, z), new Vector3(x, 0, z), new Vector3(-x, 0, -z), new Vector3(x, 0, -z) };
-        var colliders = new WheelCollider[4];
-        var visuals = new Transform[4];
-        for (int i = 0; i < 4; i++)
+        var corners = police
+            ? new[] { new Vector3(-x, 0, 1.7f), new Vector3(x, 0, 1.7f), new Vector3(-x, 0, -1.3f), new Vector3(x, 0, -1.3f), new Vector3(-x, 0, -2.3f), new Vector3(x, 0, -2.3f) }
+            : new[] { new Vector3(-x, 0, z), new Vector3(x, 0, z), new Vector3(-x, 0, -z), new Vector3(x, 0, -z) };
+        var colliders = new WheelCollider[corners.Length];
+        var visuals = new Transform[corners.Length];
+        for (int i = 0; i < corners.Length; i++)
         {
             var wc = new GameObject($"Wheel Collider {i}", root);
             wc.Transform.LocalPosition = corners[i] + new Vector3(0, r + 0.1f, 0);
@@ -45,15 +47,27 @@ public static class TrafficCars
             parts.Add(vis.Transform, WheelMesh.Value);
             visuals[i] = vis.Transform;
         }
-        root.AddComponent<carcontroller>(c =>
+        void Setup(carcontroller c)
         {
             c.WheelFL = colliders[0]; c.WheelFR = colliders[1]; c.WheelBL = colliders[2]; c.WheelBR = colliders[3];
             c.FL = visuals[0]; c.FR = visuals[1]; c.BL = visuals[2]; c.BR = visuals[3];
             c.topSpeed = 45f;
-            c.maxTorque = 420f;
+            c.maxTorque = police ? 700f : 420f;
             c.maxSteerAngle = 38f;
             c.maxBrakeTorque = 2200f;
-        });
+        }
+        if (police)
+        {
+            root.GetComponent<Rigidbody>()!.Mass = 2400f;
+            root.GetComponent<BoxCollider>()!.Size = new Vector3(Width, 1.9f, 6.4f);
+            root.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1.25f, -0.4f);
+            root.AddComponent<policebus>(b =>
+            {
+                Setup(b);
+                b.WheelBL1 = colliders[4]; b.WheelBR1 = colliders[5]; b.BL1 = visuals[4]; b.BR1 = visuals[5];
+            });
+        }
+        else root.AddComponent<carcontroller>(Setup);
         var driver = root.AddComponent<TrafficCar>(t => { t.Loop = loop; });
         driver.Place(at);
         return driver;
