@@ -38,7 +38,8 @@ public sealed class AICharacterControl : Component
 
     protected override void Update()
     {
-        if (agent == null || !agent.Enabled || !agent.IsActiveAndEnabled) return;
+        // Without a working agent there is no wandering; the body winds down to a stand rather than walking on.
+        if (agent == null || !agent.Enabled || !agent.IsActiveAndEnabled) { character?.Move(Vector3.Zero, false, false); return; }
         if (agent.PathPending) return;
         MuckAbout();
         if (character == null) return;
