@@ -39,15 +39,15 @@ public static class Drivers
 
         // The wheel stands before the chest, leaning back towards the driver; its own z runs along the column.
         var column = new GameObject("Steering Column", vehicle);
-        column.Transform.LocalPosition = hips + new Vector3(0, 0.36f, 0.5f);
+        column.Transform.LocalPosition = hips + new Vector3(0, 0.3f, 0.32f);
         column.Transform.LocalRotation = MathX.FromEuler(-25f, 0f, 0f);
         var wheel = new GameObject("Steering Wheel", column);
         var hands = new GameObject("Hands", column);
         parts.Add(wheel.Transform, WheelMesh);
         var left = new GameObject("Left Hand Goal", hands);
-        left.Transform.LocalPosition = new Vector3(-0.17f, 0.03f, 0f);
+        left.Transform.LocalPosition = new Vector3(-0.16f, 0f, 0f);
         var right = new GameObject("Right Hand Goal", hands);
-        right.Transform.LocalPosition = new Vector3(0.17f, 0.03f, 0f);
+        right.Transform.LocalPosition = new Vector3(0.16f, 0f, 0f);
         var leftPedal = new GameObject("Left Pedal", vehicle);
         leftPedal.Transform.LocalPosition = hips + new Vector3(-0.1f, -0.5f, 0.62f);
         var rightPedal = new GameObject("Right Pedal", vehicle);

@@ -86,10 +86,10 @@ public static class Figures
         float shoulder = 0.2f * g;
         var armL = Bone(spine, "ArmL", new Vector3(-shoulder, 0.48f * s, 0));
         var armR = Bone(spine, "ArmR", new Vector3(shoulder, 0.48f * s, 0));
-        var foreL = Bone(armL, "ForearmL", new Vector3(0, -0.29f * s, 0));
-        var foreR = Bone(armR, "ForearmR", new Vector3(0, -0.29f * s, 0));
-        var handL = Bone(foreL, "HandL", new Vector3(0, -0.26f * s, 0));
-        var handR = Bone(foreR, "HandR", new Vector3(0, -0.26f * s, 0));
+        var foreL = Bone(armL, "ForearmL", new Vector3(0, -0.31f * s, 0));
+        var foreR = Bone(armR, "ForearmR", new Vector3(0, -0.31f * s, 0));
+        var handL = Bone(foreL, "HandL", new Vector3(0, -0.28f * s, 0));
+        var handR = Bone(foreR, "HandR", new Vector3(0, -0.28f * s, 0));
         float hip = 0.1f * g;
         var legL = Bone(hips, "LegL", new Vector3(-hip, -0.02f * s, 0));
         var legR = Bone(hips, "LegR", new Vector3(hip, -0.02f * s, 0));
@@ -174,8 +174,8 @@ public static class Figures
                 head.Colored(Color.FromHex(0x1b1410)).Box(new Vector3(0.12f, 0.025f, 0.01f), new Vector3(0, 0.14f, 0.106f)); // eyes
             }
 
-            var upper = new MeshBuilder().Colored(sleeve).Box(new Vector3(0.1f * g, 0.3f * s, 0.1f), new Vector3(0, -0.13f * s, 0));
-            var fore = new MeshBuilder().Colored(arm).Box(new Vector3(0.08f, 0.27f * s, 0.08f), new Vector3(0, -0.13f * s, 0));
+            var upper = new MeshBuilder().Colored(sleeve).Box(new Vector3(0.1f * g, 0.32f * s, 0.1f), new Vector3(0, -0.14f * s, 0));
+            var fore = new MeshBuilder().Colored(arm).Box(new Vector3(0.08f, 0.29f * s, 0.08f), new Vector3(0, -0.14f * s, 0));
             var hand = new MeshBuilder().Colored(arm).Box(new Vector3(0.07f, 0.1f, 0.05f), new Vector3(0, -0.04f, 0));
             var thigh = new MeshBuilder().Colored(l.Skirt ? l.Skin : l.Legs).Box(new Vector3(0.14f * g, 0.46f * s, 0.15f), new Vector3(0, -0.21f * s, 0));
             var shin = new MeshBuilder().Colored(l.Skirt ? l.Skin : l.Legs).Box(new Vector3(0.11f * g, 0.42f * s, 0.12f), new Vector3(0, -0.21f * s, 0));

@@ -28,6 +28,7 @@ public sealed class TrafficCar : Component, ICarInputSource
     private carcontroller? _car;
     private Rigidbody? _body;
     private float _stuck;
+    private bool _behindTraffic;
     private GameObject[] _players = [];
     private int _playerAge;
 
@@ -36,10 +37,11 @@ public sealed class TrafficCar : Component, ICarInputSource
         _car = GetComponent<carcontroller>();
         _body = GetComponent<Rigidbody>();
         if (_car != null) _car.InputSource = this;
+        lock (All) All.Add(this);
     }
 
-    protected override void OnEnable() { lock (All) All.Add(this); }
-    protected override void OnDisable() { lock (All) All.Remove(this); }
+    // A car stays in the others' sight while it stands parked with its driver off, until it is gone.
+    protected override void OnDestroy() { lock (All) All.Remove(this); }
 
     public (float Forward, float Turn, float Brake) ReadInputs()
     {
@@ -58,6 +60,7 @@ public sealed class TrafficCar : Component, ICarInputSource
 
         // Slower through the bends.
         float want = CruiseKmh * (1f - 0.45f * MathF.Min(1f, MathF.Abs(angle) / 45f));
+        _behindTraffic = false;
         Blocked = SomethingAhead(pos, fwd, speed);
         if (Blocked) want = 0f;
 
@@ -67,8 +70,9 @@ public sealed class TrafficCar : Component, ICarInputSource
         else if (gap < -4f || want == 0f) brake = want == 0f ? 1f : Math.Clamp(-gap / 15f, 0.1f, 0.6f);
 
         // Waiting in a queue is fine; standing still with the way clear for long is being stuck.
+        // A queue behind another car is given longer than a standstill for any other reason.
         _stuck = MathF.Abs(SpeedKmh) < 1.5f ? _stuck + Time.FixedDeltaTime : 0f;
-        if (_stuck > StuckSeconds) { Respawn(); _stuck = 0f; }
+        if (_stuck > (_behindTraffic ? StuckSeconds * 4f : StuckSeconds)) { Respawn(); _stuck = 0f; }
         return (forward, turn, brake);
     }
 
@@ -79,10 +83,10 @@ public sealed class TrafficCar : Component, ICarInputSource
         lock (All)
             foreach (var o in All)
             {
-                if (o == this || o.World != World) continue;
+                if (o == this || o.World != World || !o.GameObject.ActiveInHierarchy) continue;
                 var rel = Flat(o.Transform.Position) - pos;
                 float ahead = Vector2.Dot(rel, fwd), side = Vector2.Dot(rel, right);
-                if (ahead > 0.5f && ahead < reach && MathF.Abs(side) < 2.4f) return true;
+                if (ahead > 0.5f && ahead < reach && MathF.Abs(side) < 2.4f) { _behindTraffic = true; return true; }
             }
         if (_playerAge-- <= 0) { _players = World.FindAllWithTag(TransportTags.Player); _playerAge = 150; }
         foreach (var p in _players)

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.Characters;
+using Bayline.Game.Scenes.Transport;
+using Bayline.Game.Scenes.Transport.Levels;
+using Bayline.Game.Scenes.Transport.Population;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Tests.Characters;
+
+public class StreetLifeTests
+{
+    private const float Dt = 1f / 50f;
+
+    /// <summary>The first level of a map whose routes leave at least one traffic loop free, so traffic is out while it is played.</summary>
+    private static int LevelWithTraffic(int map, IReadOnlyList<Vector2[]> loops)
+    {
+        var table = LevelTables.ForMap(map);
+        for (int l = 0; l < table.Count; l++)
+            if (!table[l].Flying && loops.Any(loop => Traffic.ClearOf(loop, Traffic.RoutePoints(table[l])))) return l;
+        return 0;
+    }
+
+    private static List<Vector2[]> Loops(int map)
+    {
+        var loops = new List<Vector2[]>();
+        if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, Scenes.Transport.Environments.PortMap.RoadZ));
+        if (map == 0)
+            for (int j = 0; j < 3; j++)
+                for (int i = 0; i < 4; i++)
+                {
+                    var l = Scenes.Transport.Environments.TownMap.Lines;
+                    loops.Add(Traffic.BlockLoop(l[i], l[j], l[i + 1], l[j + 1]));
+                }
+        return loops;
+    }
+
+    [Theory]
+    // map, people expected on the pavements, traffic expected
+    [InlineData(0, true, true)]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
+    public void The_autopilot_still_wins_with_the_people_and_the_traffic_out(int map, bool people, bool traffic)
+    {
+        int level = traffic ? LevelWithTraffic(map, Loops(map)) : 0;
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, map);
+        world.Store.SetInt(TransportKeys.CurrentLevel, level);
+        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
+        var manager = MyGameManager.instance!;
+        var panel = manager.LevelCompletePanel!;
+
+        var walkers = world.FindObjectsOfType<AICharacterControl>();
+        var cars = world.FindObjectsOfType<TrafficCar>();
+        Assert.Equal(people, walkers.Count >= StreetLife.TownWalkers);
+        Assert.Equal(traffic, cars.Count > 0);
+        // Every road vehicle of the chain has its driver; boats and aircraft have none.
+        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => TransportFleet.SpecOf(v.Kind) is { } s && Scenes.Characters.Drivers.SeatOf(s) != null);
+        Assert.Equal(seated, world.FindObjectsOfType<IKDriver>().Count);
+        var starts = cars.Select(c => c.Transform.Position).ToList();
+        var travelled = new float[cars.Count];
+
+        float t = 0;
+        while (t < 240f && !panel.ActiveInHierarchy)
+        {
+            world.Tick(Dt);
+            t += Dt;
+            for (int i = 0; i < cars.Count; i++)
+                travelled[i] = MathF.Max(travelled[i], Vector3.Distance(starts[i], cars[i].Transform.Position));
+        }
+        Assert.True(panel.ActiveInHierarchy, $"map {map} level {level + 1} not won in {t:0} s with {walkers.Count} people and {cars.Count} cars out");
+        // The traffic kept going round rather than standing about.
+        if (traffic) Assert.True(travelled.Max() > 30f, $"the farthest car went {travelled.Max():0} m");
+    }
+}
