@@ -29,7 +29,11 @@ public static class StreetLife
         if (map == 0)
         {
             var people = world.CreateObject("Pedestrians", root);
-            Walkers(world, people, grid, rng, TownWalkers, null);
+            // A third of the town's walkers start round the level's first vehicle, where the player looks first.
+            var entryStart = map < Levels.LevelTables.MapCount && level >= 0 && level < Levels.LevelTables.ForMap(map).Count
+                ? Levels.LevelTables.ForMap(map)[level].Vehicles[0].Start.Position : Vector3.Zero;
+            Walkers(world, people, grid, rng, TownWalkers / 3, (entryStart - new Vector3(70, 0, 70), entryStart + new Vector3(70, 0, 70)), ownStretch: true);
+            Walkers(world, people, grid, rng, TownWalkers - TownWalkers / 3, null);
             // The bus station's platform, south of the bays.
             var platform = (new Vector3(-65, 0, -81), new Vector3(-9, 0, -73));
             Walkers(world, people, grid, rng, StationWaiting, platform);
@@ -92,7 +96,7 @@ public static class StreetLife
     }
 
     /// <summary>Puts <paramref name="count"/> people on random walkable cells (of one box when given), each wandering its own stretch of pavement.</summary>
-    public static void Walkers(World world, GameObject parent, NavGrid grid, Random rng, int count, (Vector3 Min, Vector3 Max)? box)
+    public static void Walkers(World world, GameObject parent, NavGrid grid, Random rng, int count, (Vector3 Min, Vector3 Max)? box, bool ownStretch = false)
     {
         grid.WalkableBounds(out var min, out var max);
         if (box is { } b) { min = b.Min; max = b.Max; }
@@ -103,11 +107,11 @@ public static class StreetLife
             if (!grid.IsWalkable(p)) continue;
             p.Y = grid.HeightAt(p) + 0.02f;
             // Each walker keeps to the stretch of pavement it starts on.
-            (Vector3, Vector3)? area = box;
+            (Vector3, Vector3)? area = ownStretch ? null : box;
             if (area == null && grid.RegionBounds(grid.RegionOf(p), out var rmin, out var rmax)) area = (rmin, rmax);
             var look = FigureLook.Random(rng);
             float speed = 0.9f + 0.5f * (float)rng.NextDouble();
-            Pedestrians.Build(world, parent, p, (float)rng.NextDouble() * 360f, look, speed, area, $"Pedestrian {placed + 1}");
+            Pedestrians.Build(world, parent, p, (float)rng.NextDouble() * 360f, look, speed, area, $"Pedestrian {parent.Transform.ChildCount + 1}");
             placed++;
         }
     }
