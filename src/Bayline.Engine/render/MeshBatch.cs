@@ -63,8 +63,9 @@ public sealed class MeshBatch : Component
     {
         if (_cameraAge-- <= 0 || _camera == null || _camera.IsDestroyed || !_camera.IsActiveAndEnabled)
         {
+            // Looking the camera up walks the scene: do it seldom.
             _camera = Camera.Main(World);
-            _cameraAge = 30;
+            _cameraAge = 300;
         }
         Vector3 eye = _camera?.Transform.Position ?? Vector3.Zero;
         Vector3 look = _camera?.Transform.Forward ?? Vector3.UnitZ;
