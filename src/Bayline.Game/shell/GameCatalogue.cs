@@ -33,7 +33,7 @@ public static class GameCatalogue
     {
         // The parking mode's vehicle panel and garage plug into the menu.
         ParkingMenus.Install();
-        return new SceneCatalogue()
+        return new SceneCatalogue { EveryScene = SaveNoticeBanner.Build }
             .Add(StartScene.Name, StartIndex, StartScene.Build)
             .Add(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build)
             .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
