@@ -224,14 +224,26 @@ public static class Launcher
         return ExitUsage;
     }
 
-    /// <summary>Writes the error and its stack to standard error and appends it to crash.log in the data folder.</summary>
+    /// <summary>
+    /// Writes the error and its stack to standard error and appends it to crash.log in the data folder. Without a
+    /// data folder there is no crash.log, and a crash.log that is a link is never written through.
+    /// </summary>
     public static void ReportCrash(Exception e, string? dataDir, TextWriter stderr)
     {
-        string path = Path.Combine(dataDir ?? Path.GetTempPath(), "crash.log");
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+        if (dataDir == null)
+        {
+            stderr.WriteLine("bayline: the game stopped on an error (there is no data folder, so no crash.log was written):");
+            stderr.WriteLine(e.ToString());
+            return;
+        }
+        string path = Path.Combine(dataDir, "crash.log");
         try
         {
-            File.AppendAllText(path, $"[{stamp}] Bayline stopped on an error\n{e}\n\n");
+            if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a link, which the game does not write through");
+            using (var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            using (var writer = new StreamWriter(file))
+                writer.Write($"[{stamp}] Bayline stopped on an error\n{e}\n\n");
             stderr.WriteLine($"bayline: the game stopped on an error (also written to {path}):");
         }
         catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)

@@ -23,13 +23,13 @@ public sealed class SaveNoticeBanner : Component
     public static void Build(World world)
     {
         var canvas = UiFactory.Canvas(world, ObjectName, sortOrder: 1000, keyboardNavigation: false);
-        var bar = UiFactory.Panel(canvas.GameObject, new Vector2(820, 44), UiStyle.PanelDark, "Save Notice")
+        var bar = UiFactory.Panel(canvas.GameObject, new Vector2(700, 44), UiStyle.PanelDark, "Save Notice")
             .Place(UiAnchor.Top, new Vector2(0, 6));
         bar.RaycastTarget = false;
         bar.BorderColor = UiStyle.Danger;
         var icon = UiFactory.Icon(bar.GameObject, UiIconKind.Info, 26, UiStyle.Danger);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(14, 0), new Vector2(26, 26));
-        var text = UiFactory.Label(bar.GameObject, "", UiStyle.Small, UiStyle.Text, UiAlign.Left, box: new Vector2(760, 40), name: "Notice")
+        var text = UiFactory.Label(bar.GameObject, "", UiStyle.Small, UiStyle.Text, UiAlign.Left, box: new Vector2(640, 40), name: "Notice")
             .Place(UiAnchor.Left, new Vector2(50, 0));
         text.ShrinkToFit = true;
         canvas.GameObject.AddComponent<SaveNoticeBanner>(b => { b._bar = bar.GameObject; b._text = text; });
