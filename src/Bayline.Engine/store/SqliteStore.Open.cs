@@ -147,23 +147,59 @@ public sealed partial class SqliteStore
     private static SqliteStore OpenReadOnly(string path, string notice, bool mayReopen, Log? log)
     {
         var unreadable = new Dictionary<string, StoredValue?>(StringComparer.Ordinal);
-        Dictionary<string, StoredValue> loaded;
-        using (var connection = Connect(path, SqliteOpenMode.ReadOnly))
+        var loaded = ReadWithoutWriting(path, log, unreadable);
+        var store = new SqliteStore(null, loaded, path, null, log, SaveHealth.ReadOnly, notice, mayReopen);
+        foreach (var (key, value) in unreadable) store._unreadable[key] = value;
+        return store;
+    }
+
+    /// <summary>
+    /// Reads a save without writing a byte of it. A save in WAL mode needs its -wal and -shm files to be read, which a
+    /// read-only folder cannot make: then a copy of the save and its log is read in the temp folder, and when even that
+    /// cannot be made, the main file alone (what the last clean close left in it).
+    /// </summary>
+    private static Dictionary<string, StoredValue> ReadWithoutWriting(string path, Log? log, Dictionary<string, StoredValue?> unreadable)
+    {
+        try { return ReadFrom(Connect(path, SqliteOpenMode.ReadOnly), log, unreadable); }
+        catch (SqliteException e) when (e.SqliteErrorCode is not (SqliteCorrupt or SqliteNotADatabase) && !IsLock(e)) { }
+
+        string copyFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "bayline-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(copyFolder);
+            string copy = System.IO.Path.Combine(copyFolder, DataFolder.SaveFileName);
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            return ReadFrom(Connect(copy, SqliteOpenMode.ReadWrite), log, unreadable);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException) { }
+        finally
+        {
+            try { Directory.Delete(copyFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+
+        var immutable = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1,
+        }.ToString());
+        return ReadFrom(immutable, log, unreadable);
+    }
+
+    private static Dictionary<string, StoredValue> ReadFrom(SqliteConnection connection, Log? log, Dictionary<string, StoredValue?> unreadable)
+    {
+        using (connection)
         {
             try
             {
                 connection.Open();
                 int version = Inspect(connection);
-                loaded = version == 0 ? new Dictionary<string, StoredValue>(StringComparer.Ordinal) : Load(connection, log, unreadable);
+                return version == 0 ? new Dictionary<string, StoredValue>(StringComparer.Ordinal) : Load(connection, log, unreadable);
             }
             catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
             {
                 throw BadSaveException.Damaged(OneLine(e.Message));
             }
         }
-        var store = new SqliteStore(null, loaded, path, null, log, SaveHealth.ReadOnly, notice, mayReopen);
-        foreach (var (key, value) in unreadable) store._unreadable[key] = value;
-        return store;
     }
 
     /// <summary>Tries to open for writing a save that could only be read; true when the changes can now be committed.</summary>
