@@ -104,6 +104,8 @@ public static class CommandLine
         options = new LaunchOptions();
         error = "";
         var given = new HashSet<string>(StringComparer.Ordinal);
+        // The game's own switches are process-wide: they are set only once the whole command line is accepted.
+        var gameSwitches = new List<Action>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -153,22 +155,22 @@ public static class CommandLine
                     break;
                 // The game's own switches go straight to its options (read when a scene is built).
                 case "--autopilot":
-                    Bayline.Game.Platform.GameOptions.Autopilot = true;
+                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.Autopilot = true);
                     break;
                 case "--until-complete":
-                    Bayline.Game.Platform.GameOptions.UntilComplete = true;
+                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.UntilComplete = true);
                     break;
                 case "--parking-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 60)
                     { error = $"--parking-level wants a level from 1 to 60, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1;
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1);
                     break;
                 case "--vehicle":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GameOptions.Vehicle = bus;
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.Vehicle = bus);
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
@@ -226,6 +228,7 @@ public static class CommandLine
             error = rule.Reason;
             return false;
         }
+        foreach (var set in gameSwitches) set();
         return true;
     }
 
