@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Bayline.Bench;
 
-// Prints the engine's three performance figures in one run. Numbers are measured here, never assumed.
+// Prints the engine's performance figures in one run. Numbers are measured here, never assumed.
 var quick = args.Contains("--quick");
 if (args.Contains("--profile")) { Bayline.Bench.Profile.Run(); return 0; }
 Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
@@ -15,4 +15,12 @@ Console.WriteLine($"  cold process (JIT still compiling): {sandbox.ColdRealtimeM
 Console.WriteLine($"  {sandbox.SimulatedSeconds:F0} s simulated in {sandbox.WallSeconds:F2} s wall, {sandbox.Frames} frames");
 Console.WriteLine($"headless-realtime-multiple: {sandbox.RealtimeMultiple:F1}");
 Console.WriteLine($"alloc-bytes-per-1000-frames: {sandbox.AllocBytesPer1000Frames:F0}");
+
+var session = Bayline.Game.Tests.Soak.LongSession.Play(transportLevels: quick ? 6 : 60, parkingLevels: quick ? 3 : 60);
+Console.WriteLine($"  long session: {session.TransportLevels} transport and {session.ParkingLevels} parking levels ({session.LevelsSkipped} skipped), " +
+                  $"{session.SimulatedSeconds:F0} s simulated in {session.WallSeconds:F1} s wall");
+Console.WriteLine($"  after the first level: heap {session.First.HeapBytes / 1e6:F1} MB, {session.First.SceneObjects} scene objects, frame {session.First.FrameMs:F3} ms; " +
+                  $"after the last: {session.Last.HeapBytes / 1e6:F1} MB, {session.Last.SceneObjects}, {session.Last.FrameMs:F3} ms");
+Console.WriteLine($"  growth: heap {session.HeapRatio:F3}, scene objects {session.ObjectRatio:F3}, frame time {session.FrameRatio:F3}");
+Console.WriteLine($"soak-growth-ratio: {session.GrowthRatio:F3}");
 return 0;
