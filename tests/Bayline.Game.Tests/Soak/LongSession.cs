@@ -34,7 +34,8 @@ public sealed record SessionResult(SessionSample First, SessionSample Last, int 
 
 /// <summary>
 /// One world plays transport level after level through the level-complete panel's Next, the game's own autopilot at
-/// the wheel, then bus-parking level after level the same way. After the first level and after the last, the same
+/// the wheel, then bus-parking level after level the same way (each map and the parking mode are opened once for a few
+/// frames before, so the scenery each builds once is there from the start). After the first level and after the last, the same
 /// reference level (map 0, level 0, the vehicle standing) is loaded and measured: the managed heap after a full
 /// collection, the live scene objects and the median frame time. A level the autopilot has not won in its time is
 /// skipped to the next one, and counted.
@@ -59,27 +60,29 @@ public static class LongSession
             else if (scene.Name == ParkingKeys.PlayModeScene) world.CreateObject("Soak Parking Autopilot").AddComponent<ParkingAutopilot>();
         };
 
-        // The first level of each mode, then the first look: entering each mode once makes the few services that
-        // live on across scenes (the promotions layer, the parking mode's selection holder), which are no growth.
+        // Every map and the parking mode are opened for a few frames first: each builds its scenery once and keeps it
+        // for the rest of the process, which is no growth; what grows from the first level to the last is.
+        for (int map = 0; map < LevelTables.MapCount; map++) { OpenTransport(world, map, 0); Frames(world, 5, ref simulated); }
+        OpenParking(world);
+        Frames(world, 5, ref simulated);
+
         int played = 0, parked = 0;
-        PlayTransport(world, 0, ref played, ref skipped, ref simulated, progress);
+        SessionSample? first = null;
+        for (int level = 0; level < transportLevels; level++)
+        {
+            PlayTransport(world, level, ref played, ref skipped, ref simulated, progress);
+            if (level > 0) continue;
+            first = Reference(world, ref simulated);
+            if (transportLevels > 1) OpenTransport(world, 0, 1);
+        }
         if (parkingLevels > 0)
         {
             OpenParking(world);
-            PlayParking(world, 0, ref parked, ref skipped, ref simulated, progress);
-        }
-        var first = Reference(world, ref simulated);
-
-        if (transportLevels > 1) OpenTransport(world, 0, 1);
-        for (int level = 1; level < transportLevels; level++) PlayTransport(world, level, ref played, ref skipped, ref simulated, progress);
-        if (parkingLevels > 1)
-        {
-            OpenParking(world, 1);
-            for (int level = 1; level < parkingLevels; level++) PlayParking(world, level, ref parked, ref skipped, ref simulated, progress);
+            for (int level = 0; level < parkingLevels; level++) PlayParking(world, level, ref parked, ref skipped, ref simulated, progress);
         }
 
         var last = Reference(world, ref simulated);
-        return new SessionResult(first, last, played, parked, skipped, simulated, wall.Elapsed.TotalSeconds);
+        return new SessionResult(first ?? last, last, played, parked, skipped, simulated, wall.Elapsed.TotalSeconds);
     }
 
     /// <summary>Plays the transport level of this session-wide number (20 a map) until Next has loaded the one after.</summary>
@@ -128,6 +131,11 @@ public static class LongSession
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(BusTransportScene.Name);
+    }
+
+    private static void Frames(World world, int count, ref double simulated)
+    {
+        for (int f = 0; f < count; f++) { world.Tick(Dt); simulated += Dt; }
     }
 
     private static bool RunUntil(World world, Func<bool> done, float limitSeconds, ref double simulated)
