@@ -138,7 +138,12 @@ public static class Launcher
     private static string ValueText(IKeyValueStore store, string key)
     {
         foreach (var (k, type, value) in store.Entries())
-            if (k == key) return type == StoredType.Text ? "\"" + CommandLine.Escape(value.ToString() ?? "") + "\"" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+            if (k == key)
+            {
+                if (type != StoredType.Text) return Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+                string text = CommandLine.Escape(value.ToString() ?? "");
+                return "\"" + (text.Length <= 40 ? text : text[..40] + "…") + "\"";
+            }
         return "?";
     }
 

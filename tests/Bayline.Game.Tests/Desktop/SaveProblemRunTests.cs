@@ -1,5 +1,6 @@
 using Bayline.Desktop;
 using Bayline.Engine;
+using Bayline.Engine.Tests.Store;
 
 namespace Bayline.Game.Tests.Desktop;
 
@@ -43,6 +44,39 @@ public sealed class SaveProblemRunTests : IDisposable
         Assert.Contains("m_Coins = 168100", err);
         Assert.Contains("m_Coins\tint\t168100", _out.ToString());   // it played with the values it was given
         Assert.Equal(209_500, CoinsOnDisk());                        // and the first copy's save is untouched
+    }
+
+    [TinyDiskFact]
+    public void A_disk_that_fills_up_during_play_is_told_once_and_at_quit_what_was_not_saved_is_named_and_the_exit_is_3()
+    {
+        using var disk = new TinyDisk();
+        var scenes = new SceneCatalogue().Add("Probe", 0, w =>
+        {
+            w.CreateObject("probe").AddComponent<FrameProbe>();
+            w.CreateObject("filler").AddComponent<DiskFiller>(f => f.Disk = disk);
+        });
+        int exit = Launcher.Run(["--headless", "--data-dir", disk.Path, "--frames", "60", "--set", "m_Coins=209500"], _out, _err, () => scenes);
+
+        Assert.Equal(Launcher.ExitNotSaved, exit);
+        string[] lines = _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("could not save progress"));
+        string last = lines[^1];
+        Assert.StartsWith("bayline: progress was not saved (Progress is not being saved: the disk is full", last);
+        Assert.Matches(@"\d+ change\(s\) are lost: pad10 = ""p{40}…"", ", last);
+        Assert.True(last.Length < 1000, last);
+    }
+
+    /// <summary>Fills the disk it is given on its tenth frame, and writes a page's worth each frame after.</summary>
+    private sealed class DiskFiller : Component
+    {
+        public TinyDisk Disk = null!;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == 10) Disk.Fill();
+            if (_frames >= 10) World.Store.SetString("pad" + _frames, new string('p', 4000));
+        }
     }
 
     [Fact]
