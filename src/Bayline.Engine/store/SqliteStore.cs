@@ -347,10 +347,10 @@ public sealed partial class SqliteStore : IKeyValueStore
     {
         public const string DiskFull = "Progress is not being saved: the disk is full. Still trying.";
         public const string InUse = "Progress is not being saved: another program is using the save. Still trying.";
-        public const string CannotWrite = "Progress is not being saved: the save file cannot be written. Still trying.";
-        public const string ReadOnly = "Your progress is shown but not saved: the save file cannot be written.";
-        public const string Locked = "Progress is not being saved: another program has locked the save file.";
-        public const string MemoryOnly = "Progress is not being saved on this computer: this session will not be kept.";
-        public const string SecondCopy = "Bayline is already running with this save: progress made here is not saved.";
+        public const string CannotWrite = "Progress is not being saved: the save cannot be written. Still trying.";
+        public const string ReadOnly = "Your progress is shown but not saved: the save cannot be written.";
+        public const string Locked = "Progress is not being saved: another program has locked the save.";
+        public const string MemoryOnly = "Progress is not being saved: this session will not be kept.";
+        public const string SecondCopy = "Bayline is already running with this save: nothing here is saved.";
     }
 }
