@@ -64,6 +64,8 @@ public class CommandLineTests
     [InlineData(new[] { "--set", "m_Coins=99999999999" }, "99999999999 is too big for a stored whole number")]
     [InlineData(new[] { "--set", "X=-2147483649" }, "too big for a stored whole number")]
     [InlineData(new[] { "--set", "X=3.5e38" }, "3.5e38 is too big for a stored number")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
+    [InlineData(new[] { "--write-icon", "/tmp/icon.bmp" }, "--write-icon writes a PNG")]
     public void A_mistake_gives_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));
