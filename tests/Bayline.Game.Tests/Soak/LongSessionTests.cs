@@ -2,10 +2,15 @@ using Xunit.Abstractions;
 
 namespace Bayline.Game.Tests.Soak;
 
+/// <summary>The managed heap is the whole process's: the long session measures it with no other test running.</summary>
+[CollectionDefinition(nameof(LongSessionCollection), DisableParallelization = true)]
+public sealed class LongSessionCollection;
+
 /// <summary>
 /// A shorter long session (the benchmark plays all sixty transport levels and every parking level): the scene objects
 /// and the managed heap in the reference level after the last level are within a tenth of those after the first.
 /// </summary>
+[Collection(nameof(LongSessionCollection))]
 public class LongSessionTests(ITestOutputHelper output)
 {
     [Fact]
@@ -16,6 +21,6 @@ public class LongSessionTests(ITestOutputHelper output)
         Assert.Equal(0, run.LevelsSkipped);
         Assert.True(run.First.SceneObjects == run.Last.SceneObjects,
             $"{run.First.SceneObjects} scene objects after the first level, {run.Last.SceneObjects} after the last: {run.First.Growth(run.Last)}");
-        Assert.InRange(run.HeapRatio, 0.0, 1.10);
+        Assert.True(run.HeapRatio <= 1.10, $"the heap grew from {run.First.HeapBytes} to {run.Last.HeapBytes} bytes");
     }
 }
