@@ -20,11 +20,11 @@ Console.WriteLine($"headless-realtime-multiple: {sandbox.RealtimeMultiple:F1}");
 Console.WriteLine($"alloc-bytes-per-1000-frames: {sandbox.AllocBytesPer1000Frames:F0}");
 }
 
-var session = Bayline.Game.Tests.Soak.LongSession.Play(transportLevels: quick ? 6 : 60, parkingLevels: quick ? 3 : 60);
+var session = Bayline.Game.Tests.Soak.LongSession.Play(transportLevels: quick ? 6 : 60, parkingLevels: quick ? 3 : 60, warmSeconds: 15);
 Console.WriteLine($"  long session: {session.TransportLevels} transport and {session.ParkingLevels} parking levels ({session.LevelsSkipped} skipped), " +
                   $"{session.SimulatedSeconds:F0} s simulated in {session.WallSeconds:F1} s wall");
-Console.WriteLine($"  after the first level: heap {session.First.HeapBytes / 1e6:F1} MB, {session.First.SceneObjects} scene objects, frame {session.First.FrameMs:F3} ms; " +
-                  $"after the last: {session.Last.HeapBytes / 1e6:F1} MB, {session.Last.SceneObjects}, {session.Last.FrameMs:F3} ms");
+Console.WriteLine($"  after the first level: heap {session.First.HeapBytes / 1e6:F1} MB, {session.First.SceneObjects} scene objects, frame {session.First.FrameMs:F3} ms (time scale {session.First.TimeScale}); " +
+                  $"after the last: {session.Last.HeapBytes / 1e6:F1} MB, {session.Last.SceneObjects}, {session.Last.FrameMs:F3} ms (time scale {session.Last.TimeScale})");
 Console.WriteLine($"  growth: heap {session.HeapRatio:F3}, scene objects {session.ObjectRatio:F3}, frame time {session.FrameRatio:F3}");
 Console.WriteLine($"soak-growth-ratio: {session.GrowthRatio:F3}");
 
@@ -35,7 +35,7 @@ foreach (var scene in Bayline.Game.Shell.GameCatalogue.Create().Scenes)
 {
     var sceneClock = Stopwatch.StartNew();
     var run = Bayline.Game.Tests.Soak.RandomPlay.Run(scene.Name, randomFrames, seed: scene.Name.Length * 7919 + scene.Name[0]);
-    Console.WriteLine($"  random input, {scene.Name}: {run.Frames} frames, {run.Clicks} clicks, {run.Drags} drags, {run.SceneLoads} scene loads, " +
+    Console.WriteLine($"  random input, {scene.Name}: {run.Frames} frames, {run.Clicks} clicks, {run.Drags} drags, {run.SceneLoads} scene loads, {run.StoppedFrames * 100.0 / Math.Max(1, run.Frames):F0}% stopped, " +
                       $"{sceneClock.Elapsed.TotalSeconds:F1} s{(run.Fault != null ? ", FAULT: " + run.Fault : "")}");
     if (run.Fault != null) faults++;
 }

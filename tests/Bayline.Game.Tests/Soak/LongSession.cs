@@ -12,6 +12,9 @@ namespace Bayline.Game.Tests.Soak;
 /// <summary>What one look at a long session came to: memory, scene objects and the time of a frame.</summary>
 public sealed record SessionSample(long HeapBytes, int SceneObjects, double FrameMs)
 {
+    /// <summary>The time scale the reference level ran at (1 unless something left it stopped).</summary>
+    public float TimeScale { get; init; } = 1f;
+
     /// <summary>Live scene objects by name, to tell which ones a session left behind.</summary>
     public IReadOnlyDictionary<string, int> Names { get; init; } = new Dictionary<string, int>();
 
@@ -45,7 +48,9 @@ public static class LongSession
     public const float Dt = 1f / 50f;
     private const int ReferenceFrames = 600;
 
-    public static SessionResult Play(int transportLevels, int parkingLevels, Action<string>? progress = null)
+    /// <param name="warmSeconds">Wall seconds the process is given before the first look, so that the frame time
+    /// after the first level is not that of code still being compiled (the JIT takes ten seconds or so to settle).</param>
+    public static SessionResult Play(int transportLevels, int parkingLevels, Action<string>? progress = null, double warmSeconds = 0)
     {
         var log = new Log { Sink = _ => { } };
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = log });
@@ -72,7 +77,9 @@ public static class LongSession
         {
             PlayTransport(world, level, ref played, ref skipped, ref simulated, progress);
             if (level > 0) continue;
+            // Measured again while the process warms up: early on the code is still being compiled.
             first = Reference(world, ref simulated);
+            for (int again = 0; again < 500 && wall.Elapsed.TotalSeconds < warmSeconds; again++) first = Reference(world, ref simulated);
             if (transportLevels > 1) OpenTransport(world, 0, 1);
         }
         if (parkingLevels > 0)
@@ -176,6 +183,7 @@ public static class LongSession
         var sample = new SessionSample(GC.GetTotalMemory(forceFullCollection: true), world.Objects.Count, frameMs)
         {
             Names = world.Objects.GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.Count()),
+            TimeScale = world.Time.TimeScale,
         };
 
         world.Store.SetInt(TransportKeys.CurrentMap, map);

@@ -5,7 +5,11 @@ using Bayline.Game.Shell;
 namespace Bayline.Game.Tests.Soak;
 
 /// <summary>How a random-input run of one scene went.</summary>
-public sealed record RandomPlayResult(string Scene, int Frames, int Clicks, int Drags, int SceneLoads, string? Fault);
+public sealed record RandomPlayResult(string Scene, int Frames, int Clicks, int Drags, int SceneLoads, string? Fault)
+{
+    /// <summary>Frames the game spent with its time scale at 0 (paused, or a panel up).</summary>
+    public int StoppedFrames { get; init; }
+}
 
 /// <summary>
 /// A player who presses anything: keys held and let go, clicks on whatever control is on screen (or anywhere), and
@@ -50,7 +54,7 @@ public static class RandomPlay
         var store = SqliteStore.Open(save, log);
         using var world = new World(new WorldOptions { InputSource = input, Catalogue = GameCatalogue.Create(), Log = log, Store = store });
         var rng = new Random(seed);
-        int clicks = 0, drags = 0, frozen = 0, startLoads;
+        int clicks = 0, drags = 0, frozen = 0, stopped = 0, startLoads = 0;
         var mouse = new Vector2(640, 360);
         bool down = false;
         Vector2 dragTo = mouse;
@@ -102,6 +106,7 @@ public static class RandomPlay
 
                 world.Tick(Dt);
 
+                if (world.Time.TimeScale == 0f) stopped++;
                 frozen = world.Time.TimeScale == 0f && ControlOnScreen(world, null) == null ? frozen + 1 : 0;
                 if (frozen > FrozenFramesAllowed)
                     return new(scene, frame + 1, clicks, drags, world.Scenes.LoadCount - startLoads,
@@ -110,7 +115,7 @@ public static class RandomPlay
                     return new(scene, frame + 1, clicks, drags, world.Scenes.LoadCount - startLoads,
                         $"the save stopped taking writes in \"{world.Scenes.ActiveName}\": {store.SaveNotice}");
             }
-            return new(scene, frames, clicks, drags, world.Scenes.LoadCount - startLoads, null);
+            return new(scene, frames, clicks, drags, world.Scenes.LoadCount - startLoads, null) { StoppedFrames = stopped };
         }
         catch (Exception e)
         {

@@ -22,7 +22,7 @@ public class SceneSoakTests(ITestOutputHelper output)
     public void Survives_ten_thousand_frames_of_random_input(string scene)
     {
         var run = RandomPlay.Run(scene, frames: 10_000, seed: scene.Length * 7919 + scene[0]);
-        output.WriteLine($"{run.Scene}: {run.Frames} frames, {run.Clicks} clicks, {run.Drags} drags, {run.SceneLoads} scene loads");
+        output.WriteLine($"{run.Scene}: {run.Frames} frames, {run.Clicks} clicks, {run.Drags} drags, {run.SceneLoads} scene loads, {run.StoppedFrames} frames with the time scale at 0");
         Assert.True(run.Fault == null, run.Fault);
     }
 }
