@@ -132,6 +132,7 @@ public sealed partial class SqliteStore
         try
         {
             connection.Open();
+            RequireWritable(connection);
             // Inspect before anything is written, so a save from a newer version is left as it was.
             int version = Inspect(connection);
             UseDurableJournal(connection, log);
@@ -210,6 +211,7 @@ public sealed partial class SqliteStore
         try
         {
             connection.Open();
+            RequireWritable(connection);
             if (Inspect(connection) == 0) CreateSchema(connection);
             UseDurableJournal(connection, null);
         }
@@ -223,6 +225,13 @@ public sealed partial class SqliteStore
         SaveNotice = null;
         _log?.Warn($"save file {FilePath} can be written again; saving progress");
         return true;
+    }
+
+    /// <summary>SQLite opens a file it may not write for reading only, without a word: that is a save that cannot be written.</summary>
+    private static void RequireWritable(SqliteConnection connection)
+    {
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            throw new IOException("the save file or its folder is read-only");
     }
 
     private static bool IsLock(SqliteException e) => (e.SqliteErrorCode & 0xff) is 5 or 6;

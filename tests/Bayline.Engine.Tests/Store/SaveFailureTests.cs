@@ -93,6 +93,7 @@ public sealed class SaveFailureTests : IDisposable
             Assert.Equal("yesterday", store.GetString("ReceivedDate"));
             Assert.NotEqual(SaveHealth.Saving, store.Health);
             Assert.NotNull(store.SaveNotice);
+            if (kind == Unwritable.ReadOnlyDisk) Assert.Equal((SaveHealth.ReadOnly, SqliteStore.Notices.ReadOnly), (store.Health, store.SaveNotice));
             store.SetInt("m_Coins", 170_000);
             for (int i = 0; i < 5; i++) store.EndFrame();
             Assert.Equal(["m_Coins"], store.UnsavedKeys);
@@ -106,18 +107,20 @@ public sealed class SaveFailureTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(System.IO.Path.GetDirectoryName(path)!), f => f.Contains(".bad-"));
     }
 
-    [TinyDiskFact]
-    public void A_save_full_at_start_is_written_again_once_space_is_freed()
+    [TinyDiskTheory]
+    [InlineData(Unwritable.FullDiskAtStart)]
+    [InlineData(Unwritable.ReadOnlyDisk)]
+    public void A_save_that_could_not_be_written_at_start_is_written_once_it_can_be(Unwritable kind)
     {
         using var disk = new TinyDisk();
         Seed(disk.SavePath, 500);
-        disk.Fill();
+        if (kind == Unwritable.FullDiskAtStart) disk.Fill(); else disk.MakeReadOnly();
         var store = SqliteStore.Open(disk.SavePath, Log);
         store.SetInt("m_Coins", 900);
         store.EndFrame();
         Assert.NotEqual(SaveHealth.Saving, store.Health);
 
-        disk.Free();
+        if (kind == Unwritable.FullDiskAtStart) disk.Free(); else disk.MakeReadOnly(false);
         for (int frame = 0; frame < 300 && store.Health != SaveHealth.Saving; frame++) store.EndFrame();
         store.EndFrame();
         Assert.Equal(SaveHealth.Saving, store.Health);
