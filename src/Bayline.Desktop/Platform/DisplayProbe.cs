@@ -82,7 +82,8 @@ internal static class DisplayProbe
         {
             Console.Error.WriteLine("bayline: no window can be opened: the display went away while the window was opening (--headless runs without one)");
             Console.Error.Flush();
-            Exit(1);
+            if (OperatingSystem.IsLinux()) Exit(1);
+            else Environment.Exit(1);
         }
         Console.Error.WriteLine((level >= (int)Raylib_cs.TraceLogLevel.Error ? "ERROR: " : "WARNING: ") + text);
     }
