@@ -26,21 +26,25 @@ public static class StreetLife
 
         Pedestrians.SetUpLayers(world);
         var rng = new Random(7919 * (map + 1) + level);
+        var table = map < Levels.LevelTables.MapCount ? Levels.LevelTables.ForMap(map) : null;
+        var entry = table != null && level >= 0 && level < table.Count ? table[level] : null;
+        var route = Traffic.RoutePoints(entry);
+        // Nobody walks a stretch of pavement or path that the level drives or walks along.
+        var offLimits = new HashSet<int>();
+        foreach (var q in route) { int r = grid.RegionOf(new Vector3(q.X, 0, q.Y)); if (r >= 0) offLimits.Add(r); }
         if (map == 0)
         {
             var people = world.CreateObject("Pedestrians", root);
             // A third of the town's walkers start round the level's first vehicle, where the player looks first.
             var entryStart = map < Levels.LevelTables.MapCount && level >= 0 && level < Levels.LevelTables.ForMap(map).Count
                 ? Levels.LevelTables.ForMap(map)[level].Vehicles[0].Start.Position : Vector3.Zero;
-            Walkers(world, people, grid, rng, TownWalkers / 3, (entryStart - new Vector3(70, 0, 70), entryStart + new Vector3(70, 0, 70)), ownStretch: true);
-            Walkers(world, people, grid, rng, TownWalkers - TownWalkers / 3, null);
+            Walkers(world, people, grid, rng, TownWalkers / 3, (entryStart - new Vector3(70, 0, 70), entryStart + new Vector3(70, 0, 70)), ownStretch: true, offLimits);
+            Walkers(world, people, grid, rng, TownWalkers - TownWalkers / 3, null, offLimits: offLimits);
             // The bus station's platform, south of the bays.
             var platform = (new Vector3(-65, 0, -81), new Vector3(-9, 0, -73));
-            Walkers(world, people, grid, rng, StationWaiting, platform);
+            Walkers(world, people, grid, rng, StationWaiting, platform, offLimits: offLimits);
             people.AddComponent<CrowdLod>();
         }
-        var table = map < Levels.LevelTables.MapCount ? Levels.LevelTables.ForMap(map) : null;
-        var entry = table != null && level >= 0 && level < table.Count ? table[level] : null;
         var loops = new List<Vector2[]>();
         if (map == 0)
         {
@@ -53,7 +57,6 @@ public static class StreetLife
         else if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, PortMap.RoadZ));
         if (entry != null) Bystanders.ForLevel(world, root, entry, rng);
         if (loops.Count > 0) Traffic.Populate(world, root, loops, entry, map == 0 ? 12 : 4, rng);
-        var route = Traffic.RoutePoints(entry);
         if (map == 0)
         {
             // The police patrol the quietest loop, the one farthest from the level's way.
@@ -96,7 +99,8 @@ public static class StreetLife
     }
 
     /// <summary>Puts <paramref name="count"/> people on random walkable cells (of one box when given), each wandering its own stretch of pavement.</summary>
-    public static void Walkers(World world, GameObject parent, NavGrid grid, Random rng, int count, (Vector3 Min, Vector3 Max)? box, bool ownStretch = false)
+    public static void Walkers(World world, GameObject parent, NavGrid grid, Random rng, int count, (Vector3 Min, Vector3 Max)? box,
+        bool ownStretch = false, HashSet<int>? offLimits = null)
     {
         grid.WalkableBounds(out var min, out var max);
         if (box is { } b) { min = b.Min; max = b.Max; }
@@ -104,7 +108,7 @@ public static class StreetLife
         for (int tries = 0; placed < count && tries < count * 40; tries++)
         {
             var p = new Vector3(MathX.Lerp(min.X, max.X, (float)rng.NextDouble()), 0, MathX.Lerp(min.Z, max.Z, (float)rng.NextDouble()));
-            if (!grid.IsWalkable(p)) continue;
+            if (!grid.IsWalkable(p) || (offLimits != null && offLimits.Contains(grid.RegionOf(p)))) continue;
             p.Y = grid.HeightAt(p) + 0.02f;
             // Each walker keeps to the stretch of pavement it starts on.
             (Vector3, Vector3)? area = ownStretch ? null : box;

@@ -48,6 +48,15 @@ public static class Walkways
             grid.AddArea(s.Center.X - s.Size.X / 2 + 0.5f, s.Center.Z - s.Size.Z / 2 + 0.5f,
                 s.Center.X + s.Size.X / 2 - 0.5f, s.Center.Z + s.Size.Z / 2 - 0.5f, EnvGround.KerbHeight);
         }
+        // The town's park is flush with the roads: its crossing paths and the statue's plaza are walked too.
+        if (model.Name == "Town")
+        {
+            var plaza = TownMap.Plaza;
+            float p0 = TownMap.Lines[2] + TownMap.Road / 2 + 2, p1 = TownMap.Lines[3] - TownMap.Road / 2 - 2;
+            grid.AddArea(p0, plaza.Y - 2.5f, p1, plaza.Y + 2.5f);
+            grid.AddArea(plaza.X - 2.5f, p0, plaza.X + 2.5f, p1);
+            grid.AddArea(plaza.X - 8, plaza.Y - 8, plaza.X + 8, plaza.Y + 8);
+        }
         foreach (var s in model.Solids)
         {
             if (IsPavement(s)) continue;
