@@ -74,4 +74,27 @@ public class StreetLifeTests
         // The traffic kept going round rather than standing about.
         if (traffic) Assert.True(travelled.Max() > 30f, $"the farthest car went {travelled.Max():0} m");
     }
+
+    [Fact]
+    public void In_a_plane_level_the_pause_screen_silences_the_planes_and_closing_it_brings_them_back()
+    {
+        int map = Enumerable.Range(0, LevelTables.MapCount).First(m => LevelTables.ForMap(m).Any(l => l.Mode == LevelMode.Plane));
+        int level = LevelTables.ForMap(map).ToList().FindIndex(l => l.Mode == LevelMode.Plane);
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, map);
+        world.Store.SetInt(TransportKeys.CurrentLevel, level);
+        world.Scenes.LoadNow(BusTransportScene.Name);
+        for (int i = 0; i < 20; i++) world.Tick(Dt);
+        var manager = MyGameManager.instance!;
+        var panel = manager.pauseScreen!.GetComponent<Bayline.Game.Aircraft.planeSoundOffOnPanels>();
+        Assert.NotNull(panel);
+        var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<Bayline.Game.Aircraft.AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
+        Assert.True(audio.EngineSource!.Enabled);
+        manager.pauseScreen.SetActive(true);
+        world.Tick(Dt);
+        Assert.False(audio.EngineSource.Enabled);
+        manager.pauseScreen.SetActive(false);
+        world.Tick(Dt);
+        Assert.True(audio.EngineSource.Enabled);
+    }
 }

@@ -56,6 +56,7 @@ public static class StreetLife
         }
         else if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, PortMap.RoadZ));
         if (entry != null) Bystanders.ForLevel(world, root, entry, rng);
+        if (entry?.Mode == Levels.LevelMode.Plane) root.AddComponent<PlanePanels>();
         if (loops.Count > 0) Traffic.Populate(world, root, loops, entry, map == 0 ? 12 : 4, rng);
         if (map == 0)
         {
