@@ -72,6 +72,7 @@ public static class CommandLine
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
+          --drone-level N      open "BusTransport" as drone level N (1 or more), as the drone list would
           --help               show this help
         """;
 
@@ -139,6 +140,12 @@ public static class CommandLine
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
                     Bayline.Game.Platform.GameOptions.Vehicle = bus;
                     break;
+                case "--drone-level":
+                    if (!Value(out v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int drone) || drone < 1)
+                    { error = $"--drone-level wants a whole level number from 1, not \"{v}\""; return false; }
+                    Bayline.Game.Platform.GameOptions.DroneLevel = drone;
+                    break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
                     if (v.Trim().Length == 0) { error = "--scene needs a scene name or build index"; return false; }
@@ -188,6 +195,8 @@ public static class CommandLine
                 return false;
             }
         }
+        // A drone level is played in the mission scene.
+        if (Bayline.Game.Platform.GameOptions.DroneLevel != null) options.Scene ??= "BusTransport";
         if (options.Headless && options.Screenshot != null)
         {
             error = "--screenshot needs a window, so it cannot be used with --headless";
