@@ -122,7 +122,8 @@ public sealed partial class game_managerdrone
     {
         ClickSource?.Play();
         pauseScreen?.SetActive(false);
-        Coins?.GameObject.SetActive(false);
+        // The coin balance stays on screen: a resumed level keeps its whole HUD.
+        Coins?.GameObject.SetActive(true);
         Time.TimeScale = 1f;
         Player?.SetActive(true);
         // The pause button paused the music; it plays on from where it stopped.

@@ -33,13 +33,17 @@ public sealed class DroneGuide : Component
     public UiText? Text;
 
     /// <summary>The strip's words for a drone at <paramref name="drone"/> bound for the pad at <paramref name="pad"/>.</summary>
-    public static string Describe(int parcel, int parcels, Vector3 drone, Vector3 pad)
+    public static string Describe(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
     {
-        var flat = new Vector2(pad.X - drone.X, pad.Z - drone.Z).Length();
+        var to = new Vector3(pad.X - drone.X, 0, pad.Z - drone.Z);
+        float flat = to.Length();
         float rise = pad.Y - drone.Y;
+        nose.Y = 0;
+        float turn = flat > 0.5f && nose.LengthSquared() > 1e-6f ? MathX.SignedAngle(nose, to, Vector3.UnitY) : 0f;
+        string side = MathF.Abs(turn) < 25f ? "ahead" : MathF.Abs(turn) > 135f ? "behind" : turn > 0f ? "right" : "left";
         string where = flat < 6f
             ? (rise < -1.5f ? "come down onto the pad" : "on the pad")
-            : $"pad {MathF.Round(flat):0} m" + (rise > 4f ? $", {MathF.Round(rise):0} m up" : rise < -8f ? $", {MathF.Round(-rise):0} m down" : "");
+            : $"pad {MathF.Round(flat):0} m {side}" + (rise > 4f ? $", {MathF.Round(rise):0} m up" : rise < -8f ? $", {MathF.Round(-rise):0} m down" : "");
         return $"PARCEL {parcel}/{parcels}  ·  {where}";
     }
 
@@ -48,7 +52,7 @@ public sealed class DroneGuide : Component
         var m = game_managerdrone.instance;
         var lv = m?.level;
         if (m == null || lv == null || Text == null || m.Player == null || m.i >= lv.Parkings.Length) return;
-        Text.Text = Describe(m.i + 1, lv.Bus.Length, m.Player.Transform.Position, lv.Parkings[m.i].Transform.Position);
+        Text.Text = Describe(m.i + 1, lv.Bus.Length, m.Player.Transform.Position, m.Player.Transform.Forward, lv.Parkings[m.i].Transform.Position);
     }
 }
 

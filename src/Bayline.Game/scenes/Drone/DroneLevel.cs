@@ -18,7 +18,7 @@ public readonly record struct DroneLeg(string Name, Vector3 Start, Vector3 Pad, 
 public static class DroneLevel
 {
     /// <summary>Seconds of the level's countdown.</summary>
-    public const float CountDown = 120f;
+    public const float CountDown = 105f;
 
     public static readonly DroneLeg[] Legs =
     [
@@ -46,16 +46,16 @@ public static class DroneLevel
         {
             var leg = Legs[k];
             float heading = HeadingTo(leg.Start, leg.Pad);
-            props.Add(PadPiece(world, level, $"Start Pad {k + 1}", leg.Start, glowing: false));
+            props.Add(PadPiece(world, level, $"Start Pad {k + 1}", leg.Start, heading));
             var padPose = new GameObject($"Start Pad Pose {k + 1}", level);
-            padPose.Transform.Position = leg.Start;
+            padPose.Transform.SetPositionAndRotation(leg.Start, MathX.FromEuler(0, heading, 0));
             propPoses.Add(padPose.Transform);
             var start = new GameObject($"Drone Start {k + 1}", level);
             start.Transform.SetPositionAndRotation(leg.Start + new Vector3(0, PadTop + DroneModels.RestHeight, 0), MathX.FromEuler(0, heading, 0));
             starts.Add(start.Transform);
             drones.Add(DroneModels.Drone(world, leg.Name, leg.Start + new Vector3(0, PadTop, 0), heading, leg.Paint, level).GameObject);
 
-            PadPiece(world, level, $"Pad {k + 1}", leg.Pad, glowing: false);
+            PadPiece(world, level, $"Pad {k + 1}", leg.Pad, heading);
             var bay = Bay(world, level, $"Bay {k + 1}", leg.Pad, heading, last: k == Legs.Length - 1);
             if (k > 0) bay.SetActive(false);
             bays.Add(bay);
@@ -89,11 +89,11 @@ public static class DroneLevel
     }
 
     /// <summary>A landing pad lying on a floor: seen from afar, stood on by the drones.</summary>
-    private static GameObject PadPiece(World world, GameObject parent, string name, Vector3 at, bool glowing)
+    private static GameObject PadPiece(World world, GameObject parent, string name, Vector3 at, float heading)
     {
         var go = world.CreateObject(name, parent);
-        go.Transform.Position = at;
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = DroneModels.Pad(glowing); r.CastShadows = false; });
+        go.Transform.SetPositionAndRotation(at, MathX.FromEuler(0, heading, 0));
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = DroneModels.Pad(false); r.CastShadows = false; });
         go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6.4f, PadTop, 6.4f); c.Center = new Vector3(0, PadTop / 2, 0); });
         return go;
     }
@@ -120,7 +120,7 @@ public static class DroneLevel
         column.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = DroneModels.BeaconColumn;
-            r.Material = new Material(DroneModels.BeaconGlow.WithAlpha(0.22f)) { Emission = DroneModels.BeaconGlow * 0.8f, Unlit = true };
+            r.Material = new Material(DroneModels.BeaconGlow.WithAlpha(0.5f)) { Emission = DroneModels.BeaconGlow, Unlit = true };
             r.CastShadows = false;
         });
         var arrow = world.CreateObject("Arrow", bay);

@@ -129,7 +129,7 @@ public static class DroneModels
 
     /// <summary>A tall see-through column of light over a pad, seen across the district.</summary>
     public static Mesh BeaconColumn => Get("beacon", () =>
-        new MeshBuilder().Colored(Color.White).Cylinder(1.1f, 70f, 14, new Vector3(0, 35f, 0), Axis.Y, 0.5f).Build("beacon"));
+        new MeshBuilder().Colored(Color.White).Cylinder(1.6f, 80f, 14, new Vector3(0, 40f, 0), Axis.Y, 0.9f).Build("beacon"));
 
     /// <summary>A downward arrow that hangs over a pad.</summary>
     public static Mesh PadArrow => Get("pad-arrow", () =>

@@ -48,7 +48,7 @@ public static class DroneScene
         var cam = new GameObject("Main Camera", root);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 1500f; });
         cam.AddComponent<AudioListener>();
-        m.Camera = cam.AddComponent<AircraftCamera>(c => { c.Distance = 11f; c.Height = 5f; c.LookHeight = 0.4f; c.Damping = 4f; c.RotationDamping = 2.5f; });
+        m.Camera = cam.AddComponent<AircraftCamera>(c => { c.Distance = 8f; c.Height = 3.4f; c.LookHeight = 0.2f; c.Damping = 4f; c.RotationDamping = 2.5f; });
 
         DroneHud.Build(world, root, screens, m, sounds);
         ScreenFader.Build(world, root);
