@@ -68,7 +68,7 @@ public static class CommandLine
                                VALUE has a decimal point, or else text (repeatable)
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
           --stats              print frame rate, allocations and draw calls to standard error at the end
-          --autopilot          the game drives its levels itself (transport and bus parking)
+          --autopilot          the game drives its levels itself (transport, bus parking and drone levels)
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly

@@ -84,8 +84,9 @@ public static class DroneModels
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.9f, 0.5f, 1.9f); c.Center = new Vector3(0, 0.05f, 0); });
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.62f, 0.62f, 0.62f); c.Center = new Vector3(0, -0.84f, 0); });
         var flight = root.AddComponent<DroneController>(d => d.Frame = frame.Transform);
-        root.AddComponent<RotorWhirl>(w => { w.Rotors = rotors.ToArray(); w.Drone = flight; });
-        AircraftAudio.AddTo(root, 96f).TopSpeed = 16f;
+        var audio = AircraftAudio.AddTo(root, 96f);
+        audio.TopSpeed = 16f;
+        root.AddComponent<RotorWhirl>(w => { w.Rotors = rotors.ToArray(); w.Drone = flight; w.Hum = audio.EngineSource; });
         return flight;
     }
 
@@ -201,17 +202,21 @@ public static class DroneModels
     }
 }
 
-/// <summary>Spins the rotors of a drone while its motors run, and slows them to a stop when they are cut.</summary>
+/// <summary>Spins the rotors of a drone while its motors run, and slows them (and their hum) to a stop when they are cut.</summary>
 public sealed class RotorWhirl : Component
 {
+    public const float TopRate = 1800f;
     public Transform[] Rotors = [];
     public DroneController? Drone;
+    public AudioSource? Hum;
+    public float HumVolume = 0.6f;
     private float _rate, _angle;
 
     protected override void Update()
     {
-        float want = Drone != null && Drone.Enabled ? 1800f : 0f;
+        float want = Drone != null && Drone.Enabled ? TopRate : 0f;
         _rate = MathX.MoveTowards(_rate, want, 1500f * Time.DeltaTime);
+        if (Hum != null) Hum.Volume = HumVolume * _rate / TopRate;
         _angle = (_angle + _rate * Time.DeltaTime) % 360f;
         for (int k = 0; k < Rotors.Length; k++)
             Rotors[k].LocalRotation = MathX.FromEuler(0, k % 2 == 0 ? _angle : -_angle, 0);
