@@ -23,6 +23,8 @@ public sealed class DroneController : Component, IFlightControl
     public float TurnRate = 95f;
     /// <summary>How quickly the velocity follows the stick, per second.</summary>
     public float Response = 2.2f;
+    /// <summary>How quickly it brakes to a hover with the stick let go, per second (it stops within a few metres).</summary>
+    public float BrakeResponse = 3.6f;
     /// <summary>Most acceleration the rotors give sideways and up, m/s².</summary>
     public float MaxAcceleration = 12f;
     /// <summary>Degrees the visual frame leans at full speed change.</summary>
@@ -75,7 +77,8 @@ public sealed class DroneController : Component, IFlightControl
         float up = s.Z >= 0f ? s.Z * ClimbSpeed : s.Z * SinkSpeed;
         var want = flat * along + new Vector3(0f, up, 0f);
         var v = rb.Velocity;
-        var accel = (want - v) * Response;
+        float response = MathF.Abs(s.X) < 0.05f ? BrakeResponse : Response;
+        var accel = (want - v) * response;
         var side = new Vector3(accel.X, 0f, accel.Z);
         float sideLen = side.Length();
         if (sideLen > MaxAcceleration) side *= MaxAcceleration / sideLen;

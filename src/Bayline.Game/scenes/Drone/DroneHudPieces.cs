@@ -92,3 +92,29 @@ public sealed class DroneOutcome : Component
         if (Title != null) Title.Color = won ? UiStyle.TextOnAccent : UiStyle.Text;
     }
 }
+
+/// <summary>
+/// Raises the chase camera and tips it down as the drone nears its pad from above, so the pad stays in the picture
+/// while the player comes down onto it; away from the pad the camera sits low behind the drone for the flight.
+/// </summary>
+public sealed class DroneCameraFraming : Component
+{
+    public Bayline.Game.Aircraft.AircraftCamera? Camera;
+    public float FlyDistance = 8f, FlyHeight = 3.4f;
+    public float LandDistance = 5.5f, LandHeight = 8f;
+    private float _k;
+
+    protected override void LateUpdate()
+    {
+        var m = game_managerdrone.instance;
+        var lv = m?.level;
+        if (Camera == null || m == null || lv == null || m.Player == null || m.i >= lv.Parkings.Length) return;
+        var p = m.Player.Transform.Position;
+        var pad = lv.Parkings[m.i].Transform.Position;
+        float flat = new Vector2(pad.X - p.X, pad.Z - p.Z).Length();
+        float want = p.Y - pad.Y > 2.5f ? Math.Clamp(1f - (flat - 4f) / 22f, 0f, 1f) : 0f;
+        _k = MathX.MoveTowards(_k, want, Time.DeltaTime * 0.8f);
+        Camera.Distance = MathX.Lerp(FlyDistance, LandDistance, _k);
+        Camera.Height = MathX.Lerp(FlyHeight, LandHeight, _k);
+    }
+}

@@ -49,6 +49,8 @@ public static class DroneScene
         cam.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 1500f; });
         cam.AddComponent<AudioListener>();
         m.Camera = cam.AddComponent<AircraftCamera>(c => { c.Distance = 8f; c.Height = 3.4f; c.LookHeight = 0.2f; c.Damping = 4f; c.RotationDamping = 2.5f; });
+        var chase = m.Camera;
+        cam.AddComponent<DroneCameraFraming>(f => f.Camera = chase);
 
         DroneHud.Build(world, root, screens, m, sounds);
         ScreenFader.Build(world, root);
