@@ -191,3 +191,21 @@ public sealed class DroneLevelTests
         Assert.True(m.currcountDownValue < left - 0.9f);
     }
 }
+
+/// <summary>The guidance strip's words for where the pad lies from the drone.</summary>
+public sealed class DroneGuideTests
+{
+    [Theory]
+    [InlineData(0, 20, 0, 0, 0, 120, "PARCEL 1/3  ·  pad 120 m ahead, 20 m down")]
+    [InlineData(0, 0, 0, 60, 30, 0, "PARCEL 1/3  ·  pad 60 m right, 30 m up")]
+    [InlineData(0, 0, 0, -60, 0, 0, "PARCEL 1/3  ·  pad 60 m left")]
+    [InlineData(0, 0, 0, 0, 0, -40, "PARCEL 1/3  ·  pad 40 m behind")]
+    [InlineData(0, 0, 0, 0, 0, -4, "PARCEL 1/3  ·  pad 4 m behind")]
+    [InlineData(0, 9, 0, 1, 0, 1, "PARCEL 1/3  ·  come down onto the pad")]
+    [InlineData(0, 1.2f, 0, 0.5f, 0, 0, "PARCEL 1/3  ·  on the pad")]
+    public void It_says_how_far_which_way_and_how_high(float x, float y, float z, float px, float py, float pz, string words)
+    {
+        // The drone faces +z (its nose), so +x is to its right.
+        Assert.Equal(words, DroneGuide.Describe(1, 3, new Vector3(x, y, z), Vector3.UnitZ, new Vector3(px, py, pz)));
+    }
+}

@@ -41,8 +41,10 @@ public sealed class DroneGuide : Component
         nose.Y = 0;
         float turn = flat > 0.5f && nose.LengthSquared() > 1e-6f ? MathX.SignedAngle(nose, to, Vector3.UnitY) : 0f;
         string side = MathF.Abs(turn) < 25f ? "ahead" : MathF.Abs(turn) > 135f ? "behind" : turn > 0f ? "right" : "left";
-        string where = flat < 6f
+        // Over the pad means inside its landing square; a little off it, the strip says which way.
+        string where = flat < 2.4f
             ? (rise < -1.5f ? "come down onto the pad" : "on the pad")
+            : flat < 6f ? $"pad {MathF.Max(1f, MathF.Round(flat)):0} m {side}"
             : $"pad {MathF.Round(flat):0} m {side}" + (rise > 4f ? $", {MathF.Round(rise):0} m up" : rise < -8f ? $", {MathF.Round(-rise):0} m down" : "");
         return $"PARCEL {parcel}/{parcels}  ·  {where}";
     }
