@@ -29,6 +29,8 @@ public static class DroneRequest
         {
             GameOptions.DroneLevel = null;
             world.Store.SetInt(DroneKeys.SelectedLevel, level);
+            // The list opens the first level on a fresh install before anything is picked from it.
+            if (world.Store.GetInt(DroneKeys.LevelsUnlocked) == 0) world.Store.SetInt(DroneKeys.LevelsUnlocked, 1);
             var h = LoadNewScene.instance ?? LoadNewScene.Find(world);
             if (h != null) h.droneSelected = false;
             return true;
