@@ -209,3 +209,39 @@ public sealed class DroneGuideTests
         Assert.Equal(words, DroneGuide.Describe(1, 3, new Vector3(x, y, z), Vector3.UnitZ, new Vector3(px, py, pz)));
     }
 }
+
+/// <summary>The shared pointer and corner-map dot follow the pad of the drone flown; past the district's edge the drone goes home.</summary>
+public sealed class DroneGuidanceTests
+{
+    [Fact]
+    public void The_goal_is_the_pad_of_the_drone_now_flown_and_none_once_the_level_is_over()
+    {
+        using var rig = new DroneRig(1);
+        var m = rig.Manager;
+        var tracker = rig.World.FindObjectOfType<Bayline.Game.Platform.Guidance.GoalTracker>()!;
+        rig.World.Tick(DroneRig.Dt);
+        Assert.Equal(m.level!.Parkings[0].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Equal("Pad 1 of 3", tracker.Current.Value.Label);
+        m.startFilling = true;
+        rig.RunUntil(() => m.i == 1, 5f);
+        rig.World.Tick(DroneRig.Dt);
+        Assert.Equal(m.level.Parkings[1].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Same(m.level.Bus[1].Transform, tracker.PlayerTransform);
+        m.LevelSuccess();
+        rig.World.Tick(DroneRig.Dt);
+        Assert.Null(tracker.Current);
+    }
+
+    [Fact]
+    public void A_drone_that_strays_past_the_edge_is_put_back_on_its_start_pad()
+    {
+        using var rig = new DroneRig(1);
+        var m = rig.Manager;
+        var body = m.Player!.GetComponent<Rigidbody>()!;
+        rig.World.Tick(DroneRig.Dt);
+        body.Position = new Vector3(400f, 30f, 0f);
+        rig.Run(6f);
+        Assert.True(Vector3.Distance(m.level!.BusStartPos[0].Position, m.Player.Transform.Position) < 1.5f,
+            $"the drone is at {m.Player.Transform.Position}");
+    }
+}

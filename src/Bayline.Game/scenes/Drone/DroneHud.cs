@@ -44,6 +44,7 @@ public sealed class DroneHud
         hud.Minimap.Height = 160f;
         hud.Minimap.MapCamera!.Far = 500f;
         hud.Minimap.GameObject.AddComponent<MinimapFollowsDrone>(f => f.Map = hud.Minimap);
+        DroneGuidance.Attach(root, hud.HudCanvas.GameObject, hud.Minimap);
         hud.BuildPausePanel(m);
         hud.BuildEndPanel(m);
         hud.BuildLoading(m, loadingCanvas.GameObject);
@@ -79,15 +80,16 @@ public sealed class DroneHud
             box: new Vector2(120, 60), name: "Timer").Place(UiAnchor.Right, new Vector2(-26, 0));
         clock.GameObject.AddComponent<CountdownWarning>(w => { w.Text = Timer; w.Frame = clock; });
 
-        var strip = UiFactory.Panel(canvas, new Vector2(520, 50), UiStyle.PanelDark.WithAlpha(0.8f), "Guidance").Place(UiAnchor.Top, new Vector2(0, 100));
-        UiFactory.Icon(strip.GameObject, UiIconKind.ArrowDown, 30, DroneModels.PadGlow).Place(UiAnchor.Left, new Vector2(16, 0));
+        // The strip sits low, clear of the goal pointer that roams the upper screen.
+        var strip = UiFactory.Panel(canvas, new Vector2(520, 50), UiStyle.PanelDark.WithAlpha(0.8f), "Guidance").Place(UiAnchor.Bottom, new Vector2(0, -58));
+        UiFactory.Icon(strip.GameObject, UiIconKind.Map, 30, DroneModels.PadGlow).Place(UiAnchor.Left, new Vector2(16, 0));
         Guidance = UiFactory.Label(strip.GameObject, "", UiStyle.Small, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(450, 40), name: "Guidance Text")
             .Place(UiAnchor.Left, new Vector2(56, 0));
         Guidance.ShrinkToFit = true;
         strip.GameObject.AddComponent<DroneGuide>(g => g.Text = Guidance);
 
         // The delivery bar: a pill whose child 0 is the filling image the bays fill.
-        var bar = UiFactory.Image(canvas, "Delivery Bar", new Vector2(380, 44), UiStyle.Track, 22).Place(UiAnchor.Top, new Vector2(0, 162));
+        var bar = UiFactory.Image(canvas, "Delivery Bar", new Vector2(380, 44), UiStyle.Track, 22).Place(UiAnchor.Top, new Vector2(0, 104));
         bar.BorderWidth = UiStyle.StrokeWidth;
         bar.BorderColor = UiStyle.PanelStroke;
         var fill = UiFactory.Image(bar.GameObject, "Fill", Vector2.Zero, UiStyle.Success, 17).Fill(5, 5, 5, 5);
@@ -118,7 +120,7 @@ public sealed class DroneHud
         var canvas = HudCanvas.GameObject;
         FlightControls = Bayline.Game.Aircraft.FlightControls.Helicopter(canvas, "Drone Controls");
         var hint = UiFactory.Label(canvas, "W/S fly   A/D turn   E/Q climb and sink   Esc pause", UiStyle.Small * 0.85f, UiStyle.TextMuted,
-            outline: true, box: new Vector2(640, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -24));
+            outline: true, box: new Vector2(640, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -18));
         m.hudOff = [.. m.hudOff, FlightControls, hint.GameObject];
     }
 
