@@ -119,8 +119,13 @@ public sealed class DroneHud
     {
         var canvas = HudCanvas.GameObject;
         FlightControls = Bayline.Game.Aircraft.FlightControls.Helicopter(canvas, "Drone Controls");
-        var hint = UiFactory.Label(canvas, "W/S fly   A/D turn   E/Q climb and sink   Esc pause", UiStyle.Small * 0.85f, UiStyle.TextMuted,
-            outline: true, box: new Vector2(640, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -18));
+        var hint = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted,
+            outline: true, box: new Vector2(760, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -18));
+        hint.ShrinkToFit = true;
+        // The strip follows the player's own bindings, and shows the pad's controls once a pad is used.
+        KeyHintText.On(hint,
+            "{Forward}/{Back} fly   {SteerLeft}/{SteerRight} turn   {FlyUp}/{FlyDown} climb and sink   {Pause} pause",
+            "Left stick fly and turn   {FlyUp}/{FlyDown} climb and sink   {Pause} pause");
         m.hudOff = [.. m.hudOff, FlightControls, hint.GameObject];
     }
 
