@@ -27,6 +27,8 @@ public sealed class DroneController : Component, IFlightControl
     public float BrakeResponse = 3.6f;
     /// <summary>Most acceleration the rotors give sideways and up, m/s².</summary>
     public float MaxAcceleration = 12f;
+    /// <summary>Most deceleration when braking to a hover, m/s² (a hard stop takes about five metres).</summary>
+    public float MaxBraking = 24f;
     /// <summary>Degrees the visual frame leans at full speed change.</summary>
     public float MaxLean = 16f;
     /// <summary>The visual frame (a child), leant for show.</summary>
@@ -77,11 +79,11 @@ public sealed class DroneController : Component, IFlightControl
         float up = s.Z >= 0f ? s.Z * ClimbSpeed : s.Z * SinkSpeed;
         var want = flat * along + new Vector3(0f, up, 0f);
         var v = rb.Velocity;
-        float response = MathF.Abs(s.X) < 0.05f ? BrakeResponse : Response;
-        var accel = (want - v) * response;
+        bool braking = MathF.Abs(s.X) < 0.05f;
+        var accel = (want - v) * (braking ? BrakeResponse : Response);
         var side = new Vector3(accel.X, 0f, accel.Z);
-        float sideLen = side.Length();
-        if (sideLen > MaxAcceleration) side *= MaxAcceleration / sideLen;
+        float sideLen = side.Length(), sideMax = braking ? MaxBraking : MaxAcceleration;
+        if (sideLen > sideMax) side *= sideMax / sideLen;
         float vertical = Math.Clamp(accel.Y, -MaxAcceleration, MaxAcceleration);
         // The rotors carry the drone's weight on top of what the stick asks.
         var lift = rb.UseGravity ? -World.Physics.Gravity : Vector3.Zero;
