@@ -23,7 +23,7 @@ public sealed class DroneController : Component, IFlightControl
     public float TurnRate = 95f;
     /// <summary>How quickly the velocity follows the stick, per second.</summary>
     public float Response = 2.2f;
-    /// <summary>How quickly it brakes to a hover with the stick let go, per second (it stops within a few metres).</summary>
+    /// <summary>How quickly it slows when the stick asks for less speed, per second (let go, it stops within a few metres).</summary>
     public float BrakeResponse = 3.6f;
     /// <summary>Most acceleration the rotors give sideways and up, m/s².</summary>
     public float MaxAcceleration = 12f;
@@ -79,7 +79,9 @@ public sealed class DroneController : Component, IFlightControl
         float up = s.Z >= 0f ? s.Z * ClimbSpeed : s.Z * SinkSpeed;
         var want = flat * along + new Vector3(0f, up, 0f);
         var v = rb.Velocity;
-        bool braking = MathF.Abs(s.X) < 0.05f;
+        // Slowing down (the stick eased back or let go) brakes hard; speeding up follows the stick gently.
+        var flatV = new Vector3(v.X, 0f, v.Z);
+        bool braking = Vector3.Dot(new Vector3(want.X, 0f, want.Z) - flatV, flatV) < 0f;
         var accel = (want - v) * (braking ? BrakeResponse : Response);
         var side = new Vector3(accel.X, 0f, accel.Z);
         float sideLen = side.Length(), sideMax = braking ? MaxBraking : MaxAcceleration;
