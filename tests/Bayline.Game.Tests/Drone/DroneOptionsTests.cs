@@ -25,6 +25,8 @@ public sealed class DroneOptionsTests : IDisposable
     [InlineData(new[] { "--drone-level", "-2" }, null, null)]
     [InlineData(new[] { "--drone-level", "two" }, null, null)]
     [InlineData(new[] { "--drone-level" }, null, null)]
+    [InlineData(new[] { "--drone-level", "2", "--scene", "PlayMode" }, null, null)]
+    [InlineData(new[] { "--drone-level", "2", "--scene", "2" }, 2, "2")]
     public void The_switch_takes_a_level_number_from_1(string[] args, int? level, string? scene)
     {
         GameOptions.DroneLevel = null;
@@ -33,6 +35,7 @@ public sealed class DroneOptionsTests : IDisposable
         if (level == null)
         {
             Assert.NotEqual("", error);
+            Assert.Null(GameOptions.DroneLevel);
             var err = new StringWriter();
             Assert.Equal(Launcher.ExitUsage, Launcher.Run(args, new StringWriter(), err));
             return;
