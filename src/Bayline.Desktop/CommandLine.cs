@@ -55,6 +55,8 @@ public readonly record struct StoreSetting(string Key, StoredType Type, int Int,
 public sealed class LaunchOptions
 {
     public const int DefaultHeadlessFrames = 600;
+    /// <summary>Headless frames of a run that ends on the level-complete panel: a long level's worth, so a stuck run still ends.</summary>
+    public const int DefaultUntilCompleteFrames = 60_000;
 
     /// <summary>Scene name or build index; null opens the game's default scene.</summary>
     public string? Scene { get; set; }
@@ -78,7 +80,10 @@ public sealed class LaunchOptions
     /// <summary>Write the game's icon to this PNG and stop (the publish script ships it with the Linux build).</summary>
     public string? WriteIcon { get; set; }
 
-    public int FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : int.MaxValue);
+    /// <summary>--until-complete was given: a headless run lasts until the level ends, not the usual 600 frames.</summary>
+    public bool UntilComplete { get; set; }
+
+    public int FramesToRun => Frames ?? (Headless ? (UntilComplete ? DefaultUntilCompleteFrames : DefaultHeadlessFrames) : int.MaxValue);
 }
 
 /// <summary>Reads the executable's options; every mistake comes back as a one-line reason.</summary>
@@ -89,7 +94,8 @@ public static class CommandLine
           --scene NAME|INDEX   scene to open, by name or build index (default: the opening scene)
           --windowed WxH       window size in pixels (default 1280x720)
           --data-dir DIR       folder for the save and the crash log (default $XDG_DATA_HOME/bayline)
-          --headless           run without a window or sound (600 frames unless --frames is given)
+          --headless           run without a window or sound (600 frames unless --frames is given; with
+                               --until-complete, until the level ends)
           --frames N           stop after N frames
           --fixed-dt SECONDS   advance each frame by this many seconds (headless default 1/60)
           --screenshot PATH    save the last frame as a PNG (needs a window)
@@ -174,6 +180,7 @@ public static class CommandLine
                     gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.Autopilot = true);
                     break;
                 case "--until-complete":
+                    options.UntilComplete = true;
                     gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.UntilComplete = true);
                     break;
                 case "--parking-level":

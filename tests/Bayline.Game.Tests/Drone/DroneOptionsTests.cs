@@ -49,7 +49,7 @@ public sealed class DroneOptionsTests : IDisposable
     {
         var output = new StringWriter();
         int code = Launcher.Run(["--headless", "--data-dir", _dataDir, "--drone-level", "3", "--set", "m_LevelsUnlocked=3",
-            "--autopilot", "--until-complete", "--dump-store", "--frames", "20000"], output, new StringWriter());
+            "--autopilot", "--until-complete", "--dump-store"], output, new StringWriter());
         Assert.Equal(Launcher.ExitOk, code);
         var keys = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')).ToDictionary(p => p[0], p => p[2]);
         Assert.Equal("4", keys["m_LevelsUnlocked"]);
