@@ -43,13 +43,13 @@ public sealed class DroneLevelTests
         // Every number plays the one level, with the first drone in the air and the others parked.
         Assert.True(m.Levels!.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.Same(m.level!.Bus[0], m.Player);
-        Assert.Equal([true, false, false], m.level.Bus.Select(d => d.GetComponent<DroneController>()!.Enabled));
+        Assert.Equal([true, false, false], m.level.Bus.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
     }
 
     [Fact]
     public void The_countdown_shows_whole_seconds_and_at_zero_puts_the_drones_away_without_pay()
     {
-        using var rig = new DroneRig(1, s => s.SetInt(DroneKeys.Coins, 40));
+        using var rig = new DroneRig(1, s => s.SetInt(DroneLevelKeys.Coins, 40));
         var m = rig.Manager;
         m.currcountDownValue = 90f;
         rig.World.Tick(DroneRig.Dt);
@@ -64,7 +64,7 @@ public sealed class DroneLevelTests
         Assert.False(m.Won);
         Assert.All(m.level!.Bus, d => Assert.False(d.ActiveSelf));
         Assert.Equal(40, rig.Coins);
-        Assert.Equal(0, rig.Store.GetInt(DroneKeys.LevelsUnlocked));
+        Assert.Equal(0, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
         Assert.Equal("TIME'S UP", rig.World.Find("End Title")!.GetComponent<UiText>()!.Text);
     }
 
@@ -74,14 +74,14 @@ public sealed class DroneLevelTests
     public void The_autopilot_wins_through_the_real_flight_paying_500_and_opening_the_next_level_only_from_the_highest(
         int level, int unlocked, int unlockedAfter)
     {
-        using var rig = new DroneRig(level, s => { s.SetInt(DroneKeys.LevelsUnlocked, unlocked); s.SetInt(DroneKeys.Coins, 100); }, autopilot: true);
+        using var rig = new DroneRig(level, s => { s.SetInt(DroneLevelKeys.LevelsUnlocked, unlocked); s.SetInt(DroneLevelKeys.Coins, 100); }, autopilot: true);
         var m = rig.Manager;
         float limit = m.currcountDownValue;
         float took = rig.RunUntil(() => rig.PanelShown, limit + 5f);
         Assert.True(m.Won, $"not won: drone {m.i} at {m.Player!.Transform.Position}, {m.currcountDownValue:0.0} s left");
         Assert.True(took < limit, $"won after {took:0} s of {limit:0}");
         Assert.Equal(600, rig.Coins);
-        Assert.Equal(unlockedAfter, rig.Store.GetInt(DroneKeys.LevelsUnlocked));
+        Assert.Equal(unlockedAfter, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
         Assert.Equal(2, m.i);
         Assert.Equal("DELIVERED!", rig.World.Find("End Title")!.GetComponent<UiText>()!.Text);
 
@@ -91,7 +91,7 @@ public sealed class DroneLevelTests
         Assert.False(m.TimedOut);
         Assert.Equal(left, m.currcountDownValue);
         Assert.Equal(600, rig.Coins);
-        Assert.Equal(unlockedAfter, rig.Store.GetInt(DroneKeys.LevelsUnlocked));
+        Assert.Equal(unlockedAfter, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
     }
 
     [Theory]
@@ -166,7 +166,7 @@ public sealed class DroneLevelTests
         Assert.True(m.level.Parkings[1].ActiveSelf);
         Assert.False(m.level.Parkings[0].ActiveSelf);
         Assert.True(m.player!.Enabled);
-        Assert.False(m.level.Bus[0].GetComponent<DroneController>()!.Enabled);
+        Assert.False(m.level.Bus[0].GetComponent<DroneFlight>()!.Enabled);
         Assert.Same(m.Player!.Transform, m.Camera!.Target);
     }
 

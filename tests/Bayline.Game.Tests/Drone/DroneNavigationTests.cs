@@ -17,16 +17,16 @@ public sealed class DroneNavigationTests
     [Fact]
     public void Next_stores_the_next_number_and_opens_it_as_a_drone_level_after_three_seconds()
     {
-        using var rig = new DroneRig(20, s => s.SetInt(DroneKeys.LevelsUnlocked, 25));
+        using var rig = new DroneRig(20, s => s.SetInt(DroneLevelKeys.LevelsUnlocked, 25));
         var first = rig.Manager;
         first.LevelSuccess();
         first.M_Next();
-        Assert.Equal(21, rig.Store.GetInt(DroneKeys.SelectedLevel));
+        Assert.Equal(21, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
         Assert.True(first.loadingScreen!.ActiveSelf);
         Assert.False(first.LevelCompletePanel!.ActiveSelf);
         rig.Run(2.5f);
         Assert.Same(first, game_managerdrone.instance);
-        Assert.True(rig.RunUntilScene(DroneKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
+        Assert.True(rig.RunUntilScene(DroneLevelKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
         var next = rig.Manager;
         Assert.Equal(20, next.levelnumber);
         Assert.Equal("21", next.levelnumbertxt!.Text);
@@ -41,17 +41,17 @@ public sealed class DroneNavigationTests
         var first = rig.Manager;
         rig.Run(3f);
         first.M_Restart();
-        Assert.True(rig.RunUntilScene(DroneKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
+        Assert.True(rig.RunUntilScene(DroneLevelKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
         Assert.Equal(5, rig.Manager.levelnumber);
-        Assert.Equal(6, rig.Store.GetInt(DroneKeys.SelectedLevel));
+        Assert.Equal(6, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
 
         rig.Manager.M_Home();
-        Assert.True(rig.RunUntilScene(DroneKeys.MainMenuScene));
+        Assert.True(rig.RunUntilScene(DroneLevelKeys.MainMenuScene));
 
         // The transport list's way in: the stored map and level, no drone request.
         rig.Store.SetInt(TransportKeys.CurrentMap, 0);
         rig.Store.SetInt(TransportKeys.CurrentLevel, 0);
-        rig.World.Scenes.LoadNow(DroneKeys.MissionScene);
+        rig.World.Scenes.LoadNow(DroneLevelKeys.MissionScene);
         Assert.Null(game_managerdrone.instance);
         Assert.NotNull(MyGameManager.instance);
     }
@@ -62,14 +62,14 @@ public sealed class DroneNavigationTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
         world.Store.SetInt("Startpanel", 1);
         world.Store.SetInt("Env_1", 5);
-        world.Store.SetInt(DroneKeys.LevelsUnlocked, 2);
+        world.Store.SetInt(DroneLevelKeys.LevelsUnlocked, 2);
         world.Scenes.LoadNow(MainMenuScene.Name);
         world.Tick(DroneRig.Dt);
         Tests.Shell.ShellRig.Click(world, "Modes");
         world.Tick(DroneRig.Dt);
         Tests.Shell.ShellRig.Click(world, "Drone deliveries Card");
         Tests.Shell.ShellRig.Click(world, "Drone Level 2");
-        Assert.Equal(2, world.Store.GetInt(DroneKeys.SelectedLevel));
+        Assert.Equal(2, world.Store.GetInt(DroneLevelKeys.SelectedLevel));
         var until = DateTime.UtcNow.AddSeconds(20);
         while (game_managerdrone.instance == null && DateTime.UtcNow < until) { world.Tick(DroneRig.Dt); Thread.Sleep(1); }
         var m = game_managerdrone.instance;

@@ -18,16 +18,16 @@ internal sealed class DroneRig : IDisposable
     public DroneRig(int level, Action<IKeyValueStore>? keys = null, bool autopilot = false)
     {
         World = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
-        World.Store.SetInt(DroneKeys.SelectedLevel, level);
+        World.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
         keys?.Invoke(World.Store);
         DroneRequest.Ask(World);
-        World.Scenes.LoadNow(DroneKeys.MissionScene);
+        World.Scenes.LoadNow(DroneLevelKeys.MissionScene);
         if (autopilot) World.CreateObject("Autopilot").AddComponent<DroneAutopilot>(a => a.PressNext = false);
     }
 
     public game_managerdrone Manager => game_managerdrone.instance ?? throw new InvalidOperationException("No drone manager runs.");
     public IKeyValueStore Store => World.Store;
-    public int Coins => Store.GetInt(DroneKeys.Coins);
+    public int Coins => Store.GetInt(DroneLevelKeys.Coins);
     public bool PanelShown => Manager.LevelCompletePanel!.ActiveInHierarchy;
 
     public void Run(float seconds)

@@ -28,9 +28,9 @@ public static class DroneRequest
         if (GameOptions.DroneLevel is int level)
         {
             GameOptions.DroneLevel = null;
-            world.Store.SetInt(DroneKeys.SelectedLevel, level);
+            world.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
             // The list opens the first level on a fresh install before anything is picked from it.
-            if (world.Store.GetInt(DroneKeys.LevelsUnlocked) == 0) world.Store.SetInt(DroneKeys.LevelsUnlocked, 1);
+            if (world.Store.GetInt(DroneLevelKeys.LevelsUnlocked) == 0) world.Store.SetInt(DroneLevelKeys.LevelsUnlocked, 1);
             var h = LoadNewScene.instance ?? LoadNewScene.Find(world);
             if (h != null) h.droneSelected = false;
             return true;

@@ -24,17 +24,17 @@ public sealed partial class game_managerdrone
         LevelCompletePanel?.SetActive(true);
         HideHud();
         HideVehicles();
-        AddingCoins(DroneKeys.Award);
+        AddingCoins(DroneLevelKeys.Award);
         var store = World.Store;
-        int open = store.GetInt(DroneKeys.LevelsUnlocked);
-        if (open == store.GetInt(DroneKeys.SelectedLevel)) store.SetInt(DroneKeys.LevelsUnlocked, open + 1);
+        int open = store.GetInt(DroneLevelKeys.LevelsUnlocked);
+        if (open == store.GetInt(DroneLevelKeys.SelectedLevel)) store.SetInt(DroneLevelKeys.LevelsUnlocked, open + 1);
     }
 
     /// <summary>"m_Coins" += coins, and the coin text shows the new balance.</summary>
     public void AddingCoins(int coins)
     {
         var store = World.Store;
-        store.SetInt(DroneKeys.Coins, store.GetInt(DroneKeys.Coins) + coins);
+        store.SetInt(DroneLevelKeys.Coins, store.GetInt(DroneLevelKeys.Coins) + coins);
         ShowCoins();
     }
 
@@ -52,13 +52,13 @@ public sealed partial class game_managerdrone
             if (star.Transform.ChildCount > 0) star.Transform.GetChild(0).GameObject.SetActive(true);
         }
         // The parked drone's rotors stop.
-        var parked = lv.Bus[i].GetComponent<DroneController>();
+        var parked = lv.Bus[i].GetComponent<DroneFlight>();
         if (parked != null) parked.Enabled = false;
         i += 1;
         if (i < lv.Parkings.Length) lv.Parkings[i].SetActive(true);
         Player = lv.Bus[i];
         Player.SetActive(true);
-        player = Player.GetComponent<DroneController>();
+        player = Player.GetComponent<DroneFlight>();
         if (player != null) player.Enabled = true;
         if (Camera != null) { Camera.Target = Player.Transform; Camera.Snap(); }
     }
@@ -80,11 +80,11 @@ public sealed partial class game_managerdrone
         LevelCompletePanel?.SetActive(false);
         Coins?.GameObject.SetActive(false);
         var store = World.Store;
-        store.SetInt(DroneKeys.SelectedLevel, store.GetInt(DroneKeys.SelectedLevel) + 1);
+        store.SetInt(DroneLevelKeys.SelectedLevel, store.GetInt(DroneLevelKeys.SelectedLevel) + 1);
         DroneRequest.Ask(World);
         Leave(new SceneExit
         {
-            Target = DroneKeys.MissionScene, Panel = loadingScreen, ProgressImage = loadingProgress, Delayed = true, TimeScaleOneWhenDone = true,
+            Target = DroneLevelKeys.MissionScene, Panel = loadingScreen, ProgressImage = loadingProgress, Delayed = true, TimeScaleOneWhenDone = true,
         });
     }
 
@@ -94,7 +94,7 @@ public sealed partial class game_managerdrone
         if (_leaving) return;
         ClickSource?.Play();
         DroneRequest.Ask(World);
-        Leave(new SceneExit { Target = DroneKeys.MissionScene, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
+        Leave(new SceneExit { Target = DroneLevelKeys.MissionScene, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
         Coins?.GameObject.SetActive(false);
         Time.TimeScale = 1f;
     }
@@ -104,7 +104,7 @@ public sealed partial class game_managerdrone
     {
         if (_leaving) return;
         ClickSource?.Play();
-        Leave(new SceneExit { Target = DroneKeys.MainMenuScene, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
+        Leave(new SceneExit { Target = DroneLevelKeys.MainMenuScene, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
         levelFailedScreen?.SetActive(false);
         Coins?.GameObject.SetActive(false);
         Time.TimeScale = 1f;

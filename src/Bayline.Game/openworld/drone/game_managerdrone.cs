@@ -57,7 +57,7 @@ public sealed partial class game_managerdrone : Component
     /// <summary>The drone chase camera.</summary>
     public AircraftCamera? Camera;
     /// <summary>Flight controller of the current drone, set at each hand-over.</summary>
-    public DroneController? player;
+    public DroneFlight? player;
     /// <summary>Index of the current drone in the chain.</summary>
     public int i;
     /// <summary>The level number shown ("m_SelectedLevel").</summary>
@@ -85,7 +85,7 @@ public sealed partial class game_managerdrone : Component
         Slot.TakeIfEmpty(this);
 
         // 4-6. The level number; the one level.
-        int selected = store.GetInt(DroneKeys.SelectedLevel);
+        int selected = store.GetInt(DroneLevelKeys.SelectedLevel);
         levelnumber = selected - 1;
         if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
         if (Levels == null || Levels.Transform.ChildCount == 0)
@@ -148,11 +148,11 @@ public sealed partial class game_managerdrone : Component
             drone.SetActive(true);
             if (k < lv.BusStartPos.Length) drone.Transform.SetPositionAndRotation(lv.BusStartPos[k].Position, lv.BusStartPos[k].Rotation);
             // Only the drone being flown has its rotors running.
-            var flight = drone.GetComponent<DroneController>();
+            var flight = drone.GetComponent<DroneFlight>();
             if (flight != null) flight.Enabled = k == i;
         }
         PlaceProps(lv);
-        player = Player?.GetComponent<DroneController>();
+        player = Player?.GetComponent<DroneFlight>();
         if (Camera != null && Player != null) { Camera.Target = Player.Transform; Camera.Snap(); }
     }
 
@@ -221,5 +221,5 @@ public sealed partial class game_managerdrone : Component
         filler?.GameObject.SetActive(false);
     }
 
-    private void ShowCoins() => Coins?.SetNumber(World.Store.GetInt(DroneKeys.Coins));
+    private void ShowCoins() => Coins?.SetNumber(World.Store.GetInt(DroneLevelKeys.Coins));
 }

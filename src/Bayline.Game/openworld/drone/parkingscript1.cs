@@ -41,7 +41,7 @@ public sealed class parkingscript1 : Component
         if (IsLast)
         {
             manager.startFilling = true;
-            if (!LeavesDroneFree(World.Store.GetInt(DroneKeys.SelectedLevel)))
+            if (!LeavesDroneFree(World.Store.GetInt(DroneLevelKeys.SelectedLevel)))
             {
                 if (body != null) body.IsKinematic = true;
                 Snap(entering);

@@ -88,7 +88,7 @@ public sealed class DroneOutcome : Component
         if (m == null) return;
         bool won = m.Won;
         if (Title != null) Title.Text = won ? "DELIVERED!" : "TIME'S UP";
-        if (Reward != null) Reward.Text = won ? $"Reward: +{DroneKeys.Award}" : "No reward this time";
+        if (Reward != null) Reward.Text = won ? $"Reward: +{DroneLevelKeys.Award}" : "No reward this time";
         if (Icon != null) { Icon.Kind = won ? UiIconKind.Trophy : UiIconKind.Clock; Icon.Color = won ? UiStyle.Coin : UiStyle.Danger; }
         if (Ribbon != null) Ribbon.Color = won ? UiStyle.Accent : UiStyle.Danger;
         if (Title != null) Title.Color = won ? UiStyle.TextOnAccent : UiStyle.Text;

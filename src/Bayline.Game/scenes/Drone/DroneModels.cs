@@ -26,7 +26,7 @@ public static class DroneModels
     private static Mesh Get(string key, Func<Mesh> make) => Made.GetOrAdd(key, _ => make());
 
     /// <summary>A drone standing at <paramref name="at"/> (the floor under it), tagged "Player", with its flight model and camera-free.</summary>
-    public static DroneController Drone(World world, string name, Vector3 at, float heading, Color paint, GameObject? parent = null)
+    public static DroneFlight Drone(World world, string name, Vector3 at, float heading, Color paint, GameObject? parent = null)
     {
         var root = world.CreateObject(name, parent);
         root.Tag = TransportTags.Player;
@@ -83,7 +83,7 @@ public static class DroneModels
         body.ContinuousCollision = true;
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.9f, 0.5f, 1.9f); c.Center = new Vector3(0, 0.05f, 0); });
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.62f, 0.62f, 0.62f); c.Center = new Vector3(0, -0.84f, 0); });
-        var flight = root.AddComponent<DroneController>(d => d.Frame = frame.Transform);
+        var flight = root.AddComponent<DroneFlight>(d => d.Frame = frame.Transform);
         var audio = AircraftAudio.AddTo(root, 96f);
         audio.TopSpeed = 16f;
         root.AddComponent<RotorWhirl>(w => { w.Rotors = rotors.ToArray(); w.Drone = flight; w.Hum = audio.EngineSource; });
@@ -207,7 +207,7 @@ public sealed class RotorWhirl : Component
 {
     public const float TopRate = 1800f;
     public Transform[] Rotors = [];
-    public DroneController? Drone;
+    public DroneFlight? Drone;
     public AudioSource? Hum;
     public float HumVolume = 0.6f;
     private float _rate, _angle;

@@ -11,7 +11,7 @@ namespace Bayline.Game.OpenWorld;
 /// visual frame leans into the motion for show. Inputs are read each frame; the body is pushed each physics step.
 /// A disabled drone is an unpowered one: it falls and sits where it lands.
 /// </summary>
-public sealed class DroneController : Component, IFlightControl
+public sealed class DroneFlight : Component, IFlightControl
 {
     /// <summary>Top speed along the nose, m/s.</summary>
     public float MaxSpeed = 15f;

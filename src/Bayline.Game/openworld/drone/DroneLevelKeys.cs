@@ -1,7 +1,7 @@
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>The stored keys and scene names the drone deliveries use.</summary>
-public static class DroneKeys
+public static class DroneLevelKeys
 {
     /// <summary>The chosen drone level, 1-based.</summary>
     public const string SelectedLevel = "m_SelectedLevel";
