@@ -46,6 +46,15 @@ public sealed class DroneLevelTests
         Assert.Equal([true, false, false], m.level.Bus.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
     }
 
+    [Theory]
+    [InlineData(90f, " 90")]
+    [InlineData(89.5f, " 90")]
+    [InlineData(89.49f, " 89")]
+    [InlineData(0.4f, " 0")]
+    [InlineData(-0.004f, " 0")]
+    public void The_timer_shows_the_seconds_rounded_half_away_from_zero(float seconds, string text) =>
+        Assert.Equal(text, game_managerdrone.TimerText(seconds));
+
     [Fact]
     public void The_countdown_shows_whole_seconds_and_at_zero_puts_the_drones_away_without_pay()
     {

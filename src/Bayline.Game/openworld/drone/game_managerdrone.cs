@@ -169,7 +169,8 @@ public sealed partial class game_managerdrone : Component
     // ---------------------------------------------------------------- countdown
 
     /// <summary>The timer text for a number of seconds left: a space and the seconds rounded half away from zero.</summary>
-    public static string TimerText(float seconds) => " " + MathF.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string TimerText(float seconds) =>
+        " " + ((int)MathF.Round(seconds, MidpointRounding.AwayFromZero)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void ShowTimer()
     {
