@@ -78,7 +78,13 @@ public sealed class DroneOutcome : Component
     public UiIcon? Icon;
     public UiImage? Ribbon;
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        Show();
+        // The reward line rings in with the coin sound.
+        var m = game_managerdrone.instance;
+        if (m != null && m.Won) m.PlayCoinAudio();
+    }
 
     protected override void Update() => Show();
 
