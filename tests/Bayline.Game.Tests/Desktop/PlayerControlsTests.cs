@@ -228,8 +228,12 @@ public sealed class PlayerControlsTests : IDisposable
     [Fact]
     public void Leaving_the_window_pauses_a_level_until_the_player_resumes_and_leaves_a_menu_running()
     {
-        var window = new ScriptedWindow();
+        var window = new ScriptedWindow { Focused = false };
         GameWindow.Install(_world, window);
+        Open("Sandbox"); // a window that opens behind another has not been left: nothing pauses
+        ShellRig.Run(_world, 0.2f);
+        Assert.Equal(1f, _world.Time.TimeScale);
+        window.Focused = true;
 
         Open("MainMenu");
         window.Focused = false;

@@ -59,8 +59,13 @@ public static class CameraViews
     {
         public float Length => Front - Back;
 
-        /// <summary>The driver's eye, in the vehicle's frame: behind the windscreen, high in the cab.</summary>
-        public Vector3 Eye => new(0f, MathF.Max(0.9f, Top * 0.82f), Front - MathF.Max(1.1f, Length * 0.3f));
+        /// <summary>
+        /// The driver's eye, in the vehicle's frame: over the bonnet of a car, just ahead of the windscreen of a bus,
+        /// truck or ship (whose cab would fill the view from inside).
+        /// </summary>
+        public Vector3 Eye => Length > 6f
+            ? new(0f, Top * 0.78f, Front + 0.25f)
+            : new(0f, MathF.Max(0.9f, Top * 0.82f), Front - MathF.Max(1.1f, Length * 0.3f));
     }
 
     private static readonly ConditionalWeakTable<GameObject, StrongBox<VehicleShape>> Shapes = new();
