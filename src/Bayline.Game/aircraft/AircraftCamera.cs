@@ -49,6 +49,8 @@ public sealed class AircraftCamera : Component
         var wanted = t.Position + new Vector3(-MathF.Sin(yaw) * distance, height + dip, -MathF.Cos(yaw) * distance);
         Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt)) : wanted;
         _placed = true;
+        // Trees and buildings between the camera and the aircraft: come in front of them.
+        Transform.Position = Platform.Vehicles.SightLine.Clear(World, t.Position + new Vector3(0f, LookHeight, 0f), Transform.Position);
         Transform.LookAt(t.Position + new Vector3(0f, LookHeight, 0f) + flat * 2f);
     }
 }

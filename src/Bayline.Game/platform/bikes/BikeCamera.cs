@@ -67,6 +67,7 @@ public sealed class BikeCamera : Component
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
 
         var look = (RiderTarget ?? bike).Position + new Vector3(0, LookHeight, 0);
+        Transform.Position = Vehicles.SightLine.Clear(World, look, Transform.Position, 2f);
         Transform.LookAt(look);
         float roll = (_bike?.Lean ?? 0f) * RollShare;
         if (MathF.Abs(roll) > 0.01f) Transform.Rotation = Transform.Rotation * MathX.FromEuler(0f, 0f, roll);

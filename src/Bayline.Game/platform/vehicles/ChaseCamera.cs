@@ -27,6 +27,10 @@ public sealed class ChaseCamera : Component
     public float DragScale { get; set; } = 1f;
     /// <summary>Seconds after a drag ends before the view swings back behind the car.</summary>
     public float ReturnDelay { get; set; } = 1.2f;
+    /// <summary>Metres ahead of the car the camera looks (so more of the way ahead shows).</summary>
+    public float LookAhead { get; set; }
+    /// <summary>Come in front of walls and trees that would hide the car.</summary>
+    public bool KeepInSight { get; set; } = true;
     /// <summary>Below this speed (km/h, reversing) the camera keeps looking over the bonnet; above, it turns to face the way of travel.</summary>
     public float ReverseLookSpeed { get; set; } = -12f;
     /// <summary>The near chase view's share of the distance and height.</summary>
@@ -79,12 +83,15 @@ public sealed class ChaseCamera : Component
         var offset = new Vector3(-MathF.Sin(yaw) * distance, height + pitchLift, -MathF.Cos(yaw) * distance);
         var wanted = car.Position + offset;
         var lookAt = car.Position + new Vector3(0, LookHeight, 0);
+        var focus = lookAt;
+        if (LookAhead != 0f && flat.LengthSquared() > 1e-6f) lookAt += Vector3.Normalize(flat) * LookAhead;
 
         if (!_placed) { Transform.Position = wanted; _placed = true; }
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
         // Never sink under the car's ground level.
         var p = Transform.Position;
         if (p.Y < car.Position.Y + 0.5f) Transform.Position = p with { Y = car.Position.Y + 0.5f };
+        if (KeepInSight) Transform.Position = SightLine.Clear(World, focus, Transform.Position);
         Transform.LookAt(lookAt);
     }
 

@@ -82,11 +82,12 @@ public static class FlightTestScene
             "{SwitchVehicle}: next aircraft   {Forward}/{Back} {SteerLeft}/{SteerRight}: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle} or T: throttle   {Fire}: fire   {Camera}: camera",
             "{SwitchVehicle}: next aircraft   Left stick: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle}: throttle   {Fire}: fire   {Camera}: camera");
 
-        world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
+        var switcher = world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
         {
             s.Heli = heli; s.Planes = [prop, jet]; s.Camera = cam;
             s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Readout = label;
         });
+        FlightTestGuidance.Attach(world, canvas, switcher, farPad.Transform);
 
         // With --autopilot the helicopter flies itself across to the far pad.
         if (GameOptions.Autopilot)
