@@ -184,9 +184,11 @@ public sealed class PlayerControlsTests : IDisposable
         var chase = _world.FindObjectOfType<ChaseCamera>()!;
         Assert.Equal(CameraView.Chase, chase.View);
         Tap(Key.C);
+        Assert.Equal("Near chase camera", _world.Find("Camera Toast Text")!.GetComponent<UiText>()!.Text);
         Tap(Key.C);
         Assert.Equal(CameraView.Cockpit, chase.View);
         Assert.Equal(2, _world.Store.GetInt("Camera.Car"));
+        Assert.Equal("Driver's seat camera", _world.Find("Camera Toast Text")!.GetComponent<UiText>()!.Text);
 
         // The cockpit sits inside the car, above its wheels and ahead of its middle, looking the way it faces.
         var car = chase.Target!.Transform;
