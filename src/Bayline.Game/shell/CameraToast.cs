@@ -28,7 +28,7 @@ public sealed class CameraToast : Component
         World.KeepOnLoad(canvas.GameObject);
         _group = canvas.GameObject.AddComponent<CanvasGroup>(g => { g.BlocksRaycasts = false; g.Alpha = 0f; });
         var box = UiFactory.Panel(canvas.GameObject, new Vector2(360, 48), UiStyle.PanelDark.WithAlpha(0.8f), "Camera Toast Box")
-            .Place(UiAnchor.Top, new Vector2(0, 96)).GameObject;
+            .Place(UiAnchor.Top, new Vector2(0, 156)).GameObject;
         _text = UiFactory.Label(box, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(340, 44), name: "Camera Toast Text");
         _seen = CameraViews.Switches(World);
     }
