@@ -214,6 +214,19 @@ public sealed class PlayerControlsTests : IDisposable
     }
 
     [Fact]
+    public void The_parking_mode_keeps_its_intro_and_finish_cameras_and_its_chase_camera_cycles()
+    {
+        Open("PlayMode");
+        var chase = _world.FindObjectOfType<ChaseCamera>(includeInactive: true)!;
+        int cameras = _world.FindObjectsOfType<Camera>(includeInactive: true).Count;
+        ShellRig.Run(_world, 0.5f);
+        Tap(Key.C);
+        Assert.Equal(CameraView.Near, chase.View);
+        Assert.Equal(1, _world.Store.GetInt("Camera.Bus"));
+        Assert.Equal(cameras, _world.FindObjectsOfType<Camera>(includeInactive: true).Count);
+    }
+
+    [Fact]
     public void Aircraft_cycle_chase_and_near_only()
     {
         Open("FlightTest");
@@ -259,12 +272,14 @@ public sealed class PlayerControlsTests : IDisposable
         Assert.Null(_world.Find("Paused Overlay"));
     }
 
-    [Fact]
-    public void Leaving_a_parking_level_opens_its_own_pause_screen()
+    [Theory]
+    [InlineData("PlayMode")]
+    [InlineData("BusTransport")]
+    public void Leaving_a_level_with_a_pause_screen_opens_that_screen(string scene)
     {
         var window = new ScriptedWindow();
         GameWindow.Install(_world, window);
-        Open("PlayMode");
+        Open(scene);
         var pauseScreen = _world.Find("Pause Screen");
         Assert.Null(pauseScreen);
         ShellRig.Run(_world, 0.5f);
