@@ -26,7 +26,8 @@ public sealed class FocusPause : Component
 
     protected override void Update()
     {
-        if (OverlayShown && World.Scenes.ActiveName != _pausedScene) _overlay!.SetActive(false);
+        // A scene left while paused (a load that runs in real time) takes its pause with it.
+        if (OverlayShown && World.Scenes.ActiveName != _pausedScene) Resume();
         var window = GameWindow.For(World);
         if (window == null) return;
         bool away = !window.Focused || window.Minimised;
