@@ -106,6 +106,8 @@ public static class Bystanders
             p.StartColors = [Color.FromHex(0xff5a4e), Color.FromHex(0xffd23f), Color.FromHex(0x4ecbff), Color.FromHex(0x9cff6b)];
             p.ColorOverLife = [Color.White, Color.White.WithAlpha(0f)]; p.Additive = true; p.Look = ParticleLook.Streak;
         });
+        // Each showing of the fireworks burns for a few seconds, then they go out by themselves.
+        fw.AddComponent<CameraTimeLimit>(t => { t.disable = true; t.DisableTime = 5f; });
         var source = go.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Spatial = true; });
         go.AddComponent<BarrierParticleSystem>(b => { b.FireWork = fw; b.fireSource = source; b.fireClip = Whoosh.Value; });
         var nova = new GameObject("Nova", go).AddComponent<ParticleSystem>(p =>
