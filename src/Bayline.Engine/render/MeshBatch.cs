@@ -26,7 +26,7 @@ public sealed class MeshBatch : Component
     private Action? _compose;
 
     /// <summary>Members farther than this from the camera are left out.</summary>
-    public float DrawDistance { get; set; } = 170f;
+    public float DrawDistance { get; set; } = 110f;
 
     /// <summary>Vertices and triangles filled in by the last frame.</summary>
     public int UsedVertices { get; private set; }
