@@ -237,7 +237,7 @@ public sealed class MainMenu : Component
 
     public void rewardedVideoCompleted()
     {
-        World.Store.SetInt("m_Coins", World.Store.GetInt("m_Coins") + VideoReward);
+        Platform.CoinPurse.Add(World.Store, VideoReward);
         UpdateCoins();
     }
 
