@@ -16,6 +16,12 @@ public sealed class GarageVehicleScript : VehicleBrowser
 
     public List<string> BusName = new();
     public UiText? textBox;
+    /// <summary>The garage's Buy button: it takes clicks only for a vehicle not yet owned (Play the other way round).</summary>
+    public UiButton? buyButton;
+    /// <summary>The pop-up's line that says how many more coins the vehicle on show needs.</summary>
+    public UiText? shortText;
+    /// <summary>The vehicle's price caption ("Owned" once bought).</summary>
+    public UiText? priceText;
 
     protected override void Awake()
     {
@@ -29,10 +35,24 @@ public sealed class GarageVehicleScript : VehicleBrowser
         currentVehicleId += step;
         if (currentVehicleId > VehicleCount - 1) currentVehicleId = 0;
         if (currentVehicleId < 0) currentVehicleId = VehicleCount - 1;
+        ShowCurrent();
+    }
+
+    /// <summary>Shows the vehicle <see cref="VehicleBrowser.currentVehicleId"/> with its name, price and buttons, and points the camera at it.</summary>
+    public void ShowCurrent()
+    {
+        foreach (var v in vehicles) v.SetActive(false);
         SetVehicleName(currentVehicleId);
         SetCurrentVehicleCam(currentVehicleId);
         PresentCurrent();
+        bool owned = IsOwned(currentVehicleId);
+        if (buyButton != null) buyButton.Interactable = !owned;
+        if (nextButton != null) nextButton.Interactable = owned;
+        if (priceText != null)
+            priceText.Text = owned ? "Owned" : Price(currentVehicleId).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " coins";
     }
+
+    private int Price(int id) => id >= 0 && id < amounts.Count ? amounts[id] : 0;
 
     public void SetVehicleName(int id)
     {
@@ -47,6 +67,9 @@ public sealed class GarageVehicleScript : VehicleBrowser
 
     protected override void CannotAfford()
     {
+        int more = Math.Max(0, Price(currentVehicleId) - World.Store.GetInt(VehicleShop.CoinsKey));
+        if (shortText != null)
+            shortText.Text = "You need " + more.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " more coins";
         popUp?.SetActive(true);
         vehicleSelectionScreen?.SetActive(false);
         topBar?.SetActive(false);

@@ -182,7 +182,8 @@ public static class ParkingMenus
         }
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
-        UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 60));
+        UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 50));
+        var shortBy = UiFactory.Label(popPanel.GameObject, "", UiStyle.Body, UiStyle.Text, box: new Vector2(520, 40), name: "Coins Short").Place(UiAnchor.Top, new Vector2(0, 115));
         var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -60));
         popUp.GameObject.SetActive(false);
         var loading = MenuLoading(c);
@@ -208,36 +209,17 @@ public static class ParkingMenus
             g.BusName = [.. ShowroomVehicles.Names()];
             g.textBox = name;
             g.nextButton = play;
+            g.buyButton = buy;
+            g.priceText = price;
+            g.shortText = shortBy;
         });
-        void ShowPrice()
-        {
-            int id = script.currentVehicleId;
-            bool owned = id == 0 || (id <= 5 ? world.Store.GetInt(VehicleShop.OwnedKey(id)) == 1 : world.Store.GetInt("GarageBought" + id) == 1);
-            price.Text = owned ? "Owned" : ShowroomVehicles.Price(id).ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
-        }
         next.OnClick.AddListener(script.OnNextVehicle);
         prev.OnClick.AddListener(script.OnPreviousVehicle);
-        buy.OnClick.AddListener(() => { script.OnUnlockBusImageVehicle(); ShowPrice(); menu.UpdateCoins(); });
+        buy.OnClick.AddListener(() => { script.OnUnlockBusImageVehicle(); menu.UpdateCoins(); });
         ok.OnClick.AddListener(script.OnPopupOk);
         play.OnClick.AddListener(script.OnClickNext);
         back.OnClick.AddListener(() => { menu.BackFromGarage(); menu.mainMenu?.SetActive(true); });
-        garage.AddComponent<GaragePriceCaption>(p => { p.Refresh = ShowPrice; p.Garage = script; });
         garage.SetActive(false);
         return garage;
-    }
-}
-
-/// <summary>Keeps the garage's price caption on the vehicle on show.</summary>
-public sealed class GaragePriceCaption : Component
-{
-    public Action? Refresh;
-    public GarageVehicleScript? Garage;
-    private int _shown = -1;
-
-    protected override void LateUpdate()
-    {
-        if (Garage == null || Garage.currentVehicleId == _shown) return;
-        _shown = Garage.currentVehicleId;
-        Refresh?.Invoke();
     }
 }
