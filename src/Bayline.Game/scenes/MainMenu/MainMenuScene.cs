@@ -56,7 +56,13 @@ public static class MainMenuScene
         menu.startingDialouge = Welcome(canvas);
         menu.textvideonotavailable = VideoNotice(canvas, menu);
         var watch = menu.mainMenu.Transform.Find("Side Panel")!.Find("Watch Video")!.GameObject.GetComponent<UiButton>()!;
-        VideoRewardButton.Attach(watch, menu.rewardedVideoCompleted, menu.textvideonotavailable);
+        var requester = VideoRewardButton.Attach(watch, menu.rewardedVideoCompleted, menu.textvideonotavailable);
+        requester.Allowance = watch.GameObject.AddComponent<VideoAllowance>(a =>
+        {
+            a.Button = watch;
+            a.Caption = watch.Transform.Find("Caption")?.GameObject.GetComponent<UiText>();
+            a.ReadyText = $"Watch video +{Number(MainMenu.VideoReward)}";
+        });
         menu.Garage = MenuSeams.BuildGarage(world, menu, menu.mainMenu);
         DailyRewardPanel.Build(world, menu);
     }
