@@ -27,8 +27,8 @@ internal sealed class ParkingRig : IDisposable
                 .Add(ParkingKeys.PlayModeScene, 3, w =>
                 {
                     Loads++;
-                    PlayModeScene.Build(w);
-                    if (Autopilot) new GameObject("Test Autopilot", null, w).AddComponent<ParkingAutopilot>(a => a.PressNext = false);
+                    // The autopilot comes from the scene's own build, as the executable's --autopilot makes it.
+                    PlayModeScene.Build(w, Autopilot, untilComplete: true);
                 }),
         });
         Autopilot = autopilot;

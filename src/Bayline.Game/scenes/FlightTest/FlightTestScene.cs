@@ -75,14 +75,13 @@ public static class FlightTestScene
         var canvas = UiFactory.Canvas(world, "Flight HUD", keyboardNavigation: false).GameObject;
         var heliControls = FlightControls.Helicopter(canvas);
         var planeControls = FlightControls.Plane(canvas);
-        var label = UiFactory.Label(canvas, "", UiStyle.Body, UiStyle.Text, outline: true).Place(UiAnchor.TopLeft, new Vector2(24, 20), new Vector2(460, 40));
-        UiFactory.Label(canvas, "Tab: next aircraft   W/S A/D: stick   E/Q: climb/descend   Shift or T: throttle   F: fire",
-            UiStyle.Small, UiStyle.TextMuted, outline: true).Place(UiAnchor.Bottom, new Vector2(0, -16), new Vector2(900, 30));
+        var hud = FlightHud.Build(canvas);
+        PauseMenu.Build(world, [canvas]);
 
         world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
         {
             s.Heli = heli; s.Planes = [prop, jet]; s.Camera = cam;
-            s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Readout = label;
+            s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Hud = hud;
         });
 
         // With --autopilot the helicopter flies itself across to the far pad.

@@ -33,7 +33,13 @@ public static class PlayModeScene
         return c;
     });
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, GameOptions.Autopilot, GameOptions.UntilComplete);
+
+    /// <summary>
+    /// Builds the scene; with <paramref name="autopilot"/> the bus drives itself and, with
+    /// <paramref name="untilComplete"/>, the run ends on the level-complete panel instead of pressing Next.
+    /// </summary>
+    public static void Build(World world, bool autopilot, bool untilComplete)
     {
         // The command line may ask for a level and a bus; the menu's choice is used otherwise.
         if (LoadNewScene.Find(world) == null)
@@ -190,8 +196,8 @@ public static class PlayModeScene
         var selected = LoadNewScene.Find(world)?.levelSelected ?? 0;
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
 
-        if (GameOptions.Autopilot)
-            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = GameOptions.UntilComplete; a.PressNext = !GameOptions.UntilComplete; });
+        if (autopilot)
+            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });
     }
 
     private static void Light(World world)

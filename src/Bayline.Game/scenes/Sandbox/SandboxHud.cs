@@ -44,7 +44,7 @@ public sealed class SandboxHud : Component
         vehicle.Alignment = UiAlign.Left;
 
         var hints = UiFactory.Panel(go, new Vector2(860, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
-        UiFactory.Label(hints.GameObject, "W/S drive   A/D steer   Space handbrake   R reset   Tab switch vehicle   F11 full screen",
+        UiFactory.Label(hints.GameObject, "W/S drive   A/D steer   Space handbrake   R reset   Tab switch vehicle   Esc pause   F11 full screen",
             UiStyle.Small, UiStyle.TextMuted).Fill(12, 0, 12, 0);
 
         DriverButtons(world, go);
@@ -63,8 +63,8 @@ public sealed class SandboxHud : Component
     private static void DriverButtons(World world, GameObject canvas)
     {
         UiFactory.IconButton(canvas, UiIconKind.Restart, () => world.FindObjectOfType<SandboxDriver>()?.Driven.ResetCar(), name: "Reset")
-            .Place(new Vector2(1, 0), new Vector2(-24, 24));
+            .Place(new Vector2(1, 0), new Vector2(-112, 24));
         UiFactory.IconButton(canvas, UiIconKind.Car, () => world.FindObjectOfType<SandboxDriver>()?.Switch(), name: "Switch")
-            .Place(new Vector2(1, 0), new Vector2(-120, 24));
+            .Place(new Vector2(1, 0), new Vector2(-208, 24));
     }
 }
