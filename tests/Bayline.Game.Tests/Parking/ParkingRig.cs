@@ -16,11 +16,12 @@ internal sealed class ParkingRig : IDisposable
     public readonly LoadNewScene Selection;
     public int Loads;
 
-    public ParkingRig(int level, int vehicle = 0, int unlocked = 1, bool autopilot = false)
+    public ParkingRig(int level, int vehicle = 0, int unlocked = 1, bool autopilot = false, IInputSource? input = null)
     {
         World = new World(new WorldOptions
         {
             Log = new Log { Sink = _ => { } },
+            InputSource = input,
             Catalogue = new SceneCatalogue()
                 .Add("Boot", 0, _ => { })
                 .Add(ParkingKeys.MainMenuScene, 1, w => w.CreateObject("Menu Marker"))

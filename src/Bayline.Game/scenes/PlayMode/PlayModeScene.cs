@@ -188,6 +188,12 @@ public static class PlayModeScene
         VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); }, hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.ReviveButton, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
+        // The pause button steps aside while a panel that stops the level shows.
+        root.AddComponent<HideWhilePanelsShow>(h =>
+        {
+            h.Target = hud.PauseButton;
+            h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.Revive, hud.FailedPopup, hud.LoadingScreen];
+        });
         hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
         hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
         _ = coins;
