@@ -35,12 +35,15 @@ public sealed class ConsentScript : Component
     public void Yes()
     {
         World.Store.SetInt("IsFirstTime", 1);
+        Analytics.Of(World).SetConsent(true);
         _dialog?.SetActive(false);
         mLoading?.SetActive(true);
     }
 
     public void NoDialouge()
     {
+        // "No thanks": the diary stays in memory only, and any kept earlier goes.
+        Analytics.Of(World).SetConsent(false);
         _dialog?.SetActive(false);
         mLoading?.SetActive(true);
     }
