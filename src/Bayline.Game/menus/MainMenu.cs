@@ -245,8 +245,26 @@ public sealed class MainMenu : Component
 
     public void hidenotAvailableText() => Hide(textvideonotavailable);
 
-    public void RateUs() => LinkOpener.Open(World, rateUsURL);
-    public void MoreGames() => LinkOpener.Open(World, moreGamesURL);
+    public void RateUs() => OpenLink(rateUsURL);
+    public void MoreGames() => OpenLink(moreGamesURL);
+
+    /// <summary>The notice that says a link could not be opened and shows its address; set by the scene.</summary>
+    public UiText? linkNotice { get; set; }
+
+    private void OpenLink(string address)
+    {
+        if (LinkOpener.Open(World, address) || linkNotice == null) return;
+        linkNotice.Text = "No browser opened. The address is " + address;
+        var box = linkNotice.Transform.Parent?.GameObject ?? linkNotice.GameObject;
+        box.SetActive(true);
+        StartSequence(HideLinkNotice(box));
+    }
+
+    private static IEnumerator HideLinkNotice(GameObject box)
+    {
+        yield return new WaitRealSeconds(4f);
+        box.SetActive(false);
+    }
 
     public void OnYesClick() => World.Quit();
 

@@ -48,7 +48,18 @@ public sealed class ConsentScript : Component
         mLoading?.SetActive(true);
     }
 
-    public void openPrivacyPolicy() => LinkOpener.Open(World, PrivacyPolicyLink);
+    /// <summary>The game's own privacy and terms pages; without one, the links are opened instead.</summary>
+    public PolicyPage? Page { get; set; }
 
-    public void openTermPolicy() => LinkOpener.Open(World, TermConditionsLink);
+    public void openPrivacyPolicy()
+    {
+        if (Page != null) Page.ShowPrivacy();
+        else LinkOpener.Open(World, PrivacyPolicyLink);
+    }
+
+    public void openTermPolicy()
+    {
+        if (Page != null) Page.ShowTerms();
+        else LinkOpener.Open(World, TermConditionsLink);
+    }
 }

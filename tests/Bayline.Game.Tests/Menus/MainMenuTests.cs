@@ -247,14 +247,22 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Rate_and_more_games_open_their_links()
+    public void Links_with_nowhere_real_to_go_are_left_out_and_a_link_no_browser_opens_shows_its_address()
     {
         using var world = MenuRig.Open();
+        Assert.Null(world.Find("Rate Us"));
+        Assert.Null(world.Find("More Games"));
+
+        // A build with a real store page: the address shows when no browser opens it.
+        var menu = MenuRig.Menu(world);
+        menu.rateUsURL = "https://games.example.org/bayline";
+        menu.RateUs();
+        Assert.True(menu.linkNotice!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Contains("https://games.example.org/bayline", menu.linkNotice.Text);
         var links = new RecordingLinkOpener();
         Bayline.Game.Platform.LinkOpener.Install(world, links);
-        MenuRig.Click(world, "Rate Us");
-        MenuRig.Click(world, "More Games");
-        Assert.Equal([Bayline.Game.Platform.WebLinks.Current.RateUs, Bayline.Game.Platform.WebLinks.Current.MoreGames], links.Opened);
+        menu.MoreGames();
+        Assert.Empty(links.Opened);   // an empty address is never opened
     }
 
     [Theory]

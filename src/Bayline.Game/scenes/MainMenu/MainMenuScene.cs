@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Menus;
+using Bayline.Game.Platform;
 using Bayline.Game.Scenes.Common;
 using Bayline.Game.Shell;
 
@@ -55,6 +56,7 @@ public static class MainMenuScene
         menu.exitPanel = ExitPanel(canvas, menu);
         menu.startingDialouge = Welcome(canvas);
         menu.textvideonotavailable = VideoNotice(canvas, menu);
+        menu.linkNotice = LinkNotice(canvas);
         var watch = menu.mainMenu.Transform.Find("Side Panel")!.Find("Watch Video")!.GameObject.GetComponent<UiButton>()!;
         var requester = VideoRewardButton.Attach(watch, menu.rewardedVideoCompleted, menu.textvideonotavailable);
         requester.Allowance = watch.GameObject.AddComponent<VideoAllowance>(a =>
@@ -126,8 +128,9 @@ public static class MainMenuScene
         Row("Daily reward", UiIconKind.Gift, () => DailyRewardPanel.Open(menu), "Daily", UiButtonStyle.Success);
         Row("Watch video +500", UiIconKind.Video, null, "Watch Video"); // asks for a video; wired below
         Row("Settings", UiIconKind.Settings, () => { menu.OnNextMM(); menu.OnClickSettings(); }, "Settings");
-        Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
-        Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
+        // Links show only where they lead somewhere real.
+        if (LinkOpener.IsWebAddress(menu.rateUsURL, out _)) Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
+        if (LinkOpener.IsWebAddress(menu.moreGamesURL, out _)) Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
 
         UiFactory.Button(root, "Test track", () => menu.World.Scenes.Load(GameCatalogue.SandboxIndex), UiIconKind.SteeringWheel,
             UiButtonStyle.Ghost, new Vector2(220, 52), "Test Track").Place(UiAnchor.BottomLeft, new Vector2(56, -4));
@@ -204,6 +207,17 @@ public static class MainMenuScene
         UiFactory.Label(toast.GameObject, "No video right now. Try again in a moment.", UiStyle.Small, UiStyle.Text, box: new Vector2(530, 50), name: "Notice");
         toast.GameObject.SetActive(false);
         return toast.GameObject;
+    }
+
+    private static UiText LinkNotice(GameObject canvas)
+    {
+        var toast = UiFactory.Panel(canvas, new Vector2(760, 64), UiStyle.PanelDark, "Link Notice").Place(UiAnchor.Bottom, new Vector2(0, -80));
+        toast.BorderColor = UiStyle.Accent;
+        toast.RaycastTarget = false;
+        var text = UiFactory.Label(toast.GameObject, "", UiStyle.Small, UiStyle.Text, box: new Vector2(730, 50), name: "Link Address");
+        text.ShrinkToFit = true;
+        toast.GameObject.SetActive(false);
+        return text;
     }
 
     internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -93,6 +93,7 @@ public static class StartScene
         UiFactory.Button(p, "Terms of use", consent.openTermPolicy, UiIconKind.Menu, UiButtonStyle.Ghost, new Vector2(230, 48), "Terms")
             .Place(UiAnchor.BottomLeft, new Vector2(282, -20));
 
+        consent.Page = PolicyPages.Build(canvas);
         dialog.SetActive(false);
     }
 
