@@ -47,6 +47,7 @@ public static class PolicyPages
             .Place(UiAnchor.Bottom, new Vector2(0, -28));
         close.IsCancel = true;
         close.DefaultFocus = true;
+        close.IsDefault = true;
         root.SetActive(false);
         return page;
     }

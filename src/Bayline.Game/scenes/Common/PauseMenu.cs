@@ -85,6 +85,7 @@ public sealed class PauseMenu : Component
             .Place(UiAnchor.Top, new Vector2(0, 130));
         resume.IsCancel = true;
         resume.DefaultFocus = true;
+        resume.IsDefault = true;
         UiFactory.Button(panel, "Restart", menu.Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Restart")
             .Place(UiAnchor.Top, new Vector2(0, 222));
         UiFactory.Button(panel, "Home", menu.Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")

@@ -173,6 +173,7 @@ public static class MainMenuScene
             .Place(UiAnchor.BottomRight, new Vector2(-50, -28));
         no.IsCancel = true;
         no.DefaultFocus = true;
+        no.IsDefault = true;
         root.SetActive(false);
         return root;
     }
@@ -195,6 +196,7 @@ public static class MainMenuScene
             new Vector2(240, 62), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
         ok.IsCancel = true;
         ok.DefaultFocus = true;
+        ok.IsDefault = true;
         root.SetActive(false);
         return root;
     }

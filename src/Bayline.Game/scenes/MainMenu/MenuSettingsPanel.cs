@@ -83,6 +83,7 @@ public static class MenuSettingsPanel
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
         ok.IsCancel = true;
+        ok.IsDefault = true;
         _ = sounds;
         root.SetActive(false);
         return root;

@@ -101,6 +101,7 @@ public sealed class ParkingHud
         hud.ReviveButton = UiFactory.Button(revive, "Revive", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: Wide, name: "Revive Button")
             .Place(UiAnchor.Bottom, new Vector2(0, -60));
         hud.ReviveButton.DefaultFocus = true;
+        hud.ReviveButton.IsDefault = true;
         var reviveClose = UiFactory.IconButton(revive, UiIconKind.Close, name: "Revive Close", size: 56).Place(UiAnchor.TopRight, new Vector2(-36, 36));
         reviveClose.OnClick.AddListener(() => LevelFailed.instance?.ReviveCross());
         reviveClose.IsCancel = true;
@@ -117,6 +118,7 @@ public sealed class ParkingHud
             .Place(UiAnchor.Bottom, new Vector2(140, -110));
         hud.FailedHome.IsCancel = true;
         hud.FailedRestart.DefaultFocus = true;
+        hud.FailedRestart.IsDefault = true;
         hud.NotAvailable = UiFactory.Label(failed, "No video right now", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 30)).Place(UiAnchor.Bottom, new Vector2(0, -36)).GameObject;
         hud.NotAvailable.SetActive(false);
 
@@ -129,6 +131,7 @@ public sealed class ParkingHud
             .Place(UiAnchor.Bottom, new Vector2(200, -80));
         hud.NextButton = hud.Next.GameObject;
         hud.Next.DefaultFocus = true;
+        hud.Next.IsDefault = true;
         hud.CompleteRestart = UiFactory.Button(done, "Retry", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: new Vector2(180, 76), name: "Restart Button")
             .Place(UiAnchor.Bottom, new Vector2(0, -80));
         hud.CompleteHome = UiFactory.Button(done, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: new Vector2(180, 76), name: "Home Button")
@@ -143,6 +146,7 @@ public sealed class ParkingHud
         hud.PauseHome = UiFactory.Button(pause, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: Wide, name: "Home Button").Place(UiAnchor.Center, new Vector2(0, 100));
         hud.Resume.IsCancel = true;
         hud.Resume.DefaultFocus = true;
+        hud.Resume.IsDefault = true;
         hud.Settings = UiFactory.Button(pause, "Settings", icon: UiIconKind.Settings, style: UiButtonStyle.Ghost, size: Wide, name: "Settings Button").Place(UiAnchor.Center, new Vector2(0, 190));
 
         hud.SettingsScreen = Modal(c, "Setting Screen", new Vector2(620, 460), "SETTINGS", out var settings);
@@ -159,6 +163,7 @@ public sealed class ParkingHud
         hud.SettingsOk = UiFactory.Button(settings, "OK", icon: UiIconKind.Check, size: new Vector2(200, 70), name: "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -70));
         hud.SettingsOk.IsCancel = true;
         hud.SettingsOk.DefaultFocus = true;
+        hud.SettingsOk.IsDefault = true;
 
         hud.LoadingScreen = UiFactory.Image(c, "Loading Screen", Vector2.Zero, UiStyle.PanelDark with { A = 1f }).Fill().GameObject;
         UiFactory.Label(hud.LoadingScreen, "LOADING...", UiStyle.Title, UiStyle.Accent, bold: true, box: new Vector2(600, 90)).Place(UiAnchor.Center);

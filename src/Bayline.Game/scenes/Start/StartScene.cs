@@ -84,6 +84,7 @@ public static class StartScene
         var yes = UiFactory.Button(p, "Yes, go ahead", consent.Yes, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(300, 72), "Yes")
             .Place(UiAnchor.BottomRight, new Vector2(-36, -80));
         yes.DefaultFocus = true;
+        yes.IsDefault = true;
         var no = UiFactory.Button(p, "No thanks", consent.NoDialouge, UiIconKind.Close, UiButtonStyle.Secondary, new Vector2(240, 72), "No")
             .Place(UiAnchor.BottomRight, new Vector2(-356, -80));
         no.IsCancel = true;
