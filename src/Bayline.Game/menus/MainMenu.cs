@@ -253,8 +253,15 @@ public sealed class MainMenu : Component
 
     private void OpenLink(string address)
     {
-        if (LinkOpener.Open(World, address) || linkNotice == null) return;
-        linkNotice.Text = "No browser opened. The address is " + address;
+        if (LinkOpener.Open(World, address)) return;
+        ShowNotice("No browser opened. The address is " + address);
+    }
+
+    /// <summary>Shows a line in the menu's notice for a few seconds (a link no browser opened, a mode still to come).</summary>
+    public void ShowNotice(string text)
+    {
+        if (linkNotice == null) return;
+        linkNotice.Text = text;
         var box = linkNotice.Transform.Parent?.GameObject ?? linkNotice.GameObject;
         box.SetActive(true);
         StartSequence(HideLinkNotice(box));
@@ -277,6 +284,8 @@ public sealed class MainMenu : Component
     public void OpenWorld()
     {
         if (_leaving) return;
+        // Until the open world is in the build, the card says so instead of leaving for an empty scene.
+        if (!GameModes.OpenWorld(World)) { ShowNotice(GameModes.OpenWorldSoon); return; }
         _leaving = true;
         World.Store.SetInt("CurrentMap", OpenWorldMap);
         var ads = AdsManager.Instance;

@@ -270,7 +270,7 @@ public class MainMenuTests
     [InlineData(1, true)]
     public void Open_world_stores_map_three_and_leaves_after_two_scaled_seconds(int firstSkip, bool interstitial)
     {
-        using var world = MenuRig.Open(s => s.SetInt("FirstSkip", firstSkip));
+        using var world = MenuRig.Open(s => s.SetInt("FirstSkip", firstSkip), allModes: true);
         MenuRig.Run(world, 2f); // adverts load
         MenuRig.Click(world, "Open World");
         Assert.Equal(3, world.Store.GetInt("CurrentMap"));

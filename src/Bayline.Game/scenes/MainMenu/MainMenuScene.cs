@@ -54,7 +54,7 @@ public static class MainMenuScene
         menu.VehicleSelection = MenuSeams.BuildVehiclePanel(world, menu, canvas);
         menu.settings = MenuSettingsPanel.Build(canvas, menu, sounds);
         menu.exitPanel = ExitPanel(canvas, menu);
-        menu.startingDialouge = Welcome(canvas);
+        menu.startingDialouge = Welcome(canvas, world);
         menu.textvideonotavailable = VideoNotice(canvas, menu);
         menu.linkNotice = LinkNotice(canvas);
         var watch = menu.mainMenu.Transform.Find("Side Panel")!.Find("Watch Video")!.GameObject.GetComponent<UiButton>()!;
@@ -110,7 +110,7 @@ public static class MainMenuScene
         play.DefaultFocus = true;
         BigCard(root, "Modes", "Transport maps and more", UiIconKind.Map, UiStyle.Secondary, UiStyle.TextOnAccent,
             () => { menu.OnNextMM(); menu.ToModeSel(); }).Place(UiAnchor.TopLeft, new Vector2(56, 164));
-        BigCard(root, "Open World", "Roam the whole bay", UiIconKind.Car, UiStyle.PanelLight, UiStyle.Text,
+        BigCard(root, "Open World", GameModes.OpenWorld(menu.World) ? "Roam the whole bay" : "Coming soon", UiIconKind.Car, UiStyle.PanelLight, UiStyle.Text,
             () => { menu.OnNextMM(); menu.OpenWorld(); }).Place(UiAnchor.TopLeft, new Vector2(56, 304));
         BigCard(root, "Highway Racer", "Endless traffic", UiIconKind.SteeringWheel, UiStyle.PanelLight, UiStyle.Text,
             () => { menu.OnNextMM(); menu.takemetoHR(); }).Place(UiAnchor.TopLeft, new Vector2(56 + 380, 304));
@@ -178,7 +178,18 @@ public static class MainMenuScene
         return root;
     }
 
-    private static GameObject Welcome(GameObject canvas)
+    /// <summary>The welcome line names only the modes this build can play.</summary>
+    public static string WelcomeText(World world)
+    {
+        var modes = new List<string> { "Park buses", "haul cargo" };
+        if (GameModes.Drone(world)) modes.Add("fly drones");
+        modes.Add("race the highway");
+        if (GameModes.OpenWorld(world)) modes.Add("roam the open world");
+        string list = string.Join(", ", modes.Take(modes.Count - 1)) + " or " + modes[^1];
+        return list + ". Every level you win pays coins and opens the next. Arrows and Enter work every screen; Esc goes back.";
+    }
+
+    private static GameObject Welcome(GameObject canvas, World world)
     {
         var root = UiFactory.Backdrop(canvas, "Welcome").GameObject;
         var panel = UiFactory.Panel(root, new Vector2(720, 330), null, "Welcome Box").GameObject;
@@ -187,8 +198,7 @@ public static class MainMenuScene
         UiFactory.Label(panel, "Welcome to the bay!", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(660, 50), name: "Welcome Title")
             .Place(UiAnchor.Top, new Vector2(0, 96));
         var body = UiFactory.Label(panel,
-            "Park buses, haul cargo, fly drones or roam the open world. Every level you win pays coins and opens the next. " +
-            "Arrows and Enter work every screen; Esc goes back.",
+            WelcomeText(world),
             UiStyle.Body * 0.9f, UiStyle.TextMuted, UiAlign.Top, box: new Vector2(640, 96), name: "Welcome Body")
             .Place(UiAnchor.Top, new Vector2(0, 150));
         body.Wrap = true;

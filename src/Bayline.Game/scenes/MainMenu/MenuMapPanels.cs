@@ -46,7 +46,11 @@ public static class MenuMapPanels
         UiFactory.Label(modes, "More ways to play: win five levels of a map to open them", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left,
             box: new Vector2(900, 30), name: "Cards Heading").Place(UiAnchor.TopLeft, new Vector2(56, 316));
         var drone = new DroneList();
-        selection.DroneCard = ModeCard(modes, 0, "Drone deliveries", UiIconKind.Clock, () => drone.Open(menu));
+        selection.DroneCard = ModeCard(modes, 0, "Drone deliveries", UiIconKind.Clock, () =>
+        {
+            if (GameModes.Drone(world)) drone.Open(menu);
+            else menu.ShowNotice(GameModes.DroneSoon);
+        });
         selection.RobotCard = ModeCard(modes, 1, "Robot yard", UiIconKind.Gear, () => selection.SelectMap(2));
         selection.EndlessCard = ModeCard(modes, 2, "Highway racer", UiIconKind.SteeringWheel, menu.takemetoHR);
         selection.BusParking = ModeCard(modes, 3, "Bus parking", UiIconKind.Play, menu.OnPlayCLick);
