@@ -116,3 +116,11 @@ public sealed class HideWhilePanelsShow : Component
         else if (!any && _hidden) { Target.SetActive(true); _hidden = false; }
     }
 }
+
+/// <summary>Hides another object while this one is shown (a lock mark that stands in for a card's icon).</summary>
+public sealed class HideWhileShown : Component
+{
+    public GameObject? Other { get; set; }
+    protected override void OnEnable() => Other?.SetActive(false);
+    protected override void OnDisable() => Other?.SetActive(true);
+}

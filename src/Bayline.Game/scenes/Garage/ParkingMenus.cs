@@ -49,16 +49,16 @@ public static class ParkingMenus
         }
         var lockSign = UiFactory.Icon(holder, UiIconKind.Lock, 90, UiStyle.Text, "Is Lock").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
 
-        var stats = UiFactory.Box(root, "Stats", new Vector2(300, 220)).Place(UiAnchor.Right, new Vector2(-40, -60)).GameObject;
+        var stats = UiFactory.Box(root, "Stats", new Vector2(280, 220)).Place(UiAnchor.Right, new Vector2(-24, -60)).GameObject;
         var bars = new List<UiImage>();
         string[] labels = ["Speed", "Power", "Acceleration"];
         for (int i = 0; i < 3; i++)
         {
-            UiFactory.Label(stats, labels[i], UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(300, 28)).Place(UiAnchor.Top, new Vector2(0, 20 + i * 70));
-            var bar = UiFactory.ProgressBar(stats, new Vector2(300, 26), UiStyle.Secondary, 0.5f, labels[i] + " Bar").Place(UiAnchor.Top, new Vector2(0, 52 + i * 70));
+            UiFactory.Label(stats, labels[i], UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(280, 28)).Place(UiAnchor.Top, new Vector2(0, 20 + i * 70));
+            var bar = UiFactory.ProgressBar(stats, new Vector2(280, 26), UiStyle.Secondary, 0.5f, labels[i] + " Bar").Place(UiAnchor.Top, new Vector2(0, 52 + i * 70));
             bars.Add(bar.Fill!);
         }
-        var buy = UiFactory.Button(root, "", null, UiIconKind.Coin, UiButtonStyle.Success, new Vector2(300, 76), "Buy Button").Place(UiAnchor.Right, new Vector2(-40, 110));
+        var buy = UiFactory.Button(root, "", null, UiIconKind.Coin, UiButtonStyle.Success, new Vector2(280, 76), "Buy Button").Place(UiAnchor.Right, new Vector2(-24, 110));
         var buyText = buy.GetComponentInChildren<UiText>();
         if (buyText == null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Menus;
+using Bayline.Game.Scenes.Common;
 
 namespace Bayline.Game.Scenes.MainMenu;
 
@@ -101,11 +102,13 @@ public static class MenuMapPanels
         var go = card.GameObject;
         var lockMark = UiFactory.Image(go, "Lock", Vector2.Zero, UiStyle.PanelDark.WithAlpha(0.85f), UiStyle.ButtonRadius).Fill();
         lockMark.RaycastTarget = false;
+        // Locked, the lock stands where the mode's icon is; the caption keeps the rest of the card.
         var lockIcon = UiFactory.Icon(lockMark.GameObject, UiIconKind.Lock, 34, UiStyle.TextMuted);
-        lockIcon.GetComponent<UiRect>()!.Pin(UiAnchor.Right, new Vector2(-20, 0), new Vector2(34, 34));
+        lockIcon.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(21, 0), new Vector2(34, 34));
         var ic = UiFactory.Icon(go, icon, 36, UiStyle.Text);
         ic.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(20, 0), new Vector2(36, 36));
-        UiFactory.Label(go, title, UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(160, 50), name: "Caption")
+        lockMark.GameObject.AddComponent<HideWhileShown>(h => h.Other = ic.GameObject);
+        UiFactory.Label(go, title, UiStyle.Body * 0.9f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(192, 50), name: "Caption")
             .Place(UiAnchor.Left, new Vector2(68, 0)).ShrinkToFit = true;
         var button = go.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);

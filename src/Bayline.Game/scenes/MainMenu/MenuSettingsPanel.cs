@@ -19,7 +19,7 @@ public static class MenuSettingsPanel
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
         var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1040, 640), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, 14)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1040, 600), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 44, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 28), new Vector2(44, 44));
         UiFactory.Label(panel, "Settings", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 50), name: "Settings Heading")
@@ -70,11 +70,11 @@ public static class MenuSettingsPanel
 
         // The play diary: kept on disk only while the player says yes.
         var diary = UiFactory.Toggle(panel, "Keep a play diary", Platform.Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
-            .Place(UiAnchor.TopLeft, new Vector2(560, 372));
+            .Place(UiAnchor.TopLeft, new Vector2(560, 366));
         diary.OnValueChanged.AddListener(on => Platform.Analytics.Of(menu.World).SetConsent(on));
 
         // The keys.
-        var keys = UiFactory.Panel(panel, new Vector2(960, 84), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.Top, new Vector2(0, 444));
+        var keys = UiFactory.Panel(panel, new Vector2(960, 84), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.Top, new Vector2(0, 430));
         keys.ShadowOffset = Vector2.Zero;
         var keyText = UiFactory.Label(keys.GameObject, KeyBindings, UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(930, 74), name: "Key Bindings");
         keyText.Wrap = true;

@@ -188,7 +188,7 @@ public sealed class ParkingHud
     {
         var backdrop = UiFactory.Backdrop(canvas, name);
         var p = UiFactory.Panel(backdrop.GameObject, size).Place(UiAnchor.Center);
-        UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 40, 60)).Place(UiAnchor.Top, new Vector2(0, 56));
+        UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 180, 60)).Place(UiAnchor.Top, new Vector2(0, 56));
         backdrop.GameObject.SetActive(false);
         panel = p.GameObject;
         return backdrop.GameObject;

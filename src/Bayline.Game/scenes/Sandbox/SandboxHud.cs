@@ -35,7 +35,7 @@ public sealed class SandboxHud : Component
         var speed = UiFactory.Label(gauge.GameObject, "0", UiStyle.Title).Place(new Vector2(0.5f, 0), new Vector2(-20, 6), new Vector2(150, 70));
         speed.Alignment = UiAlign.Right;
         UiFactory.Label(gauge.GameObject, "km/h", UiStyle.Small, UiStyle.TextMuted).Place(new Vector2(0.5f, 0), new Vector2(80, 34), new Vector2(80, 30));
-        var gear = UiFactory.Label(gauge.GameObject, "1", UiStyle.Title, UiStyle.Accent).Place(new Vector2(0, 0), new Vector2(18, 14), new Vector2(40, 50));
+        var gear = UiFactory.Label(gauge.GameObject, "1", UiStyle.Title, UiStyle.Accent).Place(new Vector2(0, 0), new Vector2(14, 10), new Vector2(60, 60));
         var rev = UiFactory.ProgressBar(gauge.GameObject, new Vector2(210, 12), UiStyle.Accent).Place(new Vector2(0.5f, 1), new Vector2(0, -14));
 
         var title = UiFactory.Panel(go, new Vector2(300, 64), null, "Vehicle").Place(new Vector2(0, 0), new Vector2(24, 24));
@@ -43,8 +43,8 @@ public sealed class SandboxHud : Component
         vehicle.ShrinkToFit = true;
         vehicle.Alignment = UiAlign.Left;
 
-        var hints = UiFactory.Panel(go, new Vector2(860, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
-        UiFactory.Label(hints.GameObject, "W/S drive   A/D steer   Space handbrake   R reset   Tab switch vehicle   Esc pause   F11 full screen",
+        var hints = UiFactory.Panel(go, new Vector2(960, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
+        UiFactory.Label(hints.GameObject, "W/S drive  ·  A/D steer  ·  Space handbrake  ·  R reset  ·  Tab switch vehicle  ·  Esc pause",
             UiStyle.Small, UiStyle.TextMuted).Fill(12, 0, 12, 0);
 
         DriverButtons(world, go);
