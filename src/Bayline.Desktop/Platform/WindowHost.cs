@@ -64,6 +64,7 @@ internal sealed class WindowHost : IFrameHost
         _renderer.Draw(world, w, h);
         _input.Sample(pollEvents: true);
         UiPainter.Draw(world, w, h);
+        _renderer.DrawOverUi(world, w, h);
         if (screenshotPath != null) Save(screenshotPath);
         Raylib.EndDrawing();
     }

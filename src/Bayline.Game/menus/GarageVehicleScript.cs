@@ -15,6 +15,8 @@ public sealed class GarageVehicleScript : VehicleBrowser
     public const int VehicleCount = 20;
 
     public List<string> BusName = new();
+    /// <summary>Each vehicle's size (width, height, length), for framing it with the camera.</summary>
+    public List<System.Numerics.Vector3> sizes = new();
     public UiText? textBox;
     /// <summary>The garage's Buy button: it takes clicks only for a vehicle not yet owned (Play the other way round).</summary>
     public UiButton? buyButton;
@@ -62,7 +64,20 @@ public sealed class GarageVehicleScript : VehicleBrowser
     public void SetCurrentVehicleCam(int id)
     {
         var cam = CamRoate.instance;
-        if (cam != null && id >= 0 && id < vehicles.Count) cam.vehicleRoot = vehicles[id].Transform;
+        if (cam == null || id < 0 || id >= vehicles.Count) return;
+        cam.vehicleRoot = vehicles[id].Transform;
+        if (id >= sizes.Count) return;
+        // Frame the vehicle by its size: a small car close up, a long bus from further back.
+        var size = sizes[id];
+        float reach = MathF.Max(size.Z, size.X) * 0.5f;
+        float fov = cam.view?.FieldOfView ?? 40f;
+        float distance = reach / MathF.Tan(fov * 0.5f * MathF.PI / 180f) * 1.1f + 1.5f;
+        var centre = vehicles[id].Transform.Position + new System.Numerics.Vector3(0, size.Y * 0.45f, 0);
+        var away = cam.Transform.Position - centre;
+        away.Y = 0;
+        away = away.LengthSquared() > 1e-4f ? System.Numerics.Vector3.Normalize(away) : -System.Numerics.Vector3.UnitZ;
+        cam.Transform.Position = centre + away * distance + new System.Numerics.Vector3(0, distance * 0.2f + size.Y * 0.4f, 0);
+        cam.Transform.LookAt(centre);
     }
 
     protected override void CannotAfford()

@@ -99,7 +99,8 @@ public static class ParkingBuses
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel");
-        float x = spec.Track / 2, z = spec.Wheelbase / 2;
+        // On show the tyres stand just proud of the body, so the tyre choice can be seen.
+        float x = spec.Width / 2 - spec.WheelWidth / 2 + 0.06f, z = spec.Wheelbase / 2;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var w = new GameObject("Wheel", root);

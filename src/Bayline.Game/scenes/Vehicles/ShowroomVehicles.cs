@@ -83,7 +83,7 @@ public static class ShowroomVehicles
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(wheelR, 0.26f, 18, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel-" + id);
-        float x = w / 2 - 0.1f, z = l / 2 - wheelR * 1.6f;
+        float x = w / 2 - 0.07f, z = l / 2 - wheelR * 1.6f;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var wg = new GameObject("Wheel", root);
