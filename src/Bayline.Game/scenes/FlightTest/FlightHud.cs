@@ -5,7 +5,7 @@ namespace Bayline.Game.Scenes.FlightTest;
 
 /// <summary>
 /// The airfield's screen, in the look of the driving HUD: the aircraft's name at the top left, a speed gauge and an
-/// altitude gauge at the bottom, and the key strip above them.
+/// altitude gauge at the bottom (the scene puts its key strip above them).
 /// </summary>
 public sealed class FlightHud : Component
 {
@@ -41,8 +41,6 @@ public sealed class FlightHud : Component
         var speed = Gauge(canvas, "Speed Gauge", "km/h", new Vector2(-110, -22), out var speedBar);
         var alt = Gauge(canvas, "Altitude Gauge", "m", new Vector2(110, -22), out var altBar);
 
-        UiFactory.Label(canvas, "W/S A/D stick   E/Q climb and descend   Shift or T throttle   F fire   Tab next aircraft   Esc pause",
-            UiStyle.Small * 0.85f, UiStyle.TextMuted, outline: true, box: new Vector2(900, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -124));
 
         return canvas.AddComponent<FlightHud>(h =>
         {
