@@ -42,15 +42,17 @@ public static class PlayModeScene
     public static void Build(World world, bool autopilot, bool untilComplete)
     {
         // The command line may ask for a level and a bus; the menu's choice is used otherwise.
-        if (LoadNewScene.Find(world) == null)
+        // The holder made here is kept by reference: a component added while the scene builds is not found by a
+        // search until the scene has started, and the level's own settings below must read this one.
+        var chosen = LoadNewScene.Find(world);
+        if (chosen == null)
         {
-            var holder = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
-            if (GameOptions.ParkingLevel is int level) holder.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
-            if (GameOptions.Vehicle is int vehicle) holder.vehicleSelected = vehicle;
+            chosen = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
+            if (GameOptions.ParkingLevel is int level) chosen.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
+            if (GameOptions.Vehicle is int vehicle) chosen.vehicleSelected = vehicle;
         }
         // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
-        var chosen = LoadNewScene.Find(world);
-        if (chosen != null && chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
+        if (chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
         var root = new GameObject("Play Mode", null, world);
         Light(world);
         Ground(world, root);
@@ -199,7 +201,7 @@ public static class PlayModeScene
         _ = coins;
 
         // Level settings that belong to the chosen level: the cones it forgives.
-        var selected = LoadNewScene.Find(world)?.levelSelected ?? 0;
+        var selected = chosen.levelSelected;
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
 
         ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
