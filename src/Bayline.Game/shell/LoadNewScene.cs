@@ -21,8 +21,12 @@ public sealed class LoadNewScene : Component
     /// <summary>Bus-parking level, 0-based.</summary>
     public int levelSelected { get; set; }
 
-    /// <summary>The holder the current scene sees first.</summary>
-    public static LoadNewScene? Find(World world) => world.FindObjectOfType<LoadNewScene>();
+    /// <summary>
+    /// The holder the current scene sees first; while a scene is being built (its objects not yet switched on), the
+    /// one that scene has just made.
+    /// </summary>
+    public static LoadNewScene? Find(World world) =>
+        world.FindObjectOfType<LoadNewScene>() ?? world.FindObjectOfType<LoadNewScene>(includeInactive: true);
 
     protected override void Awake()
     {

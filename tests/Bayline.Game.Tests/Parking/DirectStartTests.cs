@@ -31,4 +31,28 @@ public class DirectStartTests
         }
         finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; }
     }
+
+    /// <summary>
+    /// The executable's own run: "--scene PlayMode --parking-level N --vehicle V --set LevelsUnlocked=N --autopilot
+    /// --until-complete" must end with the next level open.
+    /// </summary>
+    [Theory]
+    [InlineData(40, 0)]
+    [InlineData(50, 2)]
+    [InlineData(52, 5)]
+    public void The_autopilot_wins_a_level_opened_directly(int level, int vehicle)
+    {
+        try
+        {
+            GameOptions.ParkingLevel = level; GameOptions.Vehicle = vehicle; GameOptions.Autopilot = true; GameOptions.UntilComplete = true;
+            using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+            world.Store.SetInt(ParkingKeys.LevelsUnlocked, level + 1);
+            world.Scenes.LoadNow(PlayModeScene.Name);
+            for (int frames = 0; frames < 60 * 120 && !world.QuitRequested; frames++) world.Tick(1 / 60f);
+            Assert.True(world.QuitRequested, $"level {level + 1} was not won");
+            Assert.Equal(level + 2, world.Store.GetInt(ParkingKeys.LevelsUnlocked));
+            Assert.Equal(0, LevelFailed.instance!.Failures);
+        }
+        finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; GameOptions.Autopilot = false; GameOptions.UntilComplete = false; }
+    }
 }
