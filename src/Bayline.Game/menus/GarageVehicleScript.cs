@@ -47,6 +47,7 @@ public sealed class GarageVehicleScript : VehicleBrowser
         SetVehicleName(currentVehicleId);
         SetCurrentVehicleCam(currentVehicleId);
         PresentCurrent();
+        haveCoinText?.SetNumber(World.Store.GetInt(VehicleShop.CoinsKey));
         bool owned = IsOwned(currentVehicleId);
         if (buyButton != null) buyButton.Interactable = !owned;
         if (nextButton != null) nextButton.Interactable = owned;

@@ -69,6 +69,13 @@ public class GarageTests
         Assert.Equal(ShowroomVehicles.Names()[0], garage.textBox!.Text);
         Assert.Equal("Owned", garage.priceText!.Text);
         Assert.True(Button(world, "Play Button").Interactable);
+
+        // Coins earned while the garage was closed show when it opens again.
+        MenuRig.Click(world, "Garage Back");
+        world.Store.SetInt("m_Coins", 777);
+        MenuRig.Click(world, "Garage");
+        world.Tick(MenuRig.Dt);
+        Assert.Equal("777", garage.haveCoinText!.Text);
     }
 
     [Fact]
