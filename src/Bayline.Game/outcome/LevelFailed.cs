@@ -106,6 +106,8 @@ public sealed class LevelFailed : Component
     /// <summary>The cone rules for one contact of the bus with <paramref name="other"/>.</summary>
     public void Hit(GameObject other)
     {
+        // Just after a revive the bus may still lean on the cone that stopped it: that touch is not a new hit.
+        if (other.CompareTag(ParkingKeys.ConeTag) && Time.GameTime < _reviveGraceUntil) return;
         if (other.CompareTag(ParkingKeys.ConeTag)) vlcTriggerCount++;
 
         bool bay = other.CompareTag(ParkingKeys.ParkingMatTag);
@@ -192,6 +194,10 @@ public sealed class LevelFailed : Component
         Time.TimeScale = 0f;
     }
 
+    /// <summary>Scaled seconds after a revive in which touching a cone costs nothing (time to drive clear of it).</summary>
+    public const float ReviveGraceSeconds = 2f;
+    private double _reviveGraceUntil = double.NegativeInfinity;
+
     /// <summary>Reaching the bay stops the failure, the revive countdown and the life animations at once.</summary>
     public void StopLevelFailed() => StopAllSequences();
 
@@ -223,6 +229,7 @@ public sealed class LevelFailed : Component
             body.AngularVelocity = default;
         }
         vlcTriggerCount = numberOfWarnings;
+        _reviveGraceUntil = Time.GameTime + ReviveGraceSeconds;
         ShowLives();
         World.FindObjectOfType<GameFinishScript>()?.BGM?.SetActive(true);
     }

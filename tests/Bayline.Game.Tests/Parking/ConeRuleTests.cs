@@ -102,7 +102,8 @@ public class ConeRuleTests
         Assert.False(f.playerBus!.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(f.numberOfWarnings, f.vlcTriggerCount);
 
-        // The revive time is spent: the next failure shows the screen two seconds after the notice.
+        // The revive time is spent: the next failure (once the bus is clear of its cone) shows the screen two seconds after the notice.
+        rig.Run(LevelFailed.ReviveGraceSeconds + 0.1f);
         f.Hit(cone);
         Assert.Equal(2, f.Failures);
         rig.Run(2.1f);
@@ -161,6 +162,9 @@ public class ConeRuleTests
         Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
 
         f.rewardedVideoCompleted();
+        // Still touching the cone that stopped it: no new hit for a moment.
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        Assert.Equal(1, f.Failures);
         Assert.True(rig.RunUntil(() => rig.Finish.Arrivals > 0, 60f), "the revived bus never reached the bay");
         Assert.Equal(1, f.Failures);
         Assert.True(rig.RunUntil(() => rig.Finish.levelCompeleteSacreen!.ActiveSelf, GameFinishScript.CameraSeconds + 1f));

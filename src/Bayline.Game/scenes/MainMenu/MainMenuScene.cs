@@ -223,10 +223,10 @@ public static class MainMenuScene
 
     private static UiText LinkNotice(GameObject canvas)
     {
-        var toast = UiFactory.Panel(canvas, new Vector2(760, 64), UiStyle.PanelDark, "Link Notice").Place(UiAnchor.Bottom, new Vector2(0, -80));
+        var toast = UiFactory.Panel(canvas, new Vector2(700, 64), UiStyle.PanelDark, "Link Notice").Place(UiAnchor.Bottom, new Vector2(0, -80));
         toast.BorderColor = UiStyle.Accent;
         toast.RaycastTarget = false;
-        var text = UiFactory.Label(toast.GameObject, "", UiStyle.Small, UiStyle.Text, box: new Vector2(730, 50), name: "Link Address");
+        var text = UiFactory.Label(toast.GameObject, "", UiStyle.Small, UiStyle.Text, box: new Vector2(670, 50), name: "Link Address");
         text.ShrinkToFit = true;
         toast.GameObject.SetActive(false);
         return text;

@@ -113,9 +113,9 @@ public sealed class ParkingHud
             .Place(UiAnchor.Center, new Vector2(0, 30)).GameObject;
         hud.FailedResume = hud.WatchVideo1.GetComponent<UiButton>()!;
         hud.FailedRestart = UiFactory.Button(failed, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Restart Button")
-            .Place(UiAnchor.Bottom, new Vector2(-140, -110));
+            .Place(UiAnchor.Bottom, new Vector2(-140, -76));
         hud.FailedHome = UiFactory.Button(failed, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Home Button")
-            .Place(UiAnchor.Bottom, new Vector2(140, -110));
+            .Place(UiAnchor.Bottom, new Vector2(140, -76));
         hud.FailedHome.IsCancel = true;
         hud.FailedRestart.DefaultFocus = true;
         hud.FailedRestart.IsDefault = true;
