@@ -195,6 +195,7 @@ public class ConeRuleTests
         Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
         rig.World.Tick(ParkingRig.Dt);
         Assert.False(pause.ActiveSelf);
+        Assert.False(f.lifeImage1!.Transform.Parent!.GameObject.ActiveSelf);
         // Esc on the failed screen goes home rather than resuming the game under it.
         Esc();
         Assert.False(screen.ActiveSelf);

@@ -141,7 +141,7 @@ public sealed class ParkingHud
         hud.VideoNotAvailable.SetActive(false);
 
         hud.PauseScreen = Modal(c, "Pause Screen", new Vector2(560, 560), "PAUSED", out var pause);
-        hud.Resume = UiFactory.Button(pause, "Resume", icon: UiIconKind.Play, size: Wide, name: "Resume Button").Place(UiAnchor.Center, new Vector2(0, -80));
+        hud.Resume = UiFactory.Button(pause, "Resume", icon: UiIconKind.Play, style: UiButtonStyle.Success, size: Wide, name: "Resume Button").Place(UiAnchor.Center, new Vector2(0, -80));
         hud.PauseRestart = UiFactory.Button(pause, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: Wide, name: "Restart Button").Place(UiAnchor.Center, new Vector2(0, 10));
         hud.PauseHome = UiFactory.Button(pause, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: Wide, name: "Home Button").Place(UiAnchor.Center, new Vector2(0, 100));
         hud.Resume.IsCancel = true;
@@ -188,7 +188,18 @@ public sealed class ParkingHud
     {
         var backdrop = UiFactory.Backdrop(canvas, name);
         var p = UiFactory.Panel(backdrop.GameObject, size).Place(UiAnchor.Center);
-        UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 180, 60)).Place(UiAnchor.Top, new Vector2(0, 56));
+        // The pause and level-complete panels look as they do in the transport levels: a large title, and a ribbon.
+        if (title == "PAUSED")
+            UiFactory.Label(p.GameObject, title, UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
+        else if (title == "LEVEL COMPLETE")
+        {
+            var ribbon = UiFactory.Image(p.GameObject, "Ribbon", new Vector2(560, 86), UiStyle.Accent, UiStyle.ButtonRadius).Place(UiAnchor.Top, new Vector2(0, -30));
+            ribbon.ShadowOffset = UiStyle.ShadowOffset;
+            ribbon.ShadowColor = UiStyle.Shadow;
+            ribbon.RaycastTarget = false;
+            UiFactory.Label(ribbon.GameObject, title, UiStyle.Title * 0.75f, UiStyle.TextOnAccent, bold: true, box: new Vector2(520, 70));
+        }
+        else UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 180, 60)).Place(UiAnchor.Top, new Vector2(0, 56));
         backdrop.GameObject.SetActive(false);
         panel = p.GameObject;
         return backdrop.GameObject;

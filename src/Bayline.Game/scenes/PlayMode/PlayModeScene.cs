@@ -196,6 +196,12 @@ public static class PlayModeScene
             h.Target = hud.PauseButton;
             h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.Revive, hud.FailedPopup, hud.LoadingScreen];
         });
+        // So do the lives, which the level-complete ribbon would cross.
+        root.AddComponent<HideWhilePanelsShow>(h =>
+        {
+            h.Target = hud.Lives[0].Transform.Parent!.GameObject;
+            h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.PauseScreen, hud.LoadingScreen];
+        });
         hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
         hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
         _ = coins;
