@@ -223,7 +223,7 @@ public static class ParkingMenus
             for (int k = 0; k < dots.Count; k++)
             {
                 dots[k].BorderWidth = k + 1 == chosen ? 5f : 0f;
-                dots[k].BorderColor = UiStyle.Accent;
+                dots[k].BorderColor = UiStyle.Text;
             }
         }
         for (int i = 1; i <= 4; i++)
