@@ -201,4 +201,24 @@ public class ConeRuleTests
         Assert.False(screen.ActiveSelf);
         Assert.True(rig.RunUntil(() => rig.World.Scenes.ActiveName == ParkingKeys.MainMenuScene, 8f));
     }
+
+    [Fact]
+    public void The_failed_screens_coin_video_pays_once()
+    {
+        using var rig = new ParkingRig(0);
+        var f = rig.Failed;
+        f.numberOfWarnings = 0;
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
+        Assert.True(f.watchvideo2!.ActiveSelf);
+        int before = rig.World.Store.GetInt(ParkingKeys.Coins);
+        var button = f.watchvideo2.GetComponent<UiButton>()!;
+        button.Click();
+        for (int i = 0; i < 400 && rig.World.Store.GetInt(ParkingKeys.Coins) == before; i++) rig.World.Tick(ParkingRig.Dt);
+        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(ParkingKeys.Coins));
+        Assert.False(f.watchvideo2.ActiveSelf);
+        button.Click();
+        for (int i = 0; i < 400; i++) rig.World.Tick(ParkingRig.Dt);
+        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(ParkingKeys.Coins));
+    }
 }

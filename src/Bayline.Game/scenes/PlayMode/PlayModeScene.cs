@@ -188,7 +188,9 @@ public static class PlayModeScene
         VideoRewardButton.Attach(hud.Reward, () => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
-        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); }, hud.VideoNotAvailable);
+        // The coins video pays once per failed screen: its button goes once it has paid.
+        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); hud.WatchVideo2.SetActive(false); },
+            hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.ReviveButton, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
         // The pause button steps aside while a panel that stops the level shows.
         root.AddComponent<HideWhilePanelsShow>(h =>
