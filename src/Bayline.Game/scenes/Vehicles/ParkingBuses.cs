@@ -91,7 +91,8 @@ public static class ParkingBuses
     /// <summary>A still model of bus <paramref name="index"/> for a showroom: body, paint and four tyres.</summary>
     public static GameObject DisplayModel(GameObject parent, int index, Material tyre)
     {
-        var spec = VehicleBlueprint.Bus;
+        // On show the body rides a little higher, clear of the wheel centres, so the tyres can be seen.
+        var spec = VehicleBlueprint.Bus with { GroundClearance = VehicleBlueprint.Bus.WheelRadius * 1.1f };
         var m = Models[index];
         var root = new GameObject(m.Name, parent);
         new GameObject("Paint", root).AddComponent<MeshRenderer>(r => { r.Mesh = PaintBand(spec); r.Material = new Material(m.Paint); });
