@@ -22,6 +22,13 @@ public static class SkyPreview
         }
     }
 
+    /// <summary>Size of the weather tiles' pictures.</summary>
+    public const int TileWidth = 246, TileHeight = 180;
+
+    /// <summary>Works the weather tiles' pictures out off the main thread, so the menu finds them made.</summary>
+    public static void Prepare() =>
+        System.Threading.Tasks.Task.Run(static () => { foreach (var s in Skies.All) Render(s, TileWidth, TileHeight); });
+
     public static TextureData Draw(Sky sky, int width, int height, Vector3? sun)
     {
         var toSun = Vector3.Normalize(sun ?? new Vector3(0.35f, 0.22f, 1f));

@@ -51,7 +51,7 @@ public static class MenuParkingPanels
             });
             // The sky as the game draws it.
             var view = UiFactory.Image(go, "Sky View", new Vector2(246, 180), Color.White, UiStyle.PanelRadius - 8).Place(UiAnchor.Top, new Vector2(0, 12));
-            view.Texture = SkyPreview.Render(s, 246, 180);
+            view.Texture = SkyPreview.Render(s, SkyPreview.TileWidth, SkyPreview.TileHeight);
             view.RaycastTarget = false;
             UiFactory.Label(go, s.Name, UiStyle.ButtonText * 0.9f, UiStyle.Text, bold: true, box: new Vector2(246, 40), name: "Sky Name")
                 .Place(UiAnchor.Top, new Vector2(0, 204));

@@ -20,6 +20,8 @@ public static class StartScene
     public static void Build(World world)
     {
         world.CreateObject("First Run").AddComponent<PlayerPrefrenceManager>();
+        // The menu's weather pictures are worked out while the loading bar runs.
+        SkyPreview.Prepare();
 
         var canvas = UiFactory.Canvas(world, "Start Screen").GameObject;
         var backdrop = UiFactory.Image(canvas, "Backdrop", Vector2.Zero, Color.White).Fill();
