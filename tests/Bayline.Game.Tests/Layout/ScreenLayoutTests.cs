@@ -79,12 +79,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 Run(world, 4f);
                 var m = MyGameManager.instance!;
                 if (screen == "transport pause") Click("Pause");
-                if (screen == "transport complete")
-                {
-                    m.LevelCompletePanel!.SetActive(true);
-                    foreach (var o in m.pausecavasesoff) o.SetActive(false);
-                    foreach (var t in m.LevelCompletePanel.GetComponentsInChildren<Transform>(includeInactive: true)) t.GameObject.SetActive(true);
-                }
+                if (screen == "transport complete") { m.PlayCelebration(); Run(world, 12f); }
                 Run(world, 0.1f);
                 return world;
             case "sandbox" or "sandbox pause":
