@@ -32,20 +32,31 @@ public sealed class GoalPointer : Component
     /// <summary>The caption now on screen (empty while hidden).</summary>
     public string Text => Marker != null && Marker.GameObject.ActiveSelf ? Caption?.Text ?? "" : "";
 
-    private Camera? _camera;
-    private long _cameraFrame = -100;
+    private readonly List<Camera> _cameras = new();
+    private long _listedAt = long.MinValue;
 
-    /// <summary>The camera the player looks through, looked up again a few times a second (cameras change at
-    /// hand-overs and in intros).</summary>
+    /// <summary>
+    /// The camera the player looks through, picked as the renderer picks its main camera (enabled, full screen,
+    /// highest depth) from the scene's cameras, which are listed again only now and then (looking them up walks the
+    /// whole scene).
+    /// </summary>
     private Camera? MainCamera()
     {
         long frame = Time.FrameCount;
-        if (_camera == null || !_camera.IsActiveAndEnabled || frame - _cameraFrame > 15)
+        if (frame - _listedAt > 300)
         {
-            _camera = Camera.Main(World);
-            _cameraFrame = frame;
+            _listedAt = frame;
+            _cameras.Clear();
+            _cameras.AddRange(World.FindObjectsOfType<Camera>(includeInactive: true));
         }
-        return _camera;
+        Camera? best = null;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Viewport.Width < 0.999f) continue;
+            if (best == null || c.Depth > best.Depth) best = c;
+        }
+        return best;
     }
 
     private int _shownMetres = -1;
