@@ -33,7 +33,7 @@ public sealed class GoalPointer : Component
     public string Text => Marker != null && Marker.GameObject.ActiveSelf ? Caption?.Text ?? "" : "";
 
     private readonly List<Camera> _cameras = new();
-    private long _listedAt = long.MinValue;
+    private long _listedAt = -1000;
 
     /// <summary>
     /// The camera the player looks through, picked as the renderer picks its main camera (enabled, full screen,
