@@ -51,9 +51,10 @@ public class TransportGuidanceTests
         Assert.StartsWith("Bay 2 of 3", pointer.Text);
         Assert.Equal(m.level.Parkings[1].Transform.Position, pointer.Tracker.Current!.Value.Position);
         Assert.Same(m.Player!.Transform, pointer.Tracker.PlayerTransform);
-        // The distance is from the bus now driven.
+        // The distance is the way left for the bus now driven: along its route, never less than straight there.
         var d = m.level.Parkings[1].Transform.Position - m.Player.Transform.Position;
-        Assert.Equal(MathF.Sqrt(d.X * d.X + d.Z * d.Z), pointer.Tracker.Distance, 0.5f);
+        Assert.InRange(pointer.Tracker.Distance, MathF.Sqrt(d.X * d.X + d.Z * d.Z) - 0.5f, 1000f);
+        Assert.NotNull(pointer.Tracker.Current!.Value.Via);
     }
 
     [Theory]

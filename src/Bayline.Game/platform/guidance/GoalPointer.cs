@@ -22,7 +22,7 @@ public sealed class GoalPointer : Component
     /// <summary>Canvas units kept clear at the screen's edges (the HUD's corners sit there).</summary>
     public float Margin = 110f;
     /// <summary>Canvas units kept clear along the bottom (the driving controls).</summary>
-    public float BottomMargin = 180f;
+    public float BottomMargin = 240f;
     /// <summary>The corner map's square in the top right, which the edge arrow stays out of (canvas units from the
     /// top-right corner).</summary>
     public Vector2 MapCorner = new(330f, 390f);
@@ -77,7 +77,8 @@ public sealed class GoalPointer : Component
         var area = Area.Rect;
         float scale = MathF.Max(1e-3f, Area.CanvasScale);
         var screen = World.Ui.ScreenSize;
-        var s = cam.WorldToScreen(goal.Position + new Vector3(0, Lift, 0), screen);
+        var target = goal.PointAt;
+        var s = cam.WorldToScreen(target + new Vector3(0, Lift, 0), screen);
         // Screen pixels into the area's canvas units.
         var origin = new Vector2(Area.ScreenRect.X, Area.ScreenRect.Y);
         var p = (new Vector2(s.X, s.Y) - origin) / scale;
@@ -97,8 +98,12 @@ public sealed class GoalPointer : Component
         {
             var centre = size / 2f;
             var d = p - centre;
-            // Behind the camera the projection mirrors: the way to turn is the other side, and never "ahead".
-            if (!inFront) { d = -d; if (d.Y < 0f) d.Y = -d.Y * 0.2f; }
+            // Behind the camera: point down to the side it lies on (turn that way), from the camera's own frame.
+            if (!inFront)
+            {
+                var local = cam.Transform.InverseTransformPoint(target);
+                d = new Vector2(local.X, MathF.Max(0.3f * MathF.Abs(local.X), -local.Z));
+            }
             if (d.LengthSquared() < 1e-4f) d = new Vector2(0, 1);
             var half = centre - new Vector2(Margin, Margin);
             float k = MathF.Min(half.X / MathF.Max(1e-3f, MathF.Abs(d.X)), half.Y / MathF.Max(1e-3f, MathF.Abs(d.Y)));
