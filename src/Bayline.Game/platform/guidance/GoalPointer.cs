@@ -84,7 +84,8 @@ public sealed class GoalPointer : Component
         var p = (new Vector2(s.X, s.Y) - origin) / scale;
         var size = new Vector2(area.Width, area.Height);
         bool inFront = s.Z > 0.5f;
-        bool inside = inFront && p.X >= Margin && p.X <= size.X - Margin && p.Y >= Margin && p.Y <= size.Y - BottomMargin;
+        bool inside = inFront && p.X >= Margin && p.X <= size.X - Margin && p.Y >= Margin && p.Y <= size.Y - BottomMargin
+                      && !(p.X > size.X - MapCorner.X && p.Y < MapCorner.Y);
         OffScreen = !inside;
 
         Vector2 at;
