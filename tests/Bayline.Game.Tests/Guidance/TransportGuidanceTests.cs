@@ -57,6 +57,27 @@ public class TransportGuidanceTests
         Assert.NotNull(pointer.Tracker.Current!.Value.Via);
     }
 
+    [Fact]
+    public void A_plane_level_points_at_each_air_ring_in_turn_and_then_at_the_bay()
+    {
+        // Port level 11: take off, three rings, land.
+        using var world = Open(1, 10);
+        var tracker = world.FindObjectOfType<GoalTracker>()!;
+        var level = MyGameManager.instance!.level!;
+        var rings = level.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == TransportGuidance.AirRingName).ToList();
+        Assert.Equal(3, rings.Count);
+        for (int k = 0; k < rings.Count; k++)
+        {
+            Assert.Equal($"Ring {k + 1} of 3", tracker.Current!.Value.Label);
+            Assert.Equal(rings[k].Transform.Position, tracker.Current.Value.Position);
+            // What flying through it does: the ring pays and is gone.
+            world.Destroy(rings[k]);
+            Run(world, 0.1f);
+        }
+        Assert.Equal("Bay", tracker.Current!.Value.Label);
+        Assert.Equal(level.Parkings[0].Transform.Position, tracker.Current.Value.Position);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
