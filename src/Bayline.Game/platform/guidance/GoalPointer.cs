@@ -20,12 +20,12 @@ public sealed class GoalPointer : Component
     /// <summary>Metres above the goal the marker floats when the goal is in view.</summary>
     public float Lift = 4f;
     /// <summary>Canvas units kept clear at the screen's edges (the HUD's corners sit there).</summary>
-    public float Margin = 110f;
+    public float Margin = 140f;
     /// <summary>Canvas units kept clear along the bottom (the driving controls).</summary>
     public float BottomMargin = 240f;
     /// <summary>The corner map's square in the top right, which the edge arrow stays out of (canvas units from the
     /// top-right corner).</summary>
-    public Vector2 MapCorner = new(330f, 390f);
+    public Vector2 MapCorner = new(330f, 372f);
 
     /// <summary>True while the goal is outside the view and the edge arrow shows.</summary>
     public bool OffScreen { get; private set; }
