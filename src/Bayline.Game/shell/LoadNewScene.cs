@@ -22,6 +22,12 @@ public sealed class LoadNewScene : Component
     public int levelSelected { get; set; }
 
     /// <summary>
+    /// The next "BusTransport" is a drone level: set by the drone list and by the drone level's Next and Restart,
+    /// cleared by the scene when it reads it, so a later transport or open-world visit is not taken for one.
+    /// </summary>
+    public bool droneSelected { get; set; }
+
+    /// <summary>
     /// The holder the current scene sees first; while a scene is being built (its objects not yet switched on), the
     /// one that scene has just made.
     /// </summary>
