@@ -3,16 +3,19 @@ using Bayline.Engine;
 namespace Bayline.Game.Menus;
 
 /// <summary>
-/// Which of the game's larger modes this build can play. The open world and the drone deliveries are announced in
-/// the menus before they are finished; until their scenes are in the build list, their cards say "Coming soon" and
-/// lead nowhere, and the promotions leave them out. A mode's builder can also declare itself here.
+/// Which of the game's larger modes this build can play. A mode announced in the menus before it is finished (the
+/// open world) has its card say "Coming soon" and lead nowhere until its scene is in the build list, and the
+/// promotions leave it out. A mode that plays inside another scene declares itself here.
 /// </summary>
 public static class GameModes
 {
     /// <summary>Set by a build that plays the open world inside another scene.</summary>
     public static bool OpenWorldBuilt { get; set; }
-    /// <summary>Set by a build that plays the drone deliveries inside another scene.</summary>
-    public static bool DroneBuilt { get; set; }
+    /// <summary>
+    /// The drone deliveries play inside the mission scene ("BusTransport" takes the drone list's request), so they
+    /// are in every build that has it.
+    /// </summary>
+    public static bool DroneBuilt { get; set; } = true;
 
     public static bool OpenWorld(World world) => OpenWorldBuilt || HasScene(world, "OpenWorld", "Open World");
     public static bool Drone(World world) => DroneBuilt || HasScene(world, "Drone");

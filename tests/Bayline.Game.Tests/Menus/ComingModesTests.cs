@@ -10,7 +10,7 @@ namespace Bayline.Game.Tests.Menus;
 public class ComingModesTests
 {
     [Fact]
-    public void Without_their_scenes_the_open_world_and_drone_cards_stay_in_the_menu_and_say_so()
+    public void Without_its_scene_the_open_world_card_stays_in_the_menu_and_says_so()
     {
         using var world = MenuRig.Open(s => s.SetInt("Env_1", 6));
         var menu = MenuRig.Menu(world);
@@ -19,15 +19,12 @@ public class ComingModesTests
         Assert.Equal("MainMenu", world.Scenes.ActiveName);
         Assert.Equal(GameModes.OpenWorldSoon, menu.linkNotice!.Text);
 
-        MenuRig.Click(world, "Modes");
-        MenuRig.Click(world, "Drone deliveries Card");
-        Assert.Equal(GameModes.DroneSoon, menu.linkNotice.Text);
-        Assert.Null(world.Find("Drone Levels"));
-
-        // Neither is promoted.
-        Assert.DoesNotContain(world.FindObjectOfType<AdsManager>(includeInactive: true)!.Promotions, p => p.StartsWith("OPEN WORLD") || p.StartsWith("DRONE"));
+        // It is not promoted; the drone deliveries, which play in the mission scene, are.
+        var promotions = world.FindObjectOfType<AdsManager>(includeInactive: true)!.Promotions;
+        Assert.DoesNotContain(promotions, p => p.StartsWith("OPEN WORLD"));
+        Assert.Contains(promotions, p => p.StartsWith("DRONE"));
         Assert.DoesNotContain("open world", MainMenuScene.WelcomeText(world));
-        Assert.DoesNotContain("drone", MainMenuScene.WelcomeText(world));
+        Assert.Contains("fly drones", MainMenuScene.WelcomeText(world));
     }
 
     [Fact]
