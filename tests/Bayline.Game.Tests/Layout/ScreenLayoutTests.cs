@@ -20,7 +20,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         "menu", "welcome", "modes", "modes locked", "map levels", "bus levels", "sky choice", "vehicle panel", "settings", "exit", "daily calendar",
         "daily reward", "garage", "garage short of coins",
         "parking", "parking pause", "parking settings", "parking revive", "parking failed", "parking complete",
-        "transport 0", "transport 1", "transport 2", "transport pause", "transport complete",
+        "transport 0", "transport 1", "transport 2", "transport pause", "transport complete", "drone",
         "sandbox", "sandbox pause", "airfield", "airfield pause", "highway menu", "highway",
     ];
 
@@ -81,6 +81,11 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 if (screen == "transport pause") Click("Pause");
                 if (screen == "transport complete") { m.PlayCelebration(); Run(world, 12f); }
                 Run(world, 0.1f);
+                return world;
+            case "drone":
+                Bayline.Game.OpenWorld.DroneRequest.Ask(world);
+                world.Scenes.LoadNow("BusTransport");
+                Run(world, 3f);
                 return world;
             case "sandbox" or "sandbox pause":
                 world.Scenes.LoadNow("Sandbox");
