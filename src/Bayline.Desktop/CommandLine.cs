@@ -72,6 +72,8 @@ public static class CommandLine
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
+          --mission KIND       with --autopilot in the open world: play a side mission of that kind
+                               (stunt, rooftop, collect, avoid, drone) instead of touring the city
           --help               show this help
         """;
 
@@ -172,6 +174,12 @@ public static class CommandLine
                     if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: give a path ending in .png, not \"{v}\""; return false; }
                     options.Screenshot = v;
                     break;
+                case "--mission":
+                    if (!Value(out v, out error)) return false;
+                    if (!Bayline.Game.Platform.GameOptions.MissionKinds.Contains(v))
+                    { error = $"--mission wants one of {string.Join(", ", Bayline.Game.Platform.GameOptions.MissionKinds)}, not \"{v}\""; return false; }
+                    Bayline.Game.Platform.GameOptions.Mission = v;
+                    break;
                 case "--set":
                     if (!Value(out v, out error)) return false;
                     int split = v.IndexOf('=');
@@ -187,6 +195,11 @@ public static class CommandLine
                 error = $"{name} takes no value";
                 return false;
             }
+        }
+        if (Bayline.Game.Platform.GameOptions.Mission != null && !Bayline.Game.Platform.GameOptions.Autopilot)
+        {
+            error = "--mission chooses what the autopilot plays, so it needs --autopilot";
+            return false;
         }
         if (options.Headless && options.Screenshot != null)
         {
