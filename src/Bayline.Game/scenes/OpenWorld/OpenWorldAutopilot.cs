@@ -53,7 +53,7 @@ public sealed class OpenWorldAutopilot : Component
                 if (!b.Hud.WelcomeButton.GameObject.ActiveInHierarchy && !(m.WelcomeNote?.ActiveSelf ?? false))
                 {
                     if (_kind == 4) { _stage = Phase.WalkToPoint; SetRoute(OpenWorldPlaces.DronePoint); }
-                    else { _stage = Phase.WalkToRideable; SetRoute(OpenWorldPlaces.PradoStand + new Vector3(3, 0, 3)); }
+                    else { _stage = Phase.WalkToRideable; SetRoute(OpenWorldPlaces.PradoStand + new Vector3(2.2f, 0, 3.4f)); }
                 }
                 break;
             case Phase.WalkToRideable:
@@ -143,7 +143,7 @@ public sealed class OpenWorldAutopilot : Component
     private void Restart(GameManager m)
     {
         // After a lost mission the player stands at a relocation point: go back to the point in whatever form it is.
-        if (_kind == 4 || m.activePlayer == m.Human) { _stage = _kind == 4 ? Phase.WalkToPoint : Phase.WalkToRideable; SetRoute(_kind == 4 ? OpenWorldPlaces.DronePoint : OpenWorldPlaces.PradoStand + new Vector3(3, 0, 3)); }
+        if (_kind == 4 || m.activePlayer == m.Human) { _stage = _kind == 4 ? Phase.WalkToPoint : Phase.WalkToRideable; SetRoute(_kind == 4 ? OpenWorldPlaces.DronePoint : OpenWorldPlaces.PradoStand + new Vector3(2.2f, 0, 3.4f)); }
         else { _stage = Phase.DriveToPoint; _route = [m.activePlayer!.Transform.Position + m.activePlayer.Transform.Forward * 8f, .. RouteToPoint(_kind)]; _next = 0; }
     }
 

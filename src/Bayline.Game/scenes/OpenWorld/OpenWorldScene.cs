@@ -176,9 +176,10 @@ public static partial class OpenWorldScene
             go.Name = name;
             go.Transform.SetParent(parked.Transform, true);
             go.Transform.SetPositionAndRotation(at, MathX.FromEuler(0, heading, 0));
-            var zone = new GameObject(name + " Trigger", go);
-            zone.Transform.LocalPosition = new Vector3(0, 1f, 0);
-            zone.AddComponent<BoxCollider>(c => { c.Size = triggerSize; c.IsTrigger = true; });
+            // The zone stands beside the model, not on it, so it stays a trigger of its own.
+            var zone = new GameObject(name + " Trigger", parked);
+            zone.Transform.SetPositionAndRotation(at + new Vector3(0, 1f, 0), MathX.FromEuler(0, heading, 0));
+            zone.AddComponent<BoxCollider>(c => { c.Size = triggerSize + new Vector3(1.5f, 0, 1.5f); c.IsTrigger = true; });
             zone.AddComponent<playerCar>(p => { p.Panel = panel; p.temp1 = number; });
             DrawSavers.Merge(go);
             built.Parked[number] = go;
