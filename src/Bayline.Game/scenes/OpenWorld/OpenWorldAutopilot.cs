@@ -142,6 +142,7 @@ public sealed class OpenWorldAutopilot : Component
 
     private void Restart(GameManager m)
     {
+        if (m.activePlayer != null && m.activePlayer.GetComponent<FlyerController>() != null) B?.Hud.GetOutFlyer.Click();
         // After a lost mission the player stands at a relocation point: go back to the point in whatever form it is.
         if (_kind == 4 || m.activePlayer == m.Human) { _stage = _kind == 4 ? Phase.WalkToPoint : Phase.WalkToRideable; SetRoute(_kind == 4 ? OpenWorldPlaces.DronePoint : OpenWorldPlaces.PradoStand + new Vector3(2.2f, 0, 3.4f)); }
         else { _stage = Phase.DriveToPoint; _route = [m.activePlayer!.Transform.Position + m.activePlayer.Transform.Forward * 8f, .. RouteToPoint(_kind)]; _next = 0; }
@@ -303,12 +304,40 @@ public sealed class OpenWorldAutopilot : Component
 
     // ---------------------------------------------------------------- flying
 
+    /// <summary>The gains of the running item set that are still to take, in the order they were laid.</summary>
+    private List<GameObject> ActiveItems()
+    {
+        var list = new List<GameObject>();
+        var def = B?.Definitions[Math.Clamp(_kind, 0, 4)];
+        var area = def != null && def.level.Length > 0 ? def.level[0] : null;
+        var chooser = area?.GetComponent<CollectableData>();
+        if (chooser == null) return list;
+        foreach (var set in chooser.Items)
+        {
+            if (set == null || !set.ActiveSelf) continue;
+            foreach (var t in set.Transform.Children)
+                if (t.GameObject.ActiveSelf && t.GameObject.Tag == OpenWorldTags.Collectable) list.Add(t.GameObject);
+        }
+        return list;
+    }
+
     private void Fly(FlyerController flyer)
     {
         var pos = flyer.Transform.Position;
-        while (_next < _route.Count && Vector3.Distance(pos, _route[_next]) < (flyer.IsPlane ? 4f : 2.2f)) _next++;
-        if (_next >= _route.Count) { _next = Math.Max(0, _route.Count - 2); }
-        var target = _route[_next];
+        // Make for the next item of the ring that is still there.
+        var items = ActiveItems();
+        Vector3 target;
+        if (items.Count > 0)
+        {
+            var first = items[0];
+            target = first.Transform.Position;
+        }
+        else
+        {
+            while (_next < _route.Count && Vector3.Distance(pos, _route[_next]) < (flyer.IsPlane ? 5f : 3f)) _next++;
+            if (_next >= _route.Count) _next = Math.Max(0, _route.Count - 2);
+            target = _route[_next];
+        }
         var to = target - pos;
         float heading = flyer.Heading;
         float wanted = MathX.Deg(MathF.Atan2(to.X, to.Z));
@@ -318,6 +347,9 @@ public sealed class OpenWorldAutopilot : Component
         float forward;
         if (flyer.IsPlane)
         {
+            // A point inside the turning circle cannot be reached by turning: fly on until it can.
+            float radius = flyer.AirSpeed / MathX.Rad(flyer.TurnRate);
+            if (MathF.Abs(err) > 75f && new Vector2(to.X, to.Z).Length() < 2.3f * radius) turn = 0f;
             float want = flyer.StallSpeed + 6f;
             forward = flyer.AirSpeed < want - 2f ? 1f : flyer.AirSpeed > want + 2f ? -1f : 0f;
         }

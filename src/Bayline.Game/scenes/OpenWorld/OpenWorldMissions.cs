@@ -251,7 +251,7 @@ public static partial class OpenWorldScene
             var (items, hazards) = layout(n);
             var all = new List<GameObject?>();
             var gain = itemMesh(n);
-            for (int i = 0; i < items.Length; i++) all.Add(Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 3.2f : 1.6f));
+            for (int i = 0; i < items.Length; i++) all.Add(Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.2f : 1.6f));
             if (hazardMesh != null)
             {
                 var loss = hazardMesh(n);
