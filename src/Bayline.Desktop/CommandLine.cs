@@ -49,7 +49,13 @@ public sealed class LaunchOptions
     public bool Stats { get; set; }
     public bool Help { get; set; }
 
-    public int FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : int.MaxValue);
+    /// <summary>Headless runs of the open world's autopilot that stop at the completion panel get room to finish a mission.</summary>
+    public const int UntilCompleteHeadlessFrames = 60_000;
+
+    public int FramesToRun => Frames ?? (Headless ? (MissionUntilComplete ? UntilCompleteHeadlessFrames : DefaultHeadlessFrames) : int.MaxValue);
+
+    private static bool MissionUntilComplete =>
+        Bayline.Game.Platform.GameOptions.UntilComplete && Bayline.Game.Platform.GameOptions.Mission != null;
 }
 
 /// <summary>Reads the executable's options; every mistake comes back as a one-line reason.</summary>
@@ -60,7 +66,8 @@ public static class CommandLine
           --scene NAME|INDEX   scene to open, by name or build index (default: the opening scene)
           --windowed WxH       window size in pixels (default 1280x720)
           --data-dir DIR       folder for the save and the crash log (default $XDG_DATA_HOME/bayline)
-          --headless           run without a window or sound (600 frames unless --frames is given)
+          --headless           run without a window or sound (600 frames unless --frames is given;
+                               60 000 with --mission and --until-complete)
           --frames N           stop after N frames
           --fixed-dt SECONDS   advance each frame by this many seconds (headless default 1/60)
           --screenshot PATH    save the last frame as a PNG (needs a window)

@@ -32,7 +32,8 @@ public sealed class OpenWorldAutopilot : Component
     private int _next;
     private float _wait, _stuckFor, _unstickLeft, _unstickSteer;
 
-    private OpenWorldScene.Built? B => OpenWorldScene.Last;
+    private OpenWorldScene.Built? _built;
+    private OpenWorldScene.Built? B => _built ??= OpenWorldScene.Of(World);
 
     protected override void Start()
     {

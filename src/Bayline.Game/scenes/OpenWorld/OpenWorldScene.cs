@@ -38,8 +38,12 @@ public static partial class OpenWorldScene
         public timmer[] Timers = new timmer[5];
     }
 
-    /// <summary>The last open world built in a world (the autopilot finds its pieces here).</summary>
-    public static Built? Last { get; private set; }
+    /// <summary>The open world built in a world, if any (the autopilot and tests find its pieces here).</summary>
+    public static Built? Of(World world)
+    {
+        foreach (var r in world.FindObjectsOfType<OpenWorldPieces>(true)) if (!r.IsDestroyed) return r.Pieces;
+        return null;
+    }
 
     public static GameObject Build(World world)
     {
@@ -77,7 +81,7 @@ public static partial class OpenWorldScene
                 a.QuitWhenComplete = GameOptions.UntilComplete;
                 a.Mission = GameOptions.Mission;
             });
-        Last = built;
+        root.AddComponent<OpenWorldPieces>(p => p.Pieces = built);
         return root;
     }
 
@@ -309,6 +313,12 @@ public static partial class OpenWorldScene
         }
         m.Confy = [.. list];
     }
+}
+
+/// <summary>Holds what the open world's builder made.</summary>
+public sealed class OpenWorldPieces : Component
+{
+    public OpenWorldScene.Built? Pieces;
 }
 
 /// <summary>Points the vehicle-kit camera at whichever car is in control.</summary>
