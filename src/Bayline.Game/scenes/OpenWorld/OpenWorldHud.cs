@@ -100,9 +100,9 @@ public sealed class OpenWorldHud
         var manager = Layer(canvas, "CoinManager");
         var counter = UiFactory.Panel(manager, new Vector2(300, 70), UiStyle.PanelDark, "Counter").Place(UiAnchor.Top, new Vector2(0, 20));
         UiFactory.Icon(counter.GameObject, UiIconKind.Star, 40, UiStyle.Coin).Place(UiAnchor.Left, new Vector2(18, 0));
-        CollectedText = UiFactory.Label(counter.GameObject, "0", UiStyle.Heading, UiStyle.Accent, UiAlign.Right, bold: true, box: new Vector2(90, 50), name: "Collected").Place(UiAnchor.Center, new Vector2(-10, 0));
-        TotalText = UiFactory.Label(counter.GameObject, "15", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(110, 50), name: "Total").Place(UiAnchor.Center, new Vector2(80, 0));
-        UiFactory.Label(counter.GameObject, "/", UiStyle.Heading, UiStyle.TextMuted, bold: true, box: new Vector2(30, 50)).Place(UiAnchor.Center, new Vector2(20, 0));
+        CollectedText = UiFactory.Label(counter.GameObject, "0", UiStyle.Heading, UiStyle.Accent, UiAlign.Right, bold: true, box: new Vector2(90, 50), name: "Collected").Place(UiAnchor.Center, new Vector2(-40, 0));
+        TotalText = UiFactory.Label(counter.GameObject, "15", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(110, 50), name: "Total").Place(UiAnchor.Center, new Vector2(90, 0));
+        UiFactory.Label(counter.GameObject, "/", UiStyle.Heading, UiStyle.TextMuted, bold: true, box: new Vector2(30, 50)).Place(UiAnchor.Center, new Vector2(18, 0));
         CollectBack = counter.GameObject;
         CoinManager = manager;
         m.CoinManager = manager;

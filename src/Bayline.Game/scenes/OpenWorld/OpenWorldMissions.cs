@@ -138,9 +138,9 @@ public static partial class OpenWorldScene
         holder.AddComponent<UiRect>(r => r.Stretch());
         var panel = UiFactory.Panel(holder, new Vector2(300, 70), UiStyle.PanelDark, "Counter").Place(UiAnchor.Top, new Vector2(0, 20));
         UiFactory.Icon(panel.GameObject, UiIconKind.Star, 40, UiStyle.Coin).Place(UiAnchor.Left, new Vector2(18, 0));
-        var got = UiFactory.Label(panel.GameObject, "0", UiStyle.Heading, UiStyle.Accent, UiAlign.Right, bold: true, box: new Vector2(90, 50)).Place(UiAnchor.Center, new Vector2(-10, 0));
-        UiFactory.Label(panel.GameObject, "/", UiStyle.Heading, UiStyle.TextMuted, bold: true, box: new Vector2(30, 50)).Place(UiAnchor.Center, new Vector2(20, 0));
-        var total = UiFactory.Label(panel.GameObject, "15", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(110, 50)).Place(UiAnchor.Center, new Vector2(80, 0));
+        var got = UiFactory.Label(panel.GameObject, "0", UiStyle.Heading, UiStyle.Accent, UiAlign.Right, bold: true, box: new Vector2(90, 50)).Place(UiAnchor.Center, new Vector2(-40, 0));
+        UiFactory.Label(panel.GameObject, "/", UiStyle.Heading, UiStyle.TextMuted, bold: true, box: new Vector2(30, 50)).Place(UiAnchor.Center, new Vector2(18, 0));
+        var total = UiFactory.Label(panel.GameObject, "15", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(110, 50)).Place(UiAnchor.Center, new Vector2(90, 0));
         built.DroneCounter = holder.AddComponent<collectData>(c =>
         {
             c.isDrone = true; c.collectedText = got; c.TotalText = total; c.back = panel.GameObject; c.levelComplete = built.Hud.CollectComplete;
@@ -384,7 +384,7 @@ public static partial class OpenWorldScene
                 {
                     float a = k * MathF.Tau / 14;
                     b.At(new Vector3(MathF.Sin(a) * r, MathF.Cos(a) * r, 0), MathX.FromEuler(0, 0, -MathX.Deg(a)))
-                        .Colored(c).Box(new Vector3(t * 2f, r * 0.5f, t * 2f));
+                        .Colored(c).Box(new Vector3(r * 0.5f, t * 2f, t * 2f));
                 }
                 b.At(Vector3.Zero);
                 break;
