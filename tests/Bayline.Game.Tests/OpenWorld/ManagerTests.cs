@@ -228,3 +228,23 @@ public class ManagerTests
         Assert.Equal(before.X, after.X, 2);
     }
 }
+
+/// <summary>Without a mission the autopilot tours: on foot to the Prado, in, a lap of the square, out.</summary>
+public class TourTests
+{
+    [Fact]
+    public void The_tour_walks_to_the_prado_drives_a_lap_and_gets_out()
+    {
+        using var rig = new OpenWorldRig(firstRun: true);
+        var pilot = rig.Pilot(null);
+        var m = rig.Manager;
+        bool drove = false;
+        Assert.True(rig.RunUntil(() => { drove |= m.activePlayer == m.Prado; return pilot.Stage == "Done"; }, 150f), $"stage {pilot.Stage}");
+        Assert.True(drove);
+        Assert.Equal(m.Human, m.activePlayer);
+        Assert.False(m.Prado!.ActiveSelf);
+        Assert.True(m.DummyPrado!.ActiveSelf);
+        Assert.Equal(OpenWorldKeys.Gift, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(0, pilot.Unsticks);
+    }
+}

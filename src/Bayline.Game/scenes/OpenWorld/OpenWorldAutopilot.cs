@@ -155,7 +155,7 @@ public sealed class OpenWorldAutopilot : Component
 
     private static List<Vector3> Flat(params (float X, float Z)[] p) => [.. p.Select(static q => new Vector3(q.X, 0, q.Z))];
 
-    private static List<Vector3> TourRoute() => Flat((-77, -66), (-30, -66), (-28, -60), (-30, -20), (-36, -16), (-82, -16), (-86, -22), (-86, -56), (-80, -66));
+    private static List<Vector3> TourRoute() => Flat((-77, -66), (-30, -66), (-27, -60), (-28, -36), (-34, -31), (-70, -32), (-84, -40), (-86, -58), (-80, -66));
 
     private static List<Vector3> RouteToPoint(int kind) => kind switch
     {
