@@ -21,7 +21,10 @@ public sealed class playerCar : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (OpenWorldTags.Is(other, OpenWorldTags.Human)) Panel?.SetActive(false);
+        if (!OpenWorldTags.Is(other, OpenWorldTags.Human)) return;
+        // Walking from one stand into the next, the panel already belongs to the next one: leave it open.
+        if (GameManager.instance is { } m && m.transformerNumber != temp1) return;
+        Panel?.SetActive(false);
     }
 }
 

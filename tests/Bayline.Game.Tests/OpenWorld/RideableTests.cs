@@ -122,6 +122,24 @@ public class RideableTests
     }
 
     [Fact]
+    public void Walking_from_one_stand_into_the_next_keeps_the_next_ones_panel_open()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        var walker = m.Human!.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
+        GameManager.Place(m.Human, rig.Built.Parked[4].Transform.Position + new System.Numerics.Vector3(0, 0.1f, 4.5f));
+        rig.Run(0.3f);
+        Assert.Equal(4, m.transformerNumber);
+        walker.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = System.Numerics.Vector3.UnitX };
+        Assert.True(rig.RunUntil(() => m.transformerNumber == 7, 5f));
+        rig.Run(1f);
+        walker.Command = new Bayline.Game.Platform.Characters.WalkCommand();
+        rig.Run(0.5f);
+        Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
+        Assert.Equal("Do you want to buy Drone with 35000 coins ?", rig.Built.RideablePanel.message!.Text);
+    }
+
+    [Fact]
     public void A_drone_bonus_item_pays_fifty_once_until_it_comes_back()
     {
         using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.DroneOwned, 1));

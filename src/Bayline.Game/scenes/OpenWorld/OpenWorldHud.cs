@@ -219,7 +219,7 @@ public sealed class OpenWorldHud
     {
         var canvas = Panels.GameObject;
         var root = new GameObject("Rideable Panel", canvas);
-        root.AddComponent<UiRect>(r => r.Pin(UiAnchor.Right, new Vector2(-30, 40), new Vector2(460, 300)));
+        root.AddComponent<UiRect>(r => r.Pin(UiAnchor.Right, new Vector2(-30, 130), new Vector2(460, 300)));
         var panel = UiFactory.Panel(root, new Vector2(460, 300), null, "Rideable Box").GameObject;
         var picture = UiFactory.Icon(panel, UiIconKind.Car, 64, UiStyle.Accent, "Picture").Place(UiAnchor.Top, new Vector2(0, 20));
         var message = UiFactory.Label(panel, "", UiStyle.Body * 0.85f, UiStyle.Text, bold: true, box: new Vector2(420, 90), name: "Message").Place(UiAnchor.Top, new Vector2(0, 92));

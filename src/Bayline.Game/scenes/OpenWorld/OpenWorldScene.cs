@@ -190,18 +190,18 @@ public static partial class OpenWorldScene
             return go;
         }
 
-        m.DummyPrado = Stand(0, "DummyPrado", OpenWorldPlaces.PradoStand, 0, () => ParkedCar(world, OpenWorldModels.Prado, Color.FromHex(0xe8e8e4)), new Vector3(7.5f, 2f, 8f));
-        m.DummyHummer = Stand(1, "DummyHummer", OpenWorldPlaces.HummerStand, 0, () => ParkedCar(world, OpenWorldModels.Hummer, Color.FromHex(0x5f6b3a)), new Vector3(7.5f, 2f, 8f));
-        m.DummyF1 = Stand(2, "DummyF1", OpenWorldPlaces.F1Stand, 0, () => ParkedCar(world, OpenWorldModels.Formula, Color.FromHex(0xd8322a)), new Vector3(7.5f, 2f, 8f));
-        m.DummyBike = Stand(3, "DummyBike", OpenWorldPlaces.BikeStand, 0, () => Static(world, "bike", BikeBody()), new Vector3(7.5f, 2f, 8f));
+        m.DummyPrado = Stand(0, "DummyPrado", OpenWorldPlaces.PradoStand, 0, () => ParkedCar(world, OpenWorldModels.Prado, Color.FromHex(0xe8e8e4)), new Vector3(9f, 2f, 9f));
+        m.DummyHummer = Stand(1, "DummyHummer", OpenWorldPlaces.HummerStand, 0, () => ParkedCar(world, OpenWorldModels.Hummer, Color.FromHex(0x5f6b3a)), new Vector3(9f, 2f, 9f));
+        m.DummyF1 = Stand(2, "DummyF1", OpenWorldPlaces.F1Stand, 0, () => ParkedCar(world, OpenWorldModels.Formula, Color.FromHex(0xd8322a)), new Vector3(9f, 2f, 9f));
+        m.DummyBike = Stand(3, "DummyBike", OpenWorldPlaces.BikeStand, 0, () => Static(world, "bike", BikeBody()), new Vector3(9f, 2f, 9f));
         m.DummyHorse = Stand(4, "DummyHorse", OpenWorldPlaces.HorseStand, 0, () =>
         {
             var go = new GameObject("horse", null, world);
             OpenWorldModels.HorseFigure(go, rider: false);
             go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.7f, 1.7f, 2.4f); c.Center = new Vector3(0, 0.85f, 0); });
             return go;
-        }, new Vector3(7.5f, 2f, 8f));
-        m.DummyDroneBike = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(7.5f, 2f, 8f));
+        }, new Vector3(9f, 2f, 9f));
+        m.DummyDroneBike = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(9f, 2f, 9f));
         Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
         Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
         Stand(8, "Parked Jet", OpenWorldPlaces.JetStand, 90, () => Static(world, "jet", OpenWorldModels.FlyerMesh(FlyerKind.Jet), new Vector3(5.8f, 1.8f, 9f)), new Vector3(8f, 2f, 11f));
