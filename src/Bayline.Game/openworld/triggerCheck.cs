@@ -8,6 +8,10 @@ namespace Bayline.Game.OpenWorld;
 /// </summary>
 public sealed class triggerCheck : Component
 {
+    /// <summary>The trigger point tags this form answers; empty answers them all. The walker only takes drone
+    /// missions: the others are finished by a vehicle.</summary>
+    public string[] Only = [];
+
     protected override void OnTriggerEnter(Collider other)
     {
         var activator = MissionActivate.instance;
@@ -15,6 +19,7 @@ public sealed class triggerCheck : Component
         foreach (var (tag, panel) in OpenWorldTags.TriggerPoints)
         {
             if (other.GameObject.Tag != tag) continue;
+            if (Only.Length > 0 && Array.IndexOf(Only, tag) < 0) continue;
             if (panel < activator.MissionCanvas.Length) activator.MissionCanvas[panel]?.SetActive(true);
             Time.TimeScale = 0f;
         }

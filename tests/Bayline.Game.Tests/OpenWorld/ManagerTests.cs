@@ -201,11 +201,18 @@ public class ManagerTests
     }
 
     [Fact]
-    public void Walking_into_a_mission_point_pauses_on_its_offer_and_rejecting_resumes()
+    public void Driving_into_a_mission_point_pauses_on_its_offer_and_rejecting_resumes()
     {
         using var rig = new OpenWorldRig();
         var m = rig.Manager;
+        // On foot the stunt point offers nothing: a stunt is driven.
         GameManager.Place(m.Human, rig.Built.TriggerPoints[0].Transform.Position + new Vector3(0, 0.2f, 0));
+        rig.Run(0.1f);
+        Assert.False(rig.Built.Hud.Offers[0].ActiveSelf);
+        GameManager.Place(m.Human, new Vector3(-50, 0.2f, -30));
+        rig.Run(0.1f);
+        m.TransformToPrado();
+        GameManager.Place(m.Prado, rig.Built.TriggerPoints[0].Transform.Position + new Vector3(0, 0.3f, 0));
         rig.Run(0.1f);
         Assert.True(rig.Built.Hud.Offers[0].ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);

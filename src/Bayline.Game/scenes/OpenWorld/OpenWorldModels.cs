@@ -88,7 +88,7 @@ public static class OpenWorldModels
             w.StridesPerMetre = 0.85f; w.LegSwing = 30f; w.ArmSwing = 28f;
         });
         root.AddComponent<OnFootMoves>(m => { m.PunchArm = rightArm; m.WalkSpeed = 4.2f; m.RunSpeed = 7.5f; });
-        root.AddComponent<triggerCheck>();
+        root.AddComponent<triggerCheck>(t => t.Only = ["Drone"]);
         return root;
     }
 
