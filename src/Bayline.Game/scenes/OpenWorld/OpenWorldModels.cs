@@ -42,10 +42,32 @@ public static class OpenWorldModels
     {
         Kind = "formula", Length = 4.6f, Width = 1.9f, Height = 0.95f, Mass = 760f, Wheelbase = 3.0f, Track = 1.6f,
         WheelRadius = 0.33f, WheelWidth = 0.36f, SuspensionTravel = 0.12f, SpringFrequency = 2.4f, DampingRatio = 0.6f,
-        GroundClearance = 0.12f, CenterOfMass = new(0, 0.2f, -0.1f), PeakTorque = 330f, GearRatios = [3.0f, 2.1f, 1.6f, 1.3f, 1.08f, 0.92f],
+        GroundClearance = 0.12f, CenterOfMass = new(0, 0.2f, -0.1f), PeakTorque = 560f, GearRatios = [3.0f, 2.1f, 1.6f, 1.3f, 1.08f, 0.92f],
         FinalDrive = 3.4f, RedlineRpm = 12000f, ShiftUpRpm = 11000f, TopSpeedKmh = 260f, BrakeTorque = 2600f, Downforce = 9f,
         MaxSteerAngle = 26f, HighSpeedSteerAngle = 6f,
     };
+
+    /// <summary>
+    /// The formula car's own body, put on the car kit's vehicle in place of its saloon shell: a needle nose, side
+    /// pods, an open cockpit with the driver's helmet, front and rear wings. Origin on the ground between the axles.
+    /// </summary>
+    public static Mesh FormulaBody(Color paint)
+    {
+        var b = new MeshBuilder();
+        var dark = Color.FromHex(0x1b1b1d);
+        b.Colored(paint).Box(new Vector3(0.7f, 0.42f, 3.2f), new Vector3(0, 0.38f, 0.2f));           // tub
+        b.Colored(paint).Box(new Vector3(0.36f, 0.26f, 1.3f), new Vector3(0, 0.32f, 2.3f));          // nose
+        b.Colored(paint).Box(new Vector3(1.5f, 0.34f, 1.5f), new Vector3(0, 0.33f, -0.5f));          // side pods
+        b.Colored(dark).Box(new Vector3(0.5f, 0.1f, 0.9f), new Vector3(0, 0.62f, 0.2f));             // cockpit opening
+        b.Colored(Color.FromHex(0xffd23f)).Sphere(0.2f, 6, 10, new Vector3(0, 0.78f, 0.05f));        // helmet
+        b.Colored(paint).Box(new Vector3(0.5f, 0.45f, 0.9f), new Vector3(0, 0.72f, -0.9f));          // engine cover
+        b.Colored(dark).Box(new Vector3(1.85f, 0.06f, 0.5f), new Vector3(0, 0.18f, 2.75f));          // front wing
+        b.Colored(paint).Box(new Vector3(1.85f, 0.12f, 0.08f), new Vector3(0, 0.22f, 2.95f));
+        b.Colored(dark).Box(new Vector3(1.3f, 0.08f, 0.5f), new Vector3(0, 1.05f, -2.05f));          // rear wing
+        foreach (float side in new[] { -1f, 1f })
+            b.Colored(dark).Box(new Vector3(0.06f, 0.7f, 0.5f), new Vector3(side * 0.62f, 0.75f, -2.05f));
+        return b.Build("formula-body");
+    }
 
     // ---------------------------------------------------------------- the walker
 

@@ -126,6 +126,7 @@ public static partial class OpenWorldScene
     private static GameObject Car(World world, GameObject root, VehicleBlueprint spec, string name, Color paint)
     {
         var car = VehicleFactory.Build(world, spec, name, OpenWorldPlaces.Start, 0, paint);
+        if (spec == OpenWorldModels.Formula) FormulaLook(car.GameObject, paint);
         car.Transform.SetParent(root.Transform, true);
         car.GameObject.AddComponent<triggerCheck>();
         car.GameObject.SetActive(false);
@@ -222,11 +223,18 @@ public static partial class OpenWorldScene
         }
     }
 
+    private static void FormulaLook(GameObject car, Color paint)
+    {
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.GameObject.Name == "Body") r.Mesh = OpenWorldModels.FormulaBody(paint);
+    }
+
     /// <summary>A parked copy of a car: its body and wheels, standing still as solid scenery.</summary>
     private static GameObject ParkedCar(World world, VehicleBlueprint spec, Color paint)
     {
         var car = VehicleFactory.Build(world, spec, "parked " + spec.Kind, Vector3.Zero, 0, paint);
         var go = car.GameObject;
+        if (spec == OpenWorldModels.Formula) FormulaLook(go, paint);
         go.Tag = "Untagged";
         car.Enabled = false;
         var rb = go.GetComponent<Rigidbody>()!;
