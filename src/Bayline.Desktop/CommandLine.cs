@@ -36,6 +36,8 @@ public sealed class LaunchOptions
     public string? Scene { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>--windowed was given: the window opens at that size, not where the player left it.</summary>
+    public bool SizeGiven { get; set; }
     public string? DataDirectory { get; set; }
     public bool Headless { get; set; }
     /// <summary>Frames to run; null runs until the window closes (headless: 600).</summary>
@@ -48,6 +50,9 @@ public sealed class LaunchOptions
     /// <summary>Report the steady frame rate, allocations and draw calls when the run ends.</summary>
     public bool Stats { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>Write the game's icon to this PNG and stop (the publish script ships it with the Linux build).</summary>
+    public string? WriteIcon { get; set; }
 
     /// <summary>Headless runs of the open world's autopilot that stop at the completion panel get room to finish a mission.</summary>
     public const int UntilCompleteHeadlessFrames = 60_000;
@@ -81,6 +86,8 @@ public static class CommandLine
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
           --mission KIND       with --autopilot in the open world: play a side mission of that kind
                                (stunt, rooftop, collect, avoid, drone) instead of touring the city
+          --version            print the game's version
+          --write-icon PATH    write the game's icon as a 256-pixel PNG and stop
           --help               show this help
         """;
 
@@ -120,6 +127,14 @@ public static class CommandLine
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--version":
+                    options.Version = true;
+                    break;
+                case "--write-icon":
+                    if (!Value(out v, out error)) return false;
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--write-icon writes a PNG: give a path ending in .png, not \"{v}\""; return false; }
+                    options.WriteIcon = v;
+                    break;
                 case "--headless":
                     options.Headless = true;
                     break;
@@ -158,6 +173,7 @@ public static class CommandLine
                     if (!TrySize(v, out int w, out int h)) { error = $"--windowed wants WIDTHxHEIGHT between 320x200 and 16384x16384, not \"{v}\""; return false; }
                     options.Width = w;
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 case "--data-dir":
                     if (!Value(out v, out error)) return false;
@@ -197,7 +213,7 @@ public static class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                     return false;
             }
-            if (inline != null && name is "--help" or "--headless" or "--dump-store" or "--stats" or "--autopilot" or "--until-complete")
+            if (inline != null && name is "--help" or "--version" or "--headless" or "--dump-store" or "--stats" or "--autopilot" or "--until-complete")
             {
                 error = $"{name} takes no value";
                 return false;

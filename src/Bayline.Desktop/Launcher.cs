@@ -25,6 +25,21 @@ public static class Launcher
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.WriteIcon != null)
+        {
+            try { Platform.GameIcon.WritePng(options.WriteIcon, 256); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"bayline: the icon could not be written to {options.WriteIcon}: {e.Message}");
+                return ExitCrash;
+            }
+            return ExitOk;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine("Bayline " + GameVersion.Text);
+            return ExitOk;
+        }
 
         var scenes = (catalogue ?? GameCatalogue.Create)();
         string wanted = options.Scene ?? (catalogue == null ? GameCatalogue.DefaultScene : scenes.Scenes.FirstOrDefault()?.Name ?? "");
@@ -47,13 +62,21 @@ public static class Launcher
         var log = new Log { Sink = line => stderr.WriteLine(line) };
         IKeyValueStore store = dataDir != null ? SqliteStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName), log) : new MemoryStore();
         if (store.StartupProblem is { } problem) stderr.WriteLine("bayline: " + problem);
+        (store as SqliteStore)?.RecordGameVersion(GameVersion.Text);
         foreach (var setting in options.Settings) setting.Apply(store);
 
         // A player at a window gets links opened in the system browser; headless runs only log them.
         if (!options.Headless) Bayline.Game.Platform.LinkOpener.UseSystemBrowser();
 
         IFrameHost host;
-        try { host = options.Headless ? new HeadlessHost() : new WindowHost(options.Width, options.Height, log); }
+        // The window comes back as the player left it, unless the command line asks for a size.
+        var placement = options.Headless || options.SizeGiven ? null : WindowPlacement.Read(store);
+        try
+        {
+            host = options.Headless ? new HeadlessHost()
+                : new WindowHost(placement?.Width ?? options.Width, placement?.Height ?? options.Height, log);
+            if (host is WindowHost opened && placement is { } last) opened.Restore(last);
+        }
         catch (WindowUnavailableException e)
         {
             stderr.WriteLine("bayline: " + e.Message);
@@ -88,7 +111,12 @@ public static class Launcher
                 ScreenSize = host.ScreenSize,
             });
             // The settings panel can change the window only when there is one.
-            if (host is WindowHost) Bayline.Game.Platform.DisplaySettings.Install(world, new WindowDisplay());
+            if (host is WindowHost)
+            {
+                var display = new WindowDisplay();
+                Bayline.Game.Platform.DisplaySettings.Install(world, display);
+                Bayline.Game.Platform.GameWindow.Install(world, display);
+            }
             world.Scenes.LoadNow(scene.Name);
 
             int frames = options.FramesToRun;
@@ -116,6 +144,7 @@ public static class Launcher
         }
         finally
         {
+            if (host is WindowHost window && !options.SizeGiven) window.Placement.Write(store);
             try { store.Flush(); }
             catch (Exception e) { stderr.WriteLine("bayline: the save could not be written at the end: " + e.Message); }
             if (options.DumpStore) CommandLine.DumpStore(store, stdout);
@@ -140,7 +169,7 @@ public static class Launcher
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
         try
         {
-            File.AppendAllText(path, $"[{stamp}] Bayline stopped on an error\n{e}\n\n");
+            File.AppendAllText(path, $"[{stamp}] Bayline {GameVersion.Text} stopped on an error\n{e}\n\n");
             stderr.WriteLine($"bayline: the game stopped on an error (also written to {path}):");
         }
         catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)

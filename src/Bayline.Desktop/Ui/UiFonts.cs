@@ -26,7 +26,7 @@ internal sealed unsafe class UiFont
     public static UiFont Load(string pattern)
     {
         var f = new UiFont();
-        string? file = FindFile(pattern);
+        string? file = FindFile(pattern) ?? SystemFont(pattern.Contains("bold", StringComparison.OrdinalIgnoreCase));
         if (file != null)
         {
             var codepoints = Codepoints();
@@ -68,6 +68,20 @@ internal sealed unsafe class UiFont
         }
         catch (System.ComponentModel.Win32Exception) { }
         catch (IOException) { }
+        return null;
+    }
+
+    /// <summary>Where Windows and macOS keep a clean sans-serif face (they have no fontconfig to ask).</summary>
+    private static string? SystemFont(bool bold)
+    {
+        string windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        string[] candidates = OperatingSystem.IsWindows()
+            ? [Path.Combine(windows, bold ? "segoeuib.ttf" : "segoeui.ttf"), Path.Combine(windows, bold ? "arialbd.ttf" : "arial.ttf")]
+            : OperatingSystem.IsMacOS()
+                ? [bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf",
+                   bold ? "/Library/Fonts/Arial Bold.ttf" : "/Library/Fonts/Arial.ttf"]
+                : [];
+        foreach (var c in candidates) if (File.Exists(c)) return c;
         return null;
     }
 

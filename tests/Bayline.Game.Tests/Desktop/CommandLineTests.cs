@@ -53,6 +53,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/s.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
+    [InlineData(new[] { "--write-icon", "/tmp/icon.bmp" }, "--write-icon writes a PNG")]
     public void A_mistake_gives_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));

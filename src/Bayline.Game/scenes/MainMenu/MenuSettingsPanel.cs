@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Menus;
+using Bayline.Game.Platform;
 
 namespace Bayline.Game.Scenes.MainMenu;
 
@@ -13,8 +14,12 @@ using MainMenu = Bayline.Game.Menus.MainMenu;
 public static class MenuSettingsPanel
 {
     public const string KeyBindings =
-        "W / S or Up / Down  drive and reverse      A / D or Left / Right  steer      Space  brake\n" +
-        "R  reset the vehicle      Esc  pause and back      Enter  confirm      F11  full screen";
+        "{Forward} / {Back}  drive and reverse      {SteerLeft} / {SteerRight}  steer      {Brake}  brake      {Camera}  camera\n" +
+        "{Reset}  reset the vehicle      {Pause}  pause and back      Enter  confirm      F11  full screen";
+
+    public const string PadBindings =
+        "RT / LT  drive and reverse      Left stick  steer      {Brake}  brake      {Camera}  camera\n" +
+        "{Reset}  reset the vehicle      {Pause}  pause and back      A  confirm";
 
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
@@ -68,12 +73,17 @@ public static class MenuSettingsPanel
             d.MasterSlider = master; d.MasterText = masterText;
         });
 
-        // The keys.
-        var keys = UiFactory.Panel(panel, new Vector2(960, 84), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.Top, new Vector2(0, 404));
+        // The keys, as the player has them, and the way to the controls page.
+        var keys = UiFactory.Panel(panel, new Vector2(720, 74), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 396));
         keys.ShadowOffset = Vector2.Zero;
-        var keyText = UiFactory.Label(keys.GameObject, KeyBindings, UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(930, 74), name: "Key Bindings");
+        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 66), name: "Key Bindings");
         keyText.Wrap = true;
         keyText.ShrinkToFit = true;
+        KeyHintText.On(keyText, KeyBindings, PadBindings);
+        GameObject? controls = null;
+        controls = MenuControlsPanel.Build(canvas, () => { controls!.SetActive(false); root.SetActive(true); });
+        UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
+            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 403));
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -22));

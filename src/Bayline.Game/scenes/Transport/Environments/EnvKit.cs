@@ -24,6 +24,8 @@ public sealed class EnvModel
     public required IReadOnlyList<EnvSolid> Solids { get; init; }
     /// <summary>Invisible floors under the water that ships ride on, as solid boxes.</summary>
     public required IReadOnlyList<EnvSolid> WaterFloors { get; init; }
+    /// <summary>Tree crowns (centre and radius) that the chase cameras keep out of the way of the view.</summary>
+    public IReadOnlyList<Vector4> Crowns { get; init; } = [];
     public int TriangleCount => Chunks.Sum(static c => c.Mesh.TriangleCount);
 
     /// <summary>Creates the scenery under <paramref name="parent"/>: one renderer per chunk, one static box per solid.</summary>
@@ -42,6 +44,7 @@ public sealed class EnvModel
                 r.CastShadows = chunk.Look is not (Look.Asphalt or Look.Grass or Look.Gravel or Look.Water or Look.Concrete);
             });
         }
+        root.AddComponent<Platform.Vehicles.SightBlockers>().Spheres = [.. Crowns];
         var solids = world.CreateObject("Solids", root);
         foreach (var s in Solids) AddSolid(world, solids, "Solid", s);
         // The floors under the water carry the boats' wheels, which touch nothing else.
@@ -87,6 +90,10 @@ public sealed class EnvBuilder
     private readonly Dictionary<(Look, int, int), MeshBuilder> _parts = new();
     private readonly List<EnvSolid> _solids = new();
     private readonly List<EnvSolid> _waterFloors = new();
+    private readonly List<Vector4> _crowns = new();
+
+    /// <summary>Notes a tree crown that hides what is behind it but stops nothing.</summary>
+    public void Crown(Vector3 centre, float radius) => _crowns.Add(new Vector4(centre, radius));
 
     public EnvBuilder(float cellSize = 180f) { _cell = cellSize; }
 
@@ -196,6 +203,6 @@ public sealed class EnvBuilder
         var chunks = new List<EnvChunk>();
         foreach (var ((look, cx, cz), b) in _parts.OrderBy(static p => p.Key.Item1).ThenBy(static p => p.Key.Item2).ThenBy(static p => p.Key.Item3))
             if (b.VertexCount > 0) chunks.Add(new EnvChunk(look, b.Build($"{name}-{look}-{cx}-{cz}")));
-        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray() };
+        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray() };
     }
 }
