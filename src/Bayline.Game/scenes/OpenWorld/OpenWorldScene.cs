@@ -123,10 +123,10 @@ public static partial class OpenWorldScene
         droneRoot.SetActive(false);
     }
 
-    private static GameObject Car(World world, GameObject root, VehicleBlueprint spec, string name, Color paint)
+    private static GameObject Car(World world, GameObject root, VehicleBlueprint blueprint, string name, Color paint)
     {
-        var car = VehicleFactory.Build(world, spec, name, OpenWorldPlaces.Start, 0, paint);
-        if (spec == OpenWorldModels.Formula) FormulaLook(car.GameObject, paint);
+        var car = VehicleFactory.Build(world, blueprint, name, OpenWorldPlaces.Start, 0, paint);
+        if (blueprint == OpenWorldModels.Formula) FormulaLook(car.GameObject, paint);
         car.Transform.SetParent(root.Transform, true);
         car.GameObject.AddComponent<triggerCheck>();
         car.GameObject.SetActive(false);
@@ -230,11 +230,11 @@ public static partial class OpenWorldScene
     }
 
     /// <summary>A parked copy of a car: its body and wheels, standing still as solid scenery.</summary>
-    private static GameObject ParkedCar(World world, VehicleBlueprint spec, Color paint)
+    private static GameObject ParkedCar(World world, VehicleBlueprint blueprint, Color paint)
     {
-        var car = VehicleFactory.Build(world, spec, "parked " + spec.Kind, Vector3.Zero, 0, paint);
+        var car = VehicleFactory.Build(world, blueprint, "parked " + blueprint.Kind, Vector3.Zero, 0, paint);
         var go = car.GameObject;
-        if (spec == OpenWorldModels.Formula) FormulaLook(go, paint);
+        if (blueprint == OpenWorldModels.Formula) FormulaLook(go, paint);
         go.Tag = "Untagged";
         car.Enabled = false;
         var rb = go.GetComponent<Rigidbody>()!;
