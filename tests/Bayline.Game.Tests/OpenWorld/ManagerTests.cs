@@ -255,3 +255,30 @@ public class TourTests
         Assert.Equal(0, pilot.Unsticks);
     }
 }
+
+/// <summary>The walker and the horse step up the kerb from the street onto the pavement; the horse is the faster.</summary>
+public class KerbTests
+{
+    [Fact]
+    public void Walker_and_horse_take_the_kerb_and_the_horse_goes_further()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        var reached = new Dictionary<string, Vector3>();
+        foreach (bool horse in new[] { false, true })
+        {
+            GameManager.Place(m.Human, new Vector3(0, 0.1f, -150));
+            if (horse) m.TransformToHorse();
+            var body = m.activePlayer!;
+            var input = body.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
+            input.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = Vector3.UnitX };
+            rig.Run(4f);
+            input.Command = null;
+            reached[body.Name] = body.Transform.Position;
+            if (horse) m.VehicalToHuman();
+        }
+        // The pavement starts 7 m east of the middle of the street, 0.15 m up.
+        Assert.All(reached.Values, p => { Assert.True(p.X > 10f, $"stopped at {p}"); Assert.InRange(p.Y, 0.1f, 0.3f); });
+        Assert.True(reached["Horse"].X > reached["Human"].X + 5f);
+    }
+}
