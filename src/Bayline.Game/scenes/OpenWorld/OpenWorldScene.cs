@@ -51,7 +51,10 @@ public static partial class OpenWorldScene
         var root = new GameObject("Open World", null, world);
         root.SetActive(false);
         built.Root = root;
-        CityMap.Model.Value.Instantiate(world, root);
+        var city = CityMap.Model.Value.Instantiate(world, root);
+        // Walls, shop windows and signs cannot be seen from straight above: the corner map skips them.
+        foreach (var chunk in city.Transform.Children)
+            if (chunk.GameObject.Name is "Facade" or "Shopfront" or "Glow" or "Ribbed") chunk.GameObject.Layer = DrawSavers.DetailLayer;
         ComeBackZones(root);
 
         var managerObject = new GameObject("Game Manager", root);
