@@ -222,6 +222,27 @@ public class ManagerTests
     }
 
     [Fact]
+    public void Esc_pauses_and_the_pause_screen_resets_the_city_or_goes_home()
+    {
+        using var rig = new OpenWorldRig();
+        var first = rig.Manager;
+        rig.Built.Hud.Pause.Click();
+        Assert.True(first.PauseScreen!.ActiveSelf);
+        Assert.True(rig.Built.Hud.Pause.IsCancel && rig.Built.Hud.Resume.IsCancel);
+        rig.Built.Hud.ResetScene.Click();
+        rig.Run(0.1f);
+        Assert.Equal("BusTransport", rig.World.Scenes.ActiveName);
+        var again = GameManager.instance;
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.Equal(again!.Human, again.activePlayer);
+        again.ShowPauseScreen();
+        again.HomeButton();
+        rig.Run(0.1f);
+        Assert.Equal("MainMenu", rig.World.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void Reset_lifts_the_form_in_control_by_three_metres()
     {
         using var rig = new OpenWorldRig();
