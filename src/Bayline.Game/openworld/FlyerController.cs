@@ -25,7 +25,7 @@ public struct FlyCommand
 /// straight up fast. The jet and the propeller plane fly like planes: they roll down the ground until they reach
 /// their take-off speed, cannot hover once up (they keep their stall speed), and turn by banking. The model (child
 /// <see cref="Model"/>) tilts and banks with the moves; the body stays level and collides with the city.
-/// Reads "Vertical", "Horizontal" and "Up/Down" (Z and C slide), or an autopilot's <see cref="Command"/>.
+/// Reads "Vertical", "Horizontal" and "Up/Down" (Z and C, "Strafe" or the right stick slide), or an autopilot's <see cref="Command"/>.
 /// </summary>
 public sealed class FlyerController : Component
 {
@@ -73,7 +73,9 @@ public sealed class FlyerController : Component
         if (Command is { } c) _input = c;
         else if (ReadPlayerInput)
         {
-            float strafe = (Input.GetKey(Key.C) ? 1f : 0f) - (Input.GetKey(Key.Z) ? 1f : 0f);
+            // Z and C, the on-screen slide buttons ("Strafe") or the right stick.
+            float strafe = (Input.GetKey(Key.C) ? 1f : 0f) - (Input.GetKey(Key.Z) ? 1f : 0f) + Input.GetAxis("Strafe") + Input.GetAxis("Look X");
+            strafe = Math.Clamp(strafe, -1f, 1f);
             _input = new FlyCommand { Forward = Input.GetAxis("Vertical"), Turn = Input.GetAxis("Horizontal"), Climb = Input.GetAxis("Up/Down"), Strafe = strafe };
         }
         else _input = default;

@@ -159,6 +159,8 @@ public sealed class OpenWorldHud
         UiFactory.Joystick(drone, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
         UiFactory.HoldButton(drone, UiIconKind.ArrowUp, axisName: "Up/Down", axisValue: 1f, size: 110, name: "Climb").Place(UiAnchor.BottomRight, new Vector2(-50, -170));
         UiFactory.HoldButton(drone, UiIconKind.ArrowDown, axisName: "Up/Down", axisValue: -1f, size: 110, name: "Descend").Place(UiAnchor.BottomRight, new Vector2(-50, -40));
+        UiFactory.HoldButton(drone, UiIconKind.ArrowLeft, axisName: "Strafe", axisValue: -1f, size: 90, name: "Slide Left").Place(UiAnchor.BottomRight, new Vector2(-290, -40));
+        UiFactory.HoldButton(drone, UiIconKind.ArrowRight, axisName: "Strafe", axisValue: 1f, size: 90, name: "Slide Right").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
         GetOutFlyer = GetOut(drone, m.AllDroneToHuman);
         GetOutFlyer.GameObject.AddComponent<buttoncheck>(b => { b.th = GetOutFlyer; b.img = GetOutFlyer.GetComponent<UiImage>(); });
         Hint(drone, "W/S ahead/back (planes: faster/slower)   A/D turn   E/Q climb/descend   Z/C slide   G land");
