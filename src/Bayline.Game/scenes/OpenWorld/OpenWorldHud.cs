@@ -123,8 +123,8 @@ public sealed class OpenWorldHud
         var pill = UiFactory.Image(main, "Mode", new Vector2(210, 46), UiStyle.PanelDark, 23).Place(UiAnchor.TopLeft, new Vector2(24, 90));
         pill.BorderWidth = UiStyle.StrokeWidth; pill.BorderColor = UiStyle.PanelStroke;
         m.freemodeWord = UiFactory.Label(pill.GameObject, "Open World", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(190, 36), name: "Mode Caption");
-        UiFactory.Label(main, "Glowing columns are missions: drive into them (fly from the purple one)", UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, outline: true,
-            box: new Vector2(620, 26)).Place(UiAnchor.TopLeft, new Vector2(26, 142));
+        UiFactory.Label(main, "Drive into a glowing column for a mission", UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, outline: true,
+            box: new Vector2(440, 26)).Place(UiAnchor.TopLeft, new Vector2(26, 142));
         m.ThirdPersonCanvasMain = main;
 
         // Cars: the vehicle kit's controls (after the gift) and the way out.
