@@ -11,6 +11,8 @@ public sealed class triggerCheck : Component
     /// <summary>The trigger point tags this form answers; empty answers them all. The walker only takes drone
     /// missions: the others are finished by a vehicle.</summary>
     public string[] Only = [];
+    /// <summary>Shown for a moment when a point this form does not answer is entered ("take a vehicle").</summary>
+    public GameObject? Refused;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -19,7 +21,7 @@ public sealed class triggerCheck : Component
         foreach (var (tag, panel) in OpenWorldTags.TriggerPoints)
         {
             if (other.GameObject.Tag != tag) continue;
-            if (Only.Length > 0 && Array.IndexOf(Only, tag) < 0) continue;
+            if (Only.Length > 0 && Array.IndexOf(Only, tag) < 0) { Refused?.SetActive(true); continue; }
             if (panel < activator.MissionCanvas.Length) activator.MissionCanvas[panel]?.SetActive(true);
             Time.TimeScale = 0f;
         }

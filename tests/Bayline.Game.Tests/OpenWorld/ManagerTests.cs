@@ -209,6 +209,7 @@ public class ManagerTests
         GameManager.Place(m.Human, rig.Built.TriggerPoints[0].Transform.Position + new Vector3(0, 0.2f, 0));
         rig.Run(0.1f);
         Assert.False(rig.Built.Hud.Offers[0].ActiveSelf);
+        Assert.True(rig.Built.Hud.TakeAVehicle.ActiveSelf);
         GameManager.Place(m.Human, new Vector3(-50, 0.2f, -30));
         rig.Run(0.1f);
         m.TransformToPrado();

@@ -30,6 +30,8 @@ public sealed class OpenWorldHud
     public MinimapOverlay Minimap = null!;
     public UiButton GetOutCar = null!, GetOutBike = null!, GetOutHorse = null!, GetOutFlyer = null!;
     public GameObject CoinManager = null!;
+    /// <summary>The note that a mission point wants a vehicle.</summary>
+    public GameObject TakeAVehicle = null!;
     public UiText CollectedText = null!, TotalText = null!;
     public GameObject CollectBack = null!, CollectComplete = null!;
     public UiButton CollectCompleteOk = null!;
@@ -93,6 +95,11 @@ public sealed class OpenWorldHud
             p.GameObject.SetActive(false);
             return p.GameObject;
         }
+        var refused = UiFactory.Panel(canvas, new Vector2(560, 70), UiStyle.PanelDark, "Take A Vehicle").Place(UiAnchor.Top, new Vector2(0, 200));
+        UiFactory.Label(refused.GameObject, "Get into a vehicle to take this mission", UiStyle.Body * 0.85f, UiStyle.Accent, bold: true, box: new Vector2(520, 50));
+        refused.GameObject.AddComponent<turnoffplus>();
+        refused.GameObject.SetActive(false);
+        TakeAVehicle = refused.GameObject;
         m.Plus1 = Pop("+1", UiStyle.Success.WithAlpha(0.9f), "Plus1");
         m.Minus1 = Pop("-1", UiStyle.Danger.WithAlpha(0.9f), "Minus1");
 

@@ -68,6 +68,8 @@ public static partial class OpenWorldScene
         Cameras(root, m);
         built.Hud = OpenWorldHud.Build(world, root, m, sounds);
         built.RideablePanel = built.Hud.RideablePanel;
+        var walkerCheck = m.Human!.GetComponent<triggerCheck>();
+        if (walkerCheck != null) walkerCheck.Refused = built.Hud.TakeAVehicle;
         Parked(world, root, m, built);
         Relocation(root, m);
         Confetti(root, m);
