@@ -198,6 +198,14 @@ public class ManagerTests
         rig.Built.Hud.FailOk.Click();
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.False(m.FailScreen!.ActiveSelf);
+
+        // Offered again, the same level starts with a full countdown.
+        rig.Built.Activator.Stunts();
+        rig.Run(0.5f);
+        Assert.True(m.isCountingDown);
+        Assert.True(rig.Built.Timers[0].BackGround!.ActiveInHierarchy);
+        Assert.InRange(rig.Built.Timers[0].currentTime, 119f, 120f);
+        Assert.True(levels[2]!.ActiveSelf);
     }
 
     [Fact]

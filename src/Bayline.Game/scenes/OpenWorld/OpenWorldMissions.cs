@@ -56,6 +56,9 @@ public static partial class OpenWorldScene
             canvas.AddComponent<UiRect>();
             canvas.AddComponent<Canvas>(c => { c.SortOrder = 15; c.KeyboardNavigation = false; });
             built.Timers[k] = Countdown(canvas);
+            // A countdown that ran out hides itself: the next offer of the kind brings it back with the holder.
+            var countdown = built.Timers[k].GameObject;
+            holder.AddComponent<turnonCollectable>(t => t.collectables = [countdown]);
             var def = holder.AddComponent<levelOn>(d =>
             {
                 d.Stunt = k == 0; d.Collect = k == 1; d.RoofTop = k == 2; d.CollectandAvoid = k == 3; d.drone = k == 4;
