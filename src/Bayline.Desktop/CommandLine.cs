@@ -7,7 +7,31 @@ namespace Bayline.Desktop;
 public readonly record struct StoreSetting(string Key, StoredType Type, int Int, float Float, string Text)
 {
     /// <summary>An integer, a float when the text has a decimal point, or else the text itself.</summary>
-    public static StoreSetting Parse(string key, string value)
+    public static StoreSetting Parse(string key, string value) =>
+        TryParse(key, value, out var setting, out string error) ? setting : throw new FormatException(error);
+
+    /// <summary>
+    /// As <see cref="Parse"/>, but a whole number too big for an integer, or a number with a point too big for a
+    /// float, is refused rather than stored as text or as infinity.
+    /// </summary>
+    public static bool TryParse(string key, string value, out StoreSetting setting, out string error)
+    {
+        error = "";
+        setting = Read(key, value);
+        if (setting.Type == StoredType.Text && LooksWhole(value))
+            error = $"--set {key}={value}: {value} is too big for a stored whole number ({int.MinValue} to {int.MaxValue})";
+        else if (setting.Type == StoredType.Float && !float.IsFinite(setting.Float))
+            error = $"--set {key}={value}: {value} is too big for a stored number (at most about 3.4e38)";
+        return error.Length == 0;
+    }
+
+    private static bool LooksWhole(string value)
+    {
+        string digits = value.StartsWith('-') || value.StartsWith('+') ? value[1..] : value;
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit);
+    }
+
+    private static StoreSetting Read(string key, string value)
     {
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
             return new StoreSetting(key, StoredType.Int, i, 0f, value);
@@ -95,6 +119,9 @@ public static class CommandLine
     {
         options = new LaunchOptions();
         error = "";
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        // The game's own switches are process-wide: they are set only once the whole command line is accepted.
+        var gameSwitches = new List<Action>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -118,6 +145,12 @@ public static class CommandLine
                 }
                 value = "";
                 why = $"{name} needs a value";
+                return false;
+            }
+
+            if (name.StartsWith("--", StringComparison.Ordinal) && !given.Add(name) && !Repeatable.Contains(name))
+            {
+                error = $"{name} is given twice; give it once";
                 return false;
             }
 
@@ -146,22 +179,22 @@ public static class CommandLine
                     break;
                 // The game's own switches go straight to its options (read when a scene is built).
                 case "--autopilot":
-                    Bayline.Game.Platform.GameOptions.Autopilot = true;
+                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.Autopilot = true);
                     break;
                 case "--until-complete":
-                    Bayline.Game.Platform.GameOptions.UntilComplete = true;
+                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.UntilComplete = true);
                     break;
                 case "--parking-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 60)
                     { error = $"--parking-level wants a level from 1 to 60, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1;
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1);
                     break;
                 case "--vehicle":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GameOptions.Vehicle = bus;
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.Vehicle = bus);
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
@@ -207,7 +240,8 @@ public static class CommandLine
                     if (!Value(out v, out error)) return false;
                     int split = v.IndexOf('=');
                     if (split <= 0) { error = $"--set wants KEY=VALUE, not \"{v}\""; return false; }
-                    options.Settings.Add(StoreSetting.Parse(v[..split], v[(split + 1)..]));
+                    if (!StoreSetting.TryParse(v[..split], v[(split + 1)..], out var setting, out error)) return false;
+                    options.Settings.Add(setting);
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
@@ -219,18 +253,45 @@ public static class CommandLine
                 return false;
             }
         }
-        if (Bayline.Game.Platform.GameOptions.Mission != null && !Bayline.Game.Platform.GameOptions.Autopilot)
+        foreach (var rule in Rules)
         {
-            error = "--mission chooses what the autopilot plays, so it needs --autopilot";
+            if (!given.Contains(rule.Option) || rule.Applies(options, given)) continue;
+            error = rule.Reason;
             return false;
         }
-        if (options.Headless && options.Screenshot != null)
-        {
-            error = "--screenshot needs a window, so it cannot be used with --headless";
-            return false;
-        }
+        foreach (var set in gameSwitches) set();
         return true;
     }
+
+    /// <summary>Options that may be given more than once; every other option is refused the second time.</summary>
+    private static readonly HashSet<string> Repeatable = new(StringComparer.Ordinal) { "--set" };
+
+    /// <summary>An option that applies only in some runs, and what the player is told when it cannot.</summary>
+    private sealed record Rule(string Option, Func<LaunchOptions, ISet<string>, bool> Applies, string Reason);
+
+    private const string PlayMode = "PlayMode";
+
+    /// <summary>
+    /// Options that apply only with others: each rule is checked when its option is given, and its reason refuses the
+    /// command line when the option cannot apply. A new option that cannot apply everywhere adds its rule here.
+    /// </summary>
+    private static readonly Rule[] Rules =
+    [
+        new("--screenshot", static (o, _) => !o.Headless, "--screenshot needs a window, so it cannot be used with --headless"),
+        new("--windowed", static (o, _) => !o.Headless, "--windowed sizes the window, so it cannot be used with --headless"),
+        new("--mission", static (_, given) => given.Contains("--autopilot"),
+            "--mission chooses what the autopilot plays, so it needs --autopilot"),
+        new("--until-complete", static (_, given) => given.Contains("--autopilot"),
+            "--until-complete ends the run when the autopilot completes a level, so it needs --autopilot"),
+        new("--parking-level", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
+            "--parking-level chooses the level of the bus-parking scene, so it needs --scene PlayMode"),
+        new("--vehicle", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
+            "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode"),
+    ];
+
+    /// <summary>The run opens the scene of this name or build index.</summary>
+    private static bool OpensScene(LaunchOptions o, string name, int buildIndex) =>
+        o.Scene == name || o.Scene == buildIndex.ToString(CultureInfo.InvariantCulture);
 
     private static bool TrySize(string text, out int width, out int height)
     {
@@ -263,6 +324,27 @@ public static class CommandLine
         }
     }
 
-    private static string Escape(string s) =>
-        s.IndexOfAny(['\\', '\t', '\n', '\r']) < 0 ? s : s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+    /// <summary>Backslash, tab and line breaks written as backslash escapes, every other control character as \xNN.</summary>
+    public static string Escape(string s)
+    {
+        bool plain = true;
+        foreach (char c in s) if (c == '\\' || char.IsControl(c)) { plain = false; break; }
+        if (plain) return s;
+        var b = new System.Text.StringBuilder(s.Length + 8);
+        foreach (char c in s)
+        {
+            switch (c)
+            {
+                case '\\': b.Append("\\\\"); break;
+                case '\t': b.Append("\\t"); break;
+                case '\n': b.Append("\\n"); break;
+                case '\r': b.Append("\\r"); break;
+                default:
+                    if (char.IsControl(c)) b.Append(c <= '\xff' ? $"\\x{(int)c:x2}" : $"\\u{(int)c:x4}");
+                    else b.Append(c);
+                    break;
+            }
+        }
+        return b.ToString();
+    }
 }

@@ -16,9 +16,10 @@ internal sealed class WindowHost : IFrameHost
 
     public WindowHost(int width, int height, Log log)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } why)
-            throw new WindowUnavailableException($"no window can be opened: {why} (--headless runs without one)");
+        RequireDisplay();
+        DisplayProbe.ExitCleanlyWhenTheDisplayGoes();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DisplayProbe.WatchWindowStart(true);
         // Open hidden first to learn the driver: multisampling is worth it on a GPU, but a software rasteriser
         // would spend more than half its frame on it, so there the window stays without.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
@@ -30,11 +31,13 @@ internal sealed class WindowHost : IFrameHost
         if (Multisampled)
         {
             Raylib.CloseWindow();
+            RequireDisplay();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(width, height, "Bayline");
             if (!Raylib.IsWindowReady())
                 throw new WindowUnavailableException("the window could not be opened again with multisampling");
         }
+        DisplayProbe.WatchWindowStart(false);
         SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,6 +46,13 @@ internal sealed class WindowHost : IFrameHost
         UiPainter.Load();
         _renderer = new Renderer();
         if (!_renderer.ShadowsAvailable) log.Once("render.shadows", "render: this driver has no depth target for shadows, so the scene is drawn without them");
+    }
+
+    /// <summary>Checks the display is there right before the window library touches it.</summary>
+    private static void RequireDisplay()
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+            throw new WindowUnavailableException($"no window can be opened: {why} (--headless runs without one)");
     }
 
     /// <summary>The window's title bar and task bar show the game's own icon.</summary>

@@ -62,8 +62,15 @@ internal sealed unsafe class UiFont
             };
             using var p = Process.Start(psi);
             if (p == null) return null;
-            string path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            // Read within the timeout too: a fontconfig that hangs (a locked cache, say) must not hang the start.
+            var output = p.StandardOutput.ReadToEndAsync();
+            p.StandardError.ReadToEndAsync();
+            if (!output.Wait(3000) || !p.WaitForExit(3000))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                return null;
+            }
+            string path = output.Result.Trim();
             if (p.ExitCode == 0 && path.Length > 0 && File.Exists(path) && IsTrueType(path)) return path;
         }
         catch (System.ComponentModel.Win32Exception) { }

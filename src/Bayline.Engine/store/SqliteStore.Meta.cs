@@ -10,7 +10,8 @@ public sealed partial class SqliteStore
     /// </summary>
     public void RecordGameVersion(string version)
     {
-        if (_disposed) return;
+        // A save that is only read (another copy owns it, or it cannot be written) is left as it is.
+        if (_disposed || _connection == null) return;
         try
         {
             using var cmd = _connection.CreateCommand();
@@ -29,7 +30,7 @@ public sealed partial class SqliteStore
     /// <summary>A note from the save's own table ("first_version", "last_version"); null when missing.</summary>
     public string? ReadMeta(string name)
     {
-        if (_disposed) return null;
+        if (_disposed || _connection == null) return null;
         using var cmd = _connection.CreateCommand();
         cmd.CommandText = "SELECT value FROM meta WHERE name = $n";
         cmd.Parameters.AddWithValue("$n", name);

@@ -6,6 +6,9 @@ namespace Bayline.Game.Platform;
 /// </summary>
 public static class GameOptions
 {
+    /// <summary>The game's version, as the executable knows it; the start screen shows it (tests leave it empty).</summary>
+    public static string Version { get; set; } = "";
+
     /// <summary>The transport and bus-parking scenes drive their levels themselves (through the vehicles' own inputs) and press Next.</summary>
     public static bool Autopilot { get; set; }
 

@@ -70,7 +70,10 @@ public sealed class SightBlockers : Component
     /// <summary>Centres (x, y, z) and radii (w), in world space.</summary>
     public Vector4[] Spheres = [];
 
-    private static readonly List<SightBlockers> Live = new();
+    // One list per world: worlds on other threads (the tests run several at once) never share one.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<SightBlockers>> LiveIn = new();
+
+    private List<SightBlockers> Live => LiveIn.GetValue(World, static _ => new List<SightBlockers>());
 
     protected override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
     protected override void OnDisable() => Live.Remove(this);
@@ -80,10 +83,11 @@ public sealed class SightBlockers : Component
     public static float FirstAlong(World world, Vector3 origin, Vector3 dir, float max)
     {
         float best = float.PositiveInfinity;
-        for (int i = 0; i < Live.Count; i++)
+        if (!LiveIn.TryGetValue(world, out var live)) return best;
+        for (int i = 0; i < live.Count; i++)
         {
-            var set = Live[i];
-            if (set.IsDestroyed || set.World != world) continue;
+            var set = live[i];
+            if (set.IsDestroyed) continue;
             var spheres = set.Spheres;
             for (int k = 0; k < spheres.Length; k++)
             {
