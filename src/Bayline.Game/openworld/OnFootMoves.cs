@@ -67,7 +67,7 @@ public sealed class OnFootMoves : Component
         var foot = Transform.Position;
         // Something in the way at the feet but not at step height: lift the body onto it.
         if (World.Physics.Raycast(foot + new Vector3(0, 0.05f, 0), dir, radius + 0.25f, out var low) &&
-            !World.Physics.Raycast(foot + new Vector3(0, StepHeight + 0.05f, 0), dir, radius + 0.4f) &&
+            !World.Physics.Raycast(foot + new Vector3(0, StepHeight + 0.05f, 0), dir, radius + 0.12f) &&
             low.Normal.Y < 0.5f)
         {
             body.Position = foot + new Vector3(0, StepHeight * 0.6f, 0) + dir * 0.05f;

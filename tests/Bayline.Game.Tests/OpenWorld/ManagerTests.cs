@@ -312,3 +312,30 @@ public class KerbTests
         Assert.True(reached["Horse"].X > reached["Human"].X + 5f);
     }
 }
+
+/// <summary>The car park's stairs take the walker up to the deck, and its ramp on to the roof.</summary>
+public class StairTests
+{
+    [Fact]
+    public void The_walker_climbs_the_stairs_to_the_deck_and_walks_up_the_ramp_to_the_roof()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        var input = m.Human!.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
+        GameManager.Place(m.Human, new Vector3(Scenes.OpenWorld.CityMap.StairX, 0.1f, Scenes.OpenWorld.CityMap.StairZ0 - 4f));
+        void WalkTo(float x, float z, float seconds)
+        {
+            for (float t = 0; t < seconds; t += OpenWorldRig.Dt)
+            {
+                var d = new Vector3(x, 0, z) - m.Human.Transform.Position; d.Y = 0;
+                input.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = d.Length() > 0.4f ? Vector3.Normalize(d) : Vector3.Zero };
+                rig.World.Tick(OpenWorldRig.Dt);
+            }
+        }
+        WalkTo(Scenes.OpenWorld.CityMap.StairX, -11.5f, 8f);
+        Assert.InRange(m.Human.Transform.Position.Y, 3.8f, 4.3f);
+        WalkTo(13.5f, -11.5f, 3f);
+        WalkTo(13.5f, -50f, 14f);
+        Assert.InRange(m.Human.Transform.Position.Y, 7.8f, 8.4f);
+    }
+}

@@ -28,6 +28,10 @@ public static class CityMap
         new(56, -90, 72, -58), new(76, -90, 92, -58), new(56, -42, 72, -10), new(76, -42, 92, -10),
     ];
 
+    /// <summary>The car park's staircase: along the west face, rising north from z0, its top at the deck's height.</summary>
+    public const float StairX = 8.7f, StairZ0 = -20f, StairRun = 0.35f;
+    public const int StairSteps = 20;
+
     public static readonly Lazy<EnvModel> Model = new(Build);
 
     private static readonly Color[] Walls =
@@ -212,6 +216,16 @@ public static class CityMap
         // The roof: everywhere but over ramp B.
         SlabBox(env, new Vector3((17 + px1) / 2, RoofY - slab / 2, (pz0 + pz1) / 2), new Vector3(px1 - 17, slab, pz1 - pz0), concrete);
         SlabBox(env, new Vector3(13.5f, RoofY - slab / 2, (pz0 + -46) / 2), new Vector3(7, slab, -46 - pz0), concrete);
+        // A staircase up the west face for people on foot: twenty steps from the lot to the deck.
+        for (int k = 0; k < StairSteps; k++)
+        {
+            float h = (k + 1) * DeckY / StairSteps;
+            env.SolidBox(Look.Concrete, new Vector3(StairX, h / 2, StairZ0 + k * StairRun + StairRun / 2), new Vector3(2.4f, h, StairRun), concrete * 0.95f);
+        }
+        // A landing at the top, level with the deck beside it.
+        float top = StairZ0 + StairSteps * StairRun;
+        env.SolidBox(Look.Concrete, new Vector3(StairX, DeckY / 2, top + 1.5f), new Vector3(2.4f, DeckY, 3f), concrete * 0.95f);
+        env.Railing(new Vector2(StairX - 1.3f, StairZ0), new Vector2(StairX - 1.3f, top + 3f), EnvProps.DarkSteel);
         // Columns on the ground floor and the deck, clear of the driving lanes.
         foreach (float x in new[] { 24f, 34f })
             foreach (float z in new[] { -80f, -62f, -44f, -26f })
