@@ -152,12 +152,16 @@ public sealed class FlyerCamera : Component
     public float Damping = 6f, RotationDamping = 3f;
     private float _heading;
     private bool _placed;
+    private Vector3 _lastTarget;
 
     protected override void OnEnable() => _placed = false;
 
     protected override void LateUpdate()
     {
         if (Target == null) return;
+        // The flyer put somewhere else (a mission's start): jump behind it.
+        if (_placed && Vector3.Distance(Target.Position, _lastTarget) > 15f) _placed = false;
+        _lastTarget = Target.Position;
         float dt = Time.DeltaTime > 0f ? Time.DeltaTime : Time.UnscaledDeltaTime;
         var f = Target.Forward;
         float heading = f.X * f.X + f.Z * f.Z > 1e-6f ? MathX.Deg(MathF.Atan2(f.X, f.Z)) : _heading;

@@ -150,6 +150,7 @@ public static partial class OpenWorldScene
         var third = new GameObject("ThirdPersonCamera", root);
         AddCamera(third, 58f);
         third.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Human!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; });
+        third.AddComponent<OrbitSnapOnJump>();
         third.SetActive(false);
         m.ThirdPersonCamera = third;
 
@@ -169,6 +170,7 @@ public static partial class OpenWorldScene
         var horseCam = new GameObject("HorseCamera", root);
         AddCamera(horseCam, 60f);
         horseCam.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Horse!.Transform); c.Distance = 7.5f; c.LookHeight = 2.2f; c.Pitch = 14f; });
+        horseCam.AddComponent<OrbitSnapOnJump>();
         horseCam.SetActive(false);
         m.HorseCamera = horseCam;
     }
@@ -340,14 +342,38 @@ public sealed class FollowActiveCar : Component
     private ChaseCamera? _chase;
     protected override void Awake() => _chase = GetComponent<ChaseCamera>();
 
+    private Vector3 _last;
+
     protected override void LateUpdate()
     {
         var car = GameManager.instance?.activePlayer?.GetComponent<CarController>();
-        if (_chase == null || car == null || _chase.Target == car) return;
+        if (_chase == null || car == null) return;
+        // A car put somewhere else (a mission's start, a relocation point) gets the view straight behind it.
+        var at = car.Transform.Position;
+        if (_chase.Target == car && Vector3.Distance(at, _last) > 15f) _chase.Snap();
+        _last = at;
+        if (_chase.Target == car) return;
         _chase.Target = car;
         _chase.Distance = car.Name == "FormulaCar" ? 6.5f : 8f;
         _chase.Height = car.Name == "FormulaCar" ? 2.2f : 2.9f;
         _chase.LookHeight = 1.2f;
+        _chase.Snap();
+    }
+}
+
+/// <summary>Jumps a third-person view behind its walker when the walker is put somewhere else.</summary>
+public sealed class OrbitSnapOnJump : Component
+{
+    private OrbitCamera? _orbit;
+    private Vector3 _last;
+    protected override void Awake() => _orbit = GetComponent<OrbitCamera>();
+
+    protected override void LateUpdate()
+    {
+        var t = _orbit?.Target;
+        if (t == null) return;
+        if (Vector3.Distance(t.Position, _last) > 15f) _orbit!.Snap();
+        _last = t.Position;
     }
 }
 
