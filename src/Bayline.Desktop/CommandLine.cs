@@ -55,6 +55,8 @@ public readonly record struct StoreSetting(string Key, StoredType Type, int Int,
 public sealed class LaunchOptions
 {
     public const int DefaultHeadlessFrames = 600;
+    /// <summary>Headless frames of a run that ends on the level-complete panel: a long level's worth, so a stuck run still ends.</summary>
+    public const int DefaultUntilCompleteFrames = 60_000;
 
     /// <summary>Scene name or build index; null opens the game's default scene.</summary>
     public string? Scene { get; set; }
@@ -78,13 +80,10 @@ public sealed class LaunchOptions
     /// <summary>Write the game's icon to this PNG and stop (the publish script ships it with the Linux build).</summary>
     public string? WriteIcon { get; set; }
 
-    /// <summary>Headless runs of the open world's autopilot that stop at the completion panel get room to finish a mission.</summary>
-    public const int UntilCompleteHeadlessFrames = 60_000;
+    /// <summary>--until-complete was given: a headless run lasts until the level ends, not the usual 600 frames.</summary>
+    public bool UntilComplete { get; set; }
 
-    public int FramesToRun => Frames ?? (Headless ? (MissionUntilComplete ? UntilCompleteHeadlessFrames : DefaultHeadlessFrames) : int.MaxValue);
-
-    private static bool MissionUntilComplete =>
-        Bayline.Game.Platform.GameOptions.UntilComplete && Bayline.Game.Platform.GameOptions.Mission != null;
+    public int FramesToRun => Frames ?? (Headless ? (UntilComplete ? DefaultUntilCompleteFrames : DefaultHeadlessFrames) : int.MaxValue);
 }
 
 /// <summary>Reads the executable's options; every mistake comes back as a one-line reason.</summary>
@@ -95,8 +94,8 @@ public static class CommandLine
           --scene NAME|INDEX   scene to open, by name or build index (default: the opening scene)
           --windowed WxH       window size in pixels (default 1280x720)
           --data-dir DIR       folder for the save and the crash log (default $XDG_DATA_HOME/bayline)
-          --headless           run without a window or sound (600 frames unless --frames is given;
-                               60 000 with --mission and --until-complete)
+          --headless           run without a window or sound (600 frames unless --frames is given; with
+                               --until-complete, until the level ends)
           --frames N           stop after N frames
           --fixed-dt SECONDS   advance each frame by this many seconds (headless default 1/60)
           --screenshot PATH    save the last frame as a PNG (needs a window)
@@ -104,12 +103,13 @@ public static class CommandLine
                                VALUE has a decimal point, or else text (repeatable)
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
           --stats              print frame rate, allocations and draw calls to standard error at the end
-          --autopilot          the game drives its levels itself (transport and bus parking)
+          --autopilot          the game drives its levels itself (transport, bus parking and drone levels)
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
           --mission KIND       with --autopilot in the open world: play a side mission of that kind
                                (stunt, rooftop, collect, avoid, drone) instead of touring the city
+          --drone-level N      open "BusTransport" as drone level N (1 or more), as the drone list would
           --version            print the game's version
           --write-icon PATH    write the game's icon as a 256-pixel PNG and stop
           --help               show this help
@@ -182,6 +182,7 @@ public static class CommandLine
                     gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.Autopilot = true);
                     break;
                 case "--until-complete":
+                    options.UntilComplete = true;
                     gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.UntilComplete = true);
                     break;
                 case "--parking-level":
@@ -195,6 +196,12 @@ public static class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
                     gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.Vehicle = bus);
+                    break;
+                case "--drone-level":
+                    if (!Value(out v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int drone) || drone < 1)
+                    { error = $"--drone-level wants a whole level number from 1, not \"{v}\""; return false; }
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.DroneLevel = drone);
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
@@ -253,6 +260,8 @@ public static class CommandLine
                 return false;
             }
         }
+        // A drone level is played in the mission scene.
+        if (given.Contains("--drone-level")) options.Scene ??= MissionScene;
         foreach (var rule in Rules)
         {
             if (!given.Contains(rule.Option) || rule.Applies(options, given)) continue;
@@ -270,6 +279,7 @@ public static class CommandLine
     private sealed record Rule(string Option, Func<LaunchOptions, ISet<string>, bool> Applies, string Reason);
 
     private const string PlayMode = "PlayMode";
+    private const string MissionScene = "BusTransport";
 
     /// <summary>
     /// Options that apply only with others: each rule is checked when its option is given, and its reason refuses the
@@ -287,6 +297,8 @@ public static class CommandLine
             "--parking-level chooses the level of the bus-parking scene, so it needs --scene PlayMode"),
         new("--vehicle", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
             "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode"),
+        new("--drone-level", static (o, _) => OpensScene(o, MissionScene, Bayline.Game.Shell.GameCatalogue.BusTransportIndex),
+            "--drone-level opens a drone level of the mission scene, so it cannot go with another --scene"),
     ];
 
     /// <summary>The run opens the scene of this name or build index.</summary>

@@ -18,6 +18,9 @@ public static class GameOptions
     /// <summary>The bus-parking level to open (0-based) when "PlayMode" starts without a choice from the menu.</summary>
     public static int? ParkingLevel { get; set; }
 
+    /// <summary>The drone level (1-based) that "BusTransport" opens in drone mode, as the drone list would; used once.</summary>
+    public static int? DroneLevel { get; set; }
+
     /// <summary>The bus (0..5) to drive when "PlayMode" starts without a choice from the menu.</summary>
     public static int? Vehicle { get; set; }
 
