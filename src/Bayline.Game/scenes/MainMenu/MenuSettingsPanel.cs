@@ -24,7 +24,7 @@ public static class MenuSettingsPanel
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
         var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1040, 560), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, 14)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1040, 600), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 44, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 28), new Vector2(44, 44));
         UiFactory.Label(panel, "Settings", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 50), name: "Settings Heading")
@@ -73,8 +73,13 @@ public static class MenuSettingsPanel
             d.MasterSlider = master; d.MasterText = masterText;
         });
 
+        // The play diary: kept on disk only while the player says yes.
+        var diary = UiFactory.Toggle(panel, "Keep a play diary", Platform.Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
+            .Place(UiAnchor.TopLeft, new Vector2(560, 366));
+        diary.OnValueChanged.AddListener(on => Platform.Analytics.Of(menu.World).SetConsent(on));
+
         // The keys, as the player has them, and the way to the controls page.
-        var keys = UiFactory.Panel(panel, new Vector2(720, 74), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 396));
+        var keys = UiFactory.Panel(panel, new Vector2(720, 74), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 436));
         keys.ShadowOffset = Vector2.Zero;
         var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 66), name: "Key Bindings");
         keyText.Wrap = true;
@@ -83,11 +88,12 @@ public static class MenuSettingsPanel
         GameObject? controls = null;
         controls = MenuControlsPanel.Build(canvas, () => { controls!.SetActive(false); root.SetActive(true); });
         UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
-            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 403));
+            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 443));
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
         ok.IsCancel = true;
+        ok.IsDefault = true;
         _ = sounds;
         root.SetActive(false);
         return root;

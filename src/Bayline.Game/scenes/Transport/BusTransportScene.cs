@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Scenes.Common;
 using Bayline.Game.Platform;
 using Bayline.Game.Scenes.Transport.Environments;
 using Bayline.Game.Scenes.Transport.Levels;
@@ -28,6 +29,8 @@ public static class BusTransportScene
         _ = PortMap.Model.Value;
         progress.Report(0.7f);
         _ = YardMap.Model.Value;
+        progress.Report(0.85f);
+        _ = OpenWorld.CityMap.Model.Value;
         progress.Report(1f);
     }
 
@@ -41,6 +44,7 @@ public static class BusTransportScene
         for (int m = 0; m < MapCount; m++)
         {
             if (m == map && m < LevelTables.MapCount) roots.Add(BuildMap(world, m, bridges).Root);
+            else if (m == map && m == ModeSelector.OpenWorldMap) roots.Add(OpenWorld.OpenWorldScene.Build(world));
             else
             {
                 var empty = new GameObject(m == ModeSelector.OpenWorldMap ? "Open World" : $"Transport Map {m}", null, world);
@@ -49,6 +53,8 @@ public static class BusTransportScene
             }
         }
         while (bridges.Count < 3) bridges.Add(new GameObject($"Bridge {bridges.Count + 1}", null, world));
+        // A map with nothing in it yet (the open world before it is built) offers the way back to the menu.
+        if (map >= 0 && map < roots.Count) ComingSoon.Guard(world, roots[map], Menus.GameModes.OpenWorldSoon);
 
         Light(world, map);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
@@ -58,7 +64,7 @@ public static class BusTransportScene
             s.Modes = roots;
             s.bridges = bridges;
         });
-        if (GameOptions.Autopilot)
+        if (GameOptions.Autopilot && map != ModeSelector.OpenWorldMap)
             new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
     }
 
