@@ -72,6 +72,7 @@ public static class CommandLine
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
+          --quality Q          graphics for this run: auto, low, medium or high (default: the saved choice)
           --help               show this help
         """;
 
@@ -138,6 +139,12 @@ public static class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
                     Bayline.Game.Platform.GameOptions.Vehicle = bus;
+                    break;
+                case "--quality":
+                    if (!Value(out v, out error)) return false;
+                    if (!Bayline.Game.Platform.GraphicsSettings.TryParse(v, out var quality))
+                    { error = $"--quality wants auto, low, medium or high, not \"{v}\""; return false; }
+                    Bayline.Game.Platform.GraphicsSettings.CommandLineQuality = quality;
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;

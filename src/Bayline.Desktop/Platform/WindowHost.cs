@@ -81,6 +81,7 @@ internal sealed class WindowHost : IFrameHost
     }
 
     public int DrawCalls => _renderer.DrawCalls;
+    public int Triangles => _renderer.Triangles;
 
     public void Dispose()
     {

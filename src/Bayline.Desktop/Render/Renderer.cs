@@ -97,6 +97,9 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Meshes drawn in the last frame, over all cameras and the shadow pass.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame, over all cameras and the shadow pass.</summary>
+    public int Triangles { get; private set; }
+
     private static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
 
     // ---------------------------------------------------------------- frame
@@ -104,6 +107,7 @@ internal sealed unsafe class Renderer : IDisposable
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        Triangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
         var main = Collect(world);
@@ -247,7 +251,7 @@ internal sealed unsafe class Renderer : IDisposable
             if (!_shadow.Covers(center, radius)) continue;
             var gpu = _gpu.Mesh(r.Mesh!);
             var model = Projection.ToRaylib(r.Transform.LocalToWorld);
-            foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _depthMaterial, model); DrawCalls++; }
+            foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _depthMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
         }
         _shadow.End();
     }
@@ -378,7 +382,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         var gpu = _gpu.Mesh(r.Mesh!);
         var model = Projection.ToRaylib(r.Transform.LocalToWorld);
-        foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _litMaterial, model); DrawCalls++; }
+        foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _litMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
     }
 
     /// <summary>A sphere around the renderer's mesh in world space.</summary>
