@@ -19,6 +19,9 @@ public static class GraphicsSettings
     public const float MinRenderScale = 0.5f;
     public static readonly int[] FrameCaps = [30, 60, 0];
 
+    /// <summary>The window draws with a software rasteriser (set by the executable when it opens one).</summary>
+    public static bool SoftwareRenderer { get; set; }
+
     /// <summary>Set from the command line (--quality) for one run; null reads the store.</summary>
     public static GraphicsQuality? CommandLineQuality { get; set; }
 

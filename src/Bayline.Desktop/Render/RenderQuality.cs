@@ -1,0 +1,30 @@
+using Bayline.Game.Platform;
+
+namespace Bayline.Desktop.Render;
+
+/// <summary>
+/// What one graphics quality costs the renderer: the share of the window's pixels the 3D view is drawn at, the shadow
+/// lookups per pixel, the sun's shine, the shadow map's size, how often the corner map is redrawn and how far solid
+/// things are drawn into the fog.
+/// </summary>
+internal readonly record struct RenderQuality(
+    GraphicsQuality Level,
+    float Scale,
+    bool SoftShadows,
+    bool Specular,
+    int ShadowSize,
+    int OverlayEvery,
+    float FogCull)
+{
+    /// <summary>Today's full look: every pixel, four soft shadow lookups, shine, a fine shadow map.</summary>
+    public static readonly RenderQuality High = new(GraphicsQuality.High, 1f, true, true, 2048, 2, 1f);
+    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 0.85f, false, true, 2048, 3, 1f);
+    /// <summary>For software rasterisers: fewer pixels scaled up, one shadow lookup, no shine, a coarser shadow map.</summary>
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 0.7f, false, false, 1024, 4, 0.8f);
+
+    public static RenderQuality For(GraphicsQuality level, float renderScale)
+    {
+        var q = level switch { GraphicsQuality.Low => Low, GraphicsQuality.Medium => Medium, _ => High };
+        return renderScale > 0f ? q with { Scale = Math.Clamp(renderScale, GraphicsSettings.MinRenderScale, 1f) } : q;
+    }
+}
