@@ -435,6 +435,7 @@ internal sealed unsafe class Renderer : IDisposable
             if (!frustum.Sees(center, radius)) continue;
             float distance = Vector3.Distance(center, eye);
             if (distance - radius > cull) continue;
+            if (r.DrawDistance > 0f && distance - radius > r.DrawDistance * _quality.DetailReach) continue;
             if (r.Material.Transparent) { _transparent.Add(new SortedDraw(r, distance)); continue; }
             // Near things first so the depth test spares the pixels they hide; big things (the ground) late.
             _opaque.Add(new SortedDraw(r, MathF.Max(0f, distance - radius) + radius * 0.5f));

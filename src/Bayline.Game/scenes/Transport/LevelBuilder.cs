@@ -139,6 +139,7 @@ public static class LevelBuilder
         var points = new List<Vector2> { new(v.Start.X, v.Start.Z) };
         points.AddRange(v.Route.Select(static w => w.Point));
         float next = 10f, walked = 0f;
+        var chevrons = new List<MeshRenderer>();
         for (int s = 0; s + 1 < points.Count; s++)
         {
             var a = points[s]; var b = points[s + 1];
@@ -154,11 +155,17 @@ public static class LevelBuilder
                 {
                     var c = LevelVisuals.Piece(world, group, "Chevron", LevelVisuals.GroundChevron, LevelVisuals.Chevron * 0.7f);
                     c.Transform.SetPositionAndRotation(new Vector3(p.X, v.Start.Y, p.Y), MathX.FromEuler(0, MathX.Deg(MathF.Atan2(dir.X, dir.Y)), 0));
+                    chevrons.Add(c.GetComponent<MeshRenderer>()!);
                 }
                 next += 16f;
             }
             walked += len;
         }
+        // The arrows along a route show and hide together: one draw for all of them.
+        if (chevrons.Count < 2) return;
+        var merged = LevelVisuals.Piece(world, group, "Chevrons", MeshMerge.Bake("route-chevrons", group.Transform, chevrons)!, LevelVisuals.Chevron * 0.7f);
+        merged.Transform.SetPositionAndRotation(group.Transform.Position, group.Transform.Rotation);
+        foreach (var c in chevrons) c.Visible = false;
     }
 
     private static void Ramp(World world, GameObject group, RampEntry r)
@@ -199,6 +206,28 @@ public static class LevelBuilder
         }
         record.StillObjects = objects.ToArray();
         record.StillObjPos = places.ToArray();
+        MergeStillProps(objects);
+    }
+
+    /// <summary>
+    /// The parked cars, crates and barriers never move: their looks are drawn as one mesh carried by the first of them
+    /// (so it shows and hides with the level's props), each keeping its own collider.
+    /// </summary>
+    private static void MergeStillProps(List<GameObject> props)
+    {
+        var parts = new List<MeshRenderer>();
+        foreach (var go in props)
+        {
+            if (go.GetComponent<Rigidbody>() != null) continue;
+            var r = go.GetComponent<MeshRenderer>();
+            if (r != null && MeshMerge.CanMerge(r)) parts.Add(r);
+        }
+        if (parts.Count < 2) return;
+        var carrier = parts[0].GameObject;
+        var merged = new GameObject("Merged Props", carrier);
+        var mesh = MeshMerge.Bake($"{carrier.Name}-merged", merged.Transform, parts);
+        merged.AddComponent<MeshRenderer>().Mesh = mesh;
+        foreach (var r in parts) r.Visible = false;
     }
 
     private static readonly uint[] CarPaints = [0x2e7cc2, 0xd6312b, 0xf1f1ec, 0x3a3f45, 0x2f9e5b, 0xe0a02c, 0x8a4fb8, 0x9aa3ad];
