@@ -378,7 +378,7 @@ internal sealed unsafe class Renderer : IDisposable
             var r = _renderers[i];
             if (!r.CastShadows || r.Material.Transparent || r.Material.Unlit) continue;
             Bounds(r, out var center, out float radius);
-            if (!_shadow.Covers(center, radius)) continue;
+            if (radius < _quality.MinCasterRadius || !_shadow.Covers(center, radius)) continue;
             var gpu = _gpu.Mesh(r.Mesh!);
             var model = Projection.ToRaylib(r.Transform.LocalToWorld);
             foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _depthMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
@@ -435,7 +435,7 @@ internal sealed unsafe class Renderer : IDisposable
             if (!frustum.Sees(center, radius)) continue;
             float distance = Vector3.Distance(center, eye);
             if (distance - radius > cull) continue;
-            if (r.DrawDistance > 0f && distance - radius > r.DrawDistance * _quality.DetailReach) continue;
+            if (r.DrawDistance > 0f && (distance - radius > r.DrawDistance * _quality.DetailReach || cam.Orthographic && !_quality.DetailOnMaps)) continue;
             if (r.Material.Transparent) { _transparent.Add(new SortedDraw(r, distance)); continue; }
             // Near things first so the depth test spares the pixels they hide; big things (the ground) late.
             _opaque.Add(new SortedDraw(r, MathF.Max(0f, distance - radius) + radius * 0.5f));

@@ -218,13 +218,75 @@ public sealed class EnvBuilder
         }
     }
 
+    /// <summary>Neighbouring cells of a look with fewer triangles than this together share one mesh (a draw costs about as much).</summary>
+    public const int MergeBelowTriangles = 600;
+
     public EnvModel Finish(string name)
     {
         var chunks = new List<EnvChunk>();
-        foreach (var ((look, cx, cz, kind), b) in _parts.OrderBy(static p => p.Key.Item1).ThenBy(static p => p.Key.Item4)
-                     .ThenBy(static p => p.Key.Item2).ThenBy(static p => p.Key.Item3))
-            if (b.VertexCount > 0)
-                chunks.Add(new EnvChunk(look, b.Build($"{name}-{look}-{kind}-{cx}-{cz}")) { Detail = kind is Kind.Detail or Kind.FlatDetail, Flat = kind is Kind.Flat or Kind.FlatDetail });
+        foreach (var group in _parts.Where(static p => p.Value.VertexCount > 0).GroupBy(static p => (p.Key.Item1, p.Key.Item4))
+                     .OrderBy(static g => g.Key.Item1).ThenBy(static g => g.Key.Item2))
+        {
+            var (look, kind) = group.Key;
+            var cells = group.Select(p => new Cell(p.Key.Item2, p.Key.Item3, p.Value.Build($"{name}-{look}-{kind}-{p.Key.Item2}-{p.Key.Item3}")))
+                .ToList();
+            cells = Coarsen(cells, $"{name}-{look}-{kind}");
+            foreach (var c in cells.OrderBy(static c => c.X).ThenBy(static c => c.Z))
+                chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is Kind.Detail or Kind.FlatDetail, Flat = kind is Kind.Flat or Kind.FlatDetail });
+        }
         return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray() };
+    }
+
+    private sealed record Cell(int X, int Z, Mesh Mesh)
+    {
+        public bool Final { get; set; }
+    }
+
+    /// <summary>
+    /// Joins sparse cells: up to three times, each two-by-two block of cells whose meshes hold fewer than
+    /// <see cref="MergeBelowTriangles"/> triangles together becomes one cell; a block with more keeps its cells.
+    /// </summary>
+    private static List<Cell> Coarsen(List<Cell> cells, string name)
+    {
+        for (int level = 1; level <= 3; level++)
+        {
+            var next = cells.Where(static c => c.Final).ToList();
+            foreach (var block in cells.Where(static c => !c.Final).GroupBy(static c => (c.X >> 1, c.Z >> 1)))
+            {
+                var members = block.ToList();
+                int triangles = members.Sum(static c => c.Mesh.TriangleCount);
+                if (members.Count > 1 && triangles < MergeBelowTriangles)
+                    next.Add(new Cell(block.Key.Item1, block.Key.Item2, Join($"{name}-{level}-{block.Key.Item1}-{block.Key.Item2}", members)));
+                else if (members.Count == 1 && triangles < MergeBelowTriangles)
+                    next.Add(members[0] with { X = block.Key.Item1, Z = block.Key.Item2 });
+                else
+                    foreach (var c in members) { c.Final = true; next.Add(c); }
+            }
+            cells = next;
+        }
+        return cells;
+    }
+
+    private static Mesh Join(string name, List<Cell> cells)
+    {
+        int vertices = cells.Sum(static c => c.Mesh.Vertices.Length), indices = cells.Sum(static c => c.Mesh.Indices.Length);
+        var pos = new Vector3[vertices];
+        var nor = new Vector3[vertices];
+        var uv = new Vector2[vertices];
+        var col = new Color[vertices];
+        var idx = new int[indices];
+        int v = 0, i = 0;
+        foreach (var c in cells)
+        {
+            var m = c.Mesh;
+            foreach (int k in m.Indices) idx[i++] = k + v;
+            m.Vertices.CopyTo(pos, v);
+            m.Normals.CopyTo(nor, v);
+            m.Uvs.CopyTo(uv, v);
+            if (m.Colors != null) m.Colors.CopyTo(col, v);
+            else Array.Fill(col, Color.White, v, m.Vertices.Length);
+            v += m.Vertices.Length;
+        }
+        return new Mesh(name, pos, nor, uv, idx, col);
     }
 }
