@@ -21,10 +21,10 @@ internal readonly record struct RenderQuality(
     bool DetailOnMaps)
 {
     /// <summary>Today's full look: every pixel, four soft shadow lookups, shine, a fine shadow map.</summary>
-    public static readonly RenderQuality High = new(GraphicsQuality.High, 1f, true, true, 2048, 2, 1f, 2.4f, 0f, true);
-    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 0.85f, false, true, 2048, 3, 1f, 1.4f, 0.3f, true);
+    public static readonly RenderQuality High = new(GraphicsQuality.High, GraphicsSettings.DefaultScale(GraphicsQuality.High), true, true, 2048, 2, 1f, 2.4f, 0f, true);
+    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, GraphicsSettings.DefaultScale(GraphicsQuality.Medium), false, true, 2048, 3, 1f, 1.4f, 0.3f, true);
     /// <summary>For software rasterisers: fewer pixels scaled up, one shadow lookup, no shine, a coarser shadow map.</summary>
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 0.7f, false, false, 1024, 4, 0.8f, 1f, 1f, false);
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, GraphicsSettings.DefaultScale(GraphicsQuality.Low), false, false, 1024, 4, 0.8f, 1f, 1f, false);
 
     public static RenderQuality For(GraphicsQuality level, float renderScale)
     {

@@ -52,6 +52,21 @@ public static class GraphicsSettings
         return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
     }
 
+    /// <summary>The share of the window's pixels a quality draws the 3D view at, unless the player set a render scale.</summary>
+    public static float DefaultScale(GraphicsQuality resolved) => resolved switch
+    {
+        GraphicsQuality.Low => 0.7f,
+        GraphicsQuality.Medium => 0.85f,
+        _ => 1f,
+    };
+
+    /// <summary>The render scale in effect: the player's, else the quality's.</summary>
+    public static float EffectiveScale(IKeyValueStore store)
+    {
+        float s = StoredRenderScale(store);
+        return s > 0f ? s : DefaultScale(Resolve(Chosen(store), SoftwareRenderer));
+    }
+
     public static bool TryParse(string text, out GraphicsQuality quality) =>
         Enum.TryParse(text, ignoreCase: true, out quality) && Enum.IsDefined(quality) && !int.TryParse(text, out _);
 

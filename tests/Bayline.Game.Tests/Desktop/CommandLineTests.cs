@@ -53,6 +53,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/s.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--quality", "ultra" }, "--quality wants auto, low, medium or high")]
+    [InlineData(new[] { "--quality", "2" }, "--quality wants auto, low, medium or high")]
     public void A_mistake_gives_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));

@@ -8,7 +8,8 @@ using MainMenu = Bayline.Game.Menus.MainMenu;
 
 /// <summary>
 /// The settings panel: the touch-control scheme (arrow buttons or wheel) and the music volume on the left; full screen
-/// or window, the window's size and the master volume on the right; the keys underneath; OK returns.
+/// or window, the window's size and the master volume on the right; the graphics quality, render scale and frame cap
+/// across; the keys underneath; OK returns.
 /// </summary>
 public static class MenuSettingsPanel
 {
@@ -19,7 +20,7 @@ public static class MenuSettingsPanel
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
         var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1040, 560), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, 14)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1040, 630), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -14)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 44, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 28), new Vector2(44, 44));
         UiFactory.Label(panel, "Settings", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 50), name: "Settings Heading")
@@ -68,15 +69,38 @@ public static class MenuSettingsPanel
             d.MasterSlider = master; d.MasterText = masterText;
         });
 
+        // Graphics across the panel: quality, render scale, frame cap.
+        Section(panel, "Graphics", new Vector2(40, 400));
+        var qDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Quality Down").Place(UiAnchor.TopLeft, new Vector2(40, 440));
+        var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(190, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(94, 440));
+        quality.ShrinkToFit = true;
+        var qUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Quality Up").Place(UiAnchor.TopLeft, new Vector2(290, 440));
+        var scale = UiFactory.Slider(panel, Bayline.Game.Platform.GraphicsSettings.MinRenderScale, 1, 1, new Vector2(232, 44), name: "Render Scale Slider")
+            .Place(UiAnchor.TopLeft, new Vector2(376, 442));
+        var scaleText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Right, bold: true, box: new Vector2(90, 44), name: "Render Scale Value")
+            .Place(UiAnchor.TopLeft, new Vector2(630, 442));
+        var capDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Frame Cap Down").Place(UiAnchor.TopLeft, new Vector2(752, 440));
+        var cap = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(140, 48), name: "Frame Cap Value").Place(UiAnchor.TopLeft, new Vector2(806, 440));
+        cap.ShrinkToFit = true;
+        var capUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Frame Cap Up").Place(UiAnchor.TopLeft, new Vector2(952, 440));
+        UiFactory.Label(panel, "Quality", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(200, 26), name: "Quality Caption").Place(UiAnchor.TopLeft, new Vector2(180, 404));
+        UiFactory.Label(panel, "Render scale", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(250, 26), name: "Render Scale Caption").Place(UiAnchor.TopLeft, new Vector2(376, 404));
+        UiFactory.Label(panel, "Frame cap", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(200, 26), name: "Frame Cap Caption").Place(UiAnchor.TopLeft, new Vector2(752, 404));
+        panel.AddComponent<GraphicsOptions>(g =>
+        {
+            g.QualityText = quality; g.QualityDown = qDown; g.QualityUp = qUp; g.ScaleSlider = scale; g.ScaleText = scaleText;
+            g.CapText = cap; g.CapDown = capDown; g.CapUp = capUp;
+        });
+
         // The keys.
-        var keys = UiFactory.Panel(panel, new Vector2(960, 84), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.Top, new Vector2(0, 404));
+        var keys = UiFactory.Panel(panel, new Vector2(960, 54), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.Top, new Vector2(0, 496));
         keys.ShadowOffset = Vector2.Zero;
-        var keyText = UiFactory.Label(keys.GameObject, KeyBindings, UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(930, 74), name: "Key Bindings");
+        var keyText = UiFactory.Label(keys.GameObject, KeyBindings, UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(930, 50), name: "Key Bindings");
         keyText.Wrap = true;
         keyText.ShrinkToFit = true;
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
-            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
+            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -14));
         ok.IsCancel = true;
         _ = sounds;
         root.SetActive(false);
