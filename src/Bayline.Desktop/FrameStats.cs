@@ -13,7 +13,7 @@ internal sealed class FrameStats
     private const int WarmUpFrames = 30;
     private readonly Stopwatch _clock = new();
     private readonly List<double> _frameMs = new(4096);
-    private long _bytesAtStart;
+    private long _bytesAtStart, _bytesAtEnd;
     private long _draws, _triangles;
     private int _frames;
     private int _lastFrame;
@@ -38,6 +38,7 @@ internal sealed class FrameStats
         _draws += drawCalls;
         _triangles += triangles;
         _frameMs.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Notes the longest frame of a scene load made after the measured frames.</summary>
@@ -59,7 +60,7 @@ internal sealed class FrameStats
             return;
         }
         double seconds = _clock.Elapsed.TotalSeconds;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        long bytes = _bytesAtEnd - _bytesAtStart;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c,
             "stats: {0} frames after warm-up in {1:0.00} s: {2:0.0} fps ({3:0.00} ms a frame), {4:0} bytes allocated a frame, {5:0} meshes drawn a frame",
