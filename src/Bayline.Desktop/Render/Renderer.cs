@@ -57,7 +57,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     public Renderer()
     {
-        _shadow = new ShadowMap(RenderQuality.High.ShadowSize);
+        _shadow = new ShadowMap(RenderQuality.High.ShadowSize, RenderQuality.High.ShadowRadius);
         _shadowMaps[_shadow.Size] = _shadow;
         _shadowCompares = _shadow.Available && _shadow.Compares;
         _lit = Program(soft: true, specular: true);
@@ -116,7 +116,7 @@ internal sealed unsafe class Renderer : IDisposable
         _litMaterial.Shader = _lit.Shader;
         if (!_shadowMaps.TryGetValue(quality.ShadowSize, out var map))
         {
-            map = new ShadowMap(quality.ShadowSize);
+            map = new ShadowMap(quality.ShadowSize, quality.ShadowRadius);
             // A size the driver refuses falls back to the first map.
             if (!map.Available) { map.Dispose(); map = _shadowMaps[RenderQuality.High.ShadowSize]; }
             _shadowMaps[quality.ShadowSize] = map;
@@ -359,7 +359,7 @@ internal sealed unsafe class Renderer : IDisposable
         float bias = 0.03f / _shadow.DepthRange;
         var lit = _lit.Shader;
         Raylib.SetShaderValue(lit, _lit.ShadowInfo, new Vector4(1f / _shadow.Size, on ? 1f : 0f, 0f, bias), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(lit, _lit.ShadowOffset, 2f * 2f * ShadowMap.Radius / _shadow.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, _lit.ShadowOffset, 2f * 2f * _shadow.Radius / _shadow.Size, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(lit, _lit.LightViewProj, Projection.ToRaylib(on ? _shadow.ViewProjection : Matrix4x4.Identity));
     }
 
@@ -370,7 +370,7 @@ internal sealed unsafe class Renderer : IDisposable
     private void RenderShadowMap(EngineCamera main)
     {
         var t = main.Transform;
-        var focus = t.Position + t.Forward * (ShadowMap.Radius * 0.7f);
+        var focus = t.Position + t.Forward * (_shadow.Radius * 0.7f);
         _shadow.Place(focus, _lightForward);
         _shadow.Begin();
         for (int i = 0; i < _renderers.Count; i++)
