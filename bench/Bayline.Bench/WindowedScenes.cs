@@ -81,8 +81,19 @@ internal static class WindowedScenes
         }
     }
 
-    /// <summary>Runs the game and returns the fields of its "stats-frame:" line, or null with the reason.</summary>
-    private static Dictionary<string, string>? RunGame(IEnumerable<string> args, out string why)
+    /// <summary>
+    /// Runs the game and returns the fields of its "stats-frame:" line, or null with the reason. A busy display server
+    /// sometimes refuses a connection (the window library then stops the process): such a run is made again, twice at most.
+    /// </summary>
+    private static Dictionary<string, string>? RunGame(IReadOnlyList<string> args, out string why)
+    {
+        Dictionary<string, string>? fields = null;
+        why = "";
+        for (int attempt = 0; attempt < 3 && fields == null; attempt++) fields = RunGameOnce(args, out why);
+        return fields;
+    }
+
+    private static Dictionary<string, string>? RunGameOnce(IReadOnlyList<string> args, out string why)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(GameDll);
@@ -91,7 +102,7 @@ internal static class WindowedScenes
         var stdout = p.StandardOutput.ReadToEndAsync();
         string err = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        _ = stdout.Result;
+        string output = stdout.Result;
         foreach (var raw in err.Split('\n'))
         {
             if (!raw.StartsWith("stats-frame:", StringComparison.Ordinal)) continue;
@@ -104,7 +115,8 @@ internal static class WindowedScenes
             why = "";
             return fields;
         }
-        var lastLine = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+        // The window library writes its own complaints to standard output.
+        var lastLine = (err + "\n" + output).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(static l => !l.StartsWith("bash:", StringComparison.Ordinal)) ?? "";
         why = $"exit {p.ExitCode}: {lastLine.Trim()}";
         return null;
     }
