@@ -4,8 +4,8 @@ namespace Bayline.Engine;
 
 /// <summary>
 /// Bakes still renderers into one mesh so that they cost one draw: each mesh is moved into the frame of the renderer
-/// that will draw them, keeping its vertex colours. Only renderers whose material adds nothing of its own (white,
-/// untextured, lit, solid, not glowing) can share one; the others are left as they are.
+/// that will draw them, its material's colour multiplied into its vertex colours, so the merged mesh is drawn with a
+/// plain white material. Only untextured, lit, solid materials that do not glow can be merged this way.
 /// </summary>
 public static class MeshMerge
 {
@@ -14,8 +14,7 @@ public static class MeshMerge
     {
         var m = r.Material;
         return r.Mesh != null && r.Mesh.Vertices.Length > 0 && m.Texture == null && !m.Unlit && !m.Transparent
-               && m.Emission.R + m.Emission.G + m.Emission.B < 1e-4f
-               && m.Color.R > 0.999f && m.Color.G > 0.999f && m.Color.B > 0.999f;
+               && m.Emission.R + m.Emission.G + m.Emission.B < 1e-4f;
     }
 
     /// <summary>
@@ -37,6 +36,7 @@ public static class MeshMerge
         foreach (var r in parts)
         {
             var mesh = r.Mesh!;
+            var tint = r.Material.Color;
             var m = r.Transform.LocalToWorld * toFrame;
             Matrix4x4.Invert(m, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
@@ -47,7 +47,8 @@ public static class MeshMerge
                 var n = Vector3.TransformNormal(mesh.Normals[k], normalMatrix);
                 nor[v] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
                 uv[v] = mesh.Uvs[k];
-                col[v] = mesh.Colors?[k] ?? Color.White;
+                var c = mesh.Colors?[k] ?? Color.White;
+                col[v] = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A);
             }
         }
         return new Mesh(name, pos, nor, uv, idx, col);

@@ -20,6 +20,7 @@ public class MeshMergeTests
             go.Transform.SetPositionAndRotation(at, turn);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = new MeshBuilder().Colored(Color.Red).Box(new Vector3(1, 2, 3)).Build("part");
+            r.Material = new Material(new Color(0.5f, 1f, 1f));
             parts.Add(r);
         }
         var merged = world.CreateObject("Merged", frame);
@@ -36,12 +37,14 @@ public class MeshMergeTests
                 Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"vertex {v}: {actual} instead of {expected}");
                 var n = merged.Transform.TransformDirection(mesh.Normals[v]);
                 Assert.True(Vector3.Distance(p.Transform.TransformDirection(p.Mesh.Normals[k]), n) < 1e-3f);
-                Assert.Equal(Color.Red, mesh.Colors![v]);
+                // The part's paint is baked into its vertex colours.
+                var own = p.Mesh.Colors![k];
+                Assert.Equal(new Color(own.R * 0.5f, own.G, own.B, own.A), mesh.Colors![v]);
             }
     }
 
     [Fact]
-    public void Only_plain_white_solid_materials_can_share_a_merged_mesh()
+    public void Only_untextured_solid_lit_materials_that_do_not_glow_can_be_merged()
     {
         using var world = new World();
         MeshRenderer Make(Material m)
@@ -52,7 +55,8 @@ public class MeshMergeTests
             return r;
         }
         Assert.True(MeshMerge.CanMerge(Make(new Material(Color.White))));
-        Assert.False(MeshMerge.CanMerge(Make(new Material(Color.Red))));
+        Assert.True(MeshMerge.CanMerge(Make(new Material(Color.Red))));
+        Assert.False(MeshMerge.CanMerge(Make(new Material(Color.White, TextureData.Generate("t", 2, 2, (_, _) => Color.White)))));
         Assert.False(MeshMerge.CanMerge(Make(new Material(new Color(1, 1, 1, 0.5f)))));
         Assert.False(MeshMerge.CanMerge(Make(new Material(Color.White) { Emission = Color.White })));
         Assert.False(MeshMerge.CanMerge(Make(new Material(Color.White) { Unlit = true })));

@@ -7,6 +7,7 @@ namespace Bayline.Game.Scenes.Common;
 public static class Props
 {
     private static Mesh? _cone;
+    public const float ConeDrawDistance = 100f;
 
     /// <summary>A flat ground plane; <paramref name="solid"/> false draws it only (another ground collider carries it).</summary>
     public static GameObject Ground(World world, string name, Vector2 size, Vector3 center, TextureData texture, float tilesPerMetre, Color tint,
@@ -81,7 +82,8 @@ public static class Props
         var go = world.CreateObject("Cone");
         go.Tag = tag;
         go.Transform.Position = position;
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = _cone ??= ConeMesh(); r.Material = new Material(Color.White); });
+        // A cone is a few pixels tall a hundred metres off: left out beyond that.
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = _cone ??= ConeMesh(); r.Material = new Material(Color.White); r.DrawDistance = ConeDrawDistance; });
         var col = go.AddComponent<BoxCollider>();
         col.Size = new Vector3(0.36f, 0.72f, 0.36f);
         col.Center = new Vector3(0, 0.36f, 0);
