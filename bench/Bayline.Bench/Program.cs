@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Bayline.Bench;
 
@@ -11,7 +12,8 @@ bool headlessOnly = args.Contains("--headless-only");
 bool windowedOnly = args.Contains("--windowed-only");
 Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 
-if (!windowedOnly)
+bool soakOnly = args.Contains("--soak");
+if (!soakOnly && !windowedOnly)
 {
     var physics = PhysicsOverhead.Measure(bodies: 200, steps: quick ? 150 : 600);
     Console.WriteLine($"  engine step median {physics.EngineMedianMs:F3} ms, bare Jitter2 step median {physics.BareMedianMs:F3} ms (200 bodies)");
@@ -23,7 +25,32 @@ if (!windowedOnly)
     Console.WriteLine($"headless-realtime-multiple: {sandbox.RealtimeMultiple:F1}");
     Console.WriteLine($"alloc-bytes-per-1000-frames: {sandbox.AllocBytesPer1000Frames:F0}");
 }
+
+// The windowed figures: every scene at each quality, a bare window and the cold start.
 int only = Array.IndexOf(args, "--quality");
 var qualities = only >= 0 && only + 1 < args.Length ? args[only + 1].Split(',') : WindowedScenes.Qualities;
-if (!headlessOnly) WindowedScenes.Run(quick, qualities, Console.Out);
+if (!soakOnly && !headlessOnly) WindowedScenes.Run(quick, qualities, Console.Out);
+if (windowedOnly || headlessOnly) return 0;
+
+var session = Bayline.Game.Tests.Soak.LongSession.Play(transportLevels: quick ? 6 : 60, parkingLevels: quick ? 3 : 60, warmSeconds: 15);
+Console.WriteLine($"  long session: {session.TransportLevels} transport and {session.ParkingLevels} parking levels ({session.LevelsSkipped} skipped), " +
+                  $"{session.SimulatedSeconds:F0} s simulated in {session.WallSeconds:F1} s wall");
+Console.WriteLine($"  after the first level: heap {session.First.HeapBytes / 1e6:F1} MB, {session.First.SceneObjects} scene objects, frame {session.First.FrameMs:F3} ms (time scale {session.First.TimeScale}); " +
+                  $"after the last: {session.Last.HeapBytes / 1e6:F1} MB, {session.Last.SceneObjects}, {session.Last.FrameMs:F3} ms (time scale {session.Last.TimeScale})");
+Console.WriteLine($"  growth: heap {session.HeapRatio:F3}, scene objects {session.ObjectRatio:F3}, frame time {session.FrameRatio:F3}");
+Console.WriteLine($"soak-growth-ratio: {session.GrowthRatio:F3}");
+
+// Random presses, clicks and drags on every scene; a fault is printed with its scene and the run goes on.
+int randomFrames = quick ? 10_000 : 100_000, faults = 0;
+var randomClock = Stopwatch.StartNew();
+foreach (var scene in Bayline.Game.Shell.GameCatalogue.Create().Scenes)
+{
+    var sceneClock = Stopwatch.StartNew();
+    var run = Bayline.Game.Tests.Soak.RandomPlay.Run(scene.Name, randomFrames, seed: scene.Name.Length * 7919 + scene.Name[0]);
+    Console.WriteLine($"  random input, {scene.Name}: {run.Frames} frames, {run.Clicks} clicks, {run.Drags} drags, {run.SceneLoads} scene loads, {run.StoppedFrames * 100.0 / Math.Max(1, run.Frames):F0}% stopped, " +
+                      $"{sceneClock.Elapsed.TotalSeconds:F1} s{(run.Fault != null ? ", FAULT: " + run.Fault : "")}");
+    if (run.Fault != null) faults++;
+}
+Console.WriteLine($"  random input: {randomFrames} frames a scene in {randomClock.Elapsed.TotalSeconds:F1} s");
+Console.WriteLine($"random-input-faults: {faults}");
 return 0;

@@ -7,7 +7,31 @@ namespace Bayline.Desktop;
 public readonly record struct StoreSetting(string Key, StoredType Type, int Int, float Float, string Text)
 {
     /// <summary>An integer, a float when the text has a decimal point, or else the text itself.</summary>
-    public static StoreSetting Parse(string key, string value)
+    public static StoreSetting Parse(string key, string value) =>
+        TryParse(key, value, out var setting, out string error) ? setting : throw new FormatException(error);
+
+    /// <summary>
+    /// As <see cref="Parse"/>, but a whole number too big for an integer, or a number with a point too big for a
+    /// float, is refused rather than stored as text or as infinity.
+    /// </summary>
+    public static bool TryParse(string key, string value, out StoreSetting setting, out string error)
+    {
+        error = "";
+        setting = Read(key, value);
+        if (setting.Type == StoredType.Text && LooksWhole(value))
+            error = $"--set {key}={value}: {value} is too big for a stored whole number ({int.MinValue} to {int.MaxValue})";
+        else if (setting.Type == StoredType.Float && !float.IsFinite(setting.Float))
+            error = $"--set {key}={value}: {value} is too big for a stored number (at most about 3.4e38)";
+        return error.Length == 0;
+    }
+
+    private static bool LooksWhole(string value)
+    {
+        string digits = value.StartsWith('-') || value.StartsWith('+') ? value[1..] : value;
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit);
+    }
+
+    private static StoreSetting Read(string key, string value)
     {
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
             return new StoreSetting(key, StoredType.Int, i, 0f, value);
@@ -36,6 +60,8 @@ public sealed class LaunchOptions
     public string? Scene { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>--windowed was given: the window opens at that size, not where the player left it.</summary>
+    public bool SizeGiven { get; set; }
     public string? DataDirectory { get; set; }
     public bool Headless { get; set; }
     /// <summary>Frames to run; null runs until the window closes (headless: 600).</summary>
@@ -48,6 +74,9 @@ public sealed class LaunchOptions
     /// <summary>Report the steady frame rate, allocations and draw calls when the run ends.</summary>
     public bool Stats { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>Write the game's icon to this PNG and stop (the publish script ships it with the Linux build).</summary>
+    public string? WriteIcon { get; set; }
 
     public int FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : int.MaxValue);
 }
@@ -73,6 +102,8 @@ public static class CommandLine
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
           --quality Q          graphics for this run: auto, low, medium or high (default: the saved choice)
+          --version            print the game's version
+          --write-icon PATH    write the game's icon as a 256-pixel PNG and stop
           --help               show this help
         """;
 
@@ -80,6 +111,9 @@ public static class CommandLine
     {
         options = new LaunchOptions();
         error = "";
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        // The game's own switches are process-wide: they are set only once the whole command line is accepted.
+        var gameSwitches = new List<Action>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -106,11 +140,25 @@ public static class CommandLine
                 return false;
             }
 
+            if (name.StartsWith("--", StringComparison.Ordinal) && !given.Add(name) && !Repeatable.Contains(name))
+            {
+                error = $"{name} is given twice; give it once";
+                return false;
+            }
+
             string v;
             switch (name)
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
+                    break;
+                case "--write-icon":
+                    if (!Value(out v, out error)) return false;
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--write-icon writes a PNG: give a path ending in .png, not \"{v}\""; return false; }
+                    options.WriteIcon = v;
                     break;
                 case "--headless":
                     options.Headless = true;
@@ -123,28 +171,28 @@ public static class CommandLine
                     break;
                 // The game's own switches go straight to its options (read when a scene is built).
                 case "--autopilot":
-                    Bayline.Game.Platform.GameOptions.Autopilot = true;
+                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.Autopilot = true);
                     break;
                 case "--until-complete":
-                    Bayline.Game.Platform.GameOptions.UntilComplete = true;
+                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.UntilComplete = true);
                     break;
                 case "--parking-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 60)
                     { error = $"--parking-level wants a level from 1 to 60, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1;
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1);
                     break;
                 case "--vehicle":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GameOptions.Vehicle = bus;
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.Vehicle = bus);
                     break;
                 case "--quality":
                     if (!Value(out v, out error)) return false;
                     if (!Bayline.Game.Platform.GraphicsSettings.TryParse(v, out var quality))
                     { error = $"--quality wants auto, low, medium or high, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GraphicsSettings.CommandLineQuality = quality;
+                    gameSwitches.Add(() => Bayline.Game.Platform.GraphicsSettings.CommandLineQuality = quality);
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
@@ -156,6 +204,7 @@ public static class CommandLine
                     if (!TrySize(v, out int w, out int h)) { error = $"--windowed wants WIDTHxHEIGHT between 320x200 and 16384x16384, not \"{v}\""; return false; }
                     options.Width = w;
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 case "--data-dir":
                     if (!Value(out v, out error)) return false;
@@ -183,25 +232,56 @@ public static class CommandLine
                     if (!Value(out v, out error)) return false;
                     int split = v.IndexOf('=');
                     if (split <= 0) { error = $"--set wants KEY=VALUE, not \"{v}\""; return false; }
-                    options.Settings.Add(StoreSetting.Parse(v[..split], v[(split + 1)..]));
+                    if (!StoreSetting.TryParse(v[..split], v[(split + 1)..], out var setting, out error)) return false;
+                    options.Settings.Add(setting);
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                     return false;
             }
-            if (inline != null && name is "--help" or "--headless" or "--dump-store" or "--stats" or "--autopilot" or "--until-complete")
+            if (inline != null && name is "--help" or "--version" or "--headless" or "--dump-store" or "--stats" or "--autopilot" or "--until-complete")
             {
                 error = $"{name} takes no value";
                 return false;
             }
         }
-        if (options.Headless && options.Screenshot != null)
+        foreach (var rule in Rules)
         {
-            error = "--screenshot needs a window, so it cannot be used with --headless";
+            if (!given.Contains(rule.Option) || rule.Applies(options, given)) continue;
+            error = rule.Reason;
             return false;
         }
+        foreach (var set in gameSwitches) set();
         return true;
     }
+
+    /// <summary>Options that may be given more than once; every other option is refused the second time.</summary>
+    private static readonly HashSet<string> Repeatable = new(StringComparer.Ordinal) { "--set" };
+
+    /// <summary>An option that applies only in some runs, and what the player is told when it cannot.</summary>
+    private sealed record Rule(string Option, Func<LaunchOptions, ISet<string>, bool> Applies, string Reason);
+
+    private const string PlayMode = "PlayMode";
+
+    /// <summary>
+    /// Options that apply only with others: each rule is checked when its option is given, and its reason refuses the
+    /// command line when the option cannot apply. A new option that cannot apply everywhere adds its rule here.
+    /// </summary>
+    private static readonly Rule[] Rules =
+    [
+        new("--screenshot", static (o, _) => !o.Headless, "--screenshot needs a window, so it cannot be used with --headless"),
+        new("--windowed", static (o, _) => !o.Headless, "--windowed sizes the window, so it cannot be used with --headless"),
+        new("--until-complete", static (_, given) => given.Contains("--autopilot"),
+            "--until-complete ends the run when the autopilot completes a level, so it needs --autopilot"),
+        new("--parking-level", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
+            "--parking-level chooses the level of the bus-parking scene, so it needs --scene PlayMode"),
+        new("--vehicle", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
+            "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode"),
+    ];
+
+    /// <summary>The run opens the scene of this name or build index.</summary>
+    private static bool OpensScene(LaunchOptions o, string name, int buildIndex) =>
+        o.Scene == name || o.Scene == buildIndex.ToString(CultureInfo.InvariantCulture);
 
     private static bool TrySize(string text, out int width, out int height)
     {
@@ -234,6 +314,27 @@ public static class CommandLine
         }
     }
 
-    private static string Escape(string s) =>
-        s.IndexOfAny(['\\', '\t', '\n', '\r']) < 0 ? s : s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+    /// <summary>Backslash, tab and line breaks written as backslash escapes, every other control character as \xNN.</summary>
+    public static string Escape(string s)
+    {
+        bool plain = true;
+        foreach (char c in s) if (c == '\\' || char.IsControl(c)) { plain = false; break; }
+        if (plain) return s;
+        var b = new System.Text.StringBuilder(s.Length + 8);
+        foreach (char c in s)
+        {
+            switch (c)
+            {
+                case '\\': b.Append("\\\\"); break;
+                case '\t': b.Append("\\t"); break;
+                case '\n': b.Append("\\n"); break;
+                case '\r': b.Append("\\r"); break;
+                default:
+                    if (char.IsControl(c)) b.Append(c <= '\xff' ? $"\\x{(int)c:x2}" : $"\\u{(int)c:x4}");
+                    else b.Append(c);
+                    break;
+            }
+        }
+        return b.ToString();
+    }
 }

@@ -13,7 +13,11 @@ namespace Bayline.Desktop;
 /// </summary>
 public static class Launcher
 {
-    public const int ExitOk = 0, ExitCrash = 1, ExitUsage = 2;
+    /// <summary>Exit codes: <see cref="ExitNotSaved"/> when the run ended with progress that never reached the save.</summary>
+    public const int ExitOk = 0, ExitCrash = 1, ExitUsage = 2, ExitNotSaved = 3;
+
+    /// <summary>How long the last commit at quit may wait for another program to let go of the save.</summary>
+    private static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(2);
 
     /// <param name="catalogue">The build list; the game's own when null (tests bring small ones). Without --scene the
     /// game opens its default scene, another list its lowest build index.</param>
@@ -23,6 +27,21 @@ public static class Launcher
         if (options.Help)
         {
             stdout.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        if (options.WriteIcon != null)
+        {
+            try { Platform.GameIcon.WritePng(options.WriteIcon, 256); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"bayline: the icon could not be written to {options.WriteIcon}: {e.Message}");
+                return ExitCrash;
+            }
+            return ExitOk;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine("Bayline " + GameVersion.Text);
             return ExitOk;
         }
 
@@ -44,30 +63,131 @@ public static class Launcher
             dataDir = null;
         }
 
+        if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is { } shotProblem)
+            return UsageError(stderr, $"--screenshot cannot write \"{options.Screenshot}\": {shotProblem}");
+
         var log = new Log { Sink = line => stderr.WriteLine(line) };
-        IKeyValueStore store = dataDir != null ? SqliteStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName), log) : new MemoryStore();
-        if (store.StartupProblem is { } problem) stderr.WriteLine("bayline: " + problem);
+        var (store, folderLock) = OpenSave(dataDir, log, stderr);
+        (store as SqliteStore)?.RecordGameVersion(GameVersion.Text);
         foreach (var setting in options.Settings) setting.Apply(store);
 
         // A player at a window gets links opened in the system browser; headless runs only log them.
         if (!options.Headless) Bayline.Game.Platform.LinkOpener.UseSystemBrowser();
 
         IFrameHost host;
-        try { host = options.Headless ? new HeadlessHost() : new WindowHost(options.Width, options.Height, log); }
+        // The window comes back as the player left it, unless the command line asks for a size.
+        var placement = options.Headless || options.SizeGiven ? null : WindowPlacement.Read(store);
+        try
+        {
+            host = options.Headless ? new HeadlessHost()
+                : new WindowHost(placement?.Width ?? options.Width, placement?.Height ?? options.Height, log);
+            if (host is WindowHost opened && placement is { } last) opened.Restore(last);
+        }
         catch (WindowUnavailableException e)
         {
             stderr.WriteLine("bayline: " + e.Message);
-            store.Dispose();
+            Close(store, stderr);
+            folderLock?.Dispose();
             return ExitCrash;
         }
         catch (Exception e)
         {
             // The window opened but the renderer or the sound could not start.
             ReportCrash(e, dataDir, stderr);
-            store.Dispose();
+            Close(store, stderr);
+            folderLock?.Dispose();
             return ExitCrash;
         }
-        using (host) return Play(options, scenes, scene, store, dataDir, log, host, stdout, stderr);
+        try
+        {
+            using (host) return Play(options, scenes, scene, store, dataDir, log, host, stdout, stderr);
+        }
+        finally { folderLock?.Dispose(); }
+    }
+
+    /// <summary>
+    /// Opens the save for this run. The data folder is locked for the life of the process; a second copy started on
+    /// the same folder plays from the save as it is and writes nothing, and says so.
+    /// </summary>
+    private static (IKeyValueStore Store, SaveFolderLock? Lock) OpenSave(string? dataDir, Log log, TextWriter stderr)
+    {
+        if (dataDir == null) return (SqliteStore.OpenInMemory(null, log, SqliteStore.Notices.MemoryOnly), null);
+        string path = Path.Combine(dataDir, DataFolder.SaveFileName);
+        var folderLock = SaveFolderLock.Take(dataDir);
+        SqliteStore store;
+        if (folderLock.HeldElsewhere)
+        {
+            stderr.WriteLine($"bayline: Bayline is already running with the save in {dataDir}; this copy plays without saving");
+            store = SqliteStore.OpenShared(path, SqliteStore.Notices.SecondCopy, log);
+        }
+        else
+        {
+            store = SqliteStore.Open(path, log);
+            if (store.StartupProblem is { } problem) stderr.WriteLine("bayline: " + problem);
+            if (store.SaveNotice is { } notice) stderr.WriteLine("bayline: " + notice);
+        }
+        return (store, folderLock);
+    }
+
+    /// <summary>
+    /// The last commit of the run; says on standard error what did not reach the save. True when all was saved.
+    /// </summary>
+    private static bool Close(IKeyValueStore store, TextWriter stderr)
+    {
+        bool saved;
+        try
+        {
+            if (store is SqliteStore sqlite) saved = sqlite.FlushAtQuit(QuitPatience);
+            else
+            {
+                store.Flush();
+                saved = store.UnsavedKeys.Count == 0;
+            }
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("bayline: the save could not be written at the end: " + e.Message);
+            return false;
+        }
+        if (saved) return true;
+        var unsaved = store.UnsavedKeys;
+        var shown = unsaved.Take(12).Select(k => $"{k} = {ValueText(store, k)}");
+        string more = unsaved.Count > 12 ? $" and {unsaved.Count - 12} more" : "";
+        string why = store.SaveNotice is { } notice ? $" ({notice.TrimEnd('.')})" : "";
+        stderr.WriteLine($"bayline: progress was not saved{why}: {unsaved.Count} change(s) are lost: {string.Join(", ", shown)}{more}");
+        return false;
+    }
+
+    private static string ValueText(IKeyValueStore store, string key)
+    {
+        foreach (var (k, type, value) in store.Entries())
+            if (k == key)
+            {
+                if (type != StoredType.Text) return Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+                string text = CommandLine.Escape(value.ToString() ?? "");
+                return "\"" + (text.Length <= 40 ? text : text[..40] + "…") + "\"";
+            }
+        return "?";
+    }
+
+    /// <summary>Why a screenshot cannot be written at <paramref name="path"/>, or null when it can.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     private static int Play(LaunchOptions options, SceneCatalogue scenes, SceneDefinition scene, IKeyValueStore store, string? dataDir,
@@ -88,7 +208,12 @@ public static class Launcher
                 ScreenSize = host.ScreenSize,
             });
             // The settings panel can change the window only when there is one.
-            if (host is WindowHost) Bayline.Game.Platform.DisplaySettings.Install(world, new WindowDisplay());
+            if (host is WindowHost)
+            {
+                var display = new WindowDisplay();
+                Bayline.Game.Platform.DisplaySettings.Install(world, display);
+                Bayline.Game.Platform.GameWindow.Install(world, display);
+            }
             world.Scenes.LoadNow(scene.Name);
 
             int frames = options.FramesToRun;
@@ -117,8 +242,8 @@ public static class Launcher
         }
         finally
         {
-            try { store.Flush(); }
-            catch (Exception e) { stderr.WriteLine("bayline: the save could not be written at the end: " + e.Message); }
+            if (host is WindowHost window && !options.SizeGiven) window.Placement.Write(store);
+            if (!Close(store, stderr) && exit == ExitOk) exit = ExitNotSaved;
             if (options.DumpStore) CommandLine.DumpStore(store, stdout);
             stdout.Flush();
             if (world != null) world.Dispose();
@@ -152,14 +277,26 @@ public static class Launcher
         return ExitUsage;
     }
 
-    /// <summary>Writes the error and its stack to standard error and appends it to crash.log in the data folder.</summary>
+    /// <summary>
+    /// Writes the error and its stack to standard error and appends it to crash.log in the data folder. Without a
+    /// data folder there is no crash.log, and a crash.log that is a link is never written through.
+    /// </summary>
     public static void ReportCrash(Exception e, string? dataDir, TextWriter stderr)
     {
-        string path = Path.Combine(dataDir ?? Path.GetTempPath(), "crash.log");
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+        if (dataDir == null)
+        {
+            stderr.WriteLine("bayline: the game stopped on an error (there is no data folder, so no crash.log was written):");
+            stderr.WriteLine(e.ToString());
+            return;
+        }
+        string path = Path.Combine(dataDir, "crash.log");
         try
         {
-            File.AppendAllText(path, $"[{stamp}] Bayline stopped on an error\n{e}\n\n");
+            if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a link, which the game does not write through");
+            using (var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
+            using (var writer = new StreamWriter(file))
+                writer.Write($"[{stamp}] Bayline {GameVersion.Text} stopped on an error\n{e}\n\n");
             stderr.WriteLine($"bayline: the game stopped on an error (also written to {path}):");
         }
         catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)

@@ -33,6 +33,7 @@ while (alive.Elapsed < TimeSpan.FromMinutes(1))
     store.SetString("frame_s", text);
     store.SetInt("seen" + text, frame);
     store.EndFrame();
+    if (store.PendingWrites > 0) continue;   // not on disk: the commit is tried again with the next frame
     Console.WriteLine("committed " + text);
     Console.Out.Flush();
 }

@@ -5,10 +5,28 @@ namespace Bayline.Desktop.Platform;
 
 /// <summary>
 /// The settings panel's view of the game window: full screen is raylib's borderless window over the monitor (the same
-/// as F11), and the offered sizes are the common 16:9 ones that fit the monitor.
+/// as F11), and the offered sizes are the common 16:9 ones that fit the monitor. It also tells the game whether the
+/// player is looking at the window, and hides the cursor for it.
 /// </summary>
-internal sealed class WindowDisplay : IDisplaySettings
+internal sealed class WindowDisplay : IDisplaySettings, IGameWindow
 {
+    private bool _cursorHidden;
+
+    public bool Focused => Raylib.IsWindowFocused();
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    public bool CursorHidden
+    {
+        get => _cursorHidden;
+        set
+        {
+            if (value == _cursorHidden) return;
+            _cursorHidden = value;
+            if (value) Raylib.HideCursor();
+            else Raylib.ShowCursor();
+        }
+    }
+
     private static readonly (int, int)[] Common = [(960, 540), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
 
     public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -19,9 +19,10 @@ internal sealed class WindowHost : IFrameHost
 
     public WindowHost(int width, int height, Log log)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } why)
-            throw new WindowUnavailableException($"no window can be opened: {why} (--headless runs without one)");
+        RequireDisplay();
+        DisplayProbe.ExitCleanlyWhenTheDisplayGoes();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DisplayProbe.WatchWindowStart(true);
         // Open hidden first to learn the driver: multisampling is worth it on a GPU, but a software rasteriser
         // would spend more than half its frame on it, so there the window stays without.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
@@ -35,11 +36,14 @@ internal sealed class WindowHost : IFrameHost
         if (Multisampled)
         {
             Raylib.CloseWindow();
+            RequireDisplay();
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(width, height, "Bayline");
             if (!Raylib.IsWindowReady())
                 throw new WindowUnavailableException("the window could not be opened again with multisampling");
         }
+        DisplayProbe.WatchWindowStart(false);
+        SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
@@ -47,6 +51,67 @@ internal sealed class WindowHost : IFrameHost
         UiPainter.Load();
         _renderer = new Renderer();
         if (!_renderer.ShadowsAvailable) log.Once("render.shadows", "render: this driver has no depth target for shadows, so the scene is drawn without them");
+    }
+
+    /// <summary>Checks the display is there right before the window library touches it.</summary>
+    private static void RequireDisplay()
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+            throw new WindowUnavailableException($"no window can be opened: {why} (--headless runs without one)");
+    }
+
+    /// <summary>The window's title bar and task bar show the game's own icon.</summary>
+    private static unsafe void SetIcon()
+    {
+        const int size = 64;
+        byte[] pixels = GameIcon.Pixels(size);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    private WindowPlacement _windowed;
+
+    /// <summary>Puts the window where it was last time (a monitor unplugged since is allowed for) and full screen if it was.</summary>
+    public void Restore(WindowPlacement placement)
+    {
+        int monitor = MonitorAt(placement.X, placement.Y);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var fitted = placement.FitTo((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted.Width != Raylib.GetScreenWidth() || fitted.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted.HasPosition) Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        _windowed = fitted with { FullScreen = false };
+        if (fitted.FullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static int MonitorAt(int x, int y)
+    {
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var o = Raylib.GetMonitorPosition(i);
+            if (x >= o.X && y >= o.Y && x < o.X + Raylib.GetMonitorWidth(i) && y < o.Y + Raylib.GetMonitorHeight(i)) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>The window as it is now: the size and place it had as a window, and whether it is full screen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            Track();
+            return _windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
+        }
+    }
+
+    private void Track()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var pos = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y, false);
     }
 
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
@@ -61,6 +126,7 @@ internal sealed class WindowHost : IFrameHost
 
     public void Present(World world, string? screenshotPath)
     {
+        Track();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();

@@ -79,7 +79,7 @@ internal sealed unsafe class UiFont
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        var tasks = patterns.Select(p => Task.Run(() => FindFile(p))).ToArray();
+        var tasks = patterns.Select(p => Task.Run(() => FindFile(p) ?? SystemFont(p.Contains("bold", StringComparison.OrdinalIgnoreCase)))).ToArray();
         var files = tasks.Select(static t => t.Result).ToArray();
         if (cache != null && files.All(static f => f != null))
         {
@@ -118,12 +118,33 @@ internal sealed unsafe class UiFont
             };
             using var p = Process.Start(psi);
             if (p == null) return null;
-            string path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            // Read within the timeout too: a fontconfig that hangs (a locked cache, say) must not hang the start.
+            var output = p.StandardOutput.ReadToEndAsync();
+            p.StandardError.ReadToEndAsync();
+            if (!output.Wait(3000) || !p.WaitForExit(3000))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                return null;
+            }
+            string path = output.Result.Trim();
             if (p.ExitCode == 0 && path.Length > 0 && File.Exists(path) && IsTrueType(path)) return path;
         }
         catch (System.ComponentModel.Win32Exception) { }
         catch (IOException) { }
+        return null;
+    }
+
+    /// <summary>Where Windows and macOS keep a clean sans-serif face (they have no fontconfig to ask).</summary>
+    private static string? SystemFont(bool bold)
+    {
+        string windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        string[] candidates = OperatingSystem.IsWindows()
+            ? [Path.Combine(windows, bold ? "segoeuib.ttf" : "segoeui.ttf"), Path.Combine(windows, bold ? "arialbd.ttf" : "arial.ttf")]
+            : OperatingSystem.IsMacOS()
+                ? [bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf",
+                   bold ? "/Library/Fonts/Arial Bold.ttf" : "/Library/Fonts/Arial.ttf"]
+                : [];
+        foreach (var c in candidates) if (File.Exists(c)) return c;
         return null;
     }
 

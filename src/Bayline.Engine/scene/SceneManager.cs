@@ -19,6 +19,9 @@ public sealed class SceneDefinition
 /// <summary>The build list: scenes by name and by fixed build index.</summary>
 public sealed class SceneCatalogue
 {
+    /// <summary>Built into every scene after the scene's own objects (what the game shows on every screen).</summary>
+    public Action<World>? EveryScene { get; init; }
+
     private readonly Dictionary<string, SceneDefinition> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, SceneDefinition> _byIndex = new();
 
@@ -155,7 +158,11 @@ public sealed class SceneManager
         if (!prepared) def.Prepare?.Invoke(NoProgress.Instance);
         _world.ClearScene();
         Active = def;
-        _world.BuildHeld(() => def.Build(_world));
+        _world.BuildHeld(() =>
+        {
+            def.Build(_world);
+            Catalogue.EveryScene?.Invoke(_world);
+        });
         LoadCount++;
         Loaded?.Invoke(def);
     }

@@ -5,7 +5,8 @@ namespace Bayline.Game.Aircraft;
 
 /// <summary>
 /// The chase camera of a helicopter or plane: behind and above the aircraft along its heading, easing after it, and
-/// looking a little ahead of it. A plane's camera also follows its pitch a little so a dive looks like one.
+/// looking a little ahead of it. A plane's camera also follows its pitch a little so a dive looks like one. The camera
+/// key switches between this chase view and a nearer one, remembered for each kind of aircraft.
 /// </summary>
 public sealed class AircraftCamera : Component
 {
@@ -20,6 +21,10 @@ public sealed class AircraftCamera : Component
 
     private float _heading;
     private bool _placed;
+    private readonly Bayline.Game.Platform.Vehicles.CameraCycle _cycle = new(flying: true);
+
+    /// <summary>Chase or near, as the camera key chose for this kind of aircraft.</summary>
+    public Bayline.Game.Platform.Vehicles.CameraView View => _cycle.View;
 
     protected override void OnEnable() => _placed = false;
 
@@ -31,16 +36,21 @@ public sealed class AircraftCamera : Component
         var t = Target;
         if (t == null || t.GameObject.IsDestroyed) return;
         float dt = Time.DeltaTime;
+        if (_cycle.Update(World, t.GameObject)) _placed = false;
+        bool near = View == Bayline.Game.Platform.Vehicles.CameraView.Near;
+        float distance = near ? Distance * 0.55f : Distance, height = near ? Height * 0.6f : Height;
         var f = t.Forward;
         var flat = new Vector3(f.X, 0f, f.Z);
         float heading = flat.LengthSquared() > 1e-6f ? MathX.Deg(MathF.Atan2(flat.X, flat.Z)) : _heading;
         _heading = _placed ? MathX.LerpAngle(_heading, heading, 1f - MathF.Exp(-RotationDamping * dt)) : heading;
 
         float yaw = MathX.Rad(_heading);
-        float dip = PitchFollow * Math.Clamp(-f.Y, -0.8f, 0.8f) * Distance;
-        var wanted = t.Position + new Vector3(-MathF.Sin(yaw) * Distance, Height + dip, -MathF.Cos(yaw) * Distance);
+        float dip = PitchFollow * Math.Clamp(-f.Y, -0.8f, 0.8f) * distance;
+        var wanted = t.Position + new Vector3(-MathF.Sin(yaw) * distance, height + dip, -MathF.Cos(yaw) * distance);
         Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt)) : wanted;
         _placed = true;
+        // Trees and buildings between the camera and the aircraft: come in front of them.
+        Transform.Position = Platform.Vehicles.SightLine.Clear(World, t.Position + new Vector3(0f, LookHeight, 0f), Transform.Position);
         Transform.LookAt(t.Position + new Vector3(0f, LookHeight, 0f) + flat * 2f);
     }
 }

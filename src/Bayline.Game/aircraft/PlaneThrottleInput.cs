@@ -4,7 +4,7 @@ namespace Bayline.Game.Aircraft;
 
 /// <summary>
 /// The plane's throttle control: the on-screen throttle button and the gamepad's right trigger write the axis
-/// "Throttle"; Left Shift (or T to toggle cruise) does it on the keyboard. The value goes to PlaneForward each frame.
+/// "Throttle"; the player's throttle key (Left Shift at first) feeds the same axis, and T toggles cruise. The value goes to PlaneForward each frame.
 /// </summary>
 public sealed class PlaneThrottleInput : Component
 {
@@ -12,14 +12,19 @@ public sealed class PlaneThrottleInput : Component
     /// <summary>Cruise on: full throttle without holding anything.</summary>
     public bool Cruise;
 
-    protected override void Awake() => Plane ??= GetComponent<PlaneController>();
+    protected override void Awake()
+    {
+        Plane ??= GetComponent<PlaneController>();
+        // The throttle key lives in the player's bindings; make sure they feed this world's input.
+        Bayline.Game.Platform.ControlBindings.For(World);
+    }
 
     protected override void Update()
     {
         if (Plane == null || !Plane.Enabled) return;
         if (Input.GetKeyDown(Key.T)) Cruise = !Cruise;
         float throttle = Input.GetAxis("Throttle");
-        if (Input.GetKey(Key.LeftShift) || Cruise) throttle = 1f;
+        if (Cruise) throttle = 1f;
         Plane.PlaneForward(throttle);
     }
 }

@@ -51,6 +51,8 @@ public sealed class MinimapOverlay : Component
             var f = t.Forward;
             if (f.X * f.X + f.Z * f.Z > 1e-6f) heading = MathX.Deg(MathF.Atan2(f.X, f.Z));
         }
+        // High in the air the ground would fall past the far plane and the map go black: reach down to it.
+        if (MapCamera != null) MapCamera.Far = MathF.Max(400f, Height + MathF.Max(0f, t.Position.Y) + 80f);
         // Looking down (pitch 90) with the top of the picture along the heading.
         Transform.SetPositionAndRotation(t.Position + new Vector3(0, Height, 0), MathX.FromEuler(90f, heading, 0f));
     }

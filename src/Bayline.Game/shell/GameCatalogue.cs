@@ -33,7 +33,9 @@ public static class GameCatalogue
     {
         // The parking mode's vehicle panel and garage plug into the menu.
         ParkingMenus.Install();
-        return new SceneCatalogue()
+        // Every scene starts with the player's session (bindings, devices, the pause when the window is left).
+        // Every screen also shows the banner while progress is not being saved.
+        var scenes = PlayerSession.Attach(new SceneCatalogue()
             .Add(StartScene.Name, StartIndex, StartScene.Build)
             .Add(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build)
             .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
@@ -41,6 +43,9 @@ public static class GameCatalogue
             .Add(HighwayMenuScene.Name, HighwayMenuIndex, HighwayMenuScene.Build)
             .Add(HighwayRacerScene.Name, HighwayRacerIndex, HighwayRacerScene.Build)
             .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
-            .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build);
+            .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build));
+        var withBanner = new SceneCatalogue { EveryScene = SaveNoticeBanner.Build };
+        foreach (var scene in scenes.Scenes) withBanner.Add(scene);
+        return withBanner;
     }
 }

@@ -156,8 +156,12 @@ public sealed partial class TransportHud
         gauge.GameObject.AddComponent<TransportDashboard>(d => { d.SpeedText = speed; d.SpeedBar = speedBar; });
         Dashboard = gauge.GameObject;
 
-        KeyHint = UiFactory.Label(canvas, "W/S drive   A/D steer   Space brake   R reset   Esc pause", UiStyle.Small * 0.85f, UiStyle.TextMuted,
-            outline: true, box: new Vector2(640, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -124)).GameObject;
+        var keyHint = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted,
+            outline: true, box: new Vector2(760, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -124));
+        Bayline.Game.Platform.KeyHintText.On(keyHint,
+            "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause",
+            "RT/LT drive   Left stick steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause");
+        KeyHint = keyHint.GameObject;
 
         // Reset and lift on the left, between the level number and the steering.
         Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));

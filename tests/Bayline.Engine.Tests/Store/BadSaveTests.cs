@@ -12,7 +12,7 @@ public sealed class BadSaveTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     /// <summary>How each kind of bad save is made, and how its kept copy proves it is the file we found.</summary>
-    public enum Kind { Garbage, TruncatedToHalf, TruncatedInsideHeader, NewerVersion, ForeignDatabase }
+    public enum Kind { Garbage, TruncatedToHalf, TruncatedInsideHeader, NewerVersion, ForeignDatabase, TableWithoutItsKey, ViewNamedKv, KeysOfAnotherType }
 
     [Theory]
     [InlineData(Kind.Garbage)]
@@ -20,6 +20,9 @@ public sealed class BadSaveTests : IDisposable
     [InlineData(Kind.TruncatedInsideHeader)]
     [InlineData(Kind.NewerVersion)]
     [InlineData(Kind.ForeignDatabase)]
+    [InlineData(Kind.TableWithoutItsKey)]
+    [InlineData(Kind.ViewNamedKv)]
+    [InlineData(Kind.KeysOfAnotherType)]
     public void BadSaveIsReportedKeptAsideAndReplacedByAFreshOne(Kind kind)
     {
         Make(kind, _folder.SavePath);
@@ -138,6 +141,19 @@ public sealed class BadSaveTests : IDisposable
             case Kind.ForeignDatabase:
                 Raw(path, "CREATE TABLE photos (id INTEGER PRIMARY KEY, name TEXT); INSERT INTO photos VALUES (1, 'bay');");
                 break;
+            // Our version and our column names, but a shape every commit would fail on.
+            case Kind.TableWithoutItsKey:
+                Raw(path, "CREATE TABLE kv (key TEXT NOT NULL, type INTEGER NOT NULL, value); " +
+                          "INSERT INTO kv VALUES ('m_Coins', 0, 9000); PRAGMA user_version = 1;");
+                break;
+            case Kind.ViewNamedKv:
+                Raw(path, "CREATE TABLE data (key TEXT PRIMARY KEY, type INTEGER, value); INSERT INTO data VALUES ('m_Coins', 0, 9000); " +
+                          "CREATE VIEW kv AS SELECT key, type, value FROM data; PRAGMA user_version = 1;");
+                break;
+            case Kind.KeysOfAnotherType:
+                Raw(path, "CREATE TABLE kv (key INTEGER PRIMARY KEY, type INTEGER, value); " +
+                          "INSERT INTO kv VALUES (1, 0, 9000); PRAGMA user_version = 1;");
+                break;
         }
     }
 
@@ -151,6 +167,9 @@ public sealed class BadSaveTests : IDisposable
                 break;
             case Kind.ForeignDatabase:
                 Assert.Equal("bay", RawScalar(kept, "SELECT name FROM photos"));
+                break;
+            case Kind.TableWithoutItsKey or Kind.ViewNamedKv or Kind.KeysOfAnotherType:
+                Assert.Equal(9000L, RawScalar(kept, "SELECT value FROM kv"));
                 break;
             default:
                 Assert.Equal(original, File.ReadAllBytes(kept));

@@ -48,15 +48,19 @@ public sealed class SqliteStoreTests : IDisposable
             } },
         { "keys are case-sensitive", s => { s.SetInt("Env_1", 1); s.SetInt("env_1", 2); s.SetInt("ENV_1", 3); },
             s => { Assert.Equal(1, s.GetInt("Env_1")); Assert.Equal(2, s.GetInt("env_1")); Assert.Equal(3, s.GetInt("ENV_1")); Assert.False(s.HasKey("Env_2")); } },
-        { "another type reads as the default", s => { s.SetInt("Drone", 1); s.SetString("Drone", "x"); s.SetFloat("m_Coins", 5f); },
+        { "another type reads as its number when it holds one, else as the default",
+            s => { s.SetInt("Drone", 1); s.SetString("Drone", "x"); s.SetFloat("m_Coins", 5f); s.SetString("Cash", "168100"); s.SetFloat("Half", 2.5f); },
             s =>
             {
                 Assert.Equal(-1, s.GetInt("Drone", -1));
                 Assert.Equal(-1f, s.GetFloat("Drone", -1f));
                 Assert.Equal("x", s.GetString("Drone"));
-                Assert.Equal(0, s.GetInt("m_Coins"));
-                Assert.Equal("", s.GetString("m_Coins"));
+                Assert.Equal(5, s.GetInt("m_Coins"));
+                Assert.Equal("5", s.GetString("m_Coins"));
                 Assert.Equal(5f, s.GetFloat("m_Coins"));
+                Assert.Equal(168100, s.GetInt("Cash"));
+                Assert.Equal(168100f, s.GetFloat("Cash"));
+                Assert.Equal(-1, s.GetInt("Half", -1));
             } },
         { "last write of a key wins", s => { s.SetInt("m_Coins", 100); s.SetInt("m_Coins", s.GetInt("m_Coins") + 500); s.SetInt("m_Coins", s.GetInt("m_Coins") - 50); },
             s => Assert.Equal(550, s.GetInt("m_Coins")) },
@@ -183,7 +187,9 @@ public sealed class SqliteStoreTests : IDisposable
         var lines = new List<string>();
         using var store = SqliteStore.Open(_folder.SavePath, new Log { Sink = lines.Add });
 
-        Assert.NotNull(store.StartupProblem);
+        Assert.Null(store.StartupProblem);
+        Assert.Equal(SaveHealth.MemoryOnly, store.Health);
+        Assert.NotNull(store.SaveNotice);
         Assert.Null(store.FilePath);
         Assert.Single(lines);
         Assert.Contains(_folder.SavePath, lines[0]);
@@ -194,6 +200,7 @@ public sealed class SqliteStoreTests : IDisposable
         store.EndFrame();
         Assert.Equal(10, store.GetInt("m_Coins"));
         Assert.Equal(1, store.TransactionCount);
+        Assert.Equal(["m_Coins"], store.UnsavedKeys);
     }
 
     private int RowsOnDisk()

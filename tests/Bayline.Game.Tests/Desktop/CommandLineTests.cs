@@ -3,6 +3,8 @@ using Bayline.Engine;
 
 namespace Bayline.Game.Tests.Desktop;
 
+/// <summary>Runs with the other tests of the process-wide game switches, which a parsed command line sets.</summary>
+[Collection(nameof(Bayline.Game.Tests.Parking.GameOptionsCollection))]
 public class CommandLineTests
 {
     private static LaunchOptions Parse(params string[] args)
@@ -55,6 +57,17 @@ public class CommandLineTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--quality", "ultra" }, "--quality wants auto, low, medium or high")]
     [InlineData(new[] { "--quality", "2" }, "--quality wants auto, low, medium or high")]
+    [InlineData(new[] { "--until-complete" }, "--until-complete ends the run when the autopilot completes a level, so it needs --autopilot")]
+    [InlineData(new[] { "--vehicle", "2" }, "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode")]
+    [InlineData(new[] { "--scene", "Sandbox", "--parking-level", "4" }, "--parking-level chooses the level of the bus-parking scene, so it needs --scene PlayMode")]
+    [InlineData(new[] { "--headless", "--windowed", "800x600" }, "--windowed sizes the window, so it cannot be used with --headless")]
+    [InlineData(new[] { "--frames", "5", "--frames=6" }, "--frames is given twice")]
+    [InlineData(new[] { "--scene", "Start", "--scene", "Sandbox" }, "--scene is given twice")]
+    [InlineData(new[] { "--set", "m_Coins=99999999999" }, "99999999999 is too big for a stored whole number")]
+    [InlineData(new[] { "--set", "X=-2147483649" }, "too big for a stored whole number")]
+    [InlineData(new[] { "--set", "X=3.5e38" }, "3.5e38 is too big for a stored number")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
+    [InlineData(new[] { "--write-icon", "/tmp/icon.bmp" }, "--write-icon writes a PNG")]
     public void A_mistake_gives_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));
@@ -69,7 +82,6 @@ public class CommandLineTests
     [InlineData("-0.25", StoredType.Float, "-0.25")]
     [InlineData("3.", StoredType.Float, "3")]
     [InlineData("1e5", StoredType.Text, "1e5")]          // no decimal point: text
-    [InlineData("99999999999", StoredType.Text, "99999999999")] // too big for an int
     [InlineData("1.2.3", StoredType.Text, "1.2.3")]
     [InlineData("", StoredType.Text, "")]
     [InlineData("a=b", StoredType.Text, "a=b")]
@@ -83,6 +95,29 @@ public class CommandLineTests
         CommandLine.DumpStore(store, output);
         string typeName = type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "text" };
         Assert.Equal($"K\t{typeName}\t{dumped}\n", output.ToString());
+    }
+
+    [Fact]
+    public void Options_that_apply_together_are_taken()
+    {
+        Assert.Equal("3", Parse("--scene", "3", "--vehicle", "2", "--parking-level", "5", "--autopilot", "--until-complete").Scene);
+        Assert.Equal(2, Parse("--set", "A=1", "--set", "B=2").Settings.Count);
+        Assert.Equal(3.4e38f, Parse("--set", "X=3.4e38").Settings[0].Float);
+        Assert.Equal(int.MinValue, Parse("--set", "X=-2147483648").Settings[0].Int);
+        Bayline.Game.Platform.GameOptions.ParkingLevel = null;
+        Bayline.Game.Platform.GameOptions.Vehicle = null;
+        Bayline.Game.Platform.GameOptions.Autopilot = false;
+        Bayline.Game.Platform.GameOptions.UntilComplete = false;
+    }
+
+    [Fact]
+    public void Control_characters_in_keys_and_texts_are_dumped_escaped()
+    {
+        using var store = new MemoryStore();
+        store.SetString("bell\u0007key", "esc\u001b[31m del\u007f back\\slash");
+        var output = new StringWriter();
+        CommandLine.DumpStore(store, output);
+        Assert.Equal("bell\\x07key\ttext\tesc\\x1b[31m del\\x7f back\\\\slash\n", output.ToString());
     }
 
     [Fact]

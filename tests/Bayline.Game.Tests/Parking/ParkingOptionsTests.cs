@@ -13,8 +13,8 @@ public sealed class GameOptionsCollection;
 public class ParkingOptionsTests
 {
     [Theory]
-    [InlineData(new[] { "--parking-level", "12", "--vehicle", "3", "--autopilot" }, true, 11, 3, true)]
-    [InlineData(new[] { "--parking-level=60" }, true, 59, null, false)]
+    [InlineData(new[] { "--scene", "PlayMode", "--parking-level", "12", "--vehicle", "3", "--autopilot" }, true, 11, 3, true)]
+    [InlineData(new[] { "--parking-level=60", "--scene=3" }, true, 59, null, false)]
     [InlineData(new[] { "--parking-level", "0" }, false, null, null, false)]
     [InlineData(new[] { "--parking-level", "61" }, false, null, null, false)]
     [InlineData(new[] { "--vehicle", "6" }, false, null, null, false)]

@@ -26,6 +26,10 @@ public sealed class BikeCamera : Component
     private float _heading;
     private bool _placed;
     private BikeController? _bike;
+    private readonly Vehicles.CameraCycle _cycle = new(flying: false);
+
+    /// <summary>The view the camera key has chosen for bikes (chase, near, the rider's eye, from above).</summary>
+    public Vehicles.CameraView View => _cycle.View;
 
     /// <summary>Starts over behind the current target.</summary>
     public void Restart()
@@ -42,16 +46,28 @@ public sealed class BikeCamera : Component
         if (bike == null || bike.GameObject.IsDestroyed) return;
         if (_bike == null || _bike.GameObject != bike.GameObject) _bike = bike.GameObject.GetComponent<BikeController>();
         float dt = Time.DeltaTime > 0f ? Time.DeltaTime : Time.UnscaledDeltaTime;
+        if (_cycle.Update(World, bike.GameObject)) _placed = false;
+        if (View is Vehicles.CameraView.Cockpit or Vehicles.CameraView.TopDown)
+        {
+            var (at, lookAt, up) = Vehicles.CameraViews.Place(View, bike, Vehicles.CameraViews.Shape(bike.GameObject));
+            Transform.Position = at;
+            Transform.LookAt(lookAt, up);
+            _placed = false;
+            return;
+        }
+        bool near = View == Vehicles.CameraView.Near;
+        float distance = near ? Distance * 0.6f : Distance, height = near ? Height * 0.7f : Height;
         var f = bike.Forward;
         float heading = f.X * f.X + f.Z * f.Z > 1e-6f ? MathX.Deg(MathF.Atan2(f.X, f.Z)) : _heading;
         _heading = _placed ? MathX.LerpAngle(_heading, heading, 1f - MathF.Exp(-RotationDamping * dt)) : heading;
 
         float yaw = MathX.Rad(_heading);
-        var wanted = bike.Position + new Vector3(-MathF.Sin(yaw) * Distance, Height, -MathF.Cos(yaw) * Distance);
+        var wanted = bike.Position + new Vector3(-MathF.Sin(yaw) * distance, height, -MathF.Cos(yaw) * distance);
         if (!_placed) { Transform.Position = wanted; _placed = true; }
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
 
         var look = (RiderTarget ?? bike).Position + new Vector3(0, LookHeight, 0);
+        Transform.Position = Vehicles.SightLine.Clear(World, look, Transform.Position, 2f);
         Transform.LookAt(look);
         float roll = (_bike?.Lean ?? 0f) * RollShare;
         if (MathF.Abs(roll) > 0.01f) Transform.Rotation = Transform.Rotation * MathX.FromEuler(0f, 0f, roll);

@@ -73,6 +73,8 @@ public sealed class OrbitCamera : Component
         var wanted = look + dir * distance;
         if (!_placed) { Transform.Position = wanted; _placed = true; }
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
+        // Trees hide the walker too (their crowns stop no ray).
+        Transform.Position = Vehicles.SightLine.Clear(World, look, Transform.Position, 0.8f);
         Transform.LookAt(look);
     }
 

@@ -5,7 +5,8 @@ namespace Bayline.Game.Platform.Vehicles;
 
 /// <summary>
 /// The vehicle camera: sits behind and above the car it follows, eases after it, and lets the player drag with the
-/// mouse (or push the right stick) to look around the car; the view swings back behind the car when let go.
+/// mouse (or push the right stick) to look around the car; the view swings back behind the car when let go. The camera
+/// key moves it on to a near chase, the driver's seat and a view from above, remembered for each kind of vehicle.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -26,8 +27,14 @@ public sealed class ChaseCamera : Component
     public float DragScale { get; set; } = 1f;
     /// <summary>Seconds after a drag ends before the view swings back behind the car.</summary>
     public float ReturnDelay { get; set; } = 1.2f;
+    /// <summary>Metres ahead of the car the camera looks (so more of the way ahead shows).</summary>
+    public float LookAhead { get; set; }
+    /// <summary>Come in front of walls and trees that would hide the car.</summary>
+    public bool KeepInSight { get; set; } = true;
     /// <summary>Below this speed (km/h, reversing) the camera keeps looking over the bonnet; above, it turns to face the way of travel.</summary>
     public float ReverseLookSpeed { get; set; } = -12f;
+    /// <summary>The near chase view's share of the distance and height.</summary>
+    public const float NearShare = 0.58f;
 
     /// <summary>Extra orbit from dragging, degrees about the vertical and the pitch offset.</summary>
     public float OrbitYaw { get; private set; }
@@ -37,6 +44,10 @@ public sealed class ChaseCamera : Component
     private float _heading;
     private float _sinceDrag = 99f;
     private bool _placed;
+    private readonly CameraCycle _cycle = new(flying: false);
+
+    /// <summary>The view the camera key has chosen for this kind of vehicle (chase, near, cockpit, top-down).</summary>
+    public CameraView View => _cycle.View;
 
     protected override void OnEnable() => _placed = false;
 
@@ -46,9 +57,20 @@ public sealed class ChaseCamera : Component
         if (target == null || target.IsDestroyed) return;
         float dt = Time.DeltaTime;
         if (dt <= 0f) dt = Time.UnscaledDeltaTime; // keep looking around while paused
-        ReadOrbit(dt);
-
+        if (_cycle.Update(World, target.GameObject)) _placed = false;
         var car = target.Transform;
+        if (View is CameraView.Cockpit or CameraView.TopDown)
+        {
+            var (at, look, up) = CameraViews.Place(View, car, CameraViews.Shape(target.GameObject));
+            Transform.Position = at;
+            Transform.LookAt(look, up);
+            _placed = false;
+            return;
+        }
+        ReadOrbit(dt);
+        float distance = View == CameraView.Near ? Distance * NearShare : Distance;
+        float height = View == CameraView.Near ? Height * NearShare : Height;
+
         var flat = new Vector3(car.Forward.X, 0f, car.Forward.Z);
         float carHeading = flat.LengthSquared() > 1e-6f ? MathX.Deg(MathF.Atan2(flat.X, flat.Z)) : _heading;
         if (target.SpeedKmh < ReverseLookSpeed) carHeading += 180f;
@@ -57,16 +79,19 @@ public sealed class ChaseCamera : Component
         else _heading = MathX.LerpAngle(_heading, carHeading, 1f - MathF.Exp(-RotationDamping * dt));
 
         float yaw = MathX.Rad(_heading + OrbitYaw);
-        float pitchLift = MathF.Sin(MathX.Rad(OrbitPitch)) * Distance;
-        var offset = new Vector3(-MathF.Sin(yaw) * Distance, Height + pitchLift, -MathF.Cos(yaw) * Distance);
+        float pitchLift = MathF.Sin(MathX.Rad(OrbitPitch)) * distance;
+        var offset = new Vector3(-MathF.Sin(yaw) * distance, height + pitchLift, -MathF.Cos(yaw) * distance);
         var wanted = car.Position + offset;
         var lookAt = car.Position + new Vector3(0, LookHeight, 0);
+        var focus = lookAt;
+        if (LookAhead != 0f && flat.LengthSquared() > 1e-6f) lookAt += Vector3.Normalize(flat) * LookAhead;
 
         if (!_placed) { Transform.Position = wanted; _placed = true; }
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
         // Never sink under the car's ground level.
         var p = Transform.Position;
         if (p.Y < car.Position.Y + 0.5f) Transform.Position = p with { Y = car.Position.Y + 0.5f };
+        if (KeepInSight) Transform.Position = SightLine.Clear(World, focus, Transform.Position);
         Transform.LookAt(lookAt);
     }
 

@@ -66,6 +66,7 @@ public sealed class TouchControls : Component
         schemes[3] = stick;
 
         var rig = root.AddComponent<TouchControls>(t => t.Schemes = schemes);
+        root.AddComponent<TouchControlsVisibility>();
         rig.ApplyStoredChoice();
         return rig;
     }

@@ -76,14 +76,18 @@ public static class FlightTestScene
         var heliControls = FlightControls.Helicopter(canvas);
         var planeControls = FlightControls.Plane(canvas);
         var label = UiFactory.Label(canvas, "", UiStyle.Body, UiStyle.Text, outline: true).Place(UiAnchor.TopLeft, new Vector2(24, 20), new Vector2(460, 40));
-        UiFactory.Label(canvas, "Tab: next aircraft   W/S A/D: stick   E/Q: climb/descend   Shift or T: throttle   F: fire",
-            UiStyle.Small, UiStyle.TextMuted, outline: true).Place(UiAnchor.Bottom, new Vector2(0, -16), new Vector2(900, 30));
+        var hints = UiFactory.Label(canvas, "", UiStyle.Small, UiStyle.TextMuted, outline: true).Place(UiAnchor.Bottom, new Vector2(0, -16), new Vector2(1000, 30));
+        hints.ShrinkToFit = true;
+        KeyHintText.On(hints,
+            "{SwitchVehicle}: next aircraft   {Forward}/{Back} {SteerLeft}/{SteerRight}: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle} or T: throttle   {Fire}: fire   {Camera}: camera",
+            "{SwitchVehicle}: next aircraft   Left stick: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle}: throttle   {Fire}: fire   {Camera}: camera");
 
-        world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
+        var switcher = world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
         {
             s.Heli = heli; s.Planes = [prop, jet]; s.Camera = cam;
             s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Readout = label;
         });
+        FlightTestGuidance.Attach(world, canvas, switcher, farPad.Transform);
 
         // With --autopilot the helicopter flies itself across to the far pad.
         if (GameOptions.Autopilot)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Menus;
+using Bayline.Game.Platform;
 
 namespace Bayline.Game.Scenes.MainMenu;
 
@@ -14,13 +15,17 @@ using MainMenu = Bayline.Game.Menus.MainMenu;
 public static class MenuSettingsPanel
 {
     public const string KeyBindings =
-        "W / S or Up / Down  drive and reverse      A / D or Left / Right  steer      Space  brake\n" +
-        "R  reset the vehicle      Esc  pause and back      Enter  confirm      F11  full screen";
+        "{Forward} / {Back}  drive and reverse      {SteerLeft} / {SteerRight}  steer      {Brake}  brake      {Camera}  camera\n" +
+        "{Reset}  reset the vehicle      {Pause}  pause and back      Enter  confirm      F11  full screen";
+
+    public const string PadBindings =
+        "RT / LT  drive and reverse      Left stick  steer      {Brake}  brake      {Camera}  camera\n" +
+        "{Reset}  reset the vehicle      {Pause}  pause and back      A  confirm";
 
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
         var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1040, 630), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -14)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1040, 640), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 44, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 28), new Vector2(44, 44));
         UiFactory.Label(panel, "Settings", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 50), name: "Settings Heading")
@@ -92,15 +97,20 @@ public static class MenuSettingsPanel
             g.CapText = cap; g.CapDown = capDown; g.CapUp = capUp;
         });
 
-        // The keys.
-        var keys = UiFactory.Panel(panel, new Vector2(960, 54), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.Top, new Vector2(0, 496));
+        // The keys, as the player has them, and the way to the controls page.
+        var keys = UiFactory.Panel(panel, new Vector2(720, 62), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 496));
         keys.ShadowOffset = Vector2.Zero;
-        var keyText = UiFactory.Label(keys.GameObject, KeyBindings, UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(930, 50), name: "Key Bindings");
+        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 56), name: "Key Bindings");
         keyText.Wrap = true;
         keyText.ShrinkToFit = true;
+        KeyHintText.On(keyText, KeyBindings, PadBindings);
+        GameObject? controls = null;
+        controls = MenuControlsPanel.Build(canvas, () => { controls!.SetActive(false); root.SetActive(true); });
+        UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
+            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 497));
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
-            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -14));
+            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -10));
         ok.IsCancel = true;
         _ = sounds;
         root.SetActive(false);

@@ -74,7 +74,7 @@ public static class PlayModeScene
         var chase = new GameObject("Vehicle Kit Camera", root);
         chase.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 900f; });
         chase.AddComponent<AudioListener>();
-        chase.AddComponent<ChaseCamera>(c => { c.Target = bus.Car; c.Distance = 13f; c.Height = 5f; c.LookHeight = 1.8f; });
+        var chaseCam = chase.AddComponent<ChaseCamera>(c => { c.Target = bus.Car; c.Distance = 13f; c.Height = 5f; c.LookHeight = 1.8f; });
 
         var intro = new GameObject("Animation Camera", root);
         intro.AddComponent<Camera>(c => { c.FieldOfView = 58f; c.Far = 900f; c.Depth = 5; });
@@ -189,6 +189,8 @@ public static class PlayModeScene
         // Level settings that belong to the chosen level: the cones it forgives.
         var selected = LoadNewScene.Find(world)?.levelSelected ?? 0;
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
+
+        ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
 
         if (GameOptions.Autopilot)
             new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = GameOptions.UntilComplete; a.PressNext = !GameOptions.UntilComplete; });

@@ -44,8 +44,11 @@ public sealed class SandboxHud : Component
         vehicle.Alignment = UiAlign.Left;
 
         var hints = UiFactory.Panel(go, new Vector2(860, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
-        UiFactory.Label(hints.GameObject, "W/S drive   A/D steer   Space handbrake   R reset   Tab switch vehicle   F11 full screen",
-            UiStyle.Small, UiStyle.TextMuted).Fill(12, 0, 12, 0);
+        var hintText = UiFactory.Label(hints.GameObject, "", UiStyle.Small, UiStyle.TextMuted).Fill(12, 0, 12, 0);
+        hintText.ShrinkToFit = true;
+        Bayline.Game.Platform.KeyHintText.On(hintText,
+            "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} handbrake   {Reset} reset   {SwitchVehicle} switch vehicle   {Camera} camera   F11 full screen",
+            "RT/LT drive   Left stick steer   {Brake} handbrake   {Reset} reset   {SwitchVehicle} switch vehicle   {Camera} camera");
 
         DriverButtons(world, go);
         TouchControls.Build(go);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Platform.Guidance;
 using Bayline.Game.Scenes.Common;
 using Bayline.Game.Scenes.Transport.Levels;
 using Bayline.Game.Scenes.Vehicles;
@@ -122,7 +123,7 @@ public static class LevelBuilder
         {
             var group = new GameObject($"Route {k + 1}", level);
             var v = entry.Vehicles[k];
-            if (v.Kind is not (VehicleKind.CargoShip or VehicleKind.Tug)) Chevrons(world, group, v);
+            if (v.Kind is not (VehicleKind.Helicopter or VehicleKind.Plane)) Chevrons(world, group, v);
             foreach (var ramp in entry.Ramps.Where(r => r.Vehicle == k)) Ramp(world, group, ramp);
             group.SetActive(k == 0);
             groups[k] = group;
@@ -134,38 +135,17 @@ public static class LevelBuilder
         record.NewArrows = newArrows;
     }
 
+    /// <summary>Arrows on the ground (or on the water) along the vehicle's route, all of them one mesh.</summary>
     private static void Chevrons(World world, GameObject group, VehicleEntry v)
     {
         var points = new List<Vector2> { new(v.Start.X, v.Start.Z) };
         points.AddRange(v.Route.Select(static w => w.Point));
-        float next = 10f, walked = 0f;
-        var chevrons = new List<MeshRenderer>();
-        for (int s = 0; s + 1 < points.Count; s++)
-        {
-            var a = points[s]; var b = points[s + 1];
-            float len = Vector2.Distance(a, b);
-            if (len < 0.01f) continue;
-            var dir = (b - a) / len;
-            bool reverse = v.Route[s].Reverse;
-            while (next <= walked + len)
-            {
-                var p = a + dir * (next - walked);
-                float remaining = Vector2.Distance(p, points[^1]);
-                if (remaining > 8f && !reverse)
-                {
-                    var c = LevelVisuals.Piece(world, group, "Chevron", LevelVisuals.GroundChevron, LevelVisuals.Chevron * 0.7f);
-                    c.Transform.SetPositionAndRotation(new Vector3(p.X, v.Start.Y, p.Y), MathX.FromEuler(0, MathX.Deg(MathF.Atan2(dir.X, dir.Y)), 0));
-                    chevrons.Add(c.GetComponent<MeshRenderer>()!);
-                }
-                next += 16f;
-            }
-            walked += len;
-        }
-        // The arrows along a route show and hide together: one draw for all of them.
-        if (chevrons.Count < 2) return;
-        var merged = LevelVisuals.Piece(world, group, "Chevrons", MeshMerge.Bake("route-chevrons", group.Transform, chevrons)!, LevelVisuals.Chevron * 0.7f);
-        merged.Transform.SetPositionAndRotation(group.Transform.Position, group.Transform.Rotation);
-        foreach (var c in chevrons) c.Visible = false;
+        bool boat = v.Kind is VehicleKind.CargoShip or VehicleKind.Tug;
+        // Boats float on the water, their start pose sits on the floor under it.
+        float y = boat ? Environments.PortMap.WaterTop + 0.12f : v.Start.Y;
+        var mesh = RouteArrows.Build($"route-{v.Kind}-{v.Start.X}-{v.Start.Z}", points, y, spacing: boat ? 20f : 12f, first: boat ? 24f : 9f,
+            clearOfEnd: boat ? 20f : 8f, size: boat ? 2.4f : 1f, skipLeg: s => v.Route[s].Reverse);
+        RouteArrows.Place(group, mesh);
     }
 
     private static void Ramp(World world, GameObject group, RampEntry r)

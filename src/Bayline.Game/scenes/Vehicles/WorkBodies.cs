@@ -187,10 +187,10 @@ internal static class WorkBodies
         // Bow: a box turned 45 degrees makes the point.
         float d = w / MathF.Sqrt(2f);
         b.At(new Vector3(0, 0, l * 0.32f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
-        b.Colored(paint).Box(new Vector3(d, hullTop, d), new Vector3(0, hullTop / 2, 0));
+        b.Colored(paint).Box(new Vector3(d, hullTop - 0.06f, d), new Vector3(0, hullTop / 2, 0));
         b.At(Vector3.Zero);
-        b.Colored(Color.FromHex(0x8a2a22)).Box(new Vector3(w + 0.04f, 1.9f, l * 0.82f), new Vector3(0, 0.95f, -l * 0.09f));
-        b.Colored(White).Box(new Vector3(w + 0.06f, 0.18f, l * 0.82f), new Vector3(0, hullTop - 0.25f, -l * 0.09f));
+        b.Colored(Color.FromHex(0x8a2a22)).Box(new Vector3(w + 0.04f, 1.9f, l * 0.82f + 0.04f), new Vector3(0, 0.95f - 0.02f, -l * 0.09f));
+        b.Colored(White).Box(new Vector3(w + 0.06f, 0.18f, l * 0.82f + 0.06f), new Vector3(0, hullTop - 0.25f, -l * 0.09f));
         b.Colored(Color.FromHex(0x7b6f62)).Box(new Vector3(w - 0.4f, 0.1f, l * 0.8f), new Vector3(0, hullTop + 0.05f, -l * 0.06f));
         // Containers in bays of two by two.
         Color[] boxes = [Color.FromHex(0x2f6fb3), Color.FromHex(0xc0392b), Color.FromHex(0x27ae60), Color.FromHex(0xe0a02c), Color.FromHex(0x8e44ad)];
@@ -220,9 +220,10 @@ internal static class WorkBodies
         b.Colored(paint).Box(new Vector3(w, hullTop, l * 0.78f), new Vector3(0, hullTop / 2, -l * 0.1f));
         float d = w / MathF.Sqrt(2f);
         b.At(new Vector3(0, 0, l * 0.29f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
-        b.Colored(paint).Box(new Vector3(d, hullTop, d), new Vector3(0, hullTop / 2, 0));
+        // The bow block stops just short of the hull's deck and keel, so no two faces share a plane.
+        b.Colored(paint).Box(new Vector3(d, hullTop - 0.06f, d), new Vector3(0, hullTop / 2, 0));
         b.At(Vector3.Zero);
-        b.Colored(Color.FromHex(0x222222)).Box(new Vector3(w + 0.2f, 0.5f, l * 0.78f), new Vector3(0, hullTop - 0.3f, -l * 0.1f));
+        b.Colored(Color.FromHex(0x222222)).Box(new Vector3(w + 0.2f, 0.5f, l * 0.78f + 0.2f), new Vector3(0, hullTop - 0.3f, -l * 0.1f));
         b.Colored(Color.FromHex(0xe7e3d8)).Box(new Vector3(w * 0.7f, 2.2f, 4.2f), new Vector3(0, hullTop + 1.1f, 0.6f));
         b.Colored(Glass).Box(new Vector3(w * 0.72f, 0.8f, 4.25f), new Vector3(0, hullTop + 1.6f, 0.6f));
         b.Colored(Color.FromHex(0xe7e3d8)).Box(new Vector3(w * 0.55f, 1.3f, 2.6f), new Vector3(0, hullTop + 2.85f, 0.9f));

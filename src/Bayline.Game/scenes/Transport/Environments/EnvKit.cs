@@ -30,6 +30,8 @@ public sealed class EnvModel
     public required IReadOnlyList<EnvSolid> Solids { get; init; }
     /// <summary>Invisible floors under the water that ships ride on, as solid boxes.</summary>
     public required IReadOnlyList<EnvSolid> WaterFloors { get; init; }
+    /// <summary>Tree crowns (centre and radius) that the chase cameras keep out of the way of the view.</summary>
+    public IReadOnlyList<Vector4> Crowns { get; init; } = [];
     public int TriangleCount => Chunks.Sum(static c => c.Mesh.TriangleCount);
 
     /// <summary>Creates the scenery under <paramref name="parent"/>: one renderer per chunk, one static box per solid.</summary>
@@ -49,6 +51,7 @@ public sealed class EnvModel
                 if (chunk.Detail) r.DrawDistance = EnvBuilder.DetailDistance;
             });
         }
+        root.AddComponent<Platform.Vehicles.SightBlockers>().Spheres = [.. Crowns];
         var solids = world.CreateObject("Solids", root);
         foreach (var s in Solids) AddSolid(world, solids, "Solid", s);
         // The floors under the water carry the boats' wheels, which touch nothing else.
@@ -105,6 +108,10 @@ public sealed class EnvBuilder
     private readonly Dictionary<(Look, int, int, Kind), MeshBuilder> _parts = new();
     private readonly List<EnvSolid> _solids = new();
     private readonly List<EnvSolid> _waterFloors = new();
+    private readonly List<Vector4> _crowns = new();
+
+    /// <summary>Notes a tree crown that hides what is behind it but stops nothing.</summary>
+    public void Crown(Vector3 centre, float radius) => _crowns.Add(new Vector4(centre, radius));
 
     public EnvBuilder(float cellSize = CellSize) { _cell = cellSize; }
 
@@ -234,7 +241,7 @@ public sealed class EnvBuilder
             foreach (var c in cells.OrderBy(static c => c.X).ThenBy(static c => c.Z))
                 chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is Kind.Detail or Kind.FlatDetail, Flat = kind is Kind.Flat or Kind.FlatDetail });
         }
-        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray() };
+        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray() };
     }
 
     private sealed record Cell(int X, int Z, Mesh Mesh)

@@ -97,6 +97,7 @@ public static class EnvProps
         env.Sphere(Look.Plain, foot + new Vector3(0, height * 0.62f, 0), height * 0.27f, leaf, 4, 7);
         env.Sphere(Look.Plain, foot + new Vector3(height * 0.1f, height * 0.8f, -height * 0.05f), height * 0.19f, leaf * 1.1f, 4, 6);
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
+        env.Crown(foot + new Vector3(0, height * 0.68f, 0), height * 0.3f);
     }
 
     /// <summary>A conifer: stacked cones, for the edges of the maps.</summary>

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Bayline.Engine;
+
+namespace Bayline.Game.Platform.Guidance;
+
+/// <summary>
+/// The on-screen pointer to the current goal. While the goal is in view a marker stands over it with its name and
+/// distance; when it is off screen (behind, or beyond an edge) an arrow sits at the edge of the screen on the side to
+/// turn to, pointing the way, with the same caption beside it.
+/// </summary>
+public sealed class GoalPointer : Component
+{
+    public GoalTracker? Tracker;
+    /// <summary>The box the pointer moves in (the whole canvas).</summary>
+    public UiRect? Area;
+    /// <summary>What moves: the arrow and the caption under one box.</summary>
+    public UiRect? Marker;
+    public UiRect? Arrow;
+    public UiText? Caption;
+    /// <summary>Metres above the goal the marker floats when the goal is in view.</summary>
+    public float Lift = 4f;
+    /// <summary>Canvas units kept clear at the screen's edges (the HUD's corners sit there).</summary>
+    public float Margin = 110f;
+    /// <summary>Canvas units kept clear along the bottom (the driving controls).</summary>
+    public float BottomMargin = 180f;
+    /// <summary>The corner map's square in the top right, which the edge arrow stays out of (canvas units from the
+    /// top-right corner).</summary>
+    public Vector2 MapCorner = new(330f, 390f);
+
+    /// <summary>True while the goal is outside the view and the edge arrow shows.</summary>
+    public bool OffScreen { get; private set; }
+    /// <summary>The caption now on screen (empty while hidden).</summary>
+    public string Text => Marker != null && Marker.GameObject.ActiveSelf ? Caption?.Text ?? "" : "";
+
+    private Camera? _camera;
+    private long _cameraFrame = -100;
+
+    /// <summary>The camera the player looks through, looked up again a few times a second (cameras change at
+    /// hand-overs and in intros).</summary>
+    private Camera? MainCamera()
+    {
+        long frame = Time.FrameCount;
+        if (_camera == null || !_camera.IsActiveAndEnabled || frame - _cameraFrame > 15)
+        {
+            _camera = Camera.Main(World);
+            _cameraFrame = frame;
+        }
+        return _camera;
+    }
+
+    private int _shownMetres = -1;
+    private string _shownLabel = "";
+
+    protected override void LateUpdate()
+    {
+        if (Tracker == null || Area == null || Marker == null) return;
+        Tracker.Refresh();
+        var cam = MainCamera();
+        if (Tracker.Current is not { } goal || Tracker.PlayerTransform == null || cam == null)
+        {
+            Marker.GameObject.SetActive(false);
+            return;
+        }
+        Marker.GameObject.SetActive(true);
+
+        var area = Area.Rect;
+        float scale = MathF.Max(1e-3f, Area.CanvasScale);
+        var screen = World.Ui.ScreenSize;
+        var s = cam.WorldToScreen(goal.Position + new Vector3(0, Lift, 0), screen);
+        // Screen pixels into the area's canvas units.
+        var origin = new Vector2(Area.ScreenRect.X, Area.ScreenRect.Y);
+        var p = (new Vector2(s.X, s.Y) - origin) / scale;
+        var size = new Vector2(area.Width, area.Height);
+        bool inFront = s.Z > 0.5f;
+        bool inside = inFront && p.X >= Margin && p.X <= size.X - Margin && p.Y >= Margin && p.Y <= size.Y - BottomMargin;
+        OffScreen = !inside;
+
+        Vector2 at;
+        float turn;
+        if (inside)
+        {
+            at = p;
+            turn = 180f; // pointing down at the goal
+        }
+        else
+        {
+            var centre = size / 2f;
+            var d = p - centre;
+            // Behind the camera the projection mirrors: the way to turn is the other side, and never "ahead".
+            if (!inFront) { d = -d; if (d.Y < 0f) d.Y = -d.Y * 0.2f; }
+            if (d.LengthSquared() < 1e-4f) d = new Vector2(0, 1);
+            var half = centre - new Vector2(Margin, Margin);
+            float k = MathF.Min(half.X / MathF.Max(1e-3f, MathF.Abs(d.X)), half.Y / MathF.Max(1e-3f, MathF.Abs(d.Y)));
+            at = centre + d * k;
+            at.Y = MathF.Min(at.Y, size.Y - BottomMargin);
+            // Out of the corner map: down the right edge, or left along the top.
+            if (at.X > size.X - MapCorner.X && at.Y < MapCorner.Y)
+            {
+                if (at.X >= size.X - Margin - 1f) at.Y = MapCorner.Y; else at.X = size.X - MapCorner.X;
+            }
+            turn = MathX.Deg(MathF.Atan2(d.X, -d.Y));
+        }
+        Marker.Position = at;
+        if (Arrow != null) Arrow.Rotation = turn;
+
+        int metres = (int)MathF.Round(Tracker.Distance);
+        if (Caption != null && (metres != _shownMetres || goal.Label != _shownLabel))
+        {
+            _shownMetres = metres;
+            _shownLabel = goal.Label;
+            Caption.Text = GoalTracker.Caption(goal.Label, metres);
+        }
+    }
+
+    /// <summary>Builds the pointer over the whole of <paramref name="canvas"/>.</summary>
+    public static GoalPointer Build(GameObject canvas, GoalTracker tracker)
+    {
+        var area = UiFactory.Box(canvas, "Goal Pointer", Vector2.Zero);
+        area.Stretch();
+        var marker = UiFactory.Box(area.GameObject, "Goal Marker", new Vector2(64, 64));
+        marker.AnchorMin = marker.AnchorMax = Vector2.Zero;
+        marker.Pivot = new Vector2(0.5f, 0.5f);
+        var disc = UiFactory.Image(marker.GameObject, "Disc", new Vector2(56, 56), UiStyle.PanelDark, 28f);
+        disc.RaycastTarget = false;
+        var arrow = UiFactory.Icon(marker.GameObject, UiIconKind.ArrowUp, 40f, UiStyle.Accent, "Goal Arrow");
+        arrow.Shadow = true;
+        arrow.RaycastTarget = false;
+        var caption = UiFactory.Label(marker.GameObject, "", UiStyle.Small, UiStyle.Text, bold: true, outline: true, box: new Vector2(240, 28), name: "Goal Distance");
+        var captionBox = caption.GetComponent<UiRect>()!;
+        captionBox.AnchorMin = captionBox.AnchorMax = new Vector2(0.5f, 1f);
+        captionBox.Pivot = new Vector2(0.5f, 0f);
+        captionBox.Position = new Vector2(0, 2);
+        caption.RaycastTarget = false;
+        var pointer = area.GameObject.AddComponent<GoalPointer>(g =>
+        {
+            g.Tracker = tracker;
+            g.Area = area;
+            g.Marker = marker;
+            g.Arrow = arrow.GetComponent<UiRect>();
+            g.Caption = caption;
+        });
+        marker.GameObject.SetActive(false);
+        return pointer;
+    }
+}
