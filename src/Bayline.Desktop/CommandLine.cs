@@ -96,7 +96,7 @@ public static class CommandLine
           --set KEY=VALUE      store a value before the first scene loads: an integer, a float when
                                VALUE has a decimal point, or else text (repeatable)
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
-          --stats              print frame rate, allocations and draw calls to standard error at the end
+          --stats              print frame times, allocations, draws and triangles to standard error at the end
           --autopilot          the game drives its levels itself (transport and bus parking)
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
