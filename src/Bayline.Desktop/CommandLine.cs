@@ -55,6 +55,8 @@ public readonly record struct StoreSetting(string Key, StoredType Type, int Int,
 public sealed class LaunchOptions
 {
     public const int DefaultHeadlessFrames = 600;
+    /// <summary>Headless frames of a run that ends on the level-complete panel: a long level's worth, so a stuck run still ends.</summary>
+    public const int DefaultUntilCompleteFrames = 60_000;
 
     /// <summary>Scene name or build index; null opens the game's default scene.</summary>
     public string? Scene { get; set; }
@@ -78,7 +80,10 @@ public sealed class LaunchOptions
     /// <summary>Write the game's icon to this PNG and stop (the publish script ships it with the Linux build).</summary>
     public string? WriteIcon { get; set; }
 
-    public int FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : int.MaxValue);
+    /// <summary>--until-complete was given: a headless run lasts until the level ends, not the usual 600 frames.</summary>
+    public bool UntilComplete { get; set; }
+
+    public int FramesToRun => Frames ?? (Headless ? (UntilComplete ? DefaultUntilCompleteFrames : DefaultHeadlessFrames) : int.MaxValue);
 }
 
 /// <summary>Reads the executable's options; every mistake comes back as a one-line reason.</summary>
@@ -89,7 +94,8 @@ public static class CommandLine
           --scene NAME|INDEX   scene to open, by name or build index (default: the opening scene)
           --windowed WxH       window size in pixels (default 1280x720)
           --data-dir DIR       folder for the save and the crash log (default $XDG_DATA_HOME/bayline)
-          --headless           run without a window or sound (600 frames unless --frames is given)
+          --headless           run without a window or sound (600 frames unless --frames is given; with
+                               --until-complete, until the level ends)
           --frames N           stop after N frames
           --fixed-dt SECONDS   advance each frame by this many seconds (headless default 1/60)
           --screenshot PATH    save the last frame as a PNG (needs a window)
@@ -97,10 +103,11 @@ public static class CommandLine
                                VALUE has a decimal point, or else text (repeatable)
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
           --stats              print frame times, allocations, draws and triangles to standard error at the end
-          --autopilot          the game drives its levels itself (transport and bus parking)
+          --autopilot          the game drives its levels itself (transport, bus parking and drone levels)
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
+          --drone-level N      open "BusTransport" as drone level N (1 or more), as the drone list would
           --quality Q          graphics for this run: auto, low, medium or high (default: the saved choice)
           --version            print the game's version
           --write-icon PATH    write the game's icon as a 256-pixel PNG and stop
@@ -174,6 +181,7 @@ public static class CommandLine
                     gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.Autopilot = true);
                     break;
                 case "--until-complete":
+                    options.UntilComplete = true;
                     gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.UntilComplete = true);
                     break;
                 case "--parking-level":
@@ -193,6 +201,12 @@ public static class CommandLine
                     if (!Bayline.Game.Platform.GraphicsSettings.TryParse(v, out var quality))
                     { error = $"--quality wants auto, low, medium or high, not \"{v}\""; return false; }
                     gameSwitches.Add(() => Bayline.Game.Platform.GraphicsSettings.CommandLineQuality = quality);
+                    break;
+                case "--drone-level":
+                    if (!Value(out v, out error)) return false;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int drone) || drone < 1)
+                    { error = $"--drone-level wants a whole level number from 1, not \"{v}\""; return false; }
+                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.DroneLevel = drone);
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
@@ -245,6 +259,8 @@ public static class CommandLine
                 return false;
             }
         }
+        // A drone level is played in the mission scene.
+        if (given.Contains("--drone-level")) options.Scene ??= MissionScene;
         foreach (var rule in Rules)
         {
             if (!given.Contains(rule.Option) || rule.Applies(options, given)) continue;
@@ -262,6 +278,7 @@ public static class CommandLine
     private sealed record Rule(string Option, Func<LaunchOptions, ISet<string>, bool> Applies, string Reason);
 
     private const string PlayMode = "PlayMode";
+    private const string MissionScene = "BusTransport";
 
     /// <summary>
     /// Options that apply only with others: each rule is checked when its option is given, and its reason refuses the
@@ -277,6 +294,8 @@ public static class CommandLine
             "--parking-level chooses the level of the bus-parking scene, so it needs --scene PlayMode"),
         new("--vehicle", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
             "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode"),
+        new("--drone-level", static (o, _) => OpensScene(o, MissionScene, Bayline.Game.Shell.GameCatalogue.BusTransportIndex),
+            "--drone-level opens a drone level of the mission scene, so it cannot go with another --scene"),
     ];
 
     /// <summary>The run opens the scene of this name or build index.</summary>

@@ -45,6 +45,7 @@ public static class Launcher
             return ExitOk;
         }
 
+        Bayline.Game.Platform.GameOptions.Version = GameVersion.Text;
         var scenes = (catalogue ?? GameCatalogue.Create)();
         string wanted = options.Scene ?? (catalogue == null ? GameCatalogue.DefaultScene : scenes.Scenes.FirstOrDefault()?.Name ?? "");
         var scene = scenes.Resolve(wanted);

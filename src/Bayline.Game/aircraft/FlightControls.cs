@@ -38,6 +38,8 @@ public static class FlightControls
     {
         var go = new GameObject(name, canvas);
         go.AddComponent<UiRect>(r => r.Stretch());
+        // Like the driving controls, they fade while the player flies with keys or a gamepad.
+        go.AddComponent<Bayline.Game.Platform.TouchControlsVisibility>();
         return go;
     }
 }

@@ -36,11 +36,14 @@ public sealed class DummySel : Component
         if (mode == 0)
         {
             World.Store.SetInt("m_SelectedLevel", i);
+            // The mission scene learns from the selection holder that a drone level was chosen.
+            Bayline.Game.OpenWorld.DroneRequest.Ask(World);
             StartSequence(BarLoad(MissionScene));
         }
         else if (mode == 1)
         {
             World.Store.SetInt("m_SelectedLevelDrone", i);
+            Bayline.Game.OpenWorld.DroneRequest.Ask(World);
             StartSequence(BarLoad(MissionScene));
         }
     }

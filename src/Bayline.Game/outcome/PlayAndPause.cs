@@ -25,6 +25,8 @@ public sealed class PlayAndPause : Component
             manager.Player?.SetActive(false);
             manager.Source?.Pause();
         }
+        // A drone level puts its drone away the same way.
+        Bayline.Game.OpenWorld.game_managerdrone.instance?.OnPause();
         if (World.Scenes.ActiveName == ParkingKeys.PlayModeScene) LevelFailed.instance?.playerBus?.SetActive(false);
         Time.TimeScale = 0f;
     }

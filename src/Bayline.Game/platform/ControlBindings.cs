@@ -110,7 +110,7 @@ public sealed class ControlBindings
     /// <summary>The input these bindings feed, kept up to date after every change; null for loose bindings.</summary>
     public InputSystem? Input { get; private set; }
 
-    /// <summary>Raised after any change, for the pages and strips that show the bindings.</summary>
+    /// <summary>Counts the changes, so the pages and strips that show the bindings know when to redraw.</summary>
     public int Revision { get; private set; }
 
     public Key KeyOf(ControlAction action) => _keys[(int)action];

@@ -6,6 +6,9 @@ namespace Bayline.Game.Platform;
 /// </summary>
 public static class GameOptions
 {
+    /// <summary>The game's version, as the executable knows it; the start screen shows it (tests leave it empty).</summary>
+    public static string Version { get; set; } = "";
+
     /// <summary>The transport and bus-parking scenes drive their levels themselves (through the vehicles' own inputs) and press Next.</summary>
     public static bool Autopilot { get; set; }
 
@@ -14,6 +17,9 @@ public static class GameOptions
 
     /// <summary>The bus-parking level to open (0-based) when "PlayMode" starts without a choice from the menu.</summary>
     public static int? ParkingLevel { get; set; }
+
+    /// <summary>The drone level (1-based) that "BusTransport" opens in drone mode, as the drone list would; used once.</summary>
+    public static int? DroneLevel { get; set; }
 
     /// <summary>The bus (0..5) to drive when "PlayMode" starts without a choice from the menu.</summary>
     public static int? Vehicle { get; set; }

@@ -16,6 +16,7 @@ public sealed class FocusPause : Component
     public const string PausedText = "The game waits while you are in another window.";
 
     private bool _wasAway;
+    private bool _hadFocus;
     private float _scaleBefore = 1f;
     private string? _pausedScene;
     private GameObject? _overlay;
@@ -25,11 +26,14 @@ public sealed class FocusPause : Component
 
     protected override void Update()
     {
-        if (OverlayShown && World.Scenes.ActiveName != _pausedScene) _overlay!.SetActive(false);
+        // A scene left while paused (a load that runs in real time) takes its pause with it.
+        if (OverlayShown && World.Scenes.ActiveName != _pausedScene) Resume();
         var window = GameWindow.For(World);
         if (window == null) return;
         bool away = !window.Focused || window.Minimised;
-        if (away && !_wasAway) PauseForAway();
+        // A window that has never had the focus (still opening, or started behind another) is not one the player left.
+        if (!away) _hadFocus = true;
+        if (away && !_wasAway && _hadFocus) PauseForAway();
         _wasAway = away;
     }
 

@@ -21,6 +21,12 @@ public sealed class LoadNewScene : Component
     /// <summary>Bus-parking level, 0-based.</summary>
     public int levelSelected { get; set; }
 
+    /// <summary>
+    /// The next "BusTransport" is a drone level: set by the drone list and by the drone level's Next and Restart,
+    /// cleared by the scene when it reads it, so a later transport or open-world visit is not taken for one.
+    /// </summary>
+    public bool droneSelected { get; set; }
+
     /// <summary>The holder the current scene sees first.</summary>
     public static LoadNewScene? Find(World world) => world.FindObjectOfType<LoadNewScene>();
 

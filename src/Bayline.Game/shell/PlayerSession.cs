@@ -44,6 +44,7 @@ public static class PlayerSession
         go.AddComponent<PlayerDevices>();
         go.AddComponent<FocusPause>();
         go.AddComponent<CursorAutoHide>();
+        go.AddComponent<CameraToast>();
         return go;
     }
 

@@ -15,10 +15,13 @@ public sealed class ModeSelector : Component
     public List<GameObject> Modes = new();
     /// <summary>At least three bridge objects.</summary>
     public List<GameObject> bridges = new();
+    /// <summary>The drone deliveries' mission root, shown instead of the stored map's when a drone level was asked for.</summary>
+    public GameObject? Drone;
 
     protected override void Awake()
     {
         World.Store.SetInt(FirstSkipKey, 1);
+        if (Drone != null) { Drone.SetActive(true); return; }
         int map = World.Store.GetInt(TransportKeys.CurrentMap);
         if (map >= 0 && map < Modes.Count) Modes[map].SetActive(true);
         else World.Log.Warn($"ModeSelector: no environment for map {map}.");

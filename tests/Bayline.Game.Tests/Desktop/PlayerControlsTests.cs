@@ -184,9 +184,11 @@ public sealed class PlayerControlsTests : IDisposable
         var chase = _world.FindObjectOfType<ChaseCamera>()!;
         Assert.Equal(CameraView.Chase, chase.View);
         Tap(Key.C);
+        Assert.Equal("Near chase camera", _world.Find("Camera Toast Text")!.GetComponent<UiText>()!.Text);
         Tap(Key.C);
         Assert.Equal(CameraView.Cockpit, chase.View);
         Assert.Equal(2, _world.Store.GetInt("Camera.Car"));
+        Assert.Equal("Driver's seat camera", _world.Find("Camera Toast Text")!.GetComponent<UiText>()!.Text);
 
         // The cockpit sits inside the car, above its wheels and ahead of its middle, looking the way it faces.
         var car = chase.Target!.Transform;
@@ -212,6 +214,19 @@ public sealed class PlayerControlsTests : IDisposable
     }
 
     [Fact]
+    public void The_parking_mode_keeps_its_intro_and_finish_cameras_and_its_chase_camera_cycles()
+    {
+        Open("PlayMode");
+        var chase = _world.FindObjectOfType<ChaseCamera>(includeInactive: true)!;
+        int cameras = _world.FindObjectsOfType<Camera>(includeInactive: true).Count;
+        ShellRig.Run(_world, 0.5f);
+        Tap(Key.C);
+        Assert.Equal(CameraView.Near, chase.View);
+        Assert.Equal(1, _world.Store.GetInt("Camera.Bus"));
+        Assert.Equal(cameras, _world.FindObjectsOfType<Camera>(includeInactive: true).Count);
+    }
+
+    [Fact]
     public void Aircraft_cycle_chase_and_near_only()
     {
         Open("FlightTest");
@@ -228,8 +243,12 @@ public sealed class PlayerControlsTests : IDisposable
     [Fact]
     public void Leaving_the_window_pauses_a_level_until_the_player_resumes_and_leaves_a_menu_running()
     {
-        var window = new ScriptedWindow();
+        var window = new ScriptedWindow { Focused = false };
         GameWindow.Install(_world, window);
+        Open("Sandbox"); // a window that opens behind another has not been left: nothing pauses
+        ShellRig.Run(_world, 0.2f);
+        Assert.Equal(1f, _world.Time.TimeScale);
+        window.Focused = true;
 
         Open("MainMenu");
         window.Focused = false;
@@ -253,12 +272,14 @@ public sealed class PlayerControlsTests : IDisposable
         Assert.Null(_world.Find("Paused Overlay"));
     }
 
-    [Fact]
-    public void Leaving_a_parking_level_opens_its_own_pause_screen()
+    [Theory]
+    [InlineData("PlayMode")]
+    [InlineData("BusTransport")]
+    public void Leaving_a_level_with_a_pause_screen_opens_that_screen(string scene)
     {
         var window = new ScriptedWindow();
         GameWindow.Install(_world, window);
-        Open("PlayMode");
+        Open(scene);
         var pauseScreen = _world.Find("Pause Screen");
         Assert.Null(pauseScreen);
         ShellRig.Run(_world, 0.5f);

@@ -31,6 +31,23 @@ public static class CameraViews
         return v >= 0 && v < Count(flying) ? (CameraView)v : CameraView.Chase;
     }
 
+    private sealed class SwitchNote { public int Count; public CameraView View; }
+
+    private static readonly ConditionalWeakTable<World, SwitchNote> Notes = new();
+
+    /// <summary>How many times the player has switched cameras in this world (the toast that names the view watches it).</summary>
+    public static int Switches(World world) => Notes.TryGetValue(world, out var n) ? n.Count : 0;
+
+    /// <summary>The view the player switched to last.</summary>
+    public static CameraView LastView(World world) => Notes.TryGetValue(world, out var n) ? n.View : CameraView.Chase;
+
+    internal static void NoteSwitch(World world, CameraView view)
+    {
+        var n = Notes.GetOrCreateValue(world);
+        n.Count++;
+        n.View = view;
+    }
+
     /// <summary>Moves the kind on to its next view, stores it and returns it.</summary>
     public static CameraView Next(IKeyValueStore store, string kind, bool flying)
     {
@@ -59,8 +76,13 @@ public static class CameraViews
     {
         public float Length => Front - Back;
 
-        /// <summary>The driver's eye, in the vehicle's frame: behind the windscreen, high in the cab.</summary>
-        public Vector3 Eye => new(0f, MathF.Max(0.9f, Top * 0.82f), Front - MathF.Max(1.1f, Length * 0.3f));
+        /// <summary>
+        /// The driver's eye, in the vehicle's frame: over the bonnet of a car, just ahead of the windscreen of a bus,
+        /// truck or ship (whose cab would fill the view from inside).
+        /// </summary>
+        public Vector3 Eye => Length > 6f
+            ? new(0f, Top * 0.78f, Front + 0.25f)
+            : new(0f, MathF.Max(0.9f, Top * 0.82f), Front - MathF.Max(1.1f, Length * 0.3f));
     }
 
     private static readonly ConditionalWeakTable<GameObject, StrongBox<VehicleShape>> Shapes = new();
@@ -133,6 +155,7 @@ public sealed class CameraCycle(bool flying)
         if (world.Input.GetButtonDown("Camera"))
         {
             View = CameraViews.Next(world.Store, Kind, flying);
+            CameraViews.NoteSwitch(world, View);
             changed = true;
         }
         return changed;

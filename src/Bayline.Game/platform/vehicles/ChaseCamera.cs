@@ -34,7 +34,7 @@ public sealed class ChaseCamera : Component
     /// <summary>Below this speed (km/h, reversing) the camera keeps looking over the bonnet; above, it turns to face the way of travel.</summary>
     public float ReverseLookSpeed { get; set; } = -12f;
     /// <summary>The near chase view's share of the distance and height.</summary>
-    public const float NearShare = 0.58f;
+    public const float NearShare = 0.68f;
 
     /// <summary>Extra orbit from dragging, degrees about the vertical and the pitch offset.</summary>
     public float OrbitYaw { get; private set; }

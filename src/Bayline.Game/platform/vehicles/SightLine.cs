@@ -70,24 +70,24 @@ public sealed class SightBlockers : Component
     /// <summary>Centres (x, y, z) and radii (w), in world space.</summary>
     public Vector4[] Spheres = [];
 
-    // Each world keeps its own list: worlds on other threads (tests run side by side) never share one.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<SightBlockers>> PerWorld = new();
+    // One list per world: worlds on other threads (the tests run several at once) never share one.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<SightBlockers>> LiveIn = new();
 
-    private static List<SightBlockers> LiveIn(World world) => PerWorld.GetValue(world, static _ => new List<SightBlockers>());
+    private List<SightBlockers> Live => LiveIn.GetValue(World, static _ => new List<SightBlockers>());
 
-    protected override void OnEnable() { var live = LiveIn(World); if (!live.Contains(this)) live.Add(this); }
-    protected override void OnDisable() => LiveIn(World).Remove(this);
-    protected override void OnDestroy() => LiveIn(World).Remove(this);
+    protected override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
+    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDestroy() => Live.Remove(this);
 
     /// <summary>Distance along the ray to the first sphere it enters, or infinity.</summary>
     public static float FirstAlong(World world, Vector3 origin, Vector3 dir, float max)
     {
         float best = float.PositiveInfinity;
-        var live = LiveIn(world);
+        if (!LiveIn.TryGetValue(world, out var live)) return best;
         for (int i = 0; i < live.Count; i++)
         {
             var set = live[i];
-            if (set.IsDestroyed || set.World != world) continue;
+            if (set.IsDestroyed) continue;
             var spheres = set.Spheres;
             for (int k = 0; k < spheres.Length; k++)
             {

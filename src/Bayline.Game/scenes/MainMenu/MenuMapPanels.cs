@@ -9,7 +9,7 @@ using MainMenu = Bayline.Game.Menus.MainMenu;
 /// <summary>The mode panel with its four map cards and the cards of further modes, the map's level list and the drone-mode list.</summary>
 public static class MenuMapPanels
 {
-    public const int DroneLevels = 12;
+    public const int DroneLevels = 20;
 
     public static readonly string[] MapNames = ["Old Town", "Port & Airfield", "Industrial Yard", "Endless Highway"];
     private static readonly string[] MapLines =
@@ -184,8 +184,8 @@ public static class MenuMapPanels
             for (int k = 0; k < DroneLevels; k++)
             {
                 int number = k + 1;
-                var b = LevelButton(levels, $"Drone Level {number}", number, new Vector2(124, 96), () => sel.LevelSel(number));
-                b.Place(UiAnchor.TopLeft, new Vector2(k % 6 * 143f, k / 6 * 110f));
+                var b = LevelButton(levels, $"Drone Level {number}", number, new Vector2(76, 96), () => sel.LevelSel(number));
+                b.Place(UiAnchor.TopLeft, new Vector2(k % 10 * 85.5f, k / 10 * 110f));
                 if (k == 0) b.DefaultFocus = true;
             }
             var back = UiFactory.IconButton(panel, UiIconKind.Close, null, 56, UiButtonStyle.Secondary, "Drone Close")

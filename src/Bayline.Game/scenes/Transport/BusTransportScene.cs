@@ -33,6 +33,8 @@ public static class BusTransportScene
 
     public static void Build(World world)
     {
+        // Asked for from the drone list: the drone deliveries instead of a map.
+        if (Bayline.Game.OpenWorld.DroneRequest.Take(world)) { Drone.DroneScene.Build(world); return; }
         int map = world.Store.GetInt(TransportKeys.CurrentMap);
         var roots = new List<GameObject>();
         var bridges = new List<GameObject>();

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.OpenWorld;
+using Bayline.Game.Platform;
+
+namespace Bayline.Game.Scenes.Drone;
+
+/// <summary>The countdown turns red and beats in its last seconds.</summary>
+public sealed class CountdownWarning : Component
+{
+    public const float WarnBelow = 15f;
+    public UiText? Text;
+    public UiImage? Frame;
+
+    protected override void Update()
+    {
+        var m = game_managerdrone.instance;
+        if (m == null || Text == null) return;
+        bool warn = m.currcountDownValue < WarnBelow && !m.Won;
+        Text.Color = warn ? UiStyle.Danger : UiStyle.Text;
+        if (Frame != null) Frame.BorderColor = warn ? UiStyle.Danger : UiStyle.Accent;
+        float beat = warn ? 1f + 0.08f * MathF.Max(0f, MathF.Sin(m.currcountDownValue * MathF.PI * 2f)) : 1f;
+        Transform.LocalScale = new Vector3(beat, beat, 1f);
+    }
+}
+
+/// <summary>
+/// The guidance strip: which parcel this is, how far the glowing pad is and whether it lies above or below, so a
+/// new player knows where to fly.
+/// </summary>
+public sealed class DroneGuide : Component
+{
+    public UiText? Text;
+
+    /// <summary>The strip's words for a drone at <paramref name="drone"/> bound for the pad at <paramref name="pad"/>.</summary>
+    public static string Describe(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
+    {
+        var to = new Vector3(pad.X - drone.X, 0, pad.Z - drone.Z);
+        float flat = to.Length();
+        float rise = pad.Y - drone.Y;
+        nose.Y = 0;
+        float turn = flat > 0.5f && nose.LengthSquared() > 1e-6f ? MathX.SignedAngle(nose, to, Vector3.UnitY) : 0f;
+        string side = MathF.Abs(turn) < 25f ? "ahead" : MathF.Abs(turn) > 135f ? "behind" : turn > 0f ? "right" : "left";
+        // Over the pad means inside its landing square; a little off it, the strip says which way.
+        string where = flat < 2.4f
+            ? (rise < -1.5f ? "come down onto the pad" : "on the pad")
+            : flat < 6f ? $"pad {MathF.Max(1f, MathF.Round(flat)):0} m {side}"
+            : $"pad {MathF.Round(flat):0} m {side}" + (rise > 4f ? $", {MathF.Round(rise):0} m up" : rise < -8f ? $", {MathF.Round(-rise):0} m down" : "");
+        return $"PARCEL {parcel}/{parcels}  ·  {where}";
+    }
+
+    protected override void Update()
+    {
+        var m = game_managerdrone.instance;
+        var lv = m?.level;
+        if (m == null || lv == null || Text == null || m.Player == null || m.i >= lv.Parkings.Length) return;
+        Text.Text = Describe(m.i + 1, lv.Bus.Length, m.Player.Transform.Position, m.Player.Transform.Forward, lv.Parkings[m.i].Transform.Position);
+    }
+}
+
+/// <summary>Keeps the corner map on the drone being flown.</summary>
+public sealed class MinimapFollowsDrone : Component
+{
+    public MinimapOverlay? Map;
+
+    protected override void LateUpdate()
+    {
+        var player = game_managerdrone.instance?.Player;
+        if (Map != null && player != null && Map.Target != player.Transform) Map.Follow(player);
+    }
+}
+
+/// <summary>The end-of-level panel tells a delivery from a time-out: its title, icon and the reward line.</summary>
+public sealed class DroneOutcome : Component
+{
+    public UiText? Title;
+    public UiText? Reward;
+    public UiIcon? Icon;
+    public UiImage? Ribbon;
+
+    protected override void OnEnable()
+    {
+        Show();
+        // The reward line rings in with the coin sound.
+        var m = game_managerdrone.instance;
+        if (m != null && m.Won) m.PlayCoinAudio();
+    }
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        var m = game_managerdrone.instance;
+        if (m == null) return;
+        bool won = m.Won;
+        if (Title != null) Title.Text = won ? "DELIVERED!" : "TIME'S UP";
+        if (Reward != null) Reward.Text = won ? $"Reward: +{DroneLevelKeys.Award}" : "No reward this time";
+        if (Icon != null) { Icon.Kind = won ? UiIconKind.Trophy : UiIconKind.Clock; Icon.Color = won ? UiStyle.Coin : UiStyle.Danger; }
+        if (Ribbon != null) Ribbon.Color = won ? UiStyle.Accent : UiStyle.Danger;
+        if (Title != null) Title.Color = won ? UiStyle.TextOnAccent : UiStyle.Text;
+    }
+}
+
+/// <summary>
+/// Raises the chase camera and tips it down as the drone nears its pad from above, so the pad stays in the picture
+/// while the player comes down onto it; away from the pad the camera sits low behind the drone for the flight.
+/// </summary>
+public sealed class DroneCameraFraming : Component
+{
+    public Bayline.Game.Aircraft.AircraftCamera? Camera;
+    public float FlyDistance = 8f, FlyHeight = 3.4f;
+    public float LandDistance = 5.5f, LandHeight = 8f;
+    private float _k;
+
+    protected override void LateUpdate()
+    {
+        var m = game_managerdrone.instance;
+        var lv = m?.level;
+        if (Camera == null || m == null || lv == null || m.Player == null || m.i >= lv.Parkings.Length) return;
+        var p = m.Player.Transform.Position;
+        var pad = lv.Parkings[m.i].Transform.Position;
+        float flat = new Vector2(pad.X - p.X, pad.Z - p.Z).Length();
+        float want = p.Y - pad.Y > 2.5f ? Math.Clamp(1f - (flat - 4f) / 22f, 0f, 1f) : 0f;
+        _k = MathX.MoveTowards(_k, want, Time.DeltaTime * 0.8f);
+        Camera.Distance = MathX.Lerp(FlyDistance, LandDistance, _k);
+        Camera.Height = MathX.Lerp(FlyHeight, LandHeight, _k);
+    }
+}

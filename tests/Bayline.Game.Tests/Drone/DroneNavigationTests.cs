@@ -1,0 +1,82 @@
+using Bayline.Engine;
+using Bayline.Game.Menus;
+using Bayline.Game.OpenWorld;
+using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
+using Xunit;
+
+namespace Bayline.Game.Tests.Drone;
+
+/// <summary>
+/// How a drone level is reached and left: from the drone list, by Next, Restart and Home; and a transport visit
+/// afterwards is a transport level again.
+/// </summary>
+public sealed class DroneNavigationTests
+{
+    [Fact]
+    public void Next_stores_the_next_number_and_opens_it_as_a_drone_level_after_three_seconds()
+    {
+        using var rig = new DroneRig(20, s => s.SetInt(DroneLevelKeys.LevelsUnlocked, 25));
+        var first = rig.Manager;
+        first.LevelSuccess();
+        first.M_Next();
+        Assert.Equal(21, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
+        Assert.True(first.loadingScreen!.ActiveSelf);
+        Assert.False(first.LevelCompletePanel!.ActiveSelf);
+        rig.Run(2.5f);
+        Assert.Same(first, game_managerdrone.instance);
+        Assert.True(rig.RunUntilScene(DroneLevelKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
+        var next = rig.Manager;
+        Assert.Equal(20, next.levelnumber);
+        Assert.Equal("21", next.levelnumbertxt!.Text);
+        Assert.All([next.DummyPRADO, next.DummyLAMBO, next.DummyHUMVEE, next.DummyBUS], g => Assert.All(g, v => Assert.False(v.ActiveSelf)));
+        Assert.Null(MyGameManager.instance);
+    }
+
+    [Fact]
+    public void Restart_plays_the_same_drone_level_and_home_goes_to_the_menu_after_which_transport_is_transport_again()
+    {
+        using var rig = new DroneRig(6);
+        var first = rig.Manager;
+        rig.Run(3f);
+        first.M_Restart();
+        Assert.True(rig.RunUntilScene(DroneLevelKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
+        Assert.Equal(5, rig.Manager.levelnumber);
+        Assert.Equal(6, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
+
+        rig.Manager.M_Home();
+        Assert.True(rig.RunUntilScene(DroneLevelKeys.MainMenuScene));
+
+        // The transport list's way in: the stored map and level, no drone request.
+        rig.Store.SetInt(TransportKeys.CurrentMap, 0);
+        rig.Store.SetInt(TransportKeys.CurrentLevel, 0);
+        rig.World.Scenes.LoadNow(DroneLevelKeys.MissionScene);
+        Assert.Null(game_managerdrone.instance);
+        Assert.NotNull(MyGameManager.instance);
+    }
+
+    [Fact]
+    public void A_level_picked_in_the_menus_drone_list_opens_as_that_drone_level()
+    {
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        world.Store.SetInt("Startpanel", 1);
+        world.Store.SetInt("Env_1", 5);
+        world.Store.SetInt(DroneLevelKeys.LevelsUnlocked, 2);
+        world.Scenes.LoadNow(MainMenuScene.Name);
+        world.Tick(DroneRig.Dt);
+        Tests.Shell.ShellRig.Click(world, "Modes");
+        world.Tick(DroneRig.Dt);
+        Tests.Shell.ShellRig.Click(world, "Drone deliveries Card");
+        Tests.Shell.ShellRig.Click(world, "Drone Level 2");
+        Assert.Equal(2, world.Store.GetInt(DroneLevelKeys.SelectedLevel));
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (game_managerdrone.instance == null && DateTime.UtcNow < until) { world.Tick(DroneRig.Dt); Thread.Sleep(1); }
+        var m = game_managerdrone.instance;
+        Assert.NotNull(m);
+        Assert.Equal(1, m.levelnumber);
+        Assert.Null(MyGameManager.instance);
+        // The request was used up with the visit.
+        Assert.False((LoadNewScene.instance ?? LoadNewScene.Find(world))!.droneSelected);
+    }
+}

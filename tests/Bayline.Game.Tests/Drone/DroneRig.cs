@@ -1,0 +1,65 @@
+using Bayline.Engine;
+using Bayline.Game.OpenWorld;
+using Bayline.Game.Scenes.Drone;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Tests.Drone;
+
+/// <summary>
+/// The real "BusTransport" of the game's own build list, opened as a drone level the way the drone list opens it
+/// (the level number stored, the request on the selection holder), headless with a fixed step.
+/// </summary>
+internal sealed class DroneRig : IDisposable
+{
+    public const float Dt = 1f / 50f;
+    public readonly World World;
+
+    public DroneRig(int level, Action<IKeyValueStore>? keys = null, bool autopilot = false)
+    {
+        World = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        World.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
+        keys?.Invoke(World.Store);
+        DroneRequest.Ask(World);
+        World.Scenes.LoadNow(DroneLevelKeys.MissionScene);
+        if (autopilot) World.CreateObject("Autopilot").AddComponent<DroneAutopilot>(a => a.PressNext = false);
+    }
+
+    public game_managerdrone Manager => game_managerdrone.instance ?? throw new InvalidOperationException("No drone manager runs.");
+    public IKeyValueStore Store => World.Store;
+    public int Coins => Store.GetInt(DroneLevelKeys.Coins);
+    public bool PanelShown => Manager.LevelCompletePanel!.ActiveInHierarchy;
+
+    public void Run(float seconds)
+    {
+        for (float t = 0; t < seconds - 1e-4f; t += Dt) World.Tick(Dt);
+    }
+
+    /// <summary>Ticks until the condition holds; the simulated seconds it took, or infinity past the limit.</summary>
+    public float RunUntil(Func<bool> condition, float limit)
+    {
+        float t = 0;
+        while (t < limit)
+        {
+            World.Tick(Dt);
+            t += Dt;
+            if (condition()) return t;
+        }
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>Runs until a scene change has come through (the big mission scene is prepared on a worker).</summary>
+    public bool RunUntilScene(string name, Func<bool>? also = null, float wallSeconds = 20f)
+    {
+        var until = DateTime.UtcNow.AddSeconds(wallSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            World.Tick(Dt);
+            if (World.Scenes.ActiveName == name && (also == null || also())) return true;
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    public void Dispose() => World.Dispose();
+}
