@@ -15,7 +15,7 @@ internal static class WindowedScenes
 {
     public sealed record Case(string Label, string Scene, string[] Extra);
 
-    /// <summary>One level of each transport map, the first and last parking levels, and every other scene once.</summary>
+    /// <summary>One level of each transport map, the first and last parking levels, a drone level, and every other scene once.</summary>
     public static List<Case> Cases()
     {
         var list = new List<Case>
@@ -27,6 +27,7 @@ internal static class WindowedScenes
             new("transport-works-19", "BusTransport", ["--set", "CurrentMap=2", "--set", "CurrentLevel=18", "--autopilot"]),
             new("parking-1", "PlayMode", ["--parking-level", "1", "--autopilot"]),
             new("parking-60", "PlayMode", ["--parking-level", "60", "--autopilot"]),
+            new("drone-1", "BusTransport", ["--drone-level", "1", "--autopilot"]),
         };
         // Every other scene of the build list (the highway, the sandbox, the airfield and whatever joins them).
         foreach (var s in GameCatalogue.Create().Scenes)
