@@ -127,11 +127,15 @@ internal sealed class WindowHost : IFrameHost
     public void Present(World world, string? screenshotPath)
     {
         Track();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // F11 comes from the input's own press record: the extra looks at the events below would hide it from raylib's.
+        if (_input.WasKeyPressed(Bayline.Engine.Key.F11)) Raylib.ToggleBorderlessWindowed();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _input.Sample(pollEvents: true);
         Raylib.BeginDrawing();
         _renderer.Draw(world, w, h, Quality(world.Store));
+        _input.Sample(pollEvents: true);
         UiPainter.Draw(world, w, h);
+        _renderer.DrawOverUi(world, w, h);
         if (screenshotPath != null) Save(screenshotPath);
         Raylib.EndDrawing();
     }

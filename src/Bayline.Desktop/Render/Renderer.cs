@@ -30,6 +30,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     private readonly List<MeshRenderer> _renderers = new(256);
     private readonly List<EngineCamera> _cameras = new(4);
+    private readonly List<EngineCamera> _overUi = new(1);
     private readonly List<EngineCamera> _overlays = new(4);
     private readonly List<ParticleSystem> _systems = new(16);
     private readonly List<SortedDraw> _opaque = new(256);
@@ -274,11 +275,45 @@ internal sealed unsafe class Renderer : IDisposable
         }
     }
 
+    /// <summary>Draws the cameras that show over the UI (pictures inside panels), after the UI has been drawn.</summary>
+    public void DrawOverUi(World world, int screenWidth, int screenHeight)
+    {
+        if (_overUi.Count == 0) return;
+        var settings = world.Render;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        int fbWidth = Math.Max(1, Raylib.GetRenderWidth());
+        int fbHeight = Math.Max(1, Raylib.GetRenderHeight());
+        SetFrameUniforms(settings);
+        float sx = screenWidth / (float)fbWidth, sy = screenHeight / (float)fbHeight;
+        for (int i = 0; i < _overUi.Count; i++)
+        {
+            var cam = _overUi[i];
+            var (x, y, w, h) = PixelRect(cam, fbWidth, fbHeight);
+            // Scissor in window coordinates (top left), which raylib flips for OpenGL.
+            Raylib.BeginScissorMode((int)(x * sx), (int)(y * sy), (int)(w * sx), (int)(h * sy));
+            Raylib.ClearBackground(GpuCache.ToRaylib(cam.DrawSky && !cam.Orthographic ? settings.Sky.Horizon : cam.Background));
+            DrawCamera(cam, settings, 0, 0, fbWidth, fbHeight);
+            Raylib.EndScissorMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
     /// <summary>Gathers what can be drawn and returns the main camera: enabled, full screen, highest depth.</summary>
     private EngineCamera? Collect(World world)
     {
         _renderers.Clear();
         _cameras.Clear();
+        _overUi.Clear();
         _overlays.Clear();
         _systems.Clear();
         Light? light = null;
@@ -295,6 +330,7 @@ internal sealed unsafe class Renderer : IDisposable
                 switch (c)
                 {
                     case MeshRenderer r when r.Visible && r.Mesh != null: _renderers.Add(r); break;
+                    case EngineCamera cam when cam.OverUi: _overUi.Add(cam); break;
                     case EngineCamera cam: _cameras.Add(cam); break;
                     case ParticleSystem ps when ps.ParticleCount > 0: _systems.Add(ps); break;
                     case Light l when light == null: light = l; break;

@@ -92,6 +92,8 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = ~0;
     public bool DrawSky { get; set; } = true;
     public Color Background { get; set; } = Color.Black;
+    /// <summary>Drawn after the screen's UI, into its viewport: a picture of the world inside a panel.</summary>
+    public bool OverUi { get; set; }
 
     /// <summary>The main camera: enabled, full screen and with the highest depth (looked up among the cameras alone).</summary>
     public static Camera? Main(World world)

@@ -18,6 +18,14 @@ public sealed class TransportGuidance : Component
     public float AirMargin = 200f;
     public Func<Vector2, float, bool>? InsideWithMargin;
 
+    /// <summary>The way vehicle k of a level drives to its bay, its start first; null when there is none.</summary>
+    public Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? RouteOf;
+    /// <summary>Metres ahead along the route that the pointer shows.</summary>
+    public float LookAhead = 28f;
+    /// <summary>Past this far from its route (or this near the bay) the pointer shows the bay itself.</summary>
+    public float OffRoute = 45f, NearBay = 35f;
+
+    private int _progress;
     private GameObject? _driven;
     private MyLevelHandler? _seenLevel;
     private readonly List<GameObject> _rings = new();
@@ -49,6 +57,7 @@ public sealed class TransportGuidance : Component
         {
             _driven = m.Player;
             _savedWhenTaken = m.LatestPos;
+            _progress = 0;
         }
     }
 
@@ -92,7 +101,14 @@ public sealed class TransportGuidance : Component
             _bayName = lv.isHeliMode ? "Landing pad" : "Bay";
             if (lv.Parkings.Length > 1) _bayName += $" {i + 1} of {lv.Parkings.Length}";
         }
-        return new GuidanceGoal(bay.Transform.Position, _bayName);
+        var goal = bay.Transform.Position;
+        var route = RouteOf?.Invoke(lv, i);
+        var at = m.Player.Transform.Position;
+        if (route != null && !lv.isHeliMode && !lv.isPlaneMode
+            && RouteAhead.Find(route, new Vector2(at.X, at.Z), ref _progress, LookAhead, OffRoute, out var via, out float alongLeft)
+            && alongLeft > NearBay)
+            return new GuidanceGoal(goal, _bayName, new Vector3(via.X, at.Y, via.Y), alongLeft);
+        return new GuidanceGoal(goal, _bayName);
     }
 
     public const string AirRingName = "Air Ring";
@@ -139,11 +155,12 @@ public sealed class TransportGuidance : Component
     /// Gives a transport map its guidance: the goal pointer and the corner map's goal dot on the HUD, and the soft
     /// edge described by <paramref name="insideWithMargin"/> (a point and the extra metres an aircraft is allowed).
     /// </summary>
-    public static TransportGuidance Attach(TransportMission mission, Func<Vector2, float, bool> insideWithMargin)
+    public static TransportGuidance Attach(TransportMission mission, Func<Vector2, float, bool> insideWithMargin,
+        Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? routeOf = null)
     {
         var go = new GameObject("Guidance", mission.Root);
         var tracker = go.AddComponent<GoalTracker>();
-        var guidance = go.AddComponent<TransportGuidance>(g => { g.Tracker = tracker; g.InsideWithMargin = insideWithMargin; });
+        var guidance = go.AddComponent<TransportGuidance>(g => { g.Tracker = tracker; g.InsideWithMargin = insideWithMargin; g.RouteOf = routeOf; });
         tracker.Goal = guidance.Goal;
         tracker.Player = static () => MyGameManager.instance?.Player?.Transform;
         var canvas = mission.Hud.HudCanvas.GameObject;

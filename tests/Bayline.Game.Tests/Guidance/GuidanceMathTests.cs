@@ -35,6 +35,29 @@ public class GuidanceMathTests
         Assert.Equal("Finish line  1.3 km", GoalTracker.Caption("Finish line", 1260f));
     }
 
+    public static TheoryData<Vector2, int, bool, Vector2, float, int> RouteCases() => new()
+    {
+        // where, progress before, found, via, metres left, progress after — (0,0) up to (0,40), right to (30,40), up to (30,80)
+        { new(1, 0), 0, true, new(0, 20), 110f, 0 },      // at the start: 20 m up the first leg
+        { new(0, 30), 0, true, new(10, 40), 80f, 0 },     // near the corner: round it
+        { new(30, 75), 0, true, new(30, 80), 5f, 2 },     // on the last leg: its end
+        { new(60, 0), 0, false, new(60, 0), 0f, 0 },      // far off the route
+        { new(2, 38), 0, true, new(18, 40), 72f, 0 },    // by the corner: the first leg counts first
+        { new(2, 38), 2, true, new(22, 40), 68f, 1 },     // already past it: one leg back at most
+    };
+
+    [Theory]
+    [MemberData(nameof(RouteCases))]
+    public void The_pointer_looks_ahead_along_the_route_and_never_back_past_a_leg(Vector2 at, int progress, bool found, Vector2 via, float left, int after)
+    {
+        Vector2[] route = [new(0, 0), new(0, 40), new(30, 40), new(30, 80)];
+        Assert.Equal(found, RouteAhead.Find(route, at, ref progress, 20f, 25f, out var v, out float metres));
+        Assert.Equal(after, progress);
+        if (!found) return;
+        Assert.True(Vector2.Distance(via, v) < 0.6f, $"via {v}");
+        Assert.Equal(left, metres, 0.6f);
+    }
+
     private static World Empty()
     {
         var world = new World(new WorldOptions { Catalogue = new SceneCatalogue().Add("Empty", 0, _ => { }) });

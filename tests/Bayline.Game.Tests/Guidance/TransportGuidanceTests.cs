@@ -51,9 +51,31 @@ public class TransportGuidanceTests
         Assert.StartsWith("Bay 2 of 3", pointer.Text);
         Assert.Equal(m.level.Parkings[1].Transform.Position, pointer.Tracker.Current!.Value.Position);
         Assert.Same(m.Player!.Transform, pointer.Tracker.PlayerTransform);
-        // The distance is from the bus now driven.
+        // The distance is the way left for the bus now driven: along its route, never less than straight there.
         var d = m.level.Parkings[1].Transform.Position - m.Player.Transform.Position;
-        Assert.Equal(MathF.Sqrt(d.X * d.X + d.Z * d.Z), pointer.Tracker.Distance, 0.5f);
+        Assert.InRange(pointer.Tracker.Distance, MathF.Sqrt(d.X * d.X + d.Z * d.Z) - 0.5f, 1000f);
+        Assert.NotNull(pointer.Tracker.Current!.Value.Via);
+    }
+
+    [Fact]
+    public void A_plane_level_points_at_each_air_ring_in_turn_and_then_at_the_bay()
+    {
+        // Port level 11: take off, three rings, land.
+        using var world = Open(1, 10);
+        var tracker = world.FindObjectOfType<GoalTracker>()!;
+        var level = MyGameManager.instance!.level!;
+        var rings = level.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == TransportGuidance.AirRingName).ToList();
+        Assert.Equal(3, rings.Count);
+        for (int k = 0; k < rings.Count; k++)
+        {
+            Assert.Equal($"Ring {k + 1} of 3", tracker.Current!.Value.Label);
+            Assert.Equal(rings[k].Transform.Position, tracker.Current.Value.Position);
+            // What flying through it does: the ring pays and is gone.
+            world.Destroy(rings[k]);
+            Run(world, 0.1f);
+        }
+        Assert.Equal("Bay", tracker.Current!.Value.Label);
+        Assert.Equal(level.Parkings[0].Transform.Position, tracker.Current.Value.Position);
     }
 
     [Theory]

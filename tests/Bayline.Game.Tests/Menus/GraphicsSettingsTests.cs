@@ -26,7 +26,7 @@ public class GraphicsSettingsTests
         MenuRig.Click(world, "Quality Up");
         Assert.Equal("Low", Text(world, "Quality Value"));
         Assert.Equal((int)GraphicsQuality.Low, world.Store.GetInt(GraphicsSettings.QualityKey));
-        Assert.Equal("70 %", Text(world, "Render Scale Value"));
+        Assert.Equal("Scale 70 %", Text(world, "Render Scale Value"));
         for (int i = 0; i < 5; i++) options.StepQuality(1);
         Assert.Equal("High", Text(world, "Quality Value"));
         Assert.False(world.Find("Quality Up")!.GetComponent<UiButton>()!.Interactable);
@@ -34,9 +34,9 @@ public class GraphicsSettingsTests
         // A chosen scale wins until the quality changes again.
         options.SetScale(0.62f);
         Assert.Equal(0.6f, world.Store.GetFloat(GraphicsSettings.RenderScaleKey), 3);
-        Assert.Equal("60 %", Text(world, "Render Scale Value"));
+        Assert.Equal("Scale 60 %", Text(world, "Render Scale Value"));
         options.StepQuality(-1);
-        Assert.Equal("85 %", Text(world, "Render Scale Value"));
+        Assert.Equal("Scale 85 %", Text(world, "Render Scale Value"));
         Assert.Equal(0f, GraphicsSettings.StoredRenderScale(world.Store));
 
         Assert.Equal("No limit", Text(world, "Frame Cap Value"));

@@ -20,32 +20,43 @@ public sealed class GoalPointer : Component
     /// <summary>Metres above the goal the marker floats when the goal is in view.</summary>
     public float Lift = 4f;
     /// <summary>Canvas units kept clear at the screen's edges (the HUD's corners sit there).</summary>
-    public float Margin = 110f;
+    public float Margin = 140f;
     /// <summary>Canvas units kept clear along the bottom (the driving controls).</summary>
-    public float BottomMargin = 180f;
+    public float BottomMargin = 240f;
     /// <summary>The corner map's square in the top right, which the edge arrow stays out of (canvas units from the
     /// top-right corner).</summary>
-    public Vector2 MapCorner = new(330f, 390f);
+    public Vector2 MapCorner = new(330f, 372f);
 
     /// <summary>True while the goal is outside the view and the edge arrow shows.</summary>
     public bool OffScreen { get; private set; }
     /// <summary>The caption now on screen (empty while hidden).</summary>
     public string Text => Marker != null && Marker.GameObject.ActiveSelf ? Caption?.Text ?? "" : "";
 
-    private Camera? _camera;
-    private long _cameraFrame = -100;
+    private readonly List<Camera> _cameras = new();
+    private long _listedAt = -1000;
 
-    /// <summary>The camera the player looks through, looked up again a few times a second (cameras change at
-    /// hand-overs and in intros).</summary>
+    /// <summary>
+    /// The camera the player looks through, picked as the renderer picks its main camera (enabled, full screen,
+    /// highest depth) from the scene's cameras, which are listed again only now and then (looking them up walks the
+    /// whole scene).
+    /// </summary>
     private Camera? MainCamera()
     {
         long frame = Time.FrameCount;
-        if (_camera == null || !_camera.IsActiveAndEnabled || frame - _cameraFrame > 15)
+        if (frame - _listedAt > 300)
         {
-            _camera = Camera.Main(World);
-            _cameraFrame = frame;
+            _listedAt = frame;
+            _cameras.Clear();
+            _cameras.AddRange(World.FindObjectsOfType<Camera>(includeInactive: true));
         }
-        return _camera;
+        Camera? best = null;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Viewport.Width < 0.999f) continue;
+            if (best == null || c.Depth > best.Depth) best = c;
+        }
+        return best;
     }
 
     private int _shownMetres = -1;
@@ -66,13 +77,15 @@ public sealed class GoalPointer : Component
         var area = Area.Rect;
         float scale = MathF.Max(1e-3f, Area.CanvasScale);
         var screen = World.Ui.ScreenSize;
-        var s = cam.WorldToScreen(goal.Position + new Vector3(0, Lift, 0), screen);
+        var target = goal.PointAt;
+        var s = cam.WorldToScreen(target + new Vector3(0, Lift, 0), screen);
         // Screen pixels into the area's canvas units.
         var origin = new Vector2(Area.ScreenRect.X, Area.ScreenRect.Y);
         var p = (new Vector2(s.X, s.Y) - origin) / scale;
         var size = new Vector2(area.Width, area.Height);
         bool inFront = s.Z > 0.5f;
-        bool inside = inFront && p.X >= Margin && p.X <= size.X - Margin && p.Y >= Margin && p.Y <= size.Y - BottomMargin;
+        bool inside = inFront && p.X >= Margin && p.X <= size.X - Margin && p.Y >= Margin && p.Y <= size.Y - BottomMargin
+                      && !(p.X > size.X - MapCorner.X && p.Y < MapCorner.Y);
         OffScreen = !inside;
 
         Vector2 at;
@@ -86,8 +99,12 @@ public sealed class GoalPointer : Component
         {
             var centre = size / 2f;
             var d = p - centre;
-            // Behind the camera the projection mirrors: the way to turn is the other side, and never "ahead".
-            if (!inFront) { d = -d; if (d.Y < 0f) d.Y = -d.Y * 0.2f; }
+            // Behind the camera: point down to the side it lies on (turn that way), from the camera's own frame.
+            if (!inFront)
+            {
+                var local = cam.Transform.InverseTransformPoint(target);
+                d = new Vector2(local.X, MathF.Max(0.3f * MathF.Abs(local.X), -local.Z));
+            }
             if (d.LengthSquared() < 1e-4f) d = new Vector2(0, 1);
             var half = centre - new Vector2(Margin, Margin);
             float k = MathF.Min(half.X / MathF.Max(1e-3f, MathF.Abs(d.X)), half.Y / MathF.Max(1e-3f, MathF.Abs(d.Y)));

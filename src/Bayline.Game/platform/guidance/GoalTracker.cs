@@ -3,8 +3,17 @@ using Bayline.Engine;
 
 namespace Bayline.Game.Platform.Guidance;
 
-/// <summary>Where the player is meant to go next: a point in the world and the name the screen gives it.</summary>
-public readonly record struct GuidanceGoal(Vector3 Position, string Label);
+/// <summary>
+/// Where the player is meant to go next: a point in the world and the name the screen gives it. On a long way the
+/// mode may add <see cref="Via"/>, the point of the route a little ahead that the on-screen pointer shows (so it
+/// points down the road to the next turn rather than across the houses), and <see cref="Metres"/>, the distance
+/// left along the route.
+/// </summary>
+public readonly record struct GuidanceGoal(Vector3 Position, string Label, Vector3? Via = null, float? Metres = null)
+{
+    /// <summary>What the on-screen pointer aims at.</summary>
+    public Vector3 PointAt => Via ?? Position;
+}
 
 /// <summary>
 /// The one place every guidance piece (the on-screen pointer, the minimap marker) reads the current goal and the
@@ -29,6 +38,7 @@ public sealed class GoalTracker : Component
         get
         {
             if (Current is not { } goal || PlayerTransform == null) return 0f;
+            if (goal.Metres is float along) return along;
             var d = goal.Position - PlayerTransform.Position;
             return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
         }

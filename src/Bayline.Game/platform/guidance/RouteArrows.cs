@@ -31,6 +31,17 @@ public static class RouteArrows
             float len = Vector2.Distance(a, e);
             if (len < 0.01f) continue;
             var dir = (e - a) / len;
+            // Where the way turns, an arrow at the corner points down the new leg.
+            if (s > 0 && total - walked > clearOfEnd && (skipLeg == null || !skipLeg(s)))
+            {
+                var before = a - points[s - 1];
+                if (before.LengthSquared() > 1e-4f && Vector2.Dot(Vector2.Normalize(before), dir) < 0.9f)
+                {
+                    Arrow(b, new Vector3(a.X, height, a.Y), MathF.Atan2(dir.X, dir.Y), size * 1.3f);
+                    count++;
+                    next = MathF.Max(next, walked + spacing * 0.6f);
+                }
+            }
             while (next <= walked + len)
             {
                 if (total - next < clearOfEnd) break;

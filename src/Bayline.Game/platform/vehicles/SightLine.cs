@@ -14,7 +14,8 @@ public static class SightLine
     /// <summary>Metres kept between the camera and what it was pulled in front of.</summary>
     public const float Gap = 0.6f;
 
-    private static readonly RaycastHit[] Hits = new RaycastHit[16];
+    // Worlds run on their own threads side by side (the tests do): each thread has its own buffer.
+    [ThreadStatic] private static RaycastHit[]? _hits;
 
     /// <summary>
     /// Where the camera may stand on the line from <paramref name="focus"/> (the point it looks at) to
@@ -47,10 +48,11 @@ public static class SightLine
     public static float FreeLength(World world, Vector3 origin, Vector3 dir, float length)
     {
         float free = length;
-        int n = world.Physics.RaycastNonAlloc(origin, dir, Hits, length);
+        var hits = _hits ??= new RaycastHit[16];
+        int n = world.Physics.RaycastNonAlloc(origin, dir, hits, length);
         for (int k = 0; k < n; k++)
         {
-            var hit = Hits[k];
+            var hit = hits[k];
             // Moving bodies (the player's own vehicle, traffic, cones) never count.
             if (hit.Collider == null || hit.Rigidbody != null) continue;
             // Starting inside a collider (the ground under a low focus): not in the way.
@@ -70,20 +72,20 @@ public sealed class SightBlockers : Component
     /// <summary>Centres (x, y, z) and radii (w), in world space.</summary>
     public Vector4[] Spheres = [];
 
-    // One list per world: worlds on other threads (the tests run several at once) never share one.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<SightBlockers>> LiveIn = new();
+    /// <summary>The live sets of each world (a world is only ever touched by its own thread).</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<SightBlockers>> Live = new();
 
-    private List<SightBlockers> Live => LiveIn.GetValue(World, static _ => new List<SightBlockers>());
+    private static List<SightBlockers> Of(World world) => Live.GetValue(world, static _ => new List<SightBlockers>());
 
-    protected override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
-    protected override void OnDisable() => Live.Remove(this);
-    protected override void OnDestroy() => Live.Remove(this);
+    protected override void OnEnable() { var list = Of(World); if (!list.Contains(this)) list.Add(this); }
+    protected override void OnDisable() => Of(World).Remove(this);
+    protected override void OnDestroy() => Of(World).Remove(this);
 
     /// <summary>Distance along the ray to the first sphere it enters, or infinity.</summary>
     public static float FirstAlong(World world, Vector3 origin, Vector3 dir, float max)
     {
         float best = float.PositiveInfinity;
-        if (!LiveIn.TryGetValue(world, out var live)) return best;
+        if (!Live.TryGetValue(world, out var live)) return best;
         for (int i = 0; i < live.Count; i++)
         {
             var set = live[i];

@@ -5,7 +5,7 @@ namespace Bayline.Game.Scenes.Common;
 
 /// <summary>
 /// The visible edge of a map: a post-and-rail fence round it that vehicles on the ground cannot drive through, a line
-/// of buoys where the edge crosses water, and, for open fields, low hills beyond. Each stretch of about 300 m is one
+/// of buoys where the edge crosses water, and, for open fields, low hills beyond. All of the fence is one
 /// mesh, so the fence costs a draw or two where it is in view and nothing elsewhere.
 /// </summary>
 public static class WorldEdges
@@ -15,7 +15,7 @@ public static class WorldEdges
     private static readonly Color RailRed = Color.FromHex(0xd0392f);
     private static readonly Color BuoyRed = Color.FromHex(0xe5532d);
     private static readonly Color BuoyWhite = Color.FromHex(0xf4f1ea);
-    public const float PostStep = 5f;
+    public const float PostStep = 8f;
     public const float FenceHeight = 1.5f;
 
     /// <summary>The corners of an axis-aligned rectangle, in order round it.</summary>
@@ -44,7 +44,6 @@ public static class WorldEdges
         var root = world.CreateObject("World Edge", parent);
         var walls = world.CreateObject("Edge Walls", root);
         var b = new MeshBuilder();
-        float run = 0f;
         int piece = 0;
         void Flush()
         {
@@ -54,7 +53,6 @@ public static class WorldEdges
             var mesh = b.Build($"world-edge-{piece}");
             go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastShadows = false; });
             b = new MeshBuilder();
-            run = 0f;
         }
         for (int k = 0; k < corners.Count; k++)
         {
@@ -78,17 +76,14 @@ public static class WorldEdges
                 }
                 else
                 {
-                    if (s % 2 == 0)
                     {
                         b.At(new Vector3(p.X, waterTop + 0.3f, p.Y));
-                        b.Colored(s % 4 == 0 ? BuoyRed : BuoyWhite).Cylinder(0.55f, 1.1f, 8);
+                        b.Colored(s % 2 == 0 ? BuoyRed : BuoyWhite).Cylinder(0.55f, 1.1f, 8);
                     }
                     if (landFrom >= 0) { Rails(world, walls, b, a, dir, landFrom * step, (s - 1) * step, ground); landFrom = -1; }
                 }
                 if (s == steps && landFrom >= 0) Rails(world, walls, b, a, dir, landFrom * step, s * step, ground);
             }
-            run += len;
-            if (run > 300f) Flush();
         }
         Flush();
         return root;

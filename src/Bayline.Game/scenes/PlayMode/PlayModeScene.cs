@@ -33,18 +33,26 @@ public static class PlayModeScene
         return c;
     });
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, GameOptions.Autopilot, GameOptions.UntilComplete);
+
+    /// <summary>
+    /// Builds the scene; with <paramref name="autopilot"/> the bus drives itself and, with
+    /// <paramref name="untilComplete"/>, the run ends on the level-complete panel instead of pressing Next.
+    /// </summary>
+    public static void Build(World world, bool autopilot, bool untilComplete)
     {
         // The command line may ask for a level and a bus; the menu's choice is used otherwise.
-        if (LoadNewScene.Find(world) == null)
+        // The holder made here is kept by reference: a component added while the scene builds is not found by a
+        // search until the scene has started, and the level's own settings below must read this one.
+        var chosen = LoadNewScene.Find(world);
+        if (chosen == null)
         {
-            var holder = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
-            if (GameOptions.ParkingLevel is int level) holder.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
-            if (GameOptions.Vehicle is int vehicle) holder.vehicleSelected = vehicle;
+            chosen = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
+            if (GameOptions.ParkingLevel is int level) chosen.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
+            if (GameOptions.Vehicle is int vehicle) chosen.vehicleSelected = vehicle;
         }
         // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
-        var chosen = LoadNewScene.Find(world);
-        if (chosen != null && chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
+        if (chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
         var root = new GameObject("Play Mode", null, world);
         Light(world);
         Ground(world, root);
@@ -180,20 +188,34 @@ public static class PlayModeScene
         VideoRewardButton.Attach(hud.Reward, () => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
-        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); }, hud.VideoNotAvailable);
+        // The coins video pays once per failed screen: its button goes once it has paid.
+        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); hud.WatchVideo2.SetActive(false); },
+            hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.ReviveButton, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
+        // The pause button steps aside while a panel that stops the level shows.
+        root.AddComponent<HideWhilePanelsShow>(h =>
+        {
+            h.Target = hud.PauseButton;
+            h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.Revive, hud.FailedPopup, hud.LoadingScreen];
+        });
+        // So do the lives, which the level-complete ribbon would cross.
+        root.AddComponent<HideWhilePanelsShow>(h =>
+        {
+            h.Target = hud.Lives[0].Transform.Parent!.GameObject;
+            h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.PauseScreen, hud.LoadingScreen];
+        });
         hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
         hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
         _ = coins;
 
         // Level settings that belong to the chosen level: the cones it forgives.
-        var selected = LoadNewScene.Find(world)?.levelSelected ?? 0;
+        var selected = chosen.levelSelected;
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
 
         ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
 
-        if (GameOptions.Autopilot)
-            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = GameOptions.UntilComplete; a.PressNext = !GameOptions.UntilComplete; });
+        if (autopilot)
+            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });
     }
 
     private static void Light(World world)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Scenes.Common;
 using Bayline.Game.Platform;
 using Bayline.Game.Scenes.Transport.Environments;
 using Bayline.Game.Scenes.Transport.Levels;
@@ -49,6 +50,8 @@ public static class BusTransportScene
             }
         }
         while (bridges.Count < 3) bridges.Add(new GameObject($"Bridge {bridges.Count + 1}", null, world));
+        // A map with nothing in it yet (the open world before it is built) offers the way back to the menu.
+        if (map >= 0 && map < roots.Count) ComingSoon.Guard(world, roots[map], Menus.GameModes.OpenWorldSoon);
 
         Light(world, map);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();

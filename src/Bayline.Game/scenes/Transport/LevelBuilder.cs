@@ -143,8 +143,8 @@ public static class LevelBuilder
         bool boat = v.Kind is VehicleKind.CargoShip or VehicleKind.Tug;
         // Boats float on the water, their start pose sits on the floor under it.
         float y = boat ? Environments.PortMap.WaterTop + 0.12f : v.Start.Y;
-        var mesh = RouteArrows.Build($"route-{v.Kind}-{v.Start.X}-{v.Start.Z}", points, y, spacing: boat ? 20f : 12f, first: boat ? 24f : 9f,
-            clearOfEnd: boat ? 20f : 8f, size: boat ? 2.4f : 1f, skipLeg: s => v.Route[s].Reverse);
+        var mesh = RouteArrows.Build($"route-{v.Kind}-{v.Start.X}-{v.Start.Z}", points, y, spacing: boat ? 20f : 10f, first: boat ? 24f : 9f,
+            clearOfEnd: boat ? 20f : 8f, size: boat ? 2.4f : 1.5f, skipLeg: s => v.Route[s].Reverse);
         RouteArrows.Place(group, mesh);
     }
 
@@ -365,4 +365,6 @@ public sealed class AutopilotRoute : Component
     public Waypoint[][] Routes = [];
     /// <summary>A flying level kept for the aircraft, with no vehicles yet.</summary>
     public bool Reserved;
+    /// <summary>Each route as points on the ground from its vehicle's start, worked out once for the guidance.</summary>
+    internal readonly Dictionary<int, IReadOnlyList<System.Numerics.Vector2>> Cache = new();
 }

@@ -43,6 +43,19 @@ public static class MapEdges
     {
         var e = For(map);
         WorldEdges.Fence(world, mission.Root, WorldEdges.Rectangle(e.X0, e.Z0, e.X1, e.Z1), 0f, e.Water, e.WaterTop);
-        TransportGuidance.Attach(mission, (p, extra) => Inside(e, p, extra));
+        TransportGuidance.Attach(mission, (p, extra) => Inside(e, p, extra), Route);
+    }
+
+    /// <summary>The autopilot's way for vehicle <paramref name="k"/> of a level, from its start pose.</summary>
+    private static IReadOnlyList<Vector2>? Route(MyLevelHandler level, int k)
+    {
+        var routes = level.GetComponent<AutopilotRoute>();
+        if (routes == null || k < 0 || k >= routes.Routes.Length || k >= level.BusStartPos.Length) return null;
+        if (routes.Cache.TryGetValue(k, out var known)) return known;
+        var start = level.BusStartPos[k].Position;
+        var points = new List<Vector2> { new(start.X, start.Z) };
+        foreach (var w in routes.Routes[k]) points.Add(w.Point);
+        routes.Cache[k] = points;
+        return points;
     }
 }
