@@ -86,10 +86,10 @@ public static class MenuSettingsPanel
         var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(166, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(224, 432));
         quality.ShrinkToFit = true;
         var qUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Quality Up").Place(UiAnchor.TopLeft, new Vector2(394, 432));
-        var scale = UiFactory.Slider(panel, Bayline.Game.Platform.GraphicsSettings.MinRenderScale, 1, 1, new Vector2(176, 44), name: "Render Scale Slider")
-            .Place(UiAnchor.TopLeft, new Vector2(462, 434));
-        var scaleText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(130, 44), name: "Render Scale Value")
-            .Place(UiAnchor.TopLeft, new Vector2(650, 434));
+        var scale = UiFactory.Slider(panel, Bayline.Game.Platform.GraphicsSettings.MinRenderScale, 1, 1, new Vector2(168, 44), name: "Render Scale Slider")
+            .Place(UiAnchor.TopLeft, new Vector2(458, 434));
+        var scaleText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(118, 44), name: "Render Scale Value")
+            .Place(UiAnchor.TopLeft, new Vector2(664, 434));
         scaleText.ShrinkToFit = true;
         var capDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Frame Cap Down").Place(UiAnchor.TopLeft, new Vector2(790, 432));
         var cap = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(110, 48), name: "Frame Cap Value").Place(UiAnchor.TopLeft, new Vector2(842, 432));
