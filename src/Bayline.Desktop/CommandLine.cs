@@ -107,6 +107,8 @@ public static class CommandLine
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
+          --mission KIND       with --autopilot in the open world: play a side mission of that kind
+                               (stunt, rooftop, collect, avoid, drone) instead of touring the city
           --drone-level N      open "BusTransport" as drone level N (1 or more), as the drone list would
           --quality Q          graphics for this run: auto, low, medium or high (default: the saved choice)
           --version            print the game's version
@@ -242,6 +244,12 @@ public static class CommandLine
                     if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: give a path ending in .png, not \"{v}\""; return false; }
                     options.Screenshot = v;
                     break;
+                case "--mission":
+                    if (!Value(out v, out error)) return false;
+                    if (!Bayline.Game.Platform.GameOptions.MissionKinds.Contains(v))
+                    { error = $"--mission wants one of {string.Join(", ", Bayline.Game.Platform.GameOptions.MissionKinds)}, not \"{v}\""; return false; }
+                    Bayline.Game.Platform.GameOptions.Mission = v;
+                    break;
                 case "--set":
                     if (!Value(out v, out error)) return false;
                     int split = v.IndexOf('=');
@@ -288,6 +296,8 @@ public static class CommandLine
     [
         new("--screenshot", static (o, _) => !o.Headless, "--screenshot needs a window, so it cannot be used with --headless"),
         new("--windowed", static (o, _) => !o.Headless, "--windowed sizes the window, so it cannot be used with --headless"),
+        new("--mission", static (_, given) => given.Contains("--autopilot"),
+            "--mission chooses what the autopilot plays, so it needs --autopilot"),
         new("--until-complete", static (_, given) => given.Contains("--autopilot"),
             "--until-complete ends the run when the autopilot completes a level, so it needs --autopilot"),
         new("--parking-level", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),

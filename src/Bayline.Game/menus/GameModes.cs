@@ -9,8 +9,11 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public static class GameModes
 {
-    /// <summary>Set by a build that plays the open world inside another scene.</summary>
-    public static bool OpenWorldBuilt { get; set; }
+    /// <summary>
+    /// The open world plays inside the mission scene too (map 3 of "BusTransport" is the city), so it is in every
+    /// build that has that scene.
+    /// </summary>
+    public static bool OpenWorldBuilt { get; set; } = true;
     /// <summary>
     /// The drone deliveries play inside the mission scene ("BusTransport" takes the drone list's request), so they
     /// are in every build that has it.

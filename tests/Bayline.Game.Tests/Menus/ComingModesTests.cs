@@ -10,20 +10,23 @@ namespace Bayline.Game.Tests.Menus;
 public class ComingModesTests
 {
     [Fact]
-    public void Without_its_scene_the_open_world_card_stays_in_the_menu_and_says_so()
+    public void The_open_world_card_leaves_for_the_city_and_both_big_modes_are_promoted()
     {
         using var world = MenuRig.Open(s => s.SetInt("Env_1", 6));
-        var menu = MenuRig.Menu(world);
         MenuRig.Click(world, "Open World");
         MenuRig.Run(world, MainMenu.OpenWorldDelay + 0.5f);
-        Assert.Equal("MainMenu", world.Scenes.ActiveName);
-        Assert.Equal(GameModes.OpenWorldSoon, menu.linkNotice!.Text);
+        Assert.Equal(ModeSelector.OpenWorldMap, world.Store.GetInt("CurrentMap"));
+        Assert.Equal("BusTransport", world.Scenes.ActiveName);
+    }
 
-        // It is not promoted; the drone deliveries, which play in the mission scene, are.
+    [Fact]
+    public void The_menu_promotes_and_welcomes_to_every_mode_it_has()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("Env_1", 6));
         var promotions = world.FindObjectOfType<AdsManager>(includeInactive: true)!.Promotions;
-        Assert.DoesNotContain(promotions, p => p.StartsWith("OPEN WORLD"));
+        Assert.Contains(promotions, p => p.StartsWith("OPEN WORLD"));
         Assert.Contains(promotions, p => p.StartsWith("DRONE"));
-        Assert.DoesNotContain("open world", MainMenuScene.WelcomeText(world));
+        Assert.Contains("roam the city", MainMenuScene.WelcomeText(world));
         Assert.Contains("fly drones", MainMenuScene.WelcomeText(world));
     }
 

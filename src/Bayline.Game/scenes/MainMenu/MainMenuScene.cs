@@ -184,9 +184,9 @@ public static class MainMenuScene
         var modes = new List<string> { "Park buses", "haul cargo" };
         if (GameModes.Drone(world)) modes.Add("fly drones");
         modes.Add("race the highway");
-        if (GameModes.OpenWorld(world)) modes.Add("roam the open world");
+        if (GameModes.OpenWorld(world)) modes.Add("roam the city");
         string list = string.Join(", ", modes.Take(modes.Count - 1)) + " or " + modes[^1];
-        return list + ". Every level you win pays coins and opens the next. Arrows and Enter work every screen; Esc goes back.";
+        return list + ". Each win pays coins and opens the next level. Arrows, Enter and Esc work on every screen.";
     }
 
     private static GameObject Welcome(GameObject canvas, World world)

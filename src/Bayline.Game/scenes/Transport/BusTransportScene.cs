@@ -29,6 +29,8 @@ public static class BusTransportScene
         _ = PortMap.Model.Value;
         progress.Report(0.7f);
         _ = YardMap.Model.Value;
+        progress.Report(0.85f);
+        _ = OpenWorld.CityMap.Model.Value;
         progress.Report(1f);
     }
 
@@ -42,6 +44,7 @@ public static class BusTransportScene
         for (int m = 0; m < MapCount; m++)
         {
             if (m == map && m < LevelTables.MapCount) roots.Add(BuildMap(world, m, bridges).Root);
+            else if (m == map && m == ModeSelector.OpenWorldMap) roots.Add(OpenWorld.OpenWorldScene.Build(world));
             else
             {
                 var empty = new GameObject(m == ModeSelector.OpenWorldMap ? "Open World" : $"Transport Map {m}", null, world);
@@ -61,7 +64,7 @@ public static class BusTransportScene
             s.Modes = roots;
             s.bridges = bridges;
         });
-        if (GameOptions.Autopilot)
+        if (GameOptions.Autopilot && map != ModeSelector.OpenWorldMap)
             new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
     }
 
