@@ -15,7 +15,7 @@ internal static class WindowedScenes
 {
     public sealed record Case(string Label, string Scene, string[] Extra);
 
-    /// <summary>One level of each transport map, the first and last parking levels, a drone level, and every other scene once.</summary>
+    /// <summary>One level of each transport map, the first and last parking levels, a drone level, the open world, and every other scene once.</summary>
     public static List<Case> Cases()
     {
         var list = new List<Case>
@@ -28,6 +28,7 @@ internal static class WindowedScenes
             new("parking-1", "PlayMode", ["--parking-level", "1", "--autopilot"]),
             new("parking-60", "PlayMode", ["--parking-level", "60", "--autopilot"]),
             new("drone-1", "BusTransport", ["--drone-level", "1", "--autopilot"]),
+            new("open-world", "BusTransport", ["--set", "CurrentMap=3", "--autopilot"]),
         };
         // Every other scene of the build list (the highway, the sandbox, the airfield and whatever joins them).
         foreach (var s in GameCatalogue.Create().Scenes)
