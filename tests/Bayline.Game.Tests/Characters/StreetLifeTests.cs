@@ -97,4 +97,18 @@ public class StreetLifeTests
         world.Tick(Dt);
         Assert.True(audio.EngineSource.Enabled);
     }
+
+    [Fact]
+    public void The_open_world_has_people_on_its_pavements_who_keep_clear_of_the_player_at_first()
+    {
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, 3);
+        world.Scenes.LoadNow(BusTransportScene.Name);
+        for (int i = 0; i < 100; i++) world.Tick(Dt);
+        var walkers = world.FindObjectsOfType<AICharacterControl>(includeInactive: true); // far ones rest, switched off
+        Assert.True(walkers.Count >= StreetLife.CityWalkers * 3 / 4, $"only {walkers.Count} people");
+        var human = world.FindWithTag("human");
+        Assert.NotNull(human);
+        Assert.All(walkers, w => Assert.True(Vector3.Distance(w.Transform.Position, human!.Transform.Position) > 20f));
+    }
 }

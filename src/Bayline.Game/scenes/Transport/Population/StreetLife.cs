@@ -78,6 +78,29 @@ public static class StreetLife
         return root;
     }
 
+    /// <summary>People on the open world's pavements, none starting within 30 m of the player on foot.</summary>
+    public const int CityWalkers = 40;
+
+    public static GameObject PopulateOpenWorld(World world, GameObject worldRoot, EnvModel model, Vector3 playerStart)
+    {
+        var root = world.CreateObject("Street Life", worldRoot);
+        var grid = Walkways.For(model);
+        root.AddComponent<NavSurface>().Grid = grid;
+        if (Shell.ExternalSoundManager.instance == null)
+            BystanderSounds.Create(world).Transform.SetParent(root.Transform, false);
+        Pedestrians.SetUpLayers(world);
+        var people = world.CreateObject("Pedestrians", root);
+        var rng = new Random(4243);
+        int before = 0;
+        for (int tries = 0; people.Transform.ChildCount < CityWalkers && tries < 20; tries++)
+        {
+            before = people.Transform.ChildCount;
+            Walkers(world, people, grid, rng, CityWalkers - before, null, nearTo: (playerStart, 30f));
+        }
+        people.AddComponent<CrowdLod>();
+        return root;
+    }
+
     /// <summary>Points on a 10 m grid where a box of the given footprint meets no scenery and stays well clear of the route.</summary>
     public static IEnumerable<Vector2> FreeSpots(EnvModel model, List<Vector2> route, Vector2 min, Vector2 max, Vector2 size)
     {
@@ -101,7 +124,7 @@ public static class StreetLife
 
     /// <summary>Puts <paramref name="count"/> people on random walkable cells (of one box when given), each wandering its own stretch of pavement.</summary>
     public static void Walkers(World world, GameObject parent, NavGrid grid, Random rng, int count, (Vector3 Min, Vector3 Max)? box,
-        bool ownStretch = false, HashSet<int>? offLimits = null)
+        bool ownStretch = false, HashSet<int>? offLimits = null, (Vector3 Point, float Radius)? nearTo = null)
     {
         grid.WalkableBounds(out var min, out var max);
         if (box is { } b) { min = b.Min; max = b.Max; }
@@ -110,6 +133,7 @@ public static class StreetLife
         {
             var p = new Vector3(MathX.Lerp(min.X, max.X, (float)rng.NextDouble()), 0, MathX.Lerp(min.Z, max.Z, (float)rng.NextDouble()));
             if (!grid.IsWalkable(p) || (offLimits != null && offLimits.Contains(grid.RegionOf(p)))) continue;
+            if (nearTo is { } keep && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(keep.Point.X, keep.Point.Z)) < keep.Radius) continue;
             p.Y = grid.HeightAt(p) + 0.02f;
             // Each walker keeps to the stretch of pavement it starts on.
             (Vector3, Vector3)? area = ownStretch ? null : box;
