@@ -207,6 +207,7 @@ public static class Launcher
                 Log = log,
                 DataDirectory = dataDir,
                 ScreenSize = host.ScreenSize,
+                Unseen = host is HeadlessHost,
             });
             // The settings panel can change the window only when there is one.
             if (host is WindowHost)

@@ -39,6 +39,7 @@ internal sealed unsafe class GpuCache : IDisposable
         if (_meshes.TryGetValue(mesh.Id, out var gpu))
         {
             if (gpu.Version == mesh.Version) { gpu.LastUsed = _frame; return gpu; }
+            if (Refill(gpu, mesh)) { gpu.Version = mesh.Version; gpu.LastUsed = _frame; return gpu; }
             Unload(gpu);
             _meshes.Remove(mesh.Id);
         }
@@ -144,6 +145,37 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    /// <summary>
+    /// A mesh that is filled anew every frame (the batched crowd) keeps its sizes: its new contents are written into
+    /// the buffers it already has instead of making new ones. False when the sizes changed.
+    /// </summary>
+    private static bool Refill(GpuMesh gpu, EngineMesh src)
+    {
+        if (gpu.Parts.Count != 1) return false;
+        var m = gpu.Parts[0];
+        int n = src.Vertices.Length, count = src.Indices.Length;
+        if (n > MaxPartVertices || m.VertexCount != n || m.TriangleCount * 3 != count || m.Indices == null || m.Colors == null) return false;
+        if (src.Normals.Length != n || src.Uvs.Length != n) return false;
+        var pos = m.VerticesAs<System.Numerics.Vector3>();
+        var nor = m.NormalsAs<System.Numerics.Vector3>();
+        var uv = m.TexCoordsAs<System.Numerics.Vector2>();
+        var col = m.ColorsAs<Color>();
+        var ind = m.IndicesAs<ushort>();
+        src.Vertices.AsSpan().CopyTo(pos);
+        src.Normals.AsSpan().CopyTo(nor);
+        src.Uvs.AsSpan().CopyTo(uv);
+        var colors = src.Colors;
+        for (int i = 0; i < n; i++) col[i] = colors != null ? ToRaylib(colors[i]) : Color.White;
+        var idx = src.Indices;
+        for (int i = 0; i < count; i++) ind[i] = (ushort)idx[i];
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
+        Rlgl.UpdateVertexBufferElements(m.VboId[6], m.Indices, count * sizeof(ushort), 0);
+        return true;
     }
 
     public static Color ToRaylib(Bayline.Engine.Color c) => new(

@@ -23,6 +23,8 @@ public sealed class MeshBatch : Component
     private Camera? _camera;
     private int _cameraAge;
     private bool _wasEmpty = true;
+    // How far the last frame filled the arrays: only room it used needs emptying again.
+    private int _lastV, _lastI;
     private Action? _compose;
 
     /// <summary>Members farther than this from the camera are left out.</summary>
@@ -61,6 +63,7 @@ public sealed class MeshBatch : Component
     /// <summary>Fills the mesh from the members' poses now (called at the end of every frame).</summary>
     public void Compose()
     {
+        if (World.Unseen) return;
         if (_cameraAge-- <= 0 || _camera == null || _camera.IsDestroyed || !_camera.IsActiveAndEnabled)
         {
             // Looking the camera up walks the scene: do it seldom.
@@ -97,13 +100,13 @@ public sealed class MeshBatch : Component
         if (needV == 0)
         {
             _renderer.Visible = false;
-            if (!_wasEmpty) { Array.Clear(_i); _wasEmpty = true; }
+            if (!_wasEmpty) { Array.Clear(_i); _wasEmpty = true; _lastI = 0; }
             return;
         }
         _renderer.Visible = true;
         _wasEmpty = false;
-        if (_v.Length < needV) Grow(ref _v, ref _n, ref _uv, ref _c, needV);
-        if (_i.Length < needI) Array.Resize(ref _i, Math.Min(MaxVertices * 3, needI + needI / 4 + 96));
+        if (_v.Length < needV) { Grow(ref _v, ref _n, ref _uv, ref _c, needV); _lastV = _v.Length; }
+        if (_i.Length < needI) { Array.Resize(ref _i, Math.Min(MaxVertices * 3, needI + needI / 4 + 96)); _lastI = _i.Length; }
 
         int vw = 0, iw = 0;
         for (int m = 0; m < _members.Count; m++)
@@ -133,10 +136,13 @@ public sealed class MeshBatch : Component
                 for (int t = 0; t < si.Length; t++) _i[iw++] = baseV + si[t];
             }
         }
-        // Unused room: vertices on the first one, triangles empty.
+        // Unused room: vertices on the first one, triangles empty. Room past what the last frame filled is
+        // already empty.
         var rest = _v[0];
-        for (int v = vw; v < _v.Length; v++) { _v[v] = rest; _n[v] = Vector3.UnitY; }
-        Array.Clear(_i, iw, _i.Length - iw);
+        for (int v = vw; v < _lastV; v++) { _v[v] = rest; _n[v] = Vector3.UnitY; }
+        if (_lastI > iw) Array.Clear(_i, iw, _lastI - iw);
+        _lastV = vw;
+        _lastI = iw;
         _mesh.Set(_v, _n, _uv, _i, _c);
     }
 

@@ -28,6 +28,7 @@ public sealed partial class World : IDisposable
         Log = options.Log ?? new Log();
         Time = new Clock();
         Random = new Random(options.RandomSeed);
+        Unseen = options.Unseen;
         Sequences = new SequenceRunner(this);
         Calls = new DelayedCalls(this);
         Components = new ComponentRegistry();
@@ -61,6 +62,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>Raised after the frame's late updates, before removals; the desktop backend draws after Tick returns.</summary>
     public event Action? FrameEnded;
+
+    /// <summary>Nothing shows this world's frames (a run without a window): work done only for the picture is skipped.</summary>
+    public bool Unseen { get; }
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -359,6 +363,8 @@ public sealed class WorldOptions
     public string? DataDirectory { get; init; }
     /// <summary>Reference size of the UI canvas and the size of the drawable screen.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
+    /// <summary>No window shows the frames.</summary>
+    public bool Unseen { get; init; }
 }
 
 /// <summary>Every awake component, with the ones that still wait for their first frame.</summary>
