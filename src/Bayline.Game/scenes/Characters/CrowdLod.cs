@@ -56,8 +56,9 @@ public sealed class CrowdLod : Component
         if (go.GetComponent<Animator>() is { } anim) anim.Enabled = awake;
         if (go.GetComponent<Rigidbody>() is { } body)
         {
-            if (!awake) { body.Velocity = Vector3.Zero; body.IsKinematic = true; }
-            else body.IsKinematic = false;
+            // A resting body also sleeps, so the physics step passes it by.
+            if (!awake) { body.Velocity = Vector3.Zero; body.IsKinematic = true; body.Sleep(); }
+            else { body.IsKinematic = false; body.WakeUp(); }
         }
     }
 }

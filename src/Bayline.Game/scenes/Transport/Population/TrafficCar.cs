@@ -12,7 +12,9 @@ namespace Bayline.Game.Scenes.Transport.Population;
 /// </summary>
 public sealed class TrafficCar : Component, ICarInputSource
 {
-    private static readonly List<TrafficCar> All = new();
+    // The cars of each world, so a car looks only at its own world's traffic and needs no lock to do it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<TrafficCar>> ByWorld = new();
+    private List<TrafficCar> _all = new();
 
     public Vector2[] Loop = [];
     public int Target;
@@ -37,11 +39,12 @@ public sealed class TrafficCar : Component, ICarInputSource
         _car = GetComponent<carcontroller>();
         _body = GetComponent<Rigidbody>();
         if (_car != null) _car.InputSource = this;
-        lock (All) All.Add(this);
+        _all = ByWorld.GetValue(World, _ => new List<TrafficCar>());
+        _all.Add(this);
     }
 
     // A car stays in the others' sight while it stands parked with its driver off, until it is gone.
-    protected override void OnDestroy() { lock (All) All.Remove(this); }
+    protected override void OnDestroy() => _all.Remove(this);
 
     public (float Forward, float Turn, float Brake) ReadInputs()
     {
@@ -80,14 +83,14 @@ public sealed class TrafficCar : Component, ICarInputSource
     {
         float reach = 9f + MathF.Max(0f, speed) * 1.2f;
         var right = new Vector2(fwd.Y, -fwd.X);
-        lock (All)
-            foreach (var o in All)
-            {
-                if (o == this || o.World != World || !o.GameObject.ActiveInHierarchy) continue;
-                var rel = Flat(o.Transform.Position) - pos;
-                float ahead = Vector2.Dot(rel, fwd), side = Vector2.Dot(rel, right);
-                if (ahead > 0.5f && ahead < reach && MathF.Abs(side) < 2.4f) { _behindTraffic = true; return true; }
-            }
+        for (int i = 0; i < _all.Count; i++)
+        {
+            var o = _all[i];
+            if (o == this || !o.GameObject.ActiveInHierarchy) continue;
+            var rel = Flat(o.Transform.Position) - pos;
+            float ahead = Vector2.Dot(rel, fwd), side = Vector2.Dot(rel, right);
+            if (ahead > 0.5f && ahead < reach && MathF.Abs(side) < 2.4f) { _behindTraffic = true; return true; }
+        }
         if (_playerAge-- <= 0) { _players = World.FindAllWithTag(TransportTags.Player); _playerAge = 150; }
         foreach (var p in _players)
         {
@@ -118,9 +121,8 @@ public sealed class TrafficCar : Component, ICarInputSource
         {
             float score = Vector2.Distance(Loop[i], Flat(cam));
             foreach (var p in _players) if (p != null && !p.IsDestroyed) score = MathF.Min(score, Vector2.Distance(Loop[i], Flat(p.Transform.Position)));
-            lock (All)
-                foreach (var o in All)
-                    if (o != this && Vector2.Distance(Flat(o.Transform.Position), Loop[i]) < 10f) score -= 1000f;
+            foreach (var o in _all)
+                if (o != this && Vector2.Distance(Flat(o.Transform.Position), Loop[i]) < 10f) score -= 1000f;
             if (score > bestScore) { bestScore = score; best = i; }
         }
         Place(best);
