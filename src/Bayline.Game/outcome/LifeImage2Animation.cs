@@ -8,7 +8,14 @@ public sealed class LifeImage2Animation : Component
 {
     public Animator? anim;
 
-    public void PlayLife2Animation() => StartSequence(Play());
+    /// <summary>Times the animation was started (the HUD pulses the image on each).</summary>
+    public int Plays { get; private set; }
+
+    public void PlayLife2Animation()
+    {
+        Plays++;
+        StartSequence(Play());
+    }
 
     private IEnumerator Play()
     {

@@ -8,7 +8,14 @@ public sealed class LifeImage3Animation : Component
 {
     public Animator? Anim;
 
-    public void PlayLife3Animation() => StartSequence(Play());
+    /// <summary>Times the animation was started (the HUD pulses the image on each).</summary>
+    public int Plays { get; private set; }
+
+    public void PlayLife3Animation()
+    {
+        Plays++;
+        StartSequence(Play());
+    }
 
     private IEnumerator Play()
     {

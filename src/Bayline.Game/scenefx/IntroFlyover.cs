@@ -12,6 +12,8 @@ public sealed class IntroFlyover : Component
     public float Seconds = 5.8f;
     public Vector3 From, FromLook;
     public Transform? Bus;
+    /// <summary>Raised once the flight has handed over to the chase camera.</summary>
+    public Action? Ended;
     private float _t;
     private bool _ended;
 
@@ -32,6 +34,7 @@ public sealed class IntroFlyover : Component
         {
             _ended = true;
             GetComponent<CameraAnimation>()?.OnAnimationEnd();
+            Ended?.Invoke();
         }
     }
 }

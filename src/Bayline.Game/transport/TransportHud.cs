@@ -162,6 +162,8 @@ public sealed partial class TransportHud
             "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause",
             "RT/LT drive   Left stick steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause");
         KeyHint = keyHint.GameObject;
+        // The keys line goes after the first half minute of play.
+        canvas.AddComponent<MessageOff>(m => m.messageOff = keyHint.GameObject);
 
         // Reset and lift on the left, between the level number and the steering.
         Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));

@@ -13,6 +13,9 @@ public sealed class ParkingHud
     public UiText LevelCaption = null!;
     public GameObject[] Lives = new GameObject[3];
     public LifeImageAnimation[] LifeAnimations = new LifeImageAnimation[3];
+    /// <summary>The middle life's greeting as the level starts, and the third life's return after a revive.</summary>
+    public LifeImage2Animation Life2Greeting = null!;
+    public LifeImage3Animation Life3Return = null!;
     public GameObject CoinPill = null!;
     public UiText CoinAmount = null!;
     public GameObject PauseButton = null!;
@@ -42,8 +45,9 @@ public sealed class ParkingHud
     /// <summary>The life images' controller: the trigger the level-failed handler sets, on an idle state.</summary>
     private static readonly Lazy<AnimatorController> LifeController = new(() =>
     {
-        var c = new AnimatorController("Life Image").AddTrigger("SetTrriger");
+        var c = new AnimatorController("Life Image").AddTrigger("SetTrriger").AddTrigger("SetTrigger");
         c.AddState("Idle", null);
+        c.AddState("LifeImageAnimation1", null);
         return c;
     });
 
@@ -77,6 +81,8 @@ public sealed class ParkingHud
             hud.Lives[i] = img.GameObject;
             var animator = img.GameObject.AddComponent<Animator>(a => a.Controller = LifeController.Value);
             hud.LifeAnimations[i] = img.GameObject.AddComponent<LifeImageAnimation>(a => a.anim = animator);
+            if (i == 1) hud.Life2Greeting = img.GameObject.AddComponent<LifeImage2Animation>(a => a.anim = animator);
+            if (i == 2) hud.Life3Return = img.GameObject.AddComponent<LifeImage3Animation>(a => a.Anim = animator);
             img.GameObject.AddComponent<LifePulse>();
         }
         hud.CoinPill = UiFactory.CoinCounter(c, out hud.CoinAmount, world.Store.GetInt(ParkingKeys.Coins)).Place(UiAnchor.TopRight, new Vector2(-260, 44)).GameObject;
@@ -210,6 +216,8 @@ public sealed class ParkingHud
 public sealed class LifePulse : Component
 {
     private LifeImageAnimation? _anim;
+    private LifeImage2Animation? _anim2;
+    private LifeImage3Animation? _anim3;
     private UiRect? _rect;
     private int _seen;
     private float _t = 1f;
@@ -218,14 +226,17 @@ public sealed class LifePulse : Component
     protected override void Start()
     {
         _anim = GetComponent<LifeImageAnimation>();
+        _anim2 = GetComponent<LifeImage2Animation>();
+        _anim3 = GetComponent<LifeImage3Animation>();
         _rect = GetComponent<UiRect>();
         if (_rect != null) _size = _rect.Size;
     }
 
     protected override void Update()
     {
-        if (_anim == null || _rect == null) return;
-        if (_anim.Plays != _seen) { _seen = _anim.Plays; _t = 0f; }
+        if (_rect == null) return;
+        int plays = (_anim?.Plays ?? 0) + (_anim2?.Plays ?? 0) + (_anim3?.Plays ?? 0);
+        if (plays != _seen) { _seen = plays; _t = 0f; }
         if (_t >= 1f) return;
         _t = MathF.Min(1f, _t + Time.DeltaTime);
         _rect.Size = _size * (1f + 0.6f * MathF.Sin(_t * MathF.PI));

@@ -155,7 +155,8 @@ public static class PlayModeScene
             a.letsPlaytext = hud.LetsPlay;
             a.timeToFinish = hud.TimeToFinish;
         });
-        intro.AddComponent<IntroFlyover>(f => f.Bus = busGo.Transform);
+        // As the flight hands over, the middle life greets the player with a pulse.
+        intro.AddComponent<IntroFlyover>(f => { f.Bus = busGo.Transform; f.Ended = hud.Life2Greeting.PlayLife2Animation; });
         intro.AddComponent<IntroStart>(s => s.Levels = levels);
         hud.TouchCanvas.SetActive(false);
         hud.Firework.AddComponent<Fireworks>(f => f.Bus = busGo.Transform);
@@ -187,11 +188,13 @@ public static class PlayModeScene
         AdsLayer.Ensure(world);
         VideoRewardButton.Attach(hud.Reward, () => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
-        VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
+        // A revive gives the third life back: its image pops in again.
+        Action revived = () => { failed.rewardedVideoCompleted(); hud.Life3Return.PlayLife3Animation(); };
+        VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
         // The coins video pays once per failed screen: its button goes once it has paid.
         VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); hud.WatchVideo2.SetActive(false); },
             hud.VideoNotAvailable);
-        VideoRewardButton.Attach(hud.ReviveButton, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
+        VideoRewardButton.Attach(hud.ReviveButton, revived, hud.VideoNotAvailable);
         // The pause button steps aside while a panel that stops the level shows.
         root.AddComponent<HideWhilePanelsShow>(h =>
         {
