@@ -41,6 +41,8 @@ public sealed class ParkingHud
     public UiButton Pause = null!, Resume = null!, PauseRestart = null!, PauseHome = null!, Settings = null!, SettingsOk = null!;
 
     private static readonly Vector2 Wide = new(300, 76);
+    /// <summary>How long the reverse hint shows once the level starts.</summary>
+    public const float ReverseHintSeconds = 10f;
 
     /// <summary>The life images' controller: the trigger the level-failed handler sets, on an idle state.</summary>
     private static readonly Lazy<AnimatorController> LifeController = new(() =>
@@ -93,6 +95,8 @@ public sealed class ParkingHud
         hud.Pause.IsCancel = true;
 
         hud.ReverseHint = Banner(c, "REVERSE INTO THE BAY", UiStyle.Accent, new Vector2(0, 130));
+        // The hint clears the view a few seconds after the intro has handed over.
+        hud.ReverseHint.AddComponent<SceneFx.CameraRotation>(r => { r.disable = true; r.DisableTime = ReverseHintSeconds; });
         hud.LetsPlay = UiFactory.Box(c, "Lets Play", new Vector2(900, 200)).Place(UiAnchor.Center, new Vector2(0, -150)).GameObject;
         UiFactory.Label(hud.LetsPlay, "LET'S PLAY!", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(900, 90)).Place(UiAnchor.Top);
         hud.TimeToFinish = UiFactory.Label(hud.LetsPlay, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(900, 60)).Place(UiAnchor.Bottom);

@@ -5,8 +5,11 @@ using Xunit;
 
 namespace Bayline.Game.Tests.Parking;
 
-/// <summary>The life images of the bus-parking HUD: the middle one greets the player as the intro hands over, the third pops back in on a revive.</summary>
-public class LifeImageTests
+/// <summary>
+/// The bus-parking HUD's small pieces: the middle life image greets the player as the intro hands over, the third
+/// pops back in on a revive, and the reverse hint clears itself.
+/// </summary>
+public class HudPiecesTests
 {
     [Fact]
     public void The_middle_life_greets_at_the_intro_end_and_the_third_returns_with_a_revive()
@@ -34,5 +37,18 @@ public class LifeImageTests
         foreach (var r in revives) r.Reward!();
         Assert.Equal(2, back.Plays);
         Assert.Equal(1, greet.Plays);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void The_reverse_hint_shows_on_turned_starts_and_clears_after_its_time(int level, bool shown)
+    {
+        using var rig = new ParkingRig(level, unlocked: 20);
+        var hint = rig.Failed.reverseText!;
+        rig.Run(1f);
+        Assert.Equal(shown, hint.ActiveSelf);
+        rig.Run(Bayline.Game.Scenes.PlayMode.ParkingHud.ReverseHintSeconds);
+        Assert.False(hint.ActiveSelf);
     }
 }
