@@ -106,7 +106,7 @@ public sealed class MeshBatch : Component
         _renderer.Visible = true;
         _wasEmpty = false;
         if (_v.Length < needV) { Grow(ref _v, ref _n, ref _uv, ref _c, needV); _lastV = _v.Length; }
-        if (_i.Length < needI) { Array.Resize(ref _i, Math.Min(MaxVertices * 3, needI + needI / 4 + 96)); _lastI = _i.Length; }
+        if (_i.Length < needI) { Array.Resize(ref _i, Math.Min(MaxVertices * 3, Math.Max(needI + needI / 4 + 96, _i.Length * 2))); _lastI = _i.Length; }
 
         int vw = 0, iw = 0;
         for (int m = 0; m < _members.Count; m++)
@@ -148,7 +148,8 @@ public sealed class MeshBatch : Component
 
     private static void Grow(ref Vector3[] v, ref Vector3[] n, ref Vector2[] uv, ref Color[] c, int need)
     {
-        int size = Math.Min(MaxVertices, need + need / 4 + 64);
+        // At least doubling, so a crowd coming into view costs a few growths (and uploads) rather than many.
+        int size = Math.Min(MaxVertices, Math.Max(need + need / 4 + 64, v.Length * 2));
         Array.Resize(ref v, size);
         Array.Resize(ref n, size);
         Array.Resize(ref uv, size);
