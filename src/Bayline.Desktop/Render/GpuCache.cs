@@ -156,7 +156,8 @@ internal sealed unsafe class GpuCache : IDisposable
         if (gpu.Parts.Count != 1) return false;
         var m = gpu.Parts[0];
         int n = src.Vertices.Length, count = src.Indices.Length;
-        if (n > MaxPartVertices || m.VertexCount != n || m.TriangleCount * 3 != count || m.Indices == null || m.Colors == null) return false;
+        if (n > MaxPartVertices || m.VertexCount != n || m.TriangleCount != count / 3 || m.Indices == null || m.Colors == null) return false;
+        count = m.TriangleCount * 3;
         if (src.Normals.Length != n || src.Uvs.Length != n) return false;
         var pos = m.VerticesAs<System.Numerics.Vector3>();
         var nor = m.NormalsAs<System.Numerics.Vector3>();

@@ -106,7 +106,13 @@ public sealed class MeshBatch : Component
         _renderer.Visible = true;
         _wasEmpty = false;
         if (_v.Length < needV) { Grow(ref _v, ref _n, ref _uv, ref _c, needV); _lastV = _v.Length; }
-        if (_i.Length < needI) { Array.Resize(ref _i, Math.Min(MaxVertices * 3, Math.Max(needI + needI / 4 + 96, _i.Length * 2))); _lastI = _i.Length; }
+        if (_i.Length < needI)
+        {
+            // Whole triangles only: the renderer reads the indices three at a time.
+            int size = Math.Min(MaxVertices * 3, Math.Max(needI + needI / 4 + 96, _i.Length * 2));
+            Array.Resize(ref _i, size - size % 3);
+            _lastI = _i.Length;
+        }
 
         int vw = 0, iw = 0;
         for (int m = 0; m < _members.Count; m++)
