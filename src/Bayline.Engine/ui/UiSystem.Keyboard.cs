@@ -27,9 +27,44 @@ public sealed partial class UiSystem
         FocusVisible = visible && s != null;
     }
 
-    private void UpdateKeyboard()
+    /// <summary>Seconds a held d-pad or stick waits before the focus starts to step on, then between steps.</summary>
+    public const float PadRepeatDelay = 0.45f, PadRepeatInterval = 0.14f;
+
+    private UiMove? _padMove;
+    private float _padHeld, _padNextStep;
+
+    /// <summary>
+    /// The gamepad's focus move this frame: a fresh push of the d-pad or the left stick moves at once, a held one
+    /// steps on after <see cref="PadRepeatDelay"/> every <see cref="PadRepeatInterval"/>.
+    /// </summary>
+    private UiMove? PadMove(InputSystem input, float dt)
+    {
+        float x = input.GetAxisRaw(InputSystem.UiHorizontal), y = input.GetAxisRaw(InputSystem.UiVertical);
+        UiMove? held = input.GetButton(InputSystem.UiLeft) ? UiMove.Left
+            : input.GetButton(InputSystem.UiRight) ? UiMove.Right
+            : input.GetButton(InputSystem.UiUp) ? UiMove.Up
+            : input.GetButton(InputSystem.UiDown) ? UiMove.Down
+            : MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.5f ? null
+            : MathF.Abs(x) > MathF.Abs(y) ? (x < 0 ? UiMove.Left : UiMove.Right)
+            : (y > 0 ? UiMove.Up : UiMove.Down);
+        if (held == null) { _padMove = null; return null; }
+        if (held != _padMove)
+        {
+            _padMove = held;
+            _padHeld = 0f;
+            _padNextStep = PadRepeatDelay;
+            return held;
+        }
+        _padHeld += dt;
+        if (_padHeld < _padNextStep) return null;
+        _padNextStep += PadRepeatInterval;
+        return held;
+    }
+
+    private void UpdateKeyboard(float dt)
     {
         var input = _world.Input;
+        var padMove = PadMove(input, dt);
         EscapeHandled = false;
 
         if (Focused != null && !IsReachable(Focused, keyboard: true)) SetFocus(null, false);
@@ -55,7 +90,7 @@ public sealed partial class UiSystem
             : input.GetKeyDown(Key.Right) ? UiMove.Right
             : input.GetKeyDown(Key.Up) ? UiMove.Up
             : input.GetKeyDown(Key.Down) ? UiMove.Down
-            : null;
+            : padMove;
         if (move is { } m)
         {
             if (Focused == null || !FocusVisible)

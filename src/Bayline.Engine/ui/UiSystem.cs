@@ -6,7 +6,7 @@ namespace Bayline.Engine;
 /// <summary>
 /// The screen UI of a world: the canvases, their layout at the window's size, pointer hit-testing and the keyboard
 /// focus. Once a frame, after the frame updates, it lays every active canvas out, sends the pointer's hover, press,
-/// drag and click to the top-most control under it, moves the focus with arrows and Tab, clicks the focused control
+/// drag and click to the top-most control under it, moves the focus with arrows and Tab (and the gamepad's d-pad and left stick), clicks the focused control
 /// with Enter and the shown cancel button with Esc. The desktop painter draws <see cref="Nodes"/> in order.
 /// </summary>
 public sealed partial class UiSystem
@@ -43,7 +43,7 @@ public sealed partial class UiSystem
         float dt = _world.Time.UnscaledDeltaTime;
         Layout(_world.Input.ScreenSize);
         UpdatePointer();
-        UpdateKeyboard();
+        UpdateKeyboard(dt);
         TickControls(dt);
     }
 
@@ -149,7 +149,7 @@ public sealed partial class UiSystem
             s.IsPressed = false;
             s.OnPressCancelled();
         }
-        if (Focused == s) { Focused = null; }
+        if (Focused == s) { Focused = null; FocusVisible = false; }
         s.IsFocused = false;
     }
 }

@@ -76,7 +76,10 @@ public sealed class PauseMenu : Component
         menu.Home = home;
         if (hideWhilePaused != null) menu.HideWhilePaused.AddRange(hideWhilePaused);
 
-        var pause = UiFactory.IconButton(canvas, UiIconKind.Pause, menu.Pause, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
+        // The pause button sits on a canvas of its own that the focus never visits: the arrows and the d-pad steer
+        // while driving, and must not leave a ring on it for Enter or the pad's A to press by accident.
+        var buttonCanvas = UiFactory.Canvas(world, "Pause Button Canvas", sortOrder: 20, keyboardNavigation: false).GameObject;
+        var pause = UiFactory.IconButton(buttonCanvas, UiIconKind.Pause, menu.Pause, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         pause.IsCancel = true;
         menu.PauseButton = pause.GameObject;
 
