@@ -245,7 +245,7 @@ public static class ParkingMenus
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
         UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 50));
         var shortBy = UiFactory.Label(popPanel.GameObject, "", UiStyle.Body, UiStyle.Text, box: new Vector2(520, 40), name: "Coins Short").Place(UiAnchor.Top, new Vector2(0, 115));
-        var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -60));
+        var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -40));
         ok.IsDefault = true;
         ok.IsCancel = true;
         popUp.GameObject.SetActive(false);
