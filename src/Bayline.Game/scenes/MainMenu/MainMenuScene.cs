@@ -188,7 +188,7 @@ public static class MainMenuScene
         modes.Add("race the highway");
         if (GameModes.OpenWorld(world)) modes.Add("roam the city");
         string list = string.Join(", ", modes.Take(modes.Count - 1)) + " or " + modes[^1];
-        return list + ". Each win pays coins and opens the next level. Arrows, Enter and Esc work on every screen.";
+        return list + ". Each win pays coins and opens the next level. Keys, mouse or gamepad work on every screen.";
     }
 
     private static GameObject Welcome(GameObject canvas, World world)
