@@ -244,7 +244,7 @@ public sealed class InputSystem
     ];
 
     /// <summary>Names of the menus' focus moves on the gamepad (the keyboard's arrows move the focus as they are).</summary>
-    public const string UiLeft = "UI Left", UiRight = "UI Right", UiUp = "UI Up", UiDown = "UI Down",
+    public const string UiBack = "UI Back", UiLeft = "UI Left", UiRight = "UI Right", UiUp = "UI Up", UiDown = "UI Down",
         UiHorizontal = "UI Horizontal", UiVertical = "UI Vertical";
 
     public static IEnumerable<ButtonBinding> DefaultButtons() =>
@@ -254,7 +254,9 @@ public sealed class InputSystem
         new ButtonBinding { Name = "FireMissile", Keys = [Key.F, Key.LeftControl], Pad = [PadButton.West], PadTrigger = null },
         new ButtonBinding { Name = "Reset", Keys = [Key.R], Pad = [PadButton.North] },
         new ButtonBinding { Name = "Submit", Keys = [Key.Enter], Pad = [PadButton.South] },
-        new ButtonBinding { Name = "Cancel", Keys = [Key.Escape], Pad = [PadButton.East, PadButton.Start] },
+        new ButtonBinding { Name = "Cancel", Keys = [Key.Escape], Pad = [PadButton.Start] },
+        // B backs out of a menu or panel; at the wheel it is the handbrake, so it never pauses a drive.
+        new ButtonBinding { Name = UiBack, Pad = [PadButton.East] },
         new ButtonBinding { Name = "Switch", Keys = [Key.Tab], Pad = [PadButton.Back] },
         new ButtonBinding { Name = "Camera", Keys = [Key.C], Pad = [PadButton.RightStick] },
         new ButtonBinding { Name = UiLeft, Pad = [PadButton.DpadLeft] },

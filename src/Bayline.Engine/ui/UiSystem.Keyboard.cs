@@ -77,6 +77,13 @@ public sealed partial class UiSystem
             cancel.Click();
             return;
         }
+        // The pad's B backs out of what the focus can walk (menus, panels), never out of a drive's HUD.
+        if (input.GetButtonDown(InputSystem.UiBack) && TopCancelButton(navigableOnly: true) is { } menuBack)
+        {
+            EscapeHandled = true;
+            menuBack.Click();
+            return;
+        }
 
         if (input.GetKeyDown(Key.Tab))
         {
@@ -132,13 +139,14 @@ public sealed partial class UiSystem
         if (hit < 0) return false;
         var n = _nodes[hit];
         if (n.Owner != s || n.Alpha < 0.01f) return false;
-        return !keyboard || n.Canvas.KeyboardNavigation;
+        return !keyboard || n.Layer.KeyboardNavigation;
     }
 
-    private UiButton? TopCancelButton()
+    private UiButton? TopCancelButton(bool navigableOnly = false)
     {
         for (int i = _nodes.Count - 1; i >= 0; i--)
-            if (_nodes[i].Selectable is UiButton { IsCancel: true } b && IsReachable(b, keyboard: false)) return b;
+            if (_nodes[i].Selectable is UiButton { IsCancel: true } b && IsReachable(b, keyboard: false))
+                return !navigableOnly || _nodes[i].Layer.KeyboardNavigation ? b : null;
         return null;
     }
 
@@ -149,9 +157,9 @@ public sealed partial class UiSystem
         {
             var s = _nodes[i].Selectable;
             if (s == null || !IsReachable(s, keyboard: true)) continue;
-            var top = _nodes[i].Canvas;
+            var top = _nodes[i].Layer;
             for (int j = i; j >= 0; j--)
-                if (_nodes[j].Canvas == top && _nodes[j].Selectable is UiButton { IsDefault: true } b && IsReachable(b, keyboard: true)) return b;
+                if (_nodes[j].Layer == top && _nodes[j].Selectable is UiButton { IsDefault: true } b && IsReachable(b, keyboard: true)) return b;
             return null;
         }
         return null;
@@ -164,13 +172,13 @@ public sealed partial class UiSystem
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var s = _nodes[i].Selectable;
-            if (s != null && IsReachable(s, keyboard: true)) { top = _nodes[i].Canvas; break; }
+            if (s != null && IsReachable(s, keyboard: true)) { top = _nodes[i].Layer; break; }
         }
         if (top == null) return null;
         UiSelectable? first = null;
         for (int i = 0; i < _nodes.Count; i++)
         {
-            if (_nodes[i].Canvas != top) continue;
+            if (_nodes[i].Layer != top) continue;
             var s = _nodes[i].Selectable;
             if (s == null || !IsReachable(s, keyboard: true)) continue;
             if (s.DefaultFocus) return s;

@@ -64,11 +64,11 @@ public sealed partial class UiSystem
             var rect = new RectF(0, 0, screen.X / scale, screen.Y / scale);
             canvas.Scale = scale;
             canvas.Rect = rect;
-            Walk(canvas.Transform, rect, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
+            Walk(canvas.Transform, rect, canvas, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
         }
     }
 
-    private void Walk(Transform t, RectF parent, Canvas canvas, float scale, float alpha, bool interactable,
+    private void Walk(Transform t, RectF parent, Canvas canvas, Canvas layer, float scale, float alpha, bool interactable,
         bool blocks, UiSelectable? owner, int depth, bool isCanvasRoot = false)
     {
         var go = t.GameObject;
@@ -91,6 +91,7 @@ public sealed partial class UiSystem
                 case UiSelectable s when s.Enabled: own ??= s; break;
                 case UiGraphic gr when gr.Enabled && gr.RaycastTarget: target = true; break;
                 case UiLayoutGroup lg when lg.Enabled: layout = lg; break;
+                case Canvas inner when inner.Enabled && !isCanvasRoot: layer = inner; break;
             }
         }
 
@@ -104,12 +105,12 @@ public sealed partial class UiSystem
         if (own != null) { own.GroupsAllow = interactable; owner = own; target = true; }
 
         var screenBox = new RectF(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
-        _nodes.Add(new UiNode(go, rect, screenBox, canvas, alpha, interactable, blocks, target && blocks, own, owner, depth));
+        _nodes.Add(new UiNode(go, rect, screenBox, canvas, alpha, interactable, blocks, target && blocks, own, owner, depth, layer));
 
         layout?.Arrange(box);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i], box, canvas, scale, alpha, interactable, blocks, owner, depth + 1);
+            Walk(children[i], box, canvas, layer, scale, alpha, interactable, blocks, owner, depth + 1);
     }
 
     private void SortCanvases()

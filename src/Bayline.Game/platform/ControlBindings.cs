@@ -220,7 +220,7 @@ public sealed class ControlBindings
         Button(input, "Handbrake", [K(ControlAction.Brake)], P(ControlAction.Brake));
         Button(input, "Jump", [K(ControlAction.Brake)], PadControl.South);
         Button(input, "Reset", [K(ControlAction.Reset)], P(ControlAction.Reset));
-        Button(input, "Cancel", [K(ControlAction.Pause)], P(ControlAction.Pause), PadButton.East);
+        Button(input, "Cancel", [K(ControlAction.Pause)], P(ControlAction.Pause));
         Button(input, "FireMissile", [K(ControlAction.Fire), Key.LeftControl], P(ControlAction.Fire));
         Button(input, "Switch", [K(ControlAction.SwitchVehicle)], P(ControlAction.SwitchVehicle));
         Button(input, "Camera", [K(ControlAction.Camera)], P(ControlAction.Camera));

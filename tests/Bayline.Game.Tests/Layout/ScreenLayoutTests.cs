@@ -62,6 +62,28 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData("parking")]
+    [InlineData("transport 0")]
+    [InlineData("sandbox")]
+    [InlineData("airfield")]
+    [InlineData("highway")]
+    public void At_the_wheel_the_pads_B_is_the_handbrake_and_never_pauses_while_Start_does(string screen)
+    {
+        using var world = Reach(screen);
+        var pad = (ScriptedInput)world.Input.Source;
+        pad.GamepadAvailable = true;
+        void Tap(PadButton b) { pad.SetPadButton(b, true); world.Tick(Dt); pad.SetPadButton(b, false); Run(world, 0.2f); }
+
+        var before = ScreenAudit.VisibleControls(world).ToList();
+        Tap(PadButton.East);
+        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.Equal(before, ScreenAudit.VisibleControls(world).ToList());
+
+        Tap(PadButton.Start);
+        Assert.NotEqual(before, ScreenAudit.VisibleControls(world).ToList());
+    }
+
     private static void Run(World world, float seconds) { for (float t = 0; t < seconds; t += Dt) world.Tick(Dt); }
 
     private static World Reach(string screen)

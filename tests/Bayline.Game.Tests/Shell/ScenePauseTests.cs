@@ -52,4 +52,27 @@ public class ScenePauseTests
         Assert.False(pause.Paused);
         Assert.Equal("NewMainMenu", world.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void After_a_highway_crash_the_pad_walks_the_result_panel_and_A_starts_again()
+    {
+        var input = new ScriptedInput { GamepadAvailable = true };
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
+        world.Scenes.LoadNow("HighwayRacer");
+        ShellRig.Run(world, 0.3f);
+        var run = world.FindObjectOfType<Bayline.Game.Scenes.Highway.HighwayRun>()!;
+        run.Crash();
+        ShellRig.Run(world, 0.1f);
+        void Tap(PadButton b) { input.SetPadButton(b, true); world.Tick(ShellRig.Dt); input.SetPadButton(b, false); world.Tick(ShellRig.Dt); }
+
+        Tap(PadButton.DpadDown);
+        Assert.Equal("Again", world.Ui.Focused?.GameObject.Name);
+        Tap(PadButton.DpadLeft);
+        Assert.Equal("Result Menu", world.Ui.Focused?.GameObject.Name);
+        Tap(PadButton.DpadRight);
+        Tap(PadButton.South);
+        ShellRig.Run(world, 0.2f);
+        Assert.NotSame(run, world.FindObjectOfType<Bayline.Game.Scenes.Highway.HighwayRun>());
+        Assert.Equal("HighwayRacer", world.Scenes.ActiveName);
+    }
 }
