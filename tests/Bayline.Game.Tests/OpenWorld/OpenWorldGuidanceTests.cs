@@ -61,7 +61,7 @@ public sealed class OpenWorldGuidanceTests
     }
 
     [Fact]
-    public void A_collect_mission_counts_the_items_left_and_points_at_the_nearest()
+    public void A_collect_mission_points_at_the_nearest_item_still_there()
     {
         using var rig = new OpenWorldRig();
         var m = rig.Manager;
@@ -72,15 +72,14 @@ public sealed class OpenWorldGuidanceTests
             .Where(g => g.ActiveInHierarchy && g.Tag == OpenWorldTags.Collectable).ToList();
         Assert.NotEmpty(items);
         var goal = Tracker(rig).Current!.Value;
-        Assert.Equal($"Next item  {items.Count} left", goal.Label);
+        Assert.Equal("Next item", goal.Label);
         var at = m.activePlayer!.Transform.Position;
         Assert.Equal(items.Min(i => Vector3.Distance(i.Transform.Position, at)), Vector3.Distance(goal.Position, at), 2);
 
-        // One taken: the count drops and the pointer moves on.
+        // One taken: the pointer moves on to the next.
         var nearest = items.OrderBy(i => Vector3.Distance(i.Transform.Position, at)).First();
         nearest.SetActive(false);
         rig.World.Tick(OpenWorldRig.Dt);
-        Assert.Equal($"Next item  {items.Count - 1} left", Tracker(rig).Current?.Label);
         Assert.NotEqual(nearest.Transform.Position, Tracker(rig).Current?.Position);
     }
 

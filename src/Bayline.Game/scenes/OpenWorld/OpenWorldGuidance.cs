@@ -70,17 +70,16 @@ public sealed class OpenWorldGuidance : Component
             }
             GameObject? best = null;
             float bestD = float.MaxValue;
-            int left = 0;
             foreach (var set in _items[k])
                 foreach (var item in set)
                 {
                     if (!Shown(item)) continue;
-                    left++;
                     float d = Vector3.DistanceSquared(item.Transform.Position, at);
                     if (d < bestD) { bestD = d; best = item; }
                 }
             if (best == null) return null;
-            return new GuidanceGoal(best.Transform.Position, k == 4 ? $"Next ring  {left} left" : $"Next item  {left} left");
+            // The counter at the top shows how many are still wanted; the pointer names the next one.
+            return new GuidanceGoal(best.Transform.Position, k == 4 ? "Next ring" : "Next item");
         }
 
         // Roaming: the nearest point this form can take, keeping the one shown unless another is clearly nearer.
@@ -112,7 +111,11 @@ public sealed class OpenWorldGuidance : Component
         var tracker = go.AddComponent<GoalTracker>();
         tracker.Goal = guidance.Goal;
         tracker.Player = static () => GameManager.instance?.activePlayer?.Transform;
-        GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
+        // Above the stick and the buttons of the on-foot and driving controls.
+        var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
+        pointer.BottomMargin = 320f;
+        // Clear of the reset and get-out buttons down the left side.
+        pointer.Margin = 250f;
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }

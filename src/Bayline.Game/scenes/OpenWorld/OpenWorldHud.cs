@@ -213,7 +213,7 @@ public sealed class OpenWorldHud
         UiFactory.Icon(panel, UiIconKind.Gift, 64, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 250));
         WelcomeButton = UiFactory.Button(panel, "TAKE 5000 COINS", () => { m.pannel(); note.SetActive(false); }, UiIconKind.Coin, UiButtonStyle.Success,
             new Vector2(360, 76), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -28));
-        WelcomeButton.DefaultFocus = true;
+        WelcomeButton.DefaultFocus = WelcomeButton.IsDefault = true;
         note.AddComponent<turnon>(t => t.button = WelcomeButton.GameObject);
         note.SetActive(false);
         m.WelcomeNote = note;
@@ -226,7 +226,7 @@ public sealed class OpenWorldHud
         GiftOk = UiFactory.Button(gp, "OK", () => gift.SetActive(false), UiIconKind.Check, UiButtonStyle.Success, new Vector2(220, 70), "Gift OK")
             .Place(UiAnchor.Bottom, new Vector2(0, -26));
         GiftOk.IsCancel = true;
-        GiftOk.DefaultFocus = true;
+        GiftOk.DefaultFocus = GiftOk.IsDefault = true;
         gift.SetActive(false);
         m.WelcomeGift = gift;
     }
@@ -314,7 +314,7 @@ public sealed class OpenWorldHud
             var accept = accepts[k];
             Accept[k] = UiFactory.Button(buttons, "ACCEPT", () => { accept(); offer.SetActive(false); }, UiIconKind.Check, UiButtonStyle.Success,
                 new Vector2(250, 76), "Accept").Place(UiAnchor.Left);
-            Accept[k].DefaultFocus = true;
+            Accept[k].DefaultFocus = Accept[k].IsDefault = true;
             Reject[k] = UiFactory.Button(buttons, "NO THANKS", () => MissionActivate.instance?.rejectButton(), UiIconKind.Close, UiButtonStyle.Secondary,
                 new Vector2(250, 76), "Reject").Place(UiAnchor.Right);
             Reject[k].IsCancel = true;
@@ -337,7 +337,7 @@ public sealed class OpenWorldHud
         UiFactory.Label(fp, "The mission is offered again at its point.", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 34)).Place(UiAnchor.Top, new Vector2(0, 184));
         FailOk = UiFactory.Button(fp, "OK", m.failOK, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 70), "Fail OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
         FailOk.IsCancel = true;
-        FailOk.DefaultFocus = true;
+        FailOk.DefaultFocus = FailOk.IsDefault = true;
         fail.SetActive(false);
         m.FailScreen = fail;
     }
@@ -353,7 +353,7 @@ public sealed class OpenWorldHud
         UiFactory.Label(panel, reward, UiStyle.Title * 0.7f, UiStyle.Coin, bold: true, box: new Vector2(500, 60)).Place(UiAnchor.Top, new Vector2(0, 180));
         var button = UiFactory.Button(panel, "OK", () => { root.SetActive(false); m.OKButton(); }, UiIconKind.Check, UiButtonStyle.Success,
             new Vector2(240, 76), name + " OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
-        button.DefaultFocus = true;
+        button.DefaultFocus = button.IsDefault = true;
         button.IsCancel = true;
         ok = button;
         root.SetActive(false);
@@ -371,7 +371,7 @@ public sealed class OpenWorldHud
         UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
         Resume = UiFactory.Button(panel, "Resume", m.ResumeScene, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume").Place(UiAnchor.Top, new Vector2(0, 130));
         Resume.IsCancel = true;
-        Resume.DefaultFocus = true;
+        Resume.DefaultFocus = Resume.IsDefault = true;
         ResetScene = UiFactory.Button(panel, "Reset", m.ResetScene, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Reset").Place(UiAnchor.Top, new Vector2(0, 222));
         Home = UiFactory.Button(panel, "Home", m.HomeButton, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home").Place(UiAnchor.Top, new Vector2(0, 308));
         root.SetActive(false);
