@@ -26,11 +26,11 @@ public sealed class OpenWorldGuidanceTests
         Assert.StartsWith("Drone mission  ", Pointer(rig).Text);
         Assert.EndsWith(" m", Pointer(rig).Text);
 
-        // In a car: the nearest driving mission, never the drone point.
+        // In a car: the nearest driving mission (ahead counting nearer), never the drone point.
         m.TransformToPrado();
         rig.Run(0.3f);
-        var at = m.activePlayer!.Transform.Position;
-        var driving = new[] { 0, 1, 2, 3 }.OrderBy(k => Vector3.Distance(rig.Built.TriggerPoints[k].Transform.Position, at)).First();
+        var car = m.activePlayer!.Transform;
+        var driving = new[] { 0, 1, 2, 3 }.OrderBy(k => OpenWorldGuidance.Weighed(rig.Built.TriggerPoints[k].Transform.Position - car.Position, car.Forward)).First();
         Assert.Equal(OpenWorldGuidance.PointNames[driving], Tracker(rig).Current?.Label);
 
         // The horse hides the rooftop point, so it is never the goal.
@@ -82,6 +82,13 @@ public sealed class OpenWorldGuidanceTests
         rig.World.Tick(OpenWorldRig.Dt);
         Assert.NotEqual(nearest.Transform.Position, Tracker(rig).Current?.Position);
     }
+
+    [Theory]
+    [InlineData(0f, 100f, 100f)]    // straight ahead: as far as it is
+    [InlineData(100f, 0f, 125f)]    // to the side
+    [InlineData(0f, -100f, 150f)]   // straight behind: half as far again
+    public void A_point_behind_counts_farther_than_one_ahead(float x, float z, float weighed) =>
+        Assert.Equal(weighed, OpenWorldGuidance.Weighed(new Vector3(x, 5f, z), Vector3.UnitZ), 2);
 
     public static TheoryData<string> WaysOut => new() { "G key", "Left stick click" };
 

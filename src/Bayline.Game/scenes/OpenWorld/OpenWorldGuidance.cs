@@ -82,7 +82,8 @@ public sealed class OpenWorldGuidance : Component
             return new GuidanceGoal(best.Transform.Position, k == 4 ? "Next ring" : "Next item");
         }
 
-        // Roaming: the nearest point this form can take, keeping the one shown unless another is clearly nearer.
+        // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
+        // player is heading for is the one they expect), keeping the one shown unless another is clearly nearer.
         // Flyers take no missions; a vehicle is led to the driving missions, the walker to the drone one.
         var check = player.GetComponent<triggerCheck>();
         if (check == null) return null;
@@ -94,14 +95,25 @@ public sealed class OpenWorldGuidance : Component
             var point = b.TriggerPoints[k];
             if (!Shown(point)) continue;
             if (driving ? k == 4 : Array.IndexOf(check.Only, point.Tag) < 0) continue;
-            float d = Vector3.Distance(point.Transform.Position, at);
+            float d = Weighed(point.Transform.Position - at, player.Transform.Forward);
             if (k == _lastPoint) lastD = d;
             if (d < pickD) { pickD = d; pick = k; }
         }
         if (pick < 0) return null;
-        if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.25f) pick = _lastPoint;
+        if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
         _lastPoint = pick;
         return new GuidanceGoal(b.TriggerPoints[pick].Transform.Position, PointNames[pick]);
+    }
+
+    /// <summary>Ground distance, up to half as much again for a point straight behind.</summary>
+    public static float Weighed(Vector3 offset, Vector3 forward)
+    {
+        var flat = new Vector2(offset.X, offset.Z);
+        float d = flat.Length();
+        var f = new Vector2(forward.X, forward.Z);
+        if (d < 1e-3f || f.LengthSquared() < 1e-6f) return d;
+        float cos = Vector2.Dot(flat / d, Vector2.Normalize(f));
+        return d * (1f + 0.25f * (1f - cos));
     }
 
     public static void Attach(OpenWorldScene.Built built)
@@ -113,9 +125,7 @@ public sealed class OpenWorldGuidance : Component
         tracker.Player = static () => GameManager.instance?.activePlayer?.Transform;
         // Above the stick and the buttons of the on-foot and driving controls.
         var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
-        pointer.BottomMargin = 320f;
-        // Clear of the reset and get-out buttons down the left side.
-        pointer.Margin = 250f;
+        pointer.BottomMargin = 270f;
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }
