@@ -125,7 +125,7 @@ public sealed class OpenWorldGuidance : Component
         tracker.Player = static () => GameManager.instance?.activePlayer?.Transform;
         // Above the stick and the buttons of the on-foot and driving controls.
         var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
-        pointer.BottomMargin = 270f;
+        pointer.BottomMargin = 300f;
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }
