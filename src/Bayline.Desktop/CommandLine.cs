@@ -102,7 +102,7 @@ public static class CommandLine
           --set KEY=VALUE      store a value before the first scene loads: an integer, a float when
                                VALUE has a decimal point, or else text (repeatable)
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
-          --stats              print frame rate, allocations and draw calls to standard error at the end
+          --stats              print frame times, allocations, draws and triangles to standard error at the end
           --autopilot          the game drives its levels itself (transport, bus parking and drone levels)
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
@@ -110,6 +110,7 @@ public static class CommandLine
           --mission KIND       with --autopilot in the open world: play a side mission of that kind
                                (stunt, rooftop, collect, avoid, drone) instead of touring the city
           --drone-level N      open "BusTransport" as drone level N (1 or more), as the drone list would
+          --quality Q          graphics for this run: auto, low, medium or high (default: the saved choice)
           --version            print the game's version
           --write-icon PATH    write the game's icon as a 256-pixel PNG and stop
           --help               show this help
@@ -196,6 +197,12 @@ public static class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
                     gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.Vehicle = bus);
+                    break;
+                case "--quality":
+                    if (!Value(out v, out error)) return false;
+                    if (!Bayline.Game.Platform.GraphicsSettings.TryParse(v, out var quality))
+                    { error = $"--quality wants auto, low, medium or high, not \"{v}\""; return false; }
+                    gameSwitches.Add(() => Bayline.Game.Platform.GraphicsSettings.CommandLineQuality = quality);
                     break;
                 case "--drone-level":
                     if (!Value(out v, out error)) return false;

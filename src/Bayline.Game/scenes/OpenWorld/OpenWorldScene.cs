@@ -65,6 +65,7 @@ public static partial class OpenWorldScene
         m.bgms = sounds.Radio;
 
         Forms(world, root, m);
+        Transport.Population.StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, m.Human?.Transform.Position ?? Vector3.Zero);
         Cameras(root, m);
         built.Hud = OpenWorldHud.Build(world, root, m, sounds);
         built.RideablePanel = built.Hud.RideablePanel;

@@ -233,18 +233,37 @@ public static class PlayModeScene
     {
         var ground = Props.Ground(world, "Ground", new Vector2(1000, 1000), new Vector3(0, 0, 80), Textures.Grass, 0.08f, Color.White);
         ground.Transform.SetParent(root.Transform);
-        // A ring of buildings and trees round the parking ground.
+        // A ring of buildings and trees round the parking ground, each solid; drawn as a few merged sectors.
         var rng = new Random(60);
         Color[] walls = [Color.FromHex(0xd9cbb0), Color.FromHex(0xb7c4cf), Color.FromHex(0xe0b7a0), Color.FromHex(0xc9d1b8), Color.FromHex(0xa8a8b3)];
+        var sectors = new List<MeshRenderer>[RingSectors];
+        for (int k = 0; k < RingSectors; k++) sectors[k] = new List<MeshRenderer>();
         for (int i = 0; i < 48; i++)
         {
             float a = i / 48f * MathF.Tau;
             var at = new Vector3(MathF.Cos(a) * 340f, 0, 80 + MathF.Sin(a) * 340f);
             var size = new Vector3(18 + rng.Next(14), 12 + rng.Next(30), 16 + rng.Next(10));
-            Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI).Transform.SetParent(root.Transform);
-            Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3)).Transform.SetParent(root.Transform);
+            var building = Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI);
+            building.Transform.SetParent(root.Transform);
+            var tree = Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3));
+            tree.Transform.SetParent(root.Transform);
+            int sector = i * RingSectors / 48;
+            sectors[sector].Add(building.GetComponent<MeshRenderer>()!);
+            sectors[sector].Add(tree.GetComponent<MeshRenderer>()!);
+        }
+        // The ring is the same on every load: its merged meshes are made once.
+        lock (RingLock) _ring ??= sectors.Select((parts, k) => MeshMerge.Bake($"parking-ring-{k}", root.Transform, parts)!).ToArray();
+        for (int k = 0; k < RingSectors; k++)
+        {
+            foreach (var r in sectors[k]) r.Visible = false;
+            var piece = new GameObject($"Ring {k + 1}", root);
+            piece.AddComponent<MeshRenderer>().Mesh = _ring[k];
         }
     }
+
+    private const int RingSectors = 12;
+    private static readonly object RingLock = new();
+    private static Mesh[]? _ring;
 
     private static GameObject Helicopter(World world, GameObject root)
     {

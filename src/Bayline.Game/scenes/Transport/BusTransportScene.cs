@@ -81,6 +81,7 @@ public static class BusTransportScene
         var model = map switch { 0 => TownMap.Model.Value, 1 => PortMap.Model.Value, _ => YardMap.Model.Value };
         model.Instantiate(world, mission.Root);
         MapEdges.Build(world, mission, map);
+        Population.StreetLife.Populate(world, mission.Root, map, world.Store.GetInt(TransportKeys.CurrentLevel), model);
         if (map == 0 && bridges != null)
             foreach (float x in new[] { -90f, 0f, 90f })
             {
