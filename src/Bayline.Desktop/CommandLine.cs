@@ -102,12 +102,15 @@ public static class CommandLine
           --set KEY=VALUE      store a value before the first scene loads: an integer, a float when
                                VALUE has a decimal point, or else text (repeatable)
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
-          --stats              print frame rate, allocations and draw calls to standard error at the end
+          --stats              print frame times, allocations, draws and triangles to standard error at the end
           --autopilot          the game drives its levels itself (transport, bus parking and drone levels)
           --until-complete     with --autopilot: end the run once a level-complete panel shows
           --parking-level N    bus-parking level 1..60 that "PlayMode" opens when started directly
           --vehicle N          bus 0..5 that "PlayMode" drives when started directly
+          --mission KIND       with --autopilot in the open world: play a side mission of that kind
+                               (stunt, rooftop, collect, avoid, drone) instead of touring the city
           --drone-level N      open "BusTransport" as drone level N (1 or more), as the drone list would
+          --quality Q          graphics for this run: auto, low, medium or high (default: the saved choice)
           --version            print the game's version
           --write-icon PATH    write the game's icon as a 256-pixel PNG and stop
           --help               show this help
@@ -195,6 +198,12 @@ public static class CommandLine
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
                     gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.Vehicle = bus);
                     break;
+                case "--quality":
+                    if (!Value(out v, out error)) return false;
+                    if (!Bayline.Game.Platform.GraphicsSettings.TryParse(v, out var quality))
+                    { error = $"--quality wants auto, low, medium or high, not \"{v}\""; return false; }
+                    gameSwitches.Add(() => Bayline.Game.Platform.GraphicsSettings.CommandLineQuality = quality);
+                    break;
                 case "--drone-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int drone) || drone < 1)
@@ -234,6 +243,12 @@ public static class CommandLine
                     if (!Value(out v, out error)) return false;
                     if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: give a path ending in .png, not \"{v}\""; return false; }
                     options.Screenshot = v;
+                    break;
+                case "--mission":
+                    if (!Value(out v, out error)) return false;
+                    if (!Bayline.Game.Platform.GameOptions.MissionKinds.Contains(v))
+                    { error = $"--mission wants one of {string.Join(", ", Bayline.Game.Platform.GameOptions.MissionKinds)}, not \"{v}\""; return false; }
+                    Bayline.Game.Platform.GameOptions.Mission = v;
                     break;
                 case "--set":
                     if (!Value(out v, out error)) return false;
@@ -281,6 +296,8 @@ public static class CommandLine
     [
         new("--screenshot", static (o, _) => !o.Headless, "--screenshot needs a window, so it cannot be used with --headless"),
         new("--windowed", static (o, _) => !o.Headless, "--windowed sizes the window, so it cannot be used with --headless"),
+        new("--mission", static (_, given) => given.Contains("--autopilot"),
+            "--mission chooses what the autopilot plays, so it needs --autopilot"),
         new("--until-complete", static (_, given) => given.Contains("--autopilot"),
             "--until-complete ends the run when the autopilot completes a level, so it needs --autopilot"),
         new("--parking-level", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),

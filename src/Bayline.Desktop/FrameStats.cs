@@ -3,29 +3,51 @@ using System.Globalization;
 
 namespace Bayline.Desktop;
 
-/// <summary>Steady-state figures of a run (--stats): frame rate, bytes allocated and meshes drawn per frame after a warm-up.</summary>
+/// <summary>
+/// Steady-state figures of a run (--stats): frame rate, frame-time median and 99th percentile, bytes allocated, draw
+/// calls and triangles per frame after a warm-up; the time from the process start to the first frame on screen; and
+/// the longest frame while the scene is loaded once more at the end of the run.
+/// </summary>
 internal sealed class FrameStats
 {
     private const int WarmUpFrames = 30;
     private readonly Stopwatch _clock = new();
-    private long _bytesAtStart;
-    private long _draws;
+    private readonly List<double> _frameMs = new(4096);
+    private long _bytesAtStart, _bytesAtEnd;
+    private long _draws, _triangles;
     private int _frames;
     private int _lastFrame;
+    private long _frameStart;
+    private double _firstFrameMs = -1;
+    private double _loadStallMs = -1;
 
     public void FrameStarts(int frame)
     {
         _lastFrame = frame;
+        _frameStart = Stopwatch.GetTimestamp();
         if (frame != WarmUpFrames) return;
         _clock.Start();
         _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void FrameEnds(int drawCalls)
+    public void FrameEnds(int drawCalls, int triangles)
     {
+        if (_firstFrameMs < 0) _firstFrameMs = SinceProcessStartMs();
         if (_lastFrame < WarmUpFrames) return;
         _frames++;
         _draws += drawCalls;
+        _triangles += triangles;
+        _frameMs.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Notes the longest frame of a scene load made after the measured frames.</summary>
+    public void LoadStall(double longestFrameMs) => _loadStallMs = longestFrameMs;
+
+    private static double SinceProcessStartMs()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return 0; }
     }
 
     public void Report(TextWriter output)
@@ -34,13 +56,21 @@ internal sealed class FrameStats
         if (_frames == 0)
         {
             output.WriteLine($"stats: too short to measure (the first {WarmUpFrames} frames are warm-up)");
+            if (_firstFrameMs >= 0) output.WriteLine(string.Format(CultureInfo.InvariantCulture, "stats-frame: first-frame-ms={0:0}", _firstFrameMs));
             return;
         }
         double seconds = _clock.Elapsed.TotalSeconds;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        long bytes = _bytesAtEnd - _bytesAtStart;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c,
             "stats: {0} frames after warm-up in {1:0.00} s: {2:0.0} fps ({3:0.00} ms a frame), {4:0} bytes allocated a frame, {5:0} meshes drawn a frame",
             _frames, seconds, _frames / seconds, seconds * 1000.0 / _frames, bytes / (double)_frames, _draws / (double)_frames));
+        var sorted = _frameMs.ToArray();
+        Array.Sort(sorted);
+        double median = sorted[sorted.Length / 2];
+        double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        output.WriteLine(string.Format(c,
+            "stats-frame: median-ms={0:0.00} p99-ms={1:0.00} draws={2:0} triangles={3:0} load-stall-ms={4:0} first-frame-ms={5:0} alloc-bytes-per-frame={6:0}",
+            median, p99, _draws / (double)_frames, _triangles / (double)_frames, _loadStallMs, _firstFrameMs, bytes / (double)_frames));
     }
 }

@@ -229,8 +229,9 @@ public static class Launcher
                 string? shot = last ? options.Screenshot : null;
                 host.Present(world, shot);
                 saved |= shot != null;
-                stats?.FrameEnds(host.DrawCalls);
+                stats?.FrameEnds(host.DrawCalls, host.Triangles);
             }
+            if (stats != null && host.KeepRunning && !world.QuitRequested) stats.LoadStall(ReloadStall(world, host, options));
             stats?.Report(stderr);
             // The window closed early: draw the frame once more to keep the screenshot that was asked for.
             if (options.Screenshot != null && !saved) host.Present(world, options.Screenshot);
@@ -250,6 +251,24 @@ public static class Launcher
             else store.Dispose();
         }
         return exit;
+    }
+
+    /// <summary>Loads the scene on show once more, as a level restart does, and returns the longest frame around it.</summary>
+    private static double ReloadStall(World world, IFrameHost host, LaunchOptions options)
+    {
+        string name = world.Scenes.ActiveName;
+        if (name.Length == 0) return 0;
+        world.Scenes.Load(name);
+        double longest = 0;
+        for (int frame = 0; frame < 30 && host.KeepRunning && !world.QuitRequested; frame++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            float dt = options.FixedDelta ?? (options.Headless ? 1f / 60f : Math.Clamp(host.RealDelta, 0f, 0.1f));
+            world.Tick(dt);
+            host.Present(world, null);
+            longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return longest;
     }
 
     private static int UsageError(TextWriter stderr, string reason)

@@ -88,8 +88,9 @@ internal static class UiPainter
     public static void Load()
     {
         if (_regular != null && _bold != null) return;
-        _regular = UiFont.Load("sans-serif");
-        _bold = UiFont.Load("sans-serif:bold");
+        var files = UiFont.FindFiles("sans-serif", "sans-serif:bold");
+        _regular = UiFont.Load(files[0]);
+        _bold = UiFont.Load(files[1]);
         if (_regular.IsDefault || _bold.IsDefault)
             Console.Error.WriteLine("bayline: no TrueType sans-serif font found through fontconfig; using raylib's built-in font");
     }

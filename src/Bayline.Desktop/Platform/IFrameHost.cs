@@ -22,6 +22,9 @@ internal interface IFrameHost : IDisposable
     /// <summary>Meshes drawn for the last frame (0 without a window).</summary>
     int DrawCalls { get; }
 
+    /// <summary>Triangles drawn for the last frame (0 without a window).</summary>
+    int Triangles { get; }
+
     /// <summary>Shows the frame the world has just run; with <paramref name="screenshotPath"/>, also saves it as a PNG.</summary>
     void Present(World world, string? screenshotPath);
 }
@@ -35,6 +38,7 @@ internal sealed class HeadlessHost : IFrameHost
     public bool KeepRunning => true;
     public float RealDelta => 1f / 60f;
     public int DrawCalls => 0;
+    public int Triangles => 0;
     public void Present(World world, string? screenshotPath) { }
     public void Dispose() { }
 }

@@ -39,14 +39,58 @@ internal sealed class RaylibInput : IInputSource
     public bool GamepadAvailable { get; private set; }
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
 
+    // Presses seen since the last Poll, kept even when the key or button is up again by then.
+    private readonly bool[] _keyPressedSince = new bool[(int)EngineKey.Count], _keyPressed = new bool[(int)EngineKey.Count];
+    private readonly bool[] _mousePressedSince = new bool[3], _mousePressed = new bool[3];
+    private readonly bool[] _mouseLastSample = new bool[3];
+    private float _wheel;
+
+    /// <summary>
+    /// Takes in what raylib has queued since the last look: every key press (raylib queues those, so a tap between two
+    /// frames is kept) and the mouse buttons' edges. The window calls it again between the parts of a long frame, so a
+    /// quick click at a low frame rate still lands in the next frame.
+    /// </summary>
+    public void Sample(bool pollEvents)
+    {
+        DrainKeyQueue();
+        if (pollEvents) { Raylib.PollInputEvents(); DrainKeyQueue(); }
+        for (int b = 0; b < 3; b++)
+        {
+            bool down = Raylib.IsMouseButtonDown((MouseButton)b);
+            if (down && !_mouseLastSample[b]) _mousePressedSince[b] = true;
+            _mouseLastSample[b] = down;
+        }
+        _wheel += Raylib.GetMouseWheelMove();
+    }
+
+    private void DrainKeyQueue()
+    {
+        for (int guard = 0; guard < 64; guard++)
+        {
+            var k = (KeyboardKey)Raylib.GetKeyPressed();
+            if (k == KeyboardKey.Null) break;
+            int i = Array.IndexOf(KeyMap, k, 1);
+            if (i > 0) _keyPressedSince[i] = true;
+        }
+    }
+
+    public bool WasKeyPressed(EngineKey key) => key > EngineKey.None && key < EngineKey.Count && _keyPressed[(int)key];
+    public bool WasMousePressed(int button) => button is >= 0 and < 3 && _mousePressed[button];
+
     public void Poll()
     {
+        Sample(pollEvents: false);
+        Array.Copy(_keyPressedSince, _keyPressed, _keyPressed.Length);
+        Array.Clear(_keyPressedSince);
+        Array.Copy(_mousePressedSince, _mousePressed, 3);
+        Array.Clear(_mousePressedSince);
         for (int i = 1; i < KeyMap.Length; i++) _keys[i] = KeyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[i]);
         _mouse[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         _mouse[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         _mouse[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         MousePosition = Raylib.GetMousePosition();
-        MouseWheel = Raylib.GetMouseWheelMove();
+        MouseWheel = _wheel;
+        _wheel = 0f;
         ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         GamepadAvailable = Raylib.IsGamepadAvailable(0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Desktop.Render;
 using Bayline.Engine;
+using Bayline.Game.Platform;
 using Raylib_cs;
 
 namespace Bayline.Desktop.Platform;
@@ -13,6 +14,8 @@ internal sealed class WindowHost : IFrameHost
 {
     private readonly Renderer _renderer;
     private readonly RaylibInput _input = new();
+    private readonly bool _software;
+    private int _frameCap;
 
     public WindowHost(int width, int height, Log log)
     {
@@ -27,7 +30,9 @@ internal sealed class WindowHost : IFrameHost
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("no window could be opened (--headless runs without one)");
         DriverName = GraphicsDriver.RendererName();
-        Multisampled = !GraphicsDriver.IsSoftware(DriverName);
+        _software = GraphicsDriver.IsSoftware(DriverName);
+        GraphicsSettings.SoftwareRenderer = _software;
+        Multisampled = !_software;
         if (Multisampled)
         {
             Raylib.CloseWindow();
@@ -123,13 +128,30 @@ internal sealed class WindowHost : IFrameHost
     public void Present(World world, string? screenshotPath)
     {
         Track();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // F11 comes from the input's own press record: the extra looks at the events below would hide it from raylib's.
+        if (_input.WasKeyPressed(Bayline.Engine.Key.F11)) Raylib.ToggleBorderlessWindowed();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _input.Sample(pollEvents: true);
         Raylib.BeginDrawing();
-        _renderer.Draw(world, w, h);
+        _renderer.Draw(world, w, h, Quality(world.Store));
+        _input.Sample(pollEvents: true);
         UiPainter.Draw(world, w, h);
+        _renderer.DrawOverUi(world, w, h);
         if (screenshotPath != null) Save(screenshotPath);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The player's graphics choice (or the command line's) as the renderer applies it, and the frame cap.</summary>
+    private RenderQuality Quality(IKeyValueStore store)
+    {
+        var level = GraphicsSettings.Resolve(GraphicsSettings.Chosen(store), _software);
+        int cap = GraphicsSettings.StoredFrameCap(store);
+        if (cap != _frameCap)
+        {
+            _frameCap = cap;
+            Raylib.SetTargetFPS(cap);
+        }
+        return RenderQuality.For(level, GraphicsSettings.StoredRenderScale(store));
     }
 
     /// <summary>Reads back the frame just drawn (before it is shown) and writes it as a PNG at an absolute path.</summary>
@@ -148,6 +170,7 @@ internal sealed class WindowHost : IFrameHost
     }
 
     public int DrawCalls => _renderer.DrawCalls;
+    public int Triangles => _renderer.Triangles;
 
     public void Dispose()
     {

@@ -18,14 +18,19 @@ namespace Bayline.Desktop.Render;
 internal sealed unsafe class Renderer : IDisposable
 {
     private readonly GpuCache _gpu = new();
-    private readonly ShadowMap _shadow;
+    private readonly Dictionary<int, ShadowMap> _shadowMaps = new();
+    private ShadowMap _shadow;
     private readonly ParticlePainter _particles = new();
-    private readonly Shader _lit, _depth, _sky;
+    private readonly Dictionary<(bool Soft, bool Specular), LitProgram> _programs = new();
+    private LitProgram _lit;
+    private readonly Shader _depth, _sky;
     private Material _litMaterial, _depthMaterial;
     private readonly Texture2D _white;
+    private readonly bool _shadowCompares;
 
     private readonly List<MeshRenderer> _renderers = new(256);
     private readonly List<EngineCamera> _cameras = new(4);
+    private readonly List<EngineCamera> _overUi = new(1);
     private readonly List<EngineCamera> _overlays = new(4);
     private readonly List<ParticleSystem> _systems = new(16);
     private readonly List<SortedDraw> _opaque = new(256);
@@ -33,15 +38,14 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly SortedDraw.FarFirst _farFirst = new();
     private readonly SortedDraw.NearFirst _nearFirst = new();
 
-    // Lit shader uniforms.
-    private readonly int _uObjectColor, _uEmission, _uUnlit, _uToSun, _uSunColor, _uAmbientSky, _uAmbientGround,
-        _uCameraPos, _uFogColor, _uFogRange, _uShadowInfo, _uLightViewProj, _uShadowOffset;
+    // The 3D view below the window's size, scaled up when drawn; and each corner camera's last picture.
+    private RenderTexture2D _scene;
+    private readonly Dictionary<EngineCamera, OverlayPicture> _pictures = new();
+    private readonly List<EngineCamera> _gone = new();
+    private int _frame;
+
     // Sky shader uniforms.
     private readonly int _sRight, _sUp, _sForward, _sZenith, _sHorizon, _sGround, _sSunTint, _sToSun;
-
-    private Vector4 _lastObjectColor = new(-1);
-    private Vector3 _lastEmission = new(-1);
-    private float _lastUnlit = -1f;
 
     /// <summary>The sky can go after the solid meshes (the depth test can be set to less-or-equal).</summary>
     private readonly bool _skyLast;
@@ -49,29 +53,20 @@ internal sealed unsafe class Renderer : IDisposable
     private Vector3 _lightForward;
     private Vector3 _sunColor;
     private bool _lightShadows;
+    private RenderQuality _quality = RenderQuality.High;
+    private float _cullDistance = float.MaxValue;
 
     public Renderer()
     {
-        _shadow = new ShadowMap();
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(_shadow.Available && _shadow.Compares));
+        _shadow = new ShadowMap(RenderQuality.High.ShadowSize, RenderQuality.High.ShadowRadius);
+        _shadowMaps[_shadow.Size] = _shadow;
+        _shadowCompares = _shadow.Available && _shadow.Compares;
+        _lit = Program(soft: true, specular: true);
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_depth) || !Raylib.IsShaderValid(_sky))
+        if (!Raylib.IsShaderValid(_depth) || !Raylib.IsShaderValid(_sky))
             throw new InvalidOperationException("The graphics driver refused the renderer's shaders (OpenGL 3.3 is needed).");
 
-        _uObjectColor = Loc(_lit, "objectColor");
-        _uEmission = Loc(_lit, "emission");
-        _uUnlit = Loc(_lit, "unlit");
-        _uToSun = Loc(_lit, "toSun");
-        _uSunColor = Loc(_lit, "sunColor");
-        _uAmbientSky = Loc(_lit, "ambientSky");
-        _uAmbientGround = Loc(_lit, "ambientGround");
-        _uCameraPos = Loc(_lit, "cameraPos");
-        _uFogColor = Loc(_lit, "fogColor");
-        _uFogRange = Loc(_lit, "fogRange");
-        _uShadowInfo = Loc(_lit, "shadowInfo");
-        _uLightViewProj = Loc(_lit, "lightViewProj");
-        _uShadowOffset = Loc(_lit, "shadowOffset");
         _sRight = Loc(_sky, "camRight");
         _sUp = Loc(_sky, "camUp");
         _sForward = Loc(_sky, "camForward");
@@ -83,7 +78,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
+        _litMaterial.Shader = _lit.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
 
@@ -97,15 +92,50 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Meshes drawn in the last frame, over all cameras and the shadow pass.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame, over all cameras and the shadow pass.</summary>
+    public int Triangles { get; private set; }
+
     private static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
+
+    /// <summary>The lit program of a shadow softness and shine, compiled the first time a quality asks for it.</summary>
+    private LitProgram Program(bool soft, bool specular)
+    {
+        if (_programs.TryGetValue((soft, specular), out var p)) return p;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(_shadowCompares, soft, specular));
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException("The graphics driver refused the renderer's shaders (OpenGL 3.3 is needed).");
+        p = new LitProgram(shader);
+        _programs[(soft, specular)] = p;
+        return p;
+    }
+
+    /// <summary>Switches to a quality: its lit program and shadow map (made on first use).</summary>
+    private void UseQuality(RenderQuality quality)
+    {
+        _quality = quality;
+        _lit = Program(quality.SoftShadows, quality.Specular);
+        _litMaterial.Shader = _lit.Shader;
+        if (!_shadowMaps.TryGetValue(quality.ShadowSize, out var map))
+        {
+            map = new ShadowMap(quality.ShadowSize, quality.ShadowRadius);
+            // A size the driver refuses falls back to the first map.
+            if (!map.Available) { map.Dispose(); map = _shadowMaps[RenderQuality.High.ShadowSize]; }
+            _shadowMaps[quality.ShadowSize] = map;
+        }
+        _shadow = map;
+        if (_shadow.Available) _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.DepthTexture;
+    }
 
     // ---------------------------------------------------------------- frame
 
-    public void Draw(World world, int screenWidth, int screenHeight)
+    public void Draw(World world, int screenWidth, int screenHeight, RenderQuality quality)
     {
+        _frame++;
         DrawCalls = 0;
+        Triangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
+        if (quality != _quality || _lit.Shader.Id != _litMaterial.Shader.Id) UseQuality(quality);
         var main = Collect(world);
         var settings = world.Render;
         var sky = settings.Sky;
@@ -119,6 +149,7 @@ internal sealed unsafe class Renderer : IDisposable
         if (main == null)
         {
             Raylib.ClearBackground(GpuCache.ToRaylib(sky.Horizon));
+            ForgetPictures(keep: null);
             return;
         }
 
@@ -127,10 +158,145 @@ internal sealed unsafe class Renderer : IDisposable
         if (shadows) RenderShadowMap(main);
         SetShadowUniforms(shadows);
 
-        Raylib.ClearBackground(GpuCache.ToRaylib(main.DrawSky ? sky.Horizon : main.Background));
-        DrawCamera(main, settings, fbWidth, fbHeight, screenWidth, screenHeight, overlay: false);
-        for (int i = 0; i < _overlays.Count; i++) DrawCamera(_overlays[i], settings, fbWidth, fbHeight, screenWidth, screenHeight, overlay: true);
+        // Solid things past the fog (or, at a low quality, deep in it) are not drawn at all.
+        _cullDistance = settings.Fog ? settings.FogStart + (MathF.Max(settings.FogStart + 1f, settings.FogEnd) - settings.FogStart) * quality.FogCull : float.MaxValue;
 
+        // The corner cameras draw into their own pictures, each every few frames.
+        int width = fbWidth, height = fbHeight;
+        bool scaled = quality.Scale < 0.999f;
+        if (scaled)
+        {
+            width = Math.Max(1, (int)(fbWidth * quality.Scale));
+            height = Math.Max(1, (int)(fbHeight * quality.Scale));
+        }
+        ForgetPictures(keep: _overlays);
+        for (int i = 0; i < _overlays.Count; i++) RefreshPicture(_overlays[i], settings, width, height);
+
+        if (scaled)
+        {
+            if (_scene.Id == 0 || _scene.Texture.Width != width || _scene.Texture.Height != height)
+            {
+                if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
+                _scene = Raylib.LoadRenderTexture(width, height);
+                Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(_scene);
+        }
+        else if (_scene.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_scene);
+            _scene = default;
+        }
+
+        Raylib.ClearBackground(GpuCache.ToRaylib(main.DrawSky ? sky.Horizon : main.Background));
+        DrawCamera(main, settings, 0, 0, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Begin2D(width, height);
+        for (int i = 0; i < _overlays.Count; i++) PastePicture(_overlays[i], width, height);
+
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight),
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Pixel coordinates from the top left over a target of this size, for pasting pictures.</summary>
+    private static void Begin2D(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>The pixel rectangle of a camera's viewport on a target (from the top left).</summary>
+    private static (int X, int Y, int W, int H) PixelRect(EngineCamera cam, int width, int height)
+    {
+        var vp = cam.Viewport;
+        return ((int)(vp.X * width), (int)(vp.Y * height), Math.Max(1, (int)(vp.Width * width)), Math.Max(1, (int)(vp.Height * height)));
+    }
+
+    /// <summary>Redraws a corner camera's picture when it is due (every few frames) or its size changed.</summary>
+    private void RefreshPicture(EngineCamera cam, RenderSettings settings, int width, int height)
+    {
+        var (_, _, w, h) = PixelRect(cam, width, height);
+        if (!_pictures.TryGetValue(cam, out var pic)) _pictures[cam] = pic = new OverlayPicture();
+        bool resized = pic.Target.Id == 0 || pic.Target.Texture.Width != w || pic.Target.Texture.Height != h;
+        if (!resized && _frame - pic.DrawnAt < _quality.OverlayEvery) return;
+        if (resized)
+        {
+            if (pic.Target.Id != 0) Raylib.UnloadRenderTexture(pic.Target);
+            pic.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(pic.Target.Texture, TextureFilter.Bilinear);
+        }
+        pic.DrawnAt = _frame;
+        Raylib.BeginTextureMode(pic.Target);
+        Raylib.ClearBackground(GpuCache.ToRaylib(cam.DrawSky && !cam.Orthographic ? settings.Sky.Horizon : cam.Background));
+        DrawCamera(cam, settings, 0, 0, w, h, fullTarget: true);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+    }
+
+    private void PastePicture(EngineCamera cam, int width, int height)
+    {
+        if (!_pictures.TryGetValue(cam, out var pic) || pic.Target.Id == 0) return;
+        var (x, y, w, h) = PixelRect(cam, width, height);
+        var tex = pic.Target.Texture;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    /// <summary>Drops the pictures of corner cameras that are no longer drawn.</summary>
+    private void ForgetPictures(List<EngineCamera>? keep)
+    {
+        if (_pictures.Count == 0) return;
+        _gone.Clear();
+        foreach (var cam in _pictures.Keys) if (keep == null || !keep.Contains(cam)) _gone.Add(cam);
+        foreach (var cam in _gone)
+        {
+            var pic = _pictures[cam];
+            if (pic.Target.Id != 0) Raylib.UnloadRenderTexture(pic.Target);
+            _pictures.Remove(cam);
+        }
+    }
+
+    /// <summary>Draws the cameras that show over the UI (pictures inside panels), after the UI has been drawn.</summary>
+    public void DrawOverUi(World world, int screenWidth, int screenHeight)
+    {
+        if (_overUi.Count == 0) return;
+        var settings = world.Render;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        int fbWidth = Math.Max(1, Raylib.GetRenderWidth());
+        int fbHeight = Math.Max(1, Raylib.GetRenderHeight());
+        SetFrameUniforms(settings);
+        float sx = screenWidth / (float)fbWidth, sy = screenHeight / (float)fbHeight;
+        for (int i = 0; i < _overUi.Count; i++)
+        {
+            var cam = _overUi[i];
+            var (x, y, w, h) = PixelRect(cam, fbWidth, fbHeight);
+            // Scissor in window coordinates (top left), which raylib flips for OpenGL.
+            Raylib.BeginScissorMode((int)(x * sx), (int)(y * sy), (int)(w * sx), (int)(h * sy));
+            Raylib.ClearBackground(GpuCache.ToRaylib(cam.DrawSky && !cam.Orthographic ? settings.Sky.Horizon : cam.Background));
+            DrawCamera(cam, settings, 0, 0, fbWidth, fbHeight);
+            Raylib.EndScissorMode();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
         Rlgl.SetMatrixProjection(savedProjection);
@@ -147,6 +313,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         _renderers.Clear();
         _cameras.Clear();
+        _overUi.Clear();
         _overlays.Clear();
         _systems.Clear();
         Light? light = null;
@@ -163,6 +330,7 @@ internal sealed unsafe class Renderer : IDisposable
                 switch (c)
                 {
                     case MeshRenderer r when r.Visible && r.Mesh != null: _renderers.Add(r); break;
+                    case EngineCamera cam when cam.OverUi: _overUi.Add(cam); break;
                     case EngineCamera cam: _cameras.Add(cam); break;
                     case ParticleSystem ps when ps.ParticleCount > 0: _systems.Add(ps); break;
                     case Light l when light == null: light = l; break;
@@ -207,13 +375,14 @@ internal sealed unsafe class Renderer : IDisposable
     {
         var sky = settings.Sky;
         var toSun = -_lightForward;
-        Raylib.SetShaderValue(_lit, _uToSun, toSun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uSunColor, _sunColor, ShaderUniformDataType.Vec3);
+        var lit = _lit.Shader;
+        Raylib.SetShaderValue(lit, _lit.ToSun, toSun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, _lit.SunColor, _sunColor, ShaderUniformDataType.Vec3);
         var amb = settings.Ambient;
-        Raylib.SetShaderValue(_lit, _uAmbientSky, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, _lit.AmbientSky, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         var ground = new Vector3(amb.R * 0.45f + sky.Ground.R * 0.3f, amb.G * 0.45f + sky.Ground.G * 0.3f, amb.B * 0.45f + sky.Ground.B * 0.3f);
-        Raylib.SetShaderValue(_lit, _uAmbientGround, ground, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uFogColor, new Vector3(sky.Horizon.R, sky.Horizon.G, sky.Horizon.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, _lit.AmbientGround, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, _lit.FogColor, new Vector3(sky.Horizon.R, sky.Horizon.G, sky.Horizon.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _sZenith, Rgb(sky.Zenith), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _sHorizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _sGround, Rgb(sky.Ground), ShaderUniformDataType.Vec3);
@@ -224,9 +393,10 @@ internal sealed unsafe class Renderer : IDisposable
     private void SetShadowUniforms(bool on)
     {
         float bias = 0.03f / _shadow.DepthRange;
-        Raylib.SetShaderValue(_lit, _uShadowInfo, new Vector4(1f / ShadowMap.Size, on ? 1f : 0f, 0f, bias), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _uShadowOffset, 2f * 2f * ShadowMap.Radius / ShadowMap.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(_lit, _uLightViewProj, Projection.ToRaylib(on ? _shadow.ViewProjection : Matrix4x4.Identity));
+        var lit = _lit.Shader;
+        Raylib.SetShaderValue(lit, _lit.ShadowInfo, new Vector4(1f / _shadow.Size, on ? 1f : 0f, 0f, bias), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(lit, _lit.ShadowOffset, 2f * 2f * _shadow.Radius / _shadow.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(lit, _lit.LightViewProj, Projection.ToRaylib(on ? _shadow.ViewProjection : Matrix4x4.Identity));
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
@@ -236,7 +406,7 @@ internal sealed unsafe class Renderer : IDisposable
     private void RenderShadowMap(EngineCamera main)
     {
         var t = main.Transform;
-        var focus = t.Position + t.Forward * (ShadowMap.Radius * 0.7f);
+        var focus = t.Position + t.Forward * (_shadow.Radius * 0.7f);
         _shadow.Place(focus, _lightForward);
         _shadow.Begin();
         for (int i = 0; i < _renderers.Count; i++)
@@ -244,30 +414,26 @@ internal sealed unsafe class Renderer : IDisposable
             var r = _renderers[i];
             if (!r.CastShadows || r.Material.Transparent || r.Material.Unlit) continue;
             Bounds(r, out var center, out float radius);
-            if (!_shadow.Covers(center, radius)) continue;
+            if (radius < _quality.MinCasterRadius || !_shadow.Covers(center, radius)) continue;
             var gpu = _gpu.Mesh(r.Mesh!);
             var model = Projection.ToRaylib(r.Transform.LocalToWorld);
-            foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _depthMaterial, model); DrawCalls++; }
+            foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _depthMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
         }
         _shadow.End();
     }
 
     // ---------------------------------------------------------------- cameras
 
-    private void DrawCamera(EngineCamera cam, RenderSettings settings, int fbWidth, int fbHeight, int screenWidth, int screenHeight, bool overlay)
+    /// <summary>
+    /// Draws what a camera sees into the pixel rectangle (from the top left) of the current target; a corner camera
+    /// drawn into its own picture fills the whole of it.
+    /// </summary>
+    private void DrawCamera(EngineCamera cam, RenderSettings settings, int x, int y, int w, int h, bool fullTarget = false)
     {
-        var vp = cam.Viewport;
-        int x = (int)(vp.X * fbWidth), y = (int)(vp.Y * fbHeight);
-        int w = Math.Max(1, (int)(vp.Width * fbWidth)), h = Math.Max(1, (int)(vp.Height * fbHeight));
+        int targetHeight = h;
+        if (!fullTarget) (x, y, w, h) = PixelRect(cam, w, h);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, fbHeight - y - h, w, h);
-        if (overlay)
-        {
-            // Scissor in window coordinates (top left), which raylib flips for OpenGL.
-            float sx = screenWidth / (float)fbWidth, sy = screenHeight / (float)fbHeight;
-            Raylib.BeginScissorMode((int)(x * sx), (int)(y * sy), (int)(w * sx), (int)(h * sy));
-            Raylib.ClearBackground(GpuCache.ToRaylib(cam.DrawSky && !cam.Orthographic ? settings.Sky.Horizon : cam.Background));
-        }
+        Rlgl.Viewport(x, targetHeight - y - h, w, h);
 
         var t = cam.Transform;
         float aspect = w / (float)h;
@@ -287,9 +453,11 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetCullFace(1);
 
         var eye = t.Position;
-        Raylib.SetShaderValue(_lit, _uCameraPos, eye, ShaderUniformDataType.Vec3);
-        var fog = settings.Fog && !cam.Orthographic ? new Vector3(settings.FogStart, MathF.Max(settings.FogStart + 1f, settings.FogEnd), 1f) : Vector3.Zero;
-        Raylib.SetShaderValue(_lit, _uFogRange, fog, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _lit.CameraPos, eye, ShaderUniformDataType.Vec3);
+        bool fogged = settings.Fog && !cam.Orthographic;
+        var fog = fogged ? new Vector3(settings.FogStart, MathF.Max(settings.FogStart + 1f, settings.FogEnd), 1f) : Vector3.Zero;
+        Raylib.SetShaderValue(_lit.Shader, _lit.FogRange, fog, ShaderUniformDataType.Vec3);
+        float cull = fogged ? _cullDistance : float.MaxValue;
 
         var frustum = Frustum.From(view * proj);
         int mask = cam.CullingMask;
@@ -302,6 +470,8 @@ internal sealed unsafe class Renderer : IDisposable
             Bounds(r, out var center, out float radius);
             if (!frustum.Sees(center, radius)) continue;
             float distance = Vector3.Distance(center, eye);
+            if (distance - radius > cull) continue;
+            if (r.DrawDistance > 0f && (distance - radius > r.DrawDistance * _quality.DetailReach || cam.Orthographic && !_quality.DetailOnMaps)) continue;
             if (r.Material.Transparent) { _transparent.Add(new SortedDraw(r, distance)); continue; }
             // Near things first so the depth test spares the pixels they hide; big things (the ground) late.
             _opaque.Add(new SortedDraw(r, MathF.Max(0f, distance - radius) + radius * 0.5f));
@@ -329,7 +499,6 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (overlay) Raylib.EndScissorMode();
     }
 
     private void DrawSky(Transform t, float fovY, float aspect)
@@ -368,17 +537,19 @@ internal sealed unsafe class Renderer : IDisposable
         var mat = r.Material;
         var c = mat.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
-        if (color != _lastObjectColor) { Raylib.SetShaderValue(_lit, _uObjectColor, color, ShaderUniformDataType.Vec4); _lastObjectColor = color; }
+        var p = _lit;
+        if (color != p.LastObjectColor) { Raylib.SetShaderValue(p.Shader, p.ObjectColor, color, ShaderUniformDataType.Vec4); p.LastObjectColor = color; }
         var e = mat.Emission;
         var emission = new Vector3(e.R, e.G, e.B);
-        if (emission != _lastEmission) { Raylib.SetShaderValue(_lit, _uEmission, emission, ShaderUniformDataType.Vec3); _lastEmission = emission; }
+        if (emission != p.LastEmission) { Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Vec3); p.LastEmission = emission; }
         float unlit = mat.Unlit ? 1f : 0f;
-        if (unlit != _lastUnlit) { Raylib.SetShaderValue(_lit, _uUnlit, unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
+        if (unlit != p.LastUnlit) { Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Float); p.LastUnlit = unlit; }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture) : _white;
+        if (mat.TextureOffset != p.LastUvOffset) { Raylib.SetShaderValue(p.Shader, p.UvOffset, mat.TextureOffset, ShaderUniformDataType.Vec2); p.LastUvOffset = mat.TextureOffset; }
 
         var gpu = _gpu.Mesh(r.Mesh!);
         var model = Projection.ToRaylib(r.Transform.LocalToWorld);
-        foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _litMaterial, model); DrawCalls++; }
+        foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _litMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
     }
 
     /// <summary>A sphere around the renderer's mesh in world space.</summary>
@@ -396,11 +567,34 @@ internal sealed unsafe class Renderer : IDisposable
     {
         _gpu.Dispose();
         _particles.Dispose();
-        _shadow.Dispose();
+        foreach (var map in _shadowMaps.Values.Distinct()) map.Dispose();
+        ForgetPictures(keep: null);
+        if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = default;
-        Raylib.UnloadShader(_lit);
+        foreach (var p in _programs.Values) Raylib.UnloadShader(p.Shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
+    }
+
+    /// <summary>A compiled lit program, its uniform places and the per-draw values last given to it.</summary>
+    private sealed class LitProgram(Shader shader)
+    {
+        public readonly Shader Shader = shader;
+        public readonly int ObjectColor = Loc(shader, "objectColor"), Emission = Loc(shader, "emission"), Unlit = Loc(shader, "unlit"),
+            ToSun = Loc(shader, "toSun"), SunColor = Loc(shader, "sunColor"), AmbientSky = Loc(shader, "ambientSky"),
+            AmbientGround = Loc(shader, "ambientGround"), CameraPos = Loc(shader, "cameraPos"), FogColor = Loc(shader, "fogColor"),
+            FogRange = Loc(shader, "fogRange"), ShadowInfo = Loc(shader, "shadowInfo"), LightViewProj = Loc(shader, "lightViewProj"),
+            ShadowOffset = Loc(shader, "shadowOffset"), UvOffset = Loc(shader, "uvOffset");
+        public Vector2 LastUvOffset;
+        public Vector4 LastObjectColor = new(-1);
+        public Vector3 LastEmission = new(-1);
+        public float LastUnlit = -1f;
+    }
+
+    private sealed class OverlayPicture
+    {
+        public RenderTexture2D Target;
+        public int DrawnAt = int.MinValue / 2;
     }
 
     private readonly record struct SortedDraw(MeshRenderer Renderer, float Key)

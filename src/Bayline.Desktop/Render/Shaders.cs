@@ -18,6 +18,7 @@ internal static class Shaders
         uniform mat4 matNormal;
         uniform mat4 lightViewProj;
         uniform float shadowOffset;   // metres along the normal, about a texel and a half of the shadow map
+        uniform vec2 uvOffset;        // scrolling textures (belts, tracks, water)
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
@@ -28,7 +29,7 @@ internal static class Shaders
             vec4 w = matModel * vec4(vertexPosition, 1.0);
             worldPos = w.xyz;
             worldNormal = normalize(mat3(matNormal) * vertexNormal);
-            uv = vertexTexCoord;
+            uv = vertexTexCoord + uvOffset;
             tint = vertexColor;
             // Looking the shadow up a little off the surface keeps a surface from shadowing itself.
             lightPos = lightViewProj * vec4(w.xyz + worldNormal * shadowOffset, 1.0);
@@ -36,13 +37,21 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>The lit fragment program; <paramref name="shadowSampler"/> when the shadow map compares depths itself.</summary>
-    public static string LitFragment(bool shadowSampler) =>
-        LitFragmentSource.Replace("#define SHADOW_SAMPLER 0", shadowSampler ? "#define SHADOW_SAMPLER 1" : "#define SHADOW_SAMPLER 0");
+    /// <summary>
+    /// The lit fragment program; <paramref name="shadowSampler"/> when the shadow map compares depths itself,
+    /// <paramref name="softShadows"/> for four lookups a pixel (else one), <paramref name="specular"/> for the sun's shine.
+    /// </summary>
+    public static string LitFragment(bool shadowSampler, bool softShadows = true, bool specular = true) =>
+        LitFragmentSource
+            .Replace("#define SHADOW_SAMPLER 0", shadowSampler ? "#define SHADOW_SAMPLER 1" : "#define SHADOW_SAMPLER 0")
+            .Replace("#define SOFT_SHADOWS 1", softShadows ? "#define SOFT_SHADOWS 1" : "#define SOFT_SHADOWS 0")
+            .Replace("#define SPECULAR 1", specular ? "#define SPECULAR 1" : "#define SPECULAR 0");
 
     private const string LitFragmentSource = """
         #version 330
         #define SHADOW_SAMPLER 0
+        #define SOFT_SHADOWS 1
+        #define SPECULAR 1
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec2 uv;
@@ -92,11 +101,15 @@ internal static class Shaders
             vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowInfo.w * (1.0 + 4.0 * (1.0 - ndl));
+            float depth = p.z - bias;
+        #if SOFT_SHADOWS
             // Four smooth lookups around the point: a soft edge about two texels wide.
             float t = shadowInfo.x * 0.85;
-            float depth = p.z - bias;
             float lit = 0.25 * (litAt(p.xy + vec2(-t, -t), depth) + litAt(p.xy + vec2(t, -t), depth)
                               + litAt(p.xy + vec2(-t, t), depth) + litAt(p.xy + vec2(t, t), depth));
+        #else
+            float lit = litAt(p.xy, depth);
+        #endif
             // Fade out toward the edge of the shadowed area.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -118,10 +131,13 @@ internal static class Shaders
                 float ndl = max(dot(n, toSun), 0.0);
                 float shadow = ndl > 0.0 ? shadowAt(ndl) : 1.0;
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                color = base.rgb * (ambient + sunColor * ndl * shadow) + emission;
+        #if SPECULAR
                 vec3 view = normalize(cameraPos - worldPos);
                 vec3 halfway = normalize(view + toSun);
                 float shine = pow(max(dot(n, halfway), 0.0), 48.0) * 0.18 * shadow * step(0.0001, ndl);
-                color = base.rgb * (ambient + sunColor * ndl * shadow) + sunColor * shine + emission;
+                color += sunColor * shine;
+        #endif
             }
             float dist = length(worldPos - cameraPos);
             float fog = fogRange.z * smoothstep(fogRange.x, fogRange.y, dist);

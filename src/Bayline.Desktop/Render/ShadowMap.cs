@@ -10,15 +10,17 @@ namespace Bayline.Desktop.Render;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public readonly int Size;
     /// <summary>Half the side of the shadowed square, metres.</summary>
-    public const float Radius = 48f;
+    public readonly float Radius;
     private const float Distance = 180f;
 
     private RenderTexture2D _target;
 
-    public ShadowMap()
+    public ShadowMap(int size = 2048, float radius = 48f)
     {
+        Size = size;
+        Radius = radius;
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return;
         uint depth = Rlgl.LoadTextureDepth(Size, Size, false);

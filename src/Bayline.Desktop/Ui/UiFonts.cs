@@ -23,10 +23,10 @@ internal sealed unsafe class UiFont
     public bool IsDefault => !_owned;
     public Texture2D Texture => _font.Texture;
 
-    public static UiFont Load(string pattern)
+    /// <summary>Loads the TrueType font in <paramref name="file"/>, or raylib's built-in one when null or unreadable.</summary>
+    public static UiFont Load(string? file)
     {
         var f = new UiFont();
-        string? file = FindFile(pattern) ?? SystemFont(pattern.Contains("bold", StringComparison.OrdinalIgnoreCase));
         if (file != null)
         {
             var codepoints = Codepoints();
@@ -49,6 +49,62 @@ internal sealed unsafe class UiFont
     {
         if (_owned) Raylib.UnloadFont(_font);
         _owned = false;
+    }
+
+    /// <summary>
+    /// The files of several patterns: from the list kept in the user's cache folder when every file in it still
+    /// exists, else from fontconfig (asked for all patterns at once) and written to that list for the next start.
+    /// </summary>
+    public static string?[] FindFiles(params string[] patterns)
+    {
+        string? cache = CachePath();
+        if (cache != null)
+        {
+            try
+            {
+                if (File.Exists(cache))
+                {
+                    var lines = File.ReadAllLines(cache);
+                    var found = new string?[patterns.Length];
+                    bool all = true;
+                    for (int i = 0; i < patterns.Length && all; i++)
+                    {
+                        string? line = lines.FirstOrDefault(l => l.StartsWith(patterns[i] + "\t", StringComparison.Ordinal));
+                        string? path = line?[(patterns[i].Length + 1)..];
+                        all = path != null && File.Exists(path) && IsTrueType(path);
+                        found[i] = path;
+                    }
+                    if (all) return found;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        var tasks = patterns.Select(p => Task.Run(() => FindFile(p) ?? SystemFont(p.Contains("bold", StringComparison.OrdinalIgnoreCase)))).ToArray();
+        var files = tasks.Select(static t => t.Result).ToArray();
+        if (cache != null && files.All(static f => f != null))
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(cache)!);
+                File.WriteAllLines(cache, patterns.Select((p, i) => p + "\t" + files[i]));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return files;
+    }
+
+    /// <summary>$XDG_CACHE_HOME/bayline/fonts.txt (or ~/.cache/bayline/fonts.txt) on Linux; null elsewhere.</summary>
+    private static string? CachePath()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home)) return null;
+            root = Path.Combine(home, ".cache");
+        }
+        return Path.Combine(root, "bayline", "fonts.txt");
     }
 
     /// <summary>Asks fontconfig for the file of a pattern such as "sans-serif:bold"; null when it cannot answer.</summary>

@@ -16,7 +16,8 @@ internal static unsafe class UiShapes
         float radius = MathF.Min(img.CornerRadius * scale, MathF.Min(r.Width, r.Height) / 2);
 
         if (img.ShadowOffset != Vector2.Zero && img.ShadowColor.A > 0 && col.A > 0 && img.FillMethod == UiFillMethod.None)
-            SoftShadow(r, radius, img.ShadowOffset * scale, UiColors.ToRay(img.ShadowColor, alpha * img.DrawColor.A));
+            SoftShadow(r, radius, img.ShadowOffset * scale, UiColors.ToRay(img.ShadowColor, alpha * img.DrawColor.A),
+                coveredCentre: col.A == 255 && img.Texture == null && rotation == 0f);
 
         if (col.A > 0)
         {
@@ -74,16 +75,66 @@ internal static unsafe class UiShapes
         Raylib.DrawRectangleRoundedLinesEx(Rect(inner), Roundness(inner, ir), Segments(radius), width, col);
     }
 
-    /// <summary>A shadow that fades out over a few pixels: three widening copies at falling strength.</summary>
-    public static void SoftShadow(RectF r, float radius, Vector2 offset, Color col)
+    private static readonly Dictionary<(int Radius, int Spread), Texture2D> ShadowTextures = new();
+
+    /// <summary>
+    /// A shadow that fades out over a few pixels, drawn as one image in nine pieces: its corners and edges stretch to
+    /// the box, and its middle is left out when the box drawn over it hides it anyway.
+    /// </summary>
+    public static void SoftShadow(RectF r, float radius, Vector2 offset, Color col, bool coveredCentre = false)
     {
+        if (r.Width <= 0 || r.Height <= 0) return;
         float spread = MathF.Max(2f, offset.Length() * 0.8f);
-        for (int i = 2; i >= 0; i--)
+        int rad = Math.Clamp((int)MathF.Round(radius), 0, 64), sp = Math.Clamp((int)MathF.Ceiling(spread), 2, 32);
+        var tex = ShadowTexture(rad, sp);
+        int k = rad + sp;
+        var o = new RectF(r.X + offset.X - sp, r.Y + offset.Y - sp, r.Width + 2 * sp, r.Height + 2 * sp);
+        float kx = MathF.Min(k, o.Width / 2), ky = MathF.Min(k, o.Height / 2);
+        Span<float> dx = [o.X, o.X + kx, o.Right - kx, o.Right];
+        Span<float> dy = [o.Y, o.Y + ky, o.Bottom - ky, o.Bottom];
+        bool skipMiddle = coveredCentre && MathF.Abs(offset.X) <= rad && MathF.Abs(offset.Y) <= rad;
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (i == 1 && j == 1 && skipMiddle) continue;
+                float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
+                if (w <= 0 || h <= 0) continue;
+                // Source: the corner pieces, or the image's one-texel middle column and row stretched.
+                float srcX = i == 0 ? 0 : i == 1 ? k : 2 * k + 1 - kx;
+                float srcW = i == 1 ? 1 : kx;
+                float srcY = j == 0 ? 0 : j == 1 ? k : 2 * k + 1 - ky;
+                float srcH = j == 1 ? 1 : ky;
+                Raylib.DrawTexturePro(tex, new Rectangle(srcX, srcY, srcW, srcH), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0f, col);
+            }
+    }
+
+    /// <summary>White with the shadow's strength in alpha: a rounded box of this corner radius fading out over the spread.</summary>
+    private static Texture2D ShadowTexture(int radius, int spread)
+    {
+        if (ShadowTextures.TryGetValue((radius, spread), out var tex)) return tex;
+        int k = radius + spread, n = 2 * k + 1;
+        var pixels = new byte[n * n * 4];
+        float half = k + 0.5f - spread;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                // Signed distance from the rounded box.
+                float qx = MathF.Abs(x + 0.5f - (k + 0.5f)) - (half - radius), qy = MathF.Abs(y + 0.5f - (k + 0.5f)) - (half - radius);
+                float d = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0)) + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+                float t = Math.Clamp(1f - d / spread, 0f, 1f);
+                float a = d <= 0 ? 0.72f : 0.72f * t * t;
+                int i = (y * n + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * 255f + 0.5f);
+            }
+        fixed (byte* p = pixels)
         {
-            float e = spread * i / 2f;
-            var s = new RectF(r.X + offset.X - e, r.Y + offset.Y - e, r.Width + 2 * e, r.Height + 2 * e);
-            Box(s, radius + e, UiColors.Alpha(col, i == 0 ? 0.5f : 0.25f));
+            var image = new Image { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
         }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        ShadowTextures[(radius, spread)] = tex;
+        return tex;
     }
 
     private static void Filled(UiImage img, RectF r, float radius, float scale, Color col)
@@ -182,6 +233,8 @@ internal static unsafe class UiShapes
     {
         foreach (var (tex, _) in Textures.Values) Raylib.UnloadTexture(tex);
         Textures.Clear();
+        foreach (var tex in ShadowTextures.Values) Raylib.UnloadTexture(tex);
+        ShadowTextures.Clear();
     }
 
     private static void Clip(RectF r)

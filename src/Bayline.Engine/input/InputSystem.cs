@@ -93,9 +93,10 @@ public sealed class InputSystem
     {
         Source.Poll();
         Array.Copy(_now, _before, _now.Length);
-        for (int i = 1; i < _now.Length - 1; i++) _now[i] = Source.IsKeyDown((Key)i);
+        // A press the source saw come and go between two frames is held for this one frame, so it is never lost.
+        for (int i = 1; i < _now.Length - 1; i++) _now[i] = Source.IsKeyDown((Key)i) || (!_before[i] && Source.WasKeyPressed((Key)i));
         Array.Copy(_mouseNow, _mouseBefore, 3);
-        for (int i = 0; i < 3; i++) _mouseNow[i] = Source.IsMouseDown(i);
+        for (int i = 0; i < 3; i++) _mouseNow[i] = Source.IsMouseDown(i) || (!_mouseBefore[i] && Source.WasMousePressed(i));
         var pos = Source.MousePosition;
         MouseDelta = _mouseSeen ? pos - _mousePrev : Vector2.Zero;
         _mouseSeen = true;

@@ -32,6 +32,13 @@ public interface IInputSource
     bool GamepadButton(PadButton button);
     /// <summary>Size of the window's drawable area in pixels.</summary>
     System.Numerics.Vector2 ScreenSize { get; }
+    /// <summary>
+    /// The key went down at some moment since the previous <see cref="Poll"/>, even if it is up again now: a press
+    /// and release between two frames still counts as a press.
+    /// </summary>
+    bool WasKeyPressed(Key key) => false;
+    /// <summary>The mouse button went down since the previous <see cref="Poll"/>, even if it is up again now.</summary>
+    bool WasMousePressed(int button) => false;
 }
 
 /// <summary>Input set by code: tests, benchmarks and the autopilot's headless runs.</summary>
@@ -47,9 +54,26 @@ public sealed class ScriptedInput : IInputSource
     public bool GamepadAvailable { get; set; }
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    public void Poll() { }
+    private readonly bool[] _tappedKeys = new bool[(int)Key.Count], _tappedKeysSeen = new bool[(int)Key.Count];
+    private readonly bool[] _clicked = new bool[3], _clickedSeen = new bool[3];
+
+    public void Poll()
+    {
+        Array.Copy(_tappedKeys, _tappedKeysSeen, _tappedKeys.Length);
+        Array.Clear(_tappedKeys);
+        Array.Copy(_clicked, _clickedSeen, 3);
+        Array.Clear(_clicked);
+    }
+
     public bool IsKeyDown(Key key) => _keys[(int)key];
     public bool IsMouseDown(int button) => button is >= 0 and < 3 && _mouse[button];
+    public bool WasKeyPressed(Key key) => _tappedKeysSeen[(int)key];
+    public bool WasMousePressed(int button) => button is >= 0 and < 3 && _clickedSeen[button];
+
+    /// <summary>A press and release of <paramref name="key"/> that both fall before the next frame.</summary>
+    public void Tap(Key key) => _tappedKeys[(int)key] = true;
+    /// <summary>A click (press and release) at <paramref name="position"/> that falls wholly before the next frame.</summary>
+    public void QuickClick(System.Numerics.Vector2 position, int button = 0) { MousePosition = position; _clicked[button] = true; }
     public float GamepadAxis(PadAxis axis) => _axes[(int)axis];
     public bool GamepadButton(PadButton button) => _pad[(int)button];
 

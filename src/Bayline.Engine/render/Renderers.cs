@@ -49,8 +49,10 @@ public sealed class Material
     /// <summary>Extra light the surface gives off (headlights, signs, flames).</summary>
     public Color Emission { get; set; } = Color.Black;
     public bool Unlit { get; set; }
+    /// <summary>Shift of the texture coordinates (a scrolling belt or track).</summary>
+    public Vector2 TextureOffset { get; set; }
     public bool Transparent => Color.A < 0.999f;
-    public Material Copy() => new(Color, Texture) { Emission = Emission, Unlit = Unlit };
+    public Material Copy() => new(Color, Texture) { Emission = Emission, Unlit = Unlit, TextureOffset = TextureOffset };
 }
 
 /// <summary>Draws a mesh at its object's pose.</summary>
@@ -61,6 +63,11 @@ public sealed class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
     /// <summary>Hidden renderers stay in the scene but are not drawn.</summary>
     public bool Visible { get; set; } = true;
+    /// <summary>
+    /// Metres from the camera beyond which small detail is left out (0 draws it at any distance); lower graphics
+    /// qualities shorten it.
+    /// </summary>
+    public float DrawDistance { get; set; }
 
     internal override Component CloneComponent()
     {
@@ -87,15 +94,26 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = ~0;
     public bool DrawSky { get; set; } = true;
     public Color Background { get; set; } = Color.Black;
+    /// <summary>Drawn after the screen's UI, into its viewport: a picture of the world inside a panel.</summary>
+    public bool OverUi { get; set; }
 
-    /// <summary>The main camera: enabled, full screen and with the highest depth.</summary>
+    /// <summary>The main camera: enabled, full screen and with the highest depth (looked up among the cameras alone).</summary>
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var c in world.FindObjectsOfType<Camera>())
+        var cameras = world.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.IsActiveAndEnabled) continue;
             if (c.Viewport.Width >= 0.999f && (best == null || c.Depth > best.Depth)) best = c;
+        }
         return best;
     }
+
+    protected override void Awake() => World.Cameras.Add(this);
+
+    protected override void OnDestroy() => World.Cameras.Remove(this);
 
     /// <summary>Projects a world point into screen pixels (origin top left); z is the distance in front.</summary>
     public Vector3 WorldToScreen(Vector3 world, Vector2 screen)

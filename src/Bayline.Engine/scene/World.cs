@@ -91,15 +91,13 @@ public sealed partial class World : IDisposable
         if (steps == Time.MaxStepsPerFrame && Time.Accumulator > Time.FixedDeltaTime) Time.Accumulator = 0;
 
         RunStarts();
-        Snapshot();
-        foreach (var c in _updateBuffer) if (c.WantsUpdate && c.IsActiveAndEnabled) c.Update();
+        RunPhase(Phase.Update);
 
         Ui.Update();
         Sequences.Tick();
         Calls.Tick();
 
-        Snapshot();
-        foreach (var c in _updateBuffer) if (c.WantsLateUpdate && c.IsActiveAndEnabled) c.LateUpdate();
+        RunPhase(Phase.LateUpdate);
 
         Audio.Update();
         FrameEnded?.Invoke();
@@ -114,8 +112,7 @@ public sealed partial class World : IDisposable
         try
         {
             RunStarts();
-            Snapshot();
-            foreach (var c in _updateBuffer) if (c.WantsFixedUpdate && c.IsActiveAndEnabled) c.FixedUpdate();
+            RunPhase(Phase.FixedUpdate);
             Physics.Step(Time.FixedDeltaTime);
             Physics.DispatchNotices();
             Sequences.AfterPhysicsStep();
@@ -123,11 +120,33 @@ public sealed partial class World : IDisposable
         finally { Time.InPhysicsStep = false; }
     }
 
-    private void Snapshot()
+    private enum Phase { FixedUpdate, Update, LateUpdate }
+
+    /// <summary>
+    /// Calls one phase on the components awake when it begins, in the order they woke. Components woken during the
+    /// phase wait for the next one; the list is only appended to until the end of the frame, so it is walked in place.
+    /// </summary>
+    private void RunPhase(Phase phase)
     {
-        _updateBuffer.Clear();
-        Components.CopyTo(_updateBuffer);
+        var all = Components.All;
+        int count = all.Count, generation = Components.Generation;
+        for (int i = 0; i < count; i++)
+        {
+            // A scene cleared during the phase takes its components with it.
+            if (Components.Generation != generation) return;
+            var c = all[i];
+            if (c.IsDestroyed) continue;
+            switch (phase)
+            {
+                case Phase.FixedUpdate: if (c.WantsFixedUpdate && c.IsActiveAndEnabled) c.FixedUpdate(); break;
+                case Phase.Update: if (c.WantsUpdate && c.IsActiveAndEnabled) c.Update(); break;
+                default: if (c.WantsLateUpdate && c.IsActiveAndEnabled) c.LateUpdate(); break;
+            }
+        }
     }
+
+    /// <summary>Every camera that has woken and not been destroyed, in the order they woke (for the main camera).</summary>
+    internal List<Camera> Cameras { get; } = new();
 
     private void RunStarts()
     {
@@ -351,14 +370,15 @@ internal sealed class ComponentRegistry
 
     public int Count => _all.Count;
 
+    /// <summary>The awake components; only appended to between compactions.</summary>
+    public List<Component> All => _all;
+
+    /// <summary>Goes up whenever destroyed components are taken out of <see cref="All"/>.</summary>
+    public int Generation { get; private set; }
+
     public void Add(Component c) { _all.Add(c); _pendingStart.Add(c); }
 
     public void Remove(Component c) { _dirty = true; }
-
-    public void CopyTo(List<Component> buffer)
-    {
-        foreach (var c in _all) if (!c.IsDestroyed) buffer.Add(c);
-    }
 
     /// <summary>Moves components that are active, enabled and not yet started into the buffer.</summary>
     public bool TakePendingStarts(List<Component> buffer)
@@ -377,6 +397,6 @@ internal sealed class ComponentRegistry
     {
         if (!_dirty) return;
         _dirty = false;
-        _all.RemoveAll(static c => c.IsDestroyed);
+        if (_all.RemoveAll(static c => c.IsDestroyed) > 0) Generation++;
     }
 }

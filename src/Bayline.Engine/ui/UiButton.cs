@@ -12,6 +12,9 @@ public sealed class UiButton : UiSelectable
     /// <summary>Esc clicks this button (a panel's back, close or resume button).</summary>
     public bool IsCancel { get; set; }
 
+    /// <summary>Enter clicks this button at once while no focus ring shows (a panel's OK, Resume or Next).</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Clicks the button from code, as a player's click would (nothing when it is not interactable).</summary>
     public void Click()
     {

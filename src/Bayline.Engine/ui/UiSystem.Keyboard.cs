@@ -72,12 +72,12 @@ public sealed partial class UiSystem
 
         if (input.GetKeyDown(Key.Enter) || input.GetButtonDown("Submit"))
         {
-            if (Focused != null && FocusVisible) Focused.OnSubmit();
-            else if (Focused == null)
-            {
-                var first = DefaultFocusable();
-                if (first != null) SetFocus(first, true);
-            }
+            if (Focused != null && FocusVisible) { Focused.OnSubmit(); return; }
+            // No ring shown yet: a panel's default button takes Enter at once; otherwise the first Enter shows the ring.
+            var defaultButton = TopDefaultButton();
+            if (defaultButton != null) { SetFocus(defaultButton, true); defaultButton.Click(); return; }
+            var first = DefaultFocusable();
+            if (first != null) SetFocus(first, true);
         }
     }
 
@@ -104,6 +104,21 @@ public sealed partial class UiSystem
     {
         for (int i = _nodes.Count - 1; i >= 0; i--)
             if (_nodes[i].Selectable is UiButton { IsCancel: true } b && IsReachable(b, keyboard: false)) return b;
+        return null;
+    }
+
+    /// <summary>The top-most shown default button, when it is on the top-most canvas that has something to press.</summary>
+    private UiButton? TopDefaultButton()
+    {
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var s = _nodes[i].Selectable;
+            if (s == null || !IsReachable(s, keyboard: true)) continue;
+            var top = _nodes[i].Canvas;
+            for (int j = i; j >= 0; j--)
+                if (_nodes[j].Canvas == top && _nodes[j].Selectable is UiButton { IsDefault: true } b && IsReachable(b, keyboard: true)) return b;
+            return null;
+        }
         return null;
     }
 

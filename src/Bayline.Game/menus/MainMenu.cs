@@ -237,7 +237,7 @@ public sealed class MainMenu : Component
 
     public void rewardedVideoCompleted()
     {
-        World.Store.SetInt("m_Coins", World.Store.GetInt("m_Coins") + VideoReward);
+        Platform.CoinPurse.Add(World.Store, VideoReward);
         UpdateCoins();
     }
 
@@ -245,8 +245,33 @@ public sealed class MainMenu : Component
 
     public void hidenotAvailableText() => Hide(textvideonotavailable);
 
-    public void RateUs() => LinkOpener.Open(World, rateUsURL);
-    public void MoreGames() => LinkOpener.Open(World, moreGamesURL);
+    public void RateUs() => OpenLink(rateUsURL);
+    public void MoreGames() => OpenLink(moreGamesURL);
+
+    /// <summary>The notice that says a link could not be opened and shows its address; set by the scene.</summary>
+    public UiText? linkNotice { get; set; }
+
+    private void OpenLink(string address)
+    {
+        if (LinkOpener.Open(World, address)) return;
+        ShowNotice("No browser opened. The address is " + address);
+    }
+
+    /// <summary>Shows a line in the menu's notice for a few seconds (a link no browser opened, a mode still to come).</summary>
+    public void ShowNotice(string text)
+    {
+        if (linkNotice == null) return;
+        linkNotice.Text = text;
+        var box = linkNotice.Transform.Parent?.GameObject ?? linkNotice.GameObject;
+        box.SetActive(true);
+        StartSequence(HideLinkNotice(box));
+    }
+
+    private static IEnumerator HideLinkNotice(GameObject box)
+    {
+        yield return new WaitRealSeconds(4f);
+        box.SetActive(false);
+    }
 
     public void OnYesClick() => World.Quit();
 
@@ -259,6 +284,8 @@ public sealed class MainMenu : Component
     public void OpenWorld()
     {
         if (_leaving) return;
+        // Until the open world is in the build, the card says so instead of leaving for an empty scene.
+        if (!GameModes.OpenWorld(World)) { ShowNotice(GameModes.OpenWorldSoon); return; }
         _leaving = true;
         World.Store.SetInt("CurrentMap", OpenWorldMap);
         var ads = AdsManager.Instance;

@@ -67,9 +67,19 @@ public abstract class VehicleBrowser : Component
         isLock?.SetActive(false);
     }
 
+    /// <summary>True when the vehicle <paramref name="id"/> belongs to the player.</summary>
+    public bool IsOwned(int id) => VehicleShop.IsOwned(World.Store, id, playerStatsPlayerPref);
+
     public void OnUnlockBusImageVehicle()
     {
         int id = currentVehicleId;
+        if (IsOwned(id))
+        {
+            // Already the player's: nothing to pay, just show it as owned.
+            currentVehicleId--;
+            OnNextVehicle();
+            return;
+        }
         int price = id < amounts.Count ? amounts[id] : 0;
         if (VehicleShop.TryBuy(World, id, price, playerStatsPlayerPref))
         {
@@ -85,6 +95,8 @@ public abstract class VehicleBrowser : Component
 
     public void OnClickNext()
     {
+        // Only a vehicle the player owns can be driven.
+        if (!IsOwned(currentVehicleId)) return;
         Coinstext?.SetActive(false);
         topBar?.SetActive(false);
         Garage?.SetActive(false);

@@ -18,12 +18,25 @@ public static class VehicleShop
     public static string OwnedKey(int id) => OwnedKeyPrefix + id;
 
     /// <summary>
+    /// True when vehicle <paramref name="id"/> belongs to the player: vehicle 0 always, ids 1..5 by their ownership key,
+    /// any id by its further ownership key in <paramref name="statKeys"/>.
+    /// </summary>
+    public static bool IsOwned(IKeyValueStore store, int id, IReadOnlyList<string> statKeys)
+    {
+        if (id == 0) return true;
+        if (id is >= 1 and <= 5 && store.GetInt(OwnedKey(id)) == 1) return true;
+        return id >= 0 && id < statKeys.Count && statKeys[id].Length > 0 && store.GetInt(statKeys[id]) == 1;
+    }
+
+    /// <summary>
     /// Buys vehicle <paramref name="id"/> when the balance covers <paramref name="price"/>: takes the coins, marks
-    /// ids 1..5 owned and sets the further ownership key. True when bought; nothing changes otherwise.
+    /// ids 1..5 owned and sets the further ownership key. True when bought; nothing changes otherwise, and a vehicle
+    /// already owned is never charged again.
     /// </summary>
     public static bool TryBuy(World world, int id, int price, IReadOnlyList<string> statKeys)
     {
         var store = world.Store;
+        if (IsOwned(store, id, statKeys)) return false;
         int coins = store.GetInt(CoinsKey);
         if (coins < price) return false;
         store.SetInt(CoinsKey, coins - price);

@@ -2,9 +2,14 @@ using Bayline.Engine;
 
 namespace Bayline.Game.Menus;
 
-/// <summary>On the garage: closing it puts the showroom back to its first vehicle.</summary>
+/// <summary>
+/// On the garage: closing it puts the showroom back to its first vehicle, and opening it again shows that vehicle with
+/// its own name, price and buttons.
+/// </summary>
 public sealed class mgarage : Component
 {
+    protected override void OnEnable() => GarageVehicleScript.instance?.ShowCurrent();
+
     protected override void OnDisable()
     {
         var garage = GarageVehicleScript.instance;

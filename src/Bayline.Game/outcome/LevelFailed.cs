@@ -73,6 +73,7 @@ public sealed class LevelFailed : Component
             currcountDownValue = ParkingStarts.Countdown(level) ?? currcountDownValue;
         }
         if (level == ParkingStarts.HelicopterLevel) heli?.SetActive(true);
+        ShowLives();
 
         if (vehicle is >= 0 and <= 5)
         {
@@ -105,14 +106,16 @@ public sealed class LevelFailed : Component
     /// <summary>The cone rules for one contact of the bus with <paramref name="other"/>.</summary>
     public void Hit(GameObject other)
     {
+        // Just after a revive the bus may still lean on the cone that stopped it: that touch is not a new hit.
+        if (other.CompareTag(ParkingKeys.ConeTag) && Time.GameTime < _reviveGraceUntil) return;
         if (other.CompareTag(ParkingKeys.ConeTag)) vlcTriggerCount++;
 
         bool bay = other.CompareTag(ParkingKeys.ParkingMatTag);
         switch (vlcTriggerCount)
         {
-            case 1: StartSequence(Anim1Play()); if (!bay) HitSound(collisin1Source, collision1Clip); break;
-            case 2: StartSequence(Anim2Play()); if (!bay) HitSound(collisin2Source, collision2Clip); break;
-            case 3: StartSequence(Anim3Play()); if (!bay) HitSound(collisin3Source, collision3Clip); break;
+            case 1: StartSequence(LifeLost(1)); if (!bay) HitSound(collisin1Source, collision1Clip); break;
+            case 2: StartSequence(LifeLost(2)); if (!bay) HitSound(collisin2Source, collision2Clip); break;
+            case 3: StartSequence(LifeLost(3)); if (!bay) HitSound(collisin3Source, collision3Clip); break;
         }
 
         if (vlcTriggerCount > numberOfWarnings)
@@ -129,15 +132,28 @@ public sealed class LevelFailed : Component
         World.FindObjectOfType<DisApointedScript>()?.PlayAnimation();
     }
 
-    private IEnumerator Anim1Play() => LifeLost(1, lifeImage3);
-    private IEnumerator Anim2Play() => LifeLost(2, lifeImage2);
-    private IEnumerator Anim3Play() => LifeLost(3, lifeImage1);
+    /// <summary>
+    /// Lives on screen: one for each cone the level forgives and one for the cone that fails it, so a level that
+    /// forgives two shows three and one that forgives none shows one. The hit count takes them from the right.
+    /// </summary>
+    public int LivesLeft => Math.Clamp(numberOfWarnings + 1 - vlcTriggerCount, 0, 3);
 
-    private IEnumerator LifeLost(int hit, GameObject? image)
+    private GameObject? LifeImage(int index) => index switch { 1 => lifeImage1, 2 => lifeImage2, 3 => lifeImage3, _ => null };
+
+    /// <summary>Shows the life images the player has left.</summary>
+    public void ShowLives()
     {
-        if (hit - 1 < playerHealth.Length) playerHealth[hit - 1].PlayLifeAnimation();
+        for (int i = 1; i <= 3; i++) LifeImage(i)?.SetActive(i <= LivesLeft);
+    }
+
+    private IEnumerator LifeLost(int hit)
+    {
+        // The image that goes is the rightmost one still shown: with two cones forgiven, hits take 3, 2 then 1.
+        int index = Math.Clamp(numberOfWarnings + 2 - hit, 1, 3);
+        int anim = 3 - index;
+        if (anim >= 0 && anim < playerHealth.Length) playerHealth[anim].PlayLifeAnimation();
         yield return new WaitSeconds(1f);
-        image?.SetActive(false);
+        LifeImage(index)?.SetActive(false);
     }
 
     // ------------------------------------------------------------------ failure and revive
@@ -155,8 +171,9 @@ public sealed class LevelFailed : Component
         StartSequence(ReviveToGetLife());
         yield return new WaitSeconds(6f);
         levelFailedPopup?.SetActive(false);
+        // Both offers show: the revive and the coins, side by side.
         watchvideo1?.SetActive(true);
-        watchvideo2?.SetActive(false);
+        watchvideo2?.SetActive(true);
         World.FindObjectOfType<GameFinishScript>()?.BGM?.SetActive(false);
         if (loseSource != null) { loseSource.Clip = loseClip; loseSource.Play(); }
     }
@@ -177,6 +194,10 @@ public sealed class LevelFailed : Component
         Time.TimeScale = 0f;
     }
 
+    /// <summary>Scaled seconds after a revive in which touching a cone costs nothing (time to drive clear of it).</summary>
+    public const float ReviveGraceSeconds = 2f;
+    private double _reviveGraceUntil = double.NegativeInfinity;
+
     /// <summary>Reaching the bay stops the failure, the revive countdown and the life animations at once.</summary>
     public void StopLevelFailed() => StopAllSequences();
 
@@ -190,12 +211,29 @@ public sealed class LevelFailed : Component
         Time.TimeScale = 1f;
     }
 
-    /// <summary>The revive reward: back into the level with the third life image restored.</summary>
+    /// <summary>
+    /// The revive reward: the failure and its countdown end, the bus drives again from where it stopped, and the
+    /// player has one life left (the next cone fails the level again). The level's time allowance is left as it was.
+    /// </summary>
     public void rewardedVideoCompleted()
     {
+        StopAllSequences();
         OnResumeClick();
-        lifeImage3?.SetActive(true);
+        levelFailedPopup?.SetActive(false);
+        Revive?.SetActive(false);
+        var body = playerBus?.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.IsKinematic = false;
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
+        vlcTriggerCount = numberOfWarnings;
+        _reviveGraceUntil = Time.GameTime + ReviveGraceSeconds;
+        ShowLives();
+        World.FindObjectOfType<GameFinishScript>()?.BGM?.SetActive(true);
     }
+
 
     /// <summary>The coin reward of the level-failed screen.</summary>
     public void rewardedVideoCompleted1() => ParkingCoins.Credit(World, ParkingKeys.RewardCoins);

@@ -8,8 +8,7 @@ public static class ParkingCoins
 {
     public static int Credit(World world, int amount)
     {
-        int balance = world.Store.GetInt(ParkingKeys.Coins) + amount;
-        world.Store.SetInt(ParkingKeys.Coins, balance);
+        int balance = Platform.CoinPurse.Add(world.Store, amount);
         world.FindObjectOfType<GameManagerScript>(includeInactive: true)?.CoinsText?.SetNumber(balance);
         return balance;
     }

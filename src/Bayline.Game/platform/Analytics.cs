@@ -13,7 +13,8 @@ public sealed record AnalyticsEvent(DateTimeOffset Time, ProgressionStatus Statu
 
 /// <summary>
 /// The game's analytics: progression events (a status with one or two labels) appended as one JSON line each to
-/// <c>analytics.jsonl</c> in the data folder, flushed line by line. Without a data folder the events stay in memory.
+/// <c>analytics.jsonl</c> in the data folder, flushed line by line, once the player has agreed to it. Without a data
+/// folder, or without the player's yes, the events stay in memory.
 /// Events recorded before <see cref="Start"/> are held and written when the service starts. Writing never fails the
 /// game: a folder that cannot be written is reported once in the log and the events stay in memory.
 /// </summary>
@@ -31,15 +32,40 @@ public sealed class Analytics
     private readonly List<AnalyticsEvent> _unwritten = new();
     private bool _writeFailed;
 
-    private Analytics(string? dataDirectory, Log log)
+    private readonly IKeyValueStore? _store;
+
+    private Analytics(string? dataDirectory, Log log, IKeyValueStore? store)
     {
         _log = log;
+        _store = store;
         FilePath = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
     }
 
     /// <summary>The service of a running world (one per world).</summary>
     public static Analytics Of(World world) =>
-        PerWorld.GetValue(world, static w => new Analytics(w.Options.DataDirectory, w.Log));
+        PerWorld.GetValue(world, static w => new Analytics(w.Options.DataDirectory, w.Log, w.Store));
+
+    /// <summary>1 when the player lets the game keep its play diary on disk, 0 when not (the settings change it).</summary>
+    public const string ConsentKey = "KeepPlayDiary";
+
+    /// <summary>
+    /// Whether the player has agreed to the diary on disk: the settings' choice, or, before one was made, a yes to
+    /// the first-run question ("IsFirstTime" = 1). Until then nothing is written.
+    /// </summary>
+    public static bool Agreed(IKeyValueStore store) =>
+        store.HasKey(ConsentKey) ? store.GetInt(ConsentKey) == 1 : store.GetInt("IsFirstTime") == 1;
+
+    /// <summary>Records the player's choice; saying no also removes the diary already kept.</summary>
+    public void SetConsent(bool agreed)
+    {
+        _store?.SetInt(ConsentKey, agreed ? 1 : 0);
+        if (agreed || FilePath == null) return;
+        try { if (File.Exists(FilePath)) File.Delete(FilePath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"Analytics: cannot remove {FilePath} ({ex.Message}).");
+        }
+    }
 
     /// <summary>Where the lines go; null when the world keeps everything in memory.</summary>
     public string? FilePath { get; }
@@ -100,6 +126,8 @@ public sealed class Analytics
     private void Write(AnalyticsEvent e)
     {
         if (FilePath == null || _writeFailed) return;
+        // Nothing reaches the disk without the player's yes.
+        if (_store == null || !Agreed(_store)) return;
         try
         {
             // Open, append one line and close: every event is on disk before the next frame, and no handle stays open.

@@ -23,4 +23,11 @@ public static class GameOptions
 
     /// <summary>The bus (0..5) to drive when "PlayMode" starts without a choice from the menu.</summary>
     public static int? Vehicle { get; set; }
+
+    /// <summary>With the autopilot in the open world: the kind of side mission to play ("stunt", "rooftop", "collect",
+    /// "avoid" or "drone"); none tours the city instead.</summary>
+    public static string? Mission { get; set; }
+
+    /// <summary>The values <see cref="Mission"/> takes, in the order of the open world's mission holders.</summary>
+    public static readonly string[] MissionKinds = ["stunt", "collect", "rooftop", "avoid", "drone"];
 }

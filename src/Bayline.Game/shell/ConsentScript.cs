@@ -35,17 +35,31 @@ public sealed class ConsentScript : Component
     public void Yes()
     {
         World.Store.SetInt("IsFirstTime", 1);
+        Analytics.Of(World).SetConsent(true);
         _dialog?.SetActive(false);
         mLoading?.SetActive(true);
     }
 
     public void NoDialouge()
     {
+        // "No thanks": the diary stays in memory only, and any kept earlier goes.
+        Analytics.Of(World).SetConsent(false);
         _dialog?.SetActive(false);
         mLoading?.SetActive(true);
     }
 
-    public void openPrivacyPolicy() => LinkOpener.Open(World, PrivacyPolicyLink);
+    /// <summary>The game's own privacy and terms pages; without one, the links are opened instead.</summary>
+    public PolicyPage? Page { get; set; }
 
-    public void openTermPolicy() => LinkOpener.Open(World, TermConditionsLink);
+    public void openPrivacyPolicy()
+    {
+        if (Page != null) Page.ShowPrivacy();
+        else LinkOpener.Open(World, PrivacyPolicyLink);
+    }
+
+    public void openTermPolicy()
+    {
+        if (Page != null) Page.ShowTerms();
+        else LinkOpener.Open(World, TermConditionsLink);
+    }
 }

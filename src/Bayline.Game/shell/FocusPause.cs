@@ -47,6 +47,13 @@ public sealed class FocusPause : Component
             if (!pause.pauseScreen.ActiveInHierarchy) pause.OnPauseClick();
             return true;
         }
+        // The test track and the airfield have the game's pause panel.
+        var panel = World.FindObjectOfType<Bayline.Game.Scenes.Common.PauseMenu>();
+        if (panel != null)
+        {
+            panel.Pause();
+            return true;
+        }
         _scaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         _pausedScene = World.Scenes.ActiveName;

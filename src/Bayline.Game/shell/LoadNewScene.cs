@@ -27,8 +27,12 @@ public sealed class LoadNewScene : Component
     /// </summary>
     public bool droneSelected { get; set; }
 
-    /// <summary>The holder the current scene sees first.</summary>
-    public static LoadNewScene? Find(World world) => world.FindObjectOfType<LoadNewScene>();
+    /// <summary>
+    /// The holder the current scene sees first; while a scene is being built (its objects not yet switched on), the
+    /// one that scene has just made.
+    /// </summary>
+    public static LoadNewScene? Find(World world) =>
+        world.FindObjectOfType<LoadNewScene>() ?? world.FindObjectOfType<LoadNewScene>(includeInactive: true);
 
     protected override void Awake()
     {

@@ -19,7 +19,7 @@ public sealed partial class MyGameManager
     public void AddingCoins(int coins)
     {
         var store = World.Store;
-        store.SetInt(TransportKeys.Coins, store.GetInt(TransportKeys.Coins) + coins);
+        Platform.CoinPurse.Add(store, coins);
         ShowCoins();
     }
 

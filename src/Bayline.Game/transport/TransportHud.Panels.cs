@@ -20,6 +20,7 @@ public sealed partial class TransportHud
             .Place(UiAnchor.Top, new Vector2(0, 130));
         resume.IsCancel = true;
         resume.DefaultFocus = true;
+        resume.IsDefault = true;
         UiFactory.Button(panel, "Restart", m.M_Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Restart")
             .Place(UiAnchor.Top, new Vector2(0, 222));
         UiFactory.Button(panel, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
@@ -72,6 +73,7 @@ public sealed partial class TransportHud
         UiFactory.Button(buttons, "Restart", m.M_Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
         var next = UiFactory.Button(buttons, "Next", m.M_Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
         next.DefaultFocus = true;
+        next.IsDefault = true;
         buttons.SetActive(false);
         LevelCompleteButtons = buttons;
 

@@ -165,6 +165,7 @@ public sealed partial class TransportHud
 
         // Reset and lift on the left, between the level number and the steering.
         Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));
+        Reset.GameObject.AddComponent<ButtonHotkey>();
         Lift = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.ResetPOS, 76, name: "Lift").Place(UiAnchor.Left, new Vector2(24, 28));
 
         m.Dashboard = Dashboard;

@@ -55,6 +55,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "ending in .png")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/s.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--quality", "ultra" }, "--quality wants auto, low, medium or high")]
+    [InlineData(new[] { "--quality", "2" }, "--quality wants auto, low, medium or high")]
     [InlineData(new[] { "--until-complete" }, "--until-complete ends the run when the autopilot completes a level, so it needs --autopilot")]
     [InlineData(new[] { "--vehicle", "2" }, "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode")]
     [InlineData(new[] { "--scene", "Sandbox", "--parking-level", "4" }, "--parking-level chooses the level of the bus-parking scene, so it needs --scene PlayMode")]

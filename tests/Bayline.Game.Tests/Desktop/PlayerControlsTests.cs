@@ -257,19 +257,21 @@ public sealed class PlayerControlsTests : IDisposable
         Assert.Null(_world.Find("Paused Overlay"));
         window.Focused = true;
 
+        // The test track has the game's pause panel: leaving the window opens it.
         Open("Sandbox");
         ShellRig.Run(_world, 0.2f);
         window.Minimised = true;
         _world.Tick(Dt);
         Assert.Equal(0f, _world.Time.TimeScale);
-        Assert.NotNull(_world.Find("Paused Overlay"));
+        Assert.NotNull(_world.Find("Pause Screen"));
+        Assert.Null(_world.Find("Paused Overlay"));
         window.Minimised = false;
         ShellRig.Run(_world, 0.5f);
         Assert.Equal(0f, _world.Time.TimeScale); // back in the window, still paused
-        ShellRig.Click(_world, "Resume Button");
+        ShellRig.Click(_world, "Resume");
         _world.Tick(Dt);
         Assert.Equal(1f, _world.Time.TimeScale);
-        Assert.Null(_world.Find("Paused Overlay"));
+        Assert.Null(_world.Find("Pause Screen"));
     }
 
     [Theory]

@@ -133,4 +133,20 @@ public class AdTests
         Assert.Same(ads, AdsManager.Instance);
         Assert.Single(world.FindObjectsOfType<AdsManager>(includeInactive: true));
     }
+
+    [Theory]
+    [InlineData("PlayMode")]
+    [InlineData("HighwayRacer")]
+    [InlineData("BusTransport")]
+    public void The_promotion_strip_shows_in_the_menus_only(string scene)
+    {
+        using var world = MenuRig.Open();
+        MenuRig.Run(world, 0.2f);
+        var ads = AdsManager.Instance!;
+        Assert.True(ads.Banner!.ActiveSelf);
+        world.Scenes.LoadNow(scene);
+        world.Tick(MenuRig.Dt);
+        Assert.False(ads.Banner.ActiveSelf);
+        Assert.False(ads.BigBanner!.ActiveSelf);
+    }
 }

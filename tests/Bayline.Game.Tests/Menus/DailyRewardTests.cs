@@ -21,10 +21,11 @@ public class DailyRewardTests
         Assert.True(cal.claimButton!.GameObject.ActiveSelf);
         Assert.Equal("Day 1 reward", cal.headingTxt!.Text);
         Assert.Equal("200 coins", cal.rewardTxt!.Text);
-        Assert.Equal(1, world.Store.GetInt("RewardGiven0"));
+        Assert.False(world.Store.HasKey("RewardGiven0"));
         Assert.True(RewardDates.TryParse(world.Store.GetString("DateInitialized"), out var start) && start == FirstRun);
 
         MenuRig.Click(world, "Claim");
+        Assert.Equal(1, world.Store.GetInt("RewardGiven0"));
         Assert.Equal(250, world.Store.GetInt("m_Coins"));
         Assert.Equal("250", MenuRig.Menu(world).haveCoinText!.Text);
         Assert.False(cal.RewardPanel.ActiveSelf);
@@ -63,6 +64,7 @@ public class DailyRewardTests
         var cal = Calendar(world);
         Assert.Equal(2, cal.Day);
         Assert.Equal("Day 3 reward", cal.headingTxt!.Text);
+        MenuRig.Click(world, "Claim");
         Assert.Equal(1, world.Store.GetInt("RewardGiven2"));
         Assert.False(world.Store.HasKey("RewardGiven0"));
     }
@@ -198,5 +200,77 @@ public class DailyRewardTests
         MenuRig.Click(world, "Calendar Close");
         Assert.False(cal.DailyRewardsPanel.ActiveSelf);
         Assert.True(menu.Canvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reward_closed_unclaimed_is_offered_again_and_pays_once()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("m_Coins", 10), FirstRun);
+        MenuRig.Click(world, "Calendar Close");
+        Assert.False(world.Store.HasKey("RewardGiven0"));
+        Assert.False(world.Store.HasKey("ReceivedDate"));
+
+        // The same menu: the calendar button shows the reward still waiting.
+        MenuRig.Click(world, "Daily");
+        Assert.True(Calendar(world).claimButton!.GameObject.ActiveSelf);
+
+        // Leaving and coming back later the same day: offered again.
+        world.Scenes.LoadNow("MainMenu");
+        var cal = Calendar(world);
+        cal.Now = () => FirstRun.AddHours(3);
+        world.Tick(MenuRig.Dt);
+        Assert.True(cal.RewardPanel!.ActiveSelf);
+        MenuRig.Click(world, "Claim");
+        Assert.Equal(210, world.Store.GetInt("m_Coins"));
+
+        world.Scenes.LoadNow("MainMenu");
+        cal = Calendar(world);
+        cal.Now = () => FirstRun.AddHours(4);
+        world.Tick(MenuRig.Dt);
+        Assert.False(cal.DailyRewardsPanel!.ActiveSelf);
+        Assert.Equal(210, world.Store.GetInt("m_Coins"));
+    }
+
+    [Theory]
+    [InlineData("9999-12-31T23:59:59.9999999")]
+    [InlineData("2030-01-01T00:00:00.0000000")]
+    public void A_date_in_the_future_reads_as_missing_and_the_menu_still_starts(string stored)
+    {
+        using var world = MenuRig.Open(s =>
+        {
+            s.SetString("DateInitialized", stored);
+            s.SetString("ReceivedDate", stored);
+            s.SetInt("RewardGiven0", 1);
+        }, FirstRun);
+        var cal = Calendar(world);
+        MenuRig.Run(world, 0.2f);
+        Assert.Null(cal.GetTimeDifference());
+        Assert.Equal(0, cal.Day);
+        Assert.True(RewardDates.TryParse(world.Store.GetString("DateInitialized"), out var restarted));
+        Assert.Equal(FirstRun, restarted);
+    }
+
+    [Fact]
+    public void The_count_down_never_goes_below_zero()
+    {
+        using var world = MenuRig.Open(s =>
+        {
+            s.SetString("DateInitialized", RewardDates.Format(FirstRun));
+            s.SetInt("RewardGiven0", 1);
+            s.SetString("ReceivedDate", RewardDates.Format(FirstRun));
+        }, FirstRun.AddDays(1).AddHours(5).AddMinutes(7));
+        var cal = Calendar(world);
+        MenuRig.Click(world, "Calendar Close");
+        world.Tick(MenuRig.Dt);
+        Assert.Equal(TimeSpan.Zero, cal.GetTimeDifference());
+        Assert.Equal("Next reward in: 00:00:00", cal.currentTimer!.Text);
+    }
+
+    [Fact]
+    public void A_claim_at_a_large_balance_stops_at_the_largest_and_never_wraps()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("m_Coins", int.MaxValue - 50), FirstRun);
+        MenuRig.Click(world, "Claim");
+        Assert.Equal(int.MaxValue, world.Store.GetInt("m_Coins"));
     }
 }

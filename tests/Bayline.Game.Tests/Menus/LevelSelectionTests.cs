@@ -81,7 +81,7 @@ public class LevelSelectionTests
     [Fact]
     public void Drone_list_on_a_fresh_install_opens_the_first_level_and_loads_it_behind_a_bar()
     {
-        using var world = MenuRig.Open(s => s.SetInt("Env_1", 5));
+        using var world = MenuRig.Open(s => s.SetInt("Env_1", 5), allModes: true);
         OpenModes(world);
         MenuRig.Click(world, "Drone deliveries Card");
         var drone = DummySel.instance!;
@@ -99,7 +99,7 @@ public class LevelSelectionTests
     [Fact]
     public void Back_from_the_drone_list_returns_to_the_mode_panel()
     {
-        using var world = MenuRig.Open(s => s.SetInt("Env_1", 5));
+        using var world = MenuRig.Open(s => s.SetInt("Env_1", 5), allModes: true);
         OpenModes(world);
         MenuRig.Click(world, "Drone deliveries Card");
         MenuRig.Click(world, "Drone Close");

@@ -172,19 +172,49 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Two_reward_videos_pay_a_thousand_coins_and_the_balance_follows()
+    public void Reward_videos_pay_once_per_cool_down_up_to_the_daily_cap_and_the_button_says_so()
     {
         using var world = MenuRig.Open(s => s.SetInt("m_Coins", 40));
         var menu = MenuRig.Menu(world);
-        for (int i = 0; i < 2; i++)
+        var allowance = world.FindObjectOfType<VideoAllowance>()!;
+        var clock = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Local);
+        allowance.Now = () => clock;
+        var caption = world.Find("Watch Video")!.GetComponentInChildren<UiText>()!;
+        void Watch()
         {
             MenuRig.Run(world, 2f);   // the video loads
             MenuRig.Click(world, "Watch Video");
             MenuRig.Run(world, 5.1f); // and plays to its end
-            MenuRig.Click(world, "Close Rewarded");
+            if (world.Find("Close Rewarded") != null) MenuRig.Click(world, "Close Rewarded");
         }
-        Assert.Equal(1040, world.Store.GetInt("m_Coins"));
-        Assert.Equal("1040", menu.haveCoinText!.Text);
+
+        Watch();
+        Assert.Equal(540, world.Store.GetInt("m_Coins"));
+        Assert.Equal("540", menu.haveCoinText!.Text);
+        Assert.Equal("Next video in 05:00", caption.Text);
+
+        // Straight again: the button is out of play and nothing pays.
+        Watch();
+        Assert.Equal(540, world.Store.GetInt("m_Coins"));
+
+        for (int i = 2; i <= VideoAllowance.DailyCap; i++)
+        {
+            clock += VideoAllowance.Cooldown;
+            Watch();
+        }
+        Assert.Equal(40 + 500 * VideoAllowance.DailyCap, world.Store.GetInt("m_Coins"));
+        clock += VideoAllowance.Cooldown;
+        world.Tick(MenuRig.Dt);
+        Assert.Equal("Come back tomorrow", caption.Text);
+        Watch();
+        Assert.Equal(40 + 500 * VideoAllowance.DailyCap, world.Store.GetInt("m_Coins"));
+
+        // The next day the count starts again.
+        clock = clock.Date.AddDays(1).AddHours(8);
+        world.Tick(MenuRig.Dt);
+        Assert.Equal("Watch video +500", caption.Text);
+        Watch();
+        Assert.Equal(40 + 500 * (VideoAllowance.DailyCap + 1), world.Store.GetInt("m_Coins"));
     }
 
     [Fact]
@@ -217,14 +247,22 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Rate_and_more_games_open_their_links()
+    public void Links_with_nowhere_real_to_go_are_left_out_and_a_link_no_browser_opens_shows_its_address()
     {
         using var world = MenuRig.Open();
+        Assert.Null(world.Find("Rate Us"));
+        Assert.Null(world.Find("More Games"));
+
+        // A build with a real store page: the address shows when no browser opens it.
+        var menu = MenuRig.Menu(world);
+        menu.rateUsURL = "https://games.example.org/bayline";
+        menu.RateUs();
+        Assert.True(menu.linkNotice!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Contains("https://games.example.org/bayline", menu.linkNotice.Text);
         var links = new RecordingLinkOpener();
         Bayline.Game.Platform.LinkOpener.Install(world, links);
-        MenuRig.Click(world, "Rate Us");
-        MenuRig.Click(world, "More Games");
-        Assert.Equal([Bayline.Game.Platform.WebLinks.Current.RateUs, Bayline.Game.Platform.WebLinks.Current.MoreGames], links.Opened);
+        menu.MoreGames();
+        Assert.Empty(links.Opened);   // an empty address is never opened
     }
 
     [Theory]
@@ -232,7 +270,7 @@ public class MainMenuTests
     [InlineData(1, true)]
     public void Open_world_stores_map_three_and_leaves_after_two_scaled_seconds(int firstSkip, bool interstitial)
     {
-        using var world = MenuRig.Open(s => s.SetInt("FirstSkip", firstSkip));
+        using var world = MenuRig.Open(s => s.SetInt("FirstSkip", firstSkip), allModes: true);
         MenuRig.Run(world, 2f); // adverts load
         MenuRig.Click(world, "Open World");
         Assert.Equal(3, world.Store.GetInt("CurrentMap"));

@@ -10,18 +10,24 @@ internal static class MenuRig
 {
     public const float Dt = ShellRig.Dt;
 
-    public static SceneCatalogue Catalogue() => new SceneCatalogue()
-        .Add(MainMenuScene.Name, 1, MainMenuScene.Build)
-        .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"))
-        .Add("PlayMode", 3, w => w.CreateObject("Parking Arrived"))
-        .Add("NewMainMenu", 4, w => w.CreateObject("Highway Menu Arrived"))
-        .Add("HighwayRacer", 6, w => w.CreateObject("Highway Arrived"))
-        .Add("Sandbox", 10, w => w.CreateObject("Sandbox Arrived"));
+    public static SceneCatalogue Catalogue(bool comingModes = false)
+    {
+        var c = new SceneCatalogue()
+            .Add(MainMenuScene.Name, 1, MainMenuScene.Build)
+            .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"))
+            .Add("PlayMode", 3, w => w.CreateObject("Parking Arrived"))
+            .Add("NewMainMenu", 4, w => w.CreateObject("Highway Menu Arrived"))
+            .Add("HighwayRacer", 6, w => w.CreateObject("Highway Arrived"))
+            .Add("Sandbox", 10, w => w.CreateObject("Sandbox Arrived"));
+        // A build where the open world and the drone deliveries are playable.
+        if (comingModes) c.Add("OpenWorld", 20, w => w.CreateObject("Open World Arrived")).Add("Drone", 21, w => w.CreateObject("Drone Arrived"));
+        return c;
+    }
 
     /// <summary>Opens the menu on a store seeded by <paramref name="seed"/>; the calendar's clock is <paramref name="now"/>.</summary>
-    public static World Open(Action<IKeyValueStore>? seed = null, DateTime? now = null, Log? log = null, bool welcomeSeen = true)
+    public static World Open(Action<IKeyValueStore>? seed = null, DateTime? now = null, Log? log = null, bool welcomeSeen = true, bool allModes = false)
     {
-        var world = new World(new WorldOptions { Catalogue = Catalogue(), Log = log ?? new Log { Sink = _ => { } } });
+        var world = new World(new WorldOptions { Catalogue = Catalogue(allModes), Log = log ?? new Log { Sink = _ => { } } });
         if (welcomeSeen) world.Store.SetInt("Startpanel", 1);
         seed?.Invoke(world.Store);
         world.Scenes.LoadNow(MainMenuScene.Name);

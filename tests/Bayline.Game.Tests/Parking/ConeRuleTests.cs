@@ -1,5 +1,6 @@
 using Bayline.Engine;
 using Bayline.Game.Outcome;
+using Bayline.Game.Scenes.PlayMode;
 using Xunit;
 
 namespace Bayline.Game.Tests.Parking;
@@ -95,9 +96,14 @@ public class ConeRuleTests
         f.rewardedVideoCompleted();
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.False(f.levelFailedScreen.ActiveSelf);
-        Assert.True(f.lifeImage3!.ActiveSelf);
+        // One life back, and a bus that drives.
+        Assert.True(f.lifeImage1!.ActiveSelf);
+        Assert.False(f.lifeImage2!.ActiveSelf || f.lifeImage3!.ActiveSelf);
+        Assert.False(f.playerBus!.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(f.numberOfWarnings, f.vlcTriggerCount);
 
-        // The revive time is spent: the next failure shows the screen two seconds after the notice.
+        // The revive time is spent: the next failure (once the bus is clear of its cone) shows the screen two seconds after the notice.
+        rig.Run(LevelFailed.ReviveGraceSeconds + 0.1f);
         f.Hit(cone);
         Assert.Equal(2, f.Failures);
         rig.Run(2.1f);
@@ -124,5 +130,95 @@ public class ConeRuleTests
         Assert.False(f.Revive!.ActiveSelf);
         Assert.False(f.levelFailedScreen!.ActiveSelf);
         Assert.True(rig.Finish.levelCompeleteSacreen!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]    // levels 1-20 forgive two cones
+    [InlineData(20, 2)]   // 21-40 forgive one
+    [InlineData(40, 1)]   // 41-60 forgive none
+    public void A_level_shows_as_many_lives_as_it_has(int level, int lives)
+    {
+        using var rig = new ParkingRig(level);
+        var f = rig.Failed;
+        Assert.Equal(lives, f.LivesLeft);
+        var images = new[] { f.lifeImage1!, f.lifeImage2!, f.lifeImage3! };
+        Assert.Equal(lives, images.Count(i => i.ActiveSelf));
+
+        // Each hit takes the rightmost life still shown.
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        rig.Run(1.1f);
+        Assert.Equal(lives - 1, images.Count(i => i.ActiveSelf));
+        Assert.True(lives == 1 || images[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_revive_the_bus_drives_on_and_the_level_can_still_be_won()
+    {
+        using var rig = new ParkingRig(0, autopilot: true);
+        var f = rig.Failed;
+        rig.Run(GameFinishScript.CameraSeconds + 1.5f);   // the intro, then a little driving
+        for (int i = 0; i <= f.numberOfWarnings; i++) f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        Assert.Equal(1, f.Failures);
+        Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
+
+        f.rewardedVideoCompleted();
+        // Still touching the cone that stopped it: no new hit for a moment.
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        Assert.Equal(1, f.Failures);
+        Assert.True(rig.RunUntil(() => rig.Finish.Arrivals > 0, 60f), "the revived bus never reached the bay");
+        Assert.Equal(1, f.Failures);
+        Assert.True(rig.RunUntil(() => rig.Finish.levelCompeleteSacreen!.ActiveSelf, GameFinishScript.CameraSeconds + 1f));
+        rig.Run(0.2f);
+        Assert.Equal(2, rig.World.Store.GetInt(ParkingKeys.LevelsUnlocked));
+    }
+
+    [Fact]
+    public void Esc_pauses_resumes_and_the_pause_button_hides_under_the_failed_screen()
+    {
+        var input = new ScriptedInput();
+        using var rig = new ParkingRig(0, input: input);
+        var pause = rig.World.Find("Pause Button")!;
+        var screen = rig.World.FindObjectOfType<PauseScreenScript>(true)!.pauseScreen!;
+        void Esc() { input.Hold(Key.Escape); rig.World.Tick(ParkingRig.Dt); input.Release(Key.Escape); rig.World.Tick(ParkingRig.Dt); }
+
+        rig.Run(0.2f);
+        Esc();
+        Assert.True(screen.ActiveSelf);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Esc();
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+
+        var f = rig.Failed;
+        f.numberOfWarnings = 0;
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
+        rig.World.Tick(ParkingRig.Dt);
+        Assert.False(pause.ActiveSelf);
+        Assert.False(f.lifeImage1!.Transform.Parent!.GameObject.ActiveSelf);
+        // Esc on the failed screen goes home rather than resuming the game under it.
+        Esc();
+        Assert.False(screen.ActiveSelf);
+        Assert.True(rig.RunUntil(() => rig.World.Scenes.ActiveName == ParkingKeys.MainMenuScene, 8f));
+    }
+
+    [Fact]
+    public void The_failed_screens_coin_video_pays_once()
+    {
+        using var rig = new ParkingRig(0);
+        var f = rig.Failed;
+        f.numberOfWarnings = 0;
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
+        Assert.True(f.watchvideo2!.ActiveSelf);
+        int before = rig.World.Store.GetInt(ParkingKeys.Coins);
+        var button = f.watchvideo2.GetComponent<UiButton>()!;
+        button.Click();
+        for (int i = 0; i < 400 && rig.World.Store.GetInt(ParkingKeys.Coins) == before; i++) rig.World.Tick(ParkingRig.Dt);
+        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(ParkingKeys.Coins));
+        Assert.False(f.watchvideo2.ActiveSelf);
+        button.Click();
+        for (int i = 0; i < 400; i++) rig.World.Tick(ParkingRig.Dt);
+        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(ParkingKeys.Coins));
     }
 }

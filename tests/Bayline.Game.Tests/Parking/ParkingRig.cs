@@ -16,19 +16,20 @@ internal sealed class ParkingRig : IDisposable
     public readonly LoadNewScene Selection;
     public int Loads;
 
-    public ParkingRig(int level, int vehicle = 0, int unlocked = 1, bool autopilot = false)
+    public ParkingRig(int level, int vehicle = 0, int unlocked = 1, bool autopilot = false, IInputSource? input = null)
     {
         World = new World(new WorldOptions
         {
             Log = new Log { Sink = _ => { } },
+            InputSource = input,
             Catalogue = new SceneCatalogue()
                 .Add("Boot", 0, _ => { })
                 .Add(ParkingKeys.MainMenuScene, 1, w => w.CreateObject("Menu Marker"))
                 .Add(ParkingKeys.PlayModeScene, 3, w =>
                 {
                     Loads++;
-                    PlayModeScene.Build(w);
-                    if (Autopilot) new GameObject("Test Autopilot", null, w).AddComponent<ParkingAutopilot>(a => a.PressNext = false);
+                    // The autopilot comes from the scene's own build, as the executable's --autopilot makes it.
+                    PlayModeScene.Build(w, Autopilot, untilComplete: true);
                 }),
         });
         Autopilot = autopilot;

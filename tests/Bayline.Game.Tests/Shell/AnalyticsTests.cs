@@ -11,6 +11,7 @@ public class AnalyticsTests
     {
         using var folder = new TempFolder();
         using var world = new World(new WorldOptions { DataDirectory = folder.Path });
+        world.Store.SetInt(Analytics.ConsentKey, 1);
         var analytics = Analytics.Of(world);
 
         // Held until the service starts, then written first.
@@ -37,6 +38,7 @@ public class AnalyticsTests
         // A second start changes nothing; a new world (a new run) appends to the same file.
         analytics.Start();
         using var next = new World(new WorldOptions { DataDirectory = folder.Path });
+        next.Store.SetInt("IsFirstTime", 1);   // agreed at the first-run question
         Analytics.Of(next).Start();
         Analytics.Of(next).Progression(ProgressionStatus.Start, "MainMenu");
         Assert.Equal(4, File.ReadAllLines(folder.File(Analytics.FileName)).Length);
@@ -60,6 +62,7 @@ public class AnalyticsTests
         using var folder = new TempFolder();
         var missing = Path.Combine(folder.Path, "gone", "deeper");
         using var world = new World(new WorldOptions { DataDirectory = missing });
+        world.Store.SetInt(Analytics.ConsentKey, 1);
         var lines = new List<string>();
         world.Log.Captured = lines;
         var analytics = Analytics.Of(world);
@@ -68,5 +71,27 @@ public class AnalyticsTests
         analytics.Progression(ProgressionStatus.Start, "b");
         Assert.Equal(2, analytics.Recent.Count);
         Assert.Single(lines, l => l.Contains("Analytics"));
+    }
+
+    [Fact]
+    public void No_thanks_keeps_nothing_on_disk_and_the_settings_change_it_later()
+    {
+        using var folder = new TempFolder();
+        using var world = new World(new WorldOptions { DataDirectory = folder.Path, Catalogue = Bayline.Game.Shell.GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        world.Scenes.LoadNow("Start");
+        world.Tick(1f / 60f);
+        ShellRig.Click(world, "No");
+        var analytics = Analytics.Of(world);
+        analytics.Progression(ProgressionStatus.Start, "MainMenu");
+        Assert.False(File.Exists(folder.File(Analytics.FileName)));
+
+        // The settings' diary toggle: on writes from then on, off removes what was kept.
+        analytics.SetConsent(true);
+        analytics.Progression(ProgressionStatus.Start, "ModeSelection");
+        Assert.Single(File.ReadAllLines(folder.File(Analytics.FileName)));
+        analytics.SetConsent(false);
+        analytics.Progression(ProgressionStatus.Start, "Garage");
+        Assert.False(File.Exists(folder.File(Analytics.FileName)));
+        Assert.Equal(0, world.Store.GetInt(Analytics.ConsentKey));
     }
 }

@@ -84,18 +84,27 @@ public class ConsentTests
     }
 
     [Fact]
-    public void Policy_buttons_open_their_links_through_the_worlds_opener()
+    public void Policy_buttons_show_the_games_own_pages_and_open_no_link()
     {
-        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        using var folder = new TempFolder();
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), DataDirectory = folder.Path });
         var opener = new RecordingLinkOpener();
         LinkOpener.Install(world, opener);
         world.Scenes.LoadNow("Start");
         world.Tick(ShellRig.Dt);
 
         ShellRig.Click(world, "Privacy Policy");
+        var page = world.FindObjectOfType<PolicyPage>()!;
+        Assert.True(page.GameObject.ActiveInHierarchy);
+        Assert.Equal(PolicyPages.PrivacyTitle, page.Title!.Text);
+        Assert.Contains(folder.Path, page.Body!.Text);
+        Assert.Contains("save.db", page.Body.Text);
+        ShellRig.Click(world, "Policy Close");
         ShellRig.Click(world, "Terms");
+        Assert.Equal(PolicyPages.TermsTitle, page.Title.Text);
 
-        Assert.Equal([WebLinks.Current.PrivacyPolicy, WebLinks.Current.TermsAndConditions], opener.Opened);
+        Assert.Empty(opener.Opened);
+        ShellRig.Click(world, "Policy Close");
         Assert.True(Dialog(world).ActiveInHierarchy);
     }
 

@@ -76,6 +76,18 @@ public sealed class AdsManager : Component
         RewardedClose?.OnClick.AddListener(CloseRewarded);
     }
 
+    /// <summary>The scenes that are menus: the promotion strips show there only, never over play.</summary>
+    public static readonly HashSet<string> MenuScenes = new(StringComparer.Ordinal) { "MainMenu", "NewMainMenu" };
+
+    private bool InMenu => MenuScenes.Contains(World.Scenes.ActiveName ?? "");
+
+    protected override void LateUpdate()
+    {
+        if (InMenu) return;
+        if (Banner != null && Banner.ActiveSelf) Banner.SetActive(false);
+        if (BigBanner != null && BigBanner.ActiveSelf) BigBanner.SetActive(false);
+    }
+
     public void ShowBanner()
     {
         LoadedIndicator?.SetActive(false);

@@ -24,8 +24,12 @@ public sealed class VideoRewardButton : Component, IRewardRequester
         return requester;
     }
 
+    /// <summary>How often the video may pay, when it is a repeatable one; none for a screen's one-off video.</summary>
+    public VideoAllowance? Allowance { get; set; }
+
     public void Ask()
     {
+        if (Allowance != null && !Allowance.CanPay) return;
         var ads = AdsManager.Instance;
         bool ready = ads != null && ads.RewardedLoaded && !ads.RewardedShowing && !ads.InterstitialShowing;
         ads?.ShowRewardedVideo(this);
@@ -41,5 +45,13 @@ public sealed class VideoRewardButton : Component, IRewardRequester
         Notice?.SetActive(false);
     }
 
-    public void RewardAfterAd() => Reward?.Invoke();
+    public void RewardAfterAd()
+    {
+        if (Allowance != null)
+        {
+            if (!Allowance.CanPay) return;
+            Allowance.Record();
+        }
+        Reward?.Invoke();
+    }
 }

@@ -4,9 +4,11 @@ namespace Bayline.Game.Menus;
 
 /// <summary>
 /// The daily reward calendar. Days count from the first run ("DateInitialized"); when the menu starts, the day
-/// index's reward is given once ("RewardGiven" + day): its tile is ticked, the reward panel shows it and the claim
-/// button credits its coins. The caption counts down to 24 hours after the last reward given ("ReceivedDate"). In
-/// test mode the days come from a test offset that a button moves on by one day.
+/// index's reward is offered: the reward panel shows it and the claim button credits its coins, and only the claim
+/// marks the day given ("RewardGiven" + day) and ticks its tile, so a panel closed unclaimed offers the reward again
+/// next time. The caption counts down to 24 hours after the last reward claimed ("ReceivedDate"), never below zero.
+/// A stored date later than tomorrow cannot be right and reads as missing. In test mode the days come from a test
+/// offset that a button moves on by one day.
 /// </summary>
 public sealed class CustomDailyReward : Component
 {
@@ -64,11 +66,11 @@ public sealed class CustomDailyReward : Component
             Tick(rewards[i]);
         }
 
-        if (store.HasKey("DateInitialized") && RewardDates.TryParse(store.GetString("DateInitialized"), out var start))
+        if (store.HasKey("DateInitialized") && TryReadPast(store.GetString("DateInitialized"), out var start))
             startDate = start;
         else
         {
-            // First run, or a date no culture can read: the calendar starts now.
+            // First run, a date no culture can read, or one in the future: the calendar starts now.
             startDate = Now();
             store.SetString("DateInitialized", RewardDates.Format(startDate));
         }
@@ -89,11 +91,26 @@ public sealed class CustomDailyReward : Component
     {
         currentReward = rewards[d];
         if (!currentReward.hasReward || currentReward.rewardClaimed) return;
-        World.Store.SetInt(GivenKey(d), 1);
-        currentReward.rewardClaimed = true;
+        if (!Headings.ContainsKey(d))
+        {
+            // A day with no heading has no claim button: it is marked given at once.
+            MarkGiven(d);
+            GiveReward(d);
+            return;
+        }
         GiveReward(d);
-        Tick(currentReward);
     }
+
+    private void MarkGiven(int d)
+    {
+        World.Store.SetInt(GivenKey(d), 1);
+        rewards[d].rewardClaimed = true;
+        Tick(rewards[d]);
+    }
+
+    /// <summary>A stored date that reads and is not later than a day from now.</summary>
+    private bool TryReadPast(string? text, out DateTime date) =>
+        RewardDates.TryParse(text, out date) && date <= Now() + debugTime + TimeSpan.FromDays(1);
 
     private void GiveReward(int d)
     {
@@ -103,8 +120,8 @@ public sealed class CustomDailyReward : Component
         if (!Headings.TryGetValue(d, out var heading)) return;
         if (headingTxt != null) headingTxt.Text = heading;
         claimButton?.GameObject.SetActive(true);
-        World.Store.SetString("ReceivedDate", RewardDates.Format(Now()));
         Unclaimed = currentReward;
+        _unclaimedDay = d;
 
         if (rewardImg != null && currentReward.rewardImage != null)
         {
@@ -123,13 +140,17 @@ public sealed class CustomDailyReward : Component
         if (t != null && t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(true);
     }
 
-    /// <summary>Credits the shown reward once; a second press credits nothing.</summary>
+    private int _unclaimedDay = -1;
+
+    /// <summary>Credits the shown reward once and marks its day given; a second press credits nothing.</summary>
     public void OnClaimBtnClick()
     {
         var reward = Unclaimed;
         if (reward == null) return;
         Unclaimed = null;
-        World.Store.SetInt("m_Coins", World.Store.GetInt("m_Coins") + reward.rewardPoints);
+        if (_unclaimedDay >= 0 && _unclaimedDay < rewards.Count && !rewards[_unclaimedDay].rewardClaimed) MarkGiven(_unclaimedDay);
+        World.Store.SetString("ReceivedDate", RewardDates.Format(Now()));
+        Platform.CoinPurse.Add(World.Store, reward.rewardPoints);
         MainMenu.instance?.UpdateCoins();
         RewardPanel?.SetActive(false);
         claimButton?.GameObject.SetActive(false);
@@ -149,7 +170,10 @@ public sealed class CustomDailyReward : Component
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "Next reward in: {0:D2}:{1:D2}:{2:D2}",
             span.Hours, span.Minutes, span.Seconds);
 
-    /// <summary>Time left until 24 hours after the last reward given; null while none has been given (or it is unreadable).</summary>
+    /// <summary>
+    /// Time left until 24 hours after the last reward claimed, between zero and a day; null while none has been
+    /// claimed (or the stored date is unreadable or in the future).
+    /// </summary>
     public TimeSpan? GetTimeDifference()
     {
         // The stored text changes once a day at most: parse it again only when it does.
@@ -157,10 +181,12 @@ public sealed class CustomDailyReward : Component
         if (!ReferenceEquals(text, _receivedText))
         {
             _receivedText = text;
-            _received = RewardDates.TryParse(text, out var parsed) ? parsed : null;
+            _received = TryReadPast(text, out var parsed) ? parsed : null;
         }
         if (_received is not { } received) return null;
-        return received + TimeSpan.FromHours(24) - (Now() + debugTime);
+        var left = received + TimeSpan.FromHours(24) - (Now() + debugTime);
+        if (left < TimeSpan.Zero) return TimeSpan.Zero;
+        return left > TimeSpan.FromHours(24) ? TimeSpan.FromHours(24) : left;
     }
 
     private string? _receivedText;

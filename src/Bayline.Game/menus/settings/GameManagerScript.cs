@@ -38,7 +38,7 @@ public sealed class GameManagerScript : Component
     {
         int step = amount / 10;
         var store = World.Store;
-        store.SetInt("m_Coins", store.GetInt("m_Coins") + amount);
+        Platform.CoinPurse.Add(store, amount);
         if (CoinsText == null) yield break;
         long shown = int.TryParse(CoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 0;
         long target = shown + amount;

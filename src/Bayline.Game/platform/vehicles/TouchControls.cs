@@ -19,17 +19,26 @@ public sealed class TouchControls : Component
     /// <summary>Shows the overlay of the chosen scheme and remembers the button or wheel choice.</summary>
     public void SetTouchControls(int index)
     {
-        if (index < 0 || index >= Schemes.Length) return;
-        Scheme = index;
-        for (int i = 0; i < Schemes.Length; i++) Schemes[i]?.SetActive(i == index);
+        if (!Show(index)) return;
         var store = World.Store;
         if (index == 0) store.SetInt(ControlSelectedKey, 0);
         else if (index == 2) store.SetInt(ControlSelectedKey, 1);
         store.Flush();
     }
 
-    /// <summary>The scheme the settings ask for: buttons when "ControlSelected" holds 0, the wheel when it holds 1.</summary>
-    public void ApplyStoredChoice() => SetTouchControls(World.Store.GetInt(ControlSelectedKey) == 1 ? 2 : 0);
+    private bool Show(int index)
+    {
+        if (index < 0 || index >= Schemes.Length) return false;
+        Scheme = index;
+        for (int i = 0; i < Schemes.Length; i++) Schemes[i]?.SetActive(i == index);
+        return true;
+    }
+
+    /// <summary>
+    /// The scheme the settings ask for: buttons when "ControlSelected" holds 0, the wheel when it holds 1. A value the
+    /// game does not know (from a later version, say) shows the buttons for this session and stays stored as it is.
+    /// </summary>
+    public void ApplyStoredChoice() => Show(World.Store.GetInt(ControlSelectedKey) == 1 ? 2 : 0);
 
     /// <summary>Builds the four overlays under a canvas object and returns the rig (scheme from the store).</summary>
     public static TouchControls Build(GameObject canvas)

@@ -7,6 +7,7 @@ namespace Bayline.Game.Scenes.Common;
 public static class Props
 {
     private static Mesh? _cone;
+    public const float ConeDrawDistance = 100f;
 
     /// <summary>A flat ground plane; <paramref name="solid"/> false draws it only (another ground collider carries it).</summary>
     public static GameObject Ground(World world, string name, Vector2 size, Vector3 center, TextureData texture, float tilesPerMetre, Color tint,
@@ -81,7 +82,8 @@ public static class Props
         var go = world.CreateObject("Cone");
         go.Tag = tag;
         go.Transform.Position = position;
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = _cone ??= ConeMesh(); r.Material = new Material(Color.White); });
+        // A cone is a few pixels tall a hundred metres off: left out beyond that.
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = _cone ??= ConeMesh(); r.Material = new Material(Color.White); r.DrawDistance = ConeDrawDistance; });
         var col = go.AddComponent<BoxCollider>();
         col.Size = new Vector3(0.36f, 0.72f, 0.36f);
         col.Center = new Vector3(0, 0.36f, 0);
@@ -100,14 +102,33 @@ public static class Props
         return b.Build("cone");
     }
 
+    // Buildings and trees of the same size look alike: their meshes are made once and shared, across scene loads too.
+    private static readonly Dictionary<(Vector3 Size, Color Wall), Mesh> BuildingMeshes = new();
+    private static readonly Dictionary<float, Mesh> TreeMeshes = new();
+
     /// <summary>A simple building: a block with rows of windows and a roof edge.</summary>
     public static GameObject Building(World world, Vector3 position, Vector3 size, Color wall, float headingDegrees = 0f)
     {
         var go = world.CreateObject("Building");
         go.Transform.SetPositionAndRotation(position, MathX.FromEuler(0, headingDegrees, 0));
+        Mesh mesh;
+        lock (BuildingMeshes)
+            if (!BuildingMeshes.TryGetValue((size, wall), out mesh!)) BuildingMeshes[(size, wall)] = mesh = BuildingMesh(size, wall);
+        go.AddComponent<MeshRenderer>().Mesh = mesh;
+        var col = go.AddComponent<BoxCollider>();
+        col.Size = size;
+        col.Center = new Vector3(0, size.Y / 2, 0);
+        return go;
+    }
+
+    private static Mesh BuildingMesh(Vector3 size, Color wall)
+    {
         var b = new MeshBuilder();
         b.Colored(wall).Box(size, new Vector3(0, size.Y / 2, 0));
-        var glass = Color.FromHex(0x2c3e50);
+        // Each window a pane just proud of its wall.
+        b.Colored(Color.FromHex(0x2c3e50));
+        const float w = 0.7f, h = 0.75f, proud = 0.04f;
+        float fx = size.X / 2 + proud, fz = size.Z / 2 + proud;
         int floors = Math.Max(1, (int)(size.Y / 3.2f));
         for (int f = 0; f < floors; f++)
         {
@@ -115,21 +136,17 @@ public static class Props
             if (y > size.Y - 0.8f) break;
             for (float x = -size.X / 2 + 1.5f; x < size.X / 2 - 1f; x += 2.6f)
             {
-                b.Colored(glass).Box(new Vector3(1.4f, 1.5f, 0.08f), new Vector3(x, y, size.Z / 2 + 0.02f));
-                b.Colored(glass).Box(new Vector3(1.4f, 1.5f, 0.08f), new Vector3(x, y, -size.Z / 2 - 0.02f));
+                b.Quad(new(x + w, y - h, fz), new(x - w, y - h, fz), new(x - w, y + h, fz), new(x + w, y + h, fz), Vector3.UnitZ);
+                b.Quad(new(x - w, y - h, -fz), new(x + w, y - h, -fz), new(x + w, y + h, -fz), new(x - w, y + h, -fz), -Vector3.UnitZ);
             }
             for (float z = -size.Z / 2 + 1.5f; z < size.Z / 2 - 1f; z += 2.6f)
             {
-                b.Colored(glass).Box(new Vector3(0.08f, 1.5f, 1.4f), new Vector3(size.X / 2 + 0.02f, y, z));
-                b.Colored(glass).Box(new Vector3(0.08f, 1.5f, 1.4f), new Vector3(-size.X / 2 - 0.02f, y, z));
+                b.Quad(new(fx, y - h, z - w), new(fx, y - h, z + w), new(fx, y + h, z + w), new(fx, y + h, z - w), Vector3.UnitX);
+                b.Quad(new(-fx, y - h, z + w), new(-fx, y - h, z - w), new(-fx, y + h, z - w), new(-fx, y + h, z + w), -Vector3.UnitX);
             }
         }
         b.Colored(wall * 0.75f).Box(new Vector3(size.X + 0.3f, 0.4f, size.Z + 0.3f), new Vector3(0, size.Y + 0.2f, 0));
-        go.AddComponent<MeshRenderer>().Mesh = b.Build("building");
-        var col = go.AddComponent<BoxCollider>();
-        col.Size = size;
-        col.Center = new Vector3(0, size.Y / 2, 0);
-        return go;
+        return b.Build("building");
     }
 
     /// <summary>A round-topped tree (trunk and canopy), solid at the trunk.</summary>
@@ -137,15 +154,23 @@ public static class Props
     {
         var go = world.CreateObject("Tree");
         go.Transform.Position = position;
-        var b = new MeshBuilder();
-        b.Colored(Color.FromHex(0x6b4a2f)).Cylinder(0.18f, height * 0.45f, 8, new Vector3(0, height * 0.225f, 0));
-        b.Colored(Color.FromHex(0x3f7d32)).Sphere(height * 0.28f, 6, 10, new Vector3(0, height * 0.65f, 0));
-        b.Colored(Color.FromHex(0x4c9140)).Sphere(height * 0.2f, 6, 10, new Vector3(height * 0.12f, height * 0.8f, 0.2f));
-        go.AddComponent<MeshRenderer>().Mesh = b.Build("tree");
+        Mesh mesh;
+        lock (TreeMeshes)
+            if (!TreeMeshes.TryGetValue(height, out mesh!)) TreeMeshes[height] = mesh = TreeMesh(height);
+        go.AddComponent<MeshRenderer>().Mesh = mesh;
         var col = go.AddComponent<CapsuleCollider>();
         col.Radius = 0.25f; col.Height = height * 0.5f; col.Center = new Vector3(0, height * 0.25f, 0);
         go.AddComponent<Platform.Vehicles.SightBlockers>().Spheres = [new Vector4(position + new Vector3(0, height * 0.68f, 0), height * 0.3f)];
         return go;
+    }
+
+    private static Mesh TreeMesh(float height)
+    {
+        var b = new MeshBuilder();
+        b.Colored(Color.FromHex(0x6b4a2f)).Cylinder(0.18f, height * 0.45f, 8, new Vector3(0, height * 0.225f, 0));
+        b.Colored(Color.FromHex(0x3f7d32)).Sphere(height * 0.28f, 6, 10, new Vector3(0, height * 0.65f, 0));
+        b.Colored(Color.FromHex(0x4c9140)).Sphere(height * 0.2f, 6, 10, new Vector3(height * 0.12f, height * 0.8f, 0.2f));
+        return b.Build("tree");
     }
 
     /// <summary>Painted lines on tarmac: thin unlit strips just above the ground, no collider.</summary>

@@ -75,17 +75,19 @@ public static class FlightTestScene
         var canvas = UiFactory.Canvas(world, "Flight HUD", keyboardNavigation: false).GameObject;
         var heliControls = FlightControls.Helicopter(canvas);
         var planeControls = FlightControls.Plane(canvas);
-        var label = UiFactory.Label(canvas, "", UiStyle.Body, UiStyle.Text, outline: true).Place(UiAnchor.TopLeft, new Vector2(24, 20), new Vector2(460, 40));
-        var hints = UiFactory.Label(canvas, "", UiStyle.Small, UiStyle.TextMuted, outline: true).Place(UiAnchor.Bottom, new Vector2(0, -16), new Vector2(1000, 30));
+        var hud = FlightHud.Build(canvas);
+        var hints = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted, outline: true, box: new Vector2(1000, 30), name: "Key Hint")
+            .Place(UiAnchor.Bottom, new Vector2(0, -124));
         hints.ShrinkToFit = true;
         KeyHintText.On(hints,
-            "{SwitchVehicle}: next aircraft   {Forward}/{Back} {SteerLeft}/{SteerRight}: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle} or T: throttle   {Fire}: fire   {Camera}: camera",
-            "{SwitchVehicle}: next aircraft   Left stick: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle}: throttle   {Fire}: fire   {Camera}: camera");
+            "{SwitchVehicle}: next aircraft   {Forward}/{Back} {SteerLeft}/{SteerRight}: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle} or T: throttle   {Fire}: fire   {Camera}: camera   Esc: pause",
+            "{SwitchVehicle}: next aircraft   Left stick: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle}: throttle   {Fire}: fire   {Camera}: camera   Start: pause");
+        PauseMenu.Build(world, [canvas]);
 
         var switcher = world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
         {
             s.Heli = heli; s.Planes = [prop, jet]; s.Camera = cam;
-            s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Readout = label;
+            s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Hud = hud;
         });
         FlightTestGuidance.Attach(world, canvas, switcher, farPad.Transform);
 

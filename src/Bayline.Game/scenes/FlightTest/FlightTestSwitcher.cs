@@ -10,12 +10,11 @@ public sealed class FlightTestSwitcher : Component
     public PlaneController[] Planes = [];
     public AircraftCamera? Camera;
     public GameObject? HeliControls, PlaneControls;
-    public UiText? Readout;
+    public FlightHud? Hud;
     /// <summary>0 the helicopter, 1.. the planes.</summary>
     public int Current { get; private set; } = -1;
 
     private string _shown = "";
-    private int _shownSpeed = -1, _shownAlt = -1;
 
     protected override void Start() => Select(0);
 
@@ -24,11 +23,8 @@ public sealed class FlightTestSwitcher : Component
         if (Input.GetButtonDown("Switch")) Select((Current + 1) % (1 + Planes.Length));
         var t = Current == 0 ? Heli?.Transform : Planes[Current - 1].Transform;
         var rb = t?.GameObject.GetComponent<Rigidbody>();
-        if (t == null || rb == null || Readout == null) return;
-        int speed = (int)(rb.Velocity.Length() * 3.6f), alt = (int)t.Position.Y;
-        if (speed == _shownSpeed && alt == _shownAlt) return;
-        _shownSpeed = speed; _shownAlt = alt;
-        Readout.Text = $"{_shown}   {speed} km/h   ALT {alt} m";
+        if (t == null || rb == null) return;
+        Hud?.Show(_shown, rb.Velocity.Length() * 3.6f, t.Position.Y);
     }
 
     public void Select(int index)
@@ -56,6 +52,5 @@ public sealed class FlightTestSwitcher : Component
             Camera.Snap();
         }
         _shown = index == 0 ? "HELICOPTER" : Planes[index - 1].Transform.Parent?.GameObject.Name.ToUpperInvariant() ?? "PLANE";
-        _shownSpeed = -1;
     }
 }

@@ -29,44 +29,62 @@ public static class ParkingMenus
 
     public static GameObject BuildVehiclePanel(World world, MainMenu menu, GameObject canvas)
     {
-        var root = UiFactory.Panel(canvas, new Vector2(980, 560), null, "Vehicle Selection").Place(UiAnchor.Center, new Vector2(0, 20)).GameObject;
+        // The panel is drawn round a window where the bus itself shows (a camera draws it there).
+        var rootImage = UiFactory.Image(canvas, "Vehicle Selection", new Vector2(980, 560), Color.Clear, 0).Place(UiAnchor.Center, new Vector2(0, 20));
+        rootImage.RaycastTarget = true;
+        var root = rootImage.GameObject;
+        var win = new Vector4(110, 155, 570, 405);   // left, top, right, bottom of the picture window in the panel
+        void Part(string name, float x0, float y0, float x1, float y1, float radius)
+        {
+            var part = UiFactory.Image(root, name, new Vector2(x1 - x0, y1 - y0), UiStyle.Panel, radius).Place(UiAnchor.TopLeft, new Vector2(x0, y0));
+            part.RaycastTarget = false;
+        }
+        Part("Panel Top", 0, 0, 980, win.Y, UiStyle.PanelRadius);
+        Part("Panel Bottom", 0, win.W, 980, 560, UiStyle.PanelRadius);
+        Part("Panel Left", 0, win.Y - UiStyle.PanelRadius, win.X, win.W + UiStyle.PanelRadius, 0);
+        Part("Panel Right", win.Z, win.Y - UiStyle.PanelRadius, 980, win.W + UiStyle.PanelRadius, 0);
+        var frame = UiFactory.Image(root, "Picture Frame", new Vector2(win.Z - win.X, win.W - win.Y), Color.Clear, 0).Place(UiAnchor.TopLeft, new Vector2(win.X, win.Y));
+        frame.BorderWidth = UiStyle.StrokeWidth * 1.5f;
+        frame.BorderColor = UiStyle.PanelStroke;
+        frame.RaycastTarget = false;
+        var outline = UiFactory.Image(root, "Panel Outline", Vector2.Zero, Color.Clear, UiStyle.PanelRadius).Fill();
+        outline.BorderWidth = UiStyle.StrokeWidth;
+        outline.BorderColor = UiStyle.PanelStroke;
+        outline.RaycastTarget = false;
         var manager = new GameObject("Vehicle Selection Script", canvas);
         UiFactory.Label(root, "Choose your bus", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(900, 50)).Place(UiAnchor.Top, new Vector2(0, 40));
 
-        var holder = UiFactory.Box(root, "Bus Holder", new Vector2(460, 250)).Place(UiAnchor.Left, new Vector2(110, -20)).GameObject;
+        var holder = UiFactory.Box(root, "Bus Holder", new Vector2(win.Z - win.X, win.W - win.Y)).Place(UiAnchor.TopLeft, new Vector2(win.X, win.Y)).GameObject;
         var vehicles = new List<GameObject>();
         foreach (var m in ParkingBuses.Models)
         {
-            var card = UiFactory.Image(holder, m.Name, new Vector2(450, 240), UiStyle.PanelLight, UiStyle.PanelRadius).Place(UiAnchor.Center);
-            var bus = UiFactory.Image(card.GameObject, "Body", new Vector2(380, 110), m.Paint, 18).Place(UiAnchor.Center, new Vector2(0, -10));
-            UiFactory.Image(bus.GameObject, "Windows", new Vector2(340, 34), Color.FromHex(0x1d2a36), 8).Place(UiAnchor.Top, new Vector2(0, 26));
-            UiFactory.Image(bus.GameObject, "Stripe", new Vector2(380, 14), m.Stripe, 0).Place(UiAnchor.Center, new Vector2(0, 18));
-            foreach (float x in new[] { -120f, 120f })
-                UiFactory.Image(card.GameObject, "Wheel", new Vector2(54, 54), Color.FromHex(0x1b1b1d), 27).Place(UiAnchor.Center, new Vector2(x, 50));
-            UiFactory.Label(card.GameObject, m.Name, UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(480, 40)).Place(UiAnchor.Bottom, new Vector2(0, -22));
-            card.GameObject.SetActive(false);
-            vehicles.Add(card.GameObject);
+            // The bus itself shows through the window; its card carries the name under it.
+            var card = UiFactory.Box(holder, m.Name, new Vector2(win.Z - win.X, win.W - win.Y)).Place(UiAnchor.Center).GameObject;
+            UiFactory.Label(card, m.Name, UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(440, 40), name: "Bus Name").Place(UiAnchor.Bottom, new Vector2(0, 48));
+            card.SetActive(false);
+            vehicles.Add(card);
         }
-        var lockSign = UiFactory.Icon(holder, UiIconKind.Lock, 90, UiStyle.Text, "Is Lock").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
+        // The picture is drawn over the panel, so the lock stands above it.
+        var lockSign = UiFactory.Icon(root, UiIconKind.Lock, 56, UiStyle.TextMuted, "Is Lock").Place(UiAnchor.TopLeft, new Vector2(win.X, 96)).GameObject;
 
-        var stats = UiFactory.Box(root, "Stats", new Vector2(300, 220)).Place(UiAnchor.Right, new Vector2(-40, -60)).GameObject;
+        var stats = UiFactory.Box(root, "Stats", new Vector2(280, 220)).Place(UiAnchor.Right, new Vector2(-24, -60)).GameObject;
         var bars = new List<UiImage>();
         string[] labels = ["Speed", "Power", "Acceleration"];
         for (int i = 0; i < 3; i++)
         {
-            UiFactory.Label(stats, labels[i], UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(300, 28)).Place(UiAnchor.Top, new Vector2(0, 20 + i * 70));
-            var bar = UiFactory.ProgressBar(stats, new Vector2(300, 26), UiStyle.Secondary, 0.5f, labels[i] + " Bar").Place(UiAnchor.Top, new Vector2(0, 52 + i * 70));
+            UiFactory.Label(stats, labels[i], UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(280, 28)).Place(UiAnchor.Top, new Vector2(0, 20 + i * 70));
+            var bar = UiFactory.ProgressBar(stats, new Vector2(280, 26), UiStyle.Secondary, 0.5f, labels[i] + " Bar").Place(UiAnchor.Top, new Vector2(0, 52 + i * 70));
             bars.Add(bar.Fill!);
         }
-        var buy = UiFactory.Button(root, "", null, UiIconKind.Coin, UiButtonStyle.Success, new Vector2(300, 76), "Buy Button").Place(UiAnchor.Right, new Vector2(-40, 110));
+        var buy = UiFactory.Button(root, "", null, UiIconKind.Coin, UiButtonStyle.Success, new Vector2(280, 76), "Buy Button").Place(UiAnchor.Right, new Vector2(-24, 110));
         var buyText = buy.GetComponentInChildren<UiText>();
         if (buyText == null)
         {
             buyText = UiFactory.Label(buy.GameObject, "", UiStyle.ButtonText, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(200, 60), name: "Price");
             buyText.Place(UiAnchor.Left, new Vector2(80, 0));
         }
-        var prev = UiFactory.IconButton(root, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(16, -20));
-        var next = UiFactory.IconButton(root, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Left, new Vector2(584, -20));
+        var prev = UiFactory.IconButton(root, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(16, 0));
+        var next = UiFactory.IconButton(root, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Left, new Vector2(584, 0));
         var back = UiFactory.Button(root, "Back", null, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(220, 70), "Vehicle Back").Place(UiAnchor.BottomLeft, new Vector2(50, -30));
         back.IsCancel = true;
         var play = UiFactory.Button(root, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(260, 76), "Vehicle Drive").Place(UiAnchor.BottomRight, new Vector2(-50, -30));
@@ -99,6 +117,7 @@ public static class ParkingMenus
             v.nextSource = clickSource; v.nextClip = click;
             v.nextPlaySource = clickSource; v.nextPlayClip = click;
         });
+        BusPreview.Build(world, root, holder.GetComponent<UiRect>()!, script, manager);
         next.OnClick.AddListener(script.OnNextVehicle);
         prev.OnClick.AddListener(script.OnPreviousVehicle);
         buy.OnClick.AddListener(script.OnUnlockBusImageVehicle);
@@ -116,6 +135,24 @@ public static class ParkingMenus
         return loading;
     }
 
+    /// <summary>Height of the turntable's top above the showroom floor.</summary>
+    public const float TurntableTop = 0.15f;
+
+    /// <summary>The box round a model's meshes, in the model's own space (its parts sit one level below it).</summary>
+    public static (Vector3 Min, Vector3 Max) LocalBounds(GameObject model)
+    {
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh == null) continue;
+            var t = r.Transform;
+            var offset = t == model.Transform ? Vector3.Zero : t.LocalPosition;
+            min = Vector3.Min(min, r.Mesh.BoundsMin + offset);
+            max = Vector3.Max(max, r.Mesh.BoundsMax + offset);
+        }
+        return min.X > max.X ? (Vector3.Zero, Vector3.Zero) : (min, max);
+    }
+
     public static GameObject BuildGarage(World world, MainMenu menu)
     {
         var garage = new GameObject("Garage", null, world);
@@ -126,7 +163,7 @@ public static class ParkingMenus
         room.Transform.Position = Showroom;
         var floor = new MeshBuilder();
         floor.Colored(Color.FromHex(0x39424e)).Cylinder(30f, 0.2f, 48, new Vector3(0, -0.1f, 0));
-        floor.Colored(Color.FromHex(0xb0b8c4)).Cylinder(8.5f, 0.3f, 48, new Vector3(0, 0.0f, 0));
+        floor.Colored(Color.FromHex(0xb0b8c4)).Cylinder(8.5f, 0.3f, 48, new Vector3(0, TurntableTop - 0.15f, 0));
         floor.Colored(Color.FromHex(0xffb321)).Cylinder(8.8f, 0.1f, 48, new Vector3(0, -0.06f, 0));
         for (int i = 0; i < 12; i++)
         {
@@ -138,13 +175,17 @@ public static class ParkingMenus
 
         var tyre = new Material(Color.White, ParkingBuses.TyreTextures[Math.Clamp(world.Store.GetInt(BusCustomization.TyreKey), 0, 4)]);
         var vehicles = new List<GameObject>();
+        var sizes = new List<Vector3>();
         for (int i = 0; i < ShowroomVehicles.Count; i++)
         {
             var v = ShowroomVehicles.Build(room, i, tyre);
-            v.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
+            // Each vehicle stands on its lowest point (its tyres) on the turntable's top.
+            var (min, max) = LocalBounds(v);
+            v.Transform.LocalPosition = new Vector3(0, TurntableTop - min.Y, 0);
             v.Transform.LocalRotation = MathX.FromEuler(0, 35f, 0);
             v.SetActive(false);
             vehicles.Add(v);
+            sizes.Add(max - min);
         }
 
         var camGo = new GameObject("Garage Camera", garage);
@@ -162,28 +203,47 @@ public static class ParkingMenus
         UiFactory.Label(top, "GARAGE", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(500, 80)).Place(UiAnchor.Top, new Vector2(0, 50));
         var coinPill = UiFactory.CoinCounter(top, out var coinAmount, world.Store.GetInt(VehicleShop.CoinsKey)).Place(UiAnchor.TopRight, new Vector2(-150, 50));
         var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 60), name: "Vehicle Name")
-            .Place(UiAnchor.Bottom, new Vector2(0, -235));
+            .Place(UiAnchor.Bottom, new Vector2(0, -290));
         var price = UiFactory.Label(screen, "", UiStyle.Body, UiStyle.Coin, bold: true, outline: true, box: new Vector2(400, 40), name: "Garage Price")
-            .Place(UiAnchor.Bottom, new Vector2(0, -198));
+            .Place(UiAnchor.Bottom, new Vector2(0, -250));
         var prev = UiFactory.IconButton(screen, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(90, 0));
         var next = UiFactory.IconButton(screen, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Right, new Vector2(-90, 0));
-        var buy = UiFactory.Button(screen, "Buy", null, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(220, 70), "Buy Button").Place(UiAnchor.Bottom, new Vector2(-250, -60));
-        var play = UiFactory.Button(screen, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(220, 70), "Play Button").Place(UiAnchor.Bottom, new Vector2(250, -60));
+        var buy = UiFactory.Button(screen, "Buy", null, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(220, 70), "Buy Button").Place(UiAnchor.Bottom, new Vector2(-250, -96));
+        var play = UiFactory.Button(screen, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(220, 70), "Play Button").Place(UiAnchor.Bottom, new Vector2(250, -96));
         var back = UiFactory.Button(screen, "Back", null, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(200, 66), "Garage Back").Place(UiAnchor.TopLeft, new Vector2(130, 50));
         back.IsCancel = true;
-        var tyres = UiFactory.Box(screen, "Tyres", new Vector2(420, 70)).Place(UiAnchor.Bottom, new Vector2(0, -135)).GameObject;
+        var tyres = UiFactory.Box(screen, "Tyres", new Vector2(420, 70)).Place(UiAnchor.Bottom, new Vector2(40, -172)).GameObject;
+        UiFactory.Label(tyres, "Tyres", UiStyle.Body, UiStyle.Text, UiAlign.Right, bold: true, outline: true, box: new Vector2(100, 40), name: "Tyres Caption")
+            .Place(UiAnchor.Left, new Vector2(-60, 0));
         var custom = garage.AddComponent<BusCustomization>(b => { b.tyrematerials = [.. ParkingBuses.TyreTextures]; b.orignaltyrematerial = tyre; });
         Color[] tyreColours = [Color.FromHex(0xf2f2f2), Color.FromHex(0xd7263d), Color.FromHex(0xe3b505), Color.FromHex(0x1f7ae0)];
+        var dots = new List<UiImage>();
+        void MarkTyre(int chosen)
+        {
+            for (int k = 0; k < dots.Count; k++)
+            {
+                dots[k].BorderWidth = k + 1 == chosen ? 5f : 0f;
+                dots[k].BorderColor = UiStyle.Text;
+            }
+        }
         for (int i = 1; i <= 4; i++)
         {
             int choice = i;
-            var t = UiFactory.IconButton(tyres, UiIconKind.None, () => custom.ChangeTyre(choice), 60, name: $"Tyre {i}").Place(UiAnchor.Center, new Vector2((i - 2.5f) * 80f, 0));
-            t.GetComponent<UiImage>()!.Color = tyreColours[i - 1];
+            var t = UiFactory.IconButton(tyres, UiIconKind.None, () => { custom.ChangeTyre(choice); MarkTyre(choice); }, 60, name: $"Tyre {i}")
+                .Place(UiAnchor.Center, new Vector2((i - 2.5f) * 80f, 0));
+            var dot = t.GetComponent<UiImage>()!;
+            dot.Color = tyreColours[i - 1];
+            dots.Add(dot);
         }
+        MarkTyre(world.Store.GetInt(BusCustomization.TyreKey));
+        GarageDriver.Install(world, room, vehicles, screen);
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
-        UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 60));
+        UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 50));
+        var shortBy = UiFactory.Label(popPanel.GameObject, "", UiStyle.Body, UiStyle.Text, box: new Vector2(520, 40), name: "Coins Short").Place(UiAnchor.Top, new Vector2(0, 115));
         var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -60));
+        ok.IsDefault = true;
+        ok.IsCancel = true;
         popUp.GameObject.SetActive(false);
         var loading = MenuLoading(c);
         var clickSource = garage.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
@@ -206,38 +266,20 @@ public static class ParkingMenus
             g.nextSource = clickSource; g.nextClip = click;
             g.nextPlaySource = clickSource; g.nextPlayClip = click;
             g.BusName = [.. ShowroomVehicles.Names()];
+            g.sizes = sizes;
             g.textBox = name;
             g.nextButton = play;
+            g.buyButton = buy;
+            g.priceText = price;
+            g.shortText = shortBy;
         });
-        void ShowPrice()
-        {
-            int id = script.currentVehicleId;
-            bool owned = id == 0 || (id <= 5 ? world.Store.GetInt(VehicleShop.OwnedKey(id)) == 1 : world.Store.GetInt("GarageBought" + id) == 1);
-            price.Text = owned ? "Owned" : ShowroomVehicles.Price(id).ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
-        }
         next.OnClick.AddListener(script.OnNextVehicle);
         prev.OnClick.AddListener(script.OnPreviousVehicle);
-        buy.OnClick.AddListener(() => { script.OnUnlockBusImageVehicle(); ShowPrice(); menu.UpdateCoins(); });
+        buy.OnClick.AddListener(() => { script.OnUnlockBusImageVehicle(); menu.UpdateCoins(); });
         ok.OnClick.AddListener(script.OnPopupOk);
         play.OnClick.AddListener(script.OnClickNext);
         back.OnClick.AddListener(() => { menu.BackFromGarage(); menu.mainMenu?.SetActive(true); });
-        garage.AddComponent<GaragePriceCaption>(p => { p.Refresh = ShowPrice; p.Garage = script; });
         garage.SetActive(false);
         return garage;
-    }
-}
-
-/// <summary>Keeps the garage's price caption on the vehicle on show.</summary>
-public sealed class GaragePriceCaption : Component
-{
-    public Action? Refresh;
-    public GarageVehicleScript? Garage;
-    private int _shown = -1;
-
-    protected override void LateUpdate()
-    {
-        if (Garage == null || Garage.currentVehicleId == _shown) return;
-        _shown = Garage.currentVehicleId;
-        Refresh?.Invoke();
     }
 }

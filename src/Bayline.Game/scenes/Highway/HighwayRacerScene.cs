@@ -159,6 +159,7 @@ public static class HighwayRacerScene
         var again = UiFactory.Button(panel, "Again", null, UiIconKind.Restart, UiButtonStyle.Primary, new Vector2(230, 66), "Again")
             .Place(UiAnchor.BottomRight, new Vector2(-40, -28));
         again.DefaultFocus = true;
+        again.IsDefault = true;
         var menu = UiFactory.Button(panel, "Menu", null, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(230, 66), "Result Menu")
             .Place(UiAnchor.BottomLeft, new Vector2(40, -28));
         menu.IsCancel = true;

@@ -58,7 +58,7 @@ public sealed class HighwayRun : Component
         Over = true;
         Payout = CoinsFor(Distance);
         var store = World.Store;
-        store.SetInt("m_Coins", store.GetInt("m_Coins") + Payout);
+        Platform.CoinPurse.Add(store, Payout);
         int best = Math.Max(store.GetInt(BestKey), (int)Distance);
         store.SetInt(BestKey, best);
         if (Player != null)

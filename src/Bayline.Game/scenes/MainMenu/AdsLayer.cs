@@ -24,6 +24,10 @@ public static class AdsLayer
     {
         var live = AdsManager.Instance;
         if (live != null) return live;
+        // Promote only what this build can play.
+        bool openWorld = GameModes.OpenWorld(world), drone = GameModes.Drone(world);
+        var promotions = Promotions.Where(p => (openWorld || !p.StartsWith("OPEN WORLD", StringComparison.Ordinal))
+            && (drone || !p.StartsWith("DRONE", StringComparison.Ordinal))).ToArray();
 
         var canvas = UiFactory.Canvas(world, "Promotions", sortOrder: 50).GameObject;
 
@@ -51,10 +55,11 @@ public static class AdsLayer
         var inter = UiFactory.Backdrop(canvas, "Interstitial").GameObject;
         var interCard = UiFactory.Panel(inter, new Vector2(760, 420), null, "Interstitial Card").GameObject;
         var art = UiFactory.Image(interCard, "Art", new Vector2(720, 200), UiStyle.Secondary, UiStyle.PanelRadius - 6).Place(UiAnchor.Top, new Vector2(0, 20));
-        art.Icon = UiIconKind.Map; art.IconScale = 0.6f; art.RaycastTarget = false;
-        UiFactory.Label(interCard, "The whole bay is yours", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(700, 50), name: "Interstitial Title")
+        art.Icon = openWorld ? UiIconKind.Map : UiIconKind.SteeringWheel; art.IconScale = 0.6f; art.RaycastTarget = false;
+        UiFactory.Label(interCard, openWorld ? "The whole bay is yours" : "How far can you go?", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(700, 50), name: "Interstitial Title")
             .Place(UiAnchor.Top, new Vector2(0, 236));
-        UiFactory.Label(interCard, "Open World: walk, drive, ride and fly. Jobs pay coins.", UiStyle.Body, UiStyle.TextMuted, box: new Vector2(700, 36), name: "Interstitial Body")
+        UiFactory.Label(interCard, openWorld ? "Open World: walk, drive, ride and fly. Jobs pay coins." : "Highway Racer: weave through the traffic for coins.",
+            UiStyle.Body, UiStyle.TextMuted, box: new Vector2(700, 36), name: "Interstitial Body")
             .Place(UiAnchor.Top, new Vector2(0, 292));
         var interCount = UiFactory.Label(interCard, "", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(300, 30), name: "Interstitial Count")
             .Place(UiAnchor.BottomLeft, new Vector2(28, -30));
@@ -90,7 +95,7 @@ public static class AdsLayer
             a.RewardedClose = rewardClose;
             a.RewardedCountText = count;
             a.RewardedRing = ring.Fill;
-            a.Promotions = Promotions;
+            a.Promotions = promotions;
         });
     }
 }

@@ -62,8 +62,7 @@ public static class DailyRewardPanel
             box: new Vector2(520, 30), name: "Calendar Timer").Place(UiAnchor.TopLeft, new Vector2(98, 72));
         var close = UiFactory.IconButton(panel, UiIconKind.Close, null, 60, UiButtonStyle.Secondary, "Calendar Close").Place(UiAnchor.TopRight, new Vector2(-26, 24));
         close.IsCancel = true;
-        close.DefaultFocus = true;
-        var advance = UiFactory.Button(panel, "Next day (test)", null, UiIconKind.Next, UiButtonStyle.Ghost, new Vector2(240, 52), "Advance Day")
+                var advance = UiFactory.Button(panel, "Next day (test)", null, UiIconKind.Next, UiButtonStyle.Ghost, new Vector2(240, 52), "Advance Day")
             .Place(UiAnchor.TopRight, new Vector2(-100, 28));
 
         var rewards = Month();
@@ -116,6 +115,7 @@ public static class DailyRewardPanel
         var claim = UiFactory.Button(card, "Claim", null, UiIconKind.Gift, UiButtonStyle.Success, new Vector2(240, 70), "Claim")
             .Place(UiAnchor.Bottom, new Vector2(0, -26));
         claim.DefaultFocus = true;
+        claim.IsDefault = true;
         rewardPanel.SetActive(false);
         _ = heading;
 

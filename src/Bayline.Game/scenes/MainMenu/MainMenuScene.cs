@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Menus;
+using Bayline.Game.Platform;
 using Bayline.Game.Scenes.Common;
 using Bayline.Game.Shell;
 
@@ -53,10 +54,17 @@ public static class MainMenuScene
         menu.VehicleSelection = MenuSeams.BuildVehiclePanel(world, menu, canvas);
         menu.settings = MenuSettingsPanel.Build(canvas, menu, sounds);
         menu.exitPanel = ExitPanel(canvas, menu);
-        menu.startingDialouge = Welcome(canvas);
+        menu.startingDialouge = Welcome(canvas, world);
         menu.textvideonotavailable = VideoNotice(canvas, menu);
+        menu.linkNotice = LinkNotice(canvas);
         var watch = menu.mainMenu.Transform.Find("Side Panel")!.Find("Watch Video")!.GameObject.GetComponent<UiButton>()!;
-        VideoRewardButton.Attach(watch, menu.rewardedVideoCompleted, menu.textvideonotavailable);
+        var requester = VideoRewardButton.Attach(watch, menu.rewardedVideoCompleted, menu.textvideonotavailable);
+        requester.Allowance = watch.GameObject.AddComponent<VideoAllowance>(a =>
+        {
+            a.Button = watch;
+            a.Caption = watch.Transform.Find("Caption")?.GameObject.GetComponent<UiText>();
+            a.ReadyText = $"Watch video +{Number(MainMenu.VideoReward)}";
+        });
         menu.Garage = MenuSeams.BuildGarage(world, menu, menu.mainMenu);
         DailyRewardPanel.Build(world, menu);
     }
@@ -102,7 +110,7 @@ public static class MainMenuScene
         play.DefaultFocus = true;
         BigCard(root, "Modes", "Transport maps and more", UiIconKind.Map, UiStyle.Secondary, UiStyle.TextOnAccent,
             () => { menu.OnNextMM(); menu.ToModeSel(); }).Place(UiAnchor.TopLeft, new Vector2(56, 164));
-        BigCard(root, "Open World", "Roam the whole bay", UiIconKind.Car, UiStyle.PanelLight, UiStyle.Text,
+        BigCard(root, "Open World", GameModes.OpenWorld(menu.World) ? "Roam the whole bay" : "Coming soon", UiIconKind.Car, UiStyle.PanelLight, UiStyle.Text,
             () => { menu.OnNextMM(); menu.OpenWorld(); }).Place(UiAnchor.TopLeft, new Vector2(56, 304));
         BigCard(root, "Highway Racer", "Endless traffic", UiIconKind.SteeringWheel, UiStyle.PanelLight, UiStyle.Text,
             () => { menu.OnNextMM(); menu.takemetoHR(); }).Place(UiAnchor.TopLeft, new Vector2(56 + 380, 304));
@@ -120,8 +128,9 @@ public static class MainMenuScene
         Row("Daily reward", UiIconKind.Gift, () => DailyRewardPanel.Open(menu), "Daily", UiButtonStyle.Success);
         Row("Watch video +500", UiIconKind.Video, null, "Watch Video"); // asks for a video; wired below
         Row("Settings", UiIconKind.Settings, () => { menu.OnNextMM(); menu.OnClickSettings(); }, "Settings");
-        Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
-        Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
+        // Links show only where they lead somewhere real.
+        if (LinkOpener.IsWebAddress(menu.rateUsURL, out _)) Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
+        if (LinkOpener.IsWebAddress(menu.moreGamesURL, out _)) Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
 
         UiFactory.Button(root, "Test track", () => menu.World.Scenes.Load(GameCatalogue.SandboxIndex), UiIconKind.SteeringWheel,
             UiButtonStyle.Ghost, new Vector2(220, 52), "Test Track").Place(UiAnchor.BottomLeft, new Vector2(56, -4));
@@ -164,11 +173,23 @@ public static class MainMenuScene
             .Place(UiAnchor.BottomRight, new Vector2(-50, -28));
         no.IsCancel = true;
         no.DefaultFocus = true;
+        no.IsDefault = true;
         root.SetActive(false);
         return root;
     }
 
-    private static GameObject Welcome(GameObject canvas)
+    /// <summary>The welcome line names only the modes this build can play.</summary>
+    public static string WelcomeText(World world)
+    {
+        var modes = new List<string> { "Park buses", "haul cargo" };
+        if (GameModes.Drone(world)) modes.Add("fly drones");
+        modes.Add("race the highway");
+        if (GameModes.OpenWorld(world)) modes.Add("roam the city");
+        string list = string.Join(", ", modes.Take(modes.Count - 1)) + " or " + modes[^1];
+        return list + ". Each win pays coins and opens the next level. Arrows, Enter and Esc work on every screen.";
+    }
+
+    private static GameObject Welcome(GameObject canvas, World world)
     {
         var root = UiFactory.Backdrop(canvas, "Welcome").GameObject;
         var panel = UiFactory.Panel(root, new Vector2(720, 330), null, "Welcome Box").GameObject;
@@ -177,8 +198,7 @@ public static class MainMenuScene
         UiFactory.Label(panel, "Welcome to the bay!", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(660, 50), name: "Welcome Title")
             .Place(UiAnchor.Top, new Vector2(0, 96));
         var body = UiFactory.Label(panel,
-            "Park buses, haul cargo, fly drones or roam the open world. Every level you win pays coins and opens the next. " +
-            "Arrows and Enter work every screen; Esc goes back.",
+            WelcomeText(world),
             UiStyle.Body * 0.9f, UiStyle.TextMuted, UiAlign.Top, box: new Vector2(640, 96), name: "Welcome Body")
             .Place(UiAnchor.Top, new Vector2(0, 150));
         body.Wrap = true;
@@ -186,6 +206,7 @@ public static class MainMenuScene
             new Vector2(240, 62), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
         ok.IsCancel = true;
         ok.DefaultFocus = true;
+        ok.IsDefault = true;
         root.SetActive(false);
         return root;
     }
@@ -198,6 +219,17 @@ public static class MainMenuScene
         UiFactory.Label(toast.GameObject, "No video right now. Try again in a moment.", UiStyle.Small, UiStyle.Text, box: new Vector2(530, 50), name: "Notice");
         toast.GameObject.SetActive(false);
         return toast.GameObject;
+    }
+
+    private static UiText LinkNotice(GameObject canvas)
+    {
+        var toast = UiFactory.Panel(canvas, new Vector2(700, 64), UiStyle.PanelDark, "Link Notice").Place(UiAnchor.Bottom, new Vector2(0, -80));
+        toast.BorderColor = UiStyle.Accent;
+        toast.RaycastTarget = false;
+        var text = UiFactory.Label(toast.GameObject, "", UiStyle.Small, UiStyle.Text, box: new Vector2(670, 50), name: "Link Address");
+        text.ShrinkToFit = true;
+        toast.GameObject.SetActive(false);
+        return text;
     }
 
     internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine;
 using Bayline.Game.Menus;
+using Bayline.Game.Scenes.Common;
 
 namespace Bayline.Game.Scenes.MainMenu;
 
@@ -46,7 +47,11 @@ public static class MenuMapPanels
         UiFactory.Label(modes, "More ways to play: win five levels of a map to open them", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left,
             box: new Vector2(900, 30), name: "Cards Heading").Place(UiAnchor.TopLeft, new Vector2(56, 316));
         var drone = new DroneList();
-        selection.DroneCard = ModeCard(modes, 0, "Drone deliveries", UiIconKind.Clock, () => drone.Open(menu));
+        selection.DroneCard = ModeCard(modes, 0, "Drone deliveries", UiIconKind.Clock, () =>
+        {
+            if (GameModes.Drone(world)) drone.Open(menu);
+            else menu.ShowNotice(GameModes.DroneSoon);
+        });
         selection.RobotCard = ModeCard(modes, 1, "Robot yard", UiIconKind.Gear, () => selection.SelectMap(2));
         selection.EndlessCard = ModeCard(modes, 2, "Highway racer", UiIconKind.SteeringWheel, menu.takemetoHR);
         selection.BusParking = ModeCard(modes, 3, "Bus parking", UiIconKind.Play, menu.OnPlayCLick);
@@ -97,11 +102,13 @@ public static class MenuMapPanels
         var go = card.GameObject;
         var lockMark = UiFactory.Image(go, "Lock", Vector2.Zero, UiStyle.PanelDark.WithAlpha(0.85f), UiStyle.ButtonRadius).Fill();
         lockMark.RaycastTarget = false;
+        // Locked, the lock stands where the mode's icon is; the caption keeps the rest of the card.
         var lockIcon = UiFactory.Icon(lockMark.GameObject, UiIconKind.Lock, 34, UiStyle.TextMuted);
-        lockIcon.GetComponent<UiRect>()!.Pin(UiAnchor.Right, new Vector2(-20, 0), new Vector2(34, 34));
+        lockIcon.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(21, 0), new Vector2(34, 34));
         var ic = UiFactory.Icon(go, icon, 36, UiStyle.Text);
         ic.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(20, 0), new Vector2(36, 36));
-        UiFactory.Label(go, title, UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(160, 50), name: "Caption")
+        lockMark.GameObject.AddComponent<HideWhileShown>(h => h.Other = ic.GameObject);
+        UiFactory.Label(go, title, UiStyle.Body * 0.9f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(192, 50), name: "Caption")
             .Place(UiAnchor.Left, new Vector2(68, 0)).ShrinkToFit = true;
         var button = go.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);

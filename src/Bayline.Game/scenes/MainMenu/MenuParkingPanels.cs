@@ -49,10 +49,10 @@ public static class MenuParkingPanels
                 menu.skySelected(sky);
                 menu.VehicleSelection?.SetActive(true);
             });
-            var top = UiFactory.Image(go, "Sky Top", new Vector2(246, 110), s.Zenith, UiStyle.PanelRadius - 8).Place(UiAnchor.Top, new Vector2(0, 12));
-            top.RaycastTarget = false;
-            var low = UiFactory.Image(go, "Sky Horizon", new Vector2(246, 80), s.Horizon, 8).Place(UiAnchor.Top, new Vector2(0, 110));
-            low.RaycastTarget = false;
+            // The sky as the game draws it.
+            var view = UiFactory.Image(go, "Sky View", new Vector2(246, 180), Color.White, UiStyle.PanelRadius - 8).Place(UiAnchor.Top, new Vector2(0, 12));
+            view.Texture = SkyPreview.Render(s, SkyPreview.TileWidth, SkyPreview.TileHeight);
+            view.RaycastTarget = false;
             UiFactory.Label(go, s.Name, UiStyle.ButtonText * 0.9f, UiStyle.Text, bold: true, box: new Vector2(246, 40), name: "Sky Name")
                 .Place(UiAnchor.Top, new Vector2(0, 204));
             var lockMark = UiFactory.Image(go, "Sky Lock", Vector2.Zero, UiStyle.PanelDark.WithAlpha(0.8f), UiStyle.PanelRadius).Fill();

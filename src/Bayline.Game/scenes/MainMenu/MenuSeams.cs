@@ -64,6 +64,7 @@ public static class MenuSeams
             UiButtonStyle.Primary, new Vector2(240, 66), "Garage Back").Place(UiAnchor.Bottom, new Vector2(0, -22));
         back.IsCancel = true;
         back.DefaultFocus = true;
+        back.IsDefault = true;
         canvas.SetActive(false);
         return canvas;
     }

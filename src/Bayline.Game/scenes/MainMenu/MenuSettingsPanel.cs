@@ -9,7 +9,8 @@ using MainMenu = Bayline.Game.Menus.MainMenu;
 
 /// <summary>
 /// The settings panel: the touch-control scheme (arrow buttons or wheel) and the music volume on the left; full screen
-/// or window, the window's size and the master volume on the right; the keys underneath; OK returns.
+/// or window, the window's size and the master volume on the right; the graphics quality, render scale and frame cap
+/// across; the keys underneath; OK returns.
 /// </summary>
 public static class MenuSettingsPanel
 {
@@ -24,7 +25,7 @@ public static class MenuSettingsPanel
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
         var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1040, 560), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, 14)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1040, 630), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 44, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 28), new Vector2(44, 44));
         UiFactory.Label(panel, "Settings", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 50), name: "Settings Heading")
@@ -73,21 +74,49 @@ public static class MenuSettingsPanel
             d.MasterSlider = master; d.MasterText = masterText;
         });
 
+        // The play diary: kept on disk only while the player says yes.
+        var diary = UiFactory.Toggle(panel, "Keep a play diary", Platform.Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
+            .Place(UiAnchor.TopLeft, new Vector2(560, 366));
+        diary.OnValueChanged.AddListener(on => Platform.Analytics.Of(menu.World).SetConsent(on));
+
+        // Graphics in one row: quality, render scale, frame cap.
+        UiFactory.Label(panel, "Graphics", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(124, 34), name: "Graphics Heading")
+            .Place(UiAnchor.TopLeft, new Vector2(40, 439));
+        var qDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Quality Down").Place(UiAnchor.TopLeft, new Vector2(172, 432));
+        var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(166, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(224, 432));
+        quality.ShrinkToFit = true;
+        var qUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Quality Up").Place(UiAnchor.TopLeft, new Vector2(394, 432));
+        var scale = UiFactory.Slider(panel, Bayline.Game.Platform.GraphicsSettings.MinRenderScale, 1, 1, new Vector2(168, 44), name: "Render Scale Slider")
+            .Place(UiAnchor.TopLeft, new Vector2(458, 434));
+        var scaleText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(118, 44), name: "Render Scale Value")
+            .Place(UiAnchor.TopLeft, new Vector2(664, 434));
+        scaleText.ShrinkToFit = true;
+        var capDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Frame Cap Down").Place(UiAnchor.TopLeft, new Vector2(790, 432));
+        var cap = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(110, 48), name: "Frame Cap Value").Place(UiAnchor.TopLeft, new Vector2(842, 432));
+        cap.ShrinkToFit = true;
+        var capUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Frame Cap Up").Place(UiAnchor.TopLeft, new Vector2(952, 432));
+        panel.AddComponent<GraphicsOptions>(g =>
+        {
+            g.QualityText = quality; g.QualityDown = qDown; g.QualityUp = qUp; g.ScaleSlider = scale; g.ScaleText = scaleText;
+            g.CapText = cap; g.CapDown = capDown; g.CapUp = capUp;
+        });
+
         // The keys, as the player has them, and the way to the controls page.
-        var keys = UiFactory.Panel(panel, new Vector2(720, 74), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 396));
+        var keys = UiFactory.Panel(panel, new Vector2(720, 62), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 492));
         keys.ShadowOffset = Vector2.Zero;
-        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 66), name: "Key Bindings");
+        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 56), name: "Key Bindings");
         keyText.Wrap = true;
         keyText.ShrinkToFit = true;
         KeyHintText.On(keyText, KeyBindings, PadBindings);
         GameObject? controls = null;
         controls = MenuControlsPanel.Build(canvas, () => { controls!.SetActive(false); root.SetActive(true); });
         UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
-            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 403));
+            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 493));
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
-            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
+            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -10));
         ok.IsCancel = true;
+        ok.IsDefault = true;
         _ = sounds;
         root.SetActive(false);
         return root;

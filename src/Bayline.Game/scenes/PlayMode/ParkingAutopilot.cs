@@ -50,6 +50,15 @@ public sealed class ParkingAutopilot : Component
         int level = LoadNewScene.Find(World)?.levelSelected ?? 0;
         var container = World.FindObjectOfType<LevelSelectionContainer>();
         if (container != null && level >= 0 && level < container.levels.Count) _path = container.levels[level].GetComponent<ParkingPath>();
+    }
+
+    /// <summary>
+    /// The line to follow, from where the bus stands when it first drives: by then the level has put it on its start
+    /// place, whichever component started first.
+    /// </summary>
+    private void Plan()
+    {
+        _planned = true;
         if (_path == null || _car == null) return;
         var start = _car.Transform.Position;
         _line = new Vector2[_path.Points.Length + 1];
@@ -59,9 +68,13 @@ public sealed class ParkingAutopilot : Component
         _reverse[0] = _reverse.Length > 1 && _reverse[1];
     }
 
+    private bool _planned;
+
     protected override void Update()
     {
-        if (_car == null || _path == null || _line.Length < 2) return;
+        if (_car == null || _path == null) return;
+        if (!_planned && !(_finish?.AnimationCamera?.ActiveSelf ?? false)) Plan();
+        if (_line.Length < 2) return;
         if (WatchPanel()) return;
         if (_body != null && _body.IsKinematic) { Parked = true; Hold(); return; }
         if (_finish?.AnimationCamera != null && _finish.AnimationCamera.ActiveSelf) { Hold(); return; }

@@ -83,6 +83,8 @@ public sealed class ParkingHud
         hud.CoinPill.SetActive(false);
         hud.Pause = UiFactory.IconButton(c, UiIconKind.Pause, name: "Pause Button").Place(UiAnchor.TopRight, new Vector2(-64, 54));
         hud.PauseButton = hud.Pause.GameObject;
+        // Esc pauses; on the pause panel Esc resumes.
+        hud.Pause.IsCancel = true;
 
         hud.ReverseHint = Banner(c, "REVERSE INTO THE BAY", UiStyle.Accent, new Vector2(0, 130));
         hud.LetsPlay = UiFactory.Box(c, "Lets Play", new Vector2(900, 200)).Place(UiAnchor.Center, new Vector2(0, -150)).GameObject;
@@ -98,19 +100,25 @@ public sealed class ParkingHud
         hud.ReviveText = UiFactory.Label(revive, " 5", 72, UiStyle.Accent, bold: true, box: new Vector2(200, 100)).Place(UiAnchor.Center, new Vector2(0, -20));
         hud.ReviveButton = UiFactory.Button(revive, "Revive", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: Wide, name: "Revive Button")
             .Place(UiAnchor.Bottom, new Vector2(0, -60));
-        UiFactory.IconButton(revive, UiIconKind.Close, name: "Revive Close", size: 56).Place(UiAnchor.TopRight, new Vector2(-36, 36))
-            .OnClick.AddListener(() => LevelFailed.instance?.ReviveCross());
+        hud.ReviveButton.DefaultFocus = true;
+        hud.ReviveButton.IsDefault = true;
+        var reviveClose = UiFactory.IconButton(revive, UiIconKind.Close, name: "Revive Close", size: 56).Place(UiAnchor.TopRight, new Vector2(-36, 36));
+        reviveClose.OnClick.AddListener(() => LevelFailed.instance?.ReviveCross());
+        reviveClose.IsCancel = true;
 
         hud.FailedScreen = Modal(c, "Level Failed", new Vector2(640, 520), "LEVEL FAILED", out var failed);
         hud.WatchVideo1 = UiFactory.Button(failed, "Revive", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: Wide, name: "Watch Video Revive")
             .Place(UiAnchor.Center, new Vector2(0, -60)).GameObject;
-        hud.WatchVideo2 = UiFactory.Button(failed, "+500", icon: UiIconKind.Coin, style: UiButtonStyle.Primary, size: Wide, name: "Watch Video Coins")
-            .Place(UiAnchor.Center, new Vector2(0, -60)).GameObject;
+        hud.WatchVideo2 = UiFactory.Button(failed, "+500 coins", icon: UiIconKind.Video, style: UiButtonStyle.Primary, size: Wide, name: "Watch Video Coins")
+            .Place(UiAnchor.Center, new Vector2(0, 30)).GameObject;
         hud.FailedResume = hud.WatchVideo1.GetComponent<UiButton>()!;
         hud.FailedRestart = UiFactory.Button(failed, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Restart Button")
-            .Place(UiAnchor.Bottom, new Vector2(-140, -110));
+            .Place(UiAnchor.Bottom, new Vector2(-140, -76));
         hud.FailedHome = UiFactory.Button(failed, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Home Button")
-            .Place(UiAnchor.Bottom, new Vector2(140, -110));
+            .Place(UiAnchor.Bottom, new Vector2(140, -76));
+        hud.FailedHome.IsCancel = true;
+        hud.FailedRestart.DefaultFocus = true;
+        hud.FailedRestart.IsDefault = true;
         hud.NotAvailable = UiFactory.Label(failed, "No video right now", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 30)).Place(UiAnchor.Bottom, new Vector2(0, -36)).GameObject;
         hud.NotAvailable.SetActive(false);
 
@@ -122,17 +130,23 @@ public sealed class ParkingHud
         hud.Next = UiFactory.Button(done, "Next", icon: UiIconKind.Next, style: UiButtonStyle.Primary, size: new Vector2(180, 76), name: "Next Button")
             .Place(UiAnchor.Bottom, new Vector2(200, -80));
         hud.NextButton = hud.Next.GameObject;
+        hud.Next.DefaultFocus = true;
+        hud.Next.IsDefault = true;
         hud.CompleteRestart = UiFactory.Button(done, "Retry", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: new Vector2(180, 76), name: "Restart Button")
             .Place(UiAnchor.Bottom, new Vector2(0, -80));
         hud.CompleteHome = UiFactory.Button(done, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: new Vector2(180, 76), name: "Home Button")
             .Place(UiAnchor.Bottom, new Vector2(-200, -80));
+        hud.CompleteHome.IsCancel = true;
         hud.VideoNotAvailable = UiFactory.Label(done, "No video right now", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 30)).Place(UiAnchor.Center, new Vector2(0, 100)).GameObject;
         hud.VideoNotAvailable.SetActive(false);
 
         hud.PauseScreen = Modal(c, "Pause Screen", new Vector2(560, 560), "PAUSED", out var pause);
-        hud.Resume = UiFactory.Button(pause, "Resume", icon: UiIconKind.Play, size: Wide, name: "Resume Button").Place(UiAnchor.Center, new Vector2(0, -80));
+        hud.Resume = UiFactory.Button(pause, "Resume", icon: UiIconKind.Play, style: UiButtonStyle.Success, size: Wide, name: "Resume Button").Place(UiAnchor.Center, new Vector2(0, -80));
         hud.PauseRestart = UiFactory.Button(pause, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: Wide, name: "Restart Button").Place(UiAnchor.Center, new Vector2(0, 10));
         hud.PauseHome = UiFactory.Button(pause, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: Wide, name: "Home Button").Place(UiAnchor.Center, new Vector2(0, 100));
+        hud.Resume.IsCancel = true;
+        hud.Resume.DefaultFocus = true;
+        hud.Resume.IsDefault = true;
         hud.Settings = UiFactory.Button(pause, "Settings", icon: UiIconKind.Settings, style: UiButtonStyle.Ghost, size: Wide, name: "Settings Button").Place(UiAnchor.Center, new Vector2(0, 190));
 
         hud.SettingsScreen = Modal(c, "Setting Screen", new Vector2(620, 460), "SETTINGS", out var settings);
@@ -147,6 +161,9 @@ public sealed class ParkingHud
         arrows.OnValueChanged.AddListener(on => { if (on) { wheel.SetIsOnWithoutNotify(false); rig?.SetTouchControls(0); } });
         wheel.OnValueChanged.AddListener(on => { if (on) { arrows.SetIsOnWithoutNotify(false); rig?.SetTouchControls(2); } });
         hud.SettingsOk = UiFactory.Button(settings, "OK", icon: UiIconKind.Check, size: new Vector2(200, 70), name: "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -70));
+        hud.SettingsOk.IsCancel = true;
+        hud.SettingsOk.DefaultFocus = true;
+        hud.SettingsOk.IsDefault = true;
 
         hud.LoadingScreen = UiFactory.Image(c, "Loading Screen", Vector2.Zero, UiStyle.PanelDark with { A = 1f }).Fill().GameObject;
         UiFactory.Label(hud.LoadingScreen, "LOADING...", UiStyle.Title, UiStyle.Accent, bold: true, box: new Vector2(600, 90)).Place(UiAnchor.Center);
@@ -171,7 +188,18 @@ public sealed class ParkingHud
     {
         var backdrop = UiFactory.Backdrop(canvas, name);
         var p = UiFactory.Panel(backdrop.GameObject, size).Place(UiAnchor.Center);
-        UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 40, 60)).Place(UiAnchor.Top, new Vector2(0, 56));
+        // The pause and level-complete panels look as they do in the transport levels: a large title, and a ribbon.
+        if (title == "PAUSED")
+            UiFactory.Label(p.GameObject, title, UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
+        else if (title == "LEVEL COMPLETE")
+        {
+            var ribbon = UiFactory.Image(p.GameObject, "Ribbon", new Vector2(560, 86), UiStyle.Accent, UiStyle.ButtonRadius).Place(UiAnchor.Top, new Vector2(0, -30));
+            ribbon.ShadowOffset = UiStyle.ShadowOffset;
+            ribbon.ShadowColor = UiStyle.Shadow;
+            ribbon.RaycastTarget = false;
+            UiFactory.Label(ribbon.GameObject, title, UiStyle.Title * 0.75f, UiStyle.TextOnAccent, bold: true, box: new Vector2(520, 70));
+        }
+        else UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 180, 60)).Place(UiAnchor.Top, new Vector2(0, 56));
         backdrop.GameObject.SetActive(false);
         panel = p.GameObject;
         return backdrop.GameObject;

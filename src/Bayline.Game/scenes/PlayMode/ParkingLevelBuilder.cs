@@ -69,7 +69,20 @@ public static class ParkingLevelBuilder
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = tarmac.Build($"course-{level}"); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
 
         if (row.Crossing && longest is { } road) path.Crossing = Crossing(root, road, half);
+        MergeParkedCars(root);
         return root;
+    }
+
+    /// <summary>The cars parked beside the lane never move: one draw for all of them, each keeping its collider.</summary>
+    private static void MergeParkedCars(GameObject root)
+    {
+        var parts = new List<MeshRenderer>();
+        foreach (var child in root.Transform.Children)
+            if (child.GameObject.Name == "Parked Car" && child.GameObject.GetComponent<MeshRenderer>() is { } r && MeshMerge.CanMerge(r)) parts.Add(r);
+        if (parts.Count < 2) return;
+        var merged = new GameObject("Parked Cars", root);
+        merged.AddComponent<MeshRenderer>().Mesh = MeshMerge.Bake("parked-cars", merged.Transform, parts);
+        foreach (var r in parts) r.Visible = false;
     }
 
     private static Vector3 At(Vector2 p, float y = 0f) => new(p.X, y, p.Y);
@@ -142,6 +155,7 @@ public static class ParkingLevelBuilder
 
         var bay = new GameObject("Parking Bay", root);
         bay.Transform.SetPositionAndRotation(At(centre, 0.014f), rot);
+        Transport.Population.Bystanders.Disappointed(world, bay, width, length);
         var paint = new MeshBuilder();
         paint.Colored(BayPaint).Plane(width, length);
         // White border and hatched end, a big P in the middle.

@@ -33,18 +33,26 @@ public static class PlayModeScene
         return c;
     });
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, GameOptions.Autopilot, GameOptions.UntilComplete);
+
+    /// <summary>
+    /// Builds the scene; with <paramref name="autopilot"/> the bus drives itself and, with
+    /// <paramref name="untilComplete"/>, the run ends on the level-complete panel instead of pressing Next.
+    /// </summary>
+    public static void Build(World world, bool autopilot, bool untilComplete)
     {
         // The command line may ask for a level and a bus; the menu's choice is used otherwise.
-        if (LoadNewScene.Find(world) == null)
+        // The holder made here is kept by reference: a component added while the scene builds is not found by a
+        // search until the scene has started, and the level's own settings below must read this one.
+        var chosen = LoadNewScene.Find(world);
+        if (chosen == null)
         {
-            var holder = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
-            if (GameOptions.ParkingLevel is int level) holder.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
-            if (GameOptions.Vehicle is int vehicle) holder.vehicleSelected = vehicle;
+            chosen = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
+            if (GameOptions.ParkingLevel is int level) chosen.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
+            if (GameOptions.Vehicle is int vehicle) chosen.vehicleSelected = vehicle;
         }
         // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
-        var chosen = LoadNewScene.Find(world);
-        if (chosen != null && chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
+        if (chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
         var root = new GameObject("Play Mode", null, world);
         Light(world);
         Ground(world, root);
@@ -180,20 +188,34 @@ public static class PlayModeScene
         VideoRewardButton.Attach(hud.Reward, () => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
-        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); }, hud.VideoNotAvailable);
+        // The coins video pays once per failed screen: its button goes once it has paid.
+        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); hud.WatchVideo2.SetActive(false); },
+            hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.ReviveButton, failed.rewardedVideoCompleted, hud.VideoNotAvailable);
+        // The pause button steps aside while a panel that stops the level shows.
+        root.AddComponent<HideWhilePanelsShow>(h =>
+        {
+            h.Target = hud.PauseButton;
+            h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.Revive, hud.FailedPopup, hud.LoadingScreen];
+        });
+        // So do the lives, which the level-complete ribbon would cross.
+        root.AddComponent<HideWhilePanelsShow>(h =>
+        {
+            h.Target = hud.Lives[0].Transform.Parent!.GameObject;
+            h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.PauseScreen, hud.LoadingScreen];
+        });
         hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
         hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
         _ = coins;
 
         // Level settings that belong to the chosen level: the cones it forgives.
-        var selected = LoadNewScene.Find(world)?.levelSelected ?? 0;
+        var selected = chosen.levelSelected;
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
 
         ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
 
-        if (GameOptions.Autopilot)
-            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = GameOptions.UntilComplete; a.PressNext = !GameOptions.UntilComplete; });
+        if (autopilot)
+            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });
     }
 
     private static void Light(World world)
@@ -211,18 +233,37 @@ public static class PlayModeScene
     {
         var ground = Props.Ground(world, "Ground", new Vector2(1000, 1000), new Vector3(0, 0, 80), Textures.Grass, 0.08f, Color.White);
         ground.Transform.SetParent(root.Transform);
-        // A ring of buildings and trees round the parking ground.
+        // A ring of buildings and trees round the parking ground, each solid; drawn as a few merged sectors.
         var rng = new Random(60);
         Color[] walls = [Color.FromHex(0xd9cbb0), Color.FromHex(0xb7c4cf), Color.FromHex(0xe0b7a0), Color.FromHex(0xc9d1b8), Color.FromHex(0xa8a8b3)];
+        var sectors = new List<MeshRenderer>[RingSectors];
+        for (int k = 0; k < RingSectors; k++) sectors[k] = new List<MeshRenderer>();
         for (int i = 0; i < 48; i++)
         {
             float a = i / 48f * MathF.Tau;
             var at = new Vector3(MathF.Cos(a) * 340f, 0, 80 + MathF.Sin(a) * 340f);
             var size = new Vector3(18 + rng.Next(14), 12 + rng.Next(30), 16 + rng.Next(10));
-            Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI).Transform.SetParent(root.Transform);
-            Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3)).Transform.SetParent(root.Transform);
+            var building = Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI);
+            building.Transform.SetParent(root.Transform);
+            var tree = Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3));
+            tree.Transform.SetParent(root.Transform);
+            int sector = i * RingSectors / 48;
+            sectors[sector].Add(building.GetComponent<MeshRenderer>()!);
+            sectors[sector].Add(tree.GetComponent<MeshRenderer>()!);
+        }
+        // The ring is the same on every load: its merged meshes are made once.
+        lock (RingLock) _ring ??= sectors.Select((parts, k) => MeshMerge.Bake($"parking-ring-{k}", root.Transform, parts)!).ToArray();
+        for (int k = 0; k < RingSectors; k++)
+        {
+            foreach (var r in sectors[k]) r.Visible = false;
+            var piece = new GameObject($"Ring {k + 1}", root);
+            piece.AddComponent<MeshRenderer>().Mesh = _ring[k];
         }
     }
+
+    private const int RingSectors = 12;
+    private static readonly object RingLock = new();
+    private static Mesh[]? _ring;
 
     private static GameObject Helicopter(World world, GameObject root)
     {

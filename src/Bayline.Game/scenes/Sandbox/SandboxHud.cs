@@ -35,7 +35,7 @@ public sealed class SandboxHud : Component
         var speed = UiFactory.Label(gauge.GameObject, "0", UiStyle.Title).Place(new Vector2(0.5f, 0), new Vector2(-20, 6), new Vector2(150, 70));
         speed.Alignment = UiAlign.Right;
         UiFactory.Label(gauge.GameObject, "km/h", UiStyle.Small, UiStyle.TextMuted).Place(new Vector2(0.5f, 0), new Vector2(80, 34), new Vector2(80, 30));
-        var gear = UiFactory.Label(gauge.GameObject, "1", UiStyle.Title, UiStyle.Accent).Place(new Vector2(0, 0), new Vector2(18, 14), new Vector2(40, 50));
+        var gear = UiFactory.Label(gauge.GameObject, "1", UiStyle.Title, UiStyle.Accent).Place(new Vector2(0, 0), new Vector2(14, 10), new Vector2(60, 60));
         var rev = UiFactory.ProgressBar(gauge.GameObject, new Vector2(210, 12), UiStyle.Accent).Place(new Vector2(0.5f, 1), new Vector2(0, -14));
 
         var title = UiFactory.Panel(go, new Vector2(300, 64), null, "Vehicle").Place(new Vector2(0, 0), new Vector2(24, 24));
@@ -43,12 +43,12 @@ public sealed class SandboxHud : Component
         vehicle.ShrinkToFit = true;
         vehicle.Alignment = UiAlign.Left;
 
-        var hints = UiFactory.Panel(go, new Vector2(860, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
+        var hints = UiFactory.Panel(go, new Vector2(960, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
         var hintText = UiFactory.Label(hints.GameObject, "", UiStyle.Small, UiStyle.TextMuted).Fill(12, 0, 12, 0);
         hintText.ShrinkToFit = true;
         Bayline.Game.Platform.KeyHintText.On(hintText,
-            "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} handbrake   {Reset} reset   {SwitchVehicle} switch vehicle   {Camera} camera   F11 full screen",
-            "RT/LT drive   Left stick steer   {Brake} handbrake   {Reset} reset   {SwitchVehicle} switch vehicle   {Camera} camera");
+            "{Forward}/{Back} drive  {SteerLeft}/{SteerRight} steer  {Brake} handbrake  {Reset} reset  {SwitchVehicle} switch  {Camera} camera  Esc pause",
+            "RT/LT drive  Left stick steer  {Brake} handbrake  {Reset} reset  {SwitchVehicle} switch  {Camera} camera  Start pause");
 
         DriverButtons(world, go);
         TouchControls.Build(go);
@@ -66,8 +66,8 @@ public sealed class SandboxHud : Component
     private static void DriverButtons(World world, GameObject canvas)
     {
         UiFactory.IconButton(canvas, UiIconKind.Restart, () => world.FindObjectOfType<SandboxDriver>()?.Driven.ResetCar(), name: "Reset")
-            .Place(new Vector2(1, 0), new Vector2(-24, 24));
+            .Place(new Vector2(1, 0), new Vector2(-112, 24));
         UiFactory.IconButton(canvas, UiIconKind.Car, () => world.FindObjectOfType<SandboxDriver>()?.Switch(), name: "Switch")
-            .Place(new Vector2(1, 0), new Vector2(-120, 24));
+            .Place(new Vector2(1, 0), new Vector2(-208, 24));
     }
 }

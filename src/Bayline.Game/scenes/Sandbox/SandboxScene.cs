@@ -94,6 +94,7 @@ public static class SandboxScene
         var chase = camObj.AddComponent<ChaseCamera>(c => c.Target = car);
 
         var hud = SandboxHud.Build(world);
+        PauseMenu.Build(world, [hud.GameObject]);
         world.CreateObject("Sandbox").AddComponent<SandboxDriver>(d =>
         {
             d.Vehicles = [car, bus];

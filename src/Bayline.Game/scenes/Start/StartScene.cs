@@ -20,6 +20,8 @@ public static class StartScene
     public static void Build(World world)
     {
         world.CreateObject("First Run").AddComponent<PlayerPrefrenceManager>();
+        // The menu's weather pictures are worked out while the loading bar runs.
+        SkyPreview.Prepare();
 
         var canvas = UiFactory.Canvas(world, "Start Screen").GameObject;
         var backdrop = UiFactory.Image(canvas, "Backdrop", Vector2.Zero, Color.White).Fill();
@@ -84,6 +86,7 @@ public static class StartScene
         var yes = UiFactory.Button(p, "Yes, go ahead", consent.Yes, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(300, 72), "Yes")
             .Place(UiAnchor.BottomRight, new Vector2(-36, -80));
         yes.DefaultFocus = true;
+        yes.IsDefault = true;
         var no = UiFactory.Button(p, "No thanks", consent.NoDialouge, UiIconKind.Close, UiButtonStyle.Secondary, new Vector2(240, 72), "No")
             .Place(UiAnchor.BottomRight, new Vector2(-356, -80));
         no.IsCancel = true;
@@ -93,6 +96,7 @@ public static class StartScene
         UiFactory.Button(p, "Terms of use", consent.openTermPolicy, UiIconKind.Menu, UiButtonStyle.Ghost, new Vector2(230, 48), "Terms")
             .Place(UiAnchor.BottomLeft, new Vector2(282, -20));
 
+        consent.Page = PolicyPages.Build(canvas);
         dialog.SetActive(false);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Scenes.Common;
 using Bayline.Game.Platform;
 using Bayline.Game.Scenes.Transport.Environments;
 using Bayline.Game.Scenes.Transport.Levels;
@@ -28,6 +29,8 @@ public static class BusTransportScene
         _ = PortMap.Model.Value;
         progress.Report(0.7f);
         _ = YardMap.Model.Value;
+        progress.Report(0.85f);
+        _ = OpenWorld.CityMap.Model.Value;
         progress.Report(1f);
     }
 
@@ -42,6 +45,7 @@ public static class BusTransportScene
         for (int m = 0; m < MapCount; m++)
         {
             if (m == map && m < LevelTables.MapCount) roots.Add(BuildMap(world, m, bridges).Root);
+            else if (m == map && m == ModeSelector.OpenWorldMap) roots.Add(OpenWorld.OpenWorldScene.Build(world));
             else
             {
                 var empty = new GameObject(m == ModeSelector.OpenWorldMap ? "Open World" : $"Transport Map {m}", null, world);
@@ -50,6 +54,8 @@ public static class BusTransportScene
             }
         }
         while (bridges.Count < 3) bridges.Add(new GameObject($"Bridge {bridges.Count + 1}", null, world));
+        // A map with nothing in it yet (the open world before it is built) offers the way back to the menu.
+        if (map >= 0 && map < roots.Count) ComingSoon.Guard(world, roots[map], Menus.GameModes.OpenWorldSoon);
 
         Light(world, map);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
@@ -59,7 +65,7 @@ public static class BusTransportScene
             s.Modes = roots;
             s.bridges = bridges;
         });
-        if (GameOptions.Autopilot)
+        if (GameOptions.Autopilot && map != ModeSelector.OpenWorldMap)
             new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
     }
 
@@ -76,6 +82,7 @@ public static class BusTransportScene
         var model = map switch { 0 => TownMap.Model.Value, 1 => PortMap.Model.Value, _ => YardMap.Model.Value };
         model.Instantiate(world, mission.Root);
         MapEdges.Build(world, mission, map);
+        Population.StreetLife.Populate(world, mission.Root, map, world.Store.GetInt(TransportKeys.CurrentLevel), model);
         if (map == 0 && bridges != null)
             foreach (float x in new[] { -90f, 0f, 90f })
             {

@@ -186,6 +186,28 @@ public static class LevelBuilder
         }
         record.StillObjects = objects.ToArray();
         record.StillObjPos = places.ToArray();
+        MergeStillProps(objects);
+    }
+
+    /// <summary>
+    /// The parked cars, crates and barriers never move: their looks are drawn as one mesh carried by the first of them
+    /// (so it shows and hides with the level's props), each keeping its own collider.
+    /// </summary>
+    private static void MergeStillProps(List<GameObject> props)
+    {
+        var parts = new List<MeshRenderer>();
+        foreach (var go in props)
+        {
+            if (go.GetComponent<Rigidbody>() != null) continue;
+            var r = go.GetComponent<MeshRenderer>();
+            if (r != null && MeshMerge.CanMerge(r)) parts.Add(r);
+        }
+        if (parts.Count < 2) return;
+        var carrier = parts[0].GameObject;
+        var merged = new GameObject("Merged Props", carrier);
+        var mesh = MeshMerge.Bake($"{carrier.Name}-merged", merged.Transform, parts);
+        merged.AddComponent<MeshRenderer>().Mesh = mesh;
+        foreach (var r in parts) r.Visible = false;
     }
 
     private static readonly uint[] CarPaints = [0x2e7cc2, 0xd6312b, 0xf1f1ec, 0x3a3f45, 0x2f9e5b, 0xe0a02c, 0x8a4fb8, 0x9aa3ad];

@@ -56,7 +56,8 @@ public static class ParkingBuses
         var spec = VehicleBlueprint.Bus;
         // The factory's own body makes way for the six.
         foreach (var child in root.Transform.Children)
-            if (child.GameObject.Name == "Body") child.GameObject.SetActive(false);
+            if (child.GameObject.Name is "Body" or "Glass") child.GameObject.SetActive(false);
+        Characters.Drivers.Seat(root, spec);
 
         var paintGo = new GameObject("Paint", root);
         var paintRenderer = paintGo.AddComponent<MeshRenderer>(r => r.Mesh = PaintBand(spec));
@@ -91,7 +92,8 @@ public static class ParkingBuses
     /// <summary>A still model of bus <paramref name="index"/> for a showroom: body, paint and four tyres.</summary>
     public static GameObject DisplayModel(GameObject parent, int index, Material tyre)
     {
-        var spec = VehicleBlueprint.Bus;
+        // On show the body rides a little higher, clear of the wheel centres, so the tyres can be seen.
+        var spec = VehicleBlueprint.Bus with { GroundClearance = VehicleBlueprint.Bus.WheelRadius * 1.1f };
         var m = Models[index];
         var root = new GameObject(m.Name, parent);
         new GameObject("Paint", root).AddComponent<MeshRenderer>(r => { r.Mesh = PaintBand(spec); r.Material = new Material(m.Paint); });
@@ -99,7 +101,8 @@ public static class ParkingBuses
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel");
-        float x = spec.Track / 2, z = spec.Wheelbase / 2;
+        // On show the tyres stand just proud of the body, so the tyre choice can be seen.
+        float x = spec.Width / 2 - spec.WheelWidth / 2 + 0.06f, z = spec.Wheelbase / 2;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var w = new GameObject("Wheel", root);

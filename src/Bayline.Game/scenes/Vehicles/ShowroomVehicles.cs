@@ -50,7 +50,8 @@ public static class ShowroomVehicles
         var m = Others[id - ParkingBuses.Models.Length];
         var root = new GameObject(m.Name, parent);
         var b = new MeshBuilder();
-        float w = m.Size.X, h = m.Size.Y, l = m.Size.Z, wheelR = MathF.Min(0.5f, 0.2f + h * 0.08f), floor = wheelR * 0.8f;
+        // The body clears the wheel centres, so the tyres (and the tyre choice) show below it.
+        float w = m.Size.X, h = m.Size.Y, l = m.Size.Z, wheelR = MathF.Min(0.5f, 0.2f + h * 0.08f), floor = wheelR * 1.15f;
         float lower = (h - floor) * 0.5f;
         b.Colored(m.Paint).Box(new Vector3(w, lower, l), new Vector3(0, floor + lower / 2, 0));
         // The cabin runs from CabinStart to CabinEnd of the length (fractions from the middle, + towards the front).
@@ -83,7 +84,7 @@ public static class ShowroomVehicles
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(wheelR, 0.26f, 18, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel-" + id);
-        float x = w / 2 - 0.1f, z = l / 2 - wheelR * 1.6f;
+        float x = w / 2 - 0.07f, z = l / 2 - wheelR * 1.6f;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var wg = new GameObject("Wheel", root);

@@ -8,7 +8,13 @@ namespace Bayline.Game.Scenes.Transport.Environments;
 public enum Look { Plain, Asphalt, Concrete, Grass, Gravel, Facade, Shopfront, Ribbed, Water, Glow }
 
 /// <summary>A merged piece of scenery: one mesh in one look.</summary>
-public sealed record EnvChunk(Look Look, Mesh Mesh);
+public sealed record EnvChunk(Look Look, Mesh Mesh)
+{
+    /// <summary>Small things (posts, trees, paint): drawn only within <see cref="EnvBuilder.DetailDistance"/> metres.</summary>
+    public bool Detail { get; init; }
+    /// <summary>Paint and other flat things on the ground throw no shadow.</summary>
+    public bool Flat { get; init; }
+}
 
 /// <summary>A solid box of the scenery (walls, kerbs, buildings, the ground itself).</summary>
 public readonly record struct EnvSolid(Vector3 Center, Vector3 Size, float Heading, float Pitch);
@@ -41,7 +47,8 @@ public sealed class EnvModel
             {
                 r.Mesh = chunk.Mesh;
                 r.Material = material;
-                r.CastShadows = chunk.Look is not (Look.Asphalt or Look.Grass or Look.Gravel or Look.Water or Look.Concrete);
+                r.CastShadows = !chunk.Flat && chunk.Look is not (Look.Asphalt or Look.Grass or Look.Gravel or Look.Water or Look.Concrete);
+                if (chunk.Detail) r.DrawDistance = EnvBuilder.DetailDistance;
             });
         }
         root.AddComponent<Platform.Vehicles.SightBlockers>().Spheres = [.. Crowns];
@@ -82,12 +89,23 @@ public static class EnvLooks
 
 /// <summary>
 /// Gathers a map's scenery into merged meshes, one builder per look and ground cell so the renderer can skip what
-/// the camera does not see, and notes the solid boxes.
+/// the camera does not see, and notes the solid boxes. Buildings and other large things go into cells of
+/// <see cref="CellSize"/> metres; small things (posts, tree crowns, kerb stones, paint) into cells half that size,
+/// drawn only near the camera; the paint, lying flat, throws no shadow, and its long lines share one mesh.
 /// </summary>
 public sealed class EnvBuilder
 {
+    /// <summary>The side of a ground cell of the large things, metres.</summary>
+    public const float CellSize = 128f;
+    /// <summary>Metres from the camera within which the small things are drawn (at the highest quality, more).</summary>
+    public const float DetailDistance = 170f;
+    /// <summary>A shape no larger than this across, metres, counts as small.</summary>
+    public const float DetailSize = 4f;
+
+    private enum Kind { Large, Detail, Flat, FlatDetail }
+
     private readonly float _cell;
-    private readonly Dictionary<(Look, int, int), MeshBuilder> _parts = new();
+    private readonly Dictionary<(Look, int, int, Kind), MeshBuilder> _parts = new();
     private readonly List<EnvSolid> _solids = new();
     private readonly List<EnvSolid> _waterFloors = new();
     private readonly List<Vector4> _crowns = new();
@@ -95,19 +113,27 @@ public sealed class EnvBuilder
     /// <summary>Notes a tree crown that hides what is behind it but stops nothing.</summary>
     public void Crown(Vector3 centre, float radius) => _crowns.Add(new Vector4(centre, radius));
 
-    public EnvBuilder(float cellSize = 180f) { _cell = cellSize; }
+    public EnvBuilder(float cellSize = CellSize) { _cell = cellSize; }
+
+    private static bool IsGround(Look look) => look is Look.Asphalt or Look.Concrete or Look.Grass or Look.Gravel or Look.Water;
 
     /// <summary>
     /// The builder for a look near a point; the caller sets its pose with <see cref="MeshBuilder.At"/>. Ground looks
     /// (a few large quads each) go into one mesh for the whole map; the others are split by ground cell.
     /// </summary>
-    public MeshBuilder Part(Look look, Vector3 near)
+    public MeshBuilder Part(Look look, Vector3 near) => Part(look, near, Kind.Large);
+
+    private MeshBuilder Part(Look look, Vector3 near, Kind kind)
     {
-        bool ground = look is Look.Asphalt or Look.Concrete or Look.Grass or Look.Gravel or Look.Water;
-        var key = ground ? (look, 0, 0) : (look, (int)MathF.Floor(near.X / _cell), (int)MathF.Floor(near.Z / _cell));
+        if (IsGround(look)) kind = Kind.Large;
+        float cell = kind == Kind.Large ? _cell : _cell / 2f;
+        // Long flat things (lines, kerbs' tops) are few triangles each: one mesh for the whole map, like the ground.
+        var key = IsGround(look) || kind == Kind.Flat ? (look, 0, 0, kind) : (look, (int)MathF.Floor(near.X / cell), (int)MathF.Floor(near.Z / cell), kind);
         if (!_parts.TryGetValue(key, out var b)) _parts[key] = b = new MeshBuilder();
         return b;
     }
+
+    private static Kind SizeKind(float across) => across <= DetailSize ? Kind.Detail : Kind.Large;
 
     private static Quaternion Turn(float heading, float pitch = 0f) => MathX.FromEuler(pitch, heading, 0);
 
@@ -125,7 +151,7 @@ public sealed class EnvBuilder
     /// <summary>A box centred on <paramref name="center"/>, turned by heading (and pitch about its own x).</summary>
     public void Box(Look look, Vector3 center, Vector3 size, Color color, float heading = 0f, float uvPerMetre = 0.25f, float pitch = 0f)
     {
-        var b = Part(look, center);
+        var b = Part(look, center, SizeKind(MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
         b.At(center, Turn(heading, pitch)).Colored(color).Box(size, default, uvPerMetre);
         b.At(Vector3.Zero);
     }
@@ -141,7 +167,8 @@ public sealed class EnvBuilder
     public void Flat(Look look, float x, float z, float sizeX, float sizeZ, float y, Color color, float heading = 0f, float uvPerMetre = 0.1f)
     {
         var c = new Vector3(x, y, z);
-        var b = Part(look, c);
+        // Flat things low on the ground throw no shadow; small ones are detail too.
+        var b = Part(look, c, y < 0.3f && !IsGround(look) ? (MathF.Max(sizeX, sizeZ) <= DetailSize ? Kind.FlatDetail : Kind.Flat) : SizeKind(MathF.Max(sizeX, sizeZ)));
         b.At(c, Turn(heading)).Colored(color).Plane(sizeX, sizeZ, default, uvPerMetre);
         b.At(Vector3.Zero);
     }
@@ -149,14 +176,14 @@ public sealed class EnvBuilder
     public void Cylinder(Look look, Vector3 center, float radius, float height, Color color, Axis axis = Axis.Y, float heading = 0f,
         int segments = 12, float topRadius = -1f)
     {
-        var b = Part(look, center);
+        var b = Part(look, center, SizeKind(MathF.Max(2f * MathF.Max(radius, topRadius), height)));
         b.At(center, Turn(heading)).Colored(color).Cylinder(radius, height, segments, default, axis, topRadius);
         b.At(Vector3.Zero);
     }
 
     public void Sphere(Look look, Vector3 center, float radius, Color color, int rings = 6, int segments = 10)
     {
-        var b = Part(look, center);
+        var b = Part(look, center, SizeKind(2f * radius));
         b.At(center).Colored(color).Sphere(radius, rings, segments);
         b.At(Vector3.Zero);
     }
@@ -198,11 +225,75 @@ public sealed class EnvBuilder
         }
     }
 
+    /// <summary>Neighbouring cells of a look with fewer triangles than this together share one mesh (a draw costs about as much).</summary>
+    public const int MergeBelowTriangles = 600;
+
     public EnvModel Finish(string name)
     {
         var chunks = new List<EnvChunk>();
-        foreach (var ((look, cx, cz), b) in _parts.OrderBy(static p => p.Key.Item1).ThenBy(static p => p.Key.Item2).ThenBy(static p => p.Key.Item3))
-            if (b.VertexCount > 0) chunks.Add(new EnvChunk(look, b.Build($"{name}-{look}-{cx}-{cz}")));
+        foreach (var group in _parts.Where(static p => p.Value.VertexCount > 0).GroupBy(static p => (p.Key.Item1, p.Key.Item4))
+                     .OrderBy(static g => g.Key.Item1).ThenBy(static g => g.Key.Item2))
+        {
+            var (look, kind) = group.Key;
+            var cells = group.Select(p => new Cell(p.Key.Item2, p.Key.Item3, p.Value.Build($"{name}-{look}-{kind}-{p.Key.Item2}-{p.Key.Item3}")))
+                .ToList();
+            cells = Coarsen(cells, $"{name}-{look}-{kind}");
+            foreach (var c in cells.OrderBy(static c => c.X).ThenBy(static c => c.Z))
+                chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is Kind.Detail or Kind.FlatDetail, Flat = kind is Kind.Flat or Kind.FlatDetail });
+        }
         return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray() };
+    }
+
+    private sealed record Cell(int X, int Z, Mesh Mesh)
+    {
+        public bool Final { get; set; }
+    }
+
+    /// <summary>
+    /// Joins sparse cells: up to three times, each two-by-two block of cells whose meshes hold fewer than
+    /// <see cref="MergeBelowTriangles"/> triangles together becomes one cell; a block with more keeps its cells.
+    /// </summary>
+    private static List<Cell> Coarsen(List<Cell> cells, string name)
+    {
+        for (int level = 1; level <= 3; level++)
+        {
+            var next = cells.Where(static c => c.Final).ToList();
+            foreach (var block in cells.Where(static c => !c.Final).GroupBy(static c => (c.X >> 1, c.Z >> 1)))
+            {
+                var members = block.ToList();
+                int triangles = members.Sum(static c => c.Mesh.TriangleCount);
+                if (members.Count > 1 && triangles < MergeBelowTriangles)
+                    next.Add(new Cell(block.Key.Item1, block.Key.Item2, Join($"{name}-{level}-{block.Key.Item1}-{block.Key.Item2}", members)));
+                else if (members.Count == 1 && triangles < MergeBelowTriangles)
+                    next.Add(members[0] with { X = block.Key.Item1, Z = block.Key.Item2 });
+                else
+                    foreach (var c in members) { c.Final = true; next.Add(c); }
+            }
+            cells = next;
+        }
+        return cells;
+    }
+
+    private static Mesh Join(string name, List<Cell> cells)
+    {
+        int vertices = cells.Sum(static c => c.Mesh.Vertices.Length), indices = cells.Sum(static c => c.Mesh.Indices.Length);
+        var pos = new Vector3[vertices];
+        var nor = new Vector3[vertices];
+        var uv = new Vector2[vertices];
+        var col = new Color[vertices];
+        var idx = new int[indices];
+        int v = 0, i = 0;
+        foreach (var c in cells)
+        {
+            var m = c.Mesh;
+            foreach (int k in m.Indices) idx[i++] = k + v;
+            m.Vertices.CopyTo(pos, v);
+            m.Normals.CopyTo(nor, v);
+            m.Uvs.CopyTo(uv, v);
+            if (m.Colors != null) m.Colors.CopyTo(col, v);
+            else Array.Fill(col, Color.White, v, m.Vertices.Length);
+            v += m.Vertices.Length;
+        }
+        return new Mesh(name, pos, nor, uv, idx, col);
     }
 }

@@ -1,0 +1,35 @@
+using Bayline.Game.Platform;
+
+namespace Bayline.Desktop.Render;
+
+/// <summary>
+/// What one graphics quality costs the renderer: the share of the window's pixels the 3D view is drawn at, the shadow
+/// lookups per pixel, the sun's shine, the shadow map's size and the square it covers, how often the corner map is redrawn and how far solid
+/// things are drawn into the fog, and how far small detail reaches (times each renderer's own draw distance), how small a thing
+/// may be and still throw a shadow, and whether the corner map shows small detail.
+/// </summary>
+internal readonly record struct RenderQuality(
+    GraphicsQuality Level,
+    float Scale,
+    bool SoftShadows,
+    bool Specular,
+    int ShadowSize,
+    float ShadowRadius,
+    int OverlayEvery,
+    float FogCull,
+    float DetailReach,
+    float MinCasterRadius,
+    bool DetailOnMaps)
+{
+    /// <summary>Today's full look: every pixel, four soft shadow lookups, shine, a fine shadow map.</summary>
+    public static readonly RenderQuality High = new(GraphicsQuality.High, GraphicsSettings.DefaultScale(GraphicsQuality.High), true, true, 2048, 48f, 2, 1f, 2.4f, 0f, true);
+    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, GraphicsSettings.DefaultScale(GraphicsQuality.Medium), false, true, 2048, 48f, 3, 1f, 1.4f, 0.3f, true);
+    /// <summary>For software rasterisers: fewer pixels scaled up, one shadow lookup, no shine, a coarser shadow map.</summary>
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, GraphicsSettings.DefaultScale(GraphicsQuality.Low), false, false, 1024, 34f, 4, 0.8f, 1f, 1f, false);
+
+    public static RenderQuality For(GraphicsQuality level, float renderScale)
+    {
+        var q = level switch { GraphicsQuality.Low => Low, GraphicsQuality.Medium => Medium, _ => High };
+        return renderScale > 0f ? q with { Scale = Math.Clamp(renderScale, GraphicsSettings.MinRenderScale, 1f) } : q;
+    }
+}

@@ -1,0 +1,130 @@
+using Bayline.Engine;
+using Bayline.Game.Menus;
+using Bayline.Game.Outcome;
+using Bayline.Game.Scenes.Common;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
+using Bayline.Game.Tests.Shell;
+using Xunit.Abstractions;
+
+namespace Bayline.Game.Tests.Layout;
+
+/// <summary>Every screen of the game, reached as a player reaches it, has no overlapping controls and no text too long for its box.</summary>
+public class ScreenLayoutTests(ITestOutputHelper output)
+{
+    private const float Dt = 1f / 50f;
+
+    public static TheoryData<string> Screens() =>
+    [
+        "consent", "privacy page",
+        "menu", "welcome", "modes", "modes locked", "map levels", "bus levels", "sky choice", "vehicle panel", "settings", "exit", "daily calendar",
+        "daily reward", "garage", "garage short of coins",
+        "parking", "parking pause", "parking settings", "parking revive", "parking failed", "parking complete",
+        "transport 0", "transport 1", "transport 2", "transport pause", "transport complete", "drone",
+        "sandbox", "sandbox pause", "airfield", "airfield pause", "highway menu", "highway",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_screen_has_no_overlapping_controls_and_every_text_fits(string screen)
+    {
+        using var world = Reach(screen);
+        var faults = ScreenAudit.Check(world, screen);
+        output.WriteLine("controls: " + string.Join(", ", ScreenAudit.VisibleControls(world)));
+        foreach (var f in faults) output.WriteLine(f);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static void Run(World world, float seconds) { for (float t = 0; t < seconds; t += Dt) world.Tick(Dt); }
+
+    private static World Reach(string screen)
+    {
+        var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        var store = world.Store;
+        store.SetInt("IsFirstTime", screen is "consent" or "privacy page" ? 0 : 1);
+        store.SetInt("Startpanel", screen == "welcome" ? 0 : 1);
+        if (screen != "daily reward")
+        {
+            store.SetString("DateInitialized", RewardDates.Format(DateTime.Now));
+            store.SetInt(CustomDailyReward.GivenKey(0), 1);
+        }
+        store.SetInt("LevelsUnlocked", 3);
+        if (screen != "modes locked") { store.SetInt("Env_1", 6); store.SetInt("Env_2", 6); store.SetInt("Env_3", 6); }
+        void Click(string name) { ShellRig.Click(world, name); Run(world, 0.1f); }
+
+        switch (screen)
+        {
+            case "consent" or "privacy page":
+                world.Scenes.LoadNow("Start");
+                Run(world, 0.1f);
+                if (screen == "privacy page") Click("Privacy Policy");
+                return world;
+            case var s when s.StartsWith("parking"):
+                world.Scenes.LoadNow("PlayMode");
+                Run(world, 7f);
+                var failed = LevelFailed.instance!;
+                switch (screen)
+                {
+                    case "parking pause": Click("Pause Button"); break;
+                    case "parking settings": Click("Pause Button"); Click("Settings Button"); break;
+                    case "parking revive": failed.Revive!.SetActive(true); break;
+                    case "parking failed": failed.levelFailedScreen!.SetActive(true); failed.watchvideo1!.SetActive(true); failed.watchvideo2!.SetActive(true); break;
+                    case "parking complete": world.FindObjectOfType<GameFinishScript>()!.levelCompeleteSacreen!.SetActive(true); break;
+                }
+                Run(world, 0.1f);
+                return world;
+            case var s when s.StartsWith("transport"):
+                store.SetInt(TransportKeys.CurrentMap, s.Length > 10 && char.IsDigit(s[^1]) ? s[^1] - '0' : 0);
+                world.Scenes.LoadNow("BusTransport");
+                Run(world, 4f);
+                var m = MyGameManager.instance!;
+                if (screen == "transport pause") Click("Pause");
+                if (screen == "transport complete") { m.PlayCelebration(); Run(world, 12f); }
+                Run(world, 0.1f);
+                return world;
+            case "drone":
+                Bayline.Game.OpenWorld.DroneRequest.Ask(world);
+                world.Scenes.LoadNow("BusTransport");
+                Run(world, 3f);
+                return world;
+            case "sandbox" or "sandbox pause":
+                world.Scenes.LoadNow("Sandbox");
+                Run(world, 0.5f);
+                if (screen == "sandbox pause") Click("Pause");
+                return world;
+            case "airfield" or "airfield pause":
+                world.Scenes.LoadNow("FlightTest");
+                Run(world, 0.5f);
+                if (screen == "airfield pause") Click("Pause");
+                return world;
+            case "highway menu":
+                world.Scenes.LoadNow("NewMainMenu");
+                Run(world, 0.5f);
+                return world;
+            case "highway":
+                world.Scenes.LoadNow("HighwayRacer");
+                Run(world, 1f);
+                return world;
+        }
+
+        world.Scenes.LoadNow("MainMenu");
+        Run(world, 0.3f);
+        var menu = MainMenu.instance!;
+        switch (screen)
+        {
+            case "modes": Click("Modes"); break;
+            case "map levels": Click("Modes"); Click("Map 0"); Run(world, 2f); break;
+            case "bus levels": Click("Play"); break;
+            case "sky choice": Click("Play"); Click("Parking Level 1"); Run(world, 1f); break;
+            case "vehicle panel": Click("Play"); Click("Parking Level 1"); Run(world, 1f); menu.skyBoxes[0].GetComponent<UiButton>()!.Click(); Run(world, 0.5f); break;
+            case "modes locked": Click("Modes"); break;
+            case "settings": Click("Settings"); break;
+            case "exit": menu.mainMenu!.SetActive(false); menu.exitPanel!.SetActive(true); break;
+            case "daily calendar": Click("Daily"); break;
+            case "garage": Click("Garage"); break;
+            case "garage short of coins": Click("Garage"); Click("Next Vehicle"); Click("Buy Button"); break;
+        }
+        Run(world, 0.2f);
+        return world;
+    }
+}

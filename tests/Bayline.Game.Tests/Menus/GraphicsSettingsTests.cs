@@ -1,0 +1,80 @@
+using Bayline.Engine;
+using Bayline.Game.Menus;
+using Bayline.Game.Platform;
+
+namespace Bayline.Game.Tests.Menus;
+
+/// <summary>The graphics choices on the settings panel, what Auto picks, and what the store holds.</summary>
+public class GraphicsSettingsTests
+{
+    private static GraphicsOptions OpenPanel(World world)
+    {
+        MenuRig.Click(world, "Settings");
+        world.Tick(MenuRig.Dt);
+        return world.FindObjectOfType<GraphicsOptions>()!;
+    }
+
+    private static string Text(World world, string name) => world.Find(name)!.GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void The_panel_steps_through_the_qualities_and_caps_and_keeps_them_in_the_store()
+    {
+        using var world = MenuRig.Open();
+        var options = OpenPanel(world);
+        Assert.StartsWith("Auto (", Text(world, "Quality Value"));
+
+        MenuRig.Click(world, "Quality Up");
+        Assert.Equal("Low", Text(world, "Quality Value"));
+        Assert.Equal((int)GraphicsQuality.Low, world.Store.GetInt(GraphicsSettings.QualityKey));
+        Assert.Equal("Scale 70 %", Text(world, "Render Scale Value"));
+        for (int i = 0; i < 5; i++) options.StepQuality(1);
+        Assert.Equal("High", Text(world, "Quality Value"));
+        Assert.False(world.Find("Quality Up")!.GetComponent<UiButton>()!.Interactable);
+
+        // A chosen scale wins until the quality changes again.
+        options.SetScale(0.62f);
+        Assert.Equal(0.6f, world.Store.GetFloat(GraphicsSettings.RenderScaleKey), 3);
+        Assert.Equal("Scale 60 %", Text(world, "Render Scale Value"));
+        options.StepQuality(-1);
+        Assert.Equal("Scale 85 %", Text(world, "Render Scale Value"));
+        Assert.Equal(0f, GraphicsSettings.StoredRenderScale(world.Store));
+
+        Assert.Equal("No limit", Text(world, "Frame Cap Value"));
+        MenuRig.Click(world, "Frame Cap Down");
+        Assert.Equal("60 fps", Text(world, "Frame Cap Value"));
+        options.StepCap(-1);
+        options.StepCap(-1);
+        Assert.Equal(30, GraphicsSettings.StoredFrameCap(world.Store));
+
+        // Back in the menu later, the panel shows what was kept.
+        world.Scenes.LoadNow("MainMenu");
+        world.Tick(MenuRig.Dt);
+        OpenPanel(world);
+        Assert.Equal("Medium", Text(world, "Quality Value"));
+        Assert.Equal("30 fps", Text(world, "Frame Cap Value"));
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Auto, true, GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.Auto, false, GraphicsQuality.High)]
+    [InlineData(GraphicsQuality.Medium, true, GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High, true, GraphicsQuality.High)]
+    public void Auto_is_low_on_a_software_renderer(GraphicsQuality chosen, bool software, GraphicsQuality expected) =>
+        Assert.Equal(expected, GraphicsSettings.Resolve(chosen, software));
+
+    [Theory]
+    [InlineData(7, 0.25f, 45, GraphicsQuality.Auto, 0.5f, 0)]   // out of range: Auto, the smallest scale, no cap
+    [InlineData(2, 1.5f, 30, GraphicsQuality.Medium, 1f, 30)]
+    [InlineData(3, 0f, 60, GraphicsQuality.High, 0f, 60)]
+    public void Stored_values_out_of_range_read_as_the_nearest_sound_choice(int quality, float scale, int cap,
+        GraphicsQuality expectedQuality, float expectedScale, int expectedCap)
+    {
+        var store = new MemoryStore();
+        store.SetInt(GraphicsSettings.QualityKey, quality);
+        store.SetFloat(GraphicsSettings.RenderScaleKey, scale);
+        store.SetInt(GraphicsSettings.FrameCapKey, cap);
+        Assert.Equal(expectedQuality, GraphicsSettings.Stored(store));
+        Assert.Equal(expectedScale, GraphicsSettings.StoredRenderScale(store));
+        Assert.Equal(expectedCap, GraphicsSettings.StoredFrameCap(store));
+    }
+}

@@ -1,0 +1,341 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.OpenWorld;
+
+namespace Bayline.Game.Tests.OpenWorld;
+
+/// <summary>The open-world manager in the real scene: first run, switching forms, the radio, pause and a lost mission.</summary>
+public class ManagerTests
+{
+    [Fact]
+    public void First_run_shows_the_note_then_its_button_and_the_gift_pays_once()
+    {
+        using var rig = new OpenWorldRig(firstRun: true);
+        var m = rig.Manager;
+        var hud = rig.Built.Hud;
+        Assert.True(m.WelcomeNote!.ActiveSelf);
+        Assert.Equal(1, rig.Store.GetInt(OpenWorldKeys.FirstTime));
+        Assert.Equal(0f, m.Source!.Volume);
+        Assert.False(hud.WelcomeButton.GameObject.ActiveSelf);
+        rig.Run(5.5f);
+        Assert.False(hud.WelcomeButton.GameObject.ActiveSelf);
+        rig.Run(0.7f);
+        Assert.True(hud.WelcomeButton.GameObject.ActiveSelf);
+        Assert.Equal(0.15f, m.Source.Volume);
+
+        Assert.False(m.VehicleKitCanvas!.ActiveSelf);
+        hud.WelcomeButton.Click();
+        m.pannel();
+        rig.Run(0.1f);
+        Assert.Equal(OpenWorldKeys.Gift, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(OpenWorldKeys.Gift.ToString(), m.Coins!.Text);
+        Assert.Equal(1, rig.Store.GetInt(OpenWorldKeys.GiftPannel));
+        rig.Run(9.5f);
+        Assert.False(m.VehicleKitCanvas.ActiveSelf);
+        rig.Run(0.7f);
+        Assert.True(m.VehicleKitCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_later_start_skips_the_note_and_shows_the_kit_at_once()
+    {
+        using var rig = new OpenWorldRig();
+        Assert.False(rig.Manager.WelcomeNote!.ActiveSelf);
+        Assert.Equal(0.15f, rig.Manager.Source!.Volume);
+        Assert.True(rig.Manager.VehicleKitCanvas!.ActiveSelf);
+        Assert.Equal(rig.Manager.Human, rig.Manager.activePlayer);
+        Assert.False(rig.Manager.resetbutton!.ActiveSelf);
+    }
+
+    public static TheoryData<string> GroundSwitches => new() { "Prado", "Hummer", "F1", "Bike", "Horse" };
+
+    [Theory, MemberData(nameof(GroundSwitches))]
+    public void Getting_out_leaves_the_body_where_it_stopped_and_every_parked_model_shows(string form)
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        (Action into, GameObject body, GameObject parked) = form switch
+        {
+            "Prado" => ((Action)m.TransformToPrado, m.Prado!, m.DummyPrado!),
+            "Hummer" => (m.TransformToHummer, m.Hummer!, m.DummyHummer!),
+            "F1" => (m.TransformToF1, m.FormulaCar!, m.DummyF1!),
+            "Bike" => (m.TransformToBike, m.SportsBike!, m.DummyBike!),
+            _ => (m.TransformToHorse, m.Horse!, m.DummyHorse!),
+        };
+        into();
+        Assert.Equal(body, m.activePlayer);
+        Assert.False(parked.ActiveSelf);
+        Assert.False(m.Human!.ActiveSelf);
+        rig.Run(0.5f);
+        Assert.True(m.resetbutton!.ActiveSelf);
+        var moved = new Vector3(20, 0.5f, -60);
+        GameManager.Place(body, moved);
+        rig.Run(0.3f);
+        var stopped = body.Transform.Position;
+        m.VehicalToHuman();
+        Assert.False(body.ActiveSelf);
+        Assert.Equal(stopped, body.Transform.Position);
+        Assert.Equal(m.Human, m.activePlayer);
+        Assert.True(Vector2.Distance(new(stopped.X, stopped.Z), new(m.Human.Transform.Position.X, m.Human.Transform.Position.Z)) < 0.01f);
+        foreach (var p in new[] { m.DummyPrado, m.DummyHummer, m.DummyF1, m.DummyBike, m.DummyHorse, m.DummyDroneBike }) Assert.True(p!.ActiveSelf);
+        Assert.True(m.ThirdPersonCamera!.ActiveSelf && m.ThirdPersonCanvas!.ActiveSelf && m.ThirdPersonCanvasMain!.ActiveSelf);
+        Assert.False(m.VehicleKitCamera!.ActiveSelf || m.BikeCamera!.ActiveSelf || m.HorseCamera!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_horse_hides_the_rooftop_points_until_the_rider_gets_off()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        m.TransformToHorse();
+        Assert.False(m.RooftopMission!.ActiveSelf);
+        Assert.True(m.ThirdPersonCanvasMain!.ActiveSelf);
+        m.VehicalToHuman();
+        Assert.True(m.RooftopMission.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "FlyingDrone"), InlineData(1, "Helicopter"), InlineData(2, "SpaceShip"), InlineData(3, "Jet"), InlineData(4, "PropellerPlane"), InlineData(7, "Human")]
+    public void A_drone_mission_puts_the_player_into_the_flyer_of_its_counter_where_the_character_stood(int dronenumber, string flyer)
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        var stood = m.Human!.Transform.Position;
+        m.dronenumber = dronenumber;
+        m.changePlayer();
+        Assert.Equal(flyer, m.activePlayer!.Name);
+        Assert.Equal(stood, m.activePlayer.Transform.Position);
+        Assert.Equal(flyer != "Human", m.DroneRoot!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void The_drone_bonus_items_come_with_the_bought_drone_outside_missions(bool owned, bool mission, bool shown)
+    {
+        using var rig = new OpenWorldRig(store: s => { if (owned) s.SetInt(OpenWorldKeys.DroneOwned, 1); });
+        rig.Manager.isMission = mission;
+        rig.Manager.TransformToDrone();
+        Assert.Equal(shown, rig.Manager.DroneExtra!.ActiveSelf);
+        rig.Manager.AllDroneToHuman();
+        Assert.False(rig.Manager.DroneExtra.ActiveSelf);
+        Assert.True(rig.Manager.DummyDroneBike!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 1, 1, 2, 3, 0, 1 })]
+    [InlineData(5, new[] { 0, 1, 2, 3, 0, 0 })]
+    public void Six_presses_of_the_radio_play_stations_one_to_five_and_then_one_again(int currentLevel, int[] clips)
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.CurrentLevel, currentLevel));
+        var m = rig.Manager;
+        var seen = new List<int>();
+        var stations = new List<int>();
+        for (int k = 0; k < 6; k++)
+        {
+            m.RadioButton();
+            rig.Run(0.05f);
+            stations.Add(m.Station);
+            seen.Add(Array.IndexOf(m.bgms, m.Source!.Clip));
+        }
+        Assert.Equal([1, 2, 3, 4, 5, 1], stations);
+        Assert.Equal(clips, seen);
+    }
+
+    [Fact]
+    public void Pausing_stops_the_countdown_and_resuming_carries_on_from_where_it_stood()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        rig.Built.Activator.Stunts();
+        rig.Run(0.2f);
+        var timer = rig.Built.Timers[0];
+        Assert.Equal("120 Sec", timer.timerText!.Text);
+        rig.Run(4f);
+        Assert.True(m.isCountingDown);
+        rig.Built.Hud.Pause.Click();
+        Assert.True(m.PauseScreen!.ActiveSelf);
+        Assert.False(m.isCountingDown);
+        float stood = timer.currentTime;
+        rig.Run(5f);
+        Assert.Equal(stood, timer.currentTime);
+        rig.Built.Hud.Resume.Click();
+        Assert.True(m.isCountingDown);
+        rig.Run(1f);
+        Assert.InRange(timer.currentTime, stood - 1.1f, stood - 0.9f);
+
+        // Paused with no countdown running, resuming starts none.
+        m.isCountingDown = false;
+        m.ShowPauseScreen();
+        m.ResumeScene();
+        Assert.False(m.isCountingDown);
+    }
+
+    [Fact]
+    public void A_mission_lost_to_the_countdown_stores_nothing_and_is_offered_again()
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Stunts, 2));
+        var m = rig.Manager;
+        m.PickIndex = _ => 1;
+        int coins = rig.Store.GetInt(OpenWorldKeys.Coins);
+        rig.Built.Activator.Stunts();
+        rig.Run(0.2f);
+        Assert.True(m.isMission);
+        Assert.False(rig.Built.Activator.triggerPoints!.ActiveSelf);
+        // Level 2 shows alone, and the player (on foot here) stands at its start.
+        var levels = rig.Built.Definitions[0].level;
+        Assert.Equal([false, false, true, false, false], levels.Select(l => l!.ActiveSelf));
+        Assert.True(rig.RunUntil(() => m.FailScreen!.ActiveSelf, 125f));
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.False(m.isMission);
+        Assert.Equal(2, m.stuntnumber);
+        Assert.Equal(2, rig.Store.GetInt(OpenWorldKeys.Stunts));
+        Assert.Equal(coins, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.True(rig.Built.Activator.triggerPoints.ActiveSelf);
+        Assert.False(rig.Built.Activator.MissionHolder[0]!.ActiveSelf);
+        Assert.Equal(m.x[1]!.Transform.Position.X, m.activePlayer!.Transform.Position.X, 1);
+        rig.Built.Hud.FailOk.Click();
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.False(m.FailScreen!.ActiveSelf);
+
+        // Offered again, the same level starts with a full countdown.
+        rig.Built.Activator.Stunts();
+        rig.Run(0.5f);
+        Assert.True(m.isCountingDown);
+        Assert.True(rig.Built.Timers[0].BackGround!.ActiveInHierarchy);
+        Assert.InRange(rig.Built.Timers[0].currentTime, 119f, 120f);
+        Assert.True(levels[2]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Driving_into_a_mission_point_pauses_on_its_offer_and_rejecting_resumes()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        // On foot the stunt point offers nothing: a stunt is driven.
+        GameManager.Place(m.Human, rig.Built.TriggerPoints[0].Transform.Position + new Vector3(0, 0.2f, 0));
+        rig.Run(0.1f);
+        Assert.False(rig.Built.Hud.Offers[0].ActiveSelf);
+        Assert.True(rig.Built.Hud.TakeAVehicle.ActiveSelf);
+        GameManager.Place(m.Human, new Vector3(-50, 0.2f, -30));
+        rig.Run(0.1f);
+        m.TransformToPrado();
+        GameManager.Place(m.Prado, rig.Built.TriggerPoints[0].Transform.Position + new Vector3(0, 0.3f, 0));
+        rig.Run(0.1f);
+        Assert.True(rig.Built.Hud.Offers[0].ActiveSelf);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        rig.Built.Hud.Reject[0].Click();
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.All(rig.Built.Hud.Offers, o => Assert.False(o.ActiveSelf));
+    }
+
+    [Fact]
+    public void Esc_pauses_and_the_pause_screen_resets_the_city_or_goes_home()
+    {
+        using var rig = new OpenWorldRig();
+        var first = rig.Manager;
+        rig.Built.Hud.Pause.Click();
+        Assert.True(first.PauseScreen!.ActiveSelf);
+        Assert.True(rig.Built.Hud.Pause.IsCancel && rig.Built.Hud.Resume.IsCancel);
+        rig.Built.Hud.ResetScene.Click();
+        rig.Run(0.1f);
+        Assert.Equal("BusTransport", rig.World.Scenes.ActiveName);
+        var again = GameManager.instance;
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.Equal(again!.Human, again.activePlayer);
+        again.ShowPauseScreen();
+        again.HomeButton();
+        rig.Run(0.1f);
+        Assert.Equal("MainMenu", rig.World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Reset_lifts_the_form_in_control_by_three_metres()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        m.TransformToPrado();
+        rig.Run(1f);
+        var before = m.Prado!.Transform.Position;
+        m.resetpos();
+        var after = m.Prado.Transform.Position;
+        Assert.Equal(before.Y + 3f, after.Y, 2);
+        Assert.Equal(before.X, after.X, 2);
+    }
+}
+
+/// <summary>Without a mission the autopilot tours: on foot to the Prado, in, a lap of the square, out.</summary>
+public class TourTests
+{
+    [Fact]
+    public void The_tour_walks_to_the_prado_drives_a_lap_and_gets_out()
+    {
+        using var rig = new OpenWorldRig(firstRun: true);
+        var pilot = rig.Pilot(null);
+        var m = rig.Manager;
+        bool drove = false;
+        Assert.True(rig.RunUntil(() => { drove |= m.activePlayer == m.Prado; return pilot.Stage == "Done"; }, 150f), $"stage {pilot.Stage}");
+        Assert.True(drove);
+        Assert.Equal(m.Human, m.activePlayer);
+        Assert.False(m.Prado!.ActiveSelf);
+        Assert.True(m.DummyPrado!.ActiveSelf);
+        Assert.Equal(OpenWorldKeys.Gift, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(0, pilot.Unsticks);
+    }
+}
+
+/// <summary>The walker and the horse step up the kerb from the street onto the pavement; the horse is the faster.</summary>
+public class KerbTests
+{
+    [Fact]
+    public void Walker_and_horse_take_the_kerb_and_the_horse_goes_further()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        var reached = new Dictionary<string, Vector3>();
+        foreach (bool horse in new[] { false, true })
+        {
+            GameManager.Place(m.Human, new Vector3(0, 0.1f, -150));
+            if (horse) m.TransformToHorse();
+            var body = m.activePlayer!;
+            var input = body.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
+            input.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = Vector3.UnitX };
+            rig.Run(4f);
+            input.Command = null;
+            reached[body.Name] = body.Transform.Position;
+            if (horse) m.VehicalToHuman();
+        }
+        // The pavement starts 7 m east of the middle of the street, 0.15 m up.
+        Assert.All(reached.Values, p => { Assert.True(p.X > 10f, $"stopped at {p}"); Assert.InRange(p.Y, 0.1f, 0.3f); });
+        Assert.True(reached["Horse"].X > reached["Human"].X + 5f);
+    }
+}
+
+/// <summary>The car park's stairs take the walker up to the deck, and its ramp on to the roof.</summary>
+public class StairTests
+{
+    [Fact]
+    public void The_walker_climbs_the_stairs_to_the_deck_and_walks_up_the_ramp_to_the_roof()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        var input = m.Human!.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
+        GameManager.Place(m.Human, new Vector3(Scenes.OpenWorld.CityMap.StairX, 0.1f, Scenes.OpenWorld.CityMap.StairZ0 - 4f));
+        void WalkTo(float x, float z, float seconds)
+        {
+            for (float t = 0; t < seconds; t += OpenWorldRig.Dt)
+            {
+                var d = new Vector3(x, 0, z) - m.Human.Transform.Position; d.Y = 0;
+                input.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = d.Length() > 0.4f ? Vector3.Normalize(d) : Vector3.Zero };
+                rig.World.Tick(OpenWorldRig.Dt);
+            }
+        }
+        WalkTo(Scenes.OpenWorld.CityMap.StairX, -11.5f, 8f);
+        Assert.InRange(m.Human.Transform.Position.Y, 3.8f, 4.3f);
+        WalkTo(13.5f, -11.5f, 3f);
+        WalkTo(13.5f, -50f, 14f);
+        Assert.InRange(m.Human.Transform.Position.Y, 7.8f, 8.4f);
+    }
+}

@@ -1,0 +1,56 @@
+using Bayline.Game.OpenWorld;
+
+namespace Bayline.Game.Tests.OpenWorld;
+
+/// <summary>
+/// Every level of every kind of side mission is won by the autopilot through the real car kit, flyers and physics of
+/// the real scene: the kind's stored counter moves on by one (wrapping after the last level) and the reward is paid.
+/// </summary>
+public abstract class MissionAutopilotTests
+{
+    protected static void Wins(string kind, string key, int level, int reward, float limit = 400f)
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(key, level));
+        int coins = rig.Store.GetInt(OpenWorldKeys.Coins);
+        var pilot = rig.Pilot(kind);
+        Assert.True(rig.RunUntil(() => pilot.Completed > 0 || pilot.Failed > 0, limit),
+            $"{kind} level {level}: not done after {limit} s, stage {pilot.Stage}, at {rig.Manager.activePlayer?.Transform.Position}");
+        Assert.Equal(0, pilot.Failed);
+        int wrap = kind == "rooftop" ? 4 : 5;
+        Assert.Equal((level + 1) % wrap, rig.Store.GetInt(key));
+        Assert.Equal(coins + reward, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.False(rig.Manager.isMission);
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+    }
+}
+
+public class StuntMissionTests : MissionAutopilotTests
+{
+    [Theory, InlineData(0), InlineData(1), InlineData(2), InlineData(3), InlineData(4)]
+    public void Stunt_course_is_driven_to_the_finish(int level) => Wins("stunt", OpenWorldKeys.Stunts, level, stuntEnd.Reward);
+}
+
+public class RooftopMissionTests : MissionAutopilotTests
+{
+    [Theory, InlineData(0), InlineData(1), InlineData(2), InlineData(3)]
+    public void Rooftop_run_is_driven_across_the_bridges(int level) => Wins("rooftop", OpenWorldKeys.RoofTop, level, stuntEnd.Reward);
+}
+
+public class CollectMissionTests : MissionAutopilotTests
+{
+    [Theory, InlineData(0), InlineData(1), InlineData(2), InlineData(3), InlineData(4)]
+    public void Fifteen_items_are_collected_on_the_promenade(int level) => Wins("collect", OpenWorldKeys.Collect, level, collectData.Reward);
+}
+
+public class AvoidMissionTests : MissionAutopilotTests
+{
+    [Theory, InlineData(0), InlineData(1), InlineData(2), InlineData(3), InlineData(4)]
+    public void Fifteen_items_are_collected_round_the_hazards(int level) => Wins("avoid", OpenWorldKeys.CollectAndAvoid, level, collectData.Reward);
+}
+
+public class DroneMissionTests : MissionAutopilotTests
+{
+    /// <summary>Level n flies the drone, the helicopter, the spaceship, the jet and the propeller plane.</summary>
+    [Theory, InlineData(0), InlineData(1), InlineData(2), InlineData(3), InlineData(4)]
+    public void Fifteen_items_are_flown_through_in_the_flyer_of_the_level(int level) => Wins("drone", OpenWorldKeys.Drone, level, collectData.Reward);
+}

@@ -1,0 +1,49 @@
+using Bayline.Engine;
+using Bayline.Game.OpenWorld;
+using Bayline.Game.Scenes.OpenWorld;
+using Bayline.Game.Scenes.Transport;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Tests.OpenWorld;
+
+/// <summary>The real "BusTransport" scene on map 3, loaded through the game's catalogue in a world of its own.</summary>
+internal sealed class OpenWorldRig : IDisposable
+{
+    public const float Dt = 1f / 50f;
+    public readonly World World;
+    public readonly OpenWorldScene.Built Built;
+    public GameManager Manager => Built.Manager;
+    public IKeyValueStore Store => World.Store;
+
+    /// <param name="firstRun">Leave the welcome note and gift to come; otherwise both are already behind the player.</param>
+    public OpenWorldRig(bool firstRun = false, Action<IKeyValueStore>? store = null)
+    {
+        World = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        World.Store.SetInt("CurrentMap", 3);
+        if (!firstRun) { World.Store.SetInt(OpenWorldKeys.FirstTime, 1); World.Store.SetInt(OpenWorldKeys.GiftPannel, 1); }
+        store?.Invoke(World.Store);
+        World.Scenes.LoadNow(BusTransportScene.Name);
+        Built = OpenWorldScene.Of(World) ?? throw new InvalidOperationException("The scene has no open world.");
+        World.Tick(Dt);
+    }
+
+    public void Run(float seconds)
+    {
+        for (float t = 0; t < seconds; t += Dt) World.Tick(Dt);
+    }
+
+    /// <summary>Ticks until the condition holds or the simulated time runs out; returns the condition.</summary>
+    public bool RunUntil(Func<bool> done, float limitSeconds)
+    {
+        for (float t = 0; t < limitSeconds && !done(); t += Dt) World.Tick(Dt);
+        return done();
+    }
+
+    public OpenWorldAutopilot Pilot(string? mission)
+    {
+        var root = Built.Root;
+        return new GameObject("Test Autopilot", root).AddComponent<OpenWorldAutopilot>(a => a.Mission = mission);
+    }
+
+    public void Dispose() => World.Dispose();
+}

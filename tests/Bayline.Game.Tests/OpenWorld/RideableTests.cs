@@ -1,0 +1,156 @@
+using Bayline.Game.OpenWorld;
+
+namespace Bayline.Game.Tests.OpenWorld;
+
+/// <summary>The rideable panel: what it offers, buying at the price, and ownership that lasts.</summary>
+public class RideableTests
+{
+    private static void Open(OpenWorldRig rig, int number)
+    {
+        var panel = rig.Built.RideablePanel.GameObject;
+        panel.SetActive(false);
+        rig.Manager.transformerNumber = number;
+        panel.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData(1, 10000, "Hummer", "Hummer"), InlineData(2, 15000, "Formula", "FormulaCar"), InlineData(3, 20000, "Bike", "SportsBike"),
+     InlineData(4, 30000, "Horse", "Horse"), InlineData(7, 35000, "DroneOwned", "FlyingDrone")]
+    public void The_exact_price_buys_it_and_puts_the_player_in_and_a_coin_short_does_not(int number, int price, string flag, string body)
+    {
+        using (var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, price - 1)))
+        {
+            Open(rig, number);
+            var p = rig.Built.RideablePanel;
+            Assert.True(p.BuyButton!.ActiveSelf);
+            Assert.StartsWith("Do you want to buy", p.message!.Text);
+            rig.Built.Hud.Buy.Click();
+            Assert.Equal(buttonArray.NotEnough, p.message.Text);
+            Assert.True(p.OK_button!.ActiveSelf);
+            Assert.False(p.Buy_button!.ActiveSelf || p.Back_button!.ActiveSelf);
+            Assert.Equal(price - 1, rig.Store.GetInt(OpenWorldKeys.Coins));
+            Assert.Equal(0, rig.Store.GetInt(flag));
+            Assert.Equal(rig.Manager.Human, rig.Manager.activePlayer);
+        }
+        using (var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, price)))
+        {
+            var stood = rig.Manager.Human!.Transform.Position;
+            Open(rig, number);
+            rig.Built.Hud.Buy.Click();
+            Assert.Equal(0, rig.Store.GetInt(OpenWorldKeys.Coins));
+            Assert.Equal(1, rig.Store.GetInt(flag));
+            Assert.False(rig.Built.RideablePanel.GameObject.ActiveSelf);
+            Assert.Equal(body, rig.Manager.activePlayer!.Name);
+            Assert.Equal(stood.X, rig.Manager.activePlayer.Transform.Position.X, 2);
+            rig.Run(0.1f);
+            Assert.Equal("0", rig.Manager.Coins!.Text);
+        }
+    }
+
+    [Fact]
+    public void A_bought_rideable_offers_to_get_in_after_a_restart_and_the_prado_always_does()
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Hummer, 1));
+        Open(rig, 1);
+        var p = rig.Built.RideablePanel;
+        Assert.Equal("Get in to Hummer ?", p.message!.Text);
+        Assert.True(p.button[1]!.ActiveSelf);
+        Assert.False(p.BuyButton!.ActiveSelf);
+        Open(rig, 0);
+        Assert.Equal("Get in to Prado ?", p.message.Text);
+        Assert.True(p.button[0]!.ActiveSelf);
+        Assert.False(p.BuyButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, "Helicopter"), InlineData(6, "SpaceShip"), InlineData(8, "Jet"), InlineData(9, "Plane")]
+    public void The_free_flyers_show_only_their_label_and_button(int number, string label)
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, 99999));
+        Open(rig, number);
+        var p = rig.Built.RideablePanel;
+        Assert.Equal(label, p.message!.Text);
+        Assert.True(p.button[number]!.ActiveSelf);
+        Assert.Equal(1, p.button.Count(b => b!.ActiveSelf));
+        p.BuyFunction();
+        Assert.Equal(99999, rig.Store.GetInt(OpenWorldKeys.Coins));
+    }
+
+    [Fact]
+    public void The_bought_drone_stays_owned_when_the_drone_mission_counter_is_stored()
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, 35000));
+        Open(rig, 7);
+        rig.Built.Hud.Buy.Click();
+        rig.Manager.AllDroneToHuman();
+        rig.Manager.dronenumber = 3;
+        rig.Manager.OKButton();
+        Assert.Equal(3, rig.Store.GetInt(OpenWorldKeys.Drone));
+        Open(rig, 7);
+        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.message!.Text);
+        rig.Manager.dronenumber = 0;
+        rig.Manager.OKButton();
+        Open(rig, 7);
+        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.message!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void An_older_save_with_drone_one_reads_as_owned_once_and_for_good(int drone, bool owned)
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Drone, drone));
+        Assert.Equal(owned, DroneOwnership.IsOwned(rig.Store));
+        rig.Manager.dronenumber = 4;
+        rig.Manager.OKButton();
+        Assert.Equal(owned, DroneOwnership.IsOwned(rig.Store));
+    }
+
+    [Fact]
+    public void Walking_up_to_a_parked_rideable_opens_its_panel_and_walking_away_closes_it()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        GameManager.Place(m.Human, rig.Built.Parked[2].Transform.Position + new System.Numerics.Vector3(2.2f, 0.1f, 3.4f));
+        rig.Run(0.2f);
+        Assert.Equal(2, m.transformerNumber);
+        Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
+        GameManager.Place(m.Human, new System.Numerics.Vector3(-50, 0.1f, -30));
+        rig.Run(0.2f);
+        Assert.False(rig.Built.RideablePanel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Walking_from_one_stand_into_the_next_keeps_the_next_ones_panel_open()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        var walker = m.Human!.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
+        GameManager.Place(m.Human, rig.Built.Parked[4].Transform.Position + new System.Numerics.Vector3(0, 0.1f, 4.5f));
+        rig.Run(0.3f);
+        Assert.Equal(4, m.transformerNumber);
+        walker.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = System.Numerics.Vector3.UnitX };
+        Assert.True(rig.RunUntil(() => m.transformerNumber == 7, 5f));
+        rig.Run(1f);
+        walker.Command = new Bayline.Game.Platform.Characters.WalkCommand();
+        rig.Run(0.5f);
+        Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
+        Assert.Equal("Do you want to buy Drone with 35000 coins ?", rig.Built.RideablePanel.message!.Text);
+    }
+
+    [Fact]
+    public void A_drone_bonus_item_pays_fifty_once_until_it_comes_back()
+    {
+        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.DroneOwned, 1));
+        var m = rig.Manager;
+        m.TransformToDrone();
+        var item = m.DroneExtra!.Transform.Children[0].GameObject;
+        GameManager.Place(m.FlyingDrone, item.Transform.Position);
+        rig.Run(0.2f);
+        Assert.False(item.ActiveSelf);
+        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(OpenWorldKeys.Coins));
+        rig.Run(0.5f);
+        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(OpenWorldKeys.Coins));
+    }
+}
