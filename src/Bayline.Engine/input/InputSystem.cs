@@ -259,6 +259,7 @@ public sealed class InputSystem
         new ButtonBinding { Name = UiBack, Pad = [PadButton.East] },
         new ButtonBinding { Name = "Switch", Keys = [Key.Tab], Pad = [PadButton.Back] },
         new ButtonBinding { Name = "Camera", Keys = [Key.C], Pad = [PadButton.RightStick] },
+        new ButtonBinding { Name = "GetOut", Keys = [Key.G], Pad = [PadButton.LeftStick] },
         new ButtonBinding { Name = UiLeft, Pad = [PadButton.DpadLeft] },
         new ButtonBinding { Name = UiRight, Pad = [PadButton.DpadRight] },
         new ButtonBinding { Name = UiUp, Pad = [PadButton.DpadUp] },

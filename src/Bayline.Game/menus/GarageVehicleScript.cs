@@ -66,9 +66,10 @@ public sealed class GarageVehicleScript : VehicleBrowser
 
     /// <summary>
     /// The part of the screen (fractions of its width and height from the top left) the vehicle on show fills: clear
-    /// of the title and the name and price above it, the arrows at the sides and the tyre choice and buttons below.
+    /// of the title, the name, price and driver's paints above it, the arrows at the sides and the tyre choice and
+    /// buttons below.
     /// </summary>
-    public static readonly RectF ShowZone = new(0.15f, 0.30f, 0.70f, 0.425f);
+    public static readonly RectF ShowZone = new(0.15f, 0.355f, 0.70f, 0.38f);
 
     /// <summary>Degrees the garage camera looks down on the vehicle.</summary>
     public const float ViewPitch = 9f;

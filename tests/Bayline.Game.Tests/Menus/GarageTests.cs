@@ -98,7 +98,7 @@ public class GarageTests
         using var _ = world;
         var screen = world.Input.ScreenSize;
         var cam = world.Find("Garage Camera")!.GetComponent<Camera>()!;
-        string[] controls = ["Vehicle Name", "Garage Price", "Tyres", "Buy Button", "Play Button", "Previous Vehicle", "Next Vehicle", "Garage Back"];
+        string[] controls = ["Vehicle Name", "Garage Price", "Tyres", "Buy Button", "Play Button", "Previous Vehicle", "Next Vehicle", "Garage Back", "Driver Colours"];
         for (int id = 0; id < GarageVehicleScript.VehicleCount; id++)
         {
             Browse(world, garage, id);

@@ -207,10 +207,10 @@ public static class ParkingMenus
         var coinPill = UiFactory.CoinCounter(top, out var coinAmount, world.Store.GetInt(VehicleShop.CoinsKey)).Place(UiAnchor.TopRight, new Vector2(-150, 50));
         // The name and price under the title, the vehicle below them (the camera frames it there), the tyres and
         // the buttons under it: no caption ever crosses the model.
-        var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 56), name: "Vehicle Name")
-            .Place(UiAnchor.Top, new Vector2(0, 124));
-        var price = UiFactory.Label(screen, "", UiStyle.Body, UiStyle.Coin, bold: true, outline: true, box: new Vector2(400, 36), name: "Garage Price")
-            .Place(UiAnchor.Top, new Vector2(0, 180));
+        var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 50), name: "Vehicle Name")
+            .Place(UiAnchor.Top, new Vector2(0, 118));
+        var price = UiFactory.Label(screen, "", UiStyle.Body, UiStyle.Coin, bold: true, outline: true, box: new Vector2(400, 32), name: "Garage Price")
+            .Place(UiAnchor.Top, new Vector2(0, 166));
         var prev = UiFactory.IconButton(screen, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(90, 0));
         var next = UiFactory.IconButton(screen, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Right, new Vector2(-90, 0));
         var buy = UiFactory.Button(screen, "Buy", null, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(220, 70), "Buy Button").Place(UiAnchor.Bottom, new Vector2(-250, -96));
@@ -241,6 +241,7 @@ public static class ParkingMenus
             dots.Add(dot);
         }
         MarkTyre(world.Store.GetInt(BusCustomization.TyreKey));
+        GarageDriver.Install(world, room, vehicles, screen);
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
         UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 50));
