@@ -39,7 +39,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
     public static TheoryData<string> MenuScreens() =>
     [
         "consent", "privacy page", "menu", "welcome", "modes", "map levels", "bus levels", "sky choice", "vehicle panel", "settings",
-        "exit", "daily calendar", "daily reward", "garage", "garage short of coins", "parking pause", "parking settings", "parking failed",
+        "exit", "daily calendar", "daily reward", "garage", "garage short of coins", "modes locked", "parking pause", "parking settings", "parking revive", "parking failed",
         "parking complete", "transport pause", "transport complete", "sandbox pause", "airfield pause", "highway menu",
     ];
 
