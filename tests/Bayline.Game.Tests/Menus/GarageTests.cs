@@ -113,7 +113,6 @@ public class GarageTests
             for (int look = 0; look < 4; look++)
             {
                 MenuRig.Run(world, 1.5f);
-                var box = new RectF(float.MaxValue, float.MaxValue, 0, 0);
                 float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
                 foreach (var r in vehicle.GetComponentsInChildren<MeshRenderer>())
                     foreach (float x in new[] { r.Mesh!.BoundsMin.X, r.Mesh.BoundsMax.X })
@@ -123,7 +122,7 @@ public class GarageTests
                                 var p = cam.WorldToScreen(r.Transform.TransformPoint(new System.Numerics.Vector3(x, y, z)), screen);
                                 x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
                             }
-                box = new RectF(x0, y0, x1 - x0, y1 - y0);
+                var box = new RectF(x0, y0, x1 - x0, y1 - y0);
                 Assert.True(box.Width > screen.X * 0.2f, $"{vehicle.Name} shows only {box.Width:0} px wide");
                 foreach (var name in controls)
                 {
