@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using EngineMesh = Bayline.Engine.Mesh;
+using MeshRenderer = Bayline.Engine.MeshRenderer;
+
+namespace Bayline.Desktop.Render;
+
+/// <summary>
+/// Small meshes that look alike drawn as one (a vehicle's body and its four wheels, a bay's frame and arrow, sparse
+/// scenery cells): within one pass, the small solid renderers under one parent that share a material are moved into
+/// world space on the CPU and drawn from one vertex buffer, so a car costs one draw however its wheels turn. A batch whose members and poses did
+/// not change since the last frame is drawn again without being rebuilt. Allocates nothing per frame once its buffers
+/// have grown to the scene.
+/// </summary>
+internal sealed unsafe class MeshBatches : IDisposable
+{
+    /// <summary>Triangle corners (three a triangle) above which a mesh is drawn on its own.</summary>
+    public const int MaxMemberCorners = 1500;
+    /// <summary>Corners one batch holds at most; later members start a second batch of the same look.</summary>
+    public const int MaxBatchCorners = 30000;
+
+    private readonly List<Dictionary<Key, Batch>> _passes = new();
+    private readonly List<Batch> _all = new();
+
+    /// <summary>
+    /// Looks drawn with one material (texture, colour, glow, lighting) under one parent: the parts of one thing move
+    /// together, so a car turning its wheels rebuilds its own batch and not the scenery's.
+    /// </summary>
+    private readonly record struct Key(int Parent, int Texture, Vector4 Color, Vector3 Emission, bool Unlit, int Overflow);
+
+    /// <summary>True when the renderer's mesh is small enough to be drawn inside a batch.</summary>
+    public static bool Fits(MeshRenderer r) => r.Mesh is { } m && m.Indices.Length > 0 && m.Indices.Length <= MaxMemberCorners && !r.Material.Transparent;
+
+    /// <summary>Empties pass <paramref name="pass"/>'s batches (their buffers stay) for a new gathering.</summary>
+    public void BeginPass(int pass)
+    {
+        while (_passes.Count <= pass) _passes.Add(new Dictionary<Key, Batch>());
+        foreach (var b in _passes[pass].Values) b.Members.Clear();
+    }
+
+    /// <summary>
+    /// Adds a renderer to its look's batch in a pass (all one look in the shadow pass, where only depth counts); true
+    /// when this renderer opened the batch this pass, so the caller draws the batch at its place in the order.
+    /// </summary>
+    public bool Add(int pass, MeshRenderer r, bool depthOnly, out Batch batch)
+    {
+        var batches = _passes[pass];
+        var m = r.Material;
+        var c = m.Color;
+        var e = m.Emission;
+        int parent = RuntimeHelpers.GetHashCode(r.Transform.Parent ?? r.Transform);
+        var key = depthOnly ? new Key(parent, 0, default, default, false, 0)
+            : new Key(parent, m.Texture?.Id ?? 0, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), m.Unlit, 0);
+        int corners = r.Mesh!.Indices.Length;
+        while (true)
+        {
+            if (!batches.TryGetValue(key, out batch!))
+            {
+                batch = new Batch(r.Material);
+                batches[key] = batch;
+                _all.Add(batch);
+            }
+            if (batch.Members.Count == 0 || batch.Corners + corners <= MaxBatchCorners) break;
+            key = key with { Overflow = key.Overflow + 1 };
+        }
+        bool opened = batch.Members.Count == 0;
+        if (opened) { batch.Corners = 0; batch.Material = r.Material; }
+        batch.Members.Add(r);
+        batch.Corners += corners;
+        return opened;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in _all) b.Dispose();
+        _all.Clear();
+        _passes.Clear();
+    }
+
+    /// <summary>The renderers of one look in one pass, and the vertex buffer they are drawn from.</summary>
+    internal sealed class Batch(Bayline.Engine.Material material) : IDisposable
+    {
+        public readonly List<MeshRenderer> Members = new(16);
+        public int Corners;
+        /// <summary>The first member's material: the look the whole batch is drawn with.</summary>
+        public Bayline.Engine.Material Material = material;
+
+        private Mesh _gpu;
+        private int _capacity;
+        private int _built;
+        // What the buffer holds now: each member's mesh, version and pose.
+        private readonly List<(EngineMesh Mesh, int Version, Matrix4x4 Pose)> _drawn = new(16);
+
+        /// <summary>The buffer holding every member in world space, rebuilt only when a member or a pose changed.</summary>
+        public Mesh Build()
+        {
+            if (!Changed()) return WithCount(_built);
+            if (_capacity < Corners)
+            {
+                if (_capacity > 0) Raylib.UnloadMesh(_gpu);
+                _capacity = Math.Max(Corners, Math.Max(1024, _capacity * 2));
+                _gpu = new Mesh { VertexCount = _capacity, TriangleCount = _capacity / 3 };
+                _gpu.AllocVertices();
+                _gpu.AllocNormals();
+                _gpu.AllocTexCoords();
+                _gpu.AllocColors();
+                Raylib.UploadMesh(ref _gpu, true);
+            }
+            var pos = _gpu.VerticesAs<Vector3>();
+            var nor = _gpu.NormalsAs<Vector3>();
+            var uv = _gpu.TexCoordsAs<Vector2>();
+            var col = _gpu.ColorsAs<Color>();
+            int v = 0;
+            _drawn.Clear();
+            foreach (var r in Members)
+            {
+                var mesh = r.Mesh!;
+                var pose = r.Transform.LocalToWorld;
+                _drawn.Add((mesh, mesh.Version, pose));
+                Matrix4x4.Invert(pose, out var inverse);
+                var normalMatrix = Matrix4x4.Transpose(inverse);
+                var verts = mesh.Vertices;
+                var norms = mesh.Normals;
+                var uvs = mesh.Uvs;
+                var colors = mesh.Colors;
+                foreach (int k in mesh.Indices)
+                {
+                    pos[v] = Vector3.Transform(verts[k], pose);
+                    var n = Vector3.TransformNormal(norms[k], normalMatrix);
+                    float len = n.LengthSquared();
+                    nor[v] = len > 1e-12f ? n / MathF.Sqrt(len) : Vector3.UnitY;
+                    uv[v] = uvs[k];
+                    col[v] = colors != null ? GpuCache.ToRaylib(colors[k]) : Color.White;
+                    v++;
+                }
+            }
+            Raylib.UpdateMeshBuffer(_gpu, 0, _gpu.Vertices, v * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_gpu, 1, _gpu.TexCoords, v * sizeof(Vector2), 0);
+            Raylib.UpdateMeshBuffer(_gpu, 2, _gpu.Normals, v * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_gpu, 3, _gpu.Colors, v * 4, 0);
+            _built = v;
+            return WithCount(v);
+        }
+
+        private Mesh WithCount(int corners)
+        {
+            var m = _gpu;
+            m.VertexCount = corners;
+            m.TriangleCount = corners / 3;
+            return m;
+        }
+
+        private bool Changed()
+        {
+            if (_capacity == 0 || _drawn.Count != Members.Count) return true;
+            for (int i = 0; i < Members.Count; i++)
+            {
+                var r = Members[i];
+                var d = _drawn[i];
+                if (!ReferenceEquals(r.Mesh, d.Mesh) || r.Mesh!.Version != d.Version || r.Transform.LocalToWorld != d.Pose) return true;
+            }
+            return false;
+        }
+
+        public void Dispose()
+        {
+            if (_capacity > 0) Raylib.UnloadMesh(_gpu);
+            _capacity = 0;
+        }
+    }
+}
