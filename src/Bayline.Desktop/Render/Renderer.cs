@@ -98,6 +98,9 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Triangles submitted in the last frame, over all cameras and the shadow pass.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>A frame without the 3D view (a full-screen panel hides it): nothing drawn.</summary>
+    public void Skip() { DrawCalls = 0; Triangles = 0; }
+
     private static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
 
     /// <summary>The lit program of a shadow softness and shine, compiled the first time a quality asks for it.</summary>

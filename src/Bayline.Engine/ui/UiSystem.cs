@@ -25,6 +25,15 @@ public sealed partial class UiSystem
     /// <summary>Every laid-out object of every active canvas in drawing order, from the last layout.</summary>
     public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);
 
+    /// <summary>
+    /// The first node the painter need draw: the last one whose own solid box covers the whole window (an opaque
+    /// full-screen panel), since everything drawn before it is hidden; 0 when nothing covers the window.
+    /// </summary>
+    public int FirstShownNode { get; private set; }
+
+    /// <summary>An opaque full-screen panel hides the whole window, the 3D view included (as of the last layout).</summary>
+    public bool ScreenCovered { get; private set; }
+
     /// <summary>Window size of the last layout, in pixels.</summary>
     public Vector2 ScreenSize => _screen;
 
@@ -66,6 +75,24 @@ public sealed partial class UiSystem
             canvas.Rect = rect;
             Walk(canvas.Transform, rect, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
         }
+        FirstShownNode = 0;
+        ScreenCovered = false;
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+            if (CoversScreen(_nodes[i], screen)) { FirstShownNode = i; ScreenCovered = true; break; }
+    }
+
+    /// <summary>True when a node's image is a solid, square-cornered, unturned box over the whole window.</summary>
+    private static bool CoversScreen(in UiNode n, Vector2 screen)
+    {
+        var r = n.ScreenRect;
+        if (n.Alpha < 0.999f || r.X > 0.5f || r.Y > 0.5f || r.Right < screen.X - 0.5f || r.Bottom < screen.Y - 0.5f) return false;
+        if (n.Rect != null && MathF.Abs(n.Rect.Rotation) > 1e-4f) return false;
+        var comps = n.Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiImage img && img.IsActiveAndEnabled && img.Texture == null && img.CornerRadius <= 0f && img.DrawColor.A >= 0.999f
+                && (img.FillMethod == UiFillMethod.None || img.FillAmount >= 1f))
+                return true;
+        return false;
     }
 
     private void Walk(Transform t, RectF parent, Canvas canvas, float scale, float alpha, bool interactable,
