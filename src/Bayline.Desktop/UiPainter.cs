@@ -40,8 +40,10 @@ internal static class UiPainter
             var comps = n.Object.Components;
             float scale = n.Canvas.Scale;
             float rotation = n.Rect?.Rotation ?? 0f;
+            // One dim at a time: only the top one darkens the window.
+            bool hiddenDim = i != ui.TopDimNode && ui.IsDim(n);
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is UiImage img && img.IsActiveAndEnabled) UiShapes.DrawImage(img, n.ScreenRect, scale, n.Alpha, rotation);
+                if (comps[k] is UiImage img && img.IsActiveAndEnabled && !hiddenDim) UiShapes.DrawImage(img, n.ScreenRect, scale, n.Alpha, rotation);
             for (int k = 0; k < comps.Count; k++)
             {
                 var c = comps[k];

@@ -55,4 +55,30 @@ public class UiCoverTests
         Assert.False(ui.ScreenCovered);
         Assert.Equal(0, ui.FirstShownNode);
     }
+
+    [Fact]
+    public void Of_dims_stacked_under_dialogs_only_the_top_one_is_drawn()
+    {
+        using var rig = new UiRig();
+        var lower = UiFactory.Backdrop(rig.Root, "Lower Dim");
+        UiFactory.Image(rig.Root, "Lower Dialog", new Vector2(600, 400), Color.White, 12);
+        var upper = UiFactory.Backdrop(rig.Root, "Upper Dim");
+        UiFactory.Image(rig.Root, "Upper Dialog", new Vector2(300, 200), Color.White, 12);
+        rig.Frame();
+
+        var ui = rig.World.Ui;
+        var nodes = ui.Nodes;
+        Assert.False(ui.ScreenCovered);
+        Assert.Same(upper.GameObject, nodes[ui.TopDimNode].Object);
+        for (int i = 0; i < nodes.Length; i++)
+            Assert.Equal(nodes[i].Object.Name.EndsWith("Dim"), ui.IsDim(nodes[i]));
+
+        // The upper dialog closes: the lower dim is the one drawn again.
+        upper.GameObject.SetActive(false);
+        rig.Frame();
+        Assert.Same(lower.GameObject, ui.Nodes[ui.TopDimNode].Object);
+        lower.GameObject.SetActive(false);
+        rig.Frame();
+        Assert.Equal(-1, ui.TopDimNode);
+    }
 }
