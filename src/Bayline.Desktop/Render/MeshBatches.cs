@@ -24,10 +24,11 @@ internal sealed unsafe class MeshBatches : IDisposable
     private readonly List<Batch> _all = new();
 
     /// <summary>
-    /// Looks drawn with one material (texture, colour, glow, lighting) under one parent: the parts of one thing move
-    /// together, so a car turning its wheels rebuilds its own batch and not the scenery's.
+    /// Looks drawn with one material (texture, glow, lighting; each member's colour goes into its vertex colours) under
+    /// one parent: the parts of one thing move together, so a car turning its wheels rebuilds its own batch and not
+    /// the scenery's.
     /// </summary>
-    private readonly record struct Key(int Parent, int Texture, Vector4 Color, Vector3 Emission, bool Unlit, int Overflow);
+    private readonly record struct Key(int Parent, int Texture, Vector3 Emission, bool Unlit, int Overflow);
 
     /// <summary>True when the renderer's mesh is small enough to be drawn inside a batch.</summary>
     public static bool Fits(MeshRenderer r) => r.Mesh is { } m && m.Indices.Length > 0 && m.Indices.Length <= MaxMemberCorners && !r.Material.Transparent;
@@ -47,17 +48,18 @@ internal sealed unsafe class MeshBatches : IDisposable
     {
         var batches = _passes[pass];
         var m = r.Material;
-        var c = m.Color;
         var e = m.Emission;
-        int parent = RuntimeHelpers.GetHashCode(r.Transform.Parent ?? r.Transform);
-        var key = depthOnly ? new Key(parent, 0, default, default, false, 0)
-            : new Key(parent, m.Texture?.Id ?? 0, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), m.Unlit, 0);
+        // Things at the top of the scene (cones, signs, loose props) share one batch of their own.
+        var up = r.Transform.Parent;
+        int parent = up == null ? 0 : RuntimeHelpers.GetHashCode(up);
+        var key = depthOnly ? new Key(parent, 0, default, false, 0)
+            : new Key(parent, m.Texture?.Id ?? 0, new Vector3(e.R, e.G, e.B), m.Unlit, 0);
         int corners = r.Mesh!.Indices.Length;
         while (true)
         {
             if (!batches.TryGetValue(key, out batch!))
             {
-                batch = new Batch(r.Material);
+                batch = new Batch();
                 batches[key] = batch;
                 _all.Add(batch);
             }
@@ -65,7 +67,7 @@ internal sealed unsafe class MeshBatches : IDisposable
             key = key with { Overflow = key.Overflow + 1 };
         }
         bool opened = batch.Members.Count == 0;
-        if (opened) { batch.Corners = 0; batch.Material = r.Material; }
+        if (opened) { batch.Corners = 0; batch.Look.Texture = m.Texture; batch.Look.Emission = m.Emission; batch.Look.Unlit = m.Unlit; }
         batch.Members.Add(r);
         batch.Corners += corners;
         return opened;
@@ -79,18 +81,18 @@ internal sealed unsafe class MeshBatches : IDisposable
     }
 
     /// <summary>The renderers of one look in one pass, and the vertex buffer they are drawn from.</summary>
-    internal sealed class Batch(Bayline.Engine.Material material) : IDisposable
+    internal sealed class Batch : IDisposable
     {
         public readonly List<MeshRenderer> Members = new(16);
         public int Corners;
-        /// <summary>The first member's material: the look the whole batch is drawn with.</summary>
-        public Bayline.Engine.Material Material = material;
+        /// <summary>The material the whole batch is drawn with: white, the members' texture, glow and lighting.</summary>
+        public readonly Bayline.Engine.Material Look = new(Bayline.Engine.Color.White);
 
         private Mesh _gpu;
         private int _capacity;
         private int _built;
         // What the buffer holds now: each member's mesh, version and pose.
-        private readonly List<(EngineMesh Mesh, int Version, Matrix4x4 Pose)> _drawn = new(16);
+        private readonly List<(EngineMesh Mesh, int Version, Matrix4x4 Pose, Bayline.Engine.Color Tint)> _drawn = new(16);
 
         /// <summary>The buffer holding every member in world space, rebuilt only when a member or a pose changed.</summary>
         public Mesh Build()
@@ -117,7 +119,8 @@ internal sealed unsafe class MeshBatches : IDisposable
             {
                 var mesh = r.Mesh!;
                 var pose = r.Transform.LocalToWorld;
-                _drawn.Add((mesh, mesh.Version, pose));
+                var tint = r.Material.Color;
+                _drawn.Add((mesh, mesh.Version, pose, tint));
                 Matrix4x4.Invert(pose, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
                 var verts = mesh.Vertices;
@@ -131,7 +134,8 @@ internal sealed unsafe class MeshBatches : IDisposable
                     float len = n.LengthSquared();
                     nor[v] = len > 1e-12f ? n / MathF.Sqrt(len) : Vector3.UnitY;
                     uv[v] = uvs[k];
-                    col[v] = colors != null ? GpuCache.ToRaylib(colors[k]) : Color.White;
+                    var c = colors != null ? colors[k] : Bayline.Engine.Color.White;
+                    col[v] = GpuCache.ToRaylib(new Bayline.Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A));
                     v++;
                 }
             }
@@ -158,7 +162,8 @@ internal sealed unsafe class MeshBatches : IDisposable
             {
                 var r = Members[i];
                 var d = _drawn[i];
-                if (!ReferenceEquals(r.Mesh, d.Mesh) || r.Mesh!.Version != d.Version || r.Transform.LocalToWorld != d.Pose) return true;
+                if (!ReferenceEquals(r.Mesh, d.Mesh) || r.Mesh!.Version != d.Version || r.Transform.LocalToWorld != d.Pose
+                    || r.Material.Color != d.Tint) return true;
             }
             return false;
         }

@@ -524,7 +524,7 @@ internal sealed unsafe class Renderer : IDisposable
         {
             if (batch == null) { DrawRenderer(r!); continue; }
             if (batch.Members.Count == 1) { DrawRenderer(batch.Members[0]); continue; }
-            SetLook(batch.Material);
+            SetLook(batch.Look);
             DrawBatch(batch, _litMaterial);
         }
 
