@@ -16,9 +16,9 @@ namespace Bayline.Desktop.Render;
 internal sealed unsafe class MeshBatches : IDisposable
 {
     /// <summary>Triangle corners (three a triangle) above which a mesh is drawn on its own.</summary>
-    public const int MaxMemberCorners = 1500;
+    public const int MaxMemberCorners = 600;
     /// <summary>Corners one batch holds at most; later members start a second batch of the same look.</summary>
-    public const int MaxBatchCorners = 30000;
+    public const int MaxBatchCorners = 12000;
 
     private readonly List<Dictionary<Key, Batch>> _passes = new();
     private readonly List<Batch> _all = new();
@@ -30,8 +30,39 @@ internal sealed unsafe class MeshBatches : IDisposable
     /// </summary>
     private readonly record struct Key(int Parent, int Texture, Vector3 Emission, bool Unlit, int Overflow);
 
-    /// <summary>True when the renderer's mesh is small enough to be drawn inside a batch.</summary>
-    public static bool Fits(MeshRenderer r) => r.Mesh is { } m && m.Indices.Length > 0 && m.Indices.Length <= MaxMemberCorners && !r.Material.Transparent;
+    /// <summary>
+    /// True when the renderer's mesh is small enough to be drawn inside a batch; glowing things (whose glow often
+    /// pulses) are drawn on their own.
+    /// </summary>
+    public static bool Fits(MeshRenderer r)
+    {
+        var m = r.Material;
+        var e = m.Emission;
+        return r.Mesh is { } mesh && mesh.Indices.Length > 0 && mesh.Indices.Length <= MaxMemberCorners && !m.Transparent
+               && e.R + e.G + e.B < 1e-4f;
+    }
+
+    private int _frame;
+    private readonly List<Key> _stale = new();
+
+    /// <summary>Once a frame: every few seconds, batches no pass has used for a while (a scene that was left) are freed.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0) return;
+        foreach (var batches in _passes)
+        {
+            _stale.Clear();
+            foreach (var (key, b) in batches) if (_frame - b.LastUsed > 600) _stale.Add(key);
+            foreach (var key in _stale)
+            {
+                var b = batches[key];
+                batches.Remove(key);
+                _all.Remove(b);
+                b.Dispose();
+            }
+        }
+    }
 
     /// <summary>Empties pass <paramref name="pass"/>'s batches (their buffers stay) for a new gathering.</summary>
     public void BeginPass(int pass)
@@ -70,6 +101,7 @@ internal sealed unsafe class MeshBatches : IDisposable
         if (opened) { batch.Corners = 0; batch.Look.Texture = m.Texture; batch.Look.Emission = m.Emission; batch.Look.Unlit = m.Unlit; }
         batch.Members.Add(r);
         batch.Corners += corners;
+        batch.LastUsed = _frame;
         return opened;
     }
 
@@ -85,11 +117,15 @@ internal sealed unsafe class MeshBatches : IDisposable
     {
         public readonly List<MeshRenderer> Members = new(16);
         public int Corners;
+        public int LastUsed;
         /// <summary>The material the whole batch is drawn with: white, the members' texture, glow and lighting.</summary>
         public readonly Bayline.Engine.Material Look = new(Bayline.Engine.Color.White);
 
-        private Mesh _gpu;
-        private int _capacity;
+        // Three buffers taken in turn, so a rebuild never writes one the driver may still be drawing from.
+        private const int Ring = 3;
+        private readonly Mesh[] _ring = new Mesh[Ring];
+        private readonly int[] _capacities = new int[Ring];
+        private int _slot;
         private int _built;
         // What the buffer holds now: each member's mesh, version and pose.
         private readonly List<(EngineMesh Mesh, int Version, Matrix4x4 Pose, Bayline.Engine.Color Tint)> _drawn = new(16);
@@ -98,21 +134,25 @@ internal sealed unsafe class MeshBatches : IDisposable
         public Mesh Build()
         {
             if (!Changed()) return WithCount(_built);
-            if (_capacity < Corners)
+            _slot = (_slot + 1) % Ring;
+            if (_capacities[_slot] < Corners)
             {
-                if (_capacity > 0) Raylib.UnloadMesh(_gpu);
-                _capacity = Math.Max(Corners, Math.Max(1024, _capacity * 2));
-                _gpu = new Mesh { VertexCount = _capacity, TriangleCount = _capacity / 3 };
-                _gpu.AllocVertices();
-                _gpu.AllocNormals();
-                _gpu.AllocTexCoords();
-                _gpu.AllocColors();
-                Raylib.UploadMesh(ref _gpu, true);
+                if (_capacities[_slot] > 0) Raylib.UnloadMesh(_ring[_slot]);
+                int capacity = Math.Max(Corners, Math.Max(1024, _capacities[_slot] * 2));
+                var fresh = new Mesh { VertexCount = capacity, TriangleCount = capacity / 3 };
+                fresh.AllocVertices();
+                fresh.AllocNormals();
+                fresh.AllocTexCoords();
+                fresh.AllocColors();
+                Raylib.UploadMesh(ref fresh, true);
+                _ring[_slot] = fresh;
+                _capacities[_slot] = capacity;
             }
-            var pos = _gpu.VerticesAs<Vector3>();
-            var nor = _gpu.NormalsAs<Vector3>();
-            var uv = _gpu.TexCoordsAs<Vector2>();
-            var col = _gpu.ColorsAs<Color>();
+            var gpu = _ring[_slot];
+            var pos = gpu.VerticesAs<Vector3>();
+            var nor = gpu.NormalsAs<Vector3>();
+            var uv = gpu.TexCoordsAs<Vector2>();
+            var col = gpu.ColorsAs<Color>();
             int v = 0;
             _drawn.Clear();
             foreach (var r in Members)
@@ -139,17 +179,17 @@ internal sealed unsafe class MeshBatches : IDisposable
                     v++;
                 }
             }
-            Raylib.UpdateMeshBuffer(_gpu, 0, _gpu.Vertices, v * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(_gpu, 1, _gpu.TexCoords, v * sizeof(Vector2), 0);
-            Raylib.UpdateMeshBuffer(_gpu, 2, _gpu.Normals, v * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(_gpu, 3, _gpu.Colors, v * 4, 0);
+            Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, v * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, v * sizeof(Vector2), 0);
+            Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, v * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, v * 4, 0);
             _built = v;
             return WithCount(v);
         }
 
         private Mesh WithCount(int corners)
         {
-            var m = _gpu;
+            var m = _ring[_slot];
             m.VertexCount = corners;
             m.TriangleCount = corners / 3;
             return m;
@@ -157,7 +197,7 @@ internal sealed unsafe class MeshBatches : IDisposable
 
         private bool Changed()
         {
-            if (_capacity == 0 || _drawn.Count != Members.Count) return true;
+            if (_capacities[_slot] == 0 || _drawn.Count != Members.Count) return true;
             for (int i = 0; i < Members.Count; i++)
             {
                 var r = Members[i];
@@ -170,8 +210,11 @@ internal sealed unsafe class MeshBatches : IDisposable
 
         public void Dispose()
         {
-            if (_capacity > 0) Raylib.UnloadMesh(_gpu);
-            _capacity = 0;
+            for (int i = 0; i < Ring; i++)
+            {
+                if (_capacities[i] > 0) Raylib.UnloadMesh(_ring[i]);
+                _capacities[i] = 0;
+            }
         }
     }
 }

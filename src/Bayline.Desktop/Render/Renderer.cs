@@ -142,6 +142,7 @@ internal sealed unsafe class Renderer : IDisposable
         Triangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
+        _batches.BeginFrame();
         if (quality != _quality || _lit.Shader.Id != _litMaterial.Shader.Id) UseQuality(quality);
         var main = Collect(world);
         var settings = world.Render;
