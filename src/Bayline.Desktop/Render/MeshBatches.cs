@@ -16,9 +16,9 @@ namespace Bayline.Desktop.Render;
 internal sealed unsafe class MeshBatches : IDisposable
 {
     /// <summary>Triangle corners (three a triangle) above which a mesh is drawn on its own.</summary>
-    public const int MaxMemberCorners = 600;
+    public const int MaxMemberCorners = 1500;
     /// <summary>Corners one batch holds at most; later members start a second batch of the same look.</summary>
-    public const int MaxBatchCorners = 12000;
+    public const int MaxBatchCorners = 30000;
 
     private readonly List<Dictionary<Key, Batch>> _passes = new();
     private readonly List<Batch> _all = new();
