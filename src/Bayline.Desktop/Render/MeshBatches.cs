@@ -32,14 +32,14 @@ internal sealed unsafe class MeshBatches : IDisposable
 
     /// <summary>
     /// True when the renderer's mesh is small enough to be drawn inside a batch; glowing things (whose glow often
-    /// pulses) are drawn on their own.
+    /// pulses) and sliding textures are drawn on their own.
     /// </summary>
     public static bool Fits(MeshRenderer r)
     {
         var m = r.Material;
         var e = m.Emission;
         return r.Mesh is { } mesh && mesh.Indices.Length > 0 && mesh.Indices.Length <= MaxMemberCorners && !m.Transparent
-               && e.R + e.G + e.B < 1e-4f;
+               && e.R + e.G + e.B < 1e-4f && m.TextureOffset == Vector2.Zero;
     }
 
     private int _frame;

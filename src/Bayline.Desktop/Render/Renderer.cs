@@ -603,6 +603,7 @@ internal sealed unsafe class Renderer : IDisposable
         float unlit = mat.Unlit ? 1f : 0f;
         if (unlit != p.LastUnlit) { Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Float); p.LastUnlit = unlit; }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture) : _white;
+        if (mat.TextureOffset != p.LastUvOffset) { Raylib.SetShaderValue(p.Shader, p.UvOffset, mat.TextureOffset, ShaderUniformDataType.Vec2); p.LastUvOffset = mat.TextureOffset; }
     }
 
     /// <summary>A sphere around the renderer's mesh in world space.</summary>
@@ -638,7 +639,8 @@ internal sealed unsafe class Renderer : IDisposable
             ToSun = Loc(shader, "toSun"), SunColor = Loc(shader, "sunColor"), AmbientSky = Loc(shader, "ambientSky"),
             AmbientGround = Loc(shader, "ambientGround"), CameraPos = Loc(shader, "cameraPos"), FogColor = Loc(shader, "fogColor"),
             FogRange = Loc(shader, "fogRange"), ShadowInfo = Loc(shader, "shadowInfo"), LightViewProj = Loc(shader, "lightViewProj"),
-            ShadowOffset = Loc(shader, "shadowOffset");
+            ShadowOffset = Loc(shader, "shadowOffset"), UvOffset = Loc(shader, "uvOffset");
+        public Vector2 LastUvOffset;
         public Vector4 LastObjectColor = new(-1);
         public Vector3 LastEmission = new(-1);
         public float LastUnlit = -1f;

@@ -18,6 +18,7 @@ internal static class Shaders
         uniform mat4 matNormal;
         uniform mat4 lightViewProj;
         uniform float shadowOffset;   // metres along the normal, about a texel and a half of the shadow map
+        uniform vec2 uvOffset;        // scrolling textures (belts, tracks, water)
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
@@ -28,7 +29,7 @@ internal static class Shaders
             vec4 w = matModel * vec4(vertexPosition, 1.0);
             worldPos = w.xyz;
             worldNormal = normalize(mat3(matNormal) * vertexNormal);
-            uv = vertexTexCoord;
+            uv = vertexTexCoord + uvOffset;
             tint = vertexColor;
             // Looking the shadow up a little off the surface keeps a surface from shadowing itself.
             lightPos = lightViewProj * vec4(w.xyz + worldNormal * shadowOffset, 1.0);

@@ -250,5 +250,6 @@ public sealed class InputSystem
         new ButtonBinding { Name = "Cancel", Keys = [Key.Escape], Pad = [PadButton.East, PadButton.Start] },
         new ButtonBinding { Name = "Switch", Keys = [Key.Tab], Pad = [PadButton.Back] },
         new ButtonBinding { Name = "Camera", Keys = [Key.C], Pad = [PadButton.RightStick] },
+        new ButtonBinding { Name = "GetOut", Keys = [Key.G], Pad = [PadButton.LeftStick] },
     ];
 }

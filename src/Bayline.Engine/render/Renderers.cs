@@ -49,8 +49,10 @@ public sealed class Material
     /// <summary>Extra light the surface gives off (headlights, signs, flames).</summary>
     public Color Emission { get; set; } = Color.Black;
     public bool Unlit { get; set; }
+    /// <summary>Shift of the texture coordinates (a scrolling belt or track).</summary>
+    public Vector2 TextureOffset { get; set; }
     public bool Transparent => Color.A < 0.999f;
-    public Material Copy() => new(Color, Texture) { Emission = Emission, Unlit = Unlit };
+    public Material Copy() => new(Color, Texture) { Emission = Emission, Unlit = Unlit, TextureOffset = TextureOffset };
 }
 
 /// <summary>Draws a mesh at its object's pose.</summary>

@@ -66,6 +66,18 @@ public sealed class CarController : Component
 
     public Rigidbody? Body { get; private set; }
 
+    private BoostFlames? _ownFlames;
+    private bool _flamesLooked;
+    /// <summary>The flame set under this car, looked up once.</summary>
+    internal BoostFlames? OwnFlames
+    {
+        get
+        {
+            if (!_flamesLooked) { _ownFlames = GetComponentInChildren<BoostFlames>(true); _flamesLooked = true; }
+            return _ownFlames;
+        }
+    }
+
     private float _steerTarget;
     private float _throttleTarget;
     private bool _handbrake;
@@ -89,7 +101,7 @@ public sealed class CarController : Component
     {
         ReadInput();
         PoseWheels();
-        BoostFlames.Drive(World, GasInput);
+        BoostFlames.Drive(this, GasInput);
     }
 
     private void ReadInput()
@@ -220,10 +232,32 @@ public sealed class BoostFlames : Component
 
     protected override void Awake() => Slot.Value = this;
 
-    internal static void Drive(World world, float gas)
+    private CarController? _car;
+    private bool _carKnown;
+
+    /// <summary>The car this flame set belongs to (it sits on the car or under it), or null for a free-standing set.</summary>
+    public CarController? Car
     {
-        var set = Slot.Value;
-        if (set == null) return;
+        get
+        {
+            if (!_carKnown) { _car = GetComponentInParent<CarController>(); _carKnown = true; }
+            return _car;
+        }
+    }
+
+    /// <summary>
+    /// A car plays its own flames; a car without flames of its own plays the shared set only when that set belongs to
+    /// no car (otherwise every idle car of a chain would put out the flames of the one being driven).
+    /// </summary>
+    internal static void Drive(CarController car, float gas)
+    {
+        var set = car.OwnFlames;
+        if (set == null)
+        {
+            var shared = Slot.Value;
+            if (shared == null || shared.Car != null) return;
+            set = shared;
+        }
         foreach (var n in set.m_Nitros)
         {
             var ps = n.GetComponent<ParticleSystem>();

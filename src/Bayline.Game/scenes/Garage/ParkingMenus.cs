@@ -236,6 +236,7 @@ public static class ParkingMenus
             dots.Add(dot);
         }
         MarkTyre(world.Store.GetInt(BusCustomization.TyreKey));
+        GarageDriver.Install(world, room, vehicles, screen);
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
         UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 50));

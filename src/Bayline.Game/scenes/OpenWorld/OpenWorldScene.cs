@@ -65,6 +65,7 @@ public static partial class OpenWorldScene
         m.bgms = sounds.Radio;
 
         Forms(world, root, m);
+        Transport.Population.StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, m.Human?.Transform.Position ?? Vector3.Zero);
         Cameras(root, m);
         built.Hud = OpenWorldHud.Build(world, root, m, sounds);
         built.RideablePanel = built.Hud.RideablePanel;
@@ -74,6 +75,7 @@ public static partial class OpenWorldScene
         Relocation(root, m);
         Confetti(root, m);
         BuildMissions(world, root, m, built, sounds);
+        OpenWorldGuidance.Attach(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.
         foreach (var go in root.Transform.Children.Select(static t => t.GameObject).ToList())
             if (go.Name != "City") DrawSavers.HideFromMap(go);

@@ -155,6 +155,7 @@ public static class ParkingLevelBuilder
 
         var bay = new GameObject("Parking Bay", root);
         bay.Transform.SetPositionAndRotation(At(centre, 0.014f), rot);
+        Transport.Population.Bystanders.Disappointed(world, bay, width, length);
         var paint = new MeshBuilder();
         paint.Colored(BayPaint).Plane(width, length);
         // White border and hatched end, a big P in the middle.

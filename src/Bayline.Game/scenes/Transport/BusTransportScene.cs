@@ -38,6 +38,7 @@ public static class BusTransportScene
     {
         // Asked for from the drone list: the drone deliveries instead of a map.
         if (Bayline.Game.OpenWorld.DroneRequest.Take(world)) { Drone.DroneScene.Build(world); return; }
+        StoredSelection.Repair(world);
         int map = world.Store.GetInt(TransportKeys.CurrentMap);
         var roots = new List<GameObject>();
         var bridges = new List<GameObject>();
@@ -81,6 +82,7 @@ public static class BusTransportScene
         var model = map switch { 0 => TownMap.Model.Value, 1 => PortMap.Model.Value, _ => YardMap.Model.Value };
         model.Instantiate(world, mission.Root);
         MapEdges.Build(world, mission, map);
+        Population.StreetLife.Populate(world, mission.Root, map, world.Store.GetInt(TransportKeys.CurrentLevel), model);
         if (map == 0 && bridges != null)
             foreach (float x in new[] { -90f, 0f, 90f })
             {

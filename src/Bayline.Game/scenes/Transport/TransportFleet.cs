@@ -56,6 +56,7 @@ public static class TransportFleet
         {
             case VehicleKind.Bike:
                 go = BikeBuilder.Build(world, name, at, v.Start.Heading, paint, parent).GameObject;
+                go.AddComponent<Game.Characters.BikeAnimation1>(b => { b.myBike = go; b._kitDriven = true; });
                 break;
             case VehicleKind.Robot:
                 go = Platform.Characters.RobotBuilder.Build(world, name, at, v.Start.Heading, paint, parent).GameObject;
@@ -69,6 +70,8 @@ public static class TransportFleet
                 var car = spec.Kind is "car" or "bus" ? VehicleFactory.Build(world, spec, name, at, v.Start.Heading, paint)
                     : WorkVehicles.Build(world, spec, name, at, v.Start.Heading, paint);
                 if (v.Kind is VehicleKind.Police or VehicleKind.Taxi) WorkVehicles.AddRoofPiece(world, car, spec, v.Kind == VehicleKind.Police);
+                Characters.Drivers.Seat(car.GameObject, spec);
+                if (spec.Kind is "truck" or "firetruck" or "carrier" or "tanker") Population.VehicleProps.TagAxle(car, spec);
                 car.GameObject.Transform.SetParent(parent.Transform, true);
                 go = car.GameObject;
                 break;

@@ -56,7 +56,8 @@ public static class ParkingBuses
         var spec = VehicleBlueprint.Bus;
         // The factory's own body makes way for the six.
         foreach (var child in root.Transform.Children)
-            if (child.GameObject.Name == "Body") child.GameObject.SetActive(false);
+            if (child.GameObject.Name is "Body" or "Glass") child.GameObject.SetActive(false);
+        Characters.Drivers.Seat(root, spec);
 
         var paintGo = new GameObject("Paint", root);
         var paintRenderer = paintGo.AddComponent<MeshRenderer>(r => r.Mesh = PaintBand(spec));

@@ -13,6 +13,7 @@ public static class VehicleFactory
     private static readonly Color Headlight = Color.FromHex(0xfff4c8);
     private static readonly Color Taillight = Color.FromHex(0xd1241d);
     private static readonly Color Tyre = Color.FromHex(0x1b1b1d);
+    private static readonly Color GlassTint = Color.FromHex(0x3a5670, 0.42f);
 
     /// <summary>Builds a vehicle whose origin sits on the ground between its axles, facing along the heading.</summary>
     public static CarController Build(World world, VehicleBlueprint spec, string name, Vector3 position, float headingDegrees, Color paint)
@@ -23,7 +24,11 @@ public static class VehicleFactory
 
         var body = world.CreateObject("Body", root);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = spec.Kind == "bus" ? BusBody(spec, paint) : CarBody(spec, paint);
+        var glass = new MeshBuilder();
+        renderer.Mesh = spec.Kind == "bus" ? BusBody(spec, paint, glass) : CarBody(spec, paint, glass);
+        // Tinted glass one can see the driver through.
+        var panes = world.CreateObject("Glass", root);
+        panes.AddComponent<MeshRenderer>(r => { r.Mesh = glass.Build(spec.Kind + "-glass"); r.Material = new Material(GlassTint); r.CastShadows = false; });
 
         // One box for the hull; the wheels carry it on their suspension.
         float hullBottom = spec.GroundClearance;
@@ -86,19 +91,20 @@ public static class VehicleFactory
         return b.Build(spec.Kind + "-wheel");
     }
 
-    private static Mesh CarBody(VehicleBlueprint s, Color paint)
+    private static Mesh CarBody(VehicleBlueprint s, Color paint, MeshBuilder glass)
     {
         var b = new MeshBuilder();
         // The body sits a little inside the wheels so they show.
         float floor = s.GroundClearance, lower = 0.62f, w = s.Width * 0.92f, l = s.Length;
         // Lower body with a little wedge: a long box and a shorter bonnet.
         b.Colored(paint).Box(new Vector3(w, lower, l), new Vector3(0, floor + lower / 2, 0));
-        // Cabin, set back from the nose.
-        float cabinH = s.Height - floor - lower, cabinL = l * 0.5f;
-        b.Colored(paint).Box(new Vector3(w * 0.9f, cabinH, cabinL), new Vector3(0, floor + lower + cabinH / 2, -l * 0.06f));
-        // Glass all round, just proud of the cabin.
-        b.Colored(Glass).Box(new Vector3(w * 0.92f, cabinH * 0.7f, cabinL * 0.92f), new Vector3(0, floor + lower + cabinH * 0.45f, -l * 0.06f));
-        b.Colored(paint).Box(new Vector3(w * 0.9f, 0.06f, cabinL * 1.02f), new Vector3(0, s.Height - 0.03f, -l * 0.06f));
+        // Cabin, set back from the nose: a roof on four pillars, glass all round.
+        float cabinH = s.Height - floor - lower, cabinL = l * 0.5f, cz = -l * 0.06f;
+        foreach (float px in new[] { -1f, 1f })
+            foreach (float pz in new[] { -1f, 1f })
+                b.Colored(paint).Box(new Vector3(0.1f, cabinH, 0.12f), new Vector3(px * w * 0.43f, floor + lower + cabinH / 2, cz + pz * cabinL * 0.46f));
+        glass.Box(new Vector3(w * 0.9f, cabinH * 0.92f, cabinL * 0.9f), new Vector3(0, floor + lower + cabinH * 0.46f, cz));
+        b.Colored(paint).Box(new Vector3(w * 0.9f, 0.12f, cabinL * 1.02f), new Vector3(0, s.Height - 0.06f, cz));
         // Bumpers and lights.
         b.Colored(Trim).Box(new Vector3(w * 1.02f, 0.22f, 0.16f), new Vector3(0, floor + 0.12f, l / 2));
         b.Colored(Trim).Box(new Vector3(w * 1.02f, 0.22f, 0.16f), new Vector3(0, floor + 0.12f, -l / 2));
@@ -112,17 +118,20 @@ public static class VehicleFactory
         return b.Build("car-body");
     }
 
-    private static Mesh BusBody(VehicleBlueprint s, Color paint)
+    private static Mesh BusBody(VehicleBlueprint s, Color paint, MeshBuilder glass)
     {
         var b = new MeshBuilder();
         float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height;
         var white = Color.FromHex(0xf2f2ee);
         b.Colored(paint).Box(new Vector3(w, (h - floor) * 0.42f, l), new Vector3(0, floor + (h - floor) * 0.21f, 0));
-        b.Colored(white).Box(new Vector3(w, (h - floor) * 0.58f, l), new Vector3(0, floor + (h - floor) * 0.71f, 0));
+        // The upper body is a waist rail and a roof with the window band between, so the saloon shows through.
+        float hf = h - floor, bandY = floor + hf * 0.68f, bandH = hf * 0.34f;
+        b.Colored(white).Box(new Vector3(w, hf * 0.09f, l), new Vector3(0, floor + hf * 0.465f, 0));
+        b.Colored(white).Box(new Vector3(w, hf * 0.15f, l), new Vector3(0, floor + hf * 0.925f, 0));
+        b.Colored(white).Box(new Vector3(w, hf * 0.34f, l * 0.1f), new Vector3(0, bandY, -l * 0.45f));
         // Window band down both sides and the big windscreen.
-        float bandY = floor + (h - floor) * 0.68f, bandH = (h - floor) * 0.34f;
-        b.Colored(Glass).Box(new Vector3(w + 0.02f, bandH, l * 0.86f), new Vector3(0, bandY, -l * 0.03f));
-        b.Colored(Glass).Box(new Vector3(w * 0.92f, (h - floor) * 0.5f, 0.06f), new Vector3(0, floor + (h - floor) * 0.62f, l / 2 + 0.01f));
+        glass.Box(new Vector3(w + 0.02f, bandH, l * 0.86f), new Vector3(0, bandY, -l * 0.03f));
+        glass.Box(new Vector3(w * 0.92f, hf * 0.45f, 0.06f), new Vector3(0, floor + hf * 0.64f, l / 2 + 0.01f));
         b.Colored(Glass).Box(new Vector3(w * 0.8f, bandH * 0.8f, 0.06f), new Vector3(0, bandY, -l / 2 - 0.01f));
         // Pillars break the window band into panes.
         for (int i = 0; i < 6; i++)

@@ -99,6 +99,9 @@ public static class WorkVehicles
             "tug" => WorkBodies.Tug(spec, paint),
             _ => body.Mesh,
         };
+        // The factory's see-through glass fits its own car and bus bodies only.
+        if (body.Mesh != null && spec.Kind is not ("car" or "bus" or "coach") && car.Transform.Find("Glass")?.GameObject.GetComponent<MeshRenderer>() is { } glass)
+            glass.Visible = false;
         if (IsBoat(spec))
         {
             foreach (var wheel in car.Wheels) wheel.LayerMask = 1 << WaterFloorLayer;

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.Platform.Vehicles;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>Runs a tank's track: its texture slides along by the elapsed time times the vehicle kit's speed.</summary>
+public sealed class TankChainMover : Component
+{
+    public Material? Mat;
+    public CarController? controller;
+    public float offset;
+
+    protected override void Update()
+    {
+        offset = (float)Time.GameTime * (controller?.Speed ?? 0f);
+        if (Mat != null) Mat.TextureOffset = new Vector2(0f, offset);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.Characters;
+
+namespace Bayline.Game.Scenes.Characters;
+
+/// <summary>
+/// Rests the pedestrians far from the camera: beyond <see cref="RestDistance"/> a walker stands still as a kinematic
+/// body with its brain, mover, agent and animator switched off (and is not drawn past the batch's distance); it
+/// wakes up where it stood once the camera comes back within <see cref="WakeDistance"/>. Checked a few times a second.
+/// </summary>
+public sealed class CrowdLod : Component
+{
+    public float RestDistance = 140f;
+    public float WakeDistance = 125f;
+    public float Interval = 0.3f;
+
+    private readonly List<AICharacterControl> _walkers = new();
+    private float _next;
+    private Camera? _camera;
+
+    public int Resting { get; private set; }
+
+    protected override void Start()
+    {
+        foreach (var ai in GameObject.GetComponentsInChildren<AICharacterControl>(true)) _walkers.Add(ai);
+    }
+
+    protected override void Update()
+    {
+        if (Time.GameTime < _next) return;
+        _next = (float)Time.GameTime + Interval;
+        if (_camera == null || _camera.IsDestroyed || !_camera.IsActiveAndEnabled) _camera = Camera.Main(World);
+        if (_camera == null) return;
+        var eye = _camera.Transform.Position;
+        int resting = 0;
+        for (int i = _walkers.Count - 1; i >= 0; i--)
+        {
+            var ai = _walkers[i];
+            if (ai.IsDestroyed || ai.IsDead) { _walkers.RemoveAt(i); continue; }
+            float d = Vector3.Distance(ai.Transform.Position, eye);
+            bool rest = ai.Enabled ? d > RestDistance : d > WakeDistance;
+            if (rest == !ai.Enabled) { if (rest) resting++; continue; }
+            Set(ai, !rest);
+            if (rest) resting++;
+        }
+        Resting = resting;
+    }
+
+    private static void Set(AICharacterControl ai, bool awake)
+    {
+        var go = ai.GameObject;
+        ai.Enabled = awake;
+        if (go.GetComponent<ThirdPersonCharacterCivillian>() is { } mover) mover.Enabled = awake;
+        if (go.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = awake;
+        if (go.GetComponent<Animator>() is { } anim) anim.Enabled = awake;
+        if (go.GetComponent<Rigidbody>() is { } body)
+        {
+            if (!awake) { body.Velocity = Vector3.Zero; body.IsKinematic = true; }
+            else body.IsKinematic = false;
+        }
+    }
+}

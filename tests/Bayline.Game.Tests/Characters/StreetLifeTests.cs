@@ -1,0 +1,114 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.Characters;
+using Bayline.Game.Scenes.Transport;
+using Bayline.Game.Scenes.Transport.Levels;
+using Bayline.Game.Scenes.Transport.Population;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Tests.Characters;
+
+public class StreetLifeTests
+{
+    private const float Dt = 1f / 50f;
+
+    /// <summary>The first level of a map whose routes leave at least one traffic loop free, so traffic is out while it is played.</summary>
+    private static int LevelWithTraffic(int map, IReadOnlyList<Vector2[]> loops)
+    {
+        var table = LevelTables.ForMap(map);
+        for (int l = 0; l < table.Count; l++)
+            if (!table[l].Flying && loops.Any(loop => Traffic.ClearOf(loop, Traffic.RoutePoints(table[l])))) return l;
+        return 0;
+    }
+
+    private static List<Vector2[]> Loops(int map)
+    {
+        var loops = new List<Vector2[]>();
+        if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, Scenes.Transport.Environments.PortMap.RoadZ));
+        if (map == 0)
+            for (int j = 0; j < 3; j++)
+                for (int i = 0; i < 4; i++)
+                {
+                    var l = Scenes.Transport.Environments.TownMap.Lines;
+                    loops.Add(Traffic.BlockLoop(l[i], l[j], l[i + 1], l[j + 1]));
+                }
+        return loops;
+    }
+
+    [Theory]
+    // map, people expected on the pavements, traffic expected
+    [InlineData(0, true, true)]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
+    public void The_autopilot_still_wins_with_the_people_and_the_traffic_out(int map, bool people, bool traffic)
+    {
+        int level = traffic ? LevelWithTraffic(map, Loops(map)) : 0;
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, map);
+        world.Store.SetInt(TransportKeys.CurrentLevel, level);
+        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
+        var manager = MyGameManager.instance!;
+        var panel = manager.LevelCompletePanel!;
+
+        var walkers = world.FindObjectsOfType<AICharacterControl>();
+        var cars = world.FindObjectsOfType<TrafficCar>();
+        Assert.Equal(people, walkers.Count >= StreetLife.TownWalkers);
+        Assert.Equal(traffic, cars.Count > 0);
+        // Every road vehicle of the chain has its driver; boats and aircraft have none.
+        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => TransportFleet.SpecOf(v.Kind) is { } s && Scenes.Characters.Drivers.SeatOf(s) != null);
+        Assert.Equal(seated, world.FindObjectsOfType<IKDriver>().Count);
+        var starts = cars.Select(c => c.Transform.Position).ToList();
+        var travelled = new float[cars.Count];
+
+        float t = 0;
+        while (t < 240f && !panel.ActiveInHierarchy)
+        {
+            world.Tick(Dt);
+            t += Dt;
+            for (int i = 0; i < cars.Count; i++)
+                travelled[i] = MathF.Max(travelled[i], Vector3.Distance(starts[i], cars[i].Transform.Position));
+        }
+        Assert.True(panel.ActiveInHierarchy, $"map {map} level {level + 1} not won in {t:0} s with {walkers.Count} people and {cars.Count} cars out");
+        // The traffic kept going round rather than standing about.
+        if (traffic) Assert.True(travelled.Max() > 30f, $"the farthest car went {travelled.Max():0} m");
+    }
+
+    [Fact]
+    public void In_a_plane_level_the_pause_screen_silences_the_planes_and_closing_it_brings_them_back()
+    {
+        int map = Enumerable.Range(0, LevelTables.MapCount).First(m => LevelTables.ForMap(m).Any(l => l.Mode == LevelMode.Plane));
+        int level = LevelTables.ForMap(map).ToList().FindIndex(l => l.Mode == LevelMode.Plane);
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, map);
+        world.Store.SetInt(TransportKeys.CurrentLevel, level);
+        world.Scenes.LoadNow(BusTransportScene.Name);
+        for (int i = 0; i < 20; i++) world.Tick(Dt);
+        var manager = MyGameManager.instance!;
+        var panel = manager.pauseScreen!.GetComponent<Bayline.Game.Aircraft.planeSoundOffOnPanels>();
+        Assert.NotNull(panel);
+        var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<Bayline.Game.Aircraft.AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
+        Assert.True(audio.EngineSource!.Enabled);
+        manager.pauseScreen.SetActive(true);
+        world.Tick(Dt);
+        Assert.False(audio.EngineSource.Enabled);
+        manager.pauseScreen.SetActive(false);
+        world.Tick(Dt);
+        Assert.True(audio.EngineSource.Enabled);
+    }
+
+    [Fact]
+    public void The_open_world_has_people_on_its_pavements_who_keep_clear_of_the_player_at_first()
+    {
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, 3);
+        world.Scenes.LoadNow(BusTransportScene.Name);
+        for (int i = 0; i < 100; i++) world.Tick(Dt);
+        var walkers = world.FindObjectsOfType<AICharacterControl>(includeInactive: true); // far ones rest, switched off
+        Assert.True(walkers.Count >= StreetLife.CityWalkers * 3 / 4, $"only {walkers.Count} people");
+        var human = world.FindWithTag("human");
+        Assert.NotNull(human);
+        Assert.All(walkers, w => Assert.True(Vector3.Distance(w.Transform.Position, human!.Transform.Position) > 20f));
+    }
+}
