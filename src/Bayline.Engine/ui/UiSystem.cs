@@ -25,6 +25,21 @@ public sealed partial class UiSystem
     /// <summary>Every laid-out object of every active canvas in drawing order, from the last layout.</summary>
     public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);
 
+    /// <summary>
+    /// The first node the painter need draw: the last one whose own solid box covers the whole window (an opaque
+    /// full-screen panel), since everything drawn before it is hidden; 0 when nothing covers the window.
+    /// </summary>
+    public int FirstShownNode { get; private set; }
+
+    /// <summary>
+    /// The last see-through full-screen dim (as of the last layout), -1 for none: the only one the painter draws, so
+    /// a dialog over a dialog darkens the window once rather than twice over.
+    /// </summary>
+    public int TopDimNode { get; private set; } = -1;
+
+    /// <summary>An opaque full-screen panel hides the whole window, the 3D view included (as of the last layout).</summary>
+    public bool ScreenCovered { get; private set; }
+
     /// <summary>Window size of the last layout, in pixels.</summary>
     public Vector2 ScreenSize => _screen;
 
@@ -66,6 +81,41 @@ public sealed partial class UiSystem
             canvas.Rect = rect;
             Walk(canvas.Transform, rect, canvas, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
         }
+        FirstShownNode = 0;
+        ScreenCovered = false;
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+            if (CoversScreen(_nodes[i], screen)) { FirstShownNode = i; ScreenCovered = true; break; }
+        TopDimNode = -1;
+        for (int i = _nodes.Count - 1; i > FirstShownNode; i--)
+            if (IsDim(_nodes[i], screen)) { TopDimNode = i; break; }
+    }
+
+    /// <summary>True when a node's image is a solid, square-cornered, unturned box over the whole window.</summary>
+    private static bool CoversScreen(in UiNode n, Vector2 screen) =>
+        n.Alpha >= 0.999f && FullScreenImage(n, screen) is { } img && img.DrawColor.A >= 0.999f;
+
+    /// <summary>True when a node's image is a see-through plain box over the whole window: a dim behind a dialog.</summary>
+    public bool IsDim(in UiNode n) => IsDim(n, _screen);
+
+    private static bool IsDim(in UiNode n, Vector2 screen)
+    {
+        if (FullScreenImage(n, screen) is not { } img) return false;
+        float a = img.DrawColor.A * n.Alpha;
+        return a > 0.002f && a < 0.999f && img.BorderWidth <= 0f && img.Icon == UiIconKind.None;
+    }
+
+    /// <summary>The node's untextured, square, unturned, fully filled image when its box covers the window.</summary>
+    private static UiImage? FullScreenImage(in UiNode n, Vector2 screen)
+    {
+        var r = n.ScreenRect;
+        if (r.X > 0.5f || r.Y > 0.5f || r.Right < screen.X - 0.5f || r.Bottom < screen.Y - 0.5f) return null;
+        if (n.Rect != null && MathF.Abs(n.Rect.Rotation) > 1e-4f) return null;
+        var comps = n.Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiImage img && img.IsActiveAndEnabled && img.Texture == null && img.CornerRadius <= 0f
+                && (img.FillMethod == UiFillMethod.None || img.FillAmount >= 1f))
+                return img;
+        return null;
     }
 
     private void Walk(Transform t, RectF parent, Canvas canvas, Canvas layer, float scale, float alpha, bool interactable,
