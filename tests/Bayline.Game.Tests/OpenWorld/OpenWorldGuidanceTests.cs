@@ -84,7 +84,7 @@ public sealed class OpenWorldGuidanceTests
     }
 
     [Fact]
-    public void On_a_drone_mission_the_pointer_says_whether_the_next_ring_is_above_or_below()
+    public void On_a_drone_mission_the_pointer_says_whether_the_next_ring_is_above_or_below_and_stays_clear_of_the_timer()
     {
         using var rig = new OpenWorldRig();
         var m = rig.Manager;
@@ -102,6 +102,8 @@ public sealed class OpenWorldGuidanceTests
             rig.World.Tick(OpenWorldRig.Dt);
             Assert.Equal(label, Tracker(rig).Current?.Label);
             Assert.StartsWith(label + "  ", Pointer(rig).Text);
+            // Wherever the ring is, the marker keeps clear of the timer and the counter at the top.
+            Assert.True(Pointer(rig).Marker!.Position.Y >= 210f, $"marker at {Pointer(rig).Marker!.Position}");
         }
     }
 

@@ -133,6 +133,8 @@ public sealed class OpenWorldGuidance : Component
         // Above the stick and the buttons of the on-foot and driving controls.
         var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
         pointer.BottomMargin = 300f;
+        // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
+        pointer.TopMargin = 210f;
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }
