@@ -43,6 +43,7 @@ internal sealed class WindowHost : IFrameHost
                 throw new WindowUnavailableException("the window could not be opened again with multisampling");
         }
         DisplayProbe.WatchWindowStart(false);
+        DisplayProbe.ReleaseDisplay();
         SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
