@@ -83,6 +83,30 @@ public sealed class OpenWorldGuidanceTests
         Assert.NotEqual(nearest.Transform.Position, Tracker(rig).Current?.Position);
     }
 
+    [Fact]
+    public void On_a_drone_mission_the_pointer_says_whether_the_next_ring_is_above_or_below_and_stays_clear_of_the_timer()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        rig.Built.Activator.DroneMission();
+        rig.Run(1f);
+        var flyer = m.activePlayer!;
+        var body = flyer.GetComponent<Rigidbody>()!;
+        var ring = Tracker(rig).Current!.Value.Position;
+
+        // The distance on the pointer is on the ground, so the name tells the height: level, then well above and below.
+        foreach (var (rise, label) in new[] { (0f, "Next ring"), (-12f, "Next ring above"), (12f, "Next ring below") })
+        {
+            body.Position = new Vector3(ring.X + 6f, ring.Y + rise, ring.Z);
+            body.Velocity = Vector3.Zero;
+            rig.World.Tick(OpenWorldRig.Dt);
+            Assert.Equal(label, Tracker(rig).Current?.Label);
+            Assert.StartsWith(label + "  ", Pointer(rig).Text);
+            // Wherever the ring is, the marker keeps clear of the timer and the counter at the top.
+            Assert.True(Pointer(rig).Marker!.Position.Y >= 210f, $"marker at {Pointer(rig).Marker!.Position}");
+        }
+    }
+
     [Theory]
     [InlineData(0f, 100f, 100f)]    // straight ahead: as far as it is
     [InlineData(100f, 0f, 125f)]    // to the side

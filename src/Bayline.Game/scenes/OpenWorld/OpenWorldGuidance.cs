@@ -78,8 +78,9 @@ public sealed class OpenWorldGuidance : Component
                     if (d < bestD) { bestD = d; best = item; }
                 }
             if (best == null) return null;
-            // The counter at the top shows how many are still wanted; the pointer names the next one.
-            return new GuidanceGoal(best.Transform.Position, k == 4 ? "Next ring" : "Next item");
+            // The counter at the top shows how many are still wanted; the pointer names the next one. The distance is
+            // on the ground, so a ring well above or below the flyer says which way to go.
+            return new GuidanceGoal(best.Transform.Position, k == 4 ? RingLabel(best.Transform.Position.Y - at.Y) : "Next item");
         }
 
         // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
@@ -105,6 +106,12 @@ public sealed class OpenWorldGuidance : Component
         return new GuidanceGoal(b.TriggerPoints[pick].Transform.Position, PointNames[pick]);
     }
 
+    /// <summary>How far above or below a ring may be before the pointer says so.</summary>
+    public const float RingLevelBand = 2.5f;
+
+    /// <summary>The pointer's name for the next ring, <paramref name="rise"/> metres above the flyer.</summary>
+    public static string RingLabel(float rise) => rise > RingLevelBand ? "Next ring above" : rise < -RingLevelBand ? "Next ring below" : "Next ring";
+
     /// <summary>Ground distance, up to half as much again for a point straight behind.</summary>
     public static float Weighed(Vector3 offset, Vector3 forward)
     {
@@ -126,6 +133,8 @@ public sealed class OpenWorldGuidance : Component
         // Above the stick and the buttons of the on-foot and driving controls.
         var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
         pointer.BottomMargin = 300f;
+        // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
+        pointer.TopMargin = 210f;
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }
