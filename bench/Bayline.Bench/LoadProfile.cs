@@ -17,6 +17,7 @@ internal static class LoadProfile
                      ("transport-port-4", "BusTransport", s => { s.SetInt("CurrentMap", 1); s.SetInt("CurrentLevel", 3); }),
                      ("parking-1", "PlayMode", _ => GameOptions.ParkingLevel = 0),
                      ("parking-60", "PlayMode", _ => GameOptions.ParkingLevel = 59),
+                     ("drone-1", "BusTransport", _ => GameOptions.DroneLevel = 1),
                      ("Sandbox", "Sandbox", _ => { }),
                      ("FlightTest", "FlightTest", _ => { }),
                  })
@@ -28,7 +29,7 @@ internal static class LoadProfile
             for (int f = 0; f < 30; f++) world.Tick(1f / 60f);
             double longest = 0;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            world.Scenes.Load(scene);
+            SceneRestart.Load(world);
             for (int f = 0; f < 30; f++)
             {
                 var sw = Stopwatch.StartNew();
@@ -36,6 +37,8 @@ internal static class LoadProfile
                 longest = Math.Max(longest, sw.Elapsed.TotalMilliseconds);
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            GameOptions.DroneLevel = null;
+            GameOptions.ParkingLevel = null;
             Console.WriteLine($"reload {label}: longest frame {longest:F1} ms, {bytes / 1e6:F1} MB allocated over 30 frames");
         }
     }

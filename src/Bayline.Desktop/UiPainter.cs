@@ -18,26 +18,32 @@ internal static class UiPainter
     /// <summary>The fonts in use (file paths, or raylib's built-in font), for the start-up log.</summary>
     public static string FontInfo => $"{_regular?.Source ?? "none"}, {_bold?.Source ?? "none"}";
 
-    /// <summary>Called once per frame after the 3D scene, inside BeginDrawing/EndDrawing.</summary>
-    public static void Draw(World world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Called once per frame after the 3D scene, inside BeginDrawing/EndDrawing; <paramref name="laidOut"/> when the UI
+    /// was laid out at this size since the world last changed.
+    /// </summary>
+    public static void Draw(World world, int screenWidth, int screenHeight, bool laidOut = false)
     {
         if (_regular == null || _bold == null) Load();
         var ui = world.Ui;
-        ui.Layout(new Vector2(screenWidth, screenHeight));
+        if (!laidOut) ui.Layout(new Vector2(screenWidth, screenHeight));
         var nodes = ui.Nodes;
         RectF focusRect = default;
         float focusRadius = 0, focusScale = 1;
         bool focusShown = false;
 
-        for (int i = 0; i < nodes.Length; i++)
+        // What an opaque full-screen panel hides is not drawn.
+        for (int i = ui.FirstShownNode; i < nodes.Length; i++)
         {
             ref readonly var n = ref nodes[i];
             if (n.Alpha <= 0.002f) continue;
             var comps = n.Object.Components;
             float scale = n.Canvas.Scale;
             float rotation = n.Rect?.Rotation ?? 0f;
+            // One dim at a time: only the top one darkens the window.
+            bool hiddenDim = i != ui.TopDimNode && ui.IsDim(n);
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is UiImage img && img.IsActiveAndEnabled) UiShapes.DrawImage(img, n.ScreenRect, scale, n.Alpha, rotation);
+                if (comps[k] is UiImage img && img.IsActiveAndEnabled && !hiddenDim) UiShapes.DrawImage(img, n.ScreenRect, scale, n.Alpha, rotation);
             for (int k = 0; k < comps.Count; k++)
             {
                 var c = comps[k];

@@ -88,6 +88,16 @@ internal static class DisplayProbe
         Console.Error.WriteLine((level >= (int)Raylib_cs.TraceLogLevel.Error ? "ERROR: " : "WARNING: ") + text);
     }
 
+    private static IntPtr _held;
+
+    /// <summary>Closes the connection the last check kept open; call once the window is open.</summary>
+    public static void ReleaseDisplay()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
+    }
+
     /// <summary>Why no window can be opened, or null when one can (or the platform cannot be asked).</summary>
     public static string? WhyNoDisplay()
     {
@@ -98,7 +108,10 @@ internal static class DisplayProbe
         {
             IntPtr d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return $"the X display {display} cannot be opened";
-            XCloseDisplay(d);
+            // The connection stays open until the window has its own (ReleaseDisplay): an X server that is left with
+            // no client resets itself (Xvfb and a bare X server do), and a window opened during that reset fails.
+            if (_held != IntPtr.Zero) XCloseDisplay(_held);
+            _held = d;
             return null;
         }
         catch (DllNotFoundException)

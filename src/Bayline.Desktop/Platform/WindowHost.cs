@@ -43,6 +43,7 @@ internal sealed class WindowHost : IFrameHost
                 throw new WindowUnavailableException("the window could not be opened again with multisampling");
         }
         DisplayProbe.WatchWindowStart(false);
+        DisplayProbe.ReleaseDisplay();
         SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -132,9 +133,13 @@ internal sealed class WindowHost : IFrameHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _input.Sample(pollEvents: true);
         Raylib.BeginDrawing();
-        _renderer.Draw(world, w, h, Quality(world.Store));
+        // Laid out first, so a full-screen panel that hides the 3D view spares drawing it.
+        world.Ui.Layout(new System.Numerics.Vector2(w, h));
+        var quality = Quality(world.Store);
+        if (!world.Ui.ScreenCovered) _renderer.Draw(world, w, h, quality);
+        else _renderer.Skip();
         _input.Sample(pollEvents: true);
-        UiPainter.Draw(world, w, h);
+        UiPainter.Draw(world, w, h, laidOut: true);
         _renderer.DrawOverUi(world, w, h);
         if (screenshotPath != null) Save(screenshotPath);
         Raylib.EndDrawing();

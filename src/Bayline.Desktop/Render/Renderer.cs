@@ -18,6 +18,9 @@ namespace Bayline.Desktop.Render;
 internal sealed unsafe class Renderer : IDisposable
 {
     private readonly GpuCache _gpu = new();
+    private readonly MeshBatches _batches = new();
+    private readonly List<(MeshRenderer? Renderer, MeshBatches.Batch? Batch)> _order = new(256);
+    private int _pass;
     private readonly Dictionary<int, ShadowMap> _shadowMaps = new();
     private ShadowMap _shadow;
     private readonly ParticlePainter _particles = new();
@@ -95,6 +98,9 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Triangles submitted in the last frame, over all cameras and the shadow pass.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>A frame without the 3D view (a full-screen panel hides it): nothing drawn.</summary>
+    public void Skip() { DrawCalls = 0; Triangles = 0; }
+
     private static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
 
     /// <summary>The lit program of a shadow softness and shine, compiled the first time a quality asks for it.</summary>
@@ -131,10 +137,12 @@ internal sealed unsafe class Renderer : IDisposable
     public void Draw(World world, int screenWidth, int screenHeight, RenderQuality quality)
     {
         _frame++;
+        _pass = 0;
         DrawCalls = 0;
         Triangles = 0;
         _particles.BeginFrame();
         _gpu.BeginFrame();
+        _batches.BeginFrame();
         if (quality != _quality || _lit.Shader.Id != _litMaterial.Shader.Id) UseQuality(quality);
         var main = Collect(world);
         var settings = world.Render;
@@ -409,17 +417,49 @@ internal sealed unsafe class Renderer : IDisposable
         var focus = t.Position + t.Forward * (_shadow.Radius * 0.7f);
         _shadow.Place(focus, _lightForward);
         _shadow.Begin();
+        int pass = _pass++;
+        _batches.BeginPass(pass);
+        _order.Clear();
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (!r.CastShadows || r.Material.Transparent || r.Material.Unlit) continue;
             Bounds(r, out var center, out float radius);
             if (radius < _quality.MinCasterRadius || !_shadow.Covers(center, radius)) continue;
-            var gpu = _gpu.Mesh(r.Mesh!);
+            Queue(pass, r, depthOnly: true);
+        }
+        foreach (var (r, batch) in _order)
+        {
+            if (batch != null) { DrawBatch(batch, _depthMaterial); continue; }
+            var gpu = _gpu.Mesh(r!.Mesh!);
             var model = Projection.ToRaylib(r.Transform.LocalToWorld);
             foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _depthMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
         }
         _shadow.End();
+    }
+
+    /// <summary>Puts a renderer in the pass's drawing order: on its own, or in its look's batch where that first appears.</summary>
+    private void Queue(int pass, MeshRenderer r, bool depthOnly)
+    {
+        if (!MeshBatches.Fits(r)) { _order.Add((r, null)); return; }
+        if (_batches.Add(pass, r, depthOnly, out var batch)) _order.Add((null, batch));
+    }
+
+    /// <summary>Draws a batch: a lone member from its own mesh, several from the batch's buffer in world space.</summary>
+    private void DrawBatch(MeshBatches.Batch batch, Material material)
+    {
+        if (batch.Members.Count == 1)
+        {
+            var r = batch.Members[0];
+            var gpu = _gpu.Mesh(r.Mesh!);
+            var model = Projection.ToRaylib(r.Transform.LocalToWorld);
+            foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, material, model); DrawCalls++; Triangles += part.TriangleCount; }
+            return;
+        }
+        var mesh = batch.Build();
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     // ---------------------------------------------------------------- cameras
@@ -477,7 +517,17 @@ internal sealed unsafe class Renderer : IDisposable
             _opaque.Add(new SortedDraw(r, MathF.Max(0f, distance - radius) + radius * 0.5f));
         }
         _opaque.Sort(_nearFirst);
-        foreach (var d in _opaque) DrawRenderer(d.Renderer);
+        int pass = _pass++;
+        _batches.BeginPass(pass);
+        _order.Clear();
+        foreach (var d in _opaque) Queue(pass, d.Renderer, depthOnly: false);
+        foreach (var (r, batch) in _order)
+        {
+            if (batch == null) { DrawRenderer(r!); continue; }
+            if (batch.Members.Count == 1) { DrawRenderer(batch.Members[0]); continue; }
+            SetLook(batch.Look);
+            DrawBatch(batch, _litMaterial);
+        }
 
         // The sky last among the solid things, at the far plane: only the pixels nothing covers pay for it.
         if (sky && _skyLast)
@@ -534,7 +584,15 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
-        var mat = r.Material;
+        SetLook(r.Material);
+        var gpu = _gpu.Mesh(r.Mesh!);
+        var model = Projection.ToRaylib(r.Transform.LocalToWorld);
+        foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _litMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
+    }
+
+    /// <summary>The lit program's per-draw values for a material: colour, glow, lighting and texture.</summary>
+    private void SetLook(Bayline.Engine.Material mat)
+    {
         var c = mat.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
         var p = _lit;
@@ -546,10 +604,6 @@ internal sealed unsafe class Renderer : IDisposable
         if (unlit != p.LastUnlit) { Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Float); p.LastUnlit = unlit; }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture) : _white;
         if (mat.TextureOffset != p.LastUvOffset) { Raylib.SetShaderValue(p.Shader, p.UvOffset, mat.TextureOffset, ShaderUniformDataType.Vec2); p.LastUvOffset = mat.TextureOffset; }
-
-        var gpu = _gpu.Mesh(r.Mesh!);
-        var model = Projection.ToRaylib(r.Transform.LocalToWorld);
-        foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _litMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
     }
 
     /// <summary>A sphere around the renderer's mesh in world space.</summary>
@@ -566,6 +620,7 @@ internal sealed unsafe class Renderer : IDisposable
     public void Dispose()
     {
         _gpu.Dispose();
+        _batches.Dispose();
         _particles.Dispose();
         foreach (var map in _shadowMaps.Values.Distinct()) map.Dispose();
         ForgetPictures(keep: null);

@@ -238,7 +238,14 @@ public sealed class InputSystem
         new AxisBinding { Name = "Look Y", Negative = [], Positive = [], Pad = PadAxis.RightY, InvertPad = true },
         new AxisBinding { Name = "Throttle", Negative = [], Positive = [], Pad = PadAxis.RightTrigger, DeadZone = 0.05f },
         new AxisBinding { Name = "Brake", Negative = [], Positive = [], Pad = PadAxis.LeftTrigger, DeadZone = 0.05f },
+        // The menus' focus moves with the left stick (pushed past half way) as with the d-pad.
+        new AxisBinding { Name = UiHorizontal, Pad = PadAxis.LeftX, DeadZone = 0.5f, Sensitivity = 0f },
+        new AxisBinding { Name = UiVertical, Pad = PadAxis.LeftY, InvertPad = true, DeadZone = 0.5f, Sensitivity = 0f },
     ];
+
+    /// <summary>Names of the menus' focus moves on the gamepad (the keyboard's arrows move the focus as they are).</summary>
+    public const string UiBack = "UI Back", UiLeft = "UI Left", UiRight = "UI Right", UiUp = "UI Up", UiDown = "UI Down",
+        UiHorizontal = "UI Horizontal", UiVertical = "UI Vertical";
 
     public static IEnumerable<ButtonBinding> DefaultButtons() =>
     [
@@ -247,8 +254,15 @@ public sealed class InputSystem
         new ButtonBinding { Name = "FireMissile", Keys = [Key.F, Key.LeftControl], Pad = [PadButton.West], PadTrigger = null },
         new ButtonBinding { Name = "Reset", Keys = [Key.R], Pad = [PadButton.North] },
         new ButtonBinding { Name = "Submit", Keys = [Key.Enter], Pad = [PadButton.South] },
-        new ButtonBinding { Name = "Cancel", Keys = [Key.Escape], Pad = [PadButton.East, PadButton.Start] },
+        new ButtonBinding { Name = "Cancel", Keys = [Key.Escape], Pad = [PadButton.Start] },
+        // B backs out of a menu or panel; at the wheel it is the handbrake, so it never pauses a drive.
+        new ButtonBinding { Name = UiBack, Pad = [PadButton.East] },
         new ButtonBinding { Name = "Switch", Keys = [Key.Tab], Pad = [PadButton.Back] },
         new ButtonBinding { Name = "Camera", Keys = [Key.C], Pad = [PadButton.RightStick] },
+        new ButtonBinding { Name = "GetOut", Keys = [Key.G], Pad = [PadButton.LeftStick] },
+        new ButtonBinding { Name = UiLeft, Pad = [PadButton.DpadLeft] },
+        new ButtonBinding { Name = UiRight, Pad = [PadButton.DpadRight] },
+        new ButtonBinding { Name = UiUp, Pad = [PadButton.DpadUp] },
+        new ButtonBinding { Name = UiDown, Pad = [PadButton.DpadDown] },
     ];
 }

@@ -7,8 +7,9 @@ namespace Bayline.Engine;
 public readonly struct UiNode
 {
     internal UiNode(GameObject obj, UiRect? rect, RectF screen, Canvas canvas, float alpha, bool interactable,
-        bool blocks, bool raycastTarget, UiSelectable? own, UiSelectable? owner, int depth)
+        bool blocks, bool raycastTarget, UiSelectable? own, UiSelectable? owner, int depth, Canvas? layer = null)
     {
+        Layer = layer ?? canvas;
         Object = obj; Rect = rect; ScreenRect = screen; Canvas = canvas; Alpha = alpha; Interactable = interactable;
         BlocksRaycasts = blocks; RaycastTarget = raycastTarget; Selectable = own; Owner = owner; Depth = depth;
     }
@@ -18,6 +19,11 @@ public readonly struct UiNode
     public UiRect? Rect { get; }
     public RectF ScreenRect { get; }
     public Canvas Canvas { get; }
+    /// <summary>
+    /// The innermost canvas the object sits in: its root canvas, or a canvas inside it (a panel over a HUD) whose
+    /// own choice of keyboard navigation holds for what it holds.
+    /// </summary>
+    public Canvas Layer { get; }
     /// <summary>Product of the alphas of the canvas groups above and on the object.</summary>
     public float Alpha { get; }
     public bool Interactable { get; }

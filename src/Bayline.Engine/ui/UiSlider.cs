@@ -93,6 +93,8 @@ public sealed class UiSlider : UiSelectable
             ? move switch { UiMove.Up => 1, UiMove.Down => -1, _ => 0 }
             : move switch { UiMove.Right => 1, UiMove.Left => -1, _ => 0 };
         if (dir == 0) return false;
+        // At the end of its travel the move goes on to the neighbour, so a slider never traps the focus.
+        if (dir > 0 ? _value >= _max : _value <= _min) return false;
         Value = _value + dir * step;
         return true;
     }

@@ -27,9 +27,44 @@ public sealed partial class UiSystem
         FocusVisible = visible && s != null;
     }
 
-    private void UpdateKeyboard()
+    /// <summary>Seconds a held d-pad or stick waits before the focus starts to step on, then between steps.</summary>
+    public const float PadRepeatDelay = 0.45f, PadRepeatInterval = 0.14f;
+
+    private UiMove? _padMove;
+    private float _padHeld, _padNextStep;
+
+    /// <summary>
+    /// The gamepad's focus move this frame: a fresh push of the d-pad or the left stick moves at once, a held one
+    /// steps on after <see cref="PadRepeatDelay"/> every <see cref="PadRepeatInterval"/>.
+    /// </summary>
+    private UiMove? PadMove(InputSystem input, float dt)
+    {
+        float x = input.GetAxisRaw(InputSystem.UiHorizontal), y = input.GetAxisRaw(InputSystem.UiVertical);
+        UiMove? held = input.GetButton(InputSystem.UiLeft) ? UiMove.Left
+            : input.GetButton(InputSystem.UiRight) ? UiMove.Right
+            : input.GetButton(InputSystem.UiUp) ? UiMove.Up
+            : input.GetButton(InputSystem.UiDown) ? UiMove.Down
+            : MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.5f ? null
+            : MathF.Abs(x) > MathF.Abs(y) ? (x < 0 ? UiMove.Left : UiMove.Right)
+            : (y > 0 ? UiMove.Up : UiMove.Down);
+        if (held == null) { _padMove = null; return null; }
+        if (held != _padMove)
+        {
+            _padMove = held;
+            _padHeld = 0f;
+            _padNextStep = PadRepeatDelay;
+            return held;
+        }
+        _padHeld += dt;
+        if (_padHeld < _padNextStep) return null;
+        _padNextStep += PadRepeatInterval;
+        return held;
+    }
+
+    private void UpdateKeyboard(float dt)
     {
         var input = _world.Input;
+        var padMove = PadMove(input, dt);
         EscapeHandled = false;
 
         if (Focused != null && !IsReachable(Focused, keyboard: true)) SetFocus(null, false);
@@ -40,6 +75,13 @@ public sealed partial class UiSystem
         {
             EscapeHandled = true;
             cancel.Click();
+            return;
+        }
+        // The pad's B backs out of what the focus can walk (menus, panels), never out of a drive's HUD.
+        if (input.GetButtonDown(InputSystem.UiBack) && TopCancelButton(navigableOnly: true) is { } menuBack)
+        {
+            EscapeHandled = true;
+            menuBack.Click();
             return;
         }
 
@@ -55,7 +97,7 @@ public sealed partial class UiSystem
             : input.GetKeyDown(Key.Right) ? UiMove.Right
             : input.GetKeyDown(Key.Up) ? UiMove.Up
             : input.GetKeyDown(Key.Down) ? UiMove.Down
-            : null;
+            : padMove;
         if (move is { } m)
         {
             if (Focused == null || !FocusVisible)
@@ -97,13 +139,14 @@ public sealed partial class UiSystem
         if (hit < 0) return false;
         var n = _nodes[hit];
         if (n.Owner != s || n.Alpha < 0.01f) return false;
-        return !keyboard || n.Canvas.KeyboardNavigation;
+        return !keyboard || n.Layer.KeyboardNavigation;
     }
 
-    private UiButton? TopCancelButton()
+    private UiButton? TopCancelButton(bool navigableOnly = false)
     {
         for (int i = _nodes.Count - 1; i >= 0; i--)
-            if (_nodes[i].Selectable is UiButton { IsCancel: true } b && IsReachable(b, keyboard: false)) return b;
+            if (_nodes[i].Selectable is UiButton { IsCancel: true } b && IsReachable(b, keyboard: false))
+                return !navigableOnly || _nodes[i].Layer.KeyboardNavigation ? b : null;
         return null;
     }
 
@@ -114,9 +157,9 @@ public sealed partial class UiSystem
         {
             var s = _nodes[i].Selectable;
             if (s == null || !IsReachable(s, keyboard: true)) continue;
-            var top = _nodes[i].Canvas;
+            var top = _nodes[i].Layer;
             for (int j = i; j >= 0; j--)
-                if (_nodes[j].Canvas == top && _nodes[j].Selectable is UiButton { IsDefault: true } b && IsReachable(b, keyboard: true)) return b;
+                if (_nodes[j].Layer == top && _nodes[j].Selectable is UiButton { IsDefault: true } b && IsReachable(b, keyboard: true)) return b;
             return null;
         }
         return null;
@@ -129,13 +172,13 @@ public sealed partial class UiSystem
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var s = _nodes[i].Selectable;
-            if (s != null && IsReachable(s, keyboard: true)) { top = _nodes[i].Canvas; break; }
+            if (s != null && IsReachable(s, keyboard: true)) { top = _nodes[i].Layer; break; }
         }
         if (top == null) return null;
         UiSelectable? first = null;
         for (int i = 0; i < _nodes.Count; i++)
         {
-            if (_nodes[i].Canvas != top) continue;
+            if (_nodes[i].Layer != top) continue;
             var s = _nodes[i].Selectable;
             if (s == null || !IsReachable(s, keyboard: true)) continue;
             if (s.DefaultFocus) return s;

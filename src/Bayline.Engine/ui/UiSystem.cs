@@ -6,7 +6,7 @@ namespace Bayline.Engine;
 /// <summary>
 /// The screen UI of a world: the canvases, their layout at the window's size, pointer hit-testing and the keyboard
 /// focus. Once a frame, after the frame updates, it lays every active canvas out, sends the pointer's hover, press,
-/// drag and click to the top-most control under it, moves the focus with arrows and Tab, clicks the focused control
+/// drag and click to the top-most control under it, moves the focus with arrows and Tab (and the gamepad's d-pad and left stick), clicks the focused control
 /// with Enter and the shown cancel button with Esc. The desktop painter draws <see cref="Nodes"/> in order.
 /// </summary>
 public sealed partial class UiSystem
@@ -24,6 +24,21 @@ public sealed partial class UiSystem
 
     /// <summary>Every laid-out object of every active canvas in drawing order, from the last layout.</summary>
     public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);
+
+    /// <summary>
+    /// The first node the painter need draw: the last one whose own solid box covers the whole window (an opaque
+    /// full-screen panel), since everything drawn before it is hidden; 0 when nothing covers the window.
+    /// </summary>
+    public int FirstShownNode { get; private set; }
+
+    /// <summary>
+    /// The last see-through full-screen dim (as of the last layout), -1 for none: the only one the painter draws, so
+    /// a dialog over a dialog darkens the window once rather than twice over.
+    /// </summary>
+    public int TopDimNode { get; private set; } = -1;
+
+    /// <summary>An opaque full-screen panel hides the whole window, the 3D view included (as of the last layout).</summary>
+    public bool ScreenCovered { get; private set; }
 
     /// <summary>Window size of the last layout, in pixels.</summary>
     public Vector2 ScreenSize => _screen;
@@ -43,7 +58,7 @@ public sealed partial class UiSystem
         float dt = _world.Time.UnscaledDeltaTime;
         Layout(_world.Input.ScreenSize);
         UpdatePointer();
-        UpdateKeyboard();
+        UpdateKeyboard(dt);
         TickControls(dt);
     }
 
@@ -64,11 +79,46 @@ public sealed partial class UiSystem
             var rect = new RectF(0, 0, screen.X / scale, screen.Y / scale);
             canvas.Scale = scale;
             canvas.Rect = rect;
-            Walk(canvas.Transform, rect, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
+            Walk(canvas.Transform, rect, canvas, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
         }
+        FirstShownNode = 0;
+        ScreenCovered = false;
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+            if (CoversScreen(_nodes[i], screen)) { FirstShownNode = i; ScreenCovered = true; break; }
+        TopDimNode = -1;
+        for (int i = _nodes.Count - 1; i > FirstShownNode; i--)
+            if (IsDim(_nodes[i], screen)) { TopDimNode = i; break; }
     }
 
-    private void Walk(Transform t, RectF parent, Canvas canvas, float scale, float alpha, bool interactable,
+    /// <summary>True when a node's image is a solid, square-cornered, unturned box over the whole window.</summary>
+    private static bool CoversScreen(in UiNode n, Vector2 screen) =>
+        n.Alpha >= 0.999f && FullScreenImage(n, screen) is { } img && img.DrawColor.A >= 0.999f;
+
+    /// <summary>True when a node's image is a see-through plain box over the whole window: a dim behind a dialog.</summary>
+    public bool IsDim(in UiNode n) => IsDim(n, _screen);
+
+    private static bool IsDim(in UiNode n, Vector2 screen)
+    {
+        if (FullScreenImage(n, screen) is not { } img) return false;
+        float a = img.DrawColor.A * n.Alpha;
+        return a > 0.002f && a < 0.999f && img.BorderWidth <= 0f && img.Icon == UiIconKind.None;
+    }
+
+    /// <summary>The node's untextured, square, unturned, fully filled image when its box covers the window.</summary>
+    private static UiImage? FullScreenImage(in UiNode n, Vector2 screen)
+    {
+        var r = n.ScreenRect;
+        if (r.X > 0.5f || r.Y > 0.5f || r.Right < screen.X - 0.5f || r.Bottom < screen.Y - 0.5f) return null;
+        if (n.Rect != null && MathF.Abs(n.Rect.Rotation) > 1e-4f) return null;
+        var comps = n.Object.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiImage img && img.IsActiveAndEnabled && img.Texture == null && img.CornerRadius <= 0f
+                && (img.FillMethod == UiFillMethod.None || img.FillAmount >= 1f))
+                return img;
+        return null;
+    }
+
+    private void Walk(Transform t, RectF parent, Canvas canvas, Canvas layer, float scale, float alpha, bool interactable,
         bool blocks, UiSelectable? owner, int depth, bool isCanvasRoot = false)
     {
         var go = t.GameObject;
@@ -91,6 +141,7 @@ public sealed partial class UiSystem
                 case UiSelectable s when s.Enabled: own ??= s; break;
                 case UiGraphic gr when gr.Enabled && gr.RaycastTarget: target = true; break;
                 case UiLayoutGroup lg when lg.Enabled: layout = lg; break;
+                case Canvas inner when inner.Enabled && !isCanvasRoot: layer = inner; break;
             }
         }
 
@@ -104,12 +155,12 @@ public sealed partial class UiSystem
         if (own != null) { own.GroupsAllow = interactable; owner = own; target = true; }
 
         var screenBox = new RectF(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
-        _nodes.Add(new UiNode(go, rect, screenBox, canvas, alpha, interactable, blocks, target && blocks, own, owner, depth));
+        _nodes.Add(new UiNode(go, rect, screenBox, canvas, alpha, interactable, blocks, target && blocks, own, owner, depth, layer));
 
         layout?.Arrange(box);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i], box, canvas, scale, alpha, interactable, blocks, owner, depth + 1);
+            Walk(children[i], box, canvas, layer, scale, alpha, interactable, blocks, owner, depth + 1);
     }
 
     private void SortCanvases()
@@ -149,7 +200,7 @@ public sealed partial class UiSystem
             s.IsPressed = false;
             s.OnPressCancelled();
         }
-        if (Focused == s) { Focused = null; }
+        if (Focused == s) { Focused = null; FocusVisible = false; }
         s.IsFocused = false;
     }
 }

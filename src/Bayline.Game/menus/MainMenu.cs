@@ -163,6 +163,13 @@ public sealed class MainMenu : Component
     {
         Show(levelSelection);
         Show(Topbar);
+        LevelCaption();
+    }
+
+    /// <summary>The level list's own title in the top bar.</summary>
+    private void LevelCaption()
+    {
+        Show(levelSelectionText); Hide(vehicleSelectionText); Hide(mainMenuText);
     }
 
     public void SelectedBusMode() => World.Store.SetInt("BusMode", 1);
@@ -185,6 +192,13 @@ public sealed class MainMenu : Component
         {
             Hide(skySelection);
             Show(levelSelection);
+            LevelCaption();
+        }
+        else if (IsShown(VehicleSelection))
+        {
+            // The top bar's back arrow over the vehicle panel goes where the panel's own Back goes.
+            Hide(VehicleSelection);
+            OnBackVehicle();
         }
         else if (IsShown(ModeSelPanel))
         {

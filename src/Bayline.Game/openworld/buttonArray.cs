@@ -76,8 +76,10 @@ public sealed class buttonArray : Component
                 }
                 break;
             default:
+                // A free flyer: its get-in button only, even straight after a rideable that offered to be bought.
                 SetMessage(r.Owned);
                 Show(number);
+                BuyButton?.SetActive(false);
                 break;
         }
     }

@@ -4,7 +4,7 @@ using Bayline.Engine;
 namespace Bayline.Game.Platform;
 
 /// <summary>Everything the player can do at the wheel or the stick, each with one key and one gamepad control.</summary>
-public enum ControlAction { Forward, Back, SteerLeft, SteerRight, Brake, Reset, Pause, FlyUp, FlyDown, Throttle, Fire, SwitchVehicle, Camera }
+public enum ControlAction { Forward, Back, SteerLeft, SteerRight, Brake, Reset, Pause, FlyUp, FlyDown, Throttle, Fire, SwitchVehicle, Camera, GetOut }
 
 /// <summary>A gamepad control the player can bind: any button, or one of the two triggers.</summary>
 public enum PadControl
@@ -45,6 +45,7 @@ public sealed class ControlBindings
         new(ControlAction.Fire, "Fire", Key.F, PadControl.West),
         new(ControlAction.SwitchVehicle, "Switch vehicle", Key.Tab, PadControl.Back),
         new(ControlAction.Camera, "Camera", Key.C, PadControl.RightStick),
+        new(ControlAction.GetOut, "Get out (city)", Key.G, PadControl.LeftStick),
     ];
 
     /// <summary>Keys that keep their fixed job and cannot be given to an action, with the job.</summary>
@@ -220,8 +221,9 @@ public sealed class ControlBindings
         Button(input, "Handbrake", [K(ControlAction.Brake)], P(ControlAction.Brake));
         Button(input, "Jump", [K(ControlAction.Brake)], PadControl.South);
         Button(input, "Reset", [K(ControlAction.Reset)], P(ControlAction.Reset));
-        Button(input, "Cancel", [K(ControlAction.Pause)], P(ControlAction.Pause), PadButton.East);
+        Button(input, "Cancel", [K(ControlAction.Pause)], P(ControlAction.Pause));
         Button(input, "FireMissile", [K(ControlAction.Fire), Key.LeftControl], P(ControlAction.Fire));
+        Button(input, "GetOut", [K(ControlAction.GetOut)], P(ControlAction.GetOut));
         Button(input, "Switch", [K(ControlAction.SwitchVehicle)], P(ControlAction.SwitchVehicle));
         Button(input, "Camera", [K(ControlAction.Camera)], P(ControlAction.Camera));
     }

@@ -69,7 +69,8 @@ public sealed partial class TransportHud
 
         var buttons = new GameObject("Level Complete Buttons", panel);
         buttons.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(600, 80)));
-        UiFactory.Button(buttons, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0));
+        UiFactory.Button(buttons, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0))
+            .IsCancel = true; // Esc and the pad's B leave for the menu, as on every other panel
         UiFactory.Button(buttons, "Restart", m.M_Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
         var next = UiFactory.Button(buttons, "Next", m.M_Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
         next.DefaultFocus = true;

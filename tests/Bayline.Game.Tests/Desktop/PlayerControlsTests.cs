@@ -153,6 +153,64 @@ public sealed class PlayerControlsTests : IDisposable
         Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 
+    // ---------------------------------------------------------------- a gamepad in the menus
+
+    /// <summary>Walks the focus with the d-pad toward a control, as a player would: the way it lies first, then across.</summary>
+    private void PadWalkTo(string name)
+    {
+        var ui = _world.Ui;
+        ShellRig.Run(_world, 0.5f); // the panel that just opened has come in
+        if (ui.Focused == null || !ui.FocusVisible) TapPad(PadButton.DpadDown);
+        var target = _world.Find(name)?.GetComponent<UiRect>() ?? throw new InvalidOperationException($"No \"{name}\" is shown.");
+        for (int step = 0; step < 40; step++)
+        {
+            var from = ui.Focused ?? throw new InvalidOperationException("Nothing has the focus.");
+            if (from.GameObject.Name == name) return;
+            var d = target.ScreenRect.Center - from.Rect!.ScreenRect.Center;
+            var ways = new[]
+            {
+                (d.X, PadButton.DpadRight), (-d.X, PadButton.DpadLeft), (d.Y, PadButton.DpadDown), (-d.Y, PadButton.DpadUp),
+            }.Where(w => w.Item1 > 1f).OrderByDescending(w => w.Item1).Select(w => w.Item2);
+            bool moved = false;
+            foreach (var way in ways)
+            {
+                TapPad(way);
+                if (ui.Focused != from) { moved = true; break; }
+            }
+            if (!moved) break;
+        }
+        Assert.Fail($"The d-pad could not reach \"{name}\"; the focus stopped on \"{ui.Focused?.GameObject.Name}\".");
+    }
+
+    [Fact]
+    public void A_gamepad_alone_reaches_the_controls_page_rebinds_a_button_and_backs_out_to_the_menu()
+    {
+        // Today's reward already taken, so the menu opens on its own buttons.
+        _world.Store.SetString("DateInitialized", RewardDates.Format(DateTime.Now));
+        _world.Store.SetInt(CustomDailyReward.GivenKey(0), 1);
+        Open("MainMenu");
+        PadWalkTo("Settings");
+        TapPad(PadButton.South);
+        PadWalkTo("Controls Button");
+        TapPad(PadButton.South);
+        var page = _world.FindObjectOfType<ControlsPage>()!;
+        Assert.True(page.IsActiveAndEnabled);
+
+        PadWalkTo("Fire Pad");
+        TapPad(PadButton.South);
+        Assert.Equal(ControlAction.Fire, page.Capturing);
+        TapPad(PadButton.LeftBumper);
+        Assert.Equal("LB", Caption("Fire Pad"));
+        Assert.Equal("LeftBumper", _world.Store.GetString("Bind.Pad.Fire"));
+        _world.Tick(Dt);
+
+        // B steps back out: the controls page, then the settings, to the main menu's buttons.
+        TapPad(PadButton.East);
+        Assert.False(page.IsActiveAndEnabled);
+        TapPad(PadButton.East);
+        PadWalkTo("Garage");
+    }
+
     // ---------------------------------------------------------------- strips and prompts
 
     [Fact]

@@ -57,6 +57,23 @@ public sealed class DroneNavigationTests
     }
 
     [Fact]
+    public void Esc_on_the_times_up_panel_goes_home()
+    {
+        var input = new ScriptedInput();
+        using var rig = new DroneRig(1, input: input);
+        rig.Run(0.5f);
+        rig.Manager.currcountDownValue = 0.1f;
+        rig.Run(0.5f);
+        Assert.True(rig.Manager.TimedOut);
+        Assert.True(rig.PanelShown);
+
+        input.Hold(Key.Escape);
+        rig.Run(2 * DroneRig.Dt);
+        input.Release(Key.Escape);
+        Assert.True(rig.RunUntilScene(DroneLevelKeys.MainMenuScene));
+    }
+
+    [Fact]
     public void A_level_picked_in_the_menus_drone_list_opens_as_that_drone_level()
     {
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });

@@ -15,9 +15,9 @@ internal sealed class DroneRig : IDisposable
     public const float Dt = 1f / 50f;
     public readonly World World;
 
-    public DroneRig(int level, Action<IKeyValueStore>? keys = null, bool autopilot = false)
+    public DroneRig(int level, Action<IKeyValueStore>? keys = null, bool autopilot = false, ScriptedInput? input = null)
     {
-        World = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        World = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
         World.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
         keys?.Invoke(World.Store);
         DroneRequest.Ask(World);

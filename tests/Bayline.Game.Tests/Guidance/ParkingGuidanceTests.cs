@@ -29,6 +29,23 @@ public class ParkingGuidanceTests
     }
 
     [Fact]
+    public void Once_the_bus_is_parked_the_clock_and_the_pointer_give_way_to_the_banner()
+    {
+        using var rig = new ParkingRig(0, autopilot: true);
+        var g = rig.World.FindObjectOfType<ParkingGuidance>()!;
+        var pointer = rig.World.FindObjectOfType<GoalPointer>(includeInactive: true)!;
+        Assert.True(rig.RunUntil(() => Driving(rig), 30f));
+        rig.Run(0.5f);
+        Assert.True(g.ClockPill!.GameObject.ActiveInHierarchy);
+        Assert.StartsWith("Parking bay", pointer.Text);
+
+        Assert.True(rig.RunUntil(() => g.Parked!.ActiveInHierarchy, 60f), "the autopilot did not park level 1");
+        rig.Run(0.2f);
+        Assert.False(g.ClockPill.GameObject.ActiveInHierarchy);
+        Assert.Equal("", pointer.Text);
+    }
+
+    [Fact]
     public void A_bus_that_leaves_its_course_is_warned_then_put_back_at_the_start()
     {
         using var rig = new ParkingRig(4);

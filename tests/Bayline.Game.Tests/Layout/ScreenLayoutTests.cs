@@ -35,6 +35,55 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>The screens a player meets between drives: menus, panels and pop-ups.</summary>
+    public static TheoryData<string> MenuScreens() =>
+    [
+        "consent", "privacy page", "menu", "welcome", "modes", "map levels", "bus levels", "sky choice", "vehicle panel", "settings",
+        "exit", "daily calendar", "daily reward", "garage", "garage short of coins", "modes locked", "parking pause", "parking settings", "parking revive", "parking failed",
+        "parking complete", "transport pause", "transport complete", "sandbox pause", "airfield pause", "highway menu",
+    ];
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void On_every_menu_screen_the_gamepad_finds_a_control_and_A_presses_it(string screen)
+    {
+        using var world = Reach(screen);
+        var pad = (ScriptedInput)world.Input.Source;
+        pad.GamepadAvailable = true;
+        void Tap(PadButton b) { pad.SetPadButton(b, true); world.Tick(Dt); pad.SetPadButton(b, false); world.Tick(Dt); }
+
+        Tap(PadButton.DpadDown);
+        var focused = world.Ui.Focused;
+        Assert.True(focused != null && world.Ui.FocusVisible, $"the d-pad found nothing to focus on \"{screen}\"");
+        if (focused is not UiButton button) return;
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Tap(PadButton.South);
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData("parking")]
+    [InlineData("transport 0")]
+    [InlineData("sandbox")]
+    [InlineData("airfield")]
+    [InlineData("highway")]
+    public void At_the_wheel_the_pads_B_is_the_handbrake_and_never_pauses_while_Start_does(string screen)
+    {
+        using var world = Reach(screen);
+        var pad = (ScriptedInput)world.Input.Source;
+        pad.GamepadAvailable = true;
+        void Tap(PadButton b) { pad.SetPadButton(b, true); world.Tick(Dt); pad.SetPadButton(b, false); Run(world, 0.2f); }
+
+        var before = ScreenAudit.VisibleControls(world).ToList();
+        Tap(PadButton.East);
+        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.Equal(before, ScreenAudit.VisibleControls(world).ToList());
+
+        Tap(PadButton.Start);
+        Assert.NotEqual(before, ScreenAudit.VisibleControls(world).ToList());
+    }
+
     private static void Run(World world, float seconds) { for (float t = 0; t < seconds; t += Dt) world.Tick(Dt); }
 
     private static World Reach(string screen)

@@ -90,4 +90,47 @@ public class GarageTests
         Assert.Equal($"You need {more:N0} more coins", garage.shortText!.Text);
         Assert.Equal(1_000, world.Store.GetInt("m_Coins"));
     }
+
+    [Fact]
+    public void Every_vehicle_stands_on_its_tyres_inside_its_frame_and_no_caption_or_button_covers_it()
+    {
+        var (world, garage) = Open(0);
+        using var _ = world;
+        var screen = world.Input.ScreenSize;
+        var cam = world.Find("Garage Camera")!.GetComponent<Camera>()!;
+        string[] controls = ["Vehicle Name", "Garage Price", "Tyres", "Buy Button", "Play Button", "Previous Vehicle", "Next Vehicle", "Garage Back", "Driver Colours"];
+        for (int id = 0; id < GarageVehicleScript.VehicleCount; id++)
+        {
+            Browse(world, garage, id);
+            var vehicle = garage.vehicles[id];
+            float turntable = vehicle.Transform.Parent!.Position.Y + ParkingMenus.TurntableTop;
+            float lowestWheel = float.MaxValue;
+            foreach (var r in vehicle.GetComponentsInChildren<MeshRenderer>())
+                if (r.GameObject.Name == "Wheel") lowestWheel = MathF.Min(lowestWheel, r.Transform.Position.Y + r.Mesh!.BoundsMin.Y);
+            Assert.True(MathF.Abs(lowestWheel - turntable) < 0.02f, $"{vehicle.Name}'s tyres stand {lowestWheel - turntable:0.00} m off the turntable");
+
+            // Watched through a good part of the turntable's round, the whole vehicle stays in the space left for it.
+            for (int look = 0; look < 4; look++)
+            {
+                MenuRig.Run(world, 1.5f);
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                foreach (var r in vehicle.GetComponentsInChildren<MeshRenderer>())
+                    foreach (float x in new[] { r.Mesh!.BoundsMin.X, r.Mesh.BoundsMax.X })
+                        foreach (float y in new[] { r.Mesh.BoundsMin.Y, r.Mesh.BoundsMax.Y })
+                            foreach (float z in new[] { r.Mesh.BoundsMin.Z, r.Mesh.BoundsMax.Z })
+                            {
+                                var p = cam.WorldToScreen(r.Transform.TransformPoint(new System.Numerics.Vector3(x, y, z)), screen);
+                                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+                            }
+                var box = new RectF(x0, y0, x1 - x0, y1 - y0);
+                Assert.True(box.Width > screen.X * 0.2f, $"{vehicle.Name} shows only {box.Width:0} px wide");
+                foreach (var name in controls)
+                {
+                    var rect = world.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
+                    bool overlap = rect.X < box.Right && box.X < rect.Right && rect.Y < box.Bottom && box.Y < rect.Bottom;
+                    Assert.False(overlap, $"{name} ({rect}) covers {vehicle.Name} ({box})");
+                }
+            }
+        }
+    }
 }

@@ -12,7 +12,8 @@ public class MainMenuTests
     {
         { [], "exitPanel", ["mainMenu", "coinText", "Topbar"] },
         { ["Play"], "ModeSelPanel", ["levelSelection", "levelSelectionText", "mainMenu"] },
-        { ["Play", "Parking Level 1"], "levelSelection", ["skySelection"] },
+        { ["Play", "Parking Level 1"], "levelSelection", ["skySelection", "vehicleSelectionText"] },
+        { ["Play", "Parking Level 1", "Sky 0"], "levelSelection", ["VehicleSelection", "vehicleSelectionText"] },
         { ["Modes"], "mainMenu", ["ModeSelPanel", "levelselpanel"] },
         { ["Play", "Back"], "mainMenuText", ["levelSelectionText", "vehicleSelectionText", "ModeSelPanel"] },
         { ["Modes", "Map 0"], "ModeSelPanel", ["levelselpanel", "mainMenu", "levelSelectionText", "vehicleSelectionText"] },
@@ -145,6 +146,8 @@ public class MainMenuTests
         Assert.True(menu.VehicleSelection!.ActiveSelf);
         MenuRig.Click(world, "Vehicle Back");
         Assert.True(menu.levelSelection!.ActiveSelf);
+        Assert.True(menu.levelSelectionText!.ActiveSelf);
+        Assert.False(menu.vehicleSelectionText.ActiveSelf);
 
         // The level list, a sky and Drive: the bus-parking scene opens behind the loading bar with the level kept.
         MenuRig.Click(world, "Parking Level 2");

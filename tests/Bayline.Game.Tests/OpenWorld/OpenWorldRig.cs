@@ -16,9 +16,11 @@ internal sealed class OpenWorldRig : IDisposable
     public IKeyValueStore Store => World.Store;
 
     /// <param name="firstRun">Leave the welcome note and gift to come; otherwise both are already behind the player.</param>
-    public OpenWorldRig(bool firstRun = false, Action<IKeyValueStore>? store = null)
+    /// <param name="input">Scripted keys and gamepad, when the test plays through the controls.</param>
+    public OpenWorldRig(bool firstRun = false, Action<IKeyValueStore>? store = null, IInputSource? input = null)
     {
-        World = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        World = new World(input == null ? new WorldOptions { Catalogue = GameCatalogue.Create() }
+            : new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input });
         World.Store.SetInt("CurrentMap", 3);
         if (!firstRun) { World.Store.SetInt(OpenWorldKeys.FirstTime, 1); World.Store.SetInt(OpenWorldKeys.GiftPannel, 1); }
         store?.Invoke(World.Store);

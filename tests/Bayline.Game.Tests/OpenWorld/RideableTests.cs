@@ -67,8 +67,11 @@ public class RideableTests
     public void The_free_flyers_show_only_their_label_and_button(int number, string label)
     {
         using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, 99999));
+        // Walked up to the Hummer, not yet bought, first: its buying group must not stay over the flyer's button.
+        Open(rig, 1);
         Open(rig, number);
         var p = rig.Built.RideablePanel;
+        Assert.False(p.BuyButton!.ActiveSelf);
         Assert.Equal(label, p.message!.Text);
         Assert.True(p.button[number]!.ActiveSelf);
         Assert.Equal(1, p.button.Count(b => b!.ActiveSelf));

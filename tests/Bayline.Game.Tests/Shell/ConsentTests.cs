@@ -47,11 +47,13 @@ public class ConsentTests
             Assert.InRange(took, 1.95f, 2.1f);
         }
 
-        // The next start asks again only when the answer was no.
+        // The next start asks again only when the answer was no; a returning player's bar is short.
         using (var world = Launch(folder))
         {
             Assert.Equal(remembered == 0, Dialog(world).ActiveInHierarchy);
             Assert.Equal(remembered == 1, Loading(world).ActiveInHierarchy);
+            if (remembered == 1)
+                Assert.InRange(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "MainMenu", 3f), 0.45f, 0.6f);
         }
     }
 

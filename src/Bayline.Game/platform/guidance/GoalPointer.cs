@@ -23,6 +23,8 @@ public sealed class GoalPointer : Component
     public float Margin = 140f;
     /// <summary>Canvas units kept clear along the bottom (the driving controls).</summary>
     public float BottomMargin = 240f;
+    /// <summary>How far below the top the marker's centre stays when that is more than <see cref="Margin"/> (clear of a timer or counter there).</summary>
+    public float TopMargin;
     /// <summary>The corner map's square in the top right, which the edge arrow stays out of (canvas units from the
     /// top-right corner).</summary>
     public Vector2 MapCorner = new(330f, 372f);
@@ -84,7 +86,8 @@ public sealed class GoalPointer : Component
         var p = (new Vector2(s.X, s.Y) - origin) / scale;
         var size = new Vector2(area.Width, area.Height);
         bool inFront = s.Z > 0.5f;
-        bool inside = inFront && p.X >= Margin && p.X <= size.X - Margin && p.Y >= Margin && p.Y <= size.Y - BottomMargin
+        float top = MathF.Max(Margin, TopMargin);
+        bool inside = inFront && p.X >= Margin && p.X <= size.X - Margin && p.Y >= top && p.Y <= size.Y - BottomMargin
                       && !(p.X > size.X - MapCorner.X && p.Y < MapCorner.Y);
         OffScreen = !inside;
 
@@ -109,7 +112,7 @@ public sealed class GoalPointer : Component
             var half = centre - new Vector2(Margin, Margin);
             float k = MathF.Min(half.X / MathF.Max(1e-3f, MathF.Abs(d.X)), half.Y / MathF.Max(1e-3f, MathF.Abs(d.Y)));
             at = centre + d * k;
-            at.Y = MathF.Min(at.Y, size.Y - BottomMargin);
+            at.Y = Math.Clamp(at.Y, top, MathF.Max(top, size.Y - BottomMargin));
             // Out of the corner map: down the right edge, or left along the top.
             if (at.X > size.X - MapCorner.X && at.Y < MapCorner.Y)
             {

@@ -12,6 +12,9 @@ public sealed class PauseMenu : Component
 {
     public const string HomeScene = "MainMenu";
 
+    /// <summary>Where Home leads: the main menu, or a mode's own menu (the highway's).</summary>
+    public string Home { get; set; } = HomeScene;
+
     public GameObject? Panel { get; set; }
     public GameObject? PauseButton { get; set; }
     /// <summary>What the pause hides and the resume shows again (the on-screen controls).</summary>
@@ -47,10 +50,10 @@ public sealed class PauseMenu : Component
         World.Scenes.Load(World.Scenes.ActiveBuildIndex);
     }
 
-    public void Home()
+    public void GoHome()
     {
         Leave();
-        if (World.Scenes.Catalogue.ByName(HomeScene) != null) World.Scenes.Load(HomeScene);
+        if (World.Scenes.Catalogue.ByName(Home) != null) World.Scenes.Load(Home);
     }
 
     private void Leave()
@@ -65,14 +68,18 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>Builds the pause button and panel on a canvas of their own over <paramref name="world"/>'s other screens.</summary>
-    public static PauseMenu Build(World world, IEnumerable<GameObject>? hideWhilePaused = null)
+    public static PauseMenu Build(World world, IEnumerable<GameObject>? hideWhilePaused = null, string home = HomeScene)
     {
         var canvas = UiFactory.Canvas(world, "Pause Canvas", sortOrder: 20).GameObject;
         var holder = new GameObject("Pause Menu", canvas);
         var menu = holder.AddComponent<PauseMenu>();
+        menu.Home = home;
         if (hideWhilePaused != null) menu.HideWhilePaused.AddRange(hideWhilePaused);
 
-        var pause = UiFactory.IconButton(canvas, UiIconKind.Pause, menu.Pause, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
+        // The pause button sits on a canvas of its own that the focus never visits: the arrows and the d-pad steer
+        // while driving, and must not leave a ring on it for Enter or the pad's A to press by accident.
+        var buttonCanvas = UiFactory.Canvas(world, "Pause Button Canvas", sortOrder: 20, keyboardNavigation: false).GameObject;
+        var pause = UiFactory.IconButton(buttonCanvas, UiIconKind.Pause, menu.Pause, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         pause.IsCancel = true;
         menu.PauseButton = pause.GameObject;
 
@@ -88,7 +95,7 @@ public sealed class PauseMenu : Component
         resume.IsDefault = true;
         UiFactory.Button(panel, "Restart", menu.Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Restart")
             .Place(UiAnchor.Top, new Vector2(0, 222));
-        UiFactory.Button(panel, "Home", menu.Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
+        UiFactory.Button(panel, "Home", menu.GoHome, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
             .Place(UiAnchor.Top, new Vector2(0, 308));
         root.SetActive(false);
         menu.Panel = root;

@@ -54,9 +54,9 @@ public static class GarageDriver
         }
         Paint(Chosen(world.Store));
 
-        // A row under the title: the word "Driver" and the seven paints.
-        var row = UiFactory.Box(screen, "Driver Colours", new Vector2(660, 64)).Place(UiAnchor.Top, new Vector2(0, 138)).GameObject;
-        UiFactory.Label(row, "Driver", UiStyle.Body, UiStyle.Text, bold: true, outline: true, box: new Vector2(110, 40), name: "Driver Label").Place(UiAnchor.Left, new Vector2(55, 0));
+        // A row under the vehicle's name and price: the word "Driver" and the seven paints.
+        var row = UiFactory.Box(screen, "Driver Colours", new Vector2(620, 52)).Place(UiAnchor.Top, new Vector2(0, 200)).GameObject;
+        UiFactory.Label(row, "Driver", UiStyle.Body, UiStyle.Text, bold: true, outline: true, box: new Vector2(110, 40), name: "Driver Label").Place(UiAnchor.Left, new Vector2(50, 0));
         for (int i = 0; i < Paints.Length; i++)
         {
             int n = i;
@@ -65,7 +65,7 @@ public static class GarageDriver
                 Choose(world.Store, n);
                 Paint(n);
                 robot.GetComponent<Animator>()?.Play("Wave");
-            }, 52, name: $"Driver Colour {n}").Place(UiAnchor.Left, new Vector2(190 + i * 64, 0));
+            }, 44, name: $"Driver Colour {n}").Place(UiAnchor.Left, new Vector2(180 + i * 56, 0));
             b.GetComponent<UiImage>()!.Color = Paints[n];
         }
     }

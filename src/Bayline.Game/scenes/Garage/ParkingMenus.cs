@@ -162,20 +162,22 @@ public static class ParkingMenus
         var room = new GameObject("Showroom", garage);
         room.Transform.Position = Showroom;
         var floor = new MeshBuilder();
-        floor.Colored(Color.FromHex(0x39424e)).Cylinder(30f, 0.2f, 48, new Vector3(0, -0.1f, 0));
+        floor.Colored(Color.FromHex(0x39424e)).Cylinder(44f, 0.2f, 64, new Vector3(0, -0.1f, 0));
         floor.Colored(Color.FromHex(0xb0b8c4)).Cylinder(8.5f, 0.3f, 48, new Vector3(0, TurntableTop - 0.15f, 0));
         floor.Colored(Color.FromHex(0xffb321)).Cylinder(8.8f, 0.1f, 48, new Vector3(0, -0.06f, 0));
         for (int i = 0; i < 12; i++)
         {
             float a = i / 12f * MathF.Tau;
-            floor.Colored(Color.FromHex(0xdfe6ee)).Box(new Vector3(1.2f, 9f, 1.2f), new Vector3(MathF.Cos(a) * 24f, 4.5f, MathF.Sin(a) * 24f));
-            floor.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(0.5f, 0.5f, 0.5f), new Vector3(MathF.Cos(a) * 23f, 8.5f, MathF.Sin(a) * 23f));
+            // The pillars stand well beyond the camera's round, so none ever comes between it and the vehicle.
+            floor.Colored(Color.FromHex(0xdfe6ee)).Box(new Vector3(1.4f, 11f, 1.4f), new Vector3(MathF.Cos(a) * 38f, 5.5f, MathF.Sin(a) * 38f));
+            floor.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(0.6f, 0.6f, 0.6f), new Vector3(MathF.Cos(a) * 37f, 10.4f, MathF.Sin(a) * 37f));
         }
         new GameObject("Floor", room).AddComponent<MeshRenderer>().Mesh = floor.Build("showroom-floor");
 
         var tyre = new Material(Color.White, ParkingBuses.TyreTextures[Math.Clamp(world.Store.GetInt(BusCustomization.TyreKey), 0, 4)]);
         var vehicles = new List<GameObject>();
         var sizes = new List<Vector3>();
+        var bounds = new List<(Vector3, Vector3)>();
         for (int i = 0; i < ShowroomVehicles.Count; i++)
         {
             var v = ShowroomVehicles.Build(room, i, tyre);
@@ -186,6 +188,7 @@ public static class ParkingMenus
             v.SetActive(false);
             vehicles.Add(v);
             sizes.Add(max - min);
+            bounds.Add((min, max));
         }
 
         var camGo = new GameObject("Garage Camera", garage);
@@ -202,19 +205,21 @@ public static class ParkingMenus
         var top = UiFactory.Box(c, "Garage Top Bar", Vector2.Zero).Fill().GameObject;
         UiFactory.Label(top, "GARAGE", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(500, 80)).Place(UiAnchor.Top, new Vector2(0, 50));
         var coinPill = UiFactory.CoinCounter(top, out var coinAmount, world.Store.GetInt(VehicleShop.CoinsKey)).Place(UiAnchor.TopRight, new Vector2(-150, 50));
-        var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 60), name: "Vehicle Name")
-            .Place(UiAnchor.Bottom, new Vector2(0, -290));
-        var price = UiFactory.Label(screen, "", UiStyle.Body, UiStyle.Coin, bold: true, outline: true, box: new Vector2(400, 40), name: "Garage Price")
-            .Place(UiAnchor.Bottom, new Vector2(0, -250));
+        // The name and price under the title, the vehicle below them (the camera frames it there), the tyres and
+        // the buttons under it: no caption ever crosses the model.
+        var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 50), name: "Vehicle Name")
+            .Place(UiAnchor.Top, new Vector2(0, 118));
+        var price = UiFactory.Label(screen, "", UiStyle.Body, UiStyle.Coin, bold: true, outline: true, box: new Vector2(400, 32), name: "Garage Price")
+            .Place(UiAnchor.Top, new Vector2(0, 166));
         var prev = UiFactory.IconButton(screen, UiIconKind.ArrowLeft, null, Arrow.X, name: "Previous Vehicle").Place(UiAnchor.Left, new Vector2(90, 0));
         var next = UiFactory.IconButton(screen, UiIconKind.ArrowRight, null, Arrow.X, name: "Next Vehicle").Place(UiAnchor.Right, new Vector2(-90, 0));
         var buy = UiFactory.Button(screen, "Buy", null, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(220, 70), "Buy Button").Place(UiAnchor.Bottom, new Vector2(-250, -96));
         var play = UiFactory.Button(screen, "Play", null, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(220, 70), "Play Button").Place(UiAnchor.Bottom, new Vector2(250, -96));
         var back = UiFactory.Button(screen, "Back", null, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(200, 66), "Garage Back").Place(UiAnchor.TopLeft, new Vector2(130, 50));
         back.IsCancel = true;
-        var tyres = UiFactory.Box(screen, "Tyres", new Vector2(420, 70)).Place(UiAnchor.Bottom, new Vector2(40, -172)).GameObject;
-        UiFactory.Label(tyres, "Tyres", UiStyle.Body, UiStyle.Text, UiAlign.Right, bold: true, outline: true, box: new Vector2(100, 40), name: "Tyres Caption")
-            .Place(UiAnchor.Left, new Vector2(-60, 0));
+        var tyres = UiFactory.Box(screen, "Tyres", new Vector2(260, 96)).Place(UiAnchor.Bottom, new Vector2(0, -92)).GameObject;
+        UiFactory.Label(tyres, "Tyres", UiStyle.Small, UiStyle.Text, bold: true, outline: true, box: new Vector2(200, 30), name: "Tyres Caption")
+            .Place(UiAnchor.Top, new Vector2(0, 0));
         var custom = garage.AddComponent<BusCustomization>(b => { b.tyrematerials = [.. ParkingBuses.TyreTextures]; b.orignaltyrematerial = tyre; });
         Color[] tyreColours = [Color.FromHex(0xf2f2f2), Color.FromHex(0xd7263d), Color.FromHex(0xe3b505), Color.FromHex(0x1f7ae0)];
         var dots = new List<UiImage>();
@@ -222,15 +227,15 @@ public static class ParkingMenus
         {
             for (int k = 0; k < dots.Count; k++)
             {
-                dots[k].BorderWidth = k + 1 == chosen ? 5f : 0f;
+                dots[k].BorderWidth = k + 1 == chosen ? 4f : 0f;
                 dots[k].BorderColor = UiStyle.Text;
             }
         }
         for (int i = 1; i <= 4; i++)
         {
             int choice = i;
-            var t = UiFactory.IconButton(tyres, UiIconKind.None, () => { custom.ChangeTyre(choice); MarkTyre(choice); }, 60, name: $"Tyre {i}")
-                .Place(UiAnchor.Center, new Vector2((i - 2.5f) * 80f, 0));
+            var t = UiFactory.IconButton(tyres, UiIconKind.None, () => { custom.ChangeTyre(choice); MarkTyre(choice); }, 48, name: $"Tyre {i}")
+                .Place(UiAnchor.Bottom, new Vector2((i - 2.5f) * 60f, -6));
             var dot = t.GetComponent<UiImage>()!;
             dot.Color = tyreColours[i - 1];
             dots.Add(dot);
@@ -241,7 +246,7 @@ public static class ParkingMenus
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
         UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 50));
         var shortBy = UiFactory.Label(popPanel.GameObject, "", UiStyle.Body, UiStyle.Text, box: new Vector2(520, 40), name: "Coins Short").Place(UiAnchor.Top, new Vector2(0, 115));
-        var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -60));
+        var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -40));
         ok.IsDefault = true;
         ok.IsCancel = true;
         popUp.GameObject.SetActive(false);
@@ -267,6 +272,7 @@ public static class ParkingMenus
             g.nextPlaySource = clickSource; g.nextPlayClip = click;
             g.BusName = [.. ShowroomVehicles.Names()];
             g.sizes = sizes;
+            g.bounds = bounds;
             g.textBox = name;
             g.nextButton = play;
             g.buyButton = buy;

@@ -97,6 +97,9 @@ public static class HighwayRacerScene
             car.ReadPlayerInput = false;
             car.Command = new DriveCommand { Throttle = 1f };
         }
+        // Esc pauses the run (Resume, Restart, Home to the highway's menu); the pause button keeps away from the result.
+        var pause = PauseMenu.Build(world, [controls.GameObject], HighwayMenuScene.Name);
+        world.CreateObject("Pause Guard").AddComponent<HideWhilePanelsShow>(h => { h.Target = pause.PauseButton; h.Panels.Add(result.Panel); });
         world.CreateObject("Controls").AddComponent<GameManagerScript>(g => { g.controllerHandler = controls; g.CoinsText = coins; });
     }
 
@@ -137,10 +140,8 @@ public static class HighwayRacerScene
         distance = UiFactory.Label(dist.GameObject, "0 m", UiStyle.HudNumber, UiStyle.Text, bold: true, box: new Vector2(240, 60), name: "Distance");
         var spd = UiFactory.Panel(canvas, new Vector2(200, 56), UiStyle.PanelDark, "Speed Box").Place(UiAnchor.Top, new Vector2(0, 94));
         speed = UiFactory.Label(spd.GameObject, "0 km/h", UiStyle.Body, UiStyle.Accent, bold: true, box: new Vector2(190, 50), name: "Speed");
-        UiFactory.CoinCounter(canvas, out coins, world.Store.GetInt("m_Coins"), 52).Place(UiAnchor.TopRight, new Vector2(-24, 20));
-        var leave = UiFactory.IconButton(canvas, UiIconKind.Home, () => world.Scenes.Load(HighwayMenuScene.Name), 60, UiButtonStyle.Secondary, "Leave Run")
-            .Place(UiAnchor.TopLeft, new Vector2(24, 20));
-        leave.IsCancel = true;
+        // The pause button takes the top right, as in every other drive; the coins sit at the top left.
+        UiFactory.CoinCounter(canvas, out coins, world.Store.GetInt("m_Coins"), 52).Place(UiAnchor.TopLeft, new Vector2(24, 20));
 
         var panelRoot = UiFactory.Backdrop(canvas, "Result Panel").GameObject;
         var panelCanvas = panelRoot.AddComponent<Canvas>(c => { c.SortOrder = 5; c.KeyboardNavigation = true; });

@@ -40,7 +40,7 @@ public static class AdsLayer
             .Place(UiAnchor.Left, new Vector2(82, 0));
         bannerText.ShrinkToFit = true;
 
-        var big = UiFactory.Panel(canvas, new Vector2(560, 130), UiStyle.PanelDark, "Big Banner").Place(UiAnchor.Bottom, new Vector2(0, -70));
+        var big = UiFactory.Panel(canvas, new Vector2(560, 130), UiStyle.PanelDark, "Big Banner").Place(UiAnchor.Bottom, new Vector2(0, -92));
         big.BorderColor = UiStyle.Accent;
         var bigIcon = UiFactory.Icon(big.GameObject, UiIconKind.Trophy, 70, UiStyle.Accent);
         bigIcon.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(22, 0), new Vector2(70, 70));

@@ -131,6 +131,8 @@ public static class MainMenuScene
         // Links show only where they lead somewhere real.
         if (LinkOpener.IsWebAddress(menu.rateUsURL, out _)) Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
         if (LinkOpener.IsWebAddress(menu.moreGamesURL, out _)) Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
+        // The column is as tall as its buttons, with no empty stretch under them.
+        side.GetComponent<UiRect>()!.Size = new Vector2(380, y + 12);
 
         UiFactory.Button(root, "Test track", () => menu.World.Scenes.Load(GameCatalogue.SandboxIndex), UiIconKind.SteeringWheel,
             UiButtonStyle.Ghost, new Vector2(220, 52), "Test Track").Place(UiAnchor.BottomLeft, new Vector2(56, -4));
@@ -151,7 +153,7 @@ public static class MainMenuScene
         button.OnClick.AddListener(onClick);
         var ic = UiFactory.Icon(go, icon, 72, ink);
         ic.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(28, 0), new Vector2(72, 72));
-        UiFactory.Label(go, title, UiStyle.Heading, ink, UiAlign.Left, bold: true, box: new Vector2(wide ? 580 : 230, 50), name: "Title")
+        UiFactory.Label(go, title, UiStyle.Heading, ink, UiAlign.Left, bold: true, box: new Vector2(wide ? 580 : 214, 50), name: "Title")
             .Place(UiAnchor.TopLeft, new Vector2(124, 20)).ShrinkToFit = true;
         UiFactory.Label(go, line, UiStyle.Small, ink.WithAlpha(0.8f), UiAlign.Left, box: new Vector2(wide ? 580 : 230, 30), name: "Line")
             .Place(UiAnchor.TopLeft, new Vector2(124, 74)).ShrinkToFit = true;
@@ -186,7 +188,7 @@ public static class MainMenuScene
         modes.Add("race the highway");
         if (GameModes.OpenWorld(world)) modes.Add("roam the city");
         string list = string.Join(", ", modes.Take(modes.Count - 1)) + " or " + modes[^1];
-        return list + ". Each win pays coins and opens the next level. Arrows, Enter and Esc work on every screen.";
+        return list + ". Each win pays coins and opens the next level. Keys, mouse or gamepad work on every screen.";
     }
 
     private static GameObject Welcome(GameObject canvas, World world)

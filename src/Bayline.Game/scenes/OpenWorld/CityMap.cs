@@ -49,7 +49,7 @@ public static class CityMap
 
     private static EnvModel Build()
     {
-        var env = new EnvBuilder(330f);
+        var env = new EnvBuilder(110f);
         var rng = new Random(2207);
         Ground(env);
         env.RoadGrid(XLines, ZLines, Road);

@@ -123,7 +123,8 @@ public sealed class OpenWorldHud
         UiFactory.HoldButton(third, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
         UiFactory.HoldButton(third, UiIconKind.Next, buttonName: "Run", size: 104, name: "Run").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
         UiFactory.HoldButton(third, UiIconKind.Plus, buttonName: "Punch", size: 104, name: "Punch").Place(UiAnchor.BottomRight, new Vector2(-40, -180));
-        Hint(third, "W/A/S/D walk   Shift run   Space jump   F punch   walk up to a vehicle to get in");
+        Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   walk up to a vehicle to get in",
+            "Left stick walk   A jump   walk up to a vehicle to get in   {Pause} pause");
         m.ThirdPersonCanvas = third;
 
         var main = CanvasUnder(root, "ThirdPersonCanvasMain", 12, false).GameObject;
@@ -139,7 +140,8 @@ public sealed class OpenWorldHud
         var kit = TouchControls.Build(car);
         m.VehicleKitCanvas = kit.GameObject;
         GetOutCar = GetOut(car, m.VehicalToHuman);
-        Hint(car, "W/S drive   A/D steer   Space brake   G get out   Esc pause");
+        Hint(car, "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {GetOut} get out   {Pause} pause",
+            "Left stick steer   RT/LT drive and brake   {Brake} handbrake   {GetOut} get out   {Pause} pause");
         car.SetActive(false);
         m.CarCanvas = car;
 
@@ -149,7 +151,8 @@ public sealed class OpenWorldHud
         UiFactory.HoldButton(bike, UiIconKind.Pedal, axisName: "Vertical", axisValue: 1f, size: 140, name: "Bike Gas").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
         UiFactory.HoldButton(bike, UiIconKind.Brake, axisName: "Vertical", axisValue: -1f, size: 120, name: "Bike Brake").Place(UiAnchor.BottomRight, new Vector2(-200, -40));
         GetOutBike = GetOut(bike, m.VehicalToHuman);
-        Hint(bike, "W/S ride   A/D lean   Space brake   G get off");
+        Hint(bike, "{Forward}/{Back} ride   {SteerLeft}/{SteerRight} lean   {Brake} brake   {GetOut} get off   {Pause} pause",
+            "Left stick lean   RT/LT ride and brake   {GetOut} get off   {Pause} pause");
         bike.SetActive(false);
         m.BikeCanvas = bike;
 
@@ -158,7 +161,8 @@ public sealed class OpenWorldHud
         UiFactory.HoldButton(horse, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Horse Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
         UiFactory.HoldButton(horse, UiIconKind.Next, buttonName: "Run", size: 104, name: "Gallop").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
         GetOutHorse = GetOut(horse, m.VehicalToHuman);
-        Hint(horse, "W/A/S/D ride   Shift gallop   Space jump   G get off");
+        Hint(horse, "{Forward}/{SteerLeft}/{Back}/{SteerRight} ride   Shift gallop   Space jump   {GetOut} get off   {Pause} pause",
+            "Left stick ride   A jump   {GetOut} get off   {Pause} pause");
         horse.SetActive(false);
         m.HorseCanvas = horse;
 
@@ -170,7 +174,8 @@ public sealed class OpenWorldHud
         UiFactory.HoldButton(drone, UiIconKind.ArrowRight, axisName: "Strafe", axisValue: 1f, size: 90, name: "Slide Right").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
         GetOutFlyer = GetOut(drone, m.AllDroneToHuman);
         GetOutFlyer.GameObject.AddComponent<buttoncheck>(b => { b.th = GetOutFlyer; b.img = GetOutFlyer.GetComponent<UiImage>(); });
-        Hint(drone, "W/S ahead/back (planes: faster/slower)   A/D turn   E/Q climb/descend   Z/C slide   G land");
+        Hint(drone, "{Forward}/{Back} ahead/back (planes: faster/slower)   {SteerLeft}/{SteerRight} turn   {FlyUp}/{FlyDown} climb/descend   Z/C slide   {GetOut} land",
+            "Left stick fly and turn   {FlyUp}/{FlyDown} climb/descend   {GetOut} land   {Pause} pause");
         drone.SetActive(false);
         m.DroneCanvas = drone;
     }
@@ -179,13 +184,19 @@ public sealed class OpenWorldHud
     {
         var b = UiFactory.Button(canvas, "GET OUT", action, UiIconKind.Back, UiButtonStyle.Secondary, new Vector2(200, 64), "Get Out")
             .Place(UiAnchor.Left, new Vector2(24, 60));
-        b.GameObject.AddComponent<KeyPress>(k => { k.Key = Key.G; k.Button = b; });
+        // The player's get-out key and gamepad button (G and the left stick's click unless rebound).
+        b.GameObject.AddComponent<KeyPress>(k => { k.ButtonName = "GetOut"; k.Button = b; });
         return b;
     }
 
-    private static void Hint(GameObject canvas, string text) =>
-        UiFactory.Label(canvas, text, UiStyle.Small * 0.85f, UiStyle.TextMuted, outline: true, box: new Vector2(900, 26), name: "Key Hint")
+    /// <summary>The key strip along the bottom, following the player's own bindings (and the pad's, once a pad is used).</summary>
+    private static void Hint(GameObject canvas, string keys, string pad)
+    {
+        var label = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted, outline: true, box: new Vector2(1000, 26), name: "Key Hint")
             .Place(UiAnchor.Bottom, new Vector2(0, -12));
+        label.ShrinkToFit = true;
+        KeyHintText.On(label, keys, pad);
+    }
 
     // ---------------------------------------------------------------- welcome
 
@@ -202,7 +213,7 @@ public sealed class OpenWorldHud
         UiFactory.Icon(panel, UiIconKind.Gift, 64, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 250));
         WelcomeButton = UiFactory.Button(panel, "TAKE 5000 COINS", () => { m.pannel(); note.SetActive(false); }, UiIconKind.Coin, UiButtonStyle.Success,
             new Vector2(360, 76), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -28));
-        WelcomeButton.DefaultFocus = true;
+        WelcomeButton.DefaultFocus = WelcomeButton.IsDefault = true;
         note.AddComponent<turnon>(t => t.button = WelcomeButton.GameObject);
         note.SetActive(false);
         m.WelcomeNote = note;
@@ -215,7 +226,7 @@ public sealed class OpenWorldHud
         GiftOk = UiFactory.Button(gp, "OK", () => gift.SetActive(false), UiIconKind.Check, UiButtonStyle.Success, new Vector2(220, 70), "Gift OK")
             .Place(UiAnchor.Bottom, new Vector2(0, -26));
         GiftOk.IsCancel = true;
-        GiftOk.DefaultFocus = true;
+        GiftOk.DefaultFocus = GiftOk.IsDefault = true;
         gift.SetActive(false);
         m.WelcomeGift = gift;
     }
@@ -303,7 +314,7 @@ public sealed class OpenWorldHud
             var accept = accepts[k];
             Accept[k] = UiFactory.Button(buttons, "ACCEPT", () => { accept(); offer.SetActive(false); }, UiIconKind.Check, UiButtonStyle.Success,
                 new Vector2(250, 76), "Accept").Place(UiAnchor.Left);
-            Accept[k].DefaultFocus = true;
+            Accept[k].DefaultFocus = Accept[k].IsDefault = true;
             Reject[k] = UiFactory.Button(buttons, "NO THANKS", () => MissionActivate.instance?.rejectButton(), UiIconKind.Close, UiButtonStyle.Secondary,
                 new Vector2(250, 76), "Reject").Place(UiAnchor.Right);
             Reject[k].IsCancel = true;
@@ -326,7 +337,7 @@ public sealed class OpenWorldHud
         UiFactory.Label(fp, "The mission is offered again at its point.", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 34)).Place(UiAnchor.Top, new Vector2(0, 184));
         FailOk = UiFactory.Button(fp, "OK", m.failOK, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 70), "Fail OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
         FailOk.IsCancel = true;
-        FailOk.DefaultFocus = true;
+        FailOk.DefaultFocus = FailOk.IsDefault = true;
         fail.SetActive(false);
         m.FailScreen = fail;
     }
@@ -342,7 +353,7 @@ public sealed class OpenWorldHud
         UiFactory.Label(panel, reward, UiStyle.Title * 0.7f, UiStyle.Coin, bold: true, box: new Vector2(500, 60)).Place(UiAnchor.Top, new Vector2(0, 180));
         var button = UiFactory.Button(panel, "OK", () => { root.SetActive(false); m.OKButton(); }, UiIconKind.Check, UiButtonStyle.Success,
             new Vector2(240, 76), name + " OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
-        button.DefaultFocus = true;
+        button.DefaultFocus = button.IsDefault = true;
         button.IsCancel = true;
         ok = button;
         root.SetActive(false);
@@ -360,7 +371,7 @@ public sealed class OpenWorldHud
         UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
         Resume = UiFactory.Button(panel, "Resume", m.ResumeScene, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume").Place(UiAnchor.Top, new Vector2(0, 130));
         Resume.IsCancel = true;
-        Resume.DefaultFocus = true;
+        Resume.DefaultFocus = Resume.IsDefault = true;
         ResetScene = UiFactory.Button(panel, "Reset", m.ResetScene, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Reset").Place(UiAnchor.Top, new Vector2(0, 222));
         Home = UiFactory.Button(panel, "Home", m.HomeButton, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home").Place(UiAnchor.Top, new Vector2(0, 308));
         root.SetActive(false);
@@ -379,10 +390,12 @@ public sealed class OpenWorldHud
     }
 }
 
-/// <summary>A key that clicks a shown button (G to get out, Enter to get in).</summary>
+/// <summary>A key, or a named input button, that clicks a shown button (get out, Enter to get in).</summary>
 public sealed class KeyPress : Component
 {
     public Key Key;
+    /// <summary>A named button of the input's table (keys and gamepad both), read instead of <see cref="Key"/>.</summary>
+    public string? ButtonName;
     public UiButton? Button;
 
     protected override void Update()
@@ -391,7 +404,8 @@ public sealed class KeyPress : Component
         if (Time.TimeScale <= 0f && Key != Key.Enter) return;
         // A focused button is the keyboard's already: Enter reaches it through the UI.
         if (Key == Key.Enter && Button.IsFocused) return;
-        if (Input.GetKeyDown(Key) && !World.Ui.EscapeHandled) Button.Click();
+        bool pressed = ButtonName != null ? Input.GetButtonDown(ButtonName) : Input.GetKeyDown(Key);
+        if (pressed && !World.Ui.EscapeHandled) Button.Click();
     }
 }
 

@@ -75,6 +75,7 @@ public static partial class OpenWorldScene
         Relocation(root, m);
         Confetti(root, m);
         BuildMissions(world, root, m, built, sounds);
+        OpenWorldGuidance.Attach(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.
         foreach (var go in root.Transform.Children.Select(static t => t.GameObject).ToList())
             if (go.Name != "City") DrawSavers.HideFromMap(go);

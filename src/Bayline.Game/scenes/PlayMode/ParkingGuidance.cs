@@ -25,6 +25,9 @@ public sealed class ParkingGuidance : Component
     public GameObject? Driving;
     public UiText? Clock;
     public UiImage? ClockPill;
+    /// <summary>The "PARKED!" banner: once it shows, the clock and the pointer have done their job.</summary>
+    public GameObject? Parked;
+    public bool Done { get; private set; }
     public ParkingCourse? Course;
     /// <summary>Where the bus stood when the driving began: the level's start.</summary>
     public (Vector3 Position, Quaternion Rotation)? StartPose { get; private set; }
@@ -47,6 +50,12 @@ public sealed class ParkingGuidance : Component
     {
         if (Driving == null || Clock == null) return;
         if (!Driving.ActiveInHierarchy) return;
+        if (Done || (Parked != null && Parked.ActiveInHierarchy))
+        {
+            Done = true;
+            ClockPill?.GameObject.SetActive(false);
+            return;
+        }
         if (StartPose == null && Bus != null) StartPose = (Bus.Transform.Position, Bus.Transform.Rotation);
         if (TimeLeft < 0f) TimeLeft = QuotedSeconds(Level, LevelFailed.instance?.currcountDownValue ?? 60f);
         TimeLeft = MathF.Max(0f, TimeLeft - Time.DeltaTime);
@@ -122,7 +131,8 @@ public sealed class ParkingGuidance : Component
         var tracker = go.AddComponent<GoalTracker>();
         var bay = BayCentre(course);
         var busTransform = bus.Transform;
-        tracker.Goal = () => new GuidanceGoal(bay, "Parking bay");
+        var parked = hud.ParkedBanner;
+        tracker.Goal = () => parked.ActiveInHierarchy ? null : new GuidanceGoal(bay, "Parking bay");
         tracker.Player = () => busTransform;
         GoalPointer.Build(hud.TouchCanvas, tracker).BottomMargin = 200f;
 
@@ -134,7 +144,7 @@ public sealed class ParkingGuidance : Component
 
         var guidance = go.AddComponent<ParkingGuidance>(g =>
         {
-            g.Bus = bus; g.Driving = hud.TouchCanvas; g.Clock = clock; g.ClockPill = pill; g.Course = course; g.CourseStart = ParkingLevelBuilder.StartOf(level); g.Level = level;
+            g.Bus = bus; g.Driving = hud.TouchCanvas; g.Clock = clock; g.ClockPill = pill; g.Parked = parked; g.Course = course; g.CourseStart = ParkingLevelBuilder.StartOf(level); g.Level = level;
         });
         var limit = SoftLimit.Build(hud.TouchCanvas, go, "or the bus goes back to the start", 196f);
         limit.Player = () => busTransform;

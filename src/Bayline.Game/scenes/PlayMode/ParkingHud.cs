@@ -89,7 +89,12 @@ public sealed class ParkingHud
         }
         hud.CoinPill = UiFactory.CoinCounter(c, out hud.CoinAmount, world.Store.GetInt(ParkingKeys.Coins)).Place(UiAnchor.TopRight, new Vector2(-260, 44)).GameObject;
         hud.CoinPill.SetActive(false);
-        hud.Pause = UiFactory.IconButton(c, UiIconKind.Pause, name: "Pause Button").Place(UiAnchor.TopRight, new Vector2(-64, 54));
+        // The pause button sits on a layer the focus never walks: the arrows and the d-pad steer, and the pad's B
+        // is the handbrake, so neither may press it by accident (Esc and Start still do).
+        var pauseLayer = new GameObject("Pause Layer", c);
+        pauseLayer.AddComponent<UiRect>(r => r.Stretch());
+        pauseLayer.AddComponent<Canvas>(k => k.KeyboardNavigation = false);
+        hud.Pause = UiFactory.IconButton(pauseLayer, UiIconKind.Pause, name: "Pause Button").Place(UiAnchor.TopRight, new Vector2(-64, 54));
         hud.PauseButton = hud.Pause.GameObject;
         // Esc pauses; on the pause panel Esc resumes.
         hud.Pause.IsCancel = true;

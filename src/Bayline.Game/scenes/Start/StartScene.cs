@@ -14,8 +14,10 @@ public static class StartScene
     public const string Name = "Start";
     public const string NextScene = "MainMenu";
 
-    /// <summary>Percent a second: the bar fills in 2 s.</summary>
+    /// <summary>Percent a second: the bar fills in 2 s at the first start.</summary>
     public const float BarSpeed = 50f;
+    /// <summary>Percent a second for a returning player (one who has answered the first-start question): 0.5 s.</summary>
+    public const float ReturningBarSpeed = 200f;
 
     public static void Build(World world)
     {
@@ -36,7 +38,7 @@ public static class StartScene
             bold: true, box: new Vector2(900, 50), name: "Tagline").Place(UiAnchor.Top, new Vector2(0, 190));
         tagline.ShadowOffset = new Vector2(0, 3);
 
-        var loading = LoadingBarPanel(canvas);
+        var loading = LoadingBarPanel(canvas, world.Store.GetInt("IsFirstTime") != 0 ? ReturningBarSpeed : BarSpeed);
         ConsentDialog(canvas, loading);
         StartupNotice(world, canvas);
 
@@ -44,8 +46,8 @@ public static class StartScene
             .Place(UiAnchor.TopRight, new Vector2(-20, 14));
     }
 
-    /// <summary>The loading object: hidden until the consent is answered, then a 2 s bar into the menu.</summary>
-    private static GameObject LoadingBarPanel(GameObject canvas)
+    /// <summary>The loading object: hidden until the consent is answered, then a timed bar into the menu.</summary>
+    private static GameObject LoadingBarPanel(GameObject canvas, float speed)
     {
         var root = UiFactory.Box(canvas, "Loading", new Vector2(720, 110)).Place(UiAnchor.Bottom, new Vector2(0, -56)).GameObject;
         var caption = UiFactory.Label(root, "Loading the bay…", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(720, 40), name: "Caption")
@@ -55,7 +57,7 @@ public static class StartScene
         root.AddComponent<LoadingBar>(b =>
         {
             b.SceneNameToLoad = NextScene;
-            b.speed = BarSpeed;
+            b.speed = speed;
             b.loading_bar = bar.Fill;
         });
         root.SetActive(false);

@@ -38,6 +38,7 @@ public static class BusTransportScene
     {
         // Asked for from the drone list: the drone deliveries instead of a map.
         if (Bayline.Game.OpenWorld.DroneRequest.Take(world)) { Drone.DroneScene.Build(world); return; }
+        StoredSelection.Repair(world);
         int map = world.Store.GetInt(TransportKeys.CurrentMap);
         var roots = new List<GameObject>();
         var bridges = new List<GameObject>();

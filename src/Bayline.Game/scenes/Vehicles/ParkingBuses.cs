@@ -96,7 +96,7 @@ public static class ParkingBuses
         var spec = VehicleBlueprint.Bus with { GroundClearance = VehicleBlueprint.Bus.WheelRadius * 1.1f };
         var m = Models[index];
         var root = new GameObject(m.Name, parent);
-        new GameObject("Paint", root).AddComponent<MeshRenderer>(r => { r.Mesh = PaintBand(spec); r.Material = new Material(m.Paint); });
+        new GameObject("Paint", root).AddComponent<MeshRenderer>(r => { r.Mesh = ArchedPaintBand(spec); r.Material = new Material(m.Paint); });
         new GameObject("Body", root).AddComponent<MeshRenderer>().Mesh = UpperBody(spec, m);
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
@@ -110,6 +110,16 @@ public static class ParkingBuses
             w.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = tyre; });
         }
         return root;
+    }
+
+    /// <summary>The lower body on show, with an arch over each axle so the whole tyre shows.</summary>
+    private static Mesh ArchedPaintBand(VehicleBlueprint s)
+    {
+        float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height;
+        var b = new MeshBuilder();
+        b.Colored(Color.White).ArchedBox(new Vector3(w, (h - floor) * 0.42f, l), new Vector3(0, floor + (h - floor) * 0.21f, 0),
+            [-s.Wheelbase / 2, s.Wheelbase / 2], s.WheelRadius + 0.1f, s.WheelRadius * 2 + 0.08f);
+        return b.Build("bus-paint-arched");
     }
 
     private static Mesh PaintBand(VehicleBlueprint s)

@@ -53,12 +53,15 @@ public static class ShowroomVehicles
         // The body clears the wheel centres, so the tyres (and the tyre choice) show below it.
         float w = m.Size.X, h = m.Size.Y, l = m.Size.Z, wheelR = MathF.Min(0.5f, 0.2f + h * 0.08f), floor = wheelR * 1.15f;
         float lower = (h - floor) * 0.5f;
-        b.Colored(m.Paint).Box(new Vector3(w, lower, l), new Vector3(0, floor + lower / 2, 0));
+        // Arches over both axles, so each whole tyre shows from the side.
+        float axle = l / 2 - wheelR * 1.6f, arch = wheelR + 0.07f, archTop = wheelR * 2 + 0.05f;
+        float[] axles = [-axle, axle];
+        b.Colored(m.Paint).ArchedBox(new Vector3(w, lower, l), new Vector3(0, floor + lower / 2, 0), axles, arch, archTop);
         // The cabin runs from CabinStart to CabinEnd of the length (fractions from the middle, + towards the front).
         float c0 = m.CabinStart * l, c1 = m.CabinEnd * l, cl = c1 - c0, cz = (c0 + c1) / 2, ch = h - floor - lower;
         b.Colored(m.Paint).Box(new Vector3(w * 0.94f, ch, cl), new Vector3(0, floor + lower + ch / 2, cz));
         b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(w * 0.96f, ch * 0.62f, cl * 0.9f), new Vector3(0, floor + lower + ch * 0.5f, cz));
-        b.Colored(m.Stripe).Box(new Vector3(w * 1.01f, 0.12f, l * 0.98f), new Vector3(0, floor + lower * 0.55f, 0));
+        b.Colored(m.Stripe).ArchedBox(new Vector3(w * 1.01f, 0.12f, l * 0.98f), new Vector3(0, floor + lower * 0.55f, 0), axles, arch, archTop);
         b.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(w * 0.8f, 0.12f, 0.05f), new Vector3(0, floor + lower * 0.75f, l / 2 + 0.02f));
         b.Colored(Color.FromHex(0xd1241d)).Box(new Vector3(w * 0.8f, 0.12f, 0.05f), new Vector3(0, floor + lower * 0.75f, -l / 2 - 0.02f));
         float top = floor + lower + ch;
@@ -73,7 +76,7 @@ public static class ShowroomVehicles
                 b.Colored(Color.FromHex(0xbfc9ca)).Box(new Vector3(0.6f, 0.2f, l * 0.75f), new Vector3(0, floor + lower + 0.5f, -l * 0.1f));
                 for (int i = 0; i < 8; i++) b.Colored(Color.FromHex(0xbfc9ca)).Box(new Vector3(0.7f, 0.06f, 0.06f), new Vector3(0, floor + lower + 0.62f, -l * 0.45f + i * l * 0.09f));
                 break;
-            case "box": b.Colored(Color.FromHex(0xf4f6f6)).Box(new Vector3(w * 1.02f, h - floor - 0.2f, l * 0.62f), new Vector3(0, floor + (h - floor) / 2 + 0.1f, -l * 0.18f)); break;
+            case "box": b.Colored(Color.FromHex(0xf4f6f6)).ArchedBox(new Vector3(w * 1.02f, h - floor - 0.2f, l * 0.62f), new Vector3(0, floor + (h - floor) / 2 + 0.1f, -l * 0.18f), axles, arch, archTop); break;
             case "wing": b.Colored(m.Stripe).Box(new Vector3(w * 0.9f, 0.06f, 0.35f), new Vector3(0, top + 0.05f, -l * 0.45f)); break;
             case "spare": b.Colored(Color.FromHex(0x1b1b1d)).Cylinder(wheelR, 0.25f, 14, new Vector3(0, floor + lower, -l / 2 - 0.14f), Axis.Z); break;
             case "crane": b.Colored(Color.FromHex(0x212f3c)).At(new Vector3(0, floor + lower + 0.9f, -l * 0.3f), MathX.FromEuler(-30f, 0, 0)).Box(new Vector3(0.25f, 0.25f, l * 0.45f)); b.At(Vector3.Zero); break;
@@ -84,7 +87,7 @@ public static class ShowroomVehicles
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(wheelR, 0.26f, 18, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel-" + id);
-        float x = w / 2 - 0.07f, z = l / 2 - wheelR * 1.6f;
+        float x = w / 2 - 0.07f, z = axle;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var wg = new GameObject("Wheel", root);

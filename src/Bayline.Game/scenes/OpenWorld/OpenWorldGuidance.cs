@@ -1,0 +1,140 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.OpenWorld;
+using Bayline.Game.Platform.Guidance;
+
+namespace Bayline.Game.Scenes.OpenWorld;
+
+/// <summary>
+/// The shared guidance pieces in the city. Roaming, the pointer and the corner map's goal dot lead to the nearest
+/// mission point the form in control would take (on foot that is the drone point; a vehicle or the horse is led to the
+/// driving missions, the horse's hidden rooftop point aside; flyers take none), named and with its distance. During a mission they lead to its goal: the finish of a stunt
+/// course or rooftop run, the nearest item still to take on a collect or drone mission.
+/// </summary>
+public sealed class OpenWorldGuidance : Component
+{
+    public static readonly string[] PointNames = ["Stunt mission", "Collect mission", "Rooftop mission", "Collect and avoid", "Drone mission"];
+
+    public OpenWorldScene.Built? Pieces;
+    /// <summary>Each kind's finish per level (stunt and rooftop) and items per set (the other kinds), listed once.</summary>
+    private readonly GameObject?[][] _finish = new GameObject?[5][];
+    private readonly GameObject[][][] _items = new GameObject[5][][];
+    private int _lastPoint = -1;
+
+    protected override void Awake()
+    {
+        if (Pieces == null) return;
+        for (int k = 0; k < 5; k++)
+        {
+            var def = Pieces.Definitions[k];
+            _finish[k] = new GameObject?[def?.level.Length ?? 0];
+            _items[k] = [];
+            if (def == null) continue;
+            if (k is 0 or 2)
+            {
+                for (int n = 0; n < def.level.Length; n++)
+                    _finish[k][n] = def.level[n]?.GetComponentInChildren<stuntEnd>(includeInactive: true)?.GameObject;
+                continue;
+            }
+            var chooser = def.level.Length > 0 ? def.level[0]?.GetComponent<CollectableData>() : null;
+            if (chooser == null) continue;
+            _items[k] = chooser.Items.Select(set => set == null ? Array.Empty<GameObject>()
+                : set.Transform.Children.Select(t => t.GameObject).Where(g => g.Tag == OpenWorldTags.Collectable).ToArray()).ToArray();
+        }
+    }
+
+    private static bool Shown(GameObject? go) => go != null && go.ActiveInHierarchy;
+
+    /// <summary>The goal now, or none while a panel covers the game.</summary>
+    public GuidanceGoal? Goal()
+    {
+        var m = GameManager.instance;
+        var b = Pieces;
+        var player = m?.activePlayer;
+        if (m == null || b == null || player == null) return null;
+        if (Shown(m.PauseScreen) || Shown(m.WelcomeNote) || Shown(m.WelcomeGift) || Shown(m.FailScreen) || Shown(m.levelComplete)
+            || Shown(m.LoadingScreen) || Shown(b.Hud.CollectComplete) || Shown(b.RideablePanel.GameObject)) return null;
+        foreach (var offer in b.Hud.Offers) if (Shown(offer)) return null;
+
+        var at = player.Transform.Position;
+        var activator = b.Activator;
+        for (int k = 0; k < 5; k++)
+        {
+            var holder = activator.MissionHolder[k];
+            if (!Shown(holder)) continue;
+            if (k is 0 or 2)
+            {
+                foreach (var f in _finish[k])
+                    if (Shown(f)) return new GuidanceGoal(f!.Transform.Position, "Finish");
+                return null;
+            }
+            GameObject? best = null;
+            float bestD = float.MaxValue;
+            foreach (var set in _items[k])
+                foreach (var item in set)
+                {
+                    if (!Shown(item)) continue;
+                    float d = Vector3.DistanceSquared(item.Transform.Position, at);
+                    if (d < bestD) { bestD = d; best = item; }
+                }
+            if (best == null) return null;
+            // The counter at the top shows how many are still wanted; the pointer names the next one. The distance is
+            // on the ground, so a ring well above or below the flyer says which way to go.
+            return new GuidanceGoal(best.Transform.Position, k == 4 ? RingLabel(best.Transform.Position.Y - at.Y) : "Next item");
+        }
+
+        // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
+        // player is heading for is the one they expect), keeping the one shown unless another is clearly nearer.
+        // Flyers take no missions; a vehicle is led to the driving missions, the walker to the drone one.
+        var check = player.GetComponent<triggerCheck>();
+        if (check == null) return null;
+        bool driving = check.Only.Length == 0;
+        int pick = -1;
+        float pickD = float.MaxValue, lastD = float.MaxValue;
+        for (int k = 0; k < 5; k++)
+        {
+            var point = b.TriggerPoints[k];
+            if (!Shown(point)) continue;
+            if (driving ? k == 4 : Array.IndexOf(check.Only, point.Tag) < 0) continue;
+            float d = Weighed(point.Transform.Position - at, player.Transform.Forward);
+            if (k == _lastPoint) lastD = d;
+            if (d < pickD) { pickD = d; pick = k; }
+        }
+        if (pick < 0) return null;
+        if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
+        _lastPoint = pick;
+        return new GuidanceGoal(b.TriggerPoints[pick].Transform.Position, PointNames[pick]);
+    }
+
+    /// <summary>How far above or below a ring may be before the pointer says so.</summary>
+    public const float RingLevelBand = 2.5f;
+
+    /// <summary>The pointer's name for the next ring, <paramref name="rise"/> metres above the flyer.</summary>
+    public static string RingLabel(float rise) => rise > RingLevelBand ? "Next ring above" : rise < -RingLevelBand ? "Next ring below" : "Next ring";
+
+    /// <summary>Ground distance, up to half as much again for a point straight behind.</summary>
+    public static float Weighed(Vector3 offset, Vector3 forward)
+    {
+        var flat = new Vector2(offset.X, offset.Z);
+        float d = flat.Length();
+        var f = new Vector2(forward.X, forward.Z);
+        if (d < 1e-3f || f.LengthSquared() < 1e-6f) return d;
+        float cos = Vector2.Dot(flat / d, Vector2.Normalize(f));
+        return d * (1f + 0.25f * (1f - cos));
+    }
+
+    public static void Attach(OpenWorldScene.Built built)
+    {
+        var go = new GameObject("Guidance", built.Root);
+        var guidance = go.AddComponent<OpenWorldGuidance>(g => g.Pieces = built);
+        var tracker = go.AddComponent<GoalTracker>();
+        tracker.Goal = guidance.Goal;
+        tracker.Player = static () => GameManager.instance?.activePlayer?.Transform;
+        // Above the stick and the buttons of the on-foot and driving controls.
+        var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
+        pointer.BottomMargin = 300f;
+        // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
+        pointer.TopMargin = 210f;
+        MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
+    }
+}
