@@ -17,6 +17,14 @@ public static partial class UiFactory
         return go.AddComponent<Canvas>(c => { c.SortOrder = sortOrder; c.KeyboardNavigation = keyboardNavigation; });
     }
 
+    /// <summary>A canvas covering the window that lives under <paramref name="parent"/> and dies with it.</summary>
+    public static Canvas Canvas(GameObject parent, string name, int sortOrder = 0, bool keyboardNavigation = true)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<UiRect>();
+        return go.AddComponent<Canvas>(c => { c.SortOrder = sortOrder; c.KeyboardNavigation = keyboardNavigation; });
+    }
+
     /// <summary>An empty box to group and place other widgets.</summary>
     public static UiRect Box(GameObject parent, string name, Vector2 size)
     {

@@ -51,9 +51,9 @@ public sealed partial class TransportHud
     {
         var hud = new TransportHud();
         var m = mission.Manager;
-        hud.HudCanvas = CanvasUnder(mission.Root, "Transport HUD", 10, keyboard: false);
-        hud.PanelCanvas = CanvasUnder(mission.Root, "Transport Panels", 20, keyboard: true);
-        hud.LoadingCanvas = CanvasUnder(mission.Root, "Transport Loading", 30, keyboard: false);
+        hud.HudCanvas = UiFactory.Canvas(mission.Root, "Transport HUD", 10, keyboardNavigation: false);
+        hud.PanelCanvas = UiFactory.Canvas(mission.Root, "Transport Panels", 20, keyboardNavigation: true);
+        hud.LoadingCanvas = UiFactory.Canvas(mission.Root, "Transport Loading", 30, keyboardNavigation: false);
 
         hud.BuildTopBar(m);
         hud.BuildDrivingControls(m);
@@ -65,14 +65,20 @@ public sealed partial class TransportHud
         return hud;
     }
 
-    private static Canvas CanvasUnder(GameObject root, string name, int sortOrder, bool keyboard)
-    {
-        var go = new GameObject(name, root);
-        go.AddComponent<UiRect>();
-        return go.AddComponent<Canvas>(c => { c.SortOrder = sortOrder; c.KeyboardNavigation = keyboard; });
-    }
 
     // ---------------------------------------------------------------- the driving HUD
+
+    /// <summary>The "LEVEL n" pill under the coin counter; returns its number text.</summary>
+    public static UiText LevelPill(GameObject canvas)
+    {
+        var levelPill = UiFactory.Image(canvas, "Level", new Vector2(170, 48), UiStyle.PanelDark, 24).Place(UiAnchor.TopLeft, new Vector2(24, 90));
+        levelPill.BorderWidth = UiStyle.StrokeWidth;
+        levelPill.BorderColor = UiStyle.PanelStroke;
+        UiFactory.Label(levelPill.GameObject, "LEVEL", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, bold: true, box: new Vector2(80, 30))
+            .Place(UiAnchor.Left, new Vector2(18, 0));
+        return UiFactory.Label(levelPill.GameObject, "1", UiStyle.Heading * 0.8f, UiStyle.Accent, UiAlign.Right, bold: true,
+            box: new Vector2(70, 40), name: "Level Number").Place(UiAnchor.Right, new Vector2(-18, 0));
+    }
 
     private void BuildTopBar(MyGameManager m)
     {
@@ -80,13 +86,7 @@ public sealed partial class TransportHud
 
         // Top left: the coin balance, the level number under it.
         UiFactory.CoinCounter(canvas, out Coins, 0, 56, "Coins").Place(UiAnchor.TopLeft, new Vector2(24, 22));
-        var levelPill = UiFactory.Image(canvas, "Level", new Vector2(170, 48), UiStyle.PanelDark, 24).Place(UiAnchor.TopLeft, new Vector2(24, 90));
-        levelPill.BorderWidth = UiStyle.StrokeWidth;
-        levelPill.BorderColor = UiStyle.PanelStroke;
-        UiFactory.Label(levelPill.GameObject, "LEVEL", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, bold: true, box: new Vector2(80, 30))
-            .Place(UiAnchor.Left, new Vector2(18, 0));
-        LevelNumber = UiFactory.Label(levelPill.GameObject, "1", UiStyle.Heading * 0.8f, UiStyle.Accent, UiAlign.Right, bold: true,
-            box: new Vector2(70, 40), name: "Level Number").Place(UiAnchor.Right, new Vector2(-18, 0));
+        LevelNumber = LevelPill(canvas);
 
         // Top middle: the objective, and the parking bar under it while a vehicle stands in a bay.
         var objBox = UiFactory.Panel(canvas, new Vector2(560, 74), UiStyle.PanelDark, "Objective").Place(UiAnchor.Top, new Vector2(0, 18));
@@ -139,7 +139,7 @@ public sealed partial class TransportHud
         m.Possavetext = SaveNotice;
         m.LastPark = LastParkBanner;
         m.OFFoncomp = [objBox.GameObject, ParkingBar.GameObject, SaveNotice];
-        m.pausecavasesoff = [Pause.GameObject, Radio.GameObject, levelPill.GameObject];
+        m.pausecavasesoff = [Pause.GameObject, Radio.GameObject, LevelNumber.Transform.Parent!.GameObject];
     }
 
     private void BuildDrivingControls(MyGameManager m)

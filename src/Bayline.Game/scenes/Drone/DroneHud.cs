@@ -34,9 +34,9 @@ public sealed class DroneHud
     public static DroneHud Build(World world, GameObject root, GameObject hudParent, game_managerdrone m, TransportSounds sounds)
     {
         var hud = new DroneHud();
-        hud.HudCanvas = CanvasUnder(hudParent, "Drone HUD", 10, keyboard: false);
-        hud.PanelCanvas = CanvasUnder(root, "Drone Panels", 20, keyboard: true);
-        var loadingCanvas = CanvasUnder(root, "Drone Loading", 30, keyboard: false);
+        hud.HudCanvas = UiFactory.Canvas(hudParent, "Drone HUD", 10, keyboardNavigation: false);
+        hud.PanelCanvas = UiFactory.Canvas(root, "Drone Panels", 20, keyboardNavigation: true);
+        var loadingCanvas = UiFactory.Canvas(root, "Drone Loading", 30, keyboardNavigation: false);
         hud.BuildTopBar(m);
         hud.BuildControls(m);
         hud.Minimap = MinimapOverlay.Build(world, hud.HudCanvas.GameObject, root);
@@ -52,24 +52,12 @@ public sealed class DroneHud
         return hud;
     }
 
-    private static Canvas CanvasUnder(GameObject parent, string name, int sortOrder, bool keyboard)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<UiRect>();
-        return go.AddComponent<Canvas>(c => { c.SortOrder = sortOrder; c.KeyboardNavigation = keyboard; });
-    }
 
     private void BuildTopBar(game_managerdrone m)
     {
         var canvas = HudCanvas.GameObject;
         UiFactory.CoinCounter(canvas, out Coins, 0, 56, "Coins").Place(UiAnchor.TopLeft, new Vector2(24, 22));
-        var levelPill = UiFactory.Image(canvas, "Level", new Vector2(170, 48), UiStyle.PanelDark, 24).Place(UiAnchor.TopLeft, new Vector2(24, 90));
-        levelPill.BorderWidth = UiStyle.StrokeWidth;
-        levelPill.BorderColor = UiStyle.PanelStroke;
-        UiFactory.Label(levelPill.GameObject, "LEVEL", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, bold: true, box: new Vector2(80, 30))
-            .Place(UiAnchor.Left, new Vector2(18, 0));
-        LevelNumber = UiFactory.Label(levelPill.GameObject, "1", UiStyle.Heading * 0.8f, UiStyle.Accent, UiAlign.Right, bold: true,
-            box: new Vector2(70, 40), name: "Level Number").Place(UiAnchor.Right, new Vector2(-18, 0));
+        LevelNumber = TransportHud.LevelPill(canvas);
 
         // Top middle: the countdown, big, with the guidance strip under it.
         var clock = UiFactory.Image(canvas, "Countdown", new Vector2(210, 74), UiStyle.PanelDark, 37).Place(UiAnchor.Top, new Vector2(0, 16));
@@ -110,7 +98,7 @@ public sealed class DroneHud
         m.levelnumbertxt = LevelNumber;
         m.timer = Timer;
         m.filler = DeliveryBar;
-        m.hudOff = [clock.GameObject, strip.GameObject, Pause.GameObject, levelPill.GameObject];
+        m.hudOff = [clock.GameObject, strip.GameObject, Pause.GameObject, LevelNumber.Transform.Parent!.GameObject];
     }
 
     private PlayAndPause _pauser = null!;

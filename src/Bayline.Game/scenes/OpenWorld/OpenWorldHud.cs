@@ -39,9 +39,9 @@ public sealed class OpenWorldHud
     public static OpenWorldHud Build(World world, GameObject root, GameManager m, TransportSounds sounds)
     {
         var h = new OpenWorldHud();
-        h.Hud = CanvasUnder(root, "OpenWorld HUD", 10, false);
-        h.Panels = CanvasUnder(root, "OpenWorld Panels", 20, true);
-        var loading = CanvasUnder(root, "OpenWorld Loading", 30, false);
+        h.Hud = UiFactory.Canvas(root, "OpenWorld HUD", 10, false);
+        h.Panels = UiFactory.Canvas(root, "OpenWorld Panels", 20, true);
+        var loading = UiFactory.Canvas(root, "OpenWorld Loading", 30, false);
         h.TopBar(m);
         h.FormCanvases(root, m);
         h.Welcome(m);
@@ -55,12 +55,6 @@ public sealed class OpenWorldHud
         return h;
     }
 
-    private static Canvas CanvasUnder(GameObject root, string name, int sortOrder, bool keyboard)
-    {
-        var go = new GameObject(name, root);
-        go.AddComponent<UiRect>();
-        return go.AddComponent<Canvas>(c => { c.SortOrder = sortOrder; c.KeyboardNavigation = keyboard; });
-    }
 
     private static GameObject Layer(GameObject parent, string name)
     {
@@ -118,7 +112,7 @@ public sealed class OpenWorldHud
     private void FormCanvases(GameObject root, GameManager m)
     {
         // On foot: the stick, jump, run and punch.
-        var third = CanvasUnder(root, "ThirdPersonCanvas", 11, false).GameObject;
+        var third = UiFactory.Canvas(root, "ThirdPersonCanvas", 11, false).GameObject;
         UiFactory.Joystick(third, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
         UiFactory.HoldButton(third, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
         UiFactory.HoldButton(third, UiIconKind.Next, buttonName: "Run", size: 104, name: "Run").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
@@ -127,7 +121,7 @@ public sealed class OpenWorldHud
             "Left stick walk   A jump   walk up to a vehicle to get in   {Pause} pause");
         m.ThirdPersonCanvas = third;
 
-        var main = CanvasUnder(root, "ThirdPersonCanvasMain", 12, false).GameObject;
+        var main = UiFactory.Canvas(root, "ThirdPersonCanvasMain", 12, false).GameObject;
         var pill = UiFactory.Image(main, "Mode", new Vector2(210, 46), UiStyle.PanelDark, 23).Place(UiAnchor.TopLeft, new Vector2(24, 90));
         pill.BorderWidth = UiStyle.StrokeWidth; pill.BorderColor = UiStyle.PanelStroke;
         m.freemodeWord = UiFactory.Label(pill.GameObject, "Open World", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(190, 36), name: "Mode Caption");
@@ -136,7 +130,7 @@ public sealed class OpenWorldHud
         m.ThirdPersonCanvasMain = main;
 
         // Cars: the vehicle kit's controls (after the gift) and the way out.
-        var car = CanvasUnder(root, "CarCanvas", 11, false).GameObject;
+        var car = UiFactory.Canvas(root, "CarCanvas", 11, false).GameObject;
         var kit = TouchControls.Build(car);
         m.VehicleKitCanvas = kit.GameObject;
         GetOutCar = GetOut(car, m.VehicalToHuman);
@@ -145,7 +139,7 @@ public sealed class OpenWorldHud
         car.SetActive(false);
         m.CarCanvas = car;
 
-        var bike = CanvasUnder(root, "BikeCanvas", 11, false).GameObject;
+        var bike = UiFactory.Canvas(root, "BikeCanvas", 11, false).GameObject;
         UiFactory.HoldButton(bike, UiIconKind.ArrowLeft, axisName: "Horizontal", axisValue: -1f, size: 130, name: "Bike Left").Place(UiAnchor.BottomLeft, new Vector2(40, -40));
         UiFactory.HoldButton(bike, UiIconKind.ArrowRight, axisName: "Horizontal", axisValue: 1f, size: 130, name: "Bike Right").Place(UiAnchor.BottomLeft, new Vector2(190, -40));
         UiFactory.HoldButton(bike, UiIconKind.Pedal, axisName: "Vertical", axisValue: 1f, size: 140, name: "Bike Gas").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
@@ -156,7 +150,7 @@ public sealed class OpenWorldHud
         bike.SetActive(false);
         m.BikeCanvas = bike;
 
-        var horse = CanvasUnder(root, "HorseCanvas", 11, false).GameObject;
+        var horse = UiFactory.Canvas(root, "HorseCanvas", 11, false).GameObject;
         UiFactory.Joystick(horse, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
         UiFactory.HoldButton(horse, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Horse Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
         UiFactory.HoldButton(horse, UiIconKind.Next, buttonName: "Run", size: 104, name: "Gallop").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
@@ -166,7 +160,7 @@ public sealed class OpenWorldHud
         horse.SetActive(false);
         m.HorseCanvas = horse;
 
-        var drone = CanvasUnder(root, "DroneCanvas", 11, false).GameObject;
+        var drone = UiFactory.Canvas(root, "DroneCanvas", 11, false).GameObject;
         UiFactory.Joystick(drone, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
         UiFactory.HoldButton(drone, UiIconKind.ArrowUp, axisName: "Up/Down", axisValue: 1f, size: 110, name: "Climb").Place(UiAnchor.BottomRight, new Vector2(-50, -170));
         UiFactory.HoldButton(drone, UiIconKind.ArrowDown, axisName: "Up/Down", axisValue: -1f, size: 110, name: "Descend").Place(UiAnchor.BottomRight, new Vector2(-50, -40));
