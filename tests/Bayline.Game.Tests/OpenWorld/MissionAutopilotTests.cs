@@ -13,13 +13,24 @@ public abstract class MissionAutopilotTests
         using var rig = new OpenWorldRig(store: s => s.SetInt(key, level));
         int coins = rig.Store.GetInt(OpenWorldKeys.Coins);
         var pilot = rig.Pilot(kind);
-        Assert.True(rig.RunUntil(() => pilot.Completed > 0 || pilot.Failed > 0, limit),
+        var hint = rig.World.FindObjectOfType<Bayline.Game.Scenes.OpenWorld.MissionHint>(includeInactive: true)!.Hint!;
+        bool hintDuringMission = false, wasMission = false;
+        Assert.True(rig.RunUntil(() =>
+            {
+                // A frame after the mission starts, the hint is off the screen until it ends.
+                hintDuringMission |= wasMission && rig.Manager.isMission && hint.ActiveInHierarchy;
+                wasMission = rig.Manager.isMission;
+                return pilot.Completed > 0 || pilot.Failed > 0;
+            }, limit),
             $"{kind} level {level}: not done after {limit} s, stage {pilot.Stage}, at {rig.Manager.activePlayer?.Transform.Position}");
         Assert.Equal(0, pilot.Failed);
         int wrap = kind == "rooftop" ? 4 : 5;
         Assert.Equal((level + 1) % wrap, rig.Store.GetInt(key));
         Assert.Equal(coins + reward, rig.Store.GetInt(OpenWorldKeys.Coins));
         Assert.False(rig.Manager.isMission);
+        Assert.False(hintDuringMission, "the mission hint stayed up during the mission");
+        rig.RunUntil(() => hint.ActiveSelf, 1f);
+        Assert.True(hint.ActiveSelf, "the mission hint did not come back after the mission");
         Assert.Equal(1f, rig.World.Time.TimeScale);
     }
 }

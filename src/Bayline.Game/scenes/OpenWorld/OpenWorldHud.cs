@@ -125,8 +125,9 @@ public sealed class OpenWorldHud
         var pill = UiFactory.Image(main, "Mode", new Vector2(210, 46), UiStyle.PanelDark, 23).Place(UiAnchor.TopLeft, new Vector2(24, 90));
         pill.BorderWidth = UiStyle.StrokeWidth; pill.BorderColor = UiStyle.PanelStroke;
         m.freemodeWord = UiFactory.Label(pill.GameObject, "Open World", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(190, 36), name: "Mode Caption");
-        UiFactory.Label(main, "Drive into a glowing column for a mission", UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, outline: true,
-            box: new Vector2(440, 26)).Place(UiAnchor.TopLeft, new Vector2(26, 142));
+        var missionHint = UiFactory.Label(main, "Drive into a glowing column for a mission", UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, outline: true,
+            box: new Vector2(440, 26), name: "Mission Hint").Place(UiAnchor.TopLeft, new Vector2(26, 142));
+        main.AddComponent<MissionHint>(h => h.Hint = missionHint.GameObject);
         m.ThirdPersonCanvasMain = main;
 
         // Cars: the vehicle kit's controls (after the gift) and the way out.
@@ -385,6 +386,19 @@ public sealed class OpenWorldHud
 }
 
 /// <summary>A key, or a named input button, that clicks a shown button (get out, Enter to get in).</summary>
+/// <summary>The "drive into a glowing column" hint shows only while no mission is running.</summary>
+public sealed class MissionHint : Component
+{
+    public GameObject? Hint;
+
+    protected override void Update()
+    {
+        if (Hint == null) return;
+        bool show = !(GameManager.instance?.isMission ?? false);
+        if (Hint.ActiveSelf != show) Hint.SetActive(show);
+    }
+}
+
 public sealed class KeyPress : Component
 {
     public Key Key;
