@@ -209,10 +209,16 @@ internal sealed unsafe class Renderer : IDisposable
                 Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
 
+        RestoreState(fbWidth, fbHeight, savedProjection, savedModelView);
+    }
+
+    /// <summary>Hands raylib back the state its 2D drawing expects after a 3D pass.</summary>
+    private static void RestoreState(int fbWidth, int fbHeight, System.Numerics.Matrix4x4 projection, System.Numerics.Matrix4x4 modelView)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -305,15 +311,7 @@ internal sealed unsafe class Renderer : IDisposable
             DrawCamera(cam, settings, 0, 0, fbWidth, fbHeight);
             Raylib.EndScissorMode();
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(1);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        RestoreState(fbWidth, fbHeight, savedProjection, savedModelView);
     }
 
     /// <summary>Gathers what can be drawn and returns the main camera: enabled, full screen, highest depth.</summary>

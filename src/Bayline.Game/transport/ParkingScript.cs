@@ -120,11 +120,13 @@ public sealed class ParkingScript : Component
         GameObject.SetActive(false);
     }
 
-    /// <summary>Puts the object into the bay's parking pose (child 0).</summary>
-    private void Snap(GameObject obj)
+    private void Snap(GameObject obj) => SnapInto(Transform, obj);
+
+    /// <summary>Puts the object into a bay's parking pose (the bay's child 0); a bay without one leaves it be.</summary>
+    public static void SnapInto(Transform bay, GameObject obj)
     {
-        if (Transform.ChildCount == 0) return;
-        var pose = Transform.GetChild(0);
+        if (bay.ChildCount == 0) return;
+        var pose = bay.GetChild(0);
         obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
     }
 

@@ -81,10 +81,5 @@ public sealed class parkingscript1 : Component
     }
 
     /// <summary>Puts the object into the bay's landing pose (child 0).</summary>
-    private void Snap(GameObject obj)
-    {
-        if (Transform.ChildCount == 0) return;
-        var pose = Transform.GetChild(0);
-        obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-    }
+    private void Snap(GameObject obj) => Transport.ParkingScript.SnapInto(Transform, obj);
 }

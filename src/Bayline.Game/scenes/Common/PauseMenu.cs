@@ -83,23 +83,32 @@ public sealed class PauseMenu : Component
         pause.IsCancel = true;
         menu.PauseButton = pause.GameObject;
 
+        menu.Panel = Screen(canvas, menu.Resume, menu.Restart, menu.GoHome);
+        return menu;
+    }
+
+    /// <summary>
+    /// The game's one pause screen: a dimmed backdrop and "PAUSED" with Resume (Esc and Enter), Restart and Home,
+    /// built hidden under <paramref name="canvas"/>.
+    /// </summary>
+    public static GameObject Screen(GameObject canvas, Action resume, Action restart, Action home)
+    {
         var root = new GameObject("Pause Screen", canvas);
         root.AddComponent<UiRect>(r => r.Stretch());
         UiFactory.Backdrop(root);
         var panel = UiFactory.Panel(root, new Vector2(520, 430), null, "Pause Panel").GameObject;
         UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
-        var resume = UiFactory.Button(panel, "Resume", menu.Resume, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume")
+        var resumeButton = UiFactory.Button(panel, "Resume", resume, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume")
             .Place(UiAnchor.Top, new Vector2(0, 130));
-        resume.IsCancel = true;
-        resume.DefaultFocus = true;
-        resume.IsDefault = true;
-        UiFactory.Button(panel, "Restart", menu.Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Restart")
+        resumeButton.IsCancel = true;
+        resumeButton.DefaultFocus = true;
+        resumeButton.IsDefault = true;
+        UiFactory.Button(panel, "Restart", restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Restart")
             .Place(UiAnchor.Top, new Vector2(0, 222));
-        UiFactory.Button(panel, "Home", menu.GoHome, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
+        UiFactory.Button(panel, "Home", home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
             .Place(UiAnchor.Top, new Vector2(0, 308));
         root.SetActive(false);
-        menu.Panel = root;
-        return menu;
+        return root;
     }
 }
 

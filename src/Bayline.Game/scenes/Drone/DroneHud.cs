@@ -119,20 +119,7 @@ public sealed class DroneHud
 
     private void BuildPausePanel(game_managerdrone m)
     {
-        var root = new GameObject("Pause Screen", PanelCanvas.GameObject);
-        root.AddComponent<UiRect>(r => r.Stretch());
-        UiFactory.Backdrop(root);
-        var panel = UiFactory.Panel(root, new Vector2(520, 430), null, "Pause Panel").GameObject;
-        UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
-        var resume = UiFactory.Button(panel, "Resume", m.OnClickResume, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume")
-            .Place(UiAnchor.Top, new Vector2(0, 130));
-        resume.IsCancel = true;
-        resume.DefaultFocus = true;
-        UiFactory.Button(panel, "Restart", m.M_Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Restart")
-            .Place(UiAnchor.Top, new Vector2(0, 222));
-        UiFactory.Button(panel, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
-            .Place(UiAnchor.Top, new Vector2(0, 308));
-        root.SetActive(false);
+        var root = Common.PauseMenu.Screen(PanelCanvas.GameObject, m.OnClickResume, m.M_Restart, m.M_Home);
         PausePanel = root;
         m.pauseScreen = root;
         _pauser.pauseScreen = root;
