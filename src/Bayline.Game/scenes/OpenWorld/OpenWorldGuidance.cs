@@ -20,6 +20,7 @@ public sealed class OpenWorldGuidance : Component
     private readonly GameObject?[][] _finish = new GameObject?[5][];
     private readonly GameObject[][][] _items = new GameObject[5][][];
     private int _lastPoint = -1;
+    private readonly CourseLead _course = new();
 
     protected override void Awake()
     {
@@ -71,12 +72,18 @@ public sealed class OpenWorldGuidance : Component
             GameObject? best = null;
             float bestD = float.MaxValue;
             foreach (var set in _items[k])
+            {
+                if (!Shown(set.FirstOrDefault()?.Transform.Parent?.GameObject)) continue;
+                // The market loop and the rings are courses: lead to the one after the last taken, so an item missed
+                // a moment ago does not turn the player round (fifteen of eighteen are enough).
+                if (k is 3 or 4) { best = _course.Next(set, at, player.Transform.Forward); break; }
                 foreach (var item in set)
                 {
                     if (!Shown(item)) continue;
                     float d = Vector3.DistanceSquared(item.Transform.Position, at);
                     if (d < bestD) { bestD = d; best = item; }
                 }
+            }
             if (best == null) return null;
             // The counter at the top shows how many are still wanted; the pointer names the next one. The distance is
             // on the ground, so a ring well above or below the flyer says which way to go.
@@ -136,5 +143,79 @@ public sealed class OpenWorldGuidance : Component
         // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
         pointer.TopMargin = 210f;
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
+    }
+}
+
+/// <summary>
+/// Leads round a course of items (the market loop, the rings): before the first is taken, to the nearest one ahead;
+/// after that, to the next one still there beyond the last taken, in the way the player is going round (the second
+/// item taken tells which way). An item missed a moment ago is left behind: fifteen of the eighteen are enough.
+/// </summary>
+public sealed class CourseLead
+{
+    private IReadOnlyList<GameObject>? _set;
+    private bool[] _was = [];
+    private int _last = -1, _dir;
+
+    public GameObject? Next(IReadOnlyList<GameObject> set, Vector3 at, Vector3 forward)
+    {
+        int n = set.Count;
+        if (!ReferenceEquals(set, _set) || _was.Length != n)
+        {
+            _set = set; _was = new bool[n]; _last = -1; _dir = 0;
+            for (int i = 0; i < n; i++) _was[i] = set[i].ActiveSelf;
+        }
+        int hidden = 0;
+        for (int i = 0; i < n; i++)
+        {
+            bool now = set[i].ActiveSelf;
+            if (_was[i] && !now)
+            {
+                if (_last >= 0 && _last != i) _dir = Way(_last, i, n);
+                _last = i;
+            }
+            _was[i] = now;
+            if (!now) hidden++;
+        }
+        // All there again: a new attempt.
+        if (hidden == 0) { _last = -1; _dir = 0; }
+        if (hidden == n) return null;
+        if (_last < 0) return Nearest(set, at, forward, _ => true);
+        if (_dir != 0) return Along(set, _last, _dir);
+        var up = Along(set, _last, 1);
+        var down = Along(set, _last, -1);
+        if (up == null || down == null || up == down) return up ?? down;
+        return OpenWorldGuidance.Weighed(up.Transform.Position - at, forward) <= OpenWorldGuidance.Weighed(down.Transform.Position - at, forward) ? up : down;
+    }
+
+    private static GameObject? Along(IReadOnlyList<GameObject> set, int from, int dir)
+    {
+        int n = set.Count;
+        for (int s = 1; s < n; s++)
+        {
+            var item = set[((from + dir * s) % n + n) % n];
+            if (item.ActiveSelf) return item;
+        }
+        return null;
+    }
+
+    private static GameObject? Nearest(IReadOnlyList<GameObject> set, Vector3 at, Vector3 forward, Func<GameObject, bool> ok)
+    {
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var item in set)
+        {
+            if (!item.ActiveSelf || !ok(item)) continue;
+            float d = OpenWorldGuidance.Weighed(item.Transform.Position - at, forward);
+            if (d < bestD) { bestD = d; best = item; }
+        }
+        return best;
+    }
+
+    /// <summary>+1 when b comes after a going up the course (the shorter way round), else -1.</summary>
+    private static int Way(int a, int b, int n)
+    {
+        int d = ((b - a) % n + n) % n;
+        return d <= n / 2 ? 1 : -1;
     }
 }

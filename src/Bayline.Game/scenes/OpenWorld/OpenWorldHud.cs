@@ -83,8 +83,9 @@ public sealed class OpenWorldHud
 
         GameObject Pop(string text, Color color, string name)
         {
-            var p = UiFactory.Panel(canvas, new Vector2(150, 80), color, name).Place(UiAnchor.Center, new Vector2(0, -150));
-            UiFactory.Label(p.GameObject, text, UiStyle.Title * 0.8f, UiStyle.Text, bold: true, outline: true, box: new Vector2(140, 70));
+            // Beside the counter at the top, clear of the pointer, which stays below the counter and the timer.
+            var p = UiFactory.Panel(canvas, new Vector2(150, 70), color, name).Place(UiAnchor.Top, new Vector2(250, 20));
+            UiFactory.Label(p.GameObject, text, UiStyle.Title * 0.8f, UiStyle.Text, bold: true, outline: true, box: new Vector2(140, 60));
             p.GameObject.AddComponent<turnoffplus>();
             p.GameObject.SetActive(false);
             return p.GameObject;

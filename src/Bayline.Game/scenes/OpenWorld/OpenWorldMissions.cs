@@ -254,7 +254,19 @@ public static partial class OpenWorldScene
             var (items, hazards) = layout(n);
             var all = new List<GameObject?>();
             var gain = itemMesh(n);
-            for (int i = 0; i < items.Length; i++) all.Add(Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.2f : 1.6f));
+            for (int i = 0; i < items.Length; i++)
+            {
+                var item = Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.5f : 1.6f);
+                // Up in the air the items stand across the course, facing the way the flyer comes: a ring is a hoop
+                // to fly through, not a thin bar turning on its spot.
+                if (spawn != null)
+                {
+                    var along = items[(i + 1) % items.Length] - items[i];
+                    item.Transform.Rotation = MathX.FromEuler(0, MathX.Deg(MathF.Atan2(along.X, along.Z)), 0);
+                    item.GetComponent<ItemSpin>()!.Turn = false;
+                }
+                all.Add(item);
+            }
             if (hazardMesh != null)
             {
                 var loss = hazardMesh(n);
@@ -382,7 +394,7 @@ public static partial class OpenWorldScene
             case 0:
             case 2:
                 var c = n == 0 ? Color.FromHex(0xffd23f) : Color.FromHex(0xff8fd6);
-                float r = n == 0 ? 2.4f : 1.4f, t = n == 0 ? 0.25f : 0.5f;
+                float r = n == 0 ? 3f : 1.8f, t = n == 0 ? 0.28f : 0.55f;
                 for (int k = 0; k < 14; k++)
                 {
                     float a = k * MathF.Tau / 14;
@@ -412,6 +424,8 @@ public static partial class OpenWorldScene
 /// <summary>Turns an item slowly on its spot and bobs it, so it reads as something to take.</summary>
 public sealed class ItemSpin : Component
 {
+    /// <summary>Turns on its spot as well as bobbing (items on the ground); rings in the air only bob.</summary>
+    public bool Turn = true;
     private float _t, _baseY = float.NaN;
 
     protected override void Update()
@@ -419,7 +433,7 @@ public sealed class ItemSpin : Component
         _t += Time.DeltaTime;
         if (float.IsNaN(_baseY)) _baseY = Transform.LocalPosition.Y;
         Transform.LocalPosition = Transform.LocalPosition with { Y = _baseY + MathF.Sin(_t * 2f) * 0.15f };
-        Transform.LocalRotation = MathX.FromEuler(0, _t * 90f % 360f, 0);
+        if (Turn) Transform.LocalRotation = MathX.FromEuler(0, _t * 90f % 360f, 0);
     }
 }
 

@@ -123,6 +123,8 @@ public static partial class OpenWorldScene
             return (f.GameObject, camObject);
         }
         (m.FlyingDrone, m.FlyingDroneOBJ) = Flyer(FlyerKind.Drone, "FlyingDrone", 6f, 2.4f);
+        // The drone threads rings: its view keeps close behind its heading, so the middle of the screen is where it goes.
+        m.FlyingDroneOBJ.GetComponent<FlyerCamera>()!.RotationDamping = 7f;
         (m.Helicopter, m.HelicopterOBJ) = Flyer(FlyerKind.Helicopter, "Helicopter", 13f, 4.5f);
         (m.SpaceShip, m.SpaceShipOBJ) = Flyer(FlyerKind.SpaceShip, "SpaceShip", 12f, 4f);
         (m.Jet, m.JetOBJ) = Flyer(FlyerKind.Jet, "Jet", 16f, 4.5f);
