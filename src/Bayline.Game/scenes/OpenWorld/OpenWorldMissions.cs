@@ -256,7 +256,7 @@ public static partial class OpenWorldScene
             var gain = itemMesh(n);
             for (int i = 0; i < items.Length; i++)
             {
-                var item = Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.5f : 1.6f);
+                var item = Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.5f : 2.3f);
                 // Up in the air the items stand across the course, facing the way the flyer comes: a ring is a hoop
                 // to fly through, not a thin bar turning on its spot.
                 if (spawn != null)
@@ -270,7 +270,7 @@ public static partial class OpenWorldScene
             if (hazardMesh != null)
             {
                 var loss = hazardMesh(n);
-                for (int i = 0; i < hazards.Length; i++) all.Add(Item(set, loss, hazards[i], OpenWorldTags.Hazard, audio, clip, 1.3f));
+                for (int i = 0; i < hazards.Length; i++) all.Add(Item(set, loss, hazards[i], OpenWorldTags.Hazard, audio, clip, 1.1f));
             }
             set.AddComponent<turnonCollectable>(t => t.collectables = [.. all]);
             set.SetActive(false);
@@ -359,6 +359,8 @@ public static partial class OpenWorldScene
     public static Mesh HazardMesh(int n)
     {
         var b = new MeshBuilder();
+        // A red warning disc under every hazard, so it reads on the dark market tarmac from the driver's seat.
+        b.Colored(Color.FromHex(0xff3b30)).Cylinder(1.05f, 0.05f, 18, new Vector3(0, -0.5f, 0));
         switch (n)
         {
             case 1:

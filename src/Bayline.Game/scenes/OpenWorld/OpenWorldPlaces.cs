@@ -21,7 +21,9 @@ public static class OpenWorldPlaces
     public static readonly Vector3 StuntPoint = new(118, 0, -232);
     public static readonly Vector3 CollectPoint = new(-215, 0, 222);
     public static readonly Vector3 RoofTopPoint = new(-16, 0, -28);
-    public static readonly Vector3 AvoidPoint = new(-150, 0, -55);
+    /// <summary>At the south-east corner of the market, on the line of the loop's south side: a car that drives in from
+    /// the square's street is already heading along the first row of items when it takes the mission.</summary>
+    public static readonly Vector3 AvoidPoint = new(-111, 0, -83);
     public static readonly Vector3 DronePoint = new(-40, 0, -14);
 
     /// <summary>Relocation points where a mission ends.</summary>
@@ -83,6 +85,9 @@ public static class OpenWorldPlaces
     /// <summary>The loop of the market square for collect-and-avoid set n (x0, z0, x1, z1).</summary>
     public static Vector4 AvoidLoop(int n) => new(-182 + n * 2, -84 + n, -118 - n * 2, -28 - n);
 
+    /// <summary>How far beside the driving line the hazards stand: a car that keeps to the items passes them.</summary>
+    public const float HazardOffset = 6f;
+
     /// <summary>Collect-and-avoid: items round the loop's four sides and hazards between them, off the driving line.</summary>
     public static (Vector3[] Items, Vector3[] Hazards) AvoidItems(int n)
     {
@@ -104,7 +109,7 @@ public static class OpenWorldPlaces
                 if (k + 1 < count)
                 {
                     float sh = 12f + (len - 24f) * (k + 0.5f) / (count - 1);
-                    var h = a + dir * sh + inward * ((k + n) % 2 == 0 ? 4.5f : -4.5f);
+                    var h = a + dir * sh + inward * ((k + n) % 2 == 0 ? HazardOffset : -HazardOffset);
                     hazards.Add(new Vector3(h.X, 0.7f, h.Y));
                 }
             }
