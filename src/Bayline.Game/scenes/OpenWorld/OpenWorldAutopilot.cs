@@ -162,7 +162,7 @@ public sealed class OpenWorldAutopilot : Component
         0 => Flat((-77, -68), (-20, -70), (-4, -76), (0, -90), (0, -190), (8, -200), (100, -200), (112, -206), (118, -215), (118, -232)),
         1 => Flat((-77, -64), (-92, -52), (-100, -40), (-100, 185), (-110, 200), (-190, 203), (-202, 212), (-215, 222)),
         2 => Flat((-77, -62), (-60, -34), (-30, -28), (-16, -28)),
-        3 => Flat((-77, -68), (-96, -70), (-101, -78), (-106, -83), (-111, -83)),
+        3 => Flat((-77, -68), (-96, -72), (-102, -82), (-112, -85), (-150, -84)),
         _ => [OpenWorldPlaces.DronePoint],
     };
 
@@ -193,11 +193,13 @@ public sealed class OpenWorldAutopilot : Component
             }
             case 3:
             {
-                var l = OpenWorldPlaces.AvoidLoop(m.CollectDestory);
-                float x0 = l.X, z0 = l.Y, x1 = l.Z, z1 = l.W;
-                // From the mission point at the south-east corner, west along the south side and round the loop clockwise.
-                var r = Flat((x1 - 9, z0), (x0 + 9, z0), (x0, z0 + 9), (x0, z1 - 9), (x0 + 9, z1), (x1 - 9, z1), (x1, z1 - 9), (x1, z0 + 9),
-                    (x1 - 9, z0), (x0 + 9, z0), (x0, z0 + 9), (x0, z1 - 9), (x0 + 9, z1));
+                // Round the market ring from its south end, a lap and a half.
+                var r = new List<Vector3>();
+                for (int k = 1; k <= 54; k++)
+                {
+                    var p = OpenWorldPlaces.OnAvoidRing(MathF.PI + k * MathF.Tau / 36f);
+                    r.Add(new Vector3(p.X, 0, p.Y));
+                }
                 return r;
             }
             default:

@@ -21,9 +21,9 @@ public static class OpenWorldPlaces
     public static readonly Vector3 StuntPoint = new(118, 0, -232);
     public static readonly Vector3 CollectPoint = new(-215, 0, 222);
     public static readonly Vector3 RoofTopPoint = new(-16, 0, -28);
-    /// <summary>At the south-east corner of the market, on the line of the loop's south side: a car that drives in from
-    /// the square's street is already heading along the first row of items when it takes the mission.</summary>
-    public static readonly Vector3 AvoidPoint = new(-111, 0, -83);
+    /// <summary>At the south end of the market ring, on its line: a car that drives in from the square's street along the
+    /// lot's south edge is already heading round the ring when it takes the mission.</summary>
+    public static readonly Vector3 AvoidPoint = new(-150, 0, -84);
     public static readonly Vector3 DronePoint = new(-40, 0, -14);
 
     /// <summary>Relocation points where a mission ends.</summary>
@@ -82,43 +82,37 @@ public static class OpenWorldPlaces
         return points;
     }
 
-    /// <summary>The loop of the market square for collect-and-avoid set n (x0, z0, x1, z1).</summary>
-    public static Vector4 AvoidLoop(int n) => new(-182 + n * 2, -84 + n, -118 - n * 2, -28 - n);
+    /// <summary>The market ring of the collect-and-avoid missions: a circle on the market lot, driven with one steady
+    /// turn of the wheel (no square corners to brake for), entered at its south end.</summary>
+    public static readonly Vector2 AvoidCentre = new(-150, -56);
+    public const float AvoidRadius = 28f;
 
     /// <summary>How far beside the driving line the hazards stand: a car that keeps to the items passes them.</summary>
     public const float HazardOffset = 6f;
 
-    /// <summary>Collect-and-avoid: items round the loop's four sides and hazards between them, off the driving line.</summary>
+    /// <summary>A point on the market ring at angle <paramref name="a"/> (radians; pi is the south end, growing westwards
+    /// then north, the way a car entering from the south-east drives round), <paramref name="r"/> from the centre.</summary>
+    public static Vector2 OnAvoidRing(float a, float r = AvoidRadius) => AvoidCentre + new Vector2(MathF.Sin(a), MathF.Cos(a)) * r;
+
+    /// <summary>Collect-and-avoid set n: 18 items round the ring in driving order from its south end, and between each
+    /// pair a hazard off the line, inside and outside by turns.</summary>
     public static (Vector3[] Items, Vector3[] Hazards) AvoidItems(int n)
     {
-        var loop = AvoidLoop(n);
-        var items = new List<Vector3>();
+        var items = new Vector3[ItemsPerSet];
         var hazards = new List<Vector3>();
-        var corners = LoopCorners(loop);
-        for (int side = 0; side < 4; side++)
+        float step = MathF.Tau / ItemsPerSet * 0.96f, a0 = MathF.PI + 0.32f + n * 0.04f;
+        for (int i = 0; i < items.Length; i++)
         {
-            var a = corners[side]; var b = corners[(side + 1) % 4];
-            var d = b - a; float len = d.Length(); var dir = d / len;
-            var inward = new Vector2(-dir.Y, dir.X);
-            int count = side % 2 == 0 ? 5 : 4;
-            for (int k = 0; k < count; k++)
+            var p = OnAvoidRing(a0 + i * step);
+            items[i] = new Vector3(p.X, 0.9f, p.Y);
+            if (i + 1 < items.Length)
             {
-                float s = 12f + (len - 24f) * k / (count - 1);
-                var p = a + dir * s;
-                items.Add(new Vector3(p.X, 0.9f, p.Y));
-                if (k + 1 < count)
-                {
-                    float sh = 12f + (len - 24f) * (k + 0.5f) / (count - 1);
-                    var h = a + dir * sh + inward * ((k + n) % 2 == 0 ? HazardOffset : -HazardOffset);
-                    hazards.Add(new Vector3(h.X, 0.7f, h.Y));
-                }
+                var h = OnAvoidRing(a0 + (i + 0.5f) * step, AvoidRadius + ((i + n) % 2 == 0 ? HazardOffset : -HazardOffset));
+                hazards.Add(new Vector3(h.X, 0.7f, h.Y));
             }
         }
-        return (items.ToArray(), hazards.ToArray());
+        return (items, hazards.ToArray());
     }
-
-    /// <summary>The loop's corners anticlockwise seen from above: south-west, south-east, north-east, north-west.</summary>
-    public static Vector2[] LoopCorners(Vector4 l) => [new(l.X, l.Y), new(l.Z, l.Y), new(l.Z, l.W), new(l.X, l.W)];
 
     /// <summary>The drone circle over the park and the square.</summary>
     public static readonly Vector2 DroneCentre = new(-50, 42);
