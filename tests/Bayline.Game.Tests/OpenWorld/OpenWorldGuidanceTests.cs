@@ -107,6 +107,46 @@ public sealed class OpenWorldGuidanceTests
         }
     }
 
+    [Fact]
+    public void Round_the_rings_the_pointer_leads_on_ahead_and_leaves_a_missed_ring_behind()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        rig.Built.Activator.DroneMission();
+        rig.Run(1f);
+        var flyer = m.activePlayer!;
+        Vector3 Goal() => Tracker(rig).Current!.Value.Position;
+        var course = rig.World.FindObjectsOfType<turnoff>().Select(t => t.GameObject)
+            .Where(g => g.ActiveInHierarchy && g.Tag == OpenWorldTags.Collectable).First().Transform.Parent!.Children
+            .Select(t => t.GameObject).Where(g => g.Tag == OpenWorldTags.Collectable).ToList();
+        int Index(Vector3 p) => course.FindIndex(g => Vector3.Distance(g.Transform.Position, p) < 0.5f);
+        int n = course.Count;
+
+        // At the start the ring ahead, not the one as near behind the flyer.
+        int first = Index(Goal());
+        Assert.True(Vector3.Dot(Goal() - flyer.Transform.Position, flyer.Transform.Forward) > 0f);
+        course[first].SetActive(false);
+        rig.World.Tick(OpenWorldRig.Dt);
+        int second = Index(Goal());
+        int dir = (second - first + n) % n == 1 ? 1 : -1;
+        Assert.Equal((first + dir + n) % n, second);
+        course[second].SetActive(false);
+
+        // The flyer slips past the third ring without taking it: the pointer goes on to the fourth, ahead.
+        var third = course[(second + dir + n) % n].Transform.Position;
+        var fourth = course[(second + 2 * dir + n) % n].Transform.Position;
+        var along = Vector3.Normalize(new Vector3(fourth.X - third.X, 0, fourth.Z - third.Z));
+        var controller = flyer.GetComponent<FlyerController>()!;
+        controller.Enabled = false;
+        var body = flyer.GetComponent<Rigidbody>()!;
+        body.Position = third + along * 5f + new Vector3(0, 6f, 0);
+        body.Velocity = Vector3.Zero;
+        flyer.Transform.SetPositionAndRotation(body.Position, MathX.FromEuler(0, MathX.Deg(MathF.Atan2(along.X, along.Z)), 0));
+        controller.Enabled = true;
+        rig.World.Tick(OpenWorldRig.Dt);
+        Assert.Equal(fourth, Goal());
+    }
+
     [Theory]
     [InlineData(0f, 100f, 100f)]    // straight ahead: as far as it is
     [InlineData(100f, 0f, 125f)]    // to the side

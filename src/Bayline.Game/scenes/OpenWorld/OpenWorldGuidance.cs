@@ -147,12 +147,16 @@ public sealed class OpenWorldGuidance : Component
 }
 
 /// <summary>
-/// Leads round a course of items (the market loop, the rings): before the first is taken, to the nearest one ahead;
-/// after that, to the next one still there beyond the last taken, in the way the player is going round (the second
-/// item taken tells which way). An item missed a moment ago is left behind: fifteen of the eighteen are enough.
+/// Leads round a course of items (the market ring, the rings in the air): to the nearest item still there, one ahead
+/// counting much nearer than one behind, so an item missed a moment ago does not turn the player round (fifteen of the
+/// eighteen are enough); once the player has taken two and so shows which way round they go, the next one along the
+/// course that way is kept unless another is clearly nearer.
 /// </summary>
 public sealed class CourseLead
 {
+    /// <summary>How much further an item straight behind counts than one straight ahead, less one.</summary>
+    public const float BehindWeight = 1.5f;
+
     private IReadOnlyList<GameObject>? _set;
     private bool[] _was = [];
     private int _last = -1, _dir;
@@ -179,13 +183,28 @@ public sealed class CourseLead
         }
         // All there again: a new attempt.
         if (hidden == 0) { _last = -1; _dir = 0; }
-        if (hidden == n) return null;
-        if (_last < 0) return Nearest(set, at, forward, _ => true);
-        if (_dir != 0) return Along(set, _last, _dir);
-        var up = Along(set, _last, 1);
-        var down = Along(set, _last, -1);
-        if (up == null || down == null || up == down) return up ?? down;
-        return OpenWorldGuidance.Weighed(up.Transform.Position - at, forward) <= OpenWorldGuidance.Weighed(down.Transform.Position - at, forward) ? up : down;
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var item in set)
+        {
+            if (!item.ActiveSelf) continue;
+            float d = Weigh(item.Transform.Position - at, forward);
+            if (d < bestD) { bestD = d; best = item; }
+        }
+        if (best == null || _last < 0 || _dir == 0) return best;
+        var along = Along(set, _last, _dir);
+        return along != null && Weigh(along.Transform.Position - at, forward) <= bestD * 1.3f ? along : best;
+    }
+
+    /// <summary>Ground distance, up to <see cref="BehindWeight"/> times more again for an item straight behind.</summary>
+    public static float Weigh(Vector3 offset, Vector3 forward)
+    {
+        var flat = new Vector2(offset.X, offset.Z);
+        float d = flat.Length();
+        var f = new Vector2(forward.X, forward.Z);
+        if (d < 1e-3f || f.LengthSquared() < 1e-6f) return d;
+        float cos = Vector2.Dot(flat / d, Vector2.Normalize(f));
+        return d * (1f + BehindWeight * (1f - cos));
     }
 
     private static GameObject? Along(IReadOnlyList<GameObject> set, int from, int dir)
@@ -197,19 +216,6 @@ public sealed class CourseLead
             if (item.ActiveSelf) return item;
         }
         return null;
-    }
-
-    private static GameObject? Nearest(IReadOnlyList<GameObject> set, Vector3 at, Vector3 forward, Func<GameObject, bool> ok)
-    {
-        GameObject? best = null;
-        float bestD = float.MaxValue;
-        foreach (var item in set)
-        {
-            if (!item.ActiveSelf || !ok(item)) continue;
-            float d = OpenWorldGuidance.Weighed(item.Transform.Position - at, forward);
-            if (d < bestD) { bestD = d; best = item; }
-        }
-        return best;
     }
 
     /// <summary>+1 when b comes after a going up the course (the shorter way round), else -1.</summary>
