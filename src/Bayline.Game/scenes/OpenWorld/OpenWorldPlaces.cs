@@ -88,7 +88,7 @@ public static class OpenWorldPlaces
     public const float AvoidRadius = 28f;
 
     /// <summary>How far beside the driving line the hazards stand: a car that keeps to the items passes them.</summary>
-    public const float HazardOffset = 6f;
+    public const float HazardOffset = 7f;
 
     /// <summary>A point on the market ring at angle <paramref name="a"/> (radians; pi is the south end, growing westwards
     /// then north, the way a car entering from the south-east drives round), <paramref name="r"/> from the centre.</summary>
