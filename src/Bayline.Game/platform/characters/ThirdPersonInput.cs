@@ -20,8 +20,8 @@ public sealed class ThirdPersonInput : Component
     /// "Vertical" goes ahead (back reins in), as a vehicle steers, instead of walking along the view.
     /// </summary>
     public bool SteerWithHorizontal;
-    /// <summary>How far off its heading a full left or right asks the character to turn, degrees.</summary>
-    public float SteerAngle = 50f;
+    /// <summary>How fast a full left or right turns the character, degrees per second.</summary>
+    public float SteerDegreesPerSecond = 110f;
 
     private ThirdPersonController? _controller;
     private Camera? _main;
@@ -54,7 +54,8 @@ public sealed class ThirdPersonInput : Component
     {
         float pace = v > 0.01f ? v : MathF.Abs(h) * 0.25f;
         if (v < -0.01f || pace < 0.01f) return Vector3.Zero;
-        float heading = _controller!.Heading + h * SteerAngle;
+        // Asked a physics step's turn ahead each frame, the character turns at the steering rate.
+        float heading = _controller!.Heading + h * SteerDegreesPerSecond * Time.FixedDeltaTime;
         float r = MathX.Rad(heading);
         return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r)) * pace;
     }

@@ -187,7 +187,7 @@ public static partial class OpenWorldScene
         var view = new GameObject("View", third);
         AddCamera(view, 58f);
         view.AddComponent<playerfollow>(f => { f.target = spot.Transform; f.lookTarget = shoulders.Transform; f.speed = 14f; f.distance = Vector3.Zero; });
-        spot.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Human!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; c.SwingOnlyWalkingAway = true; });
+        spot.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Human!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; c.SwingOnlyWalkingAway = true; c.Damping = 60f; });
         spot.AddComponent<OrbitSnapOnJump>(j => j.Follower = view.Transform);
         third.SetActive(false);
         m.ThirdPersonCamera = third;
