@@ -16,7 +16,7 @@ public sealed class MissionPreview : Component
     public playerCameraAnimSc? Cut;
     public float OffTime = 2.5f;
     /// <summary>How far back from the finish and how high the view stands, metres.</summary>
-    public float Back = 20f, Up = 13f;
+    public float Back = 38f, Up = 20f;
 
     private bool _showing;
 
