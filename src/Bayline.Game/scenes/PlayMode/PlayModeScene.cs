@@ -219,7 +219,7 @@ public static class PlayModeScene
         // The chase view of the bus: high behind it, swinging round to the bus's side as it backs into a bay.
         chaseCam.ChaseView = chase.AddComponent<FollowPlayer>(f =>
         {
-            f.bus = busGo.Transform; f.distance = 16f; f.height = 8.5f; f.heightDamping = 2f; f.rotationDamping = 2.5f;
+            f.bus = busGo.Transform; f.distance = 17f; f.height = 6.5f; f.heightDamping = 2f; f.rotationDamping = 2.5f;
             f.zoomratio = 0.4f; f.FOV = 60f; f.Enabled = false;
         });
 
