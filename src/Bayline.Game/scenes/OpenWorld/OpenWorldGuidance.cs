@@ -20,6 +20,14 @@ public sealed class OpenWorldGuidance : Component
     private readonly GameObject?[][] _finish = new GameObject?[5][];
     private readonly GameObject[][][] _items = new GameObject[5][][];
     private int _lastPoint = -1;
+    /// <summary>The kind of the mission running (with its level counter when it began), and the kind last won: roaming
+    /// then leads on to another kind, so a winner is shown somewhere new rather than back to the point just played.</summary>
+    private int _running = -1, _runningLevel, _justWon = -1;
+
+    private static int Level(GameManager m, int kind) => kind switch
+    {
+        0 => m.stuntnumber, 1 => m.collectnumber, 2 => m.rooftopnumber, 3 => m.CollectDestory, _ => m.dronenumber,
+    };
 
     protected override void Awake()
     {
@@ -62,6 +70,7 @@ public sealed class OpenWorldGuidance : Component
         {
             var holder = activator.MissionHolder[k];
             if (!Shown(holder)) continue;
+            if (_running != k) { _running = k; _runningLevel = Level(m, k); }
             if (k is 0 or 2)
             {
                 foreach (var f in _finish[k])
@@ -86,16 +95,24 @@ public sealed class OpenWorldGuidance : Component
         // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
         // player is heading for is the one they expect), keeping the one shown unless another is clearly nearer.
         // Flyers take no missions; a vehicle is led to the driving missions, the walker to the drone one.
+        if (_running >= 0)
+        {
+            if (Level(m, _running) != _runningLevel) { _justWon = _running; if (_lastPoint == _running) _lastPoint = -1; }
+            _running = -1;
+        }
         var check = player.GetComponent<triggerCheck>();
         if (check == null) return null;
         bool driving = check.Only.Length == 0;
+        bool Takes(int k) => Shown(b.TriggerPoints[k]) && (driving ? k != 4 : Array.IndexOf(check.Only, b.TriggerPoints[k].Tag) >= 0);
+        int skip = -1;
+        for (int k = 0; k < 5 && _justWon >= 0; k++)
+            if (k != _justWon && Takes(k)) { skip = _justWon; break; }
         int pick = -1;
         float pickD = float.MaxValue, lastD = float.MaxValue;
         for (int k = 0; k < 5; k++)
         {
             var point = b.TriggerPoints[k];
-            if (!Shown(point)) continue;
-            if (driving ? k == 4 : Array.IndexOf(check.Only, point.Tag) < 0) continue;
+            if (k == skip || !Takes(k)) continue;
             float d = Weighed(point.Transform.Position - at, player.Transform.Forward);
             if (k == _lastPoint) lastD = d;
             if (d < pickD) { pickD = d; pick = k; }
@@ -135,6 +152,12 @@ public sealed class OpenWorldGuidance : Component
         pointer.BottomMargin = 300f;
         // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
         pointer.TopMargin = 210f;
+        // The edge arrow keeps clear of every form's on-screen buttons (only those showing count).
+        var m = built.Manager;
+        foreach (var canvas in new[] { m.ThirdPersonCanvas, m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.DroneCanvas, built.Hud.Hud.GameObject })
+            if (canvas != null)
+                foreach (var control in canvas.GetComponentsInChildren<UiSelectable>(includeInactive: true))
+                    if (control.GetComponent<UiRect>() is { } rect) pointer.KeepClear.Add(rect);
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }

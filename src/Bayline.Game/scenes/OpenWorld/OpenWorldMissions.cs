@@ -17,6 +17,9 @@ public static partial class OpenWorldScene
 
     public const float MissionSeconds = 120f;
 
+    /// <summary>How far from a mission point's centre it takes the player (half the side of its square), and its column's height.</summary>
+    public const float PointReach = 5f, ColumnHeight = 90f;
+
     private static void BuildMissions(World world, GameObject root, GameManager m, Built built, TransportSounds sounds)
     {
         var missions = new GameObject("Missions", root);
@@ -87,19 +90,20 @@ public static partial class OpenWorldScene
     {
         var go = new GameObject(tag + " Point", parent) { Tag = tag };
         go.Transform.Position = at;
-        go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6f, 4f, 6f); c.Center = new Vector3(0, 2f, 0); c.IsTrigger = true; });
-        // A glowing column seen from across the city, a ring on the ground.
+        // Wide enough to take at the end of a car's turn, not only dead on: the ring on the ground marks its edge.
+        go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2 * PointReach, 4f, 2 * PointReach); c.Center = new Vector3(0, 2f, 0); c.IsTrigger = true; });
+        // A glowing column seen from across the city, taller than the tallest roof, and a ring on the ground.
         var column = new GameObject("Column", go);
         column.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(2.4f, 40f, 16, new Vector3(0, 20f, 0), Axis.Y, 1.2f).Build("mission-column");
+            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(2.4f, ColumnHeight, 16, new Vector3(0, ColumnHeight / 2, 0), Axis.Y, 1.2f).Build("mission-column");
             r.Material = new Material(colour.WithAlpha(0.38f)) { Emission = colour * 0.9f, Unlit = true };
             r.CastShadows = false;
         });
         var ring = new GameObject("Ring", go);
         ring.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(3.2f, 0.06f, 24, new Vector3(0, 0.05f, 0)).Build("mission-ring");
+            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(PointReach - 0.4f, 0.06f, 24, new Vector3(0, 0.05f, 0)).Build("mission-ring");
             r.Material = new Material(colour) { Emission = colour * 0.7f };
             r.CastShadows = false;
         });

@@ -17,10 +17,10 @@ public static class OpenWorldPlaces
     public static readonly Vector3 HeliPad = new(-82, 0, -20), ShipPad = new(-64, 0, -20);
     public static readonly Vector3 JetStand = new(-285, 0, 216), PlaneStand = new(-285, 0, 229);
 
-    /// <summary>Mission trigger points.</summary>
+    /// <summary>Mission trigger points, each on open ground well clear of lamps and kerbs.</summary>
     public static readonly Vector3 StuntPoint = new(118, 0, -232);
     public static readonly Vector3 CollectPoint = new(-215, 0, 222);
-    public static readonly Vector3 RoofTopPoint = new(-16, 0, -28);
+    public static readonly Vector3 RoofTopPoint = new(-22, 0, -36);
     public static readonly Vector3 AvoidPoint = new(-150, 0, -55);
     public static readonly Vector3 DronePoint = new(-40, 0, -14);
 
