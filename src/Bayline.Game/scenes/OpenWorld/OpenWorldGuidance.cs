@@ -158,6 +158,7 @@ public sealed class OpenWorldGuidance : Component
             if (canvas != null)
                 foreach (var control in canvas.GetComponentsInChildren<UiSelectable>(includeInactive: true))
                     if (control.GetComponent<UiRect>() is { } rect) pointer.KeepClear.Add(rect);
+        MissionRimMarks.Build(built.Hud.Minimap, built.TriggerPoints, OpenWorldScene.KindColours);
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }
