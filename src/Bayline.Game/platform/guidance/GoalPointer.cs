@@ -136,7 +136,7 @@ public sealed class GoalPointer : Component
     }
 
     /// <summary>Half the width of the marker with its caption, and how far it reaches above and below its centre.</summary>
-    public const float HalfWidth = 120f, Above = 32f, Below = 62f;
+    public const float HalfWidth = 120f, Above = 32f, Below = 62f, Gap = 8f;
 
     /// <summary>The box the marker and its caption take with the marker's centre at <paramref name="at"/>.</summary>
     public static RectF Footprint(Vector2 at) => new(at.X - HalfWidth, at.Y - Above, 2 * HalfWidth, Above + Below);
@@ -158,7 +158,7 @@ public sealed class GoalPointer : Component
                 var r = new RectF((sr.X - origin.X) / scale, (sr.Y - origin.Y) / scale, sr.Width / scale, sr.Height / scale);
                 var f = Footprint(at);
                 if (f.Right <= r.X || f.X >= r.Right || f.Bottom <= r.Y || f.Y >= r.Bottom) continue;
-                float up = r.Y - Below - 4f, down = r.Bottom + Above + 4f;
+                float up = r.Y - Below - Gap, down = r.Bottom + Above + Gap;
                 at.Y = up >= top ? up : down;
                 moved = true;
             }

@@ -83,7 +83,9 @@ public sealed class OpenWorldGuidance : Component
                 foreach (var item in set)
                 {
                     if (!Shown(item)) continue;
-                    float d = Vector3.DistanceSquared(item.Transform.Position, at);
+                    // Along the promenade an item just passed counts as farther than the next one ahead, so the
+                    // pointer leads on down the line rather than back to a chest that was missed.
+                    float d = k == 1 ? Ahead(item.Transform.Position - at, player.Transform.Forward) : Vector3.DistanceSquared(item.Transform.Position, at);
                     if (d < bestD) { bestD = d; best = item; }
                 }
             if (best == null) return null;
@@ -121,6 +123,15 @@ public sealed class OpenWorldGuidance : Component
         if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
         _lastPoint = pick;
         return new GuidanceGoal(b.TriggerPoints[pick].Transform.Position, PointNames[pick]);
+    }
+
+    /// <summary>Ground distance, up to four and a half times as far for an item straight behind (squared, to compare).</summary>
+    public static float Ahead(Vector3 offset, Vector3 forward)
+    {
+        float d = Weighed(offset, forward);
+        float behind = d / MathF.Max(1e-3f, new Vector2(offset.X, offset.Z).Length()) - 1f; // 0 ahead .. 0.5 behind
+        float w = d * (1f + 4f * behind);
+        return w * w;
     }
 
     /// <summary>How far above or below a ring may be before the pointer says so.</summary>

@@ -20,6 +20,9 @@ public static partial class OpenWorldScene
     /// <summary>How far from a mission point's centre it takes the player (half the side of its square), and its column's height.</summary>
     public const float PointReach = 5f, ColumnHeight = 90f;
 
+    /// <summary>How near a collect item the car must pass to take it: a car's width either side of the line of items.</summary>
+    public const float CollectReach = 2.6f;
+
     private static void BuildMissions(World world, GameObject root, GameManager m, Built built, TransportSounds sounds)
     {
         var missions = new GameObject("Missions", root);
@@ -71,7 +74,7 @@ public static partial class OpenWorldScene
             {
                 case 0: def.level = StuntLevels(holder, audio, finish); break;
                 case 2: def.level = RoofLevels(holder, audio, finish); break;
-                case 1: def.level = [ItemArea(holder, "Collect Area", n => (OpenWorldPlaces.CollectItems(n), []), CollectItemMesh, null, audio, pickup, null)]; break;
+                case 1: def.level = [ItemArea(holder, "Collect Area", n => (OpenWorldPlaces.CollectItems(n), []), CollectItemMesh, null, audio, pickup, null, CollectReach)]; break;
                 case 3: def.level = [ItemArea(holder, "Collect And Avoid Area", OpenWorldPlaces.AvoidItems, CollectItemMesh, HazardMesh, audio, pickup, null)]; break;
                 default:
                     var droneCounterUi = DroneCounter(canvas, m, built);
@@ -247,7 +250,7 @@ public static partial class OpenWorldScene
     // ---------------------------------------------------------------- item areas
 
     private static GameObject ItemArea(GameObject holder, string name, Func<int, (Vector3[] Items, Vector3[] Hazards)> layout,
-        Func<int, Mesh> itemMesh, Func<int, Mesh>? hazardMesh, AudioSource audio, AudioClip clip, (Vector3 At, float Heading)? spawn)
+        Func<int, Mesh> itemMesh, Func<int, Mesh>? hazardMesh, AudioSource audio, AudioClip clip, (Vector3 At, float Heading)? spawn, float reach = 1.6f)
     {
         var area = new GameObject(name, holder);
         var chooser = area.AddComponent<CollectableData>();
@@ -258,7 +261,7 @@ public static partial class OpenWorldScene
             var (items, hazards) = layout(n);
             var all = new List<GameObject?>();
             var gain = itemMesh(n);
-            for (int i = 0; i < items.Length; i++) all.Add(Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.2f : 1.6f));
+            for (int i = 0; i < items.Length; i++) all.Add(Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.2f : reach));
             if (hazardMesh != null)
             {
                 var loss = hazardMesh(n);

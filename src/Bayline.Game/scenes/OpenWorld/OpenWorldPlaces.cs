@@ -19,7 +19,7 @@ public static class OpenWorldPlaces
 
     /// <summary>Mission trigger points, each on open ground well clear of lamps and kerbs.</summary>
     public static readonly Vector3 StuntPoint = new(118, 0, -232);
-    public static readonly Vector3 CollectPoint = new(-215, 0, 222);
+    public static readonly Vector3 CollectPoint = new(-200, 0, 216);
     public static readonly Vector3 RoofTopPoint = new(-22, 0, -36);
     public static readonly Vector3 AvoidPoint = new(-150, 0, -55);
     public static readonly Vector3 DronePoint = new(-40, 0, -14);
@@ -71,7 +71,7 @@ public static class OpenWorldPlaces
 
     public const int ItemsPerSet = 18;
 
-    /// <summary>Collect: a line of items along the promenade, eastwards, for set n.</summary>
+    /// <summary>Collect: a line of items along the promenade, eastwards from beside the collect point, for set n.</summary>
     public static Vector3[] CollectItems(int n)
     {
         var points = new Vector3[ItemsPerSet];
