@@ -77,6 +77,9 @@ public sealed class OpenWorldGuidance : Component
                     if (Shown(f)) return new GuidanceGoal(f!.Transform.Position, "Finish");
                 return null;
             }
+            // The goal reached, the counter goes and the completion panel follows: nothing more to lead to.
+            var counter = k == 4 ? b.DroneCounter : b.CollectCounter;
+            if (counter?.back != null && !Shown(counter.back)) return null;
             GameObject? best = null;
             float bestD = float.MaxValue;
             foreach (var set in _items[k])
