@@ -5,7 +5,12 @@ using Bayline.Bench;
 // Prints the engine's performance figures in one run. Numbers are measured here, never assumed.
 var quick = args.Contains("--quick");
 if (args.Contains("--profile")) { Bayline.Bench.Profile.Run(); return 0; }
-if (args.Contains("--loads")) { LoadProfile.Run(); return 0; }
+if (args.Contains("--loads"))
+{
+    int pick = Array.IndexOf(args, "--loads-only");
+    LoadProfile.Run(pick >= 0 && pick + 1 < args.Length ? args[pick + 1] : null);
+    return 0;
+}
 int bare = Array.IndexOf(args, "--bare-window");
 if (bare >= 0) return WindowedScenes.BareWindow(bare + 1 < args.Length ? int.Parse(args[bare + 1], CultureInfo.InvariantCulture) : 300);
 bool headlessOnly = args.Contains("--headless-only");

@@ -63,24 +63,75 @@ public sealed class GameObject
             if (now) Activate(); else Deactivate();
         }
         // Children follow, in index order (copy: callbacks may reparent).
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+        var children = Transform.Children;
+        if (children.Count == 0) return;
+        var copy = Snapshot(children);
+        for (int i = 0; copy[i] != null; i++) copy[i].GameObject.RefreshActive();
+        Release(copy);
+    }
+
+    // Copies of child and component lists, taken because callbacks may change them, come from a pool: waking a loaded
+    // scene walks every object.
+    private static Transform[] Snapshot(IReadOnlyList<Transform> list)
+    {
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(list.Count + 1);
+        for (int i = 0; i < list.Count; i++) copy[i] = list[i];
+        copy[list.Count] = null!;
+        return copy;
+    }
+
+    private static void Release(Transform[] copy)
+    {
+        Array.Clear(copy);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+    }
+
+    private static Component[] Snapshot(List<Component> list)
+    {
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(list.Count + 1);
+        list.CopyTo(copy);
+        copy[list.Count] = null!;
+        return copy;
+    }
+
+    private static void Release(Component[] copy)
+    {
+        Array.Clear(copy);
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy);
     }
 
     private void Activate()
     {
-        foreach (var c in _components.ToArray())
+        if (_components.Count == 0) return;
+        var copy = Snapshot(_components);
+        try
         {
-            if (!_activeInHierarchy) return;
-            c.RunAwake();
+            for (int i = 0; copy[i] != null; i++)
+            {
+                if (!_activeInHierarchy) return;
+                copy[i].RunAwake();
+            }
+            if (_components.Count == 0) return;
         }
-        foreach (var c in _components.ToArray())
-            if (!_activeInHierarchy) break;
-            else c.RunEnableIfNeeded();
+        finally { Release(copy); }
+        copy = Snapshot(_components);
+        try
+        {
+            for (int i = 0; copy[i] != null; i++)
+                if (!_activeInHierarchy) break;
+                else copy[i].RunEnableIfNeeded();
+        }
+        finally { Release(copy); }
     }
 
     private void Deactivate()
     {
-        foreach (var c in _components.ToArray()) c.RunDisableIfNeeded();
+        if (_components.Count > 0)
+        {
+            var copy = Snapshot(_components);
+            try { for (int i = 0; copy[i] != null; i++) copy[i].RunDisableIfNeeded(); }
+            finally { Release(copy); }
+        }
         World.Sequences.StopAllOf(this);
     }
 
@@ -228,7 +279,11 @@ public sealed class GameObject
             _pendingWake = false;
             if (_activeInHierarchy) Activate();
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.WakeMarked();
+        var children = Transform.Children;
+        if (children.Count == 0) return;
+        var copy = Snapshot(children);
+        for (int i = 0; copy[i] != null; i++) copy[i].GameObject.WakeMarked();
+        Release(copy);
     }
 
     public override string ToString() => $"GameObject({Name})";

@@ -196,6 +196,9 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
+    /// <summary>Lets go of the children that have been destroyed (all of them when the object itself goes).</summary>
+    internal void DetachDestroyedChildren() => _children.RemoveAll(static c => c.GameObject.IsDestroyed);
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
     private void MarkDirty()

@@ -152,6 +152,9 @@ public sealed partial class World : IDisposable
     /// <summary>Every camera that has woken and not been destroyed, in the order they woke (for the main camera).</summary>
     internal List<Camera> Cameras { get; } = new();
 
+    /// <summary>Every walkable surface that has woken and not been destroyed, in the order they woke.</summary>
+    internal List<NavSurface> NavSurfaces { get; } = new();
+
     private void RunStarts()
     {
         // Starts may create components that also need starting this frame.
@@ -215,12 +218,41 @@ public sealed partial class World : IDisposable
     public void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
-        foreach (var c in obj.Components.ToArray()) c.RunDestroy();
+        bool tree = obj.Transform.ChildCount > 0;
+        DestroyTree(obj);
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        if (_clearing) return;
+        // Its children went with it: one sweep rather than one search each.
+        if (tree) _objects.RemoveAll(static o => o.IsDestroyed);
+        else _objects.Remove(obj);
+    }
+
+    private bool _clearing;
+
+    /// <summary>Destroys an object and everything under it, children first; the list of objects is swept afterwards.</summary>
+    private void DestroyTree(GameObject obj)
+    {
+        var children = obj.Transform.Children;
+        if (children.Count > 0)
+        {
+            // Callbacks may reparent or destroy: walk a copy, then let go of the children together.
+            var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(children.Count);
+            int n = children.Count;
+            for (int i = 0; i < n; i++) copy[i] = children[i];
+            for (int i = 0; i < n; i++)
+            {
+                var child = copy[i].GameObject;
+                if (child.IsDestroyed) continue;
+                DestroyTree(child);
+            }
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            obj.Transform.DetachDestroyedChildren();
+        }
+        var components = obj.Components;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++) components[i].RunDestroy();
         Sequences.StopAllOf(obj);
         obj.IsDestroyed = true;
-        obj.Transform.Parent?.DetachChild(obj.Transform);
-        _objects.Remove(obj);
     }
 
     internal void FlushComponentRemovals()
@@ -260,27 +292,27 @@ public sealed partial class World : IDisposable
             var parts = name.Split('/');
             foreach (var o in _objects)
             {
-                if (o.Transform.Parent != null || o.Name != parts[0] || !o.ActiveInHierarchy) continue;
+                if (o.IsDestroyed || o.Transform.Parent != null || o.Name != parts[0] || !o.ActiveInHierarchy) continue;
                 Transform? t = o.Transform;
                 for (int i = 1; i < parts.Length && t != null; i++) t = t.Find(parts[i]);
                 if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
             }
             return null;
         }
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && o.Name == name) return o;
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && !o.IsDestroyed && o.Name == name) return o;
         return null;
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && o.Tag == tag) return o;
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && !o.IsDestroyed && o.Tag == tag) return o;
         return null;
     }
 
     public GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && o.Tag == tag) list.Add(o);
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && !o.IsDestroyed && o.Tag == tag) list.Add(o);
         return list.ToArray();
     }
 
@@ -320,8 +352,18 @@ public sealed partial class World : IDisposable
     internal void ClearScene()
     {
         Sequences.StopAll();
-        foreach (var o in _objects.ToArray())
-            if (o.Transform.Parent == null && !o.SurvivesSceneLoad && !o.IsDestroyed) DestroyImmediate(o);
+        // One sweep of the object list at the end instead of one search per object taken away.
+        _clearing = true;
+        try
+        {
+            foreach (var o in _objects.ToArray())
+                if (o.Transform.Parent == null && !o.SurvivesSceneLoad && !o.IsDestroyed) DestroyImmediate(o);
+        }
+        finally
+        {
+            _clearing = false;
+            _objects.RemoveAll(static o => o.IsDestroyed);
+        }
         _destroyQueue.RemoveAll(static o => o.IsDestroyed);
         _delayedDestroy.RemoveAll(static d => d.obj.IsDestroyed);
         Components.Compact();
@@ -390,12 +432,16 @@ internal sealed class ComponentRegistry
     public bool TakePendingStarts(List<Component> buffer)
     {
         buffer.Clear();
+        // Kept in order, compacted in one pass (a loaded scene brings thousands at once).
+        int kept = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            if (c.IsDestroyed || c.Started) { _pendingStart.RemoveAt(i--); continue; }
-            if (c.IsActiveAndEnabled) { buffer.Add(c); _pendingStart.RemoveAt(i--); }
+            if (c.IsDestroyed || c.Started) continue;
+            if (c.IsActiveAndEnabled) { buffer.Add(c); continue; }
+            _pendingStart[kept++] = c;
         }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
         return buffer.Count > 0;
     }
 
