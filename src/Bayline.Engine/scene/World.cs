@@ -228,6 +228,7 @@ public sealed partial class World : IDisposable
     }
 
     private bool _clearing;
+    private readonly List<Transform> _destroyStack = new();
 
     /// <summary>Destroys an object and everything under it, children first; the list of objects is swept afterwards.</summary>
     private void DestroyTree(GameObject obj)
@@ -235,18 +236,16 @@ public sealed partial class World : IDisposable
         var children = obj.Transform.Children;
         if (children.Count > 0)
         {
-            // Callbacks may reparent or destroy: walk a copy, then let go of the children together.
-            var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(children.Count);
-            int n = children.Count;
-            for (int i = 0; i < n; i++) copy[i] = children[i];
+            // Callbacks may reparent or destroy: walk a copy (kept on one shared stack, the deeper levels above the
+            // shallower), then let go of the children together.
+            int from = _destroyStack.Count, n = children.Count;
+            for (int i = 0; i < n; i++) _destroyStack.Add(children[i]);
             for (int i = 0; i < n; i++)
             {
-                var child = copy[i].GameObject;
-                if (child.IsDestroyed) continue;
-                DestroyTree(child);
+                var child = _destroyStack[from + i].GameObject;
+                if (!child.IsDestroyed) DestroyTree(child);
             }
-            Array.Clear(copy, 0, n);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            _destroyStack.RemoveRange(from, n);
             obj.Transform.DetachDestroyedChildren();
         }
         var components = obj.Components;
