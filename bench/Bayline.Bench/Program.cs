@@ -14,7 +14,8 @@ if (args.Contains("--loads"))
 int bare = Array.IndexOf(args, "--bare-window");
 if (bare >= 0) return WindowedScenes.BareWindow(bare + 1 < args.Length ? int.Parse(args[bare + 1], CultureInfo.InvariantCulture) : 300);
 bool headlessOnly = args.Contains("--headless-only");
-bool windowedOnly = args.Contains("--windowed-only");
+bool startOnly = args.Contains("--start-only");
+bool windowedOnly = args.Contains("--windowed-only") || startOnly;
 Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 
 bool soakOnly = args.Contains("--soak");
@@ -34,7 +35,7 @@ if (!soakOnly && !windowedOnly)
 // The windowed figures: every scene at each quality, a bare window and the cold start.
 int only = Array.IndexOf(args, "--quality");
 var qualities = only >= 0 && only + 1 < args.Length ? args[only + 1].Split(',') : WindowedScenes.Qualities;
-if (!soakOnly && !headlessOnly) WindowedScenes.Run(quick, qualities, Console.Out);
+if (!soakOnly && !headlessOnly) WindowedScenes.Run(quick, qualities, Console.Out, startOnly);
 if (windowedOnly || headlessOnly) return 0;
 
 var session = Bayline.Game.Tests.Soak.LongSession.Play(transportLevels: quick ? 6 : 60, parkingLevels: quick ? 3 : 60, warmSeconds: 15);
