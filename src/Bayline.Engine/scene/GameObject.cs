@@ -194,7 +194,7 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -213,7 +213,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -253,7 +253,7 @@ public sealed class GameObject
             cc.Attach(copy);
             copy._components.Add(cc);
         }
-        foreach (var child in Transform.Children) child.GameObject.CloneInto(copy.Transform);
+        foreach (var child in Transform.ChildList) child.GameObject.CloneInto(copy.Transform);
         return copy;
     }
 
@@ -265,7 +265,7 @@ public sealed class GameObject
         bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
         _activeInHierarchy = _activeSelf && parentActive;
         _pendingWake = _activeInHierarchy;
-        foreach (var child in Transform.Children) child.GameObject.MarkActiveSilently();
+        foreach (var child in Transform.ChildList) child.GameObject.MarkActiveSilently();
     }
 
     private bool _pendingWake;

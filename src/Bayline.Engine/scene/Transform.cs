@@ -31,6 +31,8 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as the list itself, for the engine's own walks (its enumerator is not boxed).</summary>
+    internal List<Transform> ChildList => _children;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => _parent == null ? this : _parent.Root;
 
