@@ -46,10 +46,15 @@ public sealed class GameObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        World.ObjectChanged(this);
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        World.ObjectChanged(this);
+        RefreshActive();
+    }
 
     /// <summary>Recomputes the hierarchy flag and runs the enable/disable callbacks of everything below.</summary>
     internal void RefreshActive()
@@ -142,6 +147,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        World.ObjectChanged(this);
         if (_activeInHierarchy)
         {
             component.RunAwake();
@@ -158,6 +164,7 @@ public sealed class GameObject
         c.Attach(this);
         configure(c);
         _components.Add(c);
+        World.ObjectChanged(this);
         if (_activeInHierarchy)
         {
             c.RunAwake();
@@ -166,7 +173,11 @@ public sealed class GameObject
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        World.ObjectChanged(this);
+        _components.Remove(c);
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -166,6 +166,8 @@ public sealed class Transform
         if (parent == _parent) return;
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own child.");
+        // Taken off a canvas: the UI is laid out again without it (put on one, the object's own change says so).
+        if (_parent != null && World.IsOnCanvas(GameObject)) GameObject.World.UiChanged();
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         _parent?._children.Remove(this);
         _parent = parent;

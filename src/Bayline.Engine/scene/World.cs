@@ -192,6 +192,7 @@ public sealed partial class World : IDisposable
     {
         if (obj == null || obj.IsDestroyed || obj.PendingDestroy) return;
         obj.PendingDestroy = true;
+        ObjectChanged(obj);
         _destroyQueue.Add(obj);
     }
 
@@ -207,6 +208,7 @@ public sealed partial class World : IDisposable
     public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed) return;
+        if (component.GameObject != null) ObjectChanged(component.GameObject);
         _pendingComponentRemovals.Add(component);
         _componentRemovalQueued = true;
     }
@@ -218,6 +220,8 @@ public sealed partial class World : IDisposable
     public void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // An object queued for destroying was already left out of the layout when it was queued.
+        if (!_clearing && !obj.PendingDestroy) ObjectChanged(obj);
         bool tree = obj.Transform.ChildCount > 0;
         DestroyTree(obj);
         obj.Transform.Parent?.DetachChild(obj.Transform);
@@ -354,6 +358,7 @@ public sealed partial class World : IDisposable
     internal void ClearScene()
     {
         Sequences.StopAll();
+        UiChanged();
         // One sweep of the object list at the end instead of one search per object taken away.
         _clearing = true;
         try
@@ -376,12 +381,14 @@ public sealed partial class World : IDisposable
     internal void BuildHeld(Action build)
     {
         int first = _objects.Count;
+        UiChanged();
         Building = true;
         try { build(); }
         finally { Building = false; }
         var made = _objects.GetRange(first, _objects.Count - first);
         foreach (var o in made) if (o.Transform.Parent == null && !o.IsDestroyed) o.MarkActiveSilently();
         foreach (var o in made) if (o.Transform.Parent == null && !o.IsDestroyed) o.WakeMarked();
+        UiChanged();
     }
 
     public void Dispose()
