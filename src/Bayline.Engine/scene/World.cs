@@ -361,6 +361,7 @@ public sealed partial class World : IDisposable
         UiChanged();
         // One sweep of the object list at the end instead of one search per object taken away.
         _clearing = true;
+        Physics.BeginBulkRemoval();
         try
         {
             foreach (var o in _objects.ToArray())
@@ -368,6 +369,7 @@ public sealed partial class World : IDisposable
         }
         finally
         {
+            Physics.EndBulkRemoval();
             _clearing = false;
             _objects.RemoveAll(static o => o.IsDestroyed);
         }
