@@ -228,7 +228,12 @@ public sealed partial class World : IDisposable
         if (_clearing) return;
         // Its children went with it: one sweep rather than one search each.
         if (tree) _objects.RemoveAll(static o => o.IsDestroyed);
-        else _objects.Remove(obj);
+        else
+        {
+            // Searched from the end: what is destroyed at once was most often just made (a builder trimming its work).
+            int at = _objects.LastIndexOf(obj);
+            if (at >= 0) _objects.RemoveAt(at);
+        }
     }
 
     private bool _clearing;
