@@ -18,7 +18,7 @@ public sealed class CanvasGroup : Component
             float a = Math.Clamp(value, 0f, 1f);
             if (a == _alpha) return;
             _alpha = a;
-            GameObject?.World.UiChanged();
+            GameObject?.World.UiMoved();
         }
     }
 

@@ -11,8 +11,17 @@ public sealed partial class World
     /// <summary>Goes up whenever something the UI layout reads may have changed.</summary>
     public long UiVersion { get; private set; }
 
-    /// <summary>A setting of a UI component changed (its box, group, layout or canvas).</summary>
+    /// <summary>A setting of a UI component changed (a group's input flags, a canvas's order).</summary>
     internal void UiChanged() => UiVersion++;
+
+    /// <summary>
+    /// A box moved, was resized or faded: only the picture and the pointer's aim depend on it, so a world that nothing
+    /// shows (a run without a window, which has no pointer either) does not lay out again for it.
+    /// </summary>
+    internal void UiMoved()
+    {
+        if (!Unseen) UiVersion++;
+    }
 
     /// <summary>The object was shown, hidden, moved to another parent, given or robbed of a component, or destroyed:
     /// when it (or a parent) is part of a canvas, the UI is laid out again.</summary>

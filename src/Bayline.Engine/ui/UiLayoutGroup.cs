@@ -25,7 +25,7 @@ public sealed class UiLayoutGroup : Component
     public int Columns { get => _columns; set { if (value == _columns) return; _columns = value; Changed(); } }
     public UiAlign Alignment { get => _alignment; set { if (value == _alignment) return; _alignment = value; Changed(); } }
 
-    private void Changed() => GameObject?.World.UiChanged();
+    private void Changed() => GameObject?.World.UiMoved();
 
     /// <summary>Sets the children's boxes for a parent box in canvas units.</summary>
     internal void Arrange(in RectF box)

@@ -26,7 +26,7 @@ public sealed class UiRect : Component
     {
         if (field == value) return;
         field = value;
-        GameObject?.World.UiChanged();
+        GameObject?.World.UiMoved();
     }
     /// <summary>Turn of the drawing about the pivot in degrees, clockwise on screen (hit-testing ignores it).</summary>
     public float Rotation { get; set; }

@@ -108,4 +108,24 @@ public sealed class UiRelayoutTests
         rig.Frame();
         Assert.Equal(after, w.Ui.LayoutCount);
     }
+
+    [Fact]
+    public void A_world_nothing_shows_lays_out_for_what_is_there_not_for_where_it_is()
+    {
+        using var world = new World(new WorldOptions { Unseen = true });
+        var canvas = UiFactory.Canvas(world, "Canvas");
+        var marker = UiFactory.Box(canvas.GameObject, "Marker", new Vector2(40, 40));
+        var panel = UiFactory.Box(canvas.GameObject, "Panel", new Vector2(300, 200));
+        panel.GameObject.SetActive(false);
+        world.Tick(1 / 60f);
+        int before = world.Ui.LayoutCount;
+        // A pointer following its goal moves every frame; without a window nobody sees where.
+        for (int i = 0; i < 30; i++) { marker.Position = new Vector2(i, i); world.Tick(1 / 60f); }
+        Assert.Equal(before, world.Ui.LayoutCount);
+        // What is on the canvas still counts: a panel that opens takes part in the keyboard's focus and the controls' ticks.
+        panel.GameObject.SetActive(true);
+        world.Tick(1 / 60f);
+        Assert.True(world.Ui.LayoutCount > before);
+        Assert.True(Shown(world, panel.GameObject));
+    }
 }
