@@ -12,7 +12,7 @@ namespace Bayline.Bench;
 /// </summary>
 internal static class LoadProfile
 {
-    public static readonly int Reloads = int.Parse(Environment.GetEnvironmentVariable("BAYLINE_RELOADS") ?? "5");
+    public const int Reloads = 5;
 
     public static void Run(string? only = null)
     {
