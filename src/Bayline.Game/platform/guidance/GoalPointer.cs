@@ -131,7 +131,7 @@ public sealed class GoalPointer : Component
         {
             _shownMetres = metres;
             _shownLabel = goal.Label;
-            Caption.Text = GoalTracker.Caption(goal.Label, metres);
+            Caption.Text = CaptionFor(goal.Label, metres);
         }
     }
 
@@ -165,6 +165,17 @@ public sealed class GoalPointer : Component
             if (!moved) break;
         }
         return at;
+    }
+
+    // The caption of each distance is made once per goal name: driving towards a goal changes it nearly every frame.
+    private const int KeptDistances = 4096;
+    private readonly Dictionary<string, string?[]> _captions = new(StringComparer.Ordinal);
+
+    private string CaptionFor(string label, int metres)
+    {
+        if (metres < 0 || metres >= KeptDistances) return GoalTracker.Caption(label, metres);
+        if (!_captions.TryGetValue(label, out var kept)) _captions[label] = kept = new string?[KeptDistances];
+        return kept[metres] ??= GoalTracker.Caption(label, metres);
     }
 
     /// <summary>Builds the pointer over the whole of <paramref name="canvas"/>.</summary>
