@@ -5,10 +5,16 @@ using Bayline.Game.Shell;
 
 namespace Bayline.Bench;
 
-/// <summary>Headless scene loads (bench --loads): the time and bytes of loading each scene again once it has been loaded.</summary>
+/// <summary>
+/// Headless scene loads (bench --loads): the time and bytes of loading each scene again once it has been loaded. Each
+/// scene is reloaded five times; the longest frame of each reload is taken and their median and largest printed (the
+/// first reloads still meet code the JIT has not finished with). --loads-only LABEL picks one scene.
+/// </summary>
 internal static class LoadProfile
 {
-    public static void Run()
+    public const int Reloads = 5;
+
+    public static void Run(string? only = null)
     {
         foreach (var (label, scene, setup) in new (string, string, Action<IKeyValueStore>)[]
                  {
@@ -22,24 +28,30 @@ internal static class LoadProfile
                      ("FlightTest", "FlightTest", _ => { }),
                  })
         {
+            if (only != null && only != label) continue;
             var store = new MemoryStore();
             setup(store);
             using var world = new World(new WorldOptions { Store = store, Catalogue = GameCatalogue.Create() });
             world.Scenes.LoadNow(scene);
             for (int f = 0; f < 30; f++) world.Tick(1f / 60f);
-            double longest = 0;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            SceneRestart.Load(world);
-            for (int f = 0; f < 30; f++)
+            var longest = new double[Reloads];
+            long bytes = 0;
+            for (int r = 0; r < Reloads; r++)
             {
-                var sw = Stopwatch.StartNew();
-                world.Tick(1f / 60f);
-                longest = Math.Max(longest, sw.Elapsed.TotalMilliseconds);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                SceneRestart.Load(world);
+                for (int f = 0; f < 30; f++)
+                {
+                    var sw = Stopwatch.StartNew();
+                    world.Tick(1f / 60f);
+                    longest[r] = Math.Max(longest[r], sw.Elapsed.TotalMilliseconds);
+                }
+                bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             GameOptions.DroneLevel = null;
             GameOptions.ParkingLevel = null;
-            Console.WriteLine($"reload {label}: longest frame {longest:F1} ms, {bytes / 1e6:F1} MB allocated over 30 frames");
+            var sorted = longest.Order().ToArray();
+            Console.WriteLine($"reload {label}: longest frame {sorted[Reloads / 2]:F1} ms (median of {Reloads} reloads, largest {sorted[^1]:F1} ms), {bytes / 1e6:F1} MB allocated over 30 frames");
         }
     }
 }

@@ -5,11 +5,17 @@ using Bayline.Bench;
 // Prints the engine's performance figures in one run. Numbers are measured here, never assumed.
 var quick = args.Contains("--quick");
 if (args.Contains("--profile")) { Bayline.Bench.Profile.Run(); return 0; }
-if (args.Contains("--loads")) { LoadProfile.Run(); return 0; }
+if (args.Contains("--loads"))
+{
+    int pick = Array.IndexOf(args, "--loads-only");
+    LoadProfile.Run(pick >= 0 && pick + 1 < args.Length ? args[pick + 1] : null);
+    return 0;
+}
 int bare = Array.IndexOf(args, "--bare-window");
 if (bare >= 0) return WindowedScenes.BareWindow(bare + 1 < args.Length ? int.Parse(args[bare + 1], CultureInfo.InvariantCulture) : 300);
 bool headlessOnly = args.Contains("--headless-only");
-bool windowedOnly = args.Contains("--windowed-only");
+bool startOnly = args.Contains("--start-only");
+bool windowedOnly = args.Contains("--windowed-only") || startOnly;
 Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 
 bool soakOnly = args.Contains("--soak");
@@ -29,7 +35,7 @@ if (!soakOnly && !windowedOnly)
 // The windowed figures: every scene at each quality, a bare window and the cold start.
 int only = Array.IndexOf(args, "--quality");
 var qualities = only >= 0 && only + 1 < args.Length ? args[only + 1].Split(',') : WindowedScenes.Qualities;
-if (!soakOnly && !headlessOnly) WindowedScenes.Run(quick, qualities, Console.Out);
+if (!soakOnly && !headlessOnly) WindowedScenes.Run(quick, qualities, Console.Out, startOnly);
 if (windowedOnly || headlessOnly) return 0;
 
 var session = Bayline.Game.Tests.Soak.LongSession.Play(transportLevels: quick ? 6 : 60, parkingLevels: quick ? 3 : 60, warmSeconds: 15);

@@ -41,7 +41,7 @@ internal static class WindowedScenes
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Bayline.dll");
 
     /// <summary>Runs every case; prints a clear line and returns when no window can be opened.</summary>
-    public static void Run(bool quick, IReadOnlyList<string> qualities, TextWriter output)
+    public static void Run(bool quick, IReadOnlyList<string> qualities, TextWriter output, bool startOnly = false)
     {
         if (!File.Exists(GameDll)) { output.WriteLine($"windowed: skipped, the game is not beside the bench ({GameDll})"); return; }
         var bare = BareWindowMs(quick ? 120 : 300);
@@ -54,7 +54,7 @@ internal static class WindowedScenes
         string data = Path.Combine(Path.GetTempPath(), $"bayline-bench-{Environment.ProcessId}");
         try
         {
-            foreach (var c in Cases())
+            foreach (var c in startOnly ? [] : Cases())
             foreach (var q in qualities)
             {
                 // A fresh save each time, so that no run inherits another's progress or choices.
@@ -76,6 +76,7 @@ internal static class WindowedScenes
                 if (start != null && double.TryParse(start["first-frame-ms"], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)) best = Math.Min(best, ms);
             }
             output.WriteLine(best < double.MaxValue ? string.Create(CultureInfo.InvariantCulture, $"cold-start-ms: {best:F0}") : "cold-start-ms: failed");
+            output.WriteLine(StartToMenu(data));
         }
         finally
         {
@@ -84,20 +85,53 @@ internal static class WindowedScenes
     }
 
     /// <summary>
+    /// The way a player comes in: the game started with no scene named, through the opening screen. A first player
+    /// meets the consent question there (the bar into the menu runs its 2 s once it is answered), so the first figure
+    /// is the time to that question on screen; a returning player goes straight through the short bar, and the second
+    /// figure is the time to the menu's first frame. Best of three fresh processes each, each with a new save; the first
+    /// player also has an empty cache folder (no font list kept from an earlier start).
+    /// </summary>
+    private static string StartToMenu(string data)
+    {
+        double first = Best(data, [], "first-frame-ms", 40, freshCache: true);
+        double returning = Best(data, ["--set", "IsFirstTime=1"], "menu-frame-ms", 240, freshCache: false);
+        string F(double ms) => ms < double.MaxValue ? ms.ToString("F0", CultureInfo.InvariantCulture) : "failed";
+        return $"start-to-menu-ms: first={F(first)} returning={F(returning)}";
+    }
+
+    private static double Best(string data, string[] extra, string field, int frames, bool freshCache)
+    {
+        double best = double.MaxValue;
+        string cache = data + "-cache";
+        for (int i = 0; i < 3; i++)
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+            if (Directory.Exists(cache)) Directory.Delete(cache, true);
+            var args = new List<string> { "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats" };
+            args.AddRange(extra);
+            var run = RunGame(args, out _, freshCache ? cache : null);
+            if (run != null && run.TryGetValue(field, out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)) best = Math.Min(best, ms);
+        }
+        if (Directory.Exists(cache)) Directory.Delete(cache, true);
+        return best;
+    }
+
+    /// <summary>
     /// Runs the game and returns the fields of its "stats-frame:" line, or null with the reason. A busy display server
     /// sometimes refuses a connection (the window library then stops the process): such a run is made again, twice at most.
     /// </summary>
-    private static Dictionary<string, string>? RunGame(IReadOnlyList<string> args, out string why)
+    private static Dictionary<string, string>? RunGame(IReadOnlyList<string> args, out string why, string? cacheFolder = null)
     {
         Dictionary<string, string>? fields = null;
         why = "";
-        for (int attempt = 0; attempt < 3 && fields == null; attempt++) fields = RunGameOnce(args, out why);
+        for (int attempt = 0; attempt < 3 && fields == null; attempt++) fields = RunGameOnce(args, out why, cacheFolder);
         return fields;
     }
 
-    private static Dictionary<string, string>? RunGameOnce(IReadOnlyList<string> args, out string why)
+    private static Dictionary<string, string>? RunGameOnce(IReadOnlyList<string> args, out string why, string? cacheFolder)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (cacheFolder != null) psi.Environment["XDG_CACHE_HOME"] = cacheFolder;
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -6,7 +6,8 @@ namespace Bayline.Desktop;
 /// <summary>
 /// Steady-state figures of a run (--stats): frame rate, frame-time median and 99th percentile, bytes allocated, draw
 /// calls and triangles per frame after a warm-up; the time from the process start to the first frame on screen; and
-/// the longest frame while the scene is loaded once more at the end of the run.
+/// the longest frame while the scene is loaded once more at the end of the run; and when the run reached the main menu,
+/// the time from the process start to its first frame.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -19,6 +20,7 @@ internal sealed class FrameStats
     private int _lastFrame;
     private long _frameStart;
     private double _firstFrameMs = -1;
+    private double _menuFrameMs = -1;
     private double _loadStallMs = -1;
 
     public void FrameStarts(int frame)
@@ -30,9 +32,11 @@ internal sealed class FrameStats
         _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void FrameEnds(int drawCalls, int triangles)
+    public void FrameEnds(int drawCalls, int triangles, string scene = "")
     {
         if (_firstFrameMs < 0) _firstFrameMs = SinceProcessStartMs();
+        // The first frame of the main menu, however the run got there (straight in, or through the opening screen).
+        if (_menuFrameMs < 0 && scene == MenuScene) _menuFrameMs = SinceProcessStartMs();
         if (_lastFrame < WarmUpFrames) return;
         _frames++;
         _draws += drawCalls;
@@ -40,6 +44,10 @@ internal sealed class FrameStats
         _frameMs.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
         _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    private const string MenuScene = "MainMenu";
+
+    private string MenuField => _menuFrameMs >= 0 ? string.Format(CultureInfo.InvariantCulture, " menu-frame-ms={0:0}", _menuFrameMs) : "";
 
     /// <summary>Notes the longest frame of a scene load made after the measured frames.</summary>
     public void LoadStall(double longestFrameMs) => _loadStallMs = longestFrameMs;
@@ -56,7 +64,7 @@ internal sealed class FrameStats
         if (_frames == 0)
         {
             output.WriteLine($"stats: too short to measure (the first {WarmUpFrames} frames are warm-up)");
-            if (_firstFrameMs >= 0) output.WriteLine(string.Format(CultureInfo.InvariantCulture, "stats-frame: first-frame-ms={0:0}", _firstFrameMs));
+            if (_firstFrameMs >= 0) output.WriteLine(string.Format(CultureInfo.InvariantCulture, "stats-frame: first-frame-ms={0:0}", _firstFrameMs) + MenuField);
             return;
         }
         double seconds = _clock.Elapsed.TotalSeconds;
@@ -71,6 +79,6 @@ internal sealed class FrameStats
         double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
         output.WriteLine(string.Format(c,
             "stats-frame: median-ms={0:0.00} p99-ms={1:0.00} draws={2:0} triangles={3:0} load-stall-ms={4:0} first-frame-ms={5:0} alloc-bytes-per-frame={6:0}",
-            median, p99, _draws / (double)_frames, _triangles / (double)_frames, _loadStallMs, _firstFrameMs, bytes / (double)_frames));
+            median, p99, _draws / (double)_frames, _triangles / (double)_frames, _loadStallMs, _firstFrameMs, bytes / (double)_frames) + MenuField);
     }
 }

@@ -230,7 +230,7 @@ public static class Launcher
                 string? shot = last ? options.Screenshot : null;
                 host.Present(world, shot);
                 saved |= shot != null;
-                stats?.FrameEnds(host.DrawCalls, host.Triangles);
+                stats?.FrameEnds(host.DrawCalls, host.Triangles, world.Scenes.ActiveName);
             }
             if (stats != null && host.KeepRunning && !world.QuitRequested) stats.LoadStall(ReloadStall(world, host, options));
             stats?.Report(stderr);

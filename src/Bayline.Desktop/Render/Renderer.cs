@@ -38,8 +38,9 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly List<ParticleSystem> _systems = new(16);
     private readonly List<SortedDraw> _opaque = new(256);
     private readonly List<SortedDraw> _transparent = new(32);
-    private readonly SortedDraw.FarFirst _farFirst = new();
-    private readonly SortedDraw.NearFirst _nearFirst = new();
+    // Sorting a list through a comparer object makes a new delegate on every sort: the spans are sorted with these.
+    private static readonly Comparison<SortedDraw> FarFirst = new SortedDraw.FarFirst().Compare;
+    private static readonly Comparison<SortedDraw> NearFirst = new SortedDraw.NearFirst().Compare;
 
     // The 3D view below the window's size, scaled up when drawn; and each corner camera's last picture.
     private RenderTexture2D _scene;
@@ -514,7 +515,7 @@ internal sealed unsafe class Renderer : IDisposable
             // Near things first so the depth test spares the pixels they hide; big things (the ground) late.
             _opaque.Add(new SortedDraw(r, MathF.Max(0f, distance - radius) + radius * 0.5f));
         }
-        _opaque.Sort(_nearFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(NearFirst);
         int pass = _pass++;
         _batches.BeginPass(pass);
         _order.Clear();
@@ -539,7 +540,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(_farFirst);
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(FarFirst);
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             foreach (var d in _transparent) DrawRenderer(d.Renderer);

@@ -133,8 +133,46 @@ public sealed partial class PhysicsWorld
         });
 
     /// <summary>A collider leaves the simulation: its contacts end and it leaves every trigger (and its own trigger empties).</summary>
+    // While a scene is cleared every collider goes: their contacts and trigger memberships are forgotten together at
+    // the end, in one pass over the pairs and triggers rather than one pass per collider.
+    private bool _forgetLater;
+    private readonly HashSet<Collider> _forgotten = new();
+
+    internal void BeginBulkRemoval() => _forgetLater = true;
+
+    internal void EndBulkRemoval()
+    {
+        _forgetLater = false;
+        if (_forgotten.Count == 0) return;
+        List<long>? stale = null;
+        foreach (var (key, pair) in _pairs)
+        {
+            if (!_forgotten.Contains(pair.A) && !_forgotten.Contains(pair.B)) continue;
+            if (pair.Announced) QueueCollisionExit(pair.A, pair.B);
+            (stale ??= new()).Add(key);
+        }
+        if (stale != null)
+            foreach (var key in stale) { _pairPool.Push(_pairs[key]); _pairs.Remove(key); }
+        foreach (var c in _forgotten)
+        {
+            if (c.Inside == null) continue;
+            for (int i = 0; i < c.Inside.Count; i++) QueueTrigger(false, c, c.Inside[i]);
+            c.Inside.Clear();
+        }
+        _triggers.RemoveAll(t => _forgotten.Contains(t));
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            var inside = trigger.Inside!;
+            for (int k = inside.Count - 1; k >= 0; k--)
+                if (_forgotten.Contains(inside[k])) { var c = inside[k]; inside.RemoveAt(k); QueueTrigger(false, trigger, c); }
+        }
+        _forgotten.Clear();
+    }
+
     private void ForgetCollider(Collider c)
     {
+        if (_forgetLater) { _forgotten.Add(c); return; }
         foreach (var (key, pair) in _pairs)
         {
             if (pair.A != c && pair.B != c) continue;

@@ -75,12 +75,13 @@ public sealed class MeshBatch : Component
         bool cull = _camera != null;
         float far2 = DrawDistance * DrawDistance;
 
-        int needV = 0, needI = 0, drawn = 0;
+        int needV = 0, needI = 0, drawn = 0, allV = 0;
         for (int m = 0; m < _members.Count; m++)
         {
             var p = _members[m];
             p.Drawn = false;
             if (!p.Visible || !p.IsActiveAndEnabled) continue;
+            allV += p.VertexCount;
             if (cull)
             {
                 var to = p.Transform.Position - eye;
@@ -105,6 +106,9 @@ public sealed class MeshBatch : Component
         }
         _renderer.Visible = true;
         _wasEmpty = false;
+        // Vertex room for every member at once, not only the ones in view, so that walking into a crowd does not grow
+        // the four vertex arrays; the index array (whose every entry is drawn) grows only to what is in view.
+        needV = Math.Max(needV, Math.Min(allV, MaxVertices));
         if (_v.Length < needV) { Grow(ref _v, ref _n, ref _uv, ref _c, needV); _lastV = _v.Length; }
         if (_i.Length < needI)
         {

@@ -31,6 +31,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (GameObject == null) return;
+            GameObject.World.ObjectChanged(GameObject);
             if (value) RunEnableIfNeeded(); else RunDisableIfNeeded();
         }
     }

@@ -46,10 +46,15 @@ public sealed class GameObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        World.ObjectChanged(this);
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        World.ObjectChanged(this);
+        RefreshActive();
+    }
 
     /// <summary>Recomputes the hierarchy flag and runs the enable/disable callbacks of everything below.</summary>
     internal void RefreshActive()
@@ -63,24 +68,75 @@ public sealed class GameObject
             if (now) Activate(); else Deactivate();
         }
         // Children follow, in index order (copy: callbacks may reparent).
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+        var children = Transform.Children;
+        if (children.Count == 0) return;
+        var copy = Snapshot(children);
+        for (int i = 0; copy[i] != null; i++) copy[i].GameObject.RefreshActive();
+        Release(copy);
+    }
+
+    // Copies of child and component lists, taken because callbacks may change them, come from a pool: waking a loaded
+    // scene walks every object.
+    private static Transform[] Snapshot(IReadOnlyList<Transform> list)
+    {
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(list.Count + 1);
+        for (int i = 0; i < list.Count; i++) copy[i] = list[i];
+        copy[list.Count] = null!;
+        return copy;
+    }
+
+    private static void Release(Transform[] copy)
+    {
+        Array.Clear(copy);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+    }
+
+    private static Component[] Snapshot(List<Component> list)
+    {
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(list.Count + 1);
+        list.CopyTo(copy);
+        copy[list.Count] = null!;
+        return copy;
+    }
+
+    private static void Release(Component[] copy)
+    {
+        Array.Clear(copy);
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy);
     }
 
     private void Activate()
     {
-        foreach (var c in _components.ToArray())
+        if (_components.Count == 0) return;
+        var copy = Snapshot(_components);
+        try
         {
-            if (!_activeInHierarchy) return;
-            c.RunAwake();
+            for (int i = 0; copy[i] != null; i++)
+            {
+                if (!_activeInHierarchy) return;
+                copy[i].RunAwake();
+            }
+            if (_components.Count == 0) return;
         }
-        foreach (var c in _components.ToArray())
-            if (!_activeInHierarchy) break;
-            else c.RunEnableIfNeeded();
+        finally { Release(copy); }
+        copy = Snapshot(_components);
+        try
+        {
+            for (int i = 0; copy[i] != null; i++)
+                if (!_activeInHierarchy) break;
+                else copy[i].RunEnableIfNeeded();
+        }
+        finally { Release(copy); }
     }
 
     private void Deactivate()
     {
-        foreach (var c in _components.ToArray()) c.RunDisableIfNeeded();
+        if (_components.Count > 0)
+        {
+            var copy = Snapshot(_components);
+            try { for (int i = 0; copy[i] != null; i++) copy[i].RunDisableIfNeeded(); }
+            finally { Release(copy); }
+        }
         World.Sequences.StopAllOf(this);
     }
 
@@ -91,6 +147,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        World.ObjectChanged(this);
         if (_activeInHierarchy)
         {
             component.RunAwake();
@@ -107,6 +164,7 @@ public sealed class GameObject
         c.Attach(this);
         configure(c);
         _components.Add(c);
+        World.ObjectChanged(this);
         if (_activeInHierarchy)
         {
             c.RunAwake();
@@ -115,7 +173,11 @@ public sealed class GameObject
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        World.ObjectChanged(this);
+        _components.Remove(c);
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -143,7 +205,7 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -162,7 +224,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -202,7 +264,7 @@ public sealed class GameObject
             cc.Attach(copy);
             copy._components.Add(cc);
         }
-        foreach (var child in Transform.Children) child.GameObject.CloneInto(copy.Transform);
+        foreach (var child in Transform.ChildList) child.GameObject.CloneInto(copy.Transform);
         return copy;
     }
 
@@ -214,7 +276,7 @@ public sealed class GameObject
         bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
         _activeInHierarchy = _activeSelf && parentActive;
         _pendingWake = _activeInHierarchy;
-        foreach (var child in Transform.Children) child.GameObject.MarkActiveSilently();
+        foreach (var child in Transform.ChildList) child.GameObject.MarkActiveSilently();
     }
 
     private bool _pendingWake;
@@ -228,7 +290,11 @@ public sealed class GameObject
             _pendingWake = false;
             if (_activeInHierarchy) Activate();
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.WakeMarked();
+        var children = Transform.Children;
+        if (children.Count == 0) return;
+        var copy = Snapshot(children);
+        for (int i = 0; copy[i] != null; i++) copy[i].GameObject.WakeMarked();
+        Release(copy);
     }
 
     public override string ToString() => $"GameObject({Name})";

@@ -31,6 +31,8 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as the list itself, for the engine's own walks (its enumerator is not boxed).</summary>
+    internal List<Transform> ChildList => _children;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => _parent == null ? this : _parent.Root;
 
@@ -164,6 +166,8 @@ public sealed class Transform
         if (parent == _parent) return;
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own child.");
+        // Taken off a canvas: the UI is laid out again without it (put on one, the object's own change says so).
+        if (_parent != null && World.IsOnCanvas(GameObject)) GameObject.World.UiChanged();
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         _parent?._children.Remove(this);
         _parent = parent;
@@ -195,6 +199,9 @@ public sealed class Transform
     public int SiblingIndex => _parent?._children.IndexOf(this) ?? -1;
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    /// <summary>Lets go of the children that have been destroyed (all of them when the object itself goes).</summary>
+    internal void DetachDestroyedChildren() => _children.RemoveAll(static c => c.GameObject.IsDestroyed);
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 

@@ -152,6 +152,9 @@ public sealed partial class World : IDisposable
     /// <summary>Every camera that has woken and not been destroyed, in the order they woke (for the main camera).</summary>
     internal List<Camera> Cameras { get; } = new();
 
+    /// <summary>Every walkable surface that has woken and not been destroyed, in the order they woke.</summary>
+    internal List<NavSurface> NavSurfaces { get; } = new();
+
     private void RunStarts()
     {
         // Starts may create components that also need starting this frame.
@@ -189,6 +192,7 @@ public sealed partial class World : IDisposable
     {
         if (obj == null || obj.IsDestroyed || obj.PendingDestroy) return;
         obj.PendingDestroy = true;
+        ObjectChanged(obj);
         _destroyQueue.Add(obj);
     }
 
@@ -204,6 +208,7 @@ public sealed partial class World : IDisposable
     public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed) return;
+        if (component.GameObject != null) ObjectChanged(component.GameObject);
         _pendingComponentRemovals.Add(component);
         _componentRemovalQueued = true;
     }
@@ -215,12 +220,47 @@ public sealed partial class World : IDisposable
     public void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
-        foreach (var c in obj.Components.ToArray()) c.RunDestroy();
+        // An object queued for destroying was already left out of the layout when it was queued.
+        if (!_clearing && !obj.PendingDestroy) ObjectChanged(obj);
+        bool tree = obj.Transform.ChildCount > 0;
+        DestroyTree(obj);
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        if (_clearing) return;
+        // Its children went with it: one sweep rather than one search each.
+        if (tree) _objects.RemoveAll(static o => o.IsDestroyed);
+        else
+        {
+            // Searched from the end: what is destroyed at once was most often just made (a builder trimming its work).
+            int at = _objects.LastIndexOf(obj);
+            if (at >= 0) _objects.RemoveAt(at);
+        }
+    }
+
+    private bool _clearing;
+    private readonly List<Transform> _destroyStack = new();
+
+    /// <summary>Destroys an object and everything under it, children first; the list of objects is swept afterwards.</summary>
+    private void DestroyTree(GameObject obj)
+    {
+        var children = obj.Transform.Children;
+        if (children.Count > 0)
+        {
+            // Callbacks may reparent or destroy: walk a copy (kept on one shared stack, the deeper levels above the
+            // shallower), then let go of the children together.
+            int from = _destroyStack.Count, n = children.Count;
+            for (int i = 0; i < n; i++) _destroyStack.Add(children[i]);
+            for (int i = 0; i < n; i++)
+            {
+                var child = _destroyStack[from + i].GameObject;
+                if (!child.IsDestroyed) DestroyTree(child);
+            }
+            _destroyStack.RemoveRange(from, n);
+            obj.Transform.DetachDestroyedChildren();
+        }
+        var components = obj.Components;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++) components[i].RunDestroy();
         Sequences.StopAllOf(obj);
         obj.IsDestroyed = true;
-        obj.Transform.Parent?.DetachChild(obj.Transform);
-        _objects.Remove(obj);
     }
 
     internal void FlushComponentRemovals()
@@ -260,27 +300,27 @@ public sealed partial class World : IDisposable
             var parts = name.Split('/');
             foreach (var o in _objects)
             {
-                if (o.Transform.Parent != null || o.Name != parts[0] || !o.ActiveInHierarchy) continue;
+                if (o.IsDestroyed || o.Transform.Parent != null || o.Name != parts[0] || !o.ActiveInHierarchy) continue;
                 Transform? t = o.Transform;
                 for (int i = 1; i < parts.Length && t != null; i++) t = t.Find(parts[i]);
                 if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
             }
             return null;
         }
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && o.Name == name) return o;
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && !o.IsDestroyed && o.Name == name) return o;
         return null;
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && o.Tag == tag) return o;
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && !o.IsDestroyed && o.Tag == tag) return o;
         return null;
     }
 
     public GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && o.Tag == tag) list.Add(o);
+        foreach (var o in _objects) if (o.ActiveInHierarchy && !o.PendingDestroy && !o.IsDestroyed && o.Tag == tag) list.Add(o);
         return list.ToArray();
     }
 
@@ -290,8 +330,10 @@ public sealed partial class World : IDisposable
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
+            // By index: the list's enumerator would be boxed once per object searched.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) return t;
         }
         return null;
     }
@@ -302,8 +344,9 @@ public sealed partial class World : IDisposable
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);
         }
         return list;
     }
@@ -320,8 +363,21 @@ public sealed partial class World : IDisposable
     internal void ClearScene()
     {
         Sequences.StopAll();
-        foreach (var o in _objects.ToArray())
-            if (o.Transform.Parent == null && !o.SurvivesSceneLoad && !o.IsDestroyed) DestroyImmediate(o);
+        UiChanged();
+        // One sweep of the object list at the end instead of one search per object taken away.
+        _clearing = true;
+        Physics.BeginBulkRemoval();
+        try
+        {
+            foreach (var o in _objects.ToArray())
+                if (o.Transform.Parent == null && !o.SurvivesSceneLoad && !o.IsDestroyed) DestroyImmediate(o);
+        }
+        finally
+        {
+            Physics.EndBulkRemoval();
+            _clearing = false;
+            _objects.RemoveAll(static o => o.IsDestroyed);
+        }
         _destroyQueue.RemoveAll(static o => o.IsDestroyed);
         _delayedDestroy.RemoveAll(static d => d.obj.IsDestroyed);
         Components.Compact();
@@ -332,12 +388,14 @@ public sealed partial class World : IDisposable
     internal void BuildHeld(Action build)
     {
         int first = _objects.Count;
+        UiChanged();
         Building = true;
         try { build(); }
         finally { Building = false; }
         var made = _objects.GetRange(first, _objects.Count - first);
         foreach (var o in made) if (o.Transform.Parent == null && !o.IsDestroyed) o.MarkActiveSilently();
         foreach (var o in made) if (o.Transform.Parent == null && !o.IsDestroyed) o.WakeMarked();
+        UiChanged();
     }
 
     public void Dispose()
@@ -390,12 +448,16 @@ internal sealed class ComponentRegistry
     public bool TakePendingStarts(List<Component> buffer)
     {
         buffer.Clear();
+        // Kept in order, compacted in one pass (a loaded scene brings thousands at once).
+        int kept = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            if (c.IsDestroyed || c.Started) { _pendingStart.RemoveAt(i--); continue; }
-            if (c.IsActiveAndEnabled) { buffer.Add(c); _pendingStart.RemoveAt(i--); }
+            if (c.IsDestroyed || c.Started) continue;
+            if (c.IsActiveAndEnabled) { buffer.Add(c); continue; }
+            _pendingStart[kept++] = c;
         }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
         return buffer.Count > 0;
     }
 

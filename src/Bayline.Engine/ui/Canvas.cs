@@ -22,9 +22,13 @@ public sealed class Canvas : Component
 {
     internal int Registration;
 
-    public int SortOrder { get; set; }
-    public Vector2 ReferenceSize { get; set; } = new(1280, 720);
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Fit;
+    private int _sortOrder;
+    private Vector2 _referenceSize = new(1280, 720);
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.Fit;
+
+    public int SortOrder { get => _sortOrder; set { if (value == _sortOrder) return; _sortOrder = value; GameObject?.World.UiChanged(); } }
+    public Vector2 ReferenceSize { get => _referenceSize; set { if (value == _referenceSize) return; _referenceSize = value; GameObject?.World.UiMoved(); } }
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set { if (value == _scaleMode) return; _scaleMode = value; GameObject?.World.UiMoved(); } }
     /// <summary>Arrows and Tab move a keyboard focus among this canvas's controls (off for driving HUDs, whose arrows steer).</summary>
     public bool KeyboardNavigation { get; set; } = true;
 

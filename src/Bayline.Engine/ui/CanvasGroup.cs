@@ -8,7 +8,20 @@ namespace Bayline.Engine;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
-    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    private bool _interactable = true, _blocks = true;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            float a = Math.Clamp(value, 0f, 1f);
+            if (a == _alpha) return;
+            _alpha = a;
+            GameObject?.World.UiMoved();
+        }
+    }
+
+    public bool Interactable { get => _interactable; set { if (value == _interactable) return; _interactable = value; GameObject?.World.UiChanged(); } }
+    public bool BlocksRaycasts { get => _blocks; set { if (value == _blocks) return; _blocks = value; GameObject?.World.UiChanged(); } }
 }

@@ -5,7 +5,13 @@ public abstract class UiGraphic : Component
 {
     public Color Color { get; set; } = Color.White;
     /// <summary>Catches the pointer: clicks on it go to the control it belongs to and never reach the game behind.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set { if (value == _raycastTarget) return; _raycastTarget = value; GameObject?.World.UiChanged(); }
+    }
+
+    private bool _raycastTarget;
 
     /// <summary>Tint a control puts over <see cref="Color"/> for its state (hover, pressed, disabled).</summary>
     public Color Tint { get; internal set; } = Color.White;

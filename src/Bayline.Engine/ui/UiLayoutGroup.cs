@@ -11,13 +11,21 @@ public enum UiLayoutKind { Horizontal, Vertical, Grid }
 /// </summary>
 public sealed class UiLayoutGroup : Component
 {
-    public UiLayoutKind Kind { get; set; } = UiLayoutKind.Horizontal;
-    public Vector2 Spacing { get; set; } = new(16, 16);
+    private UiLayoutKind _kind = UiLayoutKind.Horizontal;
+    private Vector2 _spacing = new(16, 16), _cellSize = new(120, 120);
+    private Vector4 _padding;
+    private int _columns;
+    private UiAlign _alignment = UiAlign.Center;
+
+    public UiLayoutKind Kind { get => _kind; set { if (value == _kind) return; _kind = value; Changed(); } }
+    public Vector2 Spacing { get => _spacing; set { if (value == _spacing) return; _spacing = value; Changed(); } }
     /// <summary>Left, top, right, bottom.</summary>
-    public Vector4 Padding { get; set; }
-    public Vector2 CellSize { get; set; } = new(120, 120);
-    public int Columns { get; set; }
-    public UiAlign Alignment { get; set; } = UiAlign.Center;
+    public Vector4 Padding { get => _padding; set { if (value == _padding) return; _padding = value; Changed(); } }
+    public Vector2 CellSize { get => _cellSize; set { if (value == _cellSize) return; _cellSize = value; Changed(); } }
+    public int Columns { get => _columns; set { if (value == _columns) return; _columns = value; Changed(); } }
+    public UiAlign Alignment { get => _alignment; set { if (value == _alignment) return; _alignment = value; Changed(); } }
+
+    private void Changed() => GameObject?.World.UiMoved();
 
     /// <summary>Sets the children's boxes for a parent box in canvas units.</summary>
     internal void Arrange(in RectF box)

@@ -48,9 +48,19 @@ public sealed partial class UiSystem
         if (_canvases.Contains(c)) return;
         c.Registration = ++_registrations;
         _canvases.Add(c);
+        _world.UiChanged();
     }
 
-    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Unregister(Canvas c)
+    {
+        _canvases.Remove(c);
+        _world.UiChanged();
+    }
+
+    private long _laidOutVersion = -1;
+
+    /// <summary>How many times the UI has been laid out (it is skipped when nothing it reads has changed).</summary>
+    public int LayoutCount { get; private set; }
 
     /// <summary>Once a frame, after the frame updates.</summary>
     internal void Update()
@@ -68,6 +78,14 @@ public sealed partial class UiSystem
     public void Layout(Vector2 screen)
     {
         if (screen.X < 1 || screen.Y < 1) screen = new Vector2(MathF.Max(1, screen.X), MathF.Max(1, screen.Y));
+        // Nothing the boxes depend on has changed since the last layout: the nodes stand. Whether a panel covers the
+        // window or a dim shows is read again, as those follow colours that fade every frame.
+        if (screen == _screen && _laidOutVersion == _world.UiVersion)
+        {
+            FindCovers(screen);
+            return;
+        }
+        LayoutCount++;
         _screen = screen;
         SortCanvases();
         _nodes.Clear();
@@ -81,6 +99,13 @@ public sealed partial class UiSystem
             canvas.Rect = rect;
             Walk(canvas.Transform, rect, canvas, canvas, scale, 1f, true, true, null, 0, isCanvasRoot: true);
         }
+        // Taken after the walk: the boxes a layout group or a canvas root sets during it are its own doing.
+        _laidOutVersion = _world.UiVersion;
+        FindCovers(screen);
+    }
+
+    private void FindCovers(Vector2 screen)
+    {
         FirstShownNode = 0;
         ScreenCovered = false;
         for (int i = _nodes.Count - 1; i >= 0; i--)

@@ -2,7 +2,10 @@ using Bayline.Engine;
 
 namespace Bayline.Game.Characters;
 
-/// <summary>Switches to the controls and camera of the player on foot before the first frame, hiding the others.</summary>
+/// <summary>
+/// Switches to the controls and camera of the player on foot, hiding the others: each time the walker comes into
+/// play, at the start and whenever the player gets out of a ride.
+/// </summary>
 public sealed class PlayerOwnControls : Component
 {
     public GameObject? playerControls;
@@ -11,7 +14,7 @@ public sealed class PlayerOwnControls : Component
     public List<GameObject> otherCameras = new();
     public List<GameObject?> othercontrols = new();
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         fireBtn?.SetActive(true);
         playerControls?.SetActive(true);

@@ -127,10 +127,9 @@ public sealed partial class GameManager
         Place(Human, at);
     }
 
+    /// <summary>The walker comes back into play; its own switch puts up the on-foot camera and controls.</summary>
     private void BackOnFoot()
     {
-        Show(ThirdPersonCamera);
-        Show(ThirdPersonCanvas);
         activePlayer = Human;
         Show(Human);
     }

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Characters;
 using Bayline.Game.Platform.Characters;
 
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>
-/// What the walker and the horse add to the character kit: a run (Left Shift, or the run button), a punch (F, or
-/// the punch button) that swings the right arm, and a step up onto kerbs and low ledges the capsule would stop at.
+/// What the walker and the horse add to the character kit: the run (Left Shift, or the run button, pressed and let
+/// go on the form's <see cref="MakePlayerRun"/>), a punch (F, or the punch button) that swings the right arm, and a
+/// step up onto kerbs and low ledges the capsule would stop at.
 /// </summary>
 public sealed class OnFootMoves : Component
 {
-    public float WalkSpeed = 4.2f, RunSpeed = 7.5f;
     /// <summary>The tallest step taken in stride, metres.</summary>
     public float StepHeight = 0.35f;
     public Transform? PunchArm;
@@ -23,19 +24,33 @@ public sealed class OnFootMoves : Component
 
     private ThirdPersonController? _walker;
     private CapsuleCollider? _capsule;
+    private MakePlayerRun? _run;
+    private bool _running;
     private float _punch;
 
     protected override void Awake()
     {
         _walker = GetComponent<ThirdPersonController>();
         _capsule = GetComponent<CapsuleCollider>();
+        _run = GetComponent<MakePlayerRun>();
+    }
+
+    /// <summary>Getting off mid-run: the next ride starts at a walk.</summary>
+    protected override void OnDisable()
+    {
+        if (_running) _run?.ClickUp();
+        _running = false;
     }
 
     protected override void Update()
     {
         if (_walker == null) return;
         bool run = RunHeld || Input.GetKey(Key.LeftShift) || Input.GetButton("Run");
-        _walker.MaxSpeed = run ? RunSpeed : WalkSpeed;
+        if (run != _running && _run != null)
+        {
+            if (run) _run.ClickDown(); else _run.ClickUp();
+            _running = run;
+        }
         if (CanPunch && _punch <= 0f && (Input.GetKeyDown(Key.F) || Input.GetButtonDown("Punch"))) Punch();
         if (_punch > 0f) _punch -= Time.DeltaTime;
     }

@@ -36,6 +36,7 @@ public sealed partial class MyGameManager
             return;
         }
         var levelObject = Levels.Transform.GetChild(stored).GameObject;
+        LevelContent.EnsureMade(levelObject);
         levelObject.SetActive(true);
         levelnumber = stored;
         a = stored + 1;

@@ -51,6 +51,9 @@ public class StreetLifeTests
         world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
         var manager = MyGameManager.instance!;
         var panel = manager.LevelCompletePanel!;
+        // The walkers step out over the first frames.
+        float t = 0;
+        for (int f = 0; f < 30 && world.FindObjectOfType<WalkerArrivals>() is { Done: false }; f++) { world.Tick(Dt); t += Dt; }
 
         var walkers = world.FindObjectsOfType<AICharacterControl>();
         var cars = world.FindObjectsOfType<TrafficCar>();
@@ -62,7 +65,6 @@ public class StreetLifeTests
         var starts = cars.Select(c => c.Transform.Position).ToList();
         var travelled = new float[cars.Count];
 
-        float t = 0;
         while (t < 240f && !panel.ActiveInHierarchy)
         {
             world.Tick(Dt);
@@ -73,6 +75,31 @@ public class StreetLifeTests
         Assert.True(panel.ActiveInHierarchy, $"map {map} level {level + 1} not won in {t:0} s with {walkers.Count} people and {cars.Count} cars out");
         // The traffic kept going round rather than standing about.
         if (traffic) Assert.True(travelled.Max() > 30f, $"the farthest car went {travelled.Max():0} m");
+    }
+
+    [Fact]
+    public void The_town_walkers_step_out_a_few_a_frame_after_the_load_and_then_the_crowd_detail_takes_over()
+    {
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Store.SetInt(TransportKeys.CurrentMap, 0);
+        world.Store.SetInt(TransportKeys.CurrentLevel, 0);
+        world.Scenes.LoadNow(BusTransportScene.Name);
+        Assert.Empty(world.FindObjectsOfType<AICharacterControl>());
+        int total = StreetLife.TownWalkers + StreetLife.StationWaiting, frames = 0, most = 0, before = 0;
+        while (world.FindObjectsOfType<AICharacterControl>().Count < total && frames < 60)
+        {
+            world.Tick(Dt);
+            frames++;
+            int now = world.FindObjectsOfType<AICharacterControl>().Count;
+            most = Math.Max(most, now - before);
+            before = now;
+        }
+        Assert.Equal(total, world.FindObjectsOfType<AICharacterControl>().Count);
+        Assert.True(most <= WalkerArrivals.PerFrame, $"{most} walkers in one frame");
+        world.Tick(Dt);
+        Assert.NotNull(world.FindObjectOfType<Scenes.Characters.CrowdLod>());
+        Assert.NotNull(world.Find("Pedestrian 1"));
+        Assert.NotNull(world.Find($"Pedestrian {total}"));
     }
 
     [Fact]

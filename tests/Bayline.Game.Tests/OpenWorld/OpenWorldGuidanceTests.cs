@@ -147,6 +147,31 @@ public sealed class OpenWorldGuidanceTests
         Assert.Equal(fourth, Goal());
     }
 
+    [Fact]
+    public void Along_the_promenade_the_pointer_leads_on_past_a_missed_chest_and_goes_once_the_fifteenth_is_taken()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Manager;
+        m.TransformToPrado();
+        rig.Built.Activator.ObjectCollect();
+        rig.Run(1f);
+        // Heading east down the line, just past chest 3 and beside the line: chest 3 is nearer, chest 4 is ahead.
+        var items = OpenWorldPlaces.CollectItems(m.collectnumber);
+        var body = m.activePlayer!.GetComponent<Rigidbody>()!;
+        body.Position = new Vector3(items[3].X + 7f, 0.6f, items[3].Z + 4f);
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        body.Velocity = Vector3.Zero;
+        rig.World.Tick(OpenWorldRig.Dt);
+        var goal = Tracker(rig).Current!.Value.Position;
+        Assert.Equal(items[4].X, goal.X, 1);
+
+        // The fifteenth taken: the counter goes, and so does the pointer while the completion panel is on its way.
+        for (int i = 0; i < 15; i++) rig.Built.CollectCounter.increase(1);
+        rig.World.Tick(OpenWorldRig.Dt);
+        Assert.Null(Tracker(rig).Current);
+        Assert.Equal("", Pointer(rig).Text);
+    }
+
     [Theory]
     [InlineData(0f, 100f, 100f)]    // straight ahead: as far as it is
     [InlineData(100f, 0f, 125f)]    // to the side

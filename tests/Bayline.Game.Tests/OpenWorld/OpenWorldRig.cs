@@ -17,10 +17,10 @@ internal sealed class OpenWorldRig : IDisposable
 
     /// <param name="firstRun">Leave the welcome note and gift to come; otherwise both are already behind the player.</param>
     /// <param name="input">Scripted keys and gamepad, when the test plays through the controls.</param>
-    public OpenWorldRig(bool firstRun = false, Action<IKeyValueStore>? store = null, IInputSource? input = null)
+    /// <param name="audio">A sound backend of the test's own, to hear what plays.</param>
+    public OpenWorldRig(bool firstRun = false, Action<IKeyValueStore>? store = null, IInputSource? input = null, IAudioBackend? audio = null)
     {
-        World = new World(input == null ? new WorldOptions { Catalogue = GameCatalogue.Create() }
-            : new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input });
+        World = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, AudioBackend = audio });
         World.Store.SetInt("CurrentMap", 3);
         if (!firstRun) { World.Store.SetInt(OpenWorldKeys.FirstTime, 1); World.Store.SetInt(OpenWorldKeys.GiftPannel, 1); }
         store?.Invoke(World.Store);

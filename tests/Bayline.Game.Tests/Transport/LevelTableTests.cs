@@ -29,9 +29,19 @@ public sealed class LevelTableTests
         var table = LevelTables.ForMap(map);
         if (levels.ChildCount != LevelTables.LevelsPerMap) faults.Add($"map {map}: Levels has {levels.ChildCount} children, not 20");
         if (table.Count != LevelTables.LevelsPerMap) faults.Add($"map {map}: the table has {table.Count} rows, not 20");
-        // Level 0 is the one the manager has started: its vehicles are out and its ramps are the manager's.
+        // Level 0 is the one the manager has started: its vehicles are out and its ramps are the manager's. The others
+        // wait as bare records until started; each is made here the way the manager has it made before starting it.
+        var started = manager.Ramps;
         for (int n = 0; n < Math.Min(levels.ChildCount, table.Count); n++)
-            CheckLevel(faults, $"map {map} level {n}", levels.GetChild(n).GameObject, table[n], n, n == 0 ? manager.Ramps : null);
+        {
+            var level = levels.GetChild(n).GameObject;
+            if (n > 0)
+            {
+                if (level.Transform.ChildCount > 0) faults.Add($"map {map} level {n}: built in full on a load that plays level 0");
+                LevelContent.EnsureMade(level);
+            }
+            CheckLevel(faults, $"map {map} level {n}", level, table[n], n, n == 0 ? started : null);
+        }
         return faults;
     }
 

@@ -24,6 +24,12 @@ public sealed class OrbitCamera : Component
     public float ReturnDelay = 1.5f;
     /// <summary>Follow rate of the position, per second.</summary>
     public float Damping = 10f;
+    /// <summary>
+    /// When set, the view swings back behind the walker only as far as the walker walks away from it: stepping left or
+    /// right, or walking towards the view, leaves the view where it is, so a sidestep stays a sidestep instead of
+    /// turning into a circle.
+    /// </summary>
+    public bool SwingOnlyWalkingAway;
 
     public float Yaw { get; private set; }
     public Transform? Target => Targets.Count > 0 ? Targets[0] : null;
@@ -61,6 +67,13 @@ public sealed class OrbitCamera : Component
         if (_sinceLook > ReturnDelay && walking)
         {
             float k = 1f - MathF.Exp(-2.5f * dt);
+            if (SwingOnlyWalkingAway)
+            {
+                // How much of the step goes away from the view: 1 straight ahead, 0 across it or back towards it.
+                float yaw = MathX.Rad(Yaw);
+                var away = Vector2.Normalize(new Vector2(moved.X, moved.Z));
+                k *= MathX.Clamp01(away.X * MathF.Sin(yaw) + away.Y * MathF.Cos(yaw));
+            }
             Yaw = MathX.Wrap360(Yaw + MathX.DeltaAngle(Yaw, behind) * k);
             _pitch += (Pitch - _pitch) * k;
         }

@@ -83,6 +83,11 @@ public sealed class RobotWalkCycle : Component
     /// <summary>Strides per metre walked.</summary>
     public float StridesPerMetre = 0.75f;
     public float LegSwing = 32f, ArmSwing = 26f;
+    /// <summary>
+    /// When set, each foot coming down is handed to the animation event receivers on this object: "WalkSound" for the
+    /// right foot, "WalkSoundLeft" for the left.
+    /// </summary>
+    public bool StepEvents;
 
     private ThirdPersonController? _walker;
     private float _phase;
@@ -100,13 +105,33 @@ public sealed class RobotWalkCycle : Component
         if (_walker == null) return;
         float dt = Time.DeltaTime;
         float speed = _walker.IsGrounded ? _walker.Speed : 0f;
+        float before = _phase;
         _phase = MathX.Wrap360(_phase + speed * StridesPerMetre * 360f * dt * 0.5f);
         _amount = MathX.MoveTowards(_amount, MathX.Clamp01(speed / MathF.Max(0.1f, _walker.MaxSpeed)), 4f * dt);
+        if (StepEvents && speed > 0.3f) StepsBetween(before, _phase);
         float s = MathF.Sin(MathX.Rad(_phase)) * _amount;
         if (LeftLeg != null) LeftLeg.LocalRotation = MathX.FromEuler(-s * LegSwing, 0, 0);
         if (RightLeg != null) RightLeg.LocalRotation = MathX.FromEuler(s * LegSwing, 0, 0);
         if (LeftArm != null) LeftArm.LocalRotation = MathX.FromEuler(s * ArmSwing, 0, 0);
         if (RightArm != null) RightArm.LocalRotation = MathX.FromEuler(-s * ArmSwing, 0, 0);
         if (Torso != null) Torso.LocalPosition = _torsoRest + new Vector3(0, MathF.Abs(MathF.Cos(MathX.Rad(_phase))) * 0.05f * _amount, 0);
+    }
+
+    /// <summary>
+    /// A foot comes down at each end of the swing: the right leg is furthest forward at a quarter of the cycle, the
+    /// left at three quarters.
+    /// </summary>
+    private void StepsBetween(float from, float to)
+    {
+        static bool Passed(float a, float b, float mark) => a <= b ? a < mark && mark <= b : a < mark || mark <= b;
+        if (Passed(from, to, 90f)) Step(new AnimationEvent("WalkSound", 0.25f));
+        if (Passed(from, to, 270f)) Step(new AnimationEvent("WalkSoundLeft", 0.75f));
+    }
+
+    private void Step(in AnimationEvent e)
+    {
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IAnimationEventReceiver r && components[i].IsActiveAndEnabled) r.OnAnimationEvent(e);
     }
 }

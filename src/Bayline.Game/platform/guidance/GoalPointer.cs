@@ -28,6 +28,8 @@ public sealed class GoalPointer : Component
     /// <summary>The corner map's square in the top right, which the edge arrow stays out of (canvas units from the
     /// top-right corner).</summary>
     public Vector2 MapCorner = new(330f, 372f);
+    /// <summary>On-screen controls the edge arrow and its caption slide along the edge to keep clear of, while they show.</summary>
+    public readonly List<UiRect> KeepClear = new();
 
     /// <summary>True while the goal is outside the view and the edge arrow shows.</summary>
     public bool OffScreen { get; private set; }
@@ -119,6 +121,7 @@ public sealed class GoalPointer : Component
                 if (at.X >= size.X - Margin - 1f) at.Y = MapCorner.Y; else at.X = size.X - MapCorner.X;
             }
             turn = MathX.Deg(MathF.Atan2(d.X, -d.Y));
+            at = ClearOfControls(at, origin, scale, top, size.Y - BottomMargin);
         }
         Marker.Position = at;
         if (Arrow != null) Arrow.Rotation = turn;
@@ -128,8 +131,51 @@ public sealed class GoalPointer : Component
         {
             _shownMetres = metres;
             _shownLabel = goal.Label;
-            Caption.Text = GoalTracker.Caption(goal.Label, metres);
+            Caption.Text = CaptionFor(goal.Label, metres);
         }
+    }
+
+    /// <summary>Half the width of the marker with its caption, and how far it reaches above and below its centre.</summary>
+    public const float HalfWidth = 120f, Above = 32f, Below = 62f, Gap = 8f;
+
+    /// <summary>The box the marker and its caption take with the marker's centre at <paramref name="at"/>.</summary>
+    public static RectF Footprint(Vector2 at) => new(at.X - HalfWidth, at.Y - Above, 2 * HalfWidth, Above + Below);
+
+    /// <summary>
+    /// Moves an edge arrow up or down its edge until neither it nor its caption lies over a control that shows: above
+    /// the control when there is room below the top margin, else below it.
+    /// </summary>
+    private Vector2 ClearOfControls(Vector2 at, Vector2 origin, float scale, float top, float bottom)
+    {
+        if (KeepClear.Count == 0) return at;
+        for (int pass = 0; pass < 6; pass++)
+        {
+            bool moved = false;
+            foreach (var c in KeepClear)
+            {
+                if (c == null || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+                var sr = c.ScreenRect;
+                var r = new RectF((sr.X - origin.X) / scale, (sr.Y - origin.Y) / scale, sr.Width / scale, sr.Height / scale);
+                var f = Footprint(at);
+                if (f.Right <= r.X || f.X >= r.Right || f.Bottom <= r.Y || f.Y >= r.Bottom) continue;
+                float up = r.Y - Below - Gap, down = r.Bottom + Above + Gap;
+                at.Y = up >= top ? up : down;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return at;
+    }
+
+    // The caption of each distance is made once per goal name: driving towards a goal changes it nearly every frame.
+    private const int KeptDistances = 4096;
+    private readonly Dictionary<string, string?[]> _captions = new(StringComparer.Ordinal);
+
+    private string CaptionFor(string label, int metres)
+    {
+        if (metres < 0 || metres >= KeptDistances) return GoalTracker.Caption(label, metres);
+        if (!_captions.TryGetValue(label, out var kept)) _captions[label] = kept = new string?[KeptDistances];
+        return kept[metres] ??= GoalTracker.Caption(label, metres);
     }
 
     /// <summary>Builds the pointer over the whole of <paramref name="canvas"/>.</summary>

@@ -35,6 +35,11 @@ public sealed class ChaseCamera : Component
     public float ReverseLookSpeed { get; set; } = -12f;
     /// <summary>The near chase view's share of the distance and height.</summary>
     public const float NearShare = 0.68f;
+    /// <summary>
+    /// When set, the chase view is this camera's (a bus camera that swings aside as the bus reverses): it places the
+    /// view while the chase view is chosen, and this one keeps the camera key and the other views.
+    /// </summary>
+    public SceneFx.FollowPlayer? ChaseView { get; set; }
 
     /// <summary>Extra orbit from dragging, degrees about the vertical and the pitch offset.</summary>
     public float OrbitYaw { get; private set; }
@@ -59,6 +64,18 @@ public sealed class ChaseCamera : Component
         if (dt <= 0f) dt = Time.UnscaledDeltaTime; // keep looking around while paused
         if (_cycle.Update(World, target.GameObject)) _placed = false;
         var car = target.Transform;
+        if (ChaseView != null)
+        {
+            bool chase = View == CameraView.Chase;
+            if (chase && (!ChaseView.Enabled || ChaseView.bus != car)) { ChaseView.bus = car; ChaseView.Enabled = true; ChaseView.Snap(); }
+            else if (!chase && ChaseView.Enabled)
+            {
+                // The other views keep the resting field of view, not the last widening.
+                ChaseView.Enabled = false;
+                if (ChaseView.view != null) ChaseView.view.FieldOfView = ChaseView.FOV;
+            }
+            if (chase) { _placed = false; return; }
+        }
         if (View is CameraView.Cockpit or CameraView.TopDown)
         {
             var (at, look, up) = CameraViews.Place(View, car, CameraViews.Shape(target.GameObject));
@@ -132,5 +149,5 @@ public sealed class ChaseCamera : Component
     }
 
     /// <summary>Jumps to the resting place behind the target (after a hand-over or a reset).</summary>
-    public void Snap() { _placed = false; OrbitYaw = 0f; OrbitPitch = 0f; }
+    public void Snap() { _placed = false; OrbitYaw = 0f; OrbitPitch = 0f; if (ChaseView is { Enabled: true }) ChaseView.Snap(); }
 }

@@ -24,7 +24,19 @@ public static class DroneGuidance
         if (m == null || lv == null || m.Player == null || m.Won || m.TimedOut) return null;
         if (m.pauseScreen != null && m.pauseScreen.ActiveInHierarchy) return null;
         if (m.i < 0 || m.i >= lv.Parkings.Length || !lv.Parkings[m.i].ActiveInHierarchy) return null;
-        return new GuidanceGoal(lv.Parkings[m.i].Transform.Position, $"Pad {m.i + 1} of {lv.Parkings.Length}");
+        return new GuidanceGoal(lv.Parkings[m.i].Transform.Position, PadName(m.i + 1, lv.Parkings.Length));
+    }
+
+    // Asked every frame: the pad's name is made once per pad and count.
+    private static readonly Dictionary<(int, int), string> PadNames = new();
+
+    private static string PadName(int pad, int pads)
+    {
+        lock (PadNames)
+        {
+            if (!PadNames.TryGetValue((pad, pads), out var name)) PadNames[(pad, pads)] = name = $"Pad {pad} of {pads}";
+            return name;
+        }
     }
 
     /// <summary>The drone goes back to its start pad, at rest.</summary>

@@ -49,12 +49,45 @@ public sealed class DroneGuide : Component
         return $"PARCEL {parcel}/{parcels}  ·  {where}";
     }
 
+    /// <summary>
+    /// What the strip's words depend on, as one number: the words are made again only when it changes (flying about
+    /// moves the drone every frame, but the rounded metres and the side change far less often).
+    /// </summary>
+    public static long WordsKey(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
+    {
+        var to = new Vector3(pad.X - drone.X, 0, pad.Z - drone.Z);
+        float flat = to.Length();
+        float rise = pad.Y - drone.Y;
+        nose.Y = 0;
+        float turn = flat > 0.5f && nose.LengthSquared() > 1e-6f ? MathX.SignedAngle(nose, to, Vector3.UnitY) : 0f;
+        long side = MathF.Abs(turn) < 25f ? 0 : MathF.Abs(turn) > 135f ? 1 : turn > 0f ? 2 : 3;
+        long kind, metres = 0, height = 0;
+        if (flat < 2.4f) kind = rise < -1.5f ? 0 : 1;
+        else if (flat < 6f) { kind = 2; metres = (long)MathF.Max(1f, MathF.Round(flat)); }
+        else
+        {
+            metres = (long)MathF.Round(flat);
+            kind = rise > 4f ? 3 : rise < -8f ? 4 : 5;
+            height = kind == 3 ? (long)MathF.Round(rise) : kind == 4 ? (long)MathF.Round(-rise) : 0;
+        }
+        if (kind < 2) side = 0;
+        return ((((((long)parcel * 64 + parcels) * 8 + kind) * 4 + side) * 100_000 + Math.Clamp(metres, 0, 99_999)) * 100_000) + Math.Clamp(height, 0, 99_999);
+    }
+
+    private long _shownKey = long.MinValue;
+
     protected override void Update()
     {
         var m = game_managerdrone.instance;
         var lv = m?.level;
         if (m == null || lv == null || Text == null || m.Player == null || m.i >= lv.Parkings.Length) return;
-        Text.Text = Describe(m.i + 1, lv.Bus.Length, m.Player.Transform.Position, m.Player.Transform.Forward, lv.Parkings[m.i].Transform.Position);
+        var at = m.Player.Transform.Position;
+        var nose = m.Player.Transform.Forward;
+        var pad = lv.Parkings[m.i].Transform.Position;
+        long key = WordsKey(m.i + 1, lv.Bus.Length, at, nose, pad);
+        if (key == _shownKey && Text.Text.Length > 0) return;
+        _shownKey = key;
+        Text.Text = Describe(m.i + 1, lv.Bus.Length, at, nose, pad);
     }
 }
 

@@ -155,13 +155,13 @@ public sealed class OpenWorldAutopilot : Component
 
     private static List<Vector3> Flat(params (float X, float Z)[] p) => [.. p.Select(static q => new Vector3(q.X, 0, q.Z))];
 
-    private static List<Vector3> TourRoute() => Flat((-77, -66), (-30, -66), (-27, -60), (-28, -36), (-34, -31), (-70, -32), (-84, -40), (-86, -58), (-80, -66));
+    private static List<Vector3> TourRoute() => Flat((-77, -66), (-30, -66), (-30, -60), (-33, -40), (-38, -31), (-70, -32), (-84, -40), (-86, -58), (-80, -66));
 
     private static List<Vector3> RouteToPoint(int kind) => kind switch
     {
         0 => Flat((-77, -68), (-20, -70), (-4, -76), (0, -90), (0, -190), (8, -200), (100, -200), (112, -206), (118, -215), (118, -232)),
-        1 => Flat((-77, -64), (-92, -52), (-100, -40), (-100, 185), (-110, 200), (-190, 203), (-202, 212), (-215, 222)),
-        2 => Flat((-77, -62), (-60, -34), (-30, -28), (-16, -28)),
+        1 => Flat((-77, -64), (-92, -52), (-100, -40), (-100, 185), (-110, 200), (-186, 202), (-200, 207), (-200, 216)),
+        2 => Flat((-77, -62), (-60, -38), (-34, -36), (-22, -36)),
         3 => Flat((-77, -68), (-96, -72), (-102, -82), (-112, -85), (-150, -84)),
         _ => [OpenWorldPlaces.DronePoint],
     };
@@ -186,7 +186,7 @@ public sealed class OpenWorldAutopilot : Component
             case 1:
             {
                 var items = OpenWorldPlaces.CollectItems(m.collectnumber);
-                var r = Flat((-232, 224), (-244, 221), (-241, 213));
+                var r = Flat((-210, 226), (-222, 224), (-222, 214));
                 r.Add(new Vector3(items[0].X - 20, 0, items[0].Z));
                 r.AddRange(items.Select(p => p with { Y = 0 }));
                 return r;

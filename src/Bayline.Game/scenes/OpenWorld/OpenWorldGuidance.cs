@@ -21,6 +21,14 @@ public sealed class OpenWorldGuidance : Component
     private readonly GameObject[][][] _items = new GameObject[5][][];
     private int _lastPoint = -1;
     private readonly CourseLead _course = new();
+    /// <summary>The kind of the mission running (with its level counter when it began), and the kind last won: roaming
+    /// then leads on to another kind, so a winner is shown somewhere new rather than back to the point just played.</summary>
+    private int _running = -1, _runningLevel, _justWon = -1;
+
+    private static int Level(GameManager m, int kind) => kind switch
+    {
+        0 => m.stuntnumber, 1 => m.collectnumber, 2 => m.rooftopnumber, 3 => m.CollectDestory, _ => m.dronenumber,
+    };
 
     protected override void Awake()
     {
@@ -63,12 +71,16 @@ public sealed class OpenWorldGuidance : Component
         {
             var holder = activator.MissionHolder[k];
             if (!Shown(holder)) continue;
+            if (_running != k) { _running = k; _runningLevel = Level(m, k); }
             if (k is 0 or 2)
             {
                 foreach (var f in _finish[k])
                     if (Shown(f)) return new GuidanceGoal(f!.Transform.Position, "Finish");
                 return null;
             }
+            // The goal reached, the counter goes and the completion panel follows: nothing more to lead to.
+            var counter = k == 4 ? b.DroneCounter : b.CollectCounter;
+            if (counter?.back != null && !Shown(counter.back)) return null;
             GameObject? best = null;
             float bestD = float.MaxValue;
             foreach (var set in _items[k])
@@ -80,7 +92,9 @@ public sealed class OpenWorldGuidance : Component
                 foreach (var item in set)
                 {
                     if (!Shown(item)) continue;
-                    float d = Vector3.DistanceSquared(item.Transform.Position, at);
+                    // Along the promenade an item just passed counts as farther than the next one ahead, so the
+                    // pointer leads on down the line rather than back to a chest that was missed.
+                    float d = k == 1 ? Ahead(item.Transform.Position - at, player.Transform.Forward) : Vector3.DistanceSquared(item.Transform.Position, at);
                     if (d < bestD) { bestD = d; best = item; }
                 }
             }
@@ -93,16 +107,24 @@ public sealed class OpenWorldGuidance : Component
         // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
         // player is heading for is the one they expect), keeping the one shown unless another is clearly nearer.
         // Flyers take no missions; a vehicle is led to the driving missions, the walker to the drone one.
+        if (_running >= 0)
+        {
+            if (Level(m, _running) != _runningLevel) { _justWon = _running; if (_lastPoint == _running) _lastPoint = -1; }
+            _running = -1;
+        }
         var check = player.GetComponent<triggerCheck>();
         if (check == null) return null;
         bool driving = check.Only.Length == 0;
+        bool Takes(int k) => Shown(b.TriggerPoints[k]) && (driving ? k != 4 : Array.IndexOf(check.Only, b.TriggerPoints[k].Tag) >= 0);
+        int skip = -1;
+        for (int k = 0; k < 5 && _justWon >= 0; k++)
+            if (k != _justWon && Takes(k)) { skip = _justWon; break; }
         int pick = -1;
         float pickD = float.MaxValue, lastD = float.MaxValue;
         for (int k = 0; k < 5; k++)
         {
             var point = b.TriggerPoints[k];
-            if (!Shown(point)) continue;
-            if (driving ? k == 4 : Array.IndexOf(check.Only, point.Tag) < 0) continue;
+            if (k == skip || !Takes(k)) continue;
             float d = Weighed(point.Transform.Position - at, player.Transform.Forward);
             if (k == _lastPoint) lastD = d;
             if (d < pickD) { pickD = d; pick = k; }
@@ -111,6 +133,15 @@ public sealed class OpenWorldGuidance : Component
         if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
         _lastPoint = pick;
         return new GuidanceGoal(b.TriggerPoints[pick].Transform.Position, PointNames[pick]);
+    }
+
+    /// <summary>Ground distance, up to four and a half times as far for an item straight behind (squared, to compare).</summary>
+    public static float Ahead(Vector3 offset, Vector3 forward)
+    {
+        float d = Weighed(offset, forward);
+        float behind = d / MathF.Max(1e-3f, new Vector2(offset.X, offset.Z).Length()) - 1f; // 0 ahead .. 0.5 behind
+        float w = d * (1f + 4f * behind);
+        return w * w;
     }
 
     /// <summary>How far above or below a ring may be before the pointer says so.</summary>
@@ -142,6 +173,13 @@ public sealed class OpenWorldGuidance : Component
         pointer.BottomMargin = 300f;
         // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
         pointer.TopMargin = 210f;
+        // The edge arrow keeps clear of every form's on-screen buttons (only those showing count).
+        var m = built.Manager;
+        foreach (var canvas in new[] { m.ThirdPersonCanvas, m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.DroneCanvas, built.Hud.Hud.GameObject })
+            if (canvas != null)
+                foreach (var control in canvas.GetComponentsInChildren<UiSelectable>(includeInactive: true))
+                    if (control.GetComponent<UiRect>() is { } rect) pointer.KeepClear.Add(rect);
+        MissionRimMarks.Build(built.Hud.Minimap, built.TriggerPoints, OpenWorldScene.KindColours);
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }

@@ -17,6 +17,15 @@ public static partial class OpenWorldScene
 
     public const float MissionSeconds = 120f;
 
+    /// <summary>How far from a mission point's centre it takes the player (half the side of its square), and its column's height.</summary>
+    public const float PointReach = 5f, ColumnHeight = 90f;
+
+    /// <summary>How near a collect item the car must pass to take it: a car's width either side of the line of items.</summary>
+    public const float CollectReach = 2.6f;
+
+    /// <summary>How near a chest on the market ring the car must pass: a little tighter than the promenade, as bombs stand beside the line.</summary>
+    public const float AvoidReach = 2.3f;
+
     private static void BuildMissions(World world, GameObject root, GameManager m, Built built, TransportSounds sounds)
     {
         var missions = new GameObject("Missions", root);
@@ -68,8 +77,8 @@ public static partial class OpenWorldScene
             {
                 case 0: def.level = StuntLevels(holder, audio, finish); break;
                 case 2: def.level = RoofLevels(holder, audio, finish); break;
-                case 1: def.level = [ItemArea(holder, "Collect Area", n => (OpenWorldPlaces.CollectItems(n), []), CollectItemMesh, null, audio, pickup, null)]; break;
-                case 3: def.level = [ItemArea(holder, "Collect And Avoid Area", OpenWorldPlaces.AvoidItems, CollectItemMesh, HazardMesh, audio, pickup, null)]; break;
+                case 1: def.level = [ItemArea(holder, "Collect Area", n => (OpenWorldPlaces.CollectItems(n), []), CollectItemMesh, null, audio, pickup, null, CollectReach)]; break;
+                case 3: def.level = [ItemArea(holder, "Collect And Avoid Area", OpenWorldPlaces.AvoidItems, CollectItemMesh, HazardMesh, audio, pickup, null, AvoidReach)]; break;
                 default:
                     var droneCounterUi = DroneCounter(canvas, m, built);
                     def.level = [ItemArea(holder, "Drone Area", n => (OpenWorldPlaces.DroneRing(n), []), DroneItemMesh, null, audio, pickup,
@@ -87,19 +96,20 @@ public static partial class OpenWorldScene
     {
         var go = new GameObject(tag + " Point", parent) { Tag = tag };
         go.Transform.Position = at;
-        go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6f, 4f, 6f); c.Center = new Vector3(0, 2f, 0); c.IsTrigger = true; });
-        // A glowing column seen from across the city, a ring on the ground.
+        // Wide enough to take at the end of a car's turn, not only dead on: the ring on the ground marks its edge.
+        go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2 * PointReach, 4f, 2 * PointReach); c.Center = new Vector3(0, 2f, 0); c.IsTrigger = true; });
+        // A glowing column seen from across the city, taller than the tallest roof, and a ring on the ground.
         var column = new GameObject("Column", go);
         column.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(2.4f, 40f, 16, new Vector3(0, 20f, 0), Axis.Y, 1.2f).Build("mission-column");
+            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(2.4f, ColumnHeight, 16, new Vector3(0, ColumnHeight / 2, 0), Axis.Y, 1.2f).Build("mission-column");
             r.Material = new Material(colour.WithAlpha(0.38f)) { Emission = colour * 0.9f, Unlit = true };
             r.CastShadows = false;
         });
         var ring = new GameObject("Ring", go);
         ring.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(3.2f, 0.06f, 24, new Vector3(0, 0.05f, 0)).Build("mission-ring");
+            r.Mesh = new MeshBuilder().Colored(Color.White).Cylinder(PointReach - 0.4f, 0.06f, 24, new Vector3(0, 0.05f, 0)).Build("mission-ring");
             r.Material = new Material(colour) { Emission = colour * 0.7f };
             r.CastShadows = false;
         });
@@ -243,7 +253,7 @@ public static partial class OpenWorldScene
     // ---------------------------------------------------------------- item areas
 
     private static GameObject ItemArea(GameObject holder, string name, Func<int, (Vector3[] Items, Vector3[] Hazards)> layout,
-        Func<int, Mesh> itemMesh, Func<int, Mesh>? hazardMesh, AudioSource audio, AudioClip clip, (Vector3 At, float Heading)? spawn)
+        Func<int, Mesh> itemMesh, Func<int, Mesh>? hazardMesh, AudioSource audio, AudioClip clip, (Vector3 At, float Heading)? spawn, float reach = 1.6f)
     {
         var area = new GameObject(name, holder);
         var chooser = area.AddComponent<CollectableData>();
@@ -256,7 +266,7 @@ public static partial class OpenWorldScene
             var gain = itemMesh(n);
             for (int i = 0; i < items.Length; i++)
             {
-                var item = Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.5f : 2.3f);
+                var item = Item(set, gain, items[i], OpenWorldTags.Collectable, audio, clip, spawn != null ? 4.5f : reach);
                 // Up in the air the items stand across the course, facing the way the flyer comes: a ring is a hoop
                 // to fly through, not a thin bar turning on its spot.
                 if (spawn != null)

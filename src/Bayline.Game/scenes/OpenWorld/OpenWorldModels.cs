@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Characters;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.Platform.Characters;
 using Bayline.Game.Scenes.Vehicles;
@@ -102,14 +103,18 @@ public static class OpenWorldModels
         var leftLeg = Pivot(root, "Left Leg", new Vector3(-0.12f, 0.88f, 0), leg);
         var rightLeg = Pivot(root, "Right Leg", new Vector3(0.12f, 0.88f, 0), leg);
 
-        root.AddComponent<ThirdPersonController>(c => { c.MaxSpeed = 4.2f; c.JumpSpeed = 5.4f; });
+        var walker = root.AddComponent<ThirdPersonController>(c => { c.MaxSpeed = 6f; c.JumpSpeed = 5.4f; });
         root.AddComponent<ThirdPersonInput>();
         root.AddComponent<RobotWalkCycle>(w =>
         {
             w.LeftArm = leftArm; w.RightArm = rightArm; w.LeftLeg = leftLeg; w.RightLeg = rightLeg; w.Torso = torso.Transform;
-            w.StridesPerMetre = 0.85f; w.LegSwing = 30f; w.ArmSwing = 28f;
+            w.StridesPerMetre = 0.7f; w.LegSwing = 30f; w.ArmSwing = 28f; w.StepEvents = true;
         });
-        root.AddComponent<OnFootMoves>(m => { m.PunchArm = rightArm; m.WalkSpeed = 4.2f; m.RunSpeed = 7.5f; });
+        root.AddComponent<MakePlayerRun>(r => r.allPlayers.Add(walker));
+        // Footsteps come from the walk cycle's foot-down events.
+        var feet = root.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = 0.55f; a.Spatial = false; });
+        root.AddComponent<mwalksound>(w => { w.walk = OpenWorldSounds.StepRight; w.walkleft = OpenWorldSounds.StepLeft; w.source = feet; });
+        root.AddComponent<OnFootMoves>(m => m.PunchArm = rightArm);
         root.AddComponent<triggerCheck>(t => t.Only = ["Drone"]);
         return root;
     }
@@ -164,9 +169,12 @@ public static class OpenWorldModels
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.55f; c.Height = 2.2f; c.Center = new Vector3(0, 1.1f, 0); });
         root.AddComponent<Rigidbody>(r => { r.Mass = 500f; r.FreezeRotation = true; });
         HorseFigure(root, rider: true);
-        root.AddComponent<ThirdPersonController>(c => { c.MaxSpeed = 8f; c.Acceleration = 10f; c.TurnSpeed = 200f; c.JumpSpeed = 4.6f; });
-        root.AddComponent<ThirdPersonInput>();
-        root.AddComponent<OnFootMoves>(m => { m.WalkSpeed = 8f; m.RunSpeed = 13f; m.CanPunch = false; m.StepHeight = 0.45f; });
+        var horse = root.AddComponent<ThirdPersonController>(c => { c.MaxSpeed = 10f; c.Acceleration = 10f; c.TurnSpeed = 200f; c.JumpSpeed = 4.6f; });
+        // Ridden, the horse steers like a vehicle: left and right turn it, its camera swings round behind.
+        root.AddComponent<ThirdPersonInput>(i => i.SteerWithHorizontal = true);
+        // The gallop: the same run button, at the horse's own paces.
+        root.AddComponent<MakePlayerRun>(r => { r.allPlayers.Add(horse); r.newSpeed = 15f; r.oldSpeed = 10f; });
+        root.AddComponent<OnFootMoves>(m => { m.CanPunch = false; m.StepHeight = 0.45f; });
         root.AddComponent<triggerCheck>();
         return root;
     }

@@ -17,10 +17,10 @@ public static class OpenWorldPlaces
     public static readonly Vector3 HeliPad = new(-82, 0, -20), ShipPad = new(-64, 0, -20);
     public static readonly Vector3 JetStand = new(-285, 0, 216), PlaneStand = new(-285, 0, 229);
 
-    /// <summary>Mission trigger points.</summary>
+    /// <summary>Mission trigger points, each on open ground well clear of lamps and kerbs.</summary>
     public static readonly Vector3 StuntPoint = new(118, 0, -232);
-    public static readonly Vector3 CollectPoint = new(-215, 0, 222);
-    public static readonly Vector3 RoofTopPoint = new(-16, 0, -28);
+    public static readonly Vector3 CollectPoint = new(-200, 0, 216);
+    public static readonly Vector3 RoofTopPoint = new(-22, 0, -36);
     /// <summary>At the south end of the market ring, on its line: a car that drives in from the square's street along the
     /// lot's south edge is already heading round the ring when it takes the mission.</summary>
     public static readonly Vector3 AvoidPoint = new(-150, 0, -84);
@@ -73,11 +73,12 @@ public static class OpenWorldPlaces
 
     public const int ItemsPerSet = 18;
 
-    /// <summary>Collect: a line of items along the promenade, eastwards, for set n.</summary>
+    /// <summary>Collect: a line of items along the promenade, eastwards from beside the collect point, for set n, down the
+    /// middle of the promenade where a car taking them keeps clear of the lamps on its landward edge and the quay bollards.</summary>
     public static Vector3[] CollectItems(int n)
     {
         var points = new Vector3[ItemsPerSet];
-        float z = 214f + (n % 3) * 6f, x0 = -185f + n * 5f, step = 18f + n;
+        float z = 221f + (n % 3) * 4f, x0 = -185f + n * 5f, step = 18f + n;
         for (int i = 0; i < points.Length; i++) points[i] = new Vector3(x0 + i * step, 0.9f, z + (i % 2 == 0 ? 0f : 1.2f));
         return points;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine;
+using Bayline.Game.Characters;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.Platform;
 using Bayline.Game.Platform.Bikes;
@@ -69,12 +70,14 @@ public static partial class OpenWorldScene
         Cameras(root, m);
         built.Hud = OpenWorldHud.Build(world, root, m, sounds);
         built.RideablePanel = built.Hud.RideablePanel;
+        OnFootSwitch(m);
         var walkerCheck = m.Human!.GetComponent<triggerCheck>();
         if (walkerCheck != null) walkerCheck.Refused = built.Hud.TakeAVehicle;
         Parked(world, root, m, built);
         Relocation(root, m);
         Confetti(root, m);
         BuildMissions(world, root, m, built, sounds);
+        MissionCamera(root, built);
         OpenWorldGuidance.Attach(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.
         foreach (var go in root.Transform.Children.Select(static t => t.GameObject).ToList())
@@ -132,6 +135,32 @@ public static partial class OpenWorldScene
         droneRoot.SetActive(false);
     }
 
+    /// <summary>The camera that shows a stunt course's or a rooftop run's finish as the mission is taken.</summary>
+    private static void MissionCamera(GameObject root, Built built)
+    {
+        var cam = new GameObject("Mission Camera", root);
+        // Under the player's cameras: it is the one drawn only while theirs is put away.
+        AddCamera(cam, 55f).Depth = -1;
+        var spot = new GameObject("Mission Camera Position", root);
+        var cut = cam.AddComponent<playerCameraAnimSc>(c => { c.camera = cam; c.CameraPosition = spot.Transform; });
+        cam.SetActive(false);
+        foreach (int k in new[] { 0, 2 })
+            built.Definitions[k].GameObject.AddComponent<MissionPreview>(p => { p.Mission = built.Definitions[k]; p.Cut = cut; });
+    }
+
+    /// <summary>Getting out (and the start on foot) puts up the walker's camera and controls and puts the others away.</summary>
+    private static void OnFootSwitch(GameManager m)
+    {
+        m.Human!.AddComponent<PlayerOwnControls>(p =>
+        {
+            p.playerControls = m.ThirdPersonCanvas;
+            p.playerCamera = m.ThirdPersonCamera;
+            p.fireBtn = m.ThirdPersonCanvas?.Transform.Find("Punch")?.GameObject;
+            foreach (var c in new[] { m.VehicleKitCamera, m.BikeCamera, m.HorseCamera }) if (c != null) p.otherCameras.Add(c);
+            p.othercontrols.AddRange([m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.DroneCanvas]);
+        });
+    }
+
     private static GameObject Car(World world, GameObject root, VehicleBlueprint blueprint, string name, Color paint)
     {
         var car = VehicleFactory.Build(world, blueprint, name, OpenWorldPlaces.Start, 0, paint);
@@ -151,10 +180,17 @@ public static partial class OpenWorldScene
 
     private static void Cameras(GameObject root, GameManager m)
     {
+        // On foot: the orbit picks the place behind the walker's shoulders (drag to look round; it swings back behind
+        // only as the walker walks away from it) and the camera springs after that place, looking at the shoulders.
         var third = new GameObject("ThirdPersonCamera", root);
-        AddCamera(third, 58f);
-        third.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Human!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; });
-        third.AddComponent<OrbitSnapOnJump>();
+        var shoulders = new GameObject("Look Point", m.Human!);
+        shoulders.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var spot = new GameObject("Camera Spot", third);
+        var view = new GameObject("View", third);
+        AddCamera(view, 58f);
+        view.AddComponent<playerfollow>(f => { f.target = spot.Transform; f.lookTarget = shoulders.Transform; f.speed = 14f; f.distance = Vector3.Zero; });
+        spot.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Human!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; c.SwingOnlyWalkingAway = true; c.Damping = 60f; });
+        spot.AddComponent<OrbitSnapOnJump>(j => j.Follower = view.Transform);
         third.SetActive(false);
         m.ThirdPersonCamera = third;
 
@@ -173,8 +209,7 @@ public static partial class OpenWorldScene
 
         var horseCam = new GameObject("HorseCamera", root);
         AddCamera(horseCam, 60f);
-        horseCam.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Horse!.Transform); c.Distance = 7.5f; c.LookHeight = 2.2f; c.Pitch = 14f; });
-        horseCam.AddComponent<OrbitSnapOnJump>();
+        horseCam.AddComponent<animalsFollowCam>(c => { c.target = m.Horse!.Transform; c.distance = 8f; c.height = 3.6f; c.heightDamping = 2f; c.rotationDamping = 3f; });
         horseCam.SetActive(false);
         m.HorseCamera = horseCam;
     }
@@ -365,18 +400,31 @@ public sealed class FollowActiveCar : Component
     }
 }
 
-/// <summary>Jumps a third-person view behind its walker when the walker is put somewhere else.</summary>
+/// <summary>
+/// Jumps a third-person view behind its walker when the walker is put somewhere else, taking the camera that springs
+/// after the view's place (<see cref="Follower"/>) along, so it does not sweep across the city.
+/// </summary>
 public sealed class OrbitSnapOnJump : Component
 {
+    public Transform? Follower;
     private OrbitCamera? _orbit;
     private Vector3 _last;
+    private bool _follow;
     protected override void Awake() => _orbit = GetComponent<OrbitCamera>();
+
+    protected override void OnEnable() => _follow = true;
 
     protected override void LateUpdate()
     {
         var t = _orbit?.Target;
         if (t == null) return;
-        if (Vector3.Distance(t.Position, _last) > 15f) _orbit!.Snap();
+        if (Vector3.Distance(t.Position, _last) > 15f) { _orbit!.Snap(); _follow = true; }
+        else if (_follow && Follower != null)
+        {
+            // The orbit has placed itself behind the walker this frame: the camera starts there too.
+            Follower.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+            _follow = false;
+        }
         _last = t.Position;
     }
 }

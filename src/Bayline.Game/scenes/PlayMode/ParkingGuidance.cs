@@ -134,7 +134,10 @@ public sealed class ParkingGuidance : Component
         var parked = hud.ParkedBanner;
         tracker.Goal = () => parked.ActiveInHierarchy ? null : new GuidanceGoal(bay, "Parking bay");
         tracker.Player = () => busTransform;
-        GoalPointer.Build(hud.TouchCanvas, tracker).BottomMargin = 200f;
+        var pointer = GoalPointer.Build(hud.TouchCanvas, tracker);
+        pointer.BottomMargin = 200f;
+        // Clear of the clock under the lives at the top.
+        pointer.TopMargin = 215f;
 
         var pill = UiFactory.Image(hud.TouchCanvas, "Time Left", new Vector2(170, 54), UiStyle.PanelDark, 27f).Place(UiAnchor.Top, new Vector2(0, 122));
         pill.RaycastTarget = false;

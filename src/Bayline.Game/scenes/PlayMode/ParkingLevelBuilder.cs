@@ -31,13 +31,40 @@ public static class ParkingLevelBuilder
         return ParkingCourse.Parse(row.Course, row.Radius, StartOf(level), 0f);
     }
 
+    // What a level's course looks like never changes: its course, tarmac, bay paint and parked cars are worked out on
+    // its first load and kept, so that playing it again (or coming back to it) does not rebuild them.
+    private static readonly Dictionary<int, ParkingCourse> Courses = new();
+    private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+
+    private static ParkingCourse CachedCourse(int level)
+    {
+        lock (Courses)
+        {
+            if (!Courses.TryGetValue(level, out var course)) Courses[level] = course = Course(level);
+            return course;
+        }
+    }
+
+    private static Mesh Kept(string key, Func<Mesh> make) => KeptOrNull(key, make)!;
+
+    private static Mesh? KeptOrNull(string key, Func<Mesh?> make)
+    {
+        lock (Meshes)
+        {
+            if (Meshes.TryGetValue(key, out var mesh)) return mesh;
+            var made = make();
+            if (made != null) Meshes[key] = made;
+            return made;
+        }
+    }
+
     /// <summary>Each level starts a little to the side of the last, so that a start place belongs to one level.</summary>
     public static Vector2 StartOf(int level) => Origin + new Vector2(((level * 7) % 5 - 2) * 2f, (level % 3) * 2f);
 
     public static GameObject Build(World world, int level, GameObject parent)
     {
         var row = ParkingLevelTable.Rows[level];
-        var course = Course(level);
+        var course = CachedCourse(level);
         var root = new GameObject($"Level {level + 1}", parent);
         root.SetActive(false);
         var path = root.AddComponent<ParkingPath>(p =>
@@ -48,7 +75,11 @@ public static class ParkingLevelBuilder
         });
 
         float half = row.Lane / 2f;
-        var tarmac = new MeshBuilder();
+        // The tarmac is only drawn: it is laid down once per level and kept.
+        string tarmacKey = $"course-{level}";
+        bool laid;
+        lock (Meshes) laid = Meshes.ContainsKey(tarmacKey);
+        var tarmac = laid ? null : new MeshBuilder();
         int straightNo = 0;
         CoursePiece? longest = null;
         for (int k = 0; k < course.Pieces.Count; k++)
@@ -66,34 +97,35 @@ public static class ParkingLevelBuilder
         Bay(root, tarmac, course, row);
         var ground = new GameObject("Course Tarmac", root);
         ground.Transform.Position = new Vector3(0, 0.006f, 0);
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = tarmac.Build($"course-{level}"); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
+        ground.AddComponent<MeshRenderer>(r => { r.Mesh = Kept(tarmacKey, () => tarmac!.Build(tarmacKey)); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
 
         if (row.Crossing && longest is { } road) path.Crossing = Crossing(root, road, half);
-        MergeParkedCars(root);
+        MergeParkedCars(root, level);
         return root;
     }
 
     /// <summary>The cars parked beside the lane never move: one draw for all of them, each keeping its collider.</summary>
-    private static void MergeParkedCars(GameObject root)
+    private static void MergeParkedCars(GameObject root, int level)
     {
         var parts = new List<MeshRenderer>();
         foreach (var child in root.Transform.Children)
             if (child.GameObject.Name == "Parked Car" && child.GameObject.GetComponent<MeshRenderer>() is { } r && MeshMerge.CanMerge(r)) parts.Add(r);
         if (parts.Count < 2) return;
         var merged = new GameObject("Parked Cars", root);
-        merged.AddComponent<MeshRenderer>().Mesh = MeshMerge.Bake("parked-cars", merged.Transform, parts);
+        // The same level parks the same cars in the same places every time.
+        merged.AddComponent<MeshRenderer>().Mesh = KeptOrNull($"parked-cars-{level}", () => MeshMerge.Bake("parked-cars", merged.Transform, parts));
         foreach (var r in parts) r.Visible = false;
     }
 
     private static Vector3 At(Vector2 p, float y = 0f) => new(p.X, y, p.Y);
 
-    private static void Straight(GameObject root, MeshBuilder tarmac, CoursePiece piece, float half, ParkingLevelRow row, int index,
+    private static void Straight(GameObject root, MeshBuilder? tarmac, CoursePiece piece, float half, ParkingLevelRow row, int index,
         bool afterTurn, bool beforeTurn)
     {
         var dir = ParkingCourse.Dir(piece.Heading);
         var right = ParkingCourse.RightOf(piece.Heading);
         var mid = piece.Start + dir * (piece.Length / 2f);
-        tarmac.At(At(mid), MathX.FromEuler(0, piece.Heading, 0)).Colored(Tarmac).Plane(row.Lane + 3f, piece.Length + 0.5f, default, 0.25f);
+        tarmac?.At(At(mid), MathX.FromEuler(0, piece.Heading, 0)).Colored(Tarmac).Plane(row.Lane + 3f, piece.Length + 0.5f, default, 0.25f);
 
         // Cones down both edges, leaving the ends of the straight open where turns join: coming out of a turn the
         // bus's nose is still swinging wide for a length or so.
@@ -109,14 +141,14 @@ public static class ParkingLevelBuilder
 
     private static readonly float[] Sides = [-1f, 1f];
 
-    private static void Turn(GameObject root, MeshBuilder tarmac, CoursePiece piece, float half)
+    private static void Turn(GameObject root, MeshBuilder? tarmac, CoursePiece piece, float half)
     {
         float sign = MathF.Sign(piece.Turn);
         var centre = piece.Start + ParkingCourse.RightOf(piece.Heading) * sign * piece.Radius;
         float turn = MathF.Abs(piece.Turn);
         int steps = Math.Max(3, (int)(turn / 6f));
         float width = 2f * half + 3f + InsideCut + OutsideSwing;
-        for (int i = 0; i < steps; i++)
+        for (int i = 0; i < steps && tarmac != null; i++)
         {
             float h = piece.Heading + piece.Turn * (i + 0.5f) / steps;
             var p = centre - ParkingCourse.RightOf(h) * sign * (piece.Radius + (OutsideSwing - InsideCut) * 0.5f);
@@ -141,7 +173,7 @@ public static class ParkingLevelBuilder
         }
     }
 
-    private static void Bay(GameObject root, MeshBuilder tarmac, ParkingCourse course, ParkingLevelRow row)
+    private static void Bay(GameObject root, MeshBuilder? tarmac, ParkingCourse course, ParkingLevelRow row)
     {
         var world = root.World;
         float heading = course.BayHeading;
@@ -151,11 +183,36 @@ public static class ParkingLevelBuilder
         float length = ParkingCourse.BayLength;
         var centre = course.BayEntry + dir * (length / 2f);
         var rot = MathX.FromEuler(0, heading, 0);
-        tarmac.At(At(centre), rot).Colored(Tarmac).Plane(width + 4f, length + 3f, default, 0.25f);
+        tarmac?.At(At(centre), rot).Colored(Tarmac).Plane(width + 4f, length + 3f, default, 0.25f);
 
         var bay = new GameObject("Parking Bay", root);
         bay.Transform.SetPositionAndRotation(At(centre, 0.014f), rot);
         Transport.Population.Bystanders.Disappointed(world, bay, width, length);
+        var paintMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bay-paint-{width}x{length}"), () => BayPaintMesh(width, length));
+        bay.AddComponent<MeshRenderer>(r => { r.Mesh = paintMesh; r.CastShadows = false; r.Material = new Material(Color.White); });
+
+        // The glowing outline a little above the paint: it pulses so the bay reads from far off.
+        var glow = new GameObject("Bay Glow", bay);
+        var outlineMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bay-glow-{width}x{length}"), () => BayGlowMesh(width, length));
+        var glowMat = new Material(Glow) { Unlit = true, Emission = Glow };
+        glow.AddComponent<MeshRenderer>(r => { r.Mesh = outlineMesh; r.Material = glowMat; r.CastShadows = false; });
+        glow.AddComponent<BayGlow>(b => b.Material = glowMat);
+
+        // The bay proper: a trigger near the far end, reached when the whole bus is inside the lines.
+        var mat = new GameObject("Parking Mat", bay) { Tag = ParkingKeys.ParkingMatTag };
+        mat.Transform.LocalPosition = new Vector3(0, 0, length / 2 - 2.6f);
+        mat.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width - 0.6f, 2.4f, 1.4f); b.Center = new Vector3(0, 1.2f, 0); b.IsTrigger = true; });
+
+        // Kerbs along the sides, a striped wall behind.
+        foreach (float side in Sides)
+            Props.Kerb(world, At(centre + right * side * (width / 2 + 0.9f)), length, heading).Transform.SetParent(root.Transform);
+        var wall = Props.Block(world, "Bay End Wall", new Vector3(width + 2.4f, 1.1f, 0.5f), At(course.BayEntry + dir * (length + 1.6f), 0.55f), Color.FromHex(0xf2c14e), heading);
+        wall.Transform.SetParent(root.Transform);
+    }
+
+    /// <summary>The bay's paint: blue with a white border, a hatched end and a big P in the middle.</summary>
+    private static Mesh BayPaintMesh(float width, float length)
+    {
         var paint = new MeshBuilder();
         paint.Colored(BayPaint).Plane(width, length);
         // White border and hatched end, a big P in the middle.
@@ -170,30 +227,19 @@ public static class ParkingLevelBuilder
         paint.Colored(Line).Box(new Vector3(1.0f, 0.01f, 0.45f), new Vector3(0.05f, 0.008f, 1.38f));
         paint.Colored(Line).Box(new Vector3(1.0f, 0.01f, 0.45f), new Vector3(0.05f, 0.008f, 0.02f));
         paint.Colored(Line).Box(new Vector3(0.45f, 0.01f, 1.8f), new Vector3(-0.45f, 0.008f, 0.7f));
-        bay.AddComponent<MeshRenderer>(r => { r.Mesh = paint.Build("bay-paint"); r.CastShadows = false; r.Material = new Material(Color.White); });
+        return paint.Build("bay-paint");
+    }
 
-        // The glowing outline a little above the paint: it pulses so the bay reads from far off.
-        var glow = new GameObject("Bay Glow", bay);
+    /// <summary>The glowing outline round the bay.</summary>
+    private static Mesh BayGlowMesh(float width, float length)
+    {
         var outline = new MeshBuilder();
         float g = 0.12f, w2 = width / 2 + 0.35f, l2 = length / 2 + 0.35f;
         outline.Colored(Color.White).Box(new Vector3(g, 0.05f, 2 * l2), new Vector3(-w2, 0.03f, 0));
         outline.Colored(Color.White).Box(new Vector3(g, 0.05f, 2 * l2), new Vector3(w2, 0.03f, 0));
         outline.Colored(Color.White).Box(new Vector3(2 * w2, 0.05f, g), new Vector3(0, 0.03f, l2));
         outline.Colored(Color.White).Box(new Vector3(2 * w2, 0.05f, g), new Vector3(0, 0.03f, -l2));
-        var glowMat = new Material(Glow) { Unlit = true, Emission = Glow };
-        glow.AddComponent<MeshRenderer>(r => { r.Mesh = outline.Build("bay-glow"); r.Material = glowMat; r.CastShadows = false; });
-        glow.AddComponent<BayGlow>(b => b.Material = glowMat);
-
-        // The bay proper: a trigger near the far end, reached when the whole bus is inside the lines.
-        var mat = new GameObject("Parking Mat", bay) { Tag = ParkingKeys.ParkingMatTag };
-        mat.Transform.LocalPosition = new Vector3(0, 0, length / 2 - 2.6f);
-        mat.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width - 0.6f, 2.4f, 1.4f); b.Center = new Vector3(0, 1.2f, 0); b.IsTrigger = true; });
-
-        // Kerbs along the sides, a striped wall behind.
-        foreach (float side in Sides)
-            Props.Kerb(world, At(centre + right * side * (width / 2 + 0.9f)), length, heading).Transform.SetParent(root.Transform);
-        var wall = Props.Block(world, "Bay End Wall", new Vector3(width + 2.4f, 1.1f, 0.5f), At(course.BayEntry + dir * (length + 1.6f), 0.55f), Color.FromHex(0xf2c14e), heading);
-        wall.Transform.SetParent(root.Transform);
+        return outline.Build("bay-glow");
     }
 
     private static readonly Color[] CarPaints =
@@ -232,12 +278,16 @@ public static class ParkingLevelBuilder
         var c = road.Start + dir * (road.Length * 0.5f);
         var crossing = At(c);
         // The road across: tarmac and white edge lines, and a gap in the cones where it crosses.
-        var strip = new MeshBuilder();
-        strip.At(crossing + new Vector3(0, 0.01f, 0), MathX.FromEuler(0, road.Heading + 90f, 0)).Colored(Color.FromHex(0x2f3236)).Plane(5.5f, 56f, default, 0.25f);
-        strip.Colored(Line).Box(new Vector3(0.15f, 0.01f, 56f), new Vector3(-2.75f, 0.005f, 0));
-        strip.Colored(Line).Box(new Vector3(0.15f, 0.01f, 56f), new Vector3(2.75f, 0.005f, 0));
+        var stripMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"crossing-{crossing.X}-{crossing.Z}-{road.Heading}"), () =>
+        {
+            var strip = new MeshBuilder();
+            strip.At(crossing + new Vector3(0, 0.01f, 0), MathX.FromEuler(0, road.Heading + 90f, 0)).Colored(Color.FromHex(0x2f3236)).Plane(5.5f, 56f, default, 0.25f);
+            strip.Colored(Line).Box(new Vector3(0.15f, 0.01f, 56f), new Vector3(-2.75f, 0.005f, 0));
+            strip.Colored(Line).Box(new Vector3(0.15f, 0.01f, 56f), new Vector3(2.75f, 0.005f, 0));
+            return strip.Build("crossing");
+        });
         var stripGo = new GameObject("Crossing Road", root);
-        stripGo.AddComponent<MeshRenderer>(r => { r.Mesh = strip.Build("crossing"); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
+        stripGo.AddComponent<MeshRenderer>(r => { r.Mesh = stripMesh; r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
         foreach (var cone in root.GetComponentsInChildren<BoxCollider>(true))
         {
             if (!cone.GameObject.CompareTag(ParkingKeys.ConeTag)) continue;

@@ -216,6 +216,12 @@ public static class PlayModeScene
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
 
         ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
+        // The chase view of the bus: high behind it, swinging round to the bus's side as it backs into a bay.
+        chaseCam.ChaseView = chase.AddComponent<FollowPlayer>(f =>
+        {
+            f.bus = busGo.Transform; f.distance = 17f; f.height = 6.5f; f.heightDamping = 2f; f.rotationDamping = 2.5f;
+            f.zoomratio = 0.4f; f.FOV = 60f; f.Enabled = false;
+        });
 
         if (autopilot)
             new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });

@@ -73,10 +73,13 @@ public static class BusTransportScene
     public static TransportMission BuildMap(World world, int map, List<GameObject>? bridges = null)
     {
         var table = LevelTables.ForMap(map);
+        int stored = world.Store.GetInt(TransportKeys.CurrentLevel);
         var mission = TransportMissionBuilder.Build(world, map, m =>
         {
+            // The stored level in full; the others only when started (the next level loads the scene again).
             var levels = new List<GameObject>();
-            foreach (var entry in table) levels.Add(LevelBuilder.Build(world, m, map, entry));
+            foreach (var entry in table)
+                levels.Add(entry.Index == stored ? LevelBuilder.Build(world, m, map, entry) : LevelBuilder.BuildLater(world, m, map, entry));
             return levels;
         });
         var model = map switch { 0 => TownMap.Model.Value, 1 => PortMap.Model.Value, _ => YardMap.Model.Value };

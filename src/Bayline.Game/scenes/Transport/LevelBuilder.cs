@@ -22,9 +22,32 @@ public static class LevelBuilder
 
     public static GameObject Build(World world, TransportMission mission, int map, LevelEntry entry)
     {
+        var level = Record(world, mission, map, entry, out var record);
+        Fill(world, mission, level, record, entry);
+        return level;
+    }
+
+    /// <summary>
+    /// A level that is not the one being played: its record and the autopilot's routes, with the objects it points at
+    /// made only if the manager ever starts it (<see cref="LevelContent"/>). A run plays the stored level; the next
+    /// level loads the scene again, so the other nineteen need not be built on every load.
+    /// </summary>
+    public static GameObject BuildLater(World world, TransportMission mission, int map, LevelEntry entry)
+    {
+        var level = Record(world, mission, map, entry, out var record);
+        level.AddComponent<LevelContent>().Make = () =>
+        {
+            Fill(world, mission, level, record, entry);
+            if (mission.RampsOf(entry.Index) is { } ramps) mission.Manager.Ramps = ramps;
+        };
+        return level;
+    }
+
+    private static GameObject Record(World world, TransportMission mission, int map, LevelEntry entry, out MyLevelHandler record)
+    {
         var level = new GameObject($"Level {entry.Index + 1}", mission.Levels, world);
         level.SetActive(false);
-        var record = level.AddComponent<MyLevelHandler>();
+        record = level.AddComponent<MyLevelHandler>();
         record.Obj = entry.Objective;
         record.CountDownTimer = entry.TimeLimit;
         record.BGM = mission.Sounds.LevelMusic((int)entry.Music * 4 + map);
@@ -40,7 +63,11 @@ public static class LevelBuilder
         var route = level.AddComponent<AutopilotRoute>();
         route.Routes = entry.Vehicles.Select(static v => v.Route).ToArray();
         route.Reserved = entry.Reserved;
+        return level;
+    }
 
+    private static void Fill(World world, TransportMission mission, GameObject level, MyLevelHandler record, LevelEntry entry)
+    {
         Vehicles(world, level, record, entry);
         Bays(world, level, record, entry);
         Routes(world, mission, level, record, entry);
@@ -48,7 +75,6 @@ public static class LevelBuilder
         Carriage(world, record, entry);
         Pickups(world, level, record, entry);
         if (record.IsRobotMode) record.dummyrobots = [RobotStatue.Template(world, level)];
-        return level;
     }
 
     // ---------------------------------------------------------------- vehicles and bays

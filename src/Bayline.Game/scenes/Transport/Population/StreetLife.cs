@@ -38,12 +38,15 @@ public static class StreetLife
             // A third of the town's walkers start round the level's first vehicle, where the player looks first.
             var entryStart = map < Levels.LevelTables.MapCount && level >= 0 && level < Levels.LevelTables.ForMap(map).Count
                 ? Levels.LevelTables.ForMap(map)[level].Vehicles[0].Start.Position : Vector3.Zero;
-            Walkers(world, people, grid, rng, TownWalkers / 3, (entryStart - new Vector3(70, 0, 70), entryStart + new Vector3(70, 0, 70)), ownStretch: true, offLimits);
-            Walkers(world, people, grid, rng, TownWalkers - TownWalkers / 3, null, offLimits: offLimits);
+            // Where each walker starts is settled now; the walkers themselves step out over the first frames, a few
+            // at a time, so that loading the level does not make them all in one frame.
+            var arrivals = new List<WalkerArrivals.Walker>();
+            Walkers(world, people, grid, rng, TownWalkers / 3, (entryStart - new Vector3(70, 0, 70), entryStart + new Vector3(70, 0, 70)), ownStretch: true, offLimits, later: arrivals);
+            Walkers(world, people, grid, rng, TownWalkers - TownWalkers / 3, null, offLimits: offLimits, later: arrivals);
             // The bus station's platform, south of the bays.
             var platform = (new Vector3(-65, 0, -81), new Vector3(-9, 0, -73));
-            Walkers(world, people, grid, rng, StationWaiting, platform, offLimits: offLimits);
-            people.AddComponent<CrowdLod>();
+            Walkers(world, people, grid, rng, StationWaiting, platform, offLimits: offLimits, later: arrivals);
+            people.AddComponent<WalkerArrivals>(a => a.Waiting = arrivals);
         }
         var loops = new List<Vector2[]>();
         if (map == 0)
@@ -124,7 +127,8 @@ public static class StreetLife
 
     /// <summary>Puts <paramref name="count"/> people on random walkable cells (of one box when given), each wandering its own stretch of pavement.</summary>
     public static void Walkers(World world, GameObject parent, NavGrid grid, Random rng, int count, (Vector3 Min, Vector3 Max)? box,
-        bool ownStretch = false, HashSet<int>? offLimits = null, (Vector3 Point, float Radius)? nearTo = null)
+        bool ownStretch = false, HashSet<int>? offLimits = null, (Vector3 Point, float Radius)? nearTo = null,
+        List<WalkerArrivals.Walker>? later = null)
     {
         grid.WalkableBounds(out var min, out var max);
         if (box is { } b) { min = b.Min; max = b.Max; }
@@ -140,7 +144,9 @@ public static class StreetLife
             if (area == null && grid.RegionBounds(grid.RegionOf(p), out var rmin, out var rmax)) area = (rmin, rmax);
             var look = FigureLook.Random(rng);
             float speed = 0.9f + 0.5f * (float)rng.NextDouble();
-            Pedestrians.Build(world, parent, p, (float)rng.NextDouble() * 360f, look, speed, area, $"Pedestrian {parent.Transform.ChildCount + 1}");
+            float heading = (float)rng.NextDouble() * 360f;
+            if (later != null) later.Add(new WalkerArrivals.Walker(p, heading, look, speed, area));
+            else Pedestrians.Build(world, parent, p, heading, look, speed, area, $"Pedestrian {parent.Transform.ChildCount + 1}");
             placed++;
         }
     }

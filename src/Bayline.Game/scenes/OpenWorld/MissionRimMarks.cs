@@ -1,0 +1,62 @@
+using System.Numerics;
+using Bayline.Engine;
+using Bayline.Game.OpenWorld;
+using Bayline.Game.Platform;
+using Bayline.Game.Platform.Guidance;
+
+namespace Bayline.Game.Scenes.OpenWorld;
+
+/// <summary>
+/// The mission points beyond the corner map: a small dot in each kind's colour waits on the map's rim in the point's
+/// direction, so every column can be found from anywhere in the city, not only the nearest one the pointer names.
+/// Points on the map show as their own marks, and none show while a mission runs (the points are hidden then).
+/// </summary>
+public sealed class MissionRimMarks : Component
+{
+    public MinimapOverlay? Map;
+    public GameObject?[] Points = [];
+    public UiRect?[] Dots = [];
+
+    protected override void LateUpdate()
+    {
+        var player = Map?.Target;
+        bool mapShown = Map?.Window != null && Map.GameObject.ActiveInHierarchy && player != null;
+        for (int k = 0; k < Dots.Length; k++)
+        {
+            var dot = Dots[k];
+            if (dot == null) continue;
+            var point = k < Points.Length ? Points[k] : null;
+            if (!mapShown || point == null || !point.ActiveInHierarchy)
+            {
+                dot.GameObject.SetActive(false);
+                continue;
+            }
+            var at = MinimapGoalMarker.Place(point.Transform.Position - player!.Position, player.Forward, Map!.RotateWithTarget, Map.Range,
+                Map.Window!.Size.X / 2f, out bool rim);
+            dot.GameObject.SetActive(rim);
+            if (rim) dot.Position = at;
+        }
+    }
+
+    /// <summary>Puts a rim dot for each of <paramref name="points"/> (in <paramref name="colours"/>) on the corner map.</summary>
+    public static MissionRimMarks Build(MinimapOverlay map, GameObject?[] points, Color[] colours)
+    {
+        var bezel = map.Window!.Transform.Parent!.GameObject;
+        var dots = new UiRect?[points.Length];
+        for (int k = 0; k < points.Length; k++)
+        {
+            var dot = UiFactory.Image(bezel, $"Mission Rim Dot {k}", new Vector2(16, 16), colours[k % colours.Length], 8f);
+            dot.RaycastTarget = false;
+            var ring = UiFactory.Image(dot.GameObject, "Rim", Vector2.Zero, UiStyle.PanelDark, 8f).Fill(-2, -2, -2, -2);
+            ring.FillMethod = UiFillMethod.Radial360;
+            ring.FillAmount = 1f;
+            ring.RingThickness = 2f;
+            ring.RaycastTarget = false;
+            var rect = dot.GetComponent<UiRect>()!;
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+            dot.GameObject.SetActive(false);
+            dots[k] = rect;
+        }
+        return map.GameObject.AddComponent<MissionRimMarks>(m => { m.Map = map; m.Points = points; m.Dots = dots; });
+    }
+}
