@@ -40,6 +40,12 @@ public sealed class OpenWorldGuidanceTests
         Assert.NotEqual("Rooftop mission", Tracker(rig).Current?.Label);
         Assert.NotEqual("Drone mission", Tracker(rig).Current?.Label);
 
+        // A flyer is led to the drone missions, the only ones it is for.
+        m.VehicalToHuman();
+        m.TransformToHelicopter();
+        rig.Run(0.3f);
+        Assert.Equal("Drone mission", Tracker(rig).Current?.Label);
+
         m.ShowPauseScreen();
         rig.World.Tick(OpenWorldRig.Dt);
         Assert.Null(Tracker(rig).Current);

@@ -8,7 +8,7 @@ namespace Bayline.Game.Scenes.OpenWorld;
 /// <summary>
 /// The shared guidance pieces in the city. Roaming, the pointer and the corner map's goal dot lead to the nearest
 /// mission point the form in control would take (on foot that is the drone point; a vehicle or the horse is led to the
-/// driving missions, the horse's hidden rooftop point aside; flyers take none), named and with its distance. During a mission they lead to its goal: the finish of a stunt
+/// driving missions, the horse's hidden rooftop point aside; a flyer to the drone missions), named and with its distance. During a mission they lead to its goal: the finish of a stunt
 /// course or rooftop run, the nearest item still to take on a collect or drone mission.
 /// </summary>
 public sealed class OpenWorldGuidance : Component
@@ -106,7 +106,7 @@ public sealed class OpenWorldGuidance : Component
 
         // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
         // player is heading for is the one they expect), keeping the one shown unless another is clearly nearer.
-        // Flyers take no missions; a vehicle is led to the driving missions, the walker to the drone one.
+        // A flyer is led to the drone missions, a vehicle to the driving missions, the walker to the drone one.
         if (_running >= 0)
         {
             if (Level(m, _running) != _runningLevel) { _justWon = _running; if (_lastPoint == _running) _lastPoint = -1; }
@@ -114,8 +114,9 @@ public sealed class OpenWorldGuidance : Component
         }
         var check = player.GetComponent<triggerCheck>();
         if (check == null) return null;
-        bool driving = check.Only.Length == 0;
-        bool Takes(int k) => Shown(b.TriggerPoints[k]) && (driving ? k != 4 : Array.IndexOf(check.Only, b.TriggerPoints[k].Tag) >= 0);
+        bool flying = player.GetComponent<FlyerController>() != null, driving = !flying && check.Only.Length == 0;
+        bool Takes(int k) => Shown(b.TriggerPoints[k])
+            && (flying ? k == 4 : driving ? k != 4 : Array.IndexOf(check.Only, b.TriggerPoints[k].Tag) >= 0);
         int skip = -1;
         for (int k = 0; k < 5 && _justWon >= 0; k++)
             if (k != _justWon && Takes(k)) { skip = _justWon; break; }

@@ -115,10 +115,10 @@ public sealed class OpenWorldHud
         // On foot: the stick, jump, run and punch.
         var third = UiFactory.Canvas(root, "ThirdPersonCanvas", 11, false).GameObject;
         UiFactory.Joystick(third, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
-        UiFactory.HoldButton(third, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
-        UiFactory.HoldButton(third, UiIconKind.Next, buttonName: "Run", size: 104, name: "Run").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
-        UiFactory.HoldButton(third, UiIconKind.Plus, buttonName: "Punch", size: 104, name: "Punch").Place(UiAnchor.BottomRight, new Vector2(-40, -180));
-        Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   walk up to a vehicle to get in",
+        Worded(UiFactory.HoldButton(third, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
+        Worded(UiFactory.HoldButton(third, UiIconKind.Next, buttonName: "Run", size: 104, name: "Run").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "RUN");
+        Worded(UiFactory.HoldButton(third, UiIconKind.Plus, buttonName: "Punch", size: 104, name: "Punch").Place(UiAnchor.BottomRight, new Vector2(-40, -180)), "PUNCH");
+        Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   walk up to a vehicle to get in   {Pause} pause",
             "Left stick walk   A jump   walk up to a vehicle to get in   {Pause} pause");
         m.ThirdPersonCanvas = third;
 
@@ -154,8 +154,8 @@ public sealed class OpenWorldHud
 
         var horse = UiFactory.Canvas(root, "HorseCanvas", 11, false).GameObject;
         UiFactory.Joystick(horse, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
-        UiFactory.HoldButton(horse, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Horse Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
-        UiFactory.HoldButton(horse, UiIconKind.Next, buttonName: "Run", size: 104, name: "Gallop").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
+        Worded(UiFactory.HoldButton(horse, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Horse Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
+        Worded(UiFactory.HoldButton(horse, UiIconKind.Next, buttonName: "Run", size: 104, name: "Gallop").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "GALLOP");
         GetOutHorse = GetOut(horse, m.VehicalToHuman);
         Hint(horse, "{Forward}/{SteerLeft}/{Back}/{SteerRight} ride   Shift gallop   Space jump   {GetOut} get off   {Pause} pause",
             "Left stick ride   A jump   {GetOut} get off   {Pause} pause");
@@ -186,6 +186,15 @@ public sealed class OpenWorldHud
     }
 
     /// <summary>The key strip along the bottom, following the player's own bindings (and the pad's, once a pad is used).</summary>
+    /// <summary>Puts the button's word under its icon, so a player sees what each round button does.</summary>
+    private static void Worded<T>(T button, string word) where T : Component
+    {
+        var label = UiFactory.Label(button.GameObject, word, UiStyle.Small * 0.62f, UiStyle.TouchControlIcon, bold: true,
+            box: new Vector2(100, 20), name: "Word").Place(UiAnchor.Bottom, new Vector2(0, -6));
+        label.RaycastTarget = false;
+        label.ShrinkToFit = true;
+    }
+
     private static void Hint(GameObject canvas, string keys, string pad)
     {
         var label = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted, outline: true, box: new Vector2(1000, 26), name: "Key Hint")
