@@ -55,4 +55,27 @@ public class DirectStartTests
         }
         finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; GameOptions.Autopilot = false; GameOptions.UntilComplete = false; }
     }
+
+    /// <summary>Going through many levels in one session keeps only the last few courses, and a level left and come back
+    /// to is built whole again.</summary>
+    [Fact]
+    public void A_long_session_keeps_only_the_last_few_courses_and_a_level_comes_back_whole()
+    {
+        try
+        {
+            GameOptions.Vehicle = 0;
+            foreach (int level in new[] { 3, 4, 5, 6, 7, 8, 3 })
+            {
+                GameOptions.ParkingLevel = level;
+                using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+                world.Scenes.LoadNow(PlayModeScene.Name);
+                world.Tick(1 / 60f);
+                var tarmac = world.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Name == "Course Tarmac").ToList();
+                Assert.Single(tarmac);
+                Assert.True(tarmac[0].Mesh!.TriangleCount > 0, $"level {level + 1} has no tarmac");
+                Assert.InRange(ParkingLevelBuilder.KeptCourseCount, 1, 4);
+            }
+        }
+        finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; }
+    }
 }

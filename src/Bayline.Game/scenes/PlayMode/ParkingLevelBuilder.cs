@@ -36,14 +36,37 @@ public static class ParkingLevelBuilder
     private static readonly Dictionary<int, ParkingCourse> Courses = new();
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
+    // Only the last few levels played are kept: a player going through all sixty would otherwise hold every course in
+    // memory for the rest of the session.
+    private const int KeptLevels = 4;
+    private static readonly List<int> Recent = new();
+
     private static ParkingCourse CachedCourse(int level)
     {
         lock (Courses)
         {
+            Recent.Remove(level);
+            Recent.Add(level);
+            if (Recent.Count > KeptLevels) Forget(Recent[0]);
             if (!Courses.TryGetValue(level, out var course)) Courses[level] = course = Course(level);
             return course;
         }
     }
+
+    private static void Forget(int level)
+    {
+        Recent.Remove(level);
+        Courses.Remove(level);
+        string course = $"course-{level}", parked = $"parked-cars-{level}", crossing = $"crossing-{level}-";
+        lock (Meshes)
+        {
+            var gone = Meshes.Keys.Where(k => k == course || k == parked || k.StartsWith(crossing, StringComparison.Ordinal)).ToList();
+            foreach (var k in gone) Meshes.Remove(k);
+        }
+    }
+
+    /// <summary>How many levels' courses are kept at the moment (for the memory check of a long session).</summary>
+    internal static int KeptCourseCount { get { lock (Courses) return Courses.Count; } }
 
     private static Mesh Kept(string key, Func<Mesh> make) => KeptOrNull(key, make)!;
 
@@ -99,7 +122,7 @@ public static class ParkingLevelBuilder
         ground.Transform.Position = new Vector3(0, 0.006f, 0);
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = Kept(tarmacKey, () => tarmac!.Build(tarmacKey)); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
 
-        if (row.Crossing && longest is { } road) path.Crossing = Crossing(root, road, half);
+        if (row.Crossing && longest is { } road) path.Crossing = Crossing(root, road, half, level);
         MergeParkedCars(root, level);
         return root;
     }
@@ -271,14 +294,14 @@ public static class ParkingLevelBuilder
         return b.Build("parked-car");
     }
 
-    private static CrossingTraffic Crossing(GameObject root, CoursePiece road, float half)
+    private static CrossingTraffic Crossing(GameObject root, CoursePiece road, float half, int level)
     {
         var dir = ParkingCourse.Dir(road.Heading);
         var right = ParkingCourse.RightOf(road.Heading);
         var c = road.Start + dir * (road.Length * 0.5f);
         var crossing = At(c);
         // The road across: tarmac and white edge lines, and a gap in the cones where it crosses.
-        var stripMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"crossing-{crossing.X}-{crossing.Z}-{road.Heading}"), () =>
+        var stripMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"crossing-{level}-{crossing.X}-{crossing.Z}-{road.Heading}"), () =>
         {
             var strip = new MeshBuilder();
             strip.At(crossing + new Vector3(0, 0.01f, 0), MathX.FromEuler(0, road.Heading + 90f, 0)).Colored(Color.FromHex(0x2f3236)).Plane(5.5f, 56f, default, 0.25f);
