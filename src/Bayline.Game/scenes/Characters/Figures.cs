@@ -137,7 +137,15 @@ public static class Figures
 
     private sealed record FigureMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh UpperArm, Mesh Forearm, Mesh Hand, Mesh Thigh, Mesh Shin, Mesh Foot);
 
-    private static readonly Dictionary<FigureLook, FigureMeshes> Cache = new();
+    // Figures of the same look share their meshes. Passers-by come in endless looks (their heights vary freely), so only
+    // the looks of the last few levels' people are kept: a session going through every level would otherwise hold the
+    // meshes of every passer-by it ever met. A figure already built keeps its own meshes whatever the cache forgets.
+    internal const int KeptLooks = 128;
+    private static readonly Dictionary<FigureLook, LinkedListNode<(FigureLook Look, FigureMeshes Meshes)>> Cache = new();
+    private static readonly LinkedList<(FigureLook Look, FigureMeshes Meshes)> LeastRecent = new();
+
+    /// <summary>How many looks' meshes are kept at the moment (for the memory check of a long session).</summary>
+    internal static int KeptLookCount { get { lock (Cache) return Cache.Count; } }
     private static readonly Color Visor = Color.FromHex(0x38d6ff);
     private static readonly Color Joint = Color.FromHex(0x3a3f47);
 
@@ -146,7 +154,12 @@ public static class Figures
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(l, out var cached)) return cached;
+            if (Cache.TryGetValue(l, out var cached))
+            {
+                LeastRecent.Remove(cached);
+                LeastRecent.AddLast(cached);
+                return cached.Value.Meshes;
+            }
             float s = l.Height, g = l.Girth;
             var lower = l.Skirt ? l.Shirt : l.Legs;
             var sleeve = l.Robot ? l.Shirt : l.Shirt;
@@ -182,7 +195,12 @@ public static class Figures
             var foot = new MeshBuilder().Colored(l.Shoes).Box(new Vector3(0.11f, 0.07f, 0.25f), new Vector3(0, -0.02f, 0.06f));
             var built = new FigureMeshes(pelvis.Build("fig-pelvis"), torso.Build("fig-torso"), head.Build("fig-head"), upper.Build("fig-upper-arm"),
                 fore.Build("fig-forearm"), hand.Build("fig-hand"), thigh.Build("fig-thigh"), shin.Build("fig-shin"), foot.Build("fig-foot"));
-            Cache[l] = built;
+            Cache[l] = LeastRecent.AddLast((l, built));
+            while (Cache.Count > KeptLooks)
+            {
+                Cache.Remove(LeastRecent.First!.Value.Look);
+                LeastRecent.RemoveFirst();
+            }
             return built;
         }
     }
