@@ -209,8 +209,13 @@ public class OnFootTests
 
         rig.Run(2.3f);
         Assert.Same(preview, Camera.Main(rig.World));
+        // Looking costs the player none of the countdown.
+        var clock = rig.World.FindObjectOfType<timmer>()!;
+        Assert.InRange(clock.currentTime, clock.totalTime - 0.1f, clock.totalTime);
         rig.Run(0.4f);
         Assert.True(m.VehicleKitCamera.ActiveSelf && m.CarCanvas.ActiveSelf);
+        rig.Run(1f);
+        Assert.InRange(clock.currentTime, clock.totalTime - 1.5f, clock.totalTime - 0.5f);
         Assert.False(preview.GameObject.ActiveSelf);
         Assert.Same(playerView, Camera.Main(rig.World));
         Assert.True(m.isMission);

@@ -8,7 +8,7 @@ namespace Bayline.Game.Scenes.OpenWorld;
 /// <summary>
 /// As a course mission is taken, a look at where it goes: the mission camera stands over the finish, facing it from
 /// the start's side, while the player's own camera and controls are put away; after <see cref="OffTime"/> seconds they
-/// come back and the mission camera goes.
+/// come back and the mission camera goes. The mission's countdown holds while the player is only looking.
 /// </summary>
 public sealed class MissionPreview : Component
 {
@@ -19,6 +19,7 @@ public sealed class MissionPreview : Component
     public float Back = 38f, Up = 20f;
 
     private bool _showing;
+    private timmer? _clock;
 
     protected override void OnEnable()
     {
@@ -41,12 +42,19 @@ public sealed class MissionPreview : Component
         Cut.camera.SetActive(true);
         Cut.RotateCameraFun(OffTime);
         _showing = true;
+        _clock = null;
     }
 
     protected override void Update()
     {
+        if (!_showing) return;
+        // The seconds of the look are given back to the countdown as they pass (the countdown starts with the mission,
+        // so it is looked for once it runs).
+        _clock ??= World.FindObjectOfType<timmer>();
+        if (_clock is { IsActiveAndEnabled: true } && GameManager.instance is { isCountingDown: true })
+            _clock.currentTime = MathF.Min(_clock.totalTime, _clock.currentTime + Time.DeltaTime);
         // Handed back: the player's camera is up again, the mission camera stands down.
-        if (!_showing || Cut?.playerCam is not { ActiveSelf: true }) return;
+        if (Cut?.playerCam is not { ActiveSelf: true }) return;
         Cut.camera?.SetActive(false);
         _showing = false;
     }
