@@ -100,9 +100,10 @@ public static class ParkingLevelBuilder
         float half = row.Lane / 2f;
         // The tarmac is only drawn: it is laid down once per level and kept.
         string tarmacKey = $"course-{level}";
-        bool laid;
-        lock (Meshes) laid = Meshes.ContainsKey(tarmacKey);
-        var tarmac = laid ? null : new MeshBuilder();
+        // Taken now, not looked up again at the end: another level's load may forget it in between.
+        Mesh? laid;
+        lock (Meshes) laid = Meshes.GetValueOrDefault(tarmacKey);
+        var tarmac = laid != null ? null : new MeshBuilder();
         int straightNo = 0;
         CoursePiece? longest = null;
         for (int k = 0; k < course.Pieces.Count; k++)
@@ -120,7 +121,7 @@ public static class ParkingLevelBuilder
         Bay(root, tarmac, course, row);
         var ground = new GameObject("Course Tarmac", root);
         ground.Transform.Position = new Vector3(0, 0.006f, 0);
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = Kept(tarmacKey, () => tarmac!.Build(tarmacKey)); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
+        ground.AddComponent<MeshRenderer>(r => { r.Mesh = laid ?? Kept(tarmacKey, () => tarmac!.Build(tarmacKey)); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
 
         if (row.Crossing && longest is { } road) path.Crossing = Crossing(root, road, half, level);
         MergeParkedCars(root, level);
