@@ -59,17 +59,24 @@ public sealed class MinimapGoalMarker : Component
     /// <summary>Adds the marker to a corner map built by <see cref="MinimapOverlay.Build"/>.</summary>
     public static MinimapGoalMarker Build(MinimapOverlay map, GoalTracker tracker)
     {
+        var rect = RimDot(map, "Goal Dot", 22f, UiStyle.Danger, UiStyle.Text, 3f);
+        return map.GameObject.AddComponent<MinimapGoalMarker>(m => { m.Tracker = tracker; m.Map = map; m.Dot = rect; });
+    }
+
+    /// <summary>A round dot with a rim on the corner map's bezel, centred on its position and hidden until placed.</summary>
+    public static UiRect RimDot(MinimapOverlay map, string name, float size, Color fill, Color rimColour, float rimWidth)
+    {
         var bezel = map.Window!.Transform.Parent!.GameObject;
-        var dot = UiFactory.Image(bezel, "Goal Dot", new Vector2(22, 22), UiStyle.Danger, 11f);
+        var dot = UiFactory.Image(bezel, name, new Vector2(size, size), fill, size / 2f);
         dot.RaycastTarget = false;
-        var ring = UiFactory.Image(dot.GameObject, "Goal Dot Rim", Vector2.Zero, UiStyle.Text, 11f).Fill(-3, -3, -3, -3);
+        var ring = UiFactory.Image(dot.GameObject, name + " Rim", Vector2.Zero, rimColour, size / 2f).Fill(-rimWidth, -rimWidth, -rimWidth, -rimWidth);
         ring.FillMethod = UiFillMethod.Radial360;
         ring.FillAmount = 1f;
-        ring.RingThickness = 3f;
+        ring.RingThickness = rimWidth;
         ring.RaycastTarget = false;
         var rect = dot.GetComponent<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
         dot.GameObject.SetActive(false);
-        return map.GameObject.AddComponent<MinimapGoalMarker>(m => { m.Tracker = tracker; m.Map = map; m.Dot = rect; });
+        return rect;
     }
 }

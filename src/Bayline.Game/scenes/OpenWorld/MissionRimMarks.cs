@@ -41,22 +41,9 @@ public sealed class MissionRimMarks : Component
     /// <summary>Puts a rim dot for each of <paramref name="points"/> (in <paramref name="colours"/>) on the corner map.</summary>
     public static MissionRimMarks Build(MinimapOverlay map, GameObject?[] points, Color[] colours)
     {
-        var bezel = map.Window!.Transform.Parent!.GameObject;
         var dots = new UiRect?[points.Length];
         for (int k = 0; k < points.Length; k++)
-        {
-            var dot = UiFactory.Image(bezel, $"Mission Rim Dot {k}", new Vector2(16, 16), colours[k % colours.Length], 8f);
-            dot.RaycastTarget = false;
-            var ring = UiFactory.Image(dot.GameObject, "Rim", Vector2.Zero, UiStyle.PanelDark, 8f).Fill(-2, -2, -2, -2);
-            ring.FillMethod = UiFillMethod.Radial360;
-            ring.FillAmount = 1f;
-            ring.RingThickness = 2f;
-            ring.RaycastTarget = false;
-            var rect = dot.GetComponent<UiRect>()!;
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-            dot.GameObject.SetActive(false);
-            dots[k] = rect;
-        }
+            dots[k] = MinimapGoalMarker.RimDot(map, $"Mission Rim Dot {k}", 16f, colours[k % colours.Length], UiStyle.PanelDark, 2f);
         return map.GameObject.AddComponent<MissionRimMarks>(m => { m.Map = map; m.Points = points; m.Dots = dots; });
     }
 }
