@@ -32,20 +32,44 @@ public sealed class DroneGuide : Component
 {
     public UiText? Text;
 
-    /// <summary>The strip's words for a drone at <paramref name="drone"/> bound for the pad at <paramref name="pad"/>.</summary>
-    public static string Describe(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
+    // What the strip says, worked out once: where the pad lies (on it, coming down onto it, a little off it, or further
+    // with an optional height), on which side, and the rounded metres the words show.
+    private enum Where { Down, On, Near, Level, Up, Below }
+
+    private readonly record struct Reading(Where Where, int Side, long Metres, long Height);
+
+    private static readonly string[] Sides = ["ahead", "behind", "right", "left"];
+
+    private static Reading Read(Vector3 drone, Vector3 nose, Vector3 pad)
     {
         var to = new Vector3(pad.X - drone.X, 0, pad.Z - drone.Z);
         float flat = to.Length();
         float rise = pad.Y - drone.Y;
         nose.Y = 0;
         float turn = flat > 0.5f && nose.LengthSquared() > 1e-6f ? MathX.SignedAngle(nose, to, Vector3.UnitY) : 0f;
-        string side = MathF.Abs(turn) < 25f ? "ahead" : MathF.Abs(turn) > 135f ? "behind" : turn > 0f ? "right" : "left";
+        int side = MathF.Abs(turn) < 25f ? 0 : MathF.Abs(turn) > 135f ? 1 : turn > 0f ? 2 : 3;
         // Over the pad means inside its landing square; a little off it, the strip says which way.
-        string where = flat < 2.4f
-            ? (rise < -1.5f ? "come down onto the pad" : "on the pad")
-            : flat < 6f ? $"pad {MathF.Max(1f, MathF.Round(flat)):0} m {side}"
-            : $"pad {MathF.Round(flat):0} m {side}" + (rise > 4f ? $", {MathF.Round(rise):0} m up" : rise < -8f ? $", {MathF.Round(-rise):0} m down" : "");
+        if (flat < 2.4f) return new Reading(rise < -1.5f ? Where.Down : Where.On, 0, 0, 0);
+        if (flat < 6f) return new Reading(Where.Near, side, (long)MathF.Max(1f, MathF.Round(flat)), 0);
+        long metres = (long)MathF.Round(flat);
+        return rise > 4f ? new Reading(Where.Up, side, metres, (long)MathF.Round(rise))
+            : rise < -8f ? new Reading(Where.Below, side, metres, (long)MathF.Round(-rise))
+            : new Reading(Where.Level, side, metres, 0);
+    }
+
+    /// <summary>The strip's words for a drone at <paramref name="drone"/> bound for the pad at <paramref name="pad"/>.</summary>
+    public static string Describe(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
+    {
+        var r = Read(drone, nose, pad);
+        string side = Sides[r.Side];
+        string where = r.Where switch
+        {
+            Where.Down => "come down onto the pad",
+            Where.On => "on the pad",
+            Where.Up => $"pad {r.Metres} m {side}, {r.Height} m up",
+            Where.Below => $"pad {r.Metres} m {side}, {r.Height} m down",
+            _ => $"pad {r.Metres} m {side}",
+        };
         return $"PARCEL {parcel}/{parcels}  ·  {where}";
     }
 
@@ -55,23 +79,9 @@ public sealed class DroneGuide : Component
     /// </summary>
     public static long WordsKey(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
     {
-        var to = new Vector3(pad.X - drone.X, 0, pad.Z - drone.Z);
-        float flat = to.Length();
-        float rise = pad.Y - drone.Y;
-        nose.Y = 0;
-        float turn = flat > 0.5f && nose.LengthSquared() > 1e-6f ? MathX.SignedAngle(nose, to, Vector3.UnitY) : 0f;
-        long side = MathF.Abs(turn) < 25f ? 0 : MathF.Abs(turn) > 135f ? 1 : turn > 0f ? 2 : 3;
-        long kind, metres = 0, height = 0;
-        if (flat < 2.4f) kind = rise < -1.5f ? 0 : 1;
-        else if (flat < 6f) { kind = 2; metres = (long)MathF.Max(1f, MathF.Round(flat)); }
-        else
-        {
-            metres = (long)MathF.Round(flat);
-            kind = rise > 4f ? 3 : rise < -8f ? 4 : 5;
-            height = kind == 3 ? (long)MathF.Round(rise) : kind == 4 ? (long)MathF.Round(-rise) : 0;
-        }
-        if (kind < 2) side = 0;
-        return ((((((long)parcel * 64 + parcels) * 8 + kind) * 4 + side) * 100_000 + Math.Clamp(metres, 0, 99_999)) * 100_000) + Math.Clamp(height, 0, 99_999);
+        var r = Read(drone, nose, pad);
+        return ((((((long)parcel * 64 + parcels) * 8 + (int)r.Where) * 4 + r.Side) * 100_000 + Math.Clamp(r.Metres, 0, 99_999)) * 100_000)
+            + Math.Clamp(r.Height, 0, 99_999);
     }
 
     private long _shownKey = long.MinValue;
