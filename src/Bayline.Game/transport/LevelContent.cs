@@ -11,8 +11,6 @@ public sealed class LevelContent : Component
     /// <summary>Makes the level's objects under it; runs once.</summary>
     public Action? Make { get; set; }
 
-    public bool Made => Make == null;
-
     /// <summary>Makes the level's objects now if they have not been made.</summary>
     public static void EnsureMade(GameObject level)
     {

@@ -148,13 +148,7 @@ public sealed partial class TransportHud
         VehicleControls = TouchControls.Build(canvas);
 
         // The speed gauge sits between the pedals and the steering.
-        var gauge = UiFactory.Panel(canvas, new Vector2(200, 96), UiStyle.PanelDark, "Dashboard").Place(UiAnchor.Bottom, new Vector2(0, -22));
-        var speed = UiFactory.Label(gauge.GameObject, "0", UiStyle.Title * 0.8f, UiStyle.Text, UiAlign.Right, bold: true, box: new Vector2(110, 56))
-            .Place(UiAnchor.Top, new Vector2(-28, 6));
-        UiFactory.Label(gauge.GameObject, "km/h", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(60, 28)).Place(UiAnchor.Top, new Vector2(62, 26));
-        var speedBar = UiFactory.ProgressBar(gauge.GameObject, new Vector2(160, 10), UiStyle.Accent).Place(UiAnchor.Bottom, new Vector2(0, -14));
-        gauge.GameObject.AddComponent<TransportDashboard>(d => { d.SpeedText = speed; d.SpeedBar = speedBar; });
-        Dashboard = gauge.GameObject;
+        Dashboard = TransportDashboard.Build(canvas, 22f).GameObject;
 
         var keyHint = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted,
             outline: true, box: new Vector2(760, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -124));

@@ -85,7 +85,7 @@ public sealed class OpenWorldGuidance : Component
             float bestD = float.MaxValue;
             foreach (var set in _items[k])
             {
-                if (!Shown(set.FirstOrDefault()?.Transform.Parent?.GameObject)) continue;
+                if (set.Length == 0 || !Shown(set[0].Transform.Parent?.GameObject)) continue;
                 // The market loop and the rings are courses: lead to the one after the last taken, so an item missed
                 // a moment ago does not turn the player round (fifteen of eighteen are enough).
                 if (k is 3 or 4) { best = _course.Next(set, at, player.Transform.Forward); break; }

@@ -188,19 +188,8 @@ public sealed class OpenWorldHud
 
     /// <summary>The key strip along the bottom, following the player's own bindings (and the pad's, once a pad is used).</summary>
     /// <summary>The speed of the car in control, between the pedals and the steering as in the transport missions.</summary>
-    private static void Speedometer(GameObject canvas, GameManager m)
-    {
-        var gauge = UiFactory.Panel(canvas, new Vector2(200, 96), UiStyle.PanelDark, "Dashboard").Place(UiAnchor.Bottom, new Vector2(0, -46));
-        var speed = UiFactory.Label(gauge.GameObject, "0", UiStyle.Title * 0.8f, UiStyle.Text, UiAlign.Right, bold: true, box: new Vector2(110, 56))
-            .Place(UiAnchor.Top, new Vector2(-28, 6));
-        UiFactory.Label(gauge.GameObject, "km/h", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(60, 28)).Place(UiAnchor.Top, new Vector2(62, 26));
-        var bar = UiFactory.ProgressBar(gauge.GameObject, new Vector2(160, 10), UiStyle.Accent).Place(UiAnchor.Bottom, new Vector2(0, -14));
-        gauge.GameObject.AddComponent<TransportDashboard>(d =>
-        {
-            d.SpeedText = speed; d.SpeedBar = bar; d.FullScaleKmh = 160f;
-            d.Car = () => m.activePlayer?.GetComponent<CarController>();
-        });
-    }
+    private static void Speedometer(GameObject canvas, GameManager m) =>
+        TransportDashboard.Build(canvas, 46f, 160f, () => m.activePlayer?.GetComponent<CarController>());
 
     /// <summary>Puts the button's word under its icon, so a player sees what each round button does.</summary>
     private static void Worded<T>(T button, string word) where T : Component

@@ -57,12 +57,8 @@ public static class ParkingLevelBuilder
     {
         Recent.Remove(level);
         Courses.Remove(level);
-        string course = $"course-{level}", parked = $"parked-cars-{level}", crossing = $"crossing-{level}-";
         lock (Meshes)
-        {
-            var gone = Meshes.Keys.Where(k => k == course || k == parked || k.StartsWith(crossing, StringComparison.Ordinal)).ToList();
-            foreach (var k in gone) Meshes.Remove(k);
-        }
+            foreach (var key in new[] { $"course-{level}", $"parked-cars-{level}", $"crossing-{level}" }) Meshes.Remove(key);
     }
 
     /// <summary>How many levels' courses are kept at the moment (for the memory check of a long session).</summary>
@@ -302,7 +298,7 @@ public static class ParkingLevelBuilder
         var c = road.Start + dir * (road.Length * 0.5f);
         var crossing = At(c);
         // The road across: tarmac and white edge lines, and a gap in the cones where it crosses.
-        var stripMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"crossing-{level}-{crossing.X}-{crossing.Z}-{road.Heading}"), () =>
+        var stripMesh = Kept($"crossing-{level}", () =>
         {
             var strip = new MeshBuilder();
             strip.At(crossing + new Vector3(0, 0.01f, 0), MathX.FromEuler(0, road.Heading + 90f, 0)).Colored(Color.FromHex(0x2f3236)).Plane(5.5f, 56f, default, 0.25f);
