@@ -43,6 +43,8 @@ public sealed class ParkingHud
     private static readonly Vector2 Wide = new(300, 76);
     /// <summary>How long the reverse hint shows once the level starts.</summary>
     public const float ReverseHintSeconds = 10f;
+    /// <summary>How far down from the top the banners stand: clear of the clock pill (122 to 176).</summary>
+    public const float BannerTop = 190f;
 
     /// <summary>The life images' controller: the trigger the level-failed handler sets, on an idle state.</summary>
     private static readonly Lazy<AnimatorController> LifeController = new(() =>
@@ -99,16 +101,17 @@ public sealed class ParkingHud
         // Esc pauses; on the pause panel Esc resumes.
         hud.Pause.IsCancel = true;
 
-        hud.ReverseHint = Banner(c, "REVERSE INTO THE BAY", UiStyle.Accent, new Vector2(0, 130));
+        // The banners stand under the clock (under the lives at the top), the intro's words lower down, so none covers another.
+        hud.ReverseHint = Banner(c, "REVERSE INTO THE BAY", UiStyle.Accent, new Vector2(0, BannerTop));
         // The hint clears the view a few seconds after the intro has handed over.
         hud.ReverseHint.AddComponent<SceneFx.CameraRotation>(r => { r.disable = true; r.DisableTime = ReverseHintSeconds; });
-        hud.LetsPlay = UiFactory.Box(c, "Lets Play", new Vector2(900, 200)).Place(UiAnchor.Center, new Vector2(0, -150)).GameObject;
+        hud.LetsPlay = UiFactory.Box(c, "Lets Play", new Vector2(900, 200)).Place(UiAnchor.Center, new Vector2(0, 60)).GameObject;
         UiFactory.Label(hud.LetsPlay, "LET'S PLAY!", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(900, 90)).Place(UiAnchor.Top);
         hud.TimeToFinish = UiFactory.Label(hud.LetsPlay, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(900, 60)).Place(UiAnchor.Bottom);
         hud.LetsPlay.SetActive(false);
-        hud.ParkedBanner = Banner(c, "PARKED!", UiStyle.Success, new Vector2(0, 150));
+        hud.ParkedBanner = Banner(c, "PARKED!", UiStyle.Success, new Vector2(0, BannerTop));
 
-        hud.FailedPopup = Banner(c, "TOO MANY CONES!", UiStyle.Danger, new Vector2(0, 150));
+        hud.FailedPopup = Banner(c, "TOO MANY CONES!", UiStyle.Danger, new Vector2(0, BannerTop));
 
         // Revive: a ring with the seconds left and the revive offer.
         hud.Revive = Modal(c, "Revive", new Vector2(520, 400), "REVIVE?", out var revive);
