@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
 
 namespace Bayline.Bench;

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bayline.Engine;
 using JWorld = Jitter2.World;
-using World = Bayline.Engine.World;
+using World = Bayline.Engine.Scene.World;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Time;
 
 namespace Bayline.Bench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Bayline.Engine;
+using Bayline.Engine.Scene;
 using JWorld = Jitter2.World;
 
 namespace Bayline.Bench;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Platform.Vehicles;
-using Bayline.Game.Scenes.Sandbox;
-using Bayline.Game.Scenes.Vehicles;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Sandbox;
 
 namespace Bayline.Bench;
 

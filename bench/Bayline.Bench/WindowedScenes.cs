@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Bayline.Game.Shell;
 using Raylib_cs;
+using Bayline.Game.Shell;
 
 namespace Bayline.Bench;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Store;
 
 namespace Bayline.Desktop;
 
@@ -180,35 +181,35 @@ public static class CommandLine
                     break;
                 // The game's own switches go straight to its options (read when a scene is built).
                 case "--autopilot":
-                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.Autopilot = true);
+                    gameSwitches.Add(static () => Bayline.Game.Kit.Settings.GameOptions.Autopilot = true);
                     break;
                 case "--until-complete":
                     options.UntilComplete = true;
-                    gameSwitches.Add(static () => Bayline.Game.Platform.GameOptions.UntilComplete = true);
+                    gameSwitches.Add(static () => Bayline.Game.Kit.Settings.GameOptions.UntilComplete = true);
                     break;
                 case "--parking-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 60)
                     { error = $"--parking-level wants a level from 1 to 60, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.ParkingLevel = level - 1);
+                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GameOptions.ParkingLevel = level - 1);
                     break;
                 case "--vehicle":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.Vehicle = bus);
+                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GameOptions.Vehicle = bus);
                     break;
                 case "--quality":
                     if (!Value(out v, out error)) return false;
-                    if (!Bayline.Game.Platform.GraphicsSettings.TryParse(v, out var quality))
+                    if (!Bayline.Game.Kit.Settings.GraphicsSettings.TryParse(v, out var quality))
                     { error = $"--quality wants auto, low, medium or high, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Platform.GraphicsSettings.CommandLineQuality = quality);
+                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GraphicsSettings.CommandLineQuality = quality);
                     break;
                 case "--drone-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int drone) || drone < 1)
                     { error = $"--drone-level wants a whole level number from 1, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Platform.GameOptions.DroneLevel = drone);
+                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GameOptions.DroneLevel = drone);
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
@@ -246,9 +247,9 @@ public static class CommandLine
                     break;
                 case "--mission":
                     if (!Value(out v, out error)) return false;
-                    if (!Bayline.Game.Platform.GameOptions.MissionKinds.Contains(v))
-                    { error = $"--mission wants one of {string.Join(", ", Bayline.Game.Platform.GameOptions.MissionKinds)}, not \"{v}\""; return false; }
-                    Bayline.Game.Platform.GameOptions.Mission = v;
+                    if (!Bayline.Game.Kit.Settings.GameOptions.MissionKinds.Contains(v))
+                    { error = $"--mission wants one of {string.Join(", ", Bayline.Game.Kit.Settings.GameOptions.MissionKinds)}, not \"{v}\""; return false; }
+                    Bayline.Game.Kit.Settings.GameOptions.Mission = v;
                     break;
                 case "--set":
                     if (!Value(out v, out error)) return false;

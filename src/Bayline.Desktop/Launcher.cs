@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bayline.Desktop.Platform;
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
@@ -45,7 +46,7 @@ public static class Launcher
             return ExitOk;
         }
 
-        Bayline.Game.Platform.GameOptions.Version = GameVersion.Text;
+        Bayline.Game.Kit.Settings.GameOptions.Version = GameVersion.Text;
         var scenes = (catalogue ?? GameCatalogue.Create)();
         string wanted = options.Scene ?? (catalogue == null ? GameCatalogue.DefaultScene : scenes.Scenes.FirstOrDefault()?.Name ?? "");
         var scene = scenes.Resolve(wanted);
@@ -73,7 +74,7 @@ public static class Launcher
         foreach (var setting in options.Settings) setting.Apply(store);
 
         // A player at a window gets links opened in the system browser; headless runs only log them.
-        if (!options.Headless) Bayline.Game.Platform.LinkOpener.UseSystemBrowser();
+        if (!options.Headless) Bayline.Game.Kit.Platform.LinkOpener.UseSystemBrowser();
 
         IFrameHost host;
         // The window comes back as the player left it, unless the command line asks for a size.
@@ -213,8 +214,8 @@ public static class Launcher
             if (host is WindowHost)
             {
                 var display = new WindowDisplay();
-                Bayline.Game.Platform.DisplaySettings.Install(world, display);
-                Bayline.Game.Platform.GameWindow.Install(world, display);
+                Bayline.Game.Kit.Settings.DisplaySettings.Install(world, display);
+                Bayline.Game.Kit.Platform.GameWindow.Install(world, display);
             }
             world.Scenes.LoadNow(scene.Name);
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Desktop.Ui;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Color = Raylib_cs.Color;
 
 namespace Bayline.Desktop;
@@ -75,7 +78,7 @@ internal static class UiPainter
         var col = UiColors.ToRay(icon.DrawColor, alpha);
         if (icon.Shadow)
             UiIconPainter.Draw(icon.Kind, r.Center + new Vector2(0, MathF.Max(1.5f, size * 0.025f)), size,
-                UiColors.ToRay(new Bayline.Engine.Color(0, 0, 0, 0.4f * icon.DrawColor.A), alpha), rotation);
+                UiColors.ToRay(new Bayline.Engine.Render.Color(0, 0, 0, 0.4f * icon.DrawColor.A), alpha), rotation);
         UiIconPainter.Draw(icon.Kind, r.Center, size, col, rotation);
     }
 

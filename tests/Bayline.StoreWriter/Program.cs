@@ -4,7 +4,7 @@
 // stored, and gives up by itself after a minute in case its parent died without killing it.
 using System.Diagnostics;
 using System.Globalization;
-using Bayline.Engine;
+using Bayline.Engine.Store;
 
 if (args.Length != 1)
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
 
 namespace Bayline.Desktop.Platform;
 

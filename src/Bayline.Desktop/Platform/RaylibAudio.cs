@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Audio;
 
 namespace Bayline.Desktop.Platform;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
-using EngineKey = Bayline.Engine.Key;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using EngineKey = Bayline.Engine.Input.Key;
 using RlButton = Raylib_cs.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
 

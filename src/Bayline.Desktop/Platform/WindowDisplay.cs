@@ -1,5 +1,6 @@
-using Bayline.Game.Platform;
 using Raylib_cs;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Desktop.Platform;
 

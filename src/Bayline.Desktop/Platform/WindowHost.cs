@@ -1,8 +1,11 @@
 using System.Numerics;
-using Bayline.Desktop.Render;
-using Bayline.Engine;
-using Bayline.Game.Platform;
 using Raylib_cs;
+using Bayline.Desktop.Render;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Desktop.Platform;
 
@@ -129,7 +132,7 @@ internal sealed class WindowHost : IFrameHost
     {
         Track();
         // F11 comes from the input's own press record: the extra looks at the events below would hide it from raylib's.
-        if (_input.WasKeyPressed(Bayline.Engine.Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.WasKeyPressed(Bayline.Engine.Input.Key.F11)) Raylib.ToggleBorderlessWindowed();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _input.Sample(pollEvents: true);
         Raylib.BeginDrawing();

@@ -1,4 +1,4 @@
-using Bayline.Engine;
+using Bayline.Engine.Store;
 
 namespace Bayline.Desktop.Platform;
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
-using EngineMesh = Bayline.Engine.Mesh;
-using EngineTexture = Bayline.Engine.TextureData;
+using Bayline.Engine.Ui;
+using EngineMesh = Bayline.Engine.Render.Mesh;
+using EngineTexture = Bayline.Engine.Render.TextureData;
 
 namespace Bayline.Desktop.Render;
 
@@ -179,7 +180,7 @@ internal sealed unsafe class GpuCache : IDisposable
         return true;
     }
 
-    public static Color ToRaylib(Bayline.Engine.Color c) => new(
+    public static Color ToRaylib(Bayline.Engine.Render.Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 

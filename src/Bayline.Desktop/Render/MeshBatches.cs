@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using EngineMesh = Bayline.Engine.Mesh;
-using MeshRenderer = Bayline.Engine.MeshRenderer;
+using EngineMesh = Bayline.Engine.Render.Mesh;
+using MeshRenderer = Bayline.Engine.Render.MeshRenderer;
 
 namespace Bayline.Desktop.Render;
 
@@ -119,7 +119,7 @@ internal sealed unsafe class MeshBatches : IDisposable
         public int Corners;
         public int LastUsed;
         /// <summary>The material the whole batch is drawn with: white, the members' texture, glow and lighting.</summary>
-        public readonly Bayline.Engine.Material Look = new(Bayline.Engine.Color.White);
+        public readonly Bayline.Engine.Render.Material Look = new(Bayline.Engine.Render.Color.White);
 
         // Three buffers taken in turn, so a rebuild never writes one the driver may still be drawing from.
         private const int Ring = 3;
@@ -128,7 +128,7 @@ internal sealed unsafe class MeshBatches : IDisposable
         private int _slot;
         private int _built;
         // What the buffer holds now: each member's mesh, version and pose.
-        private readonly List<(EngineMesh Mesh, int Version, Matrix4x4 Pose, Bayline.Engine.Color Tint)> _drawn = new(16);
+        private readonly List<(EngineMesh Mesh, int Version, Matrix4x4 Pose, Bayline.Engine.Render.Color Tint)> _drawn = new(16);
 
         /// <summary>The buffer holding every member in world space, rebuilt only when a member or a pose changed.</summary>
         public Mesh Build()
@@ -174,8 +174,8 @@ internal sealed unsafe class MeshBatches : IDisposable
                     float len = n.LengthSquared();
                     nor[v] = len > 1e-12f ? n / MathF.Sqrt(len) : Vector3.UnitY;
                     uv[v] = uvs[k];
-                    var c = colors != null ? colors[k] : Bayline.Engine.Color.White;
-                    col[v] = GpuCache.ToRaylib(new Bayline.Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A));
+                    var c = colors != null ? colors[k] : Bayline.Engine.Render.Color.White;
+                    col[v] = GpuCache.ToRaylib(new Bayline.Engine.Render.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A));
                     v++;
                 }
             }

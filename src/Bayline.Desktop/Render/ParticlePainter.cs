@@ -1,8 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
 using Color = Raylib_cs.Color;
-using Transform = Bayline.Engine.Transform;
+using Transform = Bayline.Engine.Scene.Transform;
 
 namespace Bayline.Desktop.Render;
 
@@ -155,11 +156,11 @@ internal sealed unsafe class ParticlePainter : IDisposable
     }
 
     /// <summary>The face of a box whose outward half-axis is <paramref name="n"/>, spanned by <paramref name="a"/> and <paramref name="b"/>.</summary>
-    private static void Face(Vector3 c, Vector3 n, Vector3 a, Vector3 b, Bayline.Engine.Color col, Vector3 toSun)
+    private static void Face(Vector3 c, Vector3 n, Vector3 a, Vector3 b, Bayline.Engine.Render.Color col, Vector3 toSun)
     {
         float len = n.Length();
         float light = len > 1e-6f ? 0.55f + 0.45f * MathF.Max(0f, Vector3.Dot(n / len, toSun)) : 1f;
-        Tint(new Bayline.Engine.Color(col.R * light, col.G * light, col.B * light, col.A));
+        Tint(new Bayline.Engine.Render.Color(col.R * light, col.G * light, col.B * light, col.A));
         var f = c + n;
         Corner(f - a - b, 0, 0);
         Corner(f + a - b, 1, 0);
@@ -167,7 +168,7 @@ internal sealed unsafe class ParticlePainter : IDisposable
         Corner(f - a + b, 0, 1);
     }
 
-    private static void Tint(Bayline.Engine.Color c)
+    private static void Tint(Bayline.Engine.Render.Color c)
     {
         var k = GpuCache.ToRaylib(c);
         Rlgl.Color4ub(k.R, k.G, k.B, k.A);

@@ -1,4 +1,4 @@
-using Bayline.Game.Platform;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Desktop.Render;
 

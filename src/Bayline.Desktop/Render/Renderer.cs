@@ -1,11 +1,14 @@
 using System.Numerics;
-using Bayline.Desktop.Platform;
-using Bayline.Engine;
 using Raylib_cs;
-using EngineCamera = Bayline.Engine.Camera;
-using EngineColor = Bayline.Engine.Color;
+using Bayline.Desktop.Platform;
+using Bayline.Engine.Input;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using EngineCamera = Bayline.Engine.Render.Camera;
+using EngineColor = Bayline.Engine.Render.Color;
 using Material = Raylib_cs.Material;
-using Transform = Bayline.Engine.Transform;
+using Transform = Bayline.Engine.Scene.Transform;
 
 namespace Bayline.Desktop.Render;
 
@@ -590,7 +593,7 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>The lit program's per-draw values for a material: colour, glow, lighting and texture.</summary>
-    private void SetLook(Bayline.Engine.Material mat)
+    private void SetLook(Bayline.Engine.Render.Material mat)
     {
         var c = mat.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Scene;
 
 namespace Bayline.Desktop.Render;
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using EColor = Bayline.Engine.Color;
+using EColor = Bayline.Engine.Render.Color;
 
-namespace Bayline.Desktop;
+namespace Bayline.Desktop.Ui;
 
 internal static class UiColors
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
-using EColor = Bayline.Engine.Color;
+using Bayline.Engine.Render;
+using Bayline.Engine.Ui;
+using EColor = Bayline.Engine.Render.Color;
 
-namespace Bayline.Desktop;
+namespace Bayline.Desktop.Ui;
 
 /// <summary>The painter's shapes handed to <see cref="UiCustomGraphic"/> drawers; one reused instance.</summary>
 internal sealed class UiDrawContext : IUiDrawContext

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Bayline.Engine.Ui;
 
-namespace Bayline.Desktop;
+namespace Bayline.Desktop.Ui;
 
 /// <summary>
 /// The UI's two typefaces (regular and bold): TrueType files that fontconfig names for "sans-serif", loaded once at a

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Render;
+using Bayline.Engine.Time;
+using Bayline.Engine.Ui;
 using Color = Raylib_cs.Color;
 
-namespace Bayline.Desktop;
+namespace Bayline.Desktop.Ui;
 
 /// <summary>
 /// Bayline's icons, drawn from raylib shapes in a square of side <c>size</c> round a centre. Coordinates below are

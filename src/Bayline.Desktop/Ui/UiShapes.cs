@@ -1,9 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Render;
+using Bayline.Engine.Ui;
 using Color = Raylib_cs.Color;
 
-namespace Bayline.Desktop;
+namespace Bayline.Desktop.Ui;
 
 /// <summary>Draws images: soft shadows, rounded boxes, edges, textures and the three kinds of fill.</summary>
 internal static unsafe class UiShapes
@@ -33,7 +34,7 @@ internal static unsafe class UiShapes
         if (img.Icon != UiIconKind.None)
         {
             float s = MathF.Min(r.Width, r.Height) * img.IconScale;
-            var ic = UiColors.ToRay(new Bayline.Engine.Color(img.IconColor.R, img.IconColor.G, img.IconColor.B, img.IconColor.A * img.Tint.A), alpha);
+            var ic = UiColors.ToRay(new Bayline.Engine.Render.Color(img.IconColor.R, img.IconColor.G, img.IconColor.B, img.IconColor.A * img.Tint.A), alpha);
             UiIconPainter.Draw(img.Icon, r.Center, s, ic, rotation);
         }
     }

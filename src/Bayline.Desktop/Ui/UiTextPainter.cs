@@ -1,8 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
 using Raylib_cs;
+using Bayline.Engine.Render;
+using Bayline.Engine.Ui;
 
-namespace Bayline.Desktop;
+namespace Bayline.Desktop.Ui;
 
 /// <summary>
 /// Lays a text out in its box (line breaks, wrapping at spaces, shrinking to fit, alignment) and draws it with an

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Anim;
+using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Tests.Anim;
 

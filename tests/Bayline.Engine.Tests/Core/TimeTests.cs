@@ -1,5 +1,6 @@
 using System.Collections;
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Time;
 
 namespace Bayline.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
 using static Bayline.Engine.Tests.Physics.PhysicsScene;
 
 namespace Bayline.Engine.Tests.Physics;

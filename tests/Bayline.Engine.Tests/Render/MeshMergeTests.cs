@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Tests.Render;
 

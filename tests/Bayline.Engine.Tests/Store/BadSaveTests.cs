@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 
 namespace Bayline.Engine.Tests.Store;
 

@@ -1,3 +1,5 @@
+using Bayline.Engine.Store;
+
 namespace Bayline.Engine.Tests.Store;
 
 public sealed class DataFolderTests

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Store;
 

@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 
 namespace Bayline.Engine.Tests.Store;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 
 namespace Bayline.Engine.Tests.Store;
 

@@ -1,3 +1,5 @@
+using Bayline.Engine.Store;
+
 namespace Bayline.Engine.Tests.Store;
 
 /// <summary>A fresh folder under the system's temp folder, removed with everything in it afterwards.</summary>

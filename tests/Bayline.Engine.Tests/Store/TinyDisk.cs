@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bayline.Engine.Store;
 
 namespace Bayline.Engine.Tests.Store;
 

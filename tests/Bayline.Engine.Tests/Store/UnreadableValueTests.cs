@@ -1,4 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 
 namespace Bayline.Engine.Tests.Store;
 

@@ -1,4 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Ui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Ui;
 

@@ -1,10 +1,11 @@
 using Bayline.Desktop;
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Store;
 
 namespace Bayline.Game.Tests.Desktop;
 
 /// <summary>Runs with the other tests of the process-wide game switches, which a parsed command line sets.</summary>
-[Collection(nameof(Bayline.Game.Tests.Parking.GameOptionsCollection))]
+[Collection(nameof(Bayline.Game.Tests.BusParking.GameOptionsCollection))]
 public class CommandLineTests
 {
     private static LaunchOptions Parse(params string[] args)
@@ -104,10 +105,10 @@ public class CommandLineTests
         Assert.Equal(2, Parse("--set", "A=1", "--set", "B=2").Settings.Count);
         Assert.Equal(3.4e38f, Parse("--set", "X=3.4e38").Settings[0].Float);
         Assert.Equal(int.MinValue, Parse("--set", "X=-2147483648").Settings[0].Int);
-        Bayline.Game.Platform.GameOptions.ParkingLevel = null;
-        Bayline.Game.Platform.GameOptions.Vehicle = null;
-        Bayline.Game.Platform.GameOptions.Autopilot = false;
-        Bayline.Game.Platform.GameOptions.UntilComplete = false;
+        Bayline.Game.Kit.Settings.GameOptions.ParkingLevel = null;
+        Bayline.Game.Kit.Settings.GameOptions.Vehicle = null;
+        Bayline.Game.Kit.Settings.GameOptions.Autopilot = false;
+        Bayline.Game.Kit.Settings.GameOptions.UntilComplete = false;
     }
 
     [Fact]

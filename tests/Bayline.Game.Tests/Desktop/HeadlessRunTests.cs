@@ -1,5 +1,6 @@
 using Bayline.Desktop;
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 
 namespace Bayline.Game.Tests.Desktop;
 

@@ -1,9 +1,15 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Aircraft;
-using Bayline.Game.Menus;
-using Bayline.Game.Platform;
-using Bayline.Game.Platform.Vehicles;
+using Bayline.Engine.Input;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Aircraft;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Menus.Daily;
+using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 

@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Bayline.Desktop;
 using Bayline.Desktop.Platform;
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 
 namespace Bayline.Game.Tests.Desktop;
 

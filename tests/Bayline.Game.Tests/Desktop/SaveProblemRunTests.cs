@@ -1,6 +1,8 @@
 using Bayline.Desktop;
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 using Bayline.Engine.Tests.Store;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Tests.Desktop;
 

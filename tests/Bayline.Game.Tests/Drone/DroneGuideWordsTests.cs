@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bayline.Game.Scenes.Drone;
+using Bayline.Game.Drone;
 
 namespace Bayline.Game.Tests.Drone;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.OpenWorld;
-using Bayline.Game.Scenes.Drone;
-using Bayline.Game.Transport;
 using Xunit;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Drone;
 
 namespace Bayline.Game.Tests.Drone;
 
@@ -227,7 +228,7 @@ public sealed class DroneGuidanceTests
     {
         using var rig = new DroneRig(1);
         var m = rig.Manager;
-        var tracker = rig.World.FindObjectOfType<Bayline.Game.Platform.Guidance.GoalTracker>()!;
+        var tracker = rig.World.FindObjectOfType<Bayline.Game.Kit.Guidance.GoalTracker>()!;
         rig.World.Tick(DroneRig.Dt);
         Assert.Equal(m.level!.Parkings[0].Transform.Position, tracker.Current!.Value.Position);
         Assert.Equal("Pad 1 of 3", tracker.Current.Value.Label);

@@ -1,10 +1,10 @@
-using Bayline.Engine;
+using Xunit;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Game.Drone;
 using Bayline.Game.Menus;
-using Bayline.Game.OpenWorld;
-using Bayline.Game.Scenes.MainMenu;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
-using Xunit;
 
 namespace Bayline.Game.Tests.Drone;
 

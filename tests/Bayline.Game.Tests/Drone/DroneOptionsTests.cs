@@ -1,7 +1,7 @@
-using Bayline.Desktop;
-using Bayline.Game.Platform;
-using Bayline.Game.Tests.Parking;
 using Xunit;
+using Bayline.Desktop;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Tests.BusParking;
 
 namespace Bayline.Game.Tests.Drone;
 

@@ -1,8 +1,8 @@
-using Bayline.Engine;
-using Bayline.Game.OpenWorld;
-using Bayline.Game.Scenes.Drone;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Game.Drone;
 using Bayline.Game.Shell;
-using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Drone;
 

@@ -1,6 +1,6 @@
-using Bayline.Game.Scenes.Drone;
-using Bayline.Game.Shell;
 using Xunit;
+using Bayline.Game.Drone;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Drone;
 

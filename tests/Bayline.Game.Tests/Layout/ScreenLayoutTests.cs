@@ -1,11 +1,13 @@
-using Bayline.Engine;
-using Bayline.Game.Menus;
-using Bayline.Game.Outcome;
-using Bayline.Game.Scenes.Common;
-using Bayline.Game.Shell;
-using Bayline.Game.Transport;
-using Bayline.Game.Tests.Shell;
 using Xunit.Abstractions;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.Menus;
+using Bayline.Game.Menus.Daily;
+using Bayline.Game.Shell;
+using Bayline.Game.Tests.Shell;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Layout;
 
@@ -132,7 +134,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 Run(world, 0.1f);
                 return world;
             case "drone":
-                Bayline.Game.OpenWorld.DroneRequest.Ask(world);
+                Bayline.Game.Drone.DroneRequest.Ask(world);
                 world.Scenes.LoadNow("BusTransport");
                 Run(world, 3f);
                 return world;

@@ -1,6 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Scene;
 using Bayline.Game.Menus;
-using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Menus.Ads;
 
 namespace Bayline.Game.Tests.Menus;
 

@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game.Scenes.Garage;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.BusParking.Garage;
 
 namespace Bayline.Game.Tests.Menus;
 

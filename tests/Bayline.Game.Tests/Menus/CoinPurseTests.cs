@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Input;
+using Bayline.Engine.Store;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Menus;
 

@@ -1,6 +1,7 @@
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
 using Bayline.Game.Menus;
-using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Menus.Ads;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Bayline.Engine;
-using Bayline.Game.Menus;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Menus.Daily;
 
 namespace Bayline.Game.Tests.Menus;
 

@@ -1,7 +1,8 @@
-using Bayline.Engine;
-using Bayline.Game.Menus;
-using Bayline.Game.Scenes.Garage;
-using Bayline.Game.Scenes.Vehicles;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
+using Bayline.Game.BusParking.Garage;
 
 namespace Bayline.Game.Tests.Menus;
 

@@ -1,6 +1,8 @@
-using Bayline.Engine;
-using Bayline.Game.Menus;
-using Bayline.Game.Platform;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Menus.Settings;
 
 namespace Bayline.Game.Tests.Menus;
 

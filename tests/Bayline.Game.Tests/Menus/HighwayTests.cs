@@ -1,6 +1,8 @@
-using Bayline.Engine;
-using Bayline.Game.Platform.Vehicles;
-using Bayline.Game.Scenes.Highway;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
+using Bayline.Game.Highway;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 

@@ -1,5 +1,9 @@
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
+using Bayline.Game.Menus.Ads;
 using Bayline.Game.Tests.Shell;
 
 namespace Bayline.Game.Tests.Menus;
@@ -142,7 +146,7 @@ public class MainMenuTests
 
         MenuRig.Click(world, "Sky 2");
         Assert.Equal(2, world.Store.GetInt("Skybox"));
-        Assert.Same(Bayline.Game.Scenes.Common.Skies.All[2], world.Render.Sky);
+        Assert.Same(Bayline.Game.Kit.Scenery.Skies.All[2], world.Render.Sky);
         Assert.True(menu.VehicleSelection!.ActiveSelf);
         MenuRig.Click(world, "Vehicle Back");
         Assert.True(menu.levelSelection!.ActiveSelf);
@@ -244,8 +248,8 @@ public class MainMenuTests
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Garage");
-        var labels = Bayline.Game.Platform.Analytics.Of(world).Recent
-            .Where(e => e.Status == Bayline.Game.Platform.ProgressionStatus.Start).Select(e => e.Label1).ToList();
+        var labels = Bayline.Game.Kit.Platform.Analytics.Of(world).Recent
+            .Where(e => e.Status == Bayline.Game.Kit.Platform.ProgressionStatus.Start).Select(e => e.Label1).ToList();
         Assert.Equal(["MainMenu", "ModeSelection", "LevelSelection", "On Level Selection", "VehicleSelection"], labels);
     }
 
@@ -263,7 +267,7 @@ public class MainMenuTests
         Assert.True(menu.linkNotice!.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Contains("https://games.example.org/bayline", menu.linkNotice.Text);
         var links = new RecordingLinkOpener();
-        Bayline.Game.Platform.LinkOpener.Install(world, links);
+        Bayline.Game.Kit.Platform.LinkOpener.Install(world, links);
         menu.MoreGames();
         Assert.Empty(links.Opened);   // an empty address is never opened
     }

@@ -1,6 +1,8 @@
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
-using Bayline.Game.Scenes.MainMenu;
+using Bayline.Game.Menus.Daily;
 using Bayline.Game.Tests.Shell;
 
 namespace Bayline.Game.Tests.Menus;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Menus;
-using Bayline.Game.Platform.Vehicles;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Menus.Settings;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -168,7 +170,7 @@ public class SettingsTests
     {
         using var world = MenuRig.Open();
         var display = new FakeDisplay();
-        Bayline.Game.Platform.DisplaySettings.Install(world, display);
+        Bayline.Game.Kit.Settings.DisplaySettings.Install(world, display);
         MenuRig.Click(world, "Settings");
         world.Tick(MenuRig.Dt);
         Assert.Equal("1280 x 720", world.Find("Window Size")!.GetComponent<UiText>()!.Text);
@@ -187,7 +189,7 @@ public class SettingsTests
         Assert.Equal("Full screen", world.Find("Window Size")!.GetComponent<UiText>()!.Text);
     }
 
-    private sealed class FakeDisplay : Bayline.Game.Platform.IDisplaySettings
+    private sealed class FakeDisplay : Bayline.Game.Kit.Settings.IDisplaySettings
     {
         public bool FullScreen { get; private set; }
         public void SetFullScreen(bool on) => FullScreen = on;

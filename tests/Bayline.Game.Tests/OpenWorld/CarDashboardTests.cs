@@ -1,7 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld;
-using Bayline.Game.Platform.Vehicles;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.OpenWorld;
 
 namespace Bayline.Game.Tests.OpenWorld;
@@ -300,8 +301,8 @@ public class KerbTests
             GameManager.Place(m.Human, new Vector3(0, 0.1f, -150));
             if (horse) m.TransformToHorse();
             var body = m.activePlayer!;
-            var input = body.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
-            input.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = Vector3.UnitX };
+            var input = body.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
+            input.Command = new Bayline.Game.Kit.Characters.WalkCommand { Move = Vector3.UnitX };
             rig.Run(4f);
             input.Command = null;
             reached[body.Name] = body.Transform.Position;
@@ -321,18 +322,18 @@ public class StairTests
     {
         using var rig = new OpenWorldRig();
         var m = rig.Manager;
-        var input = m.Human!.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
-        GameManager.Place(m.Human, new Vector3(Scenes.OpenWorld.CityMap.StairX, 0.1f, Scenes.OpenWorld.CityMap.StairZ0 - 4f));
+        var input = m.Human!.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
+        GameManager.Place(m.Human, new Vector3(Bayline.Game.OpenWorld.CityMap.StairX, 0.1f, Bayline.Game.OpenWorld.CityMap.StairZ0 - 4f));
         void WalkTo(float x, float z, float seconds)
         {
             for (float t = 0; t < seconds; t += OpenWorldRig.Dt)
             {
                 var d = new Vector3(x, 0, z) - m.Human.Transform.Position; d.Y = 0;
-                input.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = d.Length() > 0.4f ? Vector3.Normalize(d) : Vector3.Zero };
+                input.Command = new Bayline.Game.Kit.Characters.WalkCommand { Move = d.Length() > 0.4f ? Vector3.Normalize(d) : Vector3.Zero };
                 rig.World.Tick(OpenWorldRig.Dt);
             }
         }
-        WalkTo(Scenes.OpenWorld.CityMap.StairX, -11.5f, 8f);
+        WalkTo(Bayline.Game.OpenWorld.CityMap.StairX, -11.5f, 8f);
         Assert.InRange(m.Human.Transform.Position.Y, 3.8f, 4.3f);
         WalkTo(13.5f, -11.5f, 3f);
         WalkTo(13.5f, -50f, 14f);

@@ -13,7 +13,7 @@ public abstract class MissionAutopilotTests
         using var rig = new OpenWorldRig(store: s => s.SetInt(key, level));
         int coins = rig.Store.GetInt(OpenWorldKeys.Coins);
         var pilot = rig.Pilot(kind);
-        var hint = rig.World.FindObjectOfType<Bayline.Game.Scenes.OpenWorld.MissionHint>(includeInactive: true)!.Hint!;
+        var hint = rig.World.FindObjectOfType<Bayline.Game.OpenWorld.MissionHint>(includeInactive: true)!.Hint!;
         bool hintDuringMission = false, wasMission = false;
         Assert.True(rig.RunUntil(() =>
             {

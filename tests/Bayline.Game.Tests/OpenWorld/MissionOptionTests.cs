@@ -1,6 +1,6 @@
 using Bayline.Desktop;
-using Bayline.Game.Platform;
-using Bayline.Game.Tests.Parking;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Tests.BusParking;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

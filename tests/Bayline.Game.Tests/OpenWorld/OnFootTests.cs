@@ -1,9 +1,11 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Characters;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Input;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
-using Bayline.Game.Platform.Characters;
-using Bayline.Game.Scenes.OpenWorld;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -157,7 +159,7 @@ public class OnFootTests
         var horse = m.Horse!.GetComponent<ThirdPersonController>()!;
         var cam = m.HorseCamera!;
         Assert.Same(cam.GetComponent<Camera>(), Camera.Main(rig.World));
-        Assert.NotNull(cam.GetComponent<SceneFx.animalsFollowCam>());
+        Assert.NotNull(cam.GetComponent<Bayline.Game.OpenWorld.animalsFollowCam>());
 
         input.Hold(Key.W);
         rig.Run(1f);

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Guidance;
 using Bayline.Game.OpenWorld;
-using Bayline.Game.Platform.Guidance;
-using Bayline.Game.Scenes.OpenWorld;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -209,7 +211,7 @@ public sealed class OpenWorldGuidanceTests
         Assert.Equal(m.Human, m.activePlayer);
         Assert.False(m.Prado!.ActiveSelf);
         // With a pad in hand the strip names the pad's button.
-        var hint = strip.GetComponent<Bayline.Game.Platform.KeyHintText>()!;
-        Assert.Contains("L-stick click get out", Bayline.Game.Platform.KeyHintText.Fill(hint.PadTemplate!, Bayline.Game.Platform.ControlBindings.For(rig.World), pad: true));
+        var hint = strip.GetComponent<Bayline.Game.Kit.Settings.KeyHintText>()!;
+        Assert.Contains("L-stick click get out", Bayline.Game.Kit.Settings.KeyHintText.Fill(hint.PadTemplate!, Bayline.Game.Kit.Settings.ControlBindings.For(rig.World), pad: true));
     }
 }

@@ -1,8 +1,10 @@
-using Bayline.Engine;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 using Bayline.Game.OpenWorld;
-using Bayline.Game.Scenes.OpenWorld;
-using Bayline.Game.Scenes.Transport;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Scenes.Transport;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

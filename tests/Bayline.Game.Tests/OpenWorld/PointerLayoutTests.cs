@@ -1,7 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.OpenWorld;
-using Bayline.Game.Platform.Guidance;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Guidance;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

@@ -1,3 +1,4 @@
+using Bayline.Engine.Ui;
 using Bayline.Game.OpenWorld;
 
 namespace Bayline.Game.Tests.OpenWorld;
@@ -129,14 +130,14 @@ public class RideableTests
     {
         using var rig = new OpenWorldRig();
         var m = rig.Manager;
-        var walker = m.Human!.GetComponent<Bayline.Game.Platform.Characters.ThirdPersonInput>()!;
+        var walker = m.Human!.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
         GameManager.Place(m.Human, rig.Built.Parked[4].Transform.Position + new System.Numerics.Vector3(0, 0.1f, 4.5f));
         rig.Run(0.3f);
         Assert.Equal(4, m.transformerNumber);
-        walker.Command = new Bayline.Game.Platform.Characters.WalkCommand { Move = System.Numerics.Vector3.UnitX };
+        walker.Command = new Bayline.Game.Kit.Characters.WalkCommand { Move = System.Numerics.Vector3.UnitX };
         Assert.True(rig.RunUntil(() => m.transformerNumber == 7, 5f));
         rig.Run(1f);
-        walker.Command = new Bayline.Game.Platform.Characters.WalkCommand();
+        walker.Command = new Bayline.Game.Kit.Characters.WalkCommand();
         rig.Run(0.5f);
         Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
         Assert.Equal("Do you want to buy Drone with 35000 coins ?", rig.Built.RideablePanel.message!.Text);

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Platform;
 
 namespace Bayline.Game.Tests.Shell;
 

@@ -1,5 +1,5 @@
-using Bayline.Engine;
-using Bayline.Game.Scenes.Common;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;

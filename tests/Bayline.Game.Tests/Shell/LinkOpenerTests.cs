@@ -1,5 +1,5 @@
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Platform;
 
 namespace Bayline.Game.Tests.Shell;
 

@@ -1,4 +1,4 @@
-using Bayline.Engine;
+using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;

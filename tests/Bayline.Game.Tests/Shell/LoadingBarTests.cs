@@ -1,4 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;

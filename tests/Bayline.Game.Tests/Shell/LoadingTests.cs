@@ -1,5 +1,7 @@
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Platform;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;

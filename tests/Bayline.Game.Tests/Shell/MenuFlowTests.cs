@@ -1,4 +1,6 @@
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
 using Bayline.Game.Shell;
 

@@ -1,6 +1,8 @@
-using Bayline.Engine;
-using Bayline.Game.Shell;
 using Microsoft.Data.Sqlite;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;
 

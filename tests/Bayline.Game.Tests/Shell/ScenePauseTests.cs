@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game.Scenes.Common;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;
@@ -42,7 +43,7 @@ public class ScenePauseTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
         world.Scenes.LoadNow("HighwayRacer");
         ShellRig.Run(world, 0.3f);
-        world.FindObjectOfType<Bayline.Game.Scenes.Highway.HighwayRun>()!.Crash();
+        world.FindObjectOfType<Bayline.Game.Highway.HighwayRun>()!.Crash();
         ShellRig.Run(world, 0.1f);
         var pause = world.FindObjectOfType<PauseMenu>(includeInactive: true)!;
         Assert.False(pause.PauseButton!.ActiveSelf);
@@ -60,7 +61,7 @@ public class ScenePauseTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
         world.Scenes.LoadNow("HighwayRacer");
         ShellRig.Run(world, 0.3f);
-        var run = world.FindObjectOfType<Bayline.Game.Scenes.Highway.HighwayRun>()!;
+        var run = world.FindObjectOfType<Bayline.Game.Highway.HighwayRun>()!;
         run.Crash();
         ShellRig.Run(world, 0.1f);
         void Tap(PadButton b) { input.SetPadButton(b, true); world.Tick(ShellRig.Dt); input.SetPadButton(b, false); world.Tick(ShellRig.Dt); }
@@ -72,7 +73,7 @@ public class ScenePauseTests
         Tap(PadButton.DpadRight);
         Tap(PadButton.South);
         ShellRig.Run(world, 0.2f);
-        Assert.NotSame(run, world.FindObjectOfType<Bayline.Game.Scenes.Highway.HighwayRun>());
+        Assert.NotSame(run, world.FindObjectOfType<Bayline.Game.Highway.HighwayRun>());
         Assert.Equal("HighwayRacer", world.Scenes.ActiveName);
     }
 }

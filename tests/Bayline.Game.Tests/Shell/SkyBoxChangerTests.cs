@@ -1,6 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game.Scenes.Common;
-using Bayline.Game.Shell;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 
 namespace Bayline.Game.Tests.Shell;
 

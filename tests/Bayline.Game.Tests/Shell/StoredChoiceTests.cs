@@ -1,5 +1,5 @@
-using Bayline.Engine;
-using Bayline.Game.Platform.Vehicles;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;

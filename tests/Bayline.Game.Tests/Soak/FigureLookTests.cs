@@ -1,10 +1,10 @@
-using Bayline.Engine;
-using Bayline.Game.Scenes.Characters;
-using Bayline.Game.Scenes.Transport;
-using Bayline.Game.Scenes.Transport.Levels;
+using Xunit.Abstractions;
+using Bayline.Engine.Anim;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Characters;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
-using Xunit.Abstractions;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Soak;
 

@@ -1,11 +1,11 @@
 using System.Diagnostics;
-using Bayline.Engine;
-using Bayline.Game.Outcome;
-using Bayline.Game.Scenes.PlayMode;
-using Bayline.Game.Scenes.Transport;
-using Bayline.Game.Scenes.Transport.Levels;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Game.BusParking;
+using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Soak;
 

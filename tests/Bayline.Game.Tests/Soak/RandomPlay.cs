@@ -1,5 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Soak;

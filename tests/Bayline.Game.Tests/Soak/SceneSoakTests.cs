@@ -1,5 +1,5 @@
-using Bayline.Game.Shell;
 using Xunit.Abstractions;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Soak;
 

@@ -1,5 +1,4 @@
-using Bayline.Engine;
-using Bayline.Game.Scenes.Transport;
+using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 

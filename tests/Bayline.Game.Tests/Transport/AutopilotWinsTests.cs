@@ -1,8 +1,7 @@
-using Bayline.Engine;
-using Bayline.Game.Scenes.Transport;
-using Bayline.Game.Scenes.Transport.Levels;
+using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Transport;
 

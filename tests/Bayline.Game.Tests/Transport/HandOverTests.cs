@@ -1,6 +1,8 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Platform;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Transport;

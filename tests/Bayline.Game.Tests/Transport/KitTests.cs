@@ -1,9 +1,14 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Platform;
-using Bayline.Game.Platform.Bikes;
-using Bayline.Game.Platform.Characters;
-using Bayline.Game.Platform.Vehicles;
+using Bayline.Engine.Input;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Bikes;
+using Bayline.Game.Kit.Characters;
+using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Tests.Transport;
 

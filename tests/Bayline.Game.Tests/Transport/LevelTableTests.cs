@@ -1,9 +1,9 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Scenes.Transport;
-using Bayline.Game.Scenes.Transport.Levels;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Transport;
 

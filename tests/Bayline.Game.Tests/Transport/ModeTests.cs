@@ -1,9 +1,10 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Platform.Bikes;
-using Bayline.Game.Platform.Characters;
-using Bayline.Game.Platform.Vehicles;
-using Bayline.Game.Transport;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Bikes;
+using Bayline.Game.Kit.Characters;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Tests.Transport;
 

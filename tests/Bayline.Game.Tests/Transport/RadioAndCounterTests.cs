@@ -1,4 +1,5 @@
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Transport;

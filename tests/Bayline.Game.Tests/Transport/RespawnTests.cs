@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Platform.Vehicles;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Transport;

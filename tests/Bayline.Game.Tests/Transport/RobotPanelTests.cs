@@ -1,4 +1,5 @@
-using Bayline.Engine;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Scenes.Transport.Environments;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.Tests.Transport;
 

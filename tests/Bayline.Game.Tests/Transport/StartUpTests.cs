@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Platform;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Transport;

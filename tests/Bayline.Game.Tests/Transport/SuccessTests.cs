@@ -1,5 +1,6 @@
-using Bayline.Engine;
-using Bayline.Game.Platform;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Platform;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Bayline.Engine;
-using Bayline.Game.Platform.Bikes;
-using Bayline.Game.Platform.Characters;
-using Bayline.Game.Platform.Vehicles;
-using Bayline.Game.Scenes.Vehicles;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Game.Kit.Bikes;
+using Bayline.Game.Kit.Characters;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Transport;

@@ -1,0 +1,15 @@
+using Bayline.Engine.Scene;
+using Bayline.Game.Menus.Settings;
+
+namespace Bayline.Game.BusParking.Outcome;
+
+/// <summary>The reward operations' coin payment: add to the balance, then show it in the scene's coin text.</summary>
+public static class ParkingCoins
+{
+    public static int Credit(World world, int amount)
+    {
+        int balance = Bayline.Game.Kit.CoinPurse.Add(world.Store, amount);
+        world.FindObjectOfType<GameManagerScript>(includeInactive: true)?.CoinsText?.SetNumber(balance);
+        return balance;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Bayline.Game.Drone;
+
+/// <summary>The stored keys and scene names the drone deliveries use.</summary>
+public static class DroneLevelKeys
+{
+    /// <summary>The chosen drone level, 1-based.</summary>
+    public const string SelectedLevel = "m_SelectedLevel";
+    /// <summary>How many drone levels are open, 1-based.</summary>
+    public const string LevelsUnlocked = "m_LevelsUnlocked";
+    public const string Coins = "m_Coins";
+    public const string MissionScene = "BusTransport";
+    public const string MainMenuScene = "MainMenu";
+    /// <summary>Coins every won drone level pays.</summary>
+    public const int Award = 500;
+}

@@ -1,0 +1,43 @@
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Drone;
+
+/// <summary>
+/// Carries "the next mission scene is a drone level" across the load. The drone list only stores the level number
+/// and leaves the stored map alone, so the request rides on the selection holder that survives scene loads; the
+/// mission scene takes it (and clears it) when it is built. A drone level asks again for its Next and Restart.
+/// </summary>
+public static class DroneRequest
+{
+    /// <summary>Marks the next "BusTransport" as a drone level (making the holder when the scene has none).</summary>
+    public static void Ask(World world)
+    {
+        var holder = LoadNewScene.instance ?? LoadNewScene.Find(world)
+                     ?? new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
+        holder.droneSelected = true;
+    }
+
+    /// <summary>
+    /// True when this build of the mission scene is a drone level; clears the request. The command line's drone
+    /// level counts once, and stores its number as the list would.
+    /// </summary>
+    public static bool Take(World world)
+    {
+        if (GameOptions.DroneLevel is int level)
+        {
+            GameOptions.DroneLevel = null;
+            world.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
+            // The list opens the first level on a fresh install before anything is picked from it.
+            if (world.Store.GetInt(DroneLevelKeys.LevelsUnlocked) == 0) world.Store.SetInt(DroneLevelKeys.LevelsUnlocked, 1);
+            var h = LoadNewScene.instance ?? LoadNewScene.Find(world);
+            if (h != null) h.droneSelected = false;
+            return true;
+        }
+        var holder = LoadNewScene.instance ?? LoadNewScene.Find(world);
+        if (holder == null || !holder.droneSelected) return false;
+        holder.droneSelected = false;
+        return true;
+    }
+}

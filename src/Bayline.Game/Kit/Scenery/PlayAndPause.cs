@@ -1,0 +1,35 @@
+using Bayline.Engine.Audio;
+using Bayline.Engine.Scene;
+using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Kit.Scenery;
+
+/// <summary>
+/// The pause button of a driving scene: hides the touch controls and the player's vehicle, shows the scene's pause
+/// screen with its sound and stops time. Resume belongs to the pause screen.
+/// </summary>
+public sealed class PlayAndPause : Component
+{
+    public GameObject? pauseScreen;
+    public AudioSource? pauseSource;
+    public AudioClip? pauseClip;
+
+    public void OnPauseClick()
+    {
+        var manager = MyGameManager.instance;
+        if (manager != null && manager.TouchRigCanvas != null) manager.TouchRigCanvas.SetActive(false);
+        pauseSource = GetComponent<AudioSource>();
+        pauseScreen?.SetActive(true);
+        if (pauseSource != null) { pauseSource.Clip = pauseClip; pauseSource.Play(); }
+        if (manager != null)
+        {
+            manager.Player?.SetActive(false);
+            manager.Source?.Pause();
+        }
+        // A drone level puts its drone away the same way.
+        Bayline.Game.Drone.game_managerdrone.instance?.OnPause();
+        if (World.Scenes.ActiveName == ParkingKeys.PlayModeScene) LevelFailed.instance?.playerBus?.SetActive(false);
+        Time.TimeScale = 0f;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+
+namespace Bayline.Game.Kit.Scenery;
+
+/// <summary>Static and loose scenery shared by the scenes: ground, blocks, ramps, kerbs, cones, buildings.</summary>
+public static class Props
+{
+    private static Mesh? _cone;
+    public const float ConeDrawDistance = 100f;
+
+    /// <summary>A flat ground plane; <paramref name="solid"/> false draws it only (another ground collider carries it).</summary>
+    public static GameObject Ground(World world, string name, Vector2 size, Vector3 center, TextureData texture, float tilesPerMetre, Color tint,
+        bool solid = true)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.Position = center;
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.CreatePlane(size.X, size.Y, tilesPerMetre);
+            r.Material = new Material(tint, texture);
+            r.CastShadows = false;
+        });
+        if (!solid) return go;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size.X, 1f, size.Y);
+        box.Center = new Vector3(0, -0.5f, 0);
+        return go;
+    }
+
+    /// <summary>A solid box sitting on the ground at its centre point, with an optional tilt about x.</summary>
+    public static GameObject Block(World world, string name, Vector3 size, Vector3 position, Color color, float headingDegrees = 0f,
+        float pitchDegrees = 0f, TextureData? texture = null, float uvPerMetre = 0f)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.SetPositionAndRotation(position, MathX.FromEuler(pitchDegrees, headingDegrees, 0));
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = new MeshBuilder().Box(size, default, uvPerMetre).Build(name);
+            r.Material = new Material(color, texture);
+        });
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        return go;
+    }
+
+    /// <summary>A driving ramp: a slab tilted so its near edge meets the ground and its far edge is raised.</summary>
+    public static GameObject Ramp(World world, Vector3 foot, float headingDegrees, float length, float width, float rise, Color color)
+    {
+        float angle = MathX.Deg(MathF.Asin(rise / length));
+        const float thickness = 0.4f;
+        var fwd = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0, headingDegrees, 0));
+        // The slab's centre sits half way up, sunk by half its thickness so the top surface starts at ground level.
+        var center = foot + fwd * (length / 2 * MathF.Cos(MathX.Rad(angle))) + new Vector3(0, rise / 2 - thickness / 2, 0);
+        var ramp = Block(world, "Ramp", new Vector3(width, thickness, length), center, color, headingDegrees, -angle, Textures.Concrete, 0.25f);
+        // A support block under the raised end.
+        var top = foot + fwd * (length * MathF.Cos(MathX.Rad(angle)));
+        Block(world, "RampSupport", new Vector3(width, rise, 1.2f), top + fwd * 0.6f + new Vector3(0, rise / 2 - 0.05f, 0), color * 0.8f, headingDegrees);
+        return ramp;
+    }
+
+    /// <summary>A kerb of red and white blocks, height 0.15 m.</summary>
+    public static GameObject Kerb(World world, Vector3 center, float length, float headingDegrees)
+    {
+        var size = new Vector3(0.4f, 0.15f, length);
+        var go = world.CreateObject("Kerb");
+        go.Transform.SetPositionAndRotation(center + new Vector3(0, 0.075f, 0), MathX.FromEuler(0, headingDegrees, 0));
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            var b = new MeshBuilder();
+            b.Box(size, default, 0f);
+            r.Mesh = b.Build("kerb");
+            r.Material = new Material(Color.White, Textures.Kerb);
+        });
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    /// <summary>A traffic cone that can be knocked over.</summary>
+    public static GameObject Cone(World world, Vector3 position, string tag = "VlcCone")
+    {
+        var go = world.CreateObject("Cone");
+        go.Tag = tag;
+        go.Transform.Position = position;
+        // A cone is a few pixels tall a hundred metres off: left out beyond that.
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = _cone ??= ConeMesh(); r.Material = new Material(Color.White); r.DrawDistance = ConeDrawDistance; });
+        var col = go.AddComponent<BoxCollider>();
+        col.Size = new Vector3(0.36f, 0.72f, 0.36f);
+        col.Center = new Vector3(0, 0.36f, 0);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 4f;
+        return go;
+    }
+
+    private static Mesh ConeMesh()
+    {
+        var b = new MeshBuilder();
+        b.Colored(Color.FromHex(0x222222)).Box(new Vector3(0.46f, 0.05f, 0.46f), new Vector3(0, 0.025f, 0));
+        b.Colored(Color.FromHex(0xff6a13)).Cylinder(0.19f, 0.3f, 14, new Vector3(0, 0.2f, 0), Axis.Y, 0.14f);
+        b.Colored(Color.FromHex(0xf4f4f4)).Cylinder(0.14f, 0.12f, 14, new Vector3(0, 0.41f, 0), Axis.Y, 0.1f);
+        b.Colored(Color.FromHex(0xff6a13)).Cylinder(0.1f, 0.26f, 14, new Vector3(0, 0.6f, 0), Axis.Y, 0.03f);
+        return b.Build("cone");
+    }
+
+    // Buildings and trees of the same size look alike: their meshes are made once and shared, across scene loads too.
+    private static readonly Dictionary<(Vector3 Size, Color Wall), Mesh> BuildingMeshes = new();
+    private static readonly Dictionary<float, Mesh> TreeMeshes = new();
+
+    /// <summary>A simple building: a block with rows of windows and a roof edge.</summary>
+    public static GameObject Building(World world, Vector3 position, Vector3 size, Color wall, float headingDegrees = 0f)
+    {
+        var go = world.CreateObject("Building");
+        go.Transform.SetPositionAndRotation(position, MathX.FromEuler(0, headingDegrees, 0));
+        Mesh mesh;
+        lock (BuildingMeshes)
+            if (!BuildingMeshes.TryGetValue((size, wall), out mesh!)) BuildingMeshes[(size, wall)] = mesh = BuildingMesh(size, wall);
+        go.AddComponent<MeshRenderer>().Mesh = mesh;
+        var col = go.AddComponent<BoxCollider>();
+        col.Size = size;
+        col.Center = new Vector3(0, size.Y / 2, 0);
+        return go;
+    }
+
+    private static Mesh BuildingMesh(Vector3 size, Color wall)
+    {
+        var b = new MeshBuilder();
+        b.Colored(wall).Box(size, new Vector3(0, size.Y / 2, 0));
+        // Each window a pane just proud of its wall.
+        b.Colored(Color.FromHex(0x2c3e50));
+        const float w = 0.7f, h = 0.75f, proud = 0.04f;
+        float fx = size.X / 2 + proud, fz = size.Z / 2 + proud;
+        int floors = Math.Max(1, (int)(size.Y / 3.2f));
+        for (int f = 0; f < floors; f++)
+        {
+            float y = 1.8f + f * 3.2f;
+            if (y > size.Y - 0.8f) break;
+            for (float x = -size.X / 2 + 1.5f; x < size.X / 2 - 1f; x += 2.6f)
+            {
+                b.Quad(new(x + w, y - h, fz), new(x - w, y - h, fz), new(x - w, y + h, fz), new(x + w, y + h, fz), Vector3.UnitZ);
+                b.Quad(new(x - w, y - h, -fz), new(x + w, y - h, -fz), new(x + w, y + h, -fz), new(x - w, y + h, -fz), -Vector3.UnitZ);
+            }
+            for (float z = -size.Z / 2 + 1.5f; z < size.Z / 2 - 1f; z += 2.6f)
+            {
+                b.Quad(new(fx, y - h, z - w), new(fx, y - h, z + w), new(fx, y + h, z + w), new(fx, y + h, z - w), Vector3.UnitX);
+                b.Quad(new(-fx, y - h, z + w), new(-fx, y - h, z - w), new(-fx, y + h, z - w), new(-fx, y + h, z + w), -Vector3.UnitX);
+            }
+        }
+        b.Colored(wall * 0.75f).Box(new Vector3(size.X + 0.3f, 0.4f, size.Z + 0.3f), new Vector3(0, size.Y + 0.2f, 0));
+        return b.Build("building");
+    }
+
+    /// <summary>A round-topped tree (trunk and canopy), solid at the trunk.</summary>
+    public static GameObject Tree(World world, Vector3 position, float height = 6f)
+    {
+        var go = world.CreateObject("Tree");
+        go.Transform.Position = position;
+        Mesh mesh;
+        lock (TreeMeshes)
+            if (!TreeMeshes.TryGetValue(height, out mesh!)) TreeMeshes[height] = mesh = TreeMesh(height);
+        go.AddComponent<MeshRenderer>().Mesh = mesh;
+        var col = go.AddComponent<CapsuleCollider>();
+        col.Radius = 0.25f; col.Height = height * 0.5f; col.Center = new Vector3(0, height * 0.25f, 0);
+        go.AddComponent<Bayline.Game.Kit.Vehicles.SightBlockers>().Spheres = [new Vector4(position + new Vector3(0, height * 0.68f, 0), height * 0.3f)];
+        return go;
+    }
+
+    private static Mesh TreeMesh(float height)
+    {
+        var b = new MeshBuilder();
+        b.Colored(Color.FromHex(0x6b4a2f)).Cylinder(0.18f, height * 0.45f, 8, new Vector3(0, height * 0.225f, 0));
+        b.Colored(Color.FromHex(0x3f7d32)).Sphere(height * 0.28f, 6, 10, new Vector3(0, height * 0.65f, 0));
+        b.Colored(Color.FromHex(0x4c9140)).Sphere(height * 0.2f, 6, 10, new Vector3(height * 0.12f, height * 0.8f, 0.2f));
+        return b.Build("tree");
+    }
+
+    /// <summary>Painted lines on tarmac: thin unlit strips just above the ground, no collider.</summary>
+    public static GameObject Marking(World world, Vector3 center, Vector2 size, float headingDegrees, Color color)
+    {
+        var go = world.CreateObject("Marking");
+        go.Transform.SetPositionAndRotation(center + new Vector3(0, 0.012f, 0), MathX.FromEuler(0, headingDegrees, 0));
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.CreatePlane(size.X, size.Y);
+            r.Material = new Material(color);
+            r.CastShadows = false;
+        });
+        return go;
+    }
+}

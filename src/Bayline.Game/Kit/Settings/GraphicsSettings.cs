@@ -1,0 +1,80 @@
+using Bayline.Engine.Store;
+
+namespace Bayline.Game.Kit.Settings;
+
+/// <summary>How much the 3D view costs to draw; Auto picks by the graphics driver.</summary>
+public enum GraphicsQuality { Auto = 0, Low = 1, Medium = 2, High = 3 }
+
+/// <summary>
+/// The player's graphics choices, kept in the store: the quality ("GraphicsQuality"), the share of the window's
+/// pixels the 3D view is drawn at ("RenderScale", 0 for the quality's own) and the frame cap ("FrameCap": 30, 60, or
+/// 0 for none). A quality given on the command line wins over the stored one for that run.
+/// </summary>
+public static class GraphicsSettings
+{
+    public const string QualityKey = "GraphicsQuality";
+    public const string RenderScaleKey = "RenderScale";
+    public const string FrameCapKey = "FrameCap";
+
+    public const float MinRenderScale = 0.5f;
+    public static readonly int[] FrameCaps = [30, 60, 0];
+
+    /// <summary>The window draws with a software rasteriser (set by the executable when it opens one).</summary>
+    public static bool SoftwareRenderer { get; set; }
+
+    /// <summary>Set from the command line (--quality) for one run; null reads the store.</summary>
+    public static GraphicsQuality? CommandLineQuality { get; set; }
+
+    public static GraphicsQuality Stored(IKeyValueStore store)
+    {
+        int q = store.GetInt(QualityKey, (int)GraphicsQuality.Auto);
+        return q is >= 0 and <= 3 ? (GraphicsQuality)q : GraphicsQuality.Auto;
+    }
+
+    /// <summary>The quality this run asks for: the command line's, else the stored one (Auto until chosen).</summary>
+    public static GraphicsQuality Chosen(IKeyValueStore store) => CommandLineQuality ?? Stored(store);
+
+    /// <summary>What Auto means on a driver: Low on a software rasteriser, High on a graphics card.</summary>
+    public static GraphicsQuality Resolve(GraphicsQuality chosen, bool softwareRenderer) =>
+        chosen != GraphicsQuality.Auto ? chosen : softwareRenderer ? GraphicsQuality.Low : GraphicsQuality.High;
+
+    /// <summary>The stored render scale, or 0 when the quality's own applies.</summary>
+    public static float StoredRenderScale(IKeyValueStore store)
+    {
+        float s = store.GetFloat(RenderScaleKey, 0f);
+        return s <= 0f || float.IsNaN(s) ? 0f : Math.Clamp(s, MinRenderScale, 1f);
+    }
+
+    /// <summary>Frames a second at most, 0 for no cap.</summary>
+    public static int StoredFrameCap(IKeyValueStore store)
+    {
+        int cap = store.GetInt(FrameCapKey, 0);
+        return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
+    }
+
+    /// <summary>The share of the window's pixels a quality draws the 3D view at, unless the player set a render scale.</summary>
+    public static float DefaultScale(GraphicsQuality resolved) => resolved switch
+    {
+        GraphicsQuality.Low => 0.7f,
+        GraphicsQuality.Medium => 0.85f,
+        _ => 1f,
+    };
+
+    /// <summary>The render scale in effect: the player's, else the quality's.</summary>
+    public static float EffectiveScale(IKeyValueStore store)
+    {
+        float s = StoredRenderScale(store);
+        return s > 0f ? s : DefaultScale(Resolve(Chosen(store), SoftwareRenderer));
+    }
+
+    public static bool TryParse(string text, out GraphicsQuality quality) =>
+        Enum.TryParse(text, ignoreCase: true, out quality) && Enum.IsDefined(quality) && !int.TryParse(text, out _);
+
+    public static string Label(GraphicsQuality q) => q switch
+    {
+        GraphicsQuality.Low => "Low",
+        GraphicsQuality.Medium => "Medium",
+        GraphicsQuality.High => "High",
+        _ => "Auto",
+    };
+}

@@ -1,0 +1,21 @@
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Kit.Vehicles;
+
+/// <summary>
+/// The chase camera's drag area in the missions: every drag goes to the camera, and in a transport level that is
+/// neither a bike nor a helicopter level it goes a second time, so the view turns twice as far per drag there.
+/// </summary>
+public sealed class ChaseCameraDragArea : Component
+{
+    public ChaseCamera? Camera;
+
+    protected override void Update()
+    {
+        if (Camera == null) return;
+        var level = MyGameManager.instance?.level;
+        Camera.DragScale = level != null && !level.isBikeMode && !level.isHeliMode ? 2f : 1f;
+    }
+}

@@ -1,0 +1,45 @@
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Platform;
+
+namespace Bayline.Game.Kit.Vehicles;
+
+/// <summary>When the on-screen driving controls show: 0 automatic (also when never chosen), 1 always, 2 never.</summary>
+public enum TouchControlsShown { Automatic = 0, Always = 1, Never = 2 }
+
+/// <summary>
+/// Fades the on-screen controls by the player's choice under "TouchControlsShown": always there, never there, or
+/// automatic, where they fade out once no pointer has been used for <see cref="IdleSeconds"/> and come back the
+/// moment the mouse moves or clicks (a click lands on them as it always did).
+/// </summary>
+public sealed class TouchControlsVisibility : Component
+{
+    public const string Key = "TouchControlsShown";
+    public const float IdleSeconds = 6f;
+    /// <summary>Share of full opacity gained or lost per second of real time.</summary>
+    public const float FadeRate = 3f;
+
+    private CanvasGroup? _group;
+
+    public static TouchControlsShown Stored(IKeyValueStore store) =>
+        store.GetInt(Key) is var v && v is >= 0 and <= 2 ? (TouchControlsShown)v : TouchControlsShown.Automatic;
+
+    protected override void Awake() => _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+
+    protected override void Update()
+    {
+        if (_group == null) return;
+        var choice = Stored(World.Store);
+        _group.BlocksRaycasts = choice != TouchControlsShown.Never;
+        _group.Interactable = choice != TouchControlsShown.Never;
+        float target = choice switch
+        {
+            TouchControlsShown.Always => 1f,
+            TouchControlsShown.Never => 0f,
+            _ => (PlayerDevices.Of(World)?.SincePointer ?? 0f) > IdleSeconds ? 0f : 1f,
+        };
+        _group.Alpha = choice == TouchControlsShown.Automatic ? MathX.MoveTowards(_group.Alpha, target, FadeRate * Time.UnscaledDeltaTime) : target;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Scenery;
+
+namespace Bayline.Game.Menus;
+
+
+/// <summary>The bus-parking mode's 60 levels and the sky choice that follows a level.</summary>
+public static class MenuParkingPanels
+{
+    public const int ParkingLevels = 60;
+    /// <summary>Levels won that open skies 1, 2 and 3.</summary>
+    public static readonly int[] SkyUnlocks = [0, 5, 10, 20];
+
+    public static GameObject LevelList(GameObject canvas, MainMenu menu)
+    {
+        var root = UiFactory.Box(canvas, "Parking Levels", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
+        UiFactory.Button(root, "Settings", menu.OnClickSettings, UiIconKind.Settings, UiButtonStyle.Ghost, new Vector2(200, 48), "Parking Settings")
+            .Place(UiAnchor.TopRight, new Vector2(-56, 0));
+        const float w = 100f, h = 64f, gap = 10f;
+        for (int n = 0; n < ParkingLevels; n++)
+        {
+            int level = n;
+            var b = MenuMapPanels.LevelButton(root, $"Parking Level {n + 1}", n + 1, new Vector2(w, h),
+                () => { menu.OnNextMM(); menu.SelectedBusMode(); menu.OnNextLevel(level); });
+            b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (w + gap), 58 + n / 10 * (h + gap)));
+            if (n == 0) b.DefaultFocus = true;
+            menu.levelButtons.Add(b.GameObject);
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    public static GameObject SkyChoice(GameObject canvas, MainMenu menu)
+    {
+        var root = UiFactory.Box(canvas, "Sky Panel", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
+        for (int i = 0; i < Skies.All.Length; i++)
+        {
+            int sky = i;
+            var s = Skies.All[i];
+            var card = UiFactory.Panel(root, new Vector2(270, 300), UiStyle.Panel, $"Sky {i}").Place(UiAnchor.Top, new Vector2((i - 1.5f) * 292f, 40));
+            var go = card.GameObject;
+            var button = go.AddComponent<UiButton>();
+            button.OnClick.AddListener(() =>
+            {
+                menu.OnNextMM();
+                menu.skySelected(sky);
+                menu.VehicleSelection?.SetActive(true);
+            });
+            // The sky as the game draws it.
+            var view = UiFactory.Image(go, "Sky View", new Vector2(246, 180), Color.White, UiStyle.PanelRadius - 8).Place(UiAnchor.Top, new Vector2(0, 12));
+            view.Texture = SkyPreview.Render(s, SkyPreview.TileWidth, SkyPreview.TileHeight);
+            view.RaycastTarget = false;
+            UiFactory.Label(go, s.Name, UiStyle.ButtonText * 0.9f, UiStyle.Text, bold: true, box: new Vector2(246, 40), name: "Sky Name")
+                .Place(UiAnchor.Top, new Vector2(0, 204));
+            var lockMark = UiFactory.Image(go, "Sky Lock", Vector2.Zero, UiStyle.PanelDark.WithAlpha(0.8f), UiStyle.PanelRadius).Fill();
+            lockMark.Icon = UiIconKind.Lock;
+            lockMark.IconColor = UiStyle.TextMuted;
+            lockMark.IconScale = 0.3f;
+            lockMark.RaycastTarget = false;
+            if (SkyUnlocks[i] > 0)
+            {
+                UiFactory.Label(lockMark.GameObject, $"Win {SkyUnlocks[i]} levels", UiStyle.Small, UiStyle.Text, bold: true, box: new Vector2(246, 30), name: "Unlock Note")
+                    .Place(UiAnchor.Bottom, new Vector2(0, -20));
+                button.Interactable = false;
+            }
+            else
+            {
+                lockMark.GameObject.SetActive(false);
+                button.DefaultFocus = true;
+            }
+            menu.skyBoxes.Add(go);
+            menu.skyBoxesLock.Add(lockMark.GameObject);
+        }
+        root.SetActive(false);
+        return root;
+    }
+}

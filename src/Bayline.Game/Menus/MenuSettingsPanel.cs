@@ -1,0 +1,143 @@
+using System.Numerics;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Menus.Settings;
+
+namespace Bayline.Game.Menus;
+
+
+/// <summary>
+/// The settings panel: the touch-control scheme (arrow buttons or wheel) and the music volume on the left; full screen
+/// or window, the window's size and the master volume on the right; the graphics quality, render scale and frame cap
+/// across; the keys underneath; OK returns.
+/// </summary>
+public static class MenuSettingsPanel
+{
+    public const string KeyBindings =
+        "{Forward} / {Back}  drive and reverse      {SteerLeft} / {SteerRight}  steer      {Brake}  brake      {Camera}  camera\n" +
+        "{Reset}  reset the vehicle      {Pause}  pause and back      Enter  confirm      F11  full screen";
+
+    public const string PadBindings =
+        "RT / LT  drive and reverse      Left stick  steer      {Brake}  brake      {Camera}  camera\n" +
+        "{Reset}  reset the vehicle      {Pause}  pause and back      A  confirm";
+
+    public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
+    {
+        var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1040, 630), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
+        var icon = UiFactory.Icon(panel, UiIconKind.Settings, 44, UiStyle.Accent);
+        icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 28), new Vector2(44, 44));
+        UiFactory.Label(panel, "Settings", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 50), name: "Settings Heading")
+            .Place(UiAnchor.TopLeft, new Vector2(94, 24));
+
+        // Left: controls and music.
+        Section(panel, "Touch controls", new Vector2(40, 92));
+        var group = panel.AddComponent<UiToggleGroup>();
+        var arrows = UiFactory.Toggle(panel, "Arrow buttons", false, group, new Vector2(440, 56), "Arrows Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 132));
+        var wheel = UiFactory.Toggle(panel, "Steering wheel", false, group, new Vector2(440, 56), "Wheel Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 194));
+        var arrowsScript = arrows.GameObject.AddComponent<ToggleScript>();
+        var wheelScript = wheel.GameObject.AddComponent<ToggleScript>();
+        wheel.GameObject.AddComponent<ToggleScriptSteeRing>();
+        arrows.OnValueChanged.AddListener(_ => arrowsScript.OnToggleChange(0));
+        wheel.OnValueChanged.AddListener(_ => wheelScript.OnToggleChange(1));
+        arrows.DefaultFocus = true;
+        panel.AddComponent<CheckToggle>(c => { c.toggleArrows = arrows.GameObject; c.toggleSteer = wheel.GameObject; });
+
+        Section(panel, "Music", new Vector2(40, 272));
+        var music = UiFactory.Slider(panel, 0, 1, 1, new Vector2(440, 44), name: "Music Slider").Place(UiAnchor.TopLeft, new Vector2(40, 314));
+        music.GameObject.AddComponent<settingSlider>();
+        // The menu's music plays on the canvas; the slider's full travel is the music's normal level.
+        var musicObject = new GameObject("Menu Music", canvas);
+        musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Clip = MenuMusic.Clip; });
+        var volume = musicObject.AddComponent<SetVolumScript>();
+        music.OnValueChanged.AddListener(v => volume.SetVolume(v * MenuMusic.NormalVolume));
+        var hint = UiFactory.Label(panel, "Drag to turn the music down", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(440, 28), name: "Music Hint")
+            .Place(UiAnchor.TopLeft, new Vector2(40, 364));
+        hint.GameObject.AddComponent<sliderValueDownSc>(s => { s.planeSlider = music; s.value = 0.95f; s.decrement = true; });
+
+        // Right: the window and the master volume.
+        Section(panel, "Display", new Vector2(560, 92));
+        var full = UiFactory.Toggle(panel, "Full screen", false, null, new Vector2(440, 56), "Full Screen Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 132));
+        var smaller = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 52, UiButtonStyle.Secondary, "Smaller Window").Place(UiAnchor.TopLeft, new Vector2(560, 200));
+        var size = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(316, 52), name: "Window Size").Place(UiAnchor.TopLeft, new Vector2(622, 200));
+        size.ShrinkToFit = true;
+        var larger = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 52, UiButtonStyle.Secondary, "Larger Window").Place(UiAnchor.TopLeft, new Vector2(948, 200));
+
+        Section(panel, "Master volume", new Vector2(560, 272));
+        var master = UiFactory.Slider(panel, 0, 1, 1, new Vector2(340, 44), name: "Master Slider").Place(UiAnchor.TopLeft, new Vector2(560, 314));
+        var masterText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Right, bold: true, box: new Vector2(90, 44), name: "Master Value")
+            .Place(UiAnchor.TopLeft, new Vector2(910, 314));
+        panel.AddComponent<DisplayOptions>(d =>
+        {
+            d.FullScreenToggle = full; d.SmallerButton = smaller; d.LargerButton = larger; d.ResolutionText = size;
+            d.MasterSlider = master; d.MasterText = masterText;
+        });
+
+        // The play diary: kept on disk only while the player says yes.
+        var diary = UiFactory.Toggle(panel, "Keep a play diary", Bayline.Game.Kit.Platform.Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
+            .Place(UiAnchor.TopLeft, new Vector2(560, 366));
+        diary.OnValueChanged.AddListener(on => Bayline.Game.Kit.Platform.Analytics.Of(menu.World).SetConsent(on));
+
+        // Graphics in one row: quality, render scale, frame cap.
+        UiFactory.Label(panel, "Graphics", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(124, 34), name: "Graphics Heading")
+            .Place(UiAnchor.TopLeft, new Vector2(40, 439));
+        var qDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Quality Down").Place(UiAnchor.TopLeft, new Vector2(172, 432));
+        var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(166, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(224, 432));
+        quality.ShrinkToFit = true;
+        var qUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Quality Up").Place(UiAnchor.TopLeft, new Vector2(394, 432));
+        var scale = UiFactory.Slider(panel, Bayline.Game.Kit.Settings.GraphicsSettings.MinRenderScale, 1, 1, new Vector2(168, 44), name: "Render Scale Slider")
+            .Place(UiAnchor.TopLeft, new Vector2(458, 434));
+        var scaleText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(118, 44), name: "Render Scale Value")
+            .Place(UiAnchor.TopLeft, new Vector2(664, 434));
+        scaleText.ShrinkToFit = true;
+        var capDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Frame Cap Down").Place(UiAnchor.TopLeft, new Vector2(790, 432));
+        var cap = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(110, 48), name: "Frame Cap Value").Place(UiAnchor.TopLeft, new Vector2(842, 432));
+        cap.ShrinkToFit = true;
+        var capUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Frame Cap Up").Place(UiAnchor.TopLeft, new Vector2(952, 432));
+        panel.AddComponent<GraphicsOptions>(g =>
+        {
+            g.QualityText = quality; g.QualityDown = qDown; g.QualityUp = qUp; g.ScaleSlider = scale; g.ScaleText = scaleText;
+            g.CapText = cap; g.CapDown = capDown; g.CapUp = capUp;
+        });
+
+        // The keys, as the player has them, and the way to the controls page.
+        var keys = UiFactory.Panel(panel, new Vector2(720, 62), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 492));
+        keys.ShadowOffset = Vector2.Zero;
+        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 56), name: "Key Bindings");
+        keyText.Wrap = true;
+        keyText.ShrinkToFit = true;
+        KeyHintText.On(keyText, KeyBindings, PadBindings);
+        GameObject? controls = null;
+        controls = MenuControlsPanel.Build(canvas, () => { controls!.SetActive(false); root.SetActive(true); });
+        UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
+            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 493));
+
+        var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
+            new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -10));
+        ok.IsCancel = true;
+        ok.IsDefault = true;
+        _ = sounds;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void Section(GameObject panel, string title, Vector2 at) =>
+        UiFactory.Label(panel, title, UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(440, 34), name: title + " Heading")
+            .Place(UiAnchor.TopLeft, at);
+}
+
+/// <summary>The menu's music: a calm loop, made once.</summary>
+public static class MenuMusic
+{
+    private static readonly Lazy<AudioClip> Loop = new(() => Synth.Music("menu music", 84, 0.5f,
+        "C4 E4 G4 E4 A3 C4 E4 C4 F3 A3 C4 A3 G3 B3 D4 B3",
+        "C3 - - - A2 - - - F2 - - - G2 - - -"));
+
+    public static AudioClip Clip => Loop.Value;
+
+    /// <summary>The music's volume when its slider is full.</summary>
+    public const float NormalVolume = 0.2f;
+}

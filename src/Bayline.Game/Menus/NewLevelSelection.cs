@@ -1,0 +1,185 @@
+using System.Collections;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Time;
+using Bayline.Engine.Ui;
+using Bayline.Game.BusParking.Garage;
+using Bayline.Game.Menus.Ads;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Menus;
+
+/// <summary>
+/// The map cards and the chosen map's level list. A map's stored progress p ("Env_1".."Env_4", 0 when missing) opens
+/// its levels 0..p; choosing a map relocks the previous map's levels, opens the new map's and preselects its highest
+/// open level; choosing a level stores it and opens the mission scene after 3 s of real time. Five levels won on a
+/// map open the cards of further modes.
+/// </summary>
+public sealed class NewLevelSelection : Component
+{
+    public const string MissionScene = "BusTransport";
+    public const string HighwayMenuScene = "NewMainMenu";
+    public const int LevelCount = 20;
+    public static readonly string[] ProgressKeys = ["Env_1", "Env_2", "Env_3", "Env_4"];
+
+    private static readonly SharedSlot<NewLevelSelection> Slot = new();
+
+    public static NewLevelSelection? instance => Slot.Value;
+
+    public List<GameObject> levelBtns { get; set; } = new();
+    public int _unlockLevel { get; set; }
+    public int unlocklevels { get; private set; }
+    public int selectedTemp { get; private set; }
+    public int selectedMapTemp { get; private set; }
+    public List<GameObject> highlight { get; set; } = new();
+    public GameObject? DroneCard { get; set; }
+    public GameObject? RobotCard { get; set; }
+    public GameObject? EndlessCard { get; set; }
+    public GameObject? BusParking { get; set; }
+    public GameObject? LoadingScreen { get; set; }
+    public bool bus { get; private set; }
+    public bool drone { get; private set; }
+    public bool Robot { get; private set; }
+    public bool HR { get; private set; }
+    public SceneLoad? asyncLevelLoad { get; private set; }
+    public AudioClip? ClickClip { get; set; }
+
+    private AudioSource? _click;
+
+    protected override void Awake() => Slot.TakeIfEmpty(this);
+
+    protected override void OnEnable() => ShowHighlight(World.Store.GetInt("CurrentMap"));
+
+    protected override void Start()
+    {
+        _click = GetComponent<AudioSource>();
+        selectedMapTemp = 0;
+        selectedTemp = World.Store.GetInt("CurrentLevel");
+        UnlockPass();
+
+        var store = World.Store;
+        if (store.GetInt("Env_1") > 4) OpenCard(DroneCard);
+        if (store.GetInt("Env_2") > 4) { OpenCard(RobotCard); OpenCard(EndlessCard); }
+        if (store.GetInt("Env_3") > 4) OpenCard(BusParking);
+    }
+
+    private static void OpenCard(GameObject? card)
+    {
+        if (card == null) return;
+        if (card.GetComponent<UiSelectable>() is { } s) s.Interactable = true;
+        if (card.Transform.ChildCount > 0) card.Transform.GetChild(0).GameObject.SetActive(false);
+    }
+
+    private void ShowHighlight(int map)
+    {
+        for (int i = 0; i < highlight.Count; i++) highlight[i].SetActive(i == map);
+    }
+
+    private void UnlockPass()
+    {
+        unlocklevels = _unlockLevel;
+        for (int i = 0; i <= unlocklevels && i < levelBtns.Count; i++) LockMarkers.Open(levelBtns[i]);
+    }
+
+    private void RelockPass()
+    {
+        for (int i = 0; i <= unlocklevels && i < levelBtns.Count; i++) LockMarkers.Lock(levelBtns[i]);
+    }
+
+    public void SelectMap(int mapNo)
+    {
+        ShowHighlight(mapNo);
+        AdsManager.Instance?.ShowInterstitial();
+        var store = World.Store;
+        switch (mapNo)
+        {
+            case 0: _unlockLevel = store.GetInt("Env_1"); bus = true; drone = false; Robot = false; break;
+            case 1: _unlockLevel = store.GetInt("Env_2"); drone = true; bus = false; Robot = false; break;
+            case 2: _unlockLevel = store.GetInt("Env_3"); Robot = true; bus = false; drone = false; break;
+            case 3: _unlockLevel = store.GetInt("Env_4"); HR = true; break;
+        }
+        PlayClickSound();
+        store.SetInt("CurrentMap", mapNo);
+        selectedMapTemp = mapNo;
+        RelockPass();
+        UnlockPass();
+        store.SetInt("CurrentLevel", unlocklevels);
+        MainMenu.instance?.ToLvelSel();
+        if (mapNo == 3) StartSequence(LoadScene(HighwayMenuScene));
+    }
+
+    public void SelectLevel(int levelNo)
+    {
+        PlayClickSound();
+        selectedTemp = levelNo;
+        World.Store.SetInt("SelectedLevelID", levelNo);
+        World.Store.SetInt("CurrentLevel", levelNo);
+        LoadingScreen?.SetActive(true);
+        MainMenu.instance?.levelselpanel?.SetActive(false);
+        StartSequence(OpenLevel());
+    }
+
+    private IEnumerator OpenLevel()
+    {
+        yield return new WaitRealSeconds(LoadWithProgress.NavigationDelay);
+        // The level must not open frozen when the menu was paused.
+        Time.TimeScale = 1f;
+        if (bus) World.Scenes.Load(MissionScene);
+        if (drone) World.Scenes.Load(MissionScene);
+        if (Robot) World.Scenes.Load(MissionScene);
+        if (HR) World.Scenes.Load(HighwayMenuScene);
+    }
+
+    private IEnumerator LoadScene(string scene)
+    {
+        LoadingScreen?.SetActive(true);
+        yield return new WaitRealSeconds(LoadWithProgress.NavigationDelay);
+        if (World.Scenes.Catalogue.ByName(scene) == null)
+        {
+            World.Log.Error($"NewLevelSelection: the build list has no scene \"{scene}\".");
+            yield break;
+        }
+        var load = World.Scenes.LoadInBackground(scene);
+        asyncLevelLoad = load;
+        while (!load.IsDone)
+        {
+            if (load.Progress >= LoadWithProgress.ReadyProgress) Time.TimeScale = 1f;
+            yield return null;
+        }
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Locks level buttons 0..19 again (the menu's back button calls it first).</summary>
+    public void Back()
+    {
+        for (int i = 0; i < LevelCount && i < levelBtns.Count; i++) LockMarkers.Lock(levelBtns[i]);
+    }
+
+    public void PlayClickSound()
+    {
+        if (_click != null && ClickClip != null) _click.PlayOneShot(ClickClip);
+    }
+
+    /// <summary>Plays the click and opens "GunSelection", a scene this game does not have (the load is refused).</summary>
+    public void BackToMenu()
+    {
+        PlayClickSound();
+        StartSequence(Loading("GunSelection"));
+    }
+
+    private IEnumerator Loading(string name)
+    {
+        if (World.Scenes.Catalogue.ByName(name) == null)
+        {
+            World.Log.Error($"NewLevelSelection: the build list has no scene \"{name}\".");
+            yield break;
+        }
+        asyncLevelLoad = World.Scenes.LoadInBackground(name);
+        yield return asyncLevelLoad;
+    }
+
+    public void CheckForTDM(bool flag)
+    {
+        for (int i = 0; i < levelBtns.Count; i++) levelBtns[i].SetActive(false);
+    }
+}

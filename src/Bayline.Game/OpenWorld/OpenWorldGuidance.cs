@@ -1,0 +1,266 @@
+using System.Numerics;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Guidance;
+
+namespace Bayline.Game.OpenWorld;
+
+/// <summary>
+/// The shared guidance pieces in the city. Roaming, the pointer and the corner map's goal dot lead to the nearest
+/// mission point the form in control would take (on foot that is the drone point; a vehicle or the horse is led to the
+/// driving missions, the horse's hidden rooftop point aside; a flyer to the drone missions), named and with its distance. During a mission they lead to its goal: the finish of a stunt
+/// course or rooftop run, the nearest item still to take on a collect or drone mission.
+/// </summary>
+public sealed class OpenWorldGuidance : Component
+{
+    public static readonly string[] PointNames = ["Stunt mission", "Collect mission", "Rooftop mission", "Collect and avoid", "Drone mission"];
+
+    public OpenWorldScene.Built? Pieces;
+    /// <summary>Each kind's finish per level (stunt and rooftop) and items per set (the other kinds), listed once.</summary>
+    private readonly GameObject?[][] _finish = new GameObject?[5][];
+    private readonly GameObject[][][] _items = new GameObject[5][][];
+    private int _lastPoint = -1;
+    private readonly CourseLead _course = new();
+    /// <summary>The kind of the mission running (with its level counter when it began), and the kind last won: roaming
+    /// then leads on to another kind, so a winner is shown somewhere new rather than back to the point just played.</summary>
+    private int _running = -1, _runningLevel, _justWon = -1;
+
+    private static int Level(GameManager m, int kind) => kind switch
+    {
+        0 => m.stuntnumber, 1 => m.collectnumber, 2 => m.rooftopnumber, 3 => m.CollectDestory, _ => m.dronenumber,
+    };
+
+    protected override void Awake()
+    {
+        if (Pieces == null) return;
+        for (int k = 0; k < 5; k++)
+        {
+            var def = Pieces.Definitions[k];
+            _finish[k] = new GameObject?[def?.level.Length ?? 0];
+            _items[k] = [];
+            if (def == null) continue;
+            if (k is 0 or 2)
+            {
+                for (int n = 0; n < def.level.Length; n++)
+                    _finish[k][n] = def.level[n]?.GetComponentInChildren<stuntEnd>(includeInactive: true)?.GameObject;
+                continue;
+            }
+            var chooser = def.level.Length > 0 ? def.level[0]?.GetComponent<CollectableData>() : null;
+            if (chooser == null) continue;
+            _items[k] = chooser.Items.Select(set => set == null ? Array.Empty<GameObject>()
+                : set.Transform.Children.Select(t => t.GameObject).Where(g => g.Tag == OpenWorldTags.Collectable).ToArray()).ToArray();
+        }
+    }
+
+    private static bool Shown(GameObject? go) => go != null && go.ActiveInHierarchy;
+
+    /// <summary>The goal now, or none while a panel covers the game.</summary>
+    public GuidanceGoal? Goal()
+    {
+        var m = GameManager.instance;
+        var b = Pieces;
+        var player = m?.activePlayer;
+        if (m == null || b == null || player == null) return null;
+        if (Shown(m.PauseScreen) || Shown(m.WelcomeNote) || Shown(m.WelcomeGift) || Shown(m.FailScreen) || Shown(m.levelComplete)
+            || Shown(m.LoadingScreen) || Shown(b.Hud.CollectComplete) || Shown(b.RideablePanel.GameObject)) return null;
+        foreach (var offer in b.Hud.Offers) if (Shown(offer)) return null;
+
+        var at = player.Transform.Position;
+        var activator = b.Activator;
+        for (int k = 0; k < 5; k++)
+        {
+            var holder = activator.MissionHolder[k];
+            if (!Shown(holder)) continue;
+            if (_running != k) { _running = k; _runningLevel = Level(m, k); }
+            if (k is 0 or 2)
+            {
+                foreach (var f in _finish[k])
+                    if (Shown(f)) return new GuidanceGoal(f!.Transform.Position, "Finish");
+                return null;
+            }
+            // The goal reached, the counter goes and the completion panel follows: nothing more to lead to.
+            var counter = k == 4 ? b.DroneCounter : b.CollectCounter;
+            if (counter?.back != null && !Shown(counter.back)) return null;
+            GameObject? best = null;
+            float bestD = float.MaxValue;
+            foreach (var set in _items[k])
+            {
+                if (set.Length == 0 || !Shown(set[0].Transform.Parent?.GameObject)) continue;
+                // The market loop and the rings are courses: lead to the one after the last taken, so an item missed
+                // a moment ago does not turn the player round (fifteen of eighteen are enough).
+                if (k is 3 or 4) { best = _course.Next(set, at, player.Transform.Forward); break; }
+                foreach (var item in set)
+                {
+                    if (!Shown(item)) continue;
+                    // Along the promenade an item just passed counts as farther than the next one ahead, so the
+                    // pointer leads on down the line rather than back to a chest that was missed.
+                    float d = k == 1 ? Ahead(item.Transform.Position - at, player.Transform.Forward) : Vector3.DistanceSquared(item.Transform.Position, at);
+                    if (d < bestD) { bestD = d; best = item; }
+                }
+            }
+            if (best == null) return null;
+            // The counter at the top shows how many are still wanted; the pointer names the next one. The distance is
+            // on the ground, so a ring well above or below the flyer says which way to go.
+            return new GuidanceGoal(best.Transform.Position, k == 4 ? RingLabel(best.Transform.Position.Y - at.Y) : "Next item");
+        }
+
+        // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
+        // player is heading for is the one they expect), keeping the one shown unless another is clearly nearer.
+        // A flyer is led to the drone missions, a vehicle to the driving missions, the walker to the drone one.
+        if (_running >= 0)
+        {
+            if (Level(m, _running) != _runningLevel) { _justWon = _running; if (_lastPoint == _running) _lastPoint = -1; }
+            _running = -1;
+        }
+        var check = player.GetComponent<triggerCheck>();
+        if (check == null) return null;
+        bool flying = player.GetComponent<FlyerController>() != null, driving = !flying && check.Only.Length == 0;
+        bool Takes(int k) => Shown(b.TriggerPoints[k])
+            && (flying ? k == 4 : driving ? k != 4 : Array.IndexOf(check.Only, b.TriggerPoints[k].Tag) >= 0);
+        int skip = -1;
+        for (int k = 0; k < 5 && _justWon >= 0; k++)
+            if (k != _justWon && Takes(k)) { skip = _justWon; break; }
+        int pick = -1;
+        float pickD = float.MaxValue, lastD = float.MaxValue;
+        for (int k = 0; k < 5; k++)
+        {
+            var point = b.TriggerPoints[k];
+            if (k == skip || !Takes(k)) continue;
+            float d = Weighed(point.Transform.Position - at, player.Transform.Forward);
+            if (k == _lastPoint) lastD = d;
+            if (d < pickD) { pickD = d; pick = k; }
+        }
+        if (pick < 0) return null;
+        if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
+        _lastPoint = pick;
+        return new GuidanceGoal(b.TriggerPoints[pick].Transform.Position, PointNames[pick]);
+    }
+
+    /// <summary>Ground distance, up to four and a half times as far for an item straight behind (squared, to compare).</summary>
+    public static float Ahead(Vector3 offset, Vector3 forward)
+    {
+        float d = Weighed(offset, forward);
+        float behind = d / MathF.Max(1e-3f, new Vector2(offset.X, offset.Z).Length()) - 1f; // 0 ahead .. 0.5 behind
+        float w = d * (1f + 4f * behind);
+        return w * w;
+    }
+
+    /// <summary>How far above or below a ring may be before the pointer says so.</summary>
+    public const float RingLevelBand = 2.5f;
+
+    /// <summary>The pointer's name for the next ring, <paramref name="rise"/> metres above the flyer.</summary>
+    public static string RingLabel(float rise) => rise > RingLevelBand ? "Next ring above" : rise < -RingLevelBand ? "Next ring below" : "Next ring";
+
+    /// <summary>Ground distance, up to half as much again for a point straight behind.</summary>
+    public static float Weighed(Vector3 offset, Vector3 forward)
+    {
+        var flat = new Vector2(offset.X, offset.Z);
+        float d = flat.Length();
+        var f = new Vector2(forward.X, forward.Z);
+        if (d < 1e-3f || f.LengthSquared() < 1e-6f) return d;
+        float cos = Vector2.Dot(flat / d, Vector2.Normalize(f));
+        return d * (1f + 0.25f * (1f - cos));
+    }
+
+    public static void Attach(OpenWorldScene.Built built)
+    {
+        var go = new GameObject("Guidance", built.Root);
+        var guidance = go.AddComponent<OpenWorldGuidance>(g => g.Pieces = built);
+        var tracker = go.AddComponent<GoalTracker>();
+        tracker.Goal = guidance.Goal;
+        tracker.Player = static () => GameManager.instance?.activePlayer?.Transform;
+        // Above the stick and the buttons of the on-foot and driving controls.
+        var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
+        pointer.BottomMargin = 300f;
+        // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
+        pointer.TopMargin = 210f;
+        // The edge arrow keeps clear of every form's on-screen buttons (only those showing count).
+        var m = built.Manager;
+        foreach (var canvas in new[] { m.ThirdPersonCanvas, m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.DroneCanvas, built.Hud.Hud.GameObject })
+            if (canvas != null)
+                foreach (var control in canvas.GetComponentsInChildren<UiSelectable>(includeInactive: true))
+                    if (control.GetComponent<UiRect>() is { } rect) pointer.KeepClear.Add(rect);
+        MissionRimMarks.Build(built.Hud.Minimap, built.TriggerPoints, OpenWorldScene.KindColours);
+        MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
+    }
+}
+
+/// <summary>
+/// Leads round a course of items (the market ring, the rings in the air): to the nearest item still there, one ahead
+/// counting much nearer than one behind, so an item missed a moment ago does not turn the player round (fifteen of the
+/// eighteen are enough); once the player has taken two and so shows which way round they go, the next one along the
+/// course that way is kept unless another is clearly nearer.
+/// </summary>
+public sealed class CourseLead
+{
+    /// <summary>How much further an item straight behind counts than one straight ahead, less one.</summary>
+    public const float BehindWeight = 1.5f;
+
+    private IReadOnlyList<GameObject>? _set;
+    private bool[] _was = [];
+    private int _last = -1, _dir;
+
+    public GameObject? Next(IReadOnlyList<GameObject> set, Vector3 at, Vector3 forward)
+    {
+        int n = set.Count;
+        if (!ReferenceEquals(set, _set) || _was.Length != n)
+        {
+            _set = set; _was = new bool[n]; _last = -1; _dir = 0;
+            for (int i = 0; i < n; i++) _was[i] = set[i].ActiveSelf;
+        }
+        int hidden = 0;
+        for (int i = 0; i < n; i++)
+        {
+            bool now = set[i].ActiveSelf;
+            if (_was[i] && !now)
+            {
+                if (_last >= 0 && _last != i) _dir = Way(_last, i, n);
+                _last = i;
+            }
+            _was[i] = now;
+            if (!now) hidden++;
+        }
+        // All there again: a new attempt.
+        if (hidden == 0) { _last = -1; _dir = 0; }
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var item in set)
+        {
+            if (!item.ActiveSelf) continue;
+            float d = Weigh(item.Transform.Position - at, forward);
+            if (d < bestD) { bestD = d; best = item; }
+        }
+        if (best == null || _last < 0 || _dir == 0) return best;
+        var along = Along(set, _last, _dir);
+        return along != null && Weigh(along.Transform.Position - at, forward) <= bestD * 1.3f ? along : best;
+    }
+
+    /// <summary>Ground distance, up to <see cref="BehindWeight"/> times more again for an item straight behind.</summary>
+    public static float Weigh(Vector3 offset, Vector3 forward)
+    {
+        var flat = new Vector2(offset.X, offset.Z);
+        float d = flat.Length();
+        var f = new Vector2(forward.X, forward.Z);
+        if (d < 1e-3f || f.LengthSquared() < 1e-6f) return d;
+        float cos = Vector2.Dot(flat / d, Vector2.Normalize(f));
+        return d * (1f + BehindWeight * (1f - cos));
+    }
+
+    private static GameObject? Along(IReadOnlyList<GameObject> set, int from, int dir)
+    {
+        int n = set.Count;
+        for (int s = 1; s < n; s++)
+        {
+            var item = set[((from + dir * s) % n + n) % n];
+            if (item.ActiveSelf) return item;
+        }
+        return null;
+    }
+
+    /// <summary>+1 when b comes after a going up the course (the shorter way round), else -1.</summary>
+    private static int Way(int a, int b, int n)
+    {
+        int d = ((b - a) % n + n) % n;
+        return d <= n / 2 ? 1 : -1;
+    }
+}

@@ -1,0 +1,470 @@
+using System.Numerics;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Bikes;
+using Bayline.Game.Kit.Characters;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Transport;
+using Bayline.Game.Transport.Effects;
+
+namespace Bayline.Game.OpenWorld;
+
+/// <summary>
+/// The open world's mission root (map 3 of "BusTransport"): the city, the <see cref="GameManager"/> with its eleven
+/// player forms, their cameras and canvases, the parked rideables with the rideable panel, the mission points with
+/// their offers, the five kinds of missions, the pause screen and the corner map. Built inactive; the mode chooser
+/// shows it.
+/// </summary>
+public static partial class OpenWorldScene
+{
+    /// <summary>Layer of the marks that only the corner map draws (mission points seen from above).</summary>
+    public const int MapMarkLayer = 21;
+    public const int WorldCameraMask = ~(1 << MapMarkLayer);
+
+    /// <summary>What the builder made, for the autopilot and for tests.</summary>
+    public sealed class Built
+    {
+        public GameObject Root = null!;
+        public GameManager Manager = null!;
+        public MissionActivate Activator = null!;
+        public OpenWorldHud Hud = null!;
+        public buttonArray RideablePanel = null!;
+        public Dictionary<int, GameObject> Parked = new();
+        public GameObject[] TriggerPoints = new GameObject[5];
+        public levelOn[] Definitions = new levelOn[5];
+        public collectData CollectCounter = null!, DroneCounter = null!;
+        public timmer[] Timers = new timmer[5];
+    }
+
+    /// <summary>The open world built in a world, if any (the autopilot and tests find its pieces here).</summary>
+    public static Built? Of(World world)
+    {
+        foreach (var r in world.FindObjectsOfType<OpenWorldPieces>(true)) if (!r.IsDestroyed) return r.Pieces;
+        return null;
+    }
+
+    public static GameObject Build(World world)
+    {
+        var built = new Built();
+        var root = new GameObject("Open World", null, world);
+        root.SetActive(false);
+        built.Root = root;
+        var city = CityMap.Model.Value.Instantiate(world, root);
+        // Walls, shop windows and signs cannot be seen from straight above: the corner map skips them.
+        foreach (var chunk in city.Transform.Children)
+            if (chunk.GameObject.Name is "Facade" or "Shopfront" or "Glow" or "Ribbed") chunk.GameObject.Layer = DrawSavers.DetailLayer;
+        ComeBackZones(root);
+
+        var managerObject = new GameObject("Game Manager", root);
+        var m = managerObject.AddComponent<GameManager>();
+        built.Manager = m;
+        var sounds = new TransportSounds(0);
+        m.Source = managerObject.AddComponent<AudioSource>(a => { a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.15f; });
+        m.bgms = sounds.Radio;
+
+        Forms(world, root, m);
+        Bayline.Game.Transport.Population.StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, m.Human?.Transform.Position ?? Vector3.Zero);
+        Cameras(root, m);
+        built.Hud = OpenWorldHud.Build(world, root, m, sounds);
+        built.RideablePanel = built.Hud.RideablePanel;
+        OnFootSwitch(m);
+        var walkerCheck = m.Human!.GetComponent<triggerCheck>();
+        if (walkerCheck != null) walkerCheck.Refused = built.Hud.TakeAVehicle;
+        Parked(world, root, m, built);
+        Relocation(root, m);
+        Confetti(root, m);
+        BuildMissions(world, root, m, built, sounds);
+        MissionCamera(root, built);
+        OpenWorldGuidance.Attach(built);
+        // The corner map shows the streets and the mission marks, not every small thing in them.
+        foreach (var go in root.Transform.Children.Select(static t => t.GameObject).ToList())
+            if (go.Name != "City") DrawSavers.HideFromMap(go);
+        var mapCamera = built.Hud.Minimap.GetComponent<Camera>();
+        if (mapCamera != null) mapCamera.CullingMask = ~(1 << DrawSavers.DetailLayer);
+
+        if (GameOptions.Autopilot)
+            new GameObject("Autopilot", root).AddComponent<OpenWorldAutopilot>(a =>
+            {
+                a.QuitWhenComplete = GameOptions.UntilComplete;
+                a.Mission = GameOptions.Mission;
+            });
+        root.AddComponent<OpenWorldPieces>(p => p.Pieces = built);
+        return root;
+    }
+
+    // ---------------------------------------------------------------- forms
+
+    private static void Forms(World world, GameObject root, GameManager m)
+    {
+        var start = OpenWorldPlaces.Start;
+        m.Human = OpenWorldModels.Human(world, "Human", root, start, OpenWorldPlaces.StartHeading);
+        m.Human.SetActive(false);
+
+        m.Prado = Car(world, root, OpenWorldModels.Prado, "Prado", Color.FromHex(0xe8e8e4));
+        m.Hummer = Car(world, root, OpenWorldModels.Hummer, "Hummer", Color.FromHex(0x5f6b3a));
+        m.FormulaCar = Car(world, root, OpenWorldModels.Formula, "FormulaCar", Color.FromHex(0xd8322a));
+        var bike = BikeBuilder.Build(world, "SportsBike", start, 0, Color.FromHex(0x2e7cc2), root);
+        bike.GameObject.AddComponent<triggerCheck>();
+        bike.GameObject.SetActive(false);
+        m.SportsBike = bike.GameObject;
+        m.Horse = OpenWorldModels.Horse(world, "Horse", root, start, 0);
+        m.Horse.SetActive(false);
+
+        var droneRoot = new GameObject("DroneRoot", root);
+        m.DroneRoot = droneRoot;
+        (GameObject body, GameObject cam) Flyer(FlyerKind kind, string name, float distance, float height)
+        {
+            var f = OpenWorldModels.Flyer(world, kind, name, droneRoot, start, 0);
+            f.GameObject.SetActive(false);
+            var camObject = new GameObject(name + "OBJ", droneRoot);
+            AddCamera(camObject, 62f);
+            camObject.AddComponent<FlyerCamera>(c => { c.Target = f.Transform; c.Distance = distance; c.Height = height; });
+            camObject.SetActive(false);
+            return (f.GameObject, camObject);
+        }
+        (m.FlyingDrone, m.FlyingDroneOBJ) = Flyer(FlyerKind.Drone, "FlyingDrone", 6f, 2.4f);
+        // The drone threads rings: its view keeps close behind its heading, so the middle of the screen is where it goes.
+        m.FlyingDroneOBJ.GetComponent<FlyerCamera>()!.RotationDamping = 7f;
+        (m.Helicopter, m.HelicopterOBJ) = Flyer(FlyerKind.Helicopter, "Helicopter", 13f, 4.5f);
+        (m.SpaceShip, m.SpaceShipOBJ) = Flyer(FlyerKind.SpaceShip, "SpaceShip", 12f, 4f);
+        (m.Jet, m.JetOBJ) = Flyer(FlyerKind.Jet, "Jet", 16f, 4.5f);
+        (m.PropellerPlane, m.PropellerPlaneOBJ) = Flyer(FlyerKind.Plane, "PropellerPlane", 14f, 4f);
+        droneRoot.SetActive(false);
+    }
+
+    /// <summary>The camera that shows a stunt course's or a rooftop run's finish as the mission is taken.</summary>
+    private static void MissionCamera(GameObject root, Built built)
+    {
+        var cam = new GameObject("Mission Camera", root);
+        // Under the player's cameras: it is the one drawn only while theirs is put away.
+        AddCamera(cam, 55f).Depth = -1;
+        var spot = new GameObject("Mission Camera Position", root);
+        var cut = cam.AddComponent<playerCameraAnimSc>(c => { c.camera = cam; c.CameraPosition = spot.Transform; });
+        cam.SetActive(false);
+        foreach (int k in new[] { 0, 2 })
+            built.Definitions[k].GameObject.AddComponent<MissionPreview>(p => { p.Mission = built.Definitions[k]; p.Cut = cut; });
+    }
+
+    /// <summary>Getting out (and the start on foot) puts up the walker's camera and controls and puts the others away.</summary>
+    private static void OnFootSwitch(GameManager m)
+    {
+        m.Human!.AddComponent<PlayerOwnControls>(p =>
+        {
+            p.playerControls = m.ThirdPersonCanvas;
+            p.playerCamera = m.ThirdPersonCamera;
+            p.fireBtn = m.ThirdPersonCanvas?.Transform.Find("Punch")?.GameObject;
+            foreach (var c in new[] { m.VehicleKitCamera, m.BikeCamera, m.HorseCamera }) if (c != null) p.otherCameras.Add(c);
+            p.othercontrols.AddRange([m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.DroneCanvas]);
+        });
+    }
+
+    private static GameObject Car(World world, GameObject root, VehicleBlueprint blueprint, string name, Color paint)
+    {
+        var car = VehicleFactory.Build(world, blueprint, name, OpenWorldPlaces.Start, 0, paint);
+        if (blueprint == OpenWorldModels.Formula) FormulaLook(car.GameObject, paint);
+        car.Transform.SetParent(root.Transform, true);
+        car.GameObject.AddComponent<triggerCheck>();
+        car.GameObject.SetActive(false);
+        return car.GameObject;
+    }
+
+    private static Camera AddCamera(GameObject go, float fov)
+    {
+        var cam = go.AddComponent<Camera>(c => { c.FieldOfView = fov; c.Far = 1400f; c.CullingMask = WorldCameraMask; });
+        go.AddComponent<AudioListener>();
+        return cam;
+    }
+
+    private static void Cameras(GameObject root, GameManager m)
+    {
+        // On foot: the orbit picks the place behind the walker's shoulders (drag to look round; it swings back behind
+        // only as the walker walks away from it) and the camera springs after that place, looking at the shoulders.
+        var third = new GameObject("ThirdPersonCamera", root);
+        var shoulders = new GameObject("Look Point", m.Human!);
+        shoulders.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var spot = new GameObject("Camera Spot", third);
+        var view = new GameObject("View", third);
+        AddCamera(view, 58f);
+        view.AddComponent<playerfollow>(f => { f.target = spot.Transform; f.lookTarget = shoulders.Transform; f.speed = 14f; f.distance = Vector3.Zero; });
+        spot.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Human!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; c.SwingOnlyWalkingAway = true; c.Damping = 60f; });
+        spot.AddComponent<OrbitSnapOnJump>(j => j.Follower = view.Transform);
+        third.SetActive(false);
+        m.ThirdPersonCamera = third;
+
+        var chase = new GameObject("VehicleKitCamera", root);
+        AddCamera(chase, 60f);
+        chase.AddComponent<ChaseCamera>();
+        chase.AddComponent<FollowActiveCar>();
+        chase.SetActive(false);
+        m.VehicleKitCamera = chase;
+
+        var bikeCam = new GameObject("BikeCamera", root);
+        AddCamera(bikeCam, 62f);
+        bikeCam.AddComponent<BikeCamera>(c => { c.Target = m.SportsBike!.Transform; c.RiderTarget = BikeBuilder.RiderHead(m.SportsBike); });
+        bikeCam.SetActive(false);
+        m.BikeCamera = bikeCam;
+
+        var horseCam = new GameObject("HorseCamera", root);
+        AddCamera(horseCam, 60f);
+        horseCam.AddComponent<animalsFollowCam>(c => { c.target = m.Horse!.Transform; c.distance = 8f; c.height = 3.6f; c.heightDamping = 2f; c.rotationDamping = 3f; });
+        horseCam.SetActive(false);
+        m.HorseCamera = horseCam;
+    }
+
+    // ---------------------------------------------------------------- parked rideables
+
+    private static void Parked(World world, GameObject root, GameManager m, Built built)
+    {
+        var parked = new GameObject("Parked Rideables", root);
+        var panel = built.RideablePanel.GameObject;
+
+        GameObject Stand(int number, string name, Vector3 at, float heading, Func<GameObject> model, Vector3 triggerSize)
+        {
+            var go = model();
+            go.Name = name;
+            go.Transform.SetParent(parked.Transform, true);
+            go.Transform.SetPositionAndRotation(at, MathX.FromEuler(0, heading, 0));
+            // The zone stands beside the model, not on it, so it stays a trigger of its own.
+            var zone = new GameObject(name + " Trigger", parked);
+            zone.Transform.SetPositionAndRotation(at + new Vector3(0, 1f, 0), MathX.FromEuler(0, heading, 0));
+            zone.AddComponent<BoxCollider>(c => { c.Size = triggerSize + new Vector3(1.5f, 0, 1.5f); c.IsTrigger = true; });
+            zone.AddComponent<playerCar>(p => { p.Panel = panel; p.temp1 = number; });
+            DrawSavers.Merge(go);
+            built.Parked[number] = go;
+            return go;
+        }
+
+        m.DummyPrado = Stand(0, "DummyPrado", OpenWorldPlaces.PradoStand, 0, () => ParkedCar(world, OpenWorldModels.Prado, Color.FromHex(0xe8e8e4)), new Vector3(9f, 2f, 9f));
+        m.DummyHummer = Stand(1, "DummyHummer", OpenWorldPlaces.HummerStand, 0, () => ParkedCar(world, OpenWorldModels.Hummer, Color.FromHex(0x5f6b3a)), new Vector3(9f, 2f, 9f));
+        m.DummyF1 = Stand(2, "DummyF1", OpenWorldPlaces.F1Stand, 0, () => ParkedCar(world, OpenWorldModels.Formula, Color.FromHex(0xd8322a)), new Vector3(9f, 2f, 9f));
+        m.DummyBike = Stand(3, "DummyBike", OpenWorldPlaces.BikeStand, 0, () => Static(world, "bike", BikeBody()), new Vector3(9f, 2f, 9f));
+        m.DummyHorse = Stand(4, "DummyHorse", OpenWorldPlaces.HorseStand, 0, () =>
+        {
+            var go = new GameObject("horse", null, world);
+            OpenWorldModels.HorseFigure(go, rider: false);
+            go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.7f, 1.7f, 2.4f); c.Center = new Vector3(0, 0.85f, 0); });
+            return go;
+        }, new Vector3(9f, 2f, 9f));
+        m.DummyDroneBike = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(9f, 2f, 9f));
+        Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
+        Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
+        Stand(8, "Parked Jet", OpenWorldPlaces.JetStand, 90, () => Static(world, "jet", OpenWorldModels.FlyerMesh(FlyerKind.Jet), new Vector3(5.8f, 1.8f, 9f)), new Vector3(8f, 2f, 11f));
+        Stand(9, "Parked Plane", OpenWorldPlaces.PlaneStand, 90, () => Static(world, "plane", OpenWorldModels.FlyerMesh(FlyerKind.Plane), new Vector3(7f, 1.8f, 6f)), new Vector3(9f, 2f, 8f));
+        // Pads under the free flyers.
+        foreach (var pad in new[] { OpenWorldPlaces.HeliPad, OpenWorldPlaces.ShipPad })
+        {
+            var p = new GameObject("Pad", parked);
+            p.Transform.Position = pad + new Vector3(0, 0.02f, 0);
+            p.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = new MeshBuilder().Colored(Color.FromHex(0x8e8e8a)).Cylinder(6f, 0.04f, 20)
+                    .Colored(Color.FromHex(0xf5d33b)).Box(new Vector3(0.9f, 0.06f, 5f), new Vector3(-1.4f, 0.01f, 0))
+                    .Colored(Color.FromHex(0xf5d33b)).Box(new Vector3(0.9f, 0.06f, 5f), new Vector3(1.4f, 0.01f, 0))
+                    .Colored(Color.FromHex(0xf5d33b)).Box(new Vector3(2f, 0.06f, 0.9f), new Vector3(0, 0.01f, 0)).Build("heli-pad");
+                r.CastShadows = false;
+            });
+        }
+    }
+
+    private static void FormulaLook(GameObject car, Color paint)
+    {
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.GameObject.Name == "Body") r.Mesh = OpenWorldModels.FormulaBody(paint);
+    }
+
+    /// <summary>A parked copy of a car: its body and wheels, standing still as solid scenery.</summary>
+    private static GameObject ParkedCar(World world, VehicleBlueprint blueprint, Color paint)
+    {
+        var car = VehicleFactory.Build(world, blueprint, "parked " + blueprint.Kind, Vector3.Zero, 0, paint);
+        var go = car.GameObject;
+        if (blueprint == OpenWorldModels.Formula) FormulaLook(go, paint);
+        go.Tag = "Untagged";
+        car.Enabled = false;
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        foreach (var w in go.GetComponentsInChildren<WheelCollider>()) w.Enabled = false;
+        return go;
+    }
+
+    private static GameObject Static(World world, string name, Mesh mesh, Vector3? box = null)
+    {
+        var go = new GameObject(name, null, world);
+        OpenWorldModels.Part(go, "Model", mesh);
+        var size = box ?? new Vector3(0.6f, 1.2f, 2f);
+        go.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2 + 0.05f, 0); });
+        return go;
+    }
+
+    private static Mesh BikeBody()
+    {
+        var b = new MeshBuilder();
+        var tyre = Color.FromHex(0x1b1b1d);
+        b.Colored(tyre).Cylinder(0.32f, 0.14f, 16, new Vector3(0, 0.32f, 0.72f), Axis.X);
+        b.Colored(tyre).Cylinder(0.32f, 0.16f, 16, new Vector3(0, 0.32f, -0.72f), Axis.X);
+        b.Colored(Color.FromHex(0x2e7cc2)).Box(new Vector3(0.34f, 0.4f, 1.1f), new Vector3(0, 0.7f, 0.05f));
+        b.Colored(Color.FromHex(0x2a2c30)).Box(new Vector3(0.3f, 0.1f, 0.6f), new Vector3(0, 0.92f, -0.3f));
+        b.Colored(Color.FromHex(0x9aa3ad)).Box(new Vector3(0.08f, 0.75f, 0.08f), new Vector3(0, 0.65f, 0.62f));
+        b.Colored(Color.FromHex(0x2a2c30)).Box(new Vector3(0.7f, 0.05f, 0.05f), new Vector3(0, 1.02f, 0.54f));
+        return b.Build("parked-bike");
+    }
+
+    // ---------------------------------------------------------------- the rest of the manager's scene
+
+    private static void Relocation(GameObject root, GameManager m)
+    {
+        var group = new GameObject("Relocation Points", root);
+        var points = new List<GameObject>();
+        foreach (var p in OpenWorldPlaces.Relocation)
+        {
+            var go = new GameObject("Relocation", group);
+            go.Transform.Position = p;
+            points.Add(go);
+        }
+        m.x = [.. points];
+    }
+
+    private static void ComeBackZones(GameObject root)
+    {
+        var group = new GameObject("Come Back Zones", root);
+        foreach (var (c, s) in new[]
+        {
+            (new Vector3(-345, 5, 0), new Vector3(30, 12, 800)), (new Vector3(345, 5, 0), new Vector3(30, 12, 800)),
+            (new Vector3(0, 5, -345), new Vector3(720, 12, 30)), (new Vector3(0, 5, CityMap.QuayZ + 72), new Vector3(24, 12, 12)),
+        })
+        {
+            var go = new GameObject("Come Back Zone", group);
+            go.Transform.Position = c;
+            go.AddComponent<BoxCollider>(b => { b.Size = s; b.IsTrigger = true; });
+            go.AddComponent<humanCheck>();
+        }
+    }
+
+    private static void Confetti(GameObject root, GameManager m)
+    {
+        var confetti = new GameObject("Confy", root);
+        confetti.AddComponent<FollowMainCamera>();
+        var list = new List<GameObject>();
+        foreach (var (at, dir) in new[] { (new Vector3(-2.5f, 0, 0), new Vector3(0.5f, 1, 0)), (new Vector3(2.5f, 0, 0), new Vector3(-0.5f, 1, 0)) })
+        {
+            var go = new GameObject("Confetti", confetti);
+            go.Transform.LocalPosition = at;
+            go.AddComponent<ParticleSystem>(p =>
+            {
+                p.PlayOnAwake = true; p.Looping = false; p.Duration = 0.2f; p.Rate = 0f;
+                p.Bursts = [new ParticleBurst(0f, 60)]; p.MaxParticles = 80;
+                p.LifetimeMin = 1.2f; p.LifetimeMax = 1.9f; p.SpeedMin = 5f; p.SpeedMax = 8f;
+                p.SizeMin = 0.06f; p.SizeMax = 0.11f; p.SpinMin = -720f; p.SpinMax = 720f;
+                p.Direction = dir; p.Spread = 35f; p.Gravity = new Vector3(0, -4.5f, 0); p.Drag = 1.6f;
+                p.StartColors = [Color.FromHex(0xff4d4d), Color.FromHex(0xffd23f), Color.FromHex(0x3bceac), Color.FromHex(0x4d8bff), Color.FromHex(0xb86bff)];
+                p.ColorOverLife = [Color.White, Color.White, Color.White.WithAlpha(0f)];
+                p.Look = ParticleLook.Cube; p.Space = ParticleSpace.World;
+            });
+            go.SetActive(false);
+            list.Add(go);
+        }
+        m.Confy = [.. list];
+    }
+}
+
+/// <summary>Holds what the open world's builder made.</summary>
+public sealed class OpenWorldPieces : Component
+{
+    public OpenWorldScene.Built? Pieces;
+}
+
+/// <summary>Points the vehicle-kit camera at whichever car is in control.</summary>
+public sealed class FollowActiveCar : Component
+{
+    private ChaseCamera? _chase;
+    protected override void Awake() => _chase = GetComponent<ChaseCamera>();
+
+    private Vector3 _last;
+
+    protected override void LateUpdate()
+    {
+        var car = GameManager.instance?.activePlayer?.GetComponent<CarController>();
+        if (_chase == null || car == null) return;
+        // A car put somewhere else (a mission's start, a relocation point) gets the view straight behind it.
+        var at = car.Transform.Position;
+        if (_chase.Target == car && Vector3.Distance(at, _last) > 15f) _chase.Snap();
+        _last = at;
+        if (_chase.Target == car) return;
+        _chase.Target = car;
+        _chase.Distance = car.Name == "FormulaCar" ? 6.5f : 8f;
+        _chase.Height = car.Name == "FormulaCar" ? 2.2f : 2.9f;
+        _chase.LookHeight = 1.2f;
+        _chase.Snap();
+    }
+}
+
+/// <summary>
+/// Jumps a third-person view behind its walker when the walker is put somewhere else, taking the camera that springs
+/// after the view's place (<see cref="Follower"/>) along, so it does not sweep across the city.
+/// </summary>
+public sealed class OrbitSnapOnJump : Component
+{
+    public Transform? Follower;
+    private OrbitCamera? _orbit;
+    private Vector3 _last;
+    private bool _follow;
+    protected override void Awake() => _orbit = GetComponent<OrbitCamera>();
+
+    protected override void OnEnable() => _follow = true;
+
+    protected override void LateUpdate()
+    {
+        var t = _orbit?.Target;
+        if (t == null) return;
+        if (Vector3.Distance(t.Position, _last) > 15f) { _orbit!.Snap(); _follow = true; }
+        else if (_follow && Follower != null)
+        {
+            // The orbit has placed itself behind the walker this frame: the camera starts there too.
+            Follower.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+            _follow = false;
+        }
+        _last = t.Position;
+    }
+}
+
+/// <summary>Draw savers for the open world: merged parked models, and the layer the corner map leaves out.</summary>
+public static class DrawSavers
+{
+    /// <summary>Layer of small moving things (vehicles, figures, items) that the corner map does not draw.</summary>
+    public const int DetailLayer = 22;
+
+    /// <summary>Puts every renderer without a collider under <paramref name="root"/> on the detail layer.</summary>
+    public static void HideFromMap(GameObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.GameObject.GetComponent<Collider>() == null && r.GameObject.Layer == 0) r.GameObject.Layer = DetailLayer;
+    }
+
+    /// <summary>Merges the renderers under a parked model into one, in the model's own space (one draw instead of several).</summary>
+    public static void Merge(GameObject root)
+    {
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(true).Where(static r => r.Mesh != null && r.Enabled).ToList();
+        if (renderers.Count < 2) return;
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var c = new List<Color>(); var idx = new List<int>();
+        var toRoot = Matrix4x4.Invert(root.Transform.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh!;
+            var m = r.Transform.LocalToWorld * toRoot;
+            int start = v.Count;
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+            {
+                v.Add(Vector3.Transform(mesh.Vertices[i], m));
+                n.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], m)));
+                uv.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
+                c.Add(mesh.Colors != null && i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
+            }
+            foreach (int k in mesh.Indices) idx.Add(start + k);
+            r.Enabled = false;
+        }
+        var merged = new GameObject("Merged", root);
+        merged.AddComponent<MeshRenderer>().Mesh = new Mesh(root.Name + "-merged", [.. v], [.. n], [.. uv], [.. idx], [.. c]);
+    }
+}

@@ -1,0 +1,50 @@
+using Bayline.Engine.Scene;
+using Bayline.Game.Airfield;
+using Bayline.Game.BusParking;
+using Bayline.Game.BusParking.Garage;
+using Bayline.Game.Highway;
+using Bayline.Game.Menus;
+using Bayline.Game.Sandbox;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Shell;
+
+/// <summary>The build list of the game: every scene with its fixed build index, and the scene the game opens with.</summary>
+public static class GameCatalogue
+{
+    public const int StartIndex = 0;
+    public const int MainMenuIndex = 1;
+    public const int BusTransportIndex = 2;
+    /// <summary>The endless highway's menu (the fourth map card) and its drive, which the menu's racer button opens.</summary>
+    public const int HighwayMenuIndex = 4;
+    public const int HighwayRacerIndex = 6;
+    public const int PlayModeIndex = 3;
+
+    /// <summary>The test track keeps an index of its own, clear of the game's numbered scenes.</summary>
+    public const int SandboxIndex = 10;
+    /// <summary>The practice airfield, beside the test track.</summary>
+    public const int FlightTestIndex = 11;
+
+    /// <summary>The scene the executable opens when none is asked for.</summary>
+    public static string DefaultScene => StartScene.Name;
+
+    public static SceneCatalogue Create()
+    {
+        // The parking mode's vehicle panel and garage plug into the menu.
+        ParkingMenus.Install();
+        // Every scene starts with the player's session (bindings, devices, the pause when the window is left).
+        // Every screen also shows the banner while progress is not being saved.
+        var scenes = PlayerSession.Attach(new SceneCatalogue()
+            .Add(StartScene.Name, StartIndex, StartScene.Build)
+            .Add(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build)
+            .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
+            .Add(PlayModeScene.Name, PlayModeIndex, PlayModeScene.Build)
+            .Add(HighwayMenuScene.Name, HighwayMenuIndex, HighwayMenuScene.Build)
+            .Add(HighwayRacerScene.Name, HighwayRacerIndex, HighwayRacerScene.Build)
+            .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
+            .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build));
+        var withBanner = new SceneCatalogue { EveryScene = SaveNoticeBanner.Build };
+        foreach (var scene in scenes.Scenes) withBanner.Add(scene);
+        return withBanner;
+    }
+}

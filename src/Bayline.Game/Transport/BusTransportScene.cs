@@ -1,0 +1,161 @@
+using System.Numerics;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Transport.Environments;
+using Bayline.Game.Transport.Levels;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>
+/// The transport mission scene, "BusTransport": one mission root per map (0 town, 1 port and airfield, 2 industrial
+/// yard, 3 the open world's, empty for now), of which <see cref="ModeSelector"/> shows the stored one. The shown map
+/// gets its scenery, its light and its 20 levels from the level tables; the others stay empty roots, since a change of
+/// map always loads the scene again.
+/// </summary>
+public static class BusTransportScene
+{
+    public const string Name = "BusTransport";
+    public const int MapCount = 4;
+
+    /// <summary>Works out the scenery of the three maps off the main thread while the loading screen shows.</summary>
+    public static void Prepare(IProgress<float> progress)
+    {
+        progress.Report(0.1f);
+        _ = TownMap.Model.Value;
+        progress.Report(0.4f);
+        _ = PortMap.Model.Value;
+        progress.Report(0.7f);
+        _ = YardMap.Model.Value;
+        progress.Report(0.85f);
+        _ = Bayline.Game.OpenWorld.CityMap.Model.Value;
+        progress.Report(1f);
+    }
+
+    public static void Build(World world)
+    {
+        // Asked for from the drone list: the drone deliveries instead of a map.
+        if (Bayline.Game.Drone.DroneRequest.Take(world)) { Bayline.Game.Drone.DroneScene.Build(world); return; }
+        StoredSelection.Repair(world);
+        int map = world.Store.GetInt(TransportKeys.CurrentMap);
+        var roots = new List<GameObject>();
+        var bridges = new List<GameObject>();
+        for (int m = 0; m < MapCount; m++)
+        {
+            if (m == map && m < LevelTables.MapCount) roots.Add(BuildMap(world, m, bridges).Root);
+            else if (m == map && m == ModeSelector.OpenWorldMap) roots.Add(Bayline.Game.OpenWorld.OpenWorldScene.Build(world));
+            else
+            {
+                var empty = new GameObject(m == ModeSelector.OpenWorldMap ? "Open World" : $"Transport Map {m}", null, world);
+                empty.SetActive(false);
+                roots.Add(empty);
+            }
+        }
+        while (bridges.Count < 3) bridges.Add(new GameObject($"Bridge {bridges.Count + 1}", null, world));
+        // A map with nothing in it yet (the open world before it is built) offers the way back to the menu.
+        if (map >= 0 && map < roots.Count) ComingSoon.Guard(world, roots[map], Bayline.Game.Menus.GameModes.OpenWorldSoon);
+
+        Light(world, map);
+        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
+        new GameObject("Camera Framing", null, world).AddComponent<ChaseFraming>();
+        new GameObject("Mode Selector", null, world).AddComponent<ModeSelector>(s =>
+        {
+            s.Modes = roots;
+            s.bridges = bridges;
+        });
+        if (GameOptions.Autopilot && map != ModeSelector.OpenWorldMap)
+            new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
+    }
+
+    /// <summary>The mission root of one map with its scenery and its 20 levels.</summary>
+    public static TransportMission BuildMap(World world, int map, List<GameObject>? bridges = null)
+    {
+        var table = LevelTables.ForMap(map);
+        int stored = world.Store.GetInt(TransportKeys.CurrentLevel);
+        var mission = TransportMissionBuilder.Build(world, map, m =>
+        {
+            // The stored level in full; the others only when started (the next level loads the scene again).
+            var levels = new List<GameObject>();
+            foreach (var entry in table)
+                levels.Add(entry.Index == stored ? LevelBuilder.Build(world, m, map, entry) : LevelBuilder.BuildLater(world, m, map, entry));
+            return levels;
+        });
+        var model = map switch { 0 => TownMap.Model.Value, 1 => PortMap.Model.Value, _ => YardMap.Model.Value };
+        model.Instantiate(world, mission.Root);
+        MapEdges.Build(world, mission, map);
+        Bayline.Game.Transport.Population.StreetLife.Populate(world, mission.Root, map, world.Store.GetInt(TransportKeys.CurrentLevel), model);
+        if (map == 0 && bridges != null)
+            foreach (float x in new[] { -90f, 0f, 90f })
+            {
+                var bridge = new GameObject($"Bridge {bridges.Count + 1}", mission.Root);
+                bridge.Transform.Position = new Vector3(x, 0, TownMap.CanalZ);
+                bridges.Add(bridge);
+            }
+        return mission;
+    }
+
+    private static void Light(World world, int map)
+    {
+        var r = world.Render;
+        var sun = new GameObject("Sun", null, world);
+        var light = sun.AddComponent<Light>();
+        switch (map)
+        {
+            case 1:
+                r.Sky = MapSkies.Coast;
+                r.SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.9f, 0.45f));
+                r.Ambient = new Color(0.5f, 0.56f, 0.64f);
+                r.FogStart = 260f; r.FogEnd = 950f;
+                light.Color = new Color(1f, 0.97f, 0.9f);
+                break;
+            case 2:
+                r.Sky = MapSkies.Haze;
+                r.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.75f, -0.3f));
+                r.Ambient = new Color(0.5f, 0.48f, 0.46f);
+                r.FogStart = 150f; r.FogEnd = 620f;
+                light.Color = new Color(1f, 0.9f, 0.78f);
+                break;
+            default:
+                r.Sky = MapSkies.Town;
+                r.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+                r.Ambient = new Color(0.47f, 0.52f, 0.6f);
+                r.FogStart = 200f; r.FogEnd = 760f;
+                light.Color = new Color(1f, 0.96f, 0.88f);
+                break;
+        }
+        r.SunColor = light.Color;
+        sun.Transform.Forward = r.SunDirection;
+    }
+}
+
+/// <summary>The skies of the three transport maps.</summary>
+public static class MapSkies
+{
+    public static readonly Sky Town = new("Town", Color.FromHex(0x3d7fd6), Color.FromHex(0xc2dcf2), Color.FromHex(0x6d7a68), Color.FromHex(0xfff3d6));
+    public static readonly Sky Coast = new("Coast", Color.FromHex(0x2f86d8), Color.FromHex(0xd8ecf6), Color.FromHex(0x5d7f92), Color.FromHex(0xfff8e8));
+    public static readonly Sky Haze = new("Works", Color.FromHex(0x6f8aa6), Color.FromHex(0xe2d3bb), Color.FromHex(0x6a6258), Color.FromHex(0xffd9a8));
+}
+
+/// <summary>Backs the chase camera off and up for long vehicles (buses, trucks, ships), from the size of their hull.</summary>
+public sealed class ChaseFraming : Component
+{
+    private Bayline.Game.Kit.Vehicles.CarController? _framed;
+
+    protected override void LateUpdate()
+    {
+        var chase = MyGameManager.instance?.Camera;
+        var target = chase?.Target;
+        if (chase == null || target == null || target == _framed) return;
+        _framed = target;
+        var hull = target.GetComponent<BoxCollider>();
+        float length = hull?.Size.Z ?? 4.2f, height = (hull?.Size.Y ?? 1.2f) + (hull?.Center.Y ?? 0.6f) - (hull?.Size.Y ?? 1.2f) / 2f;
+        // Boats and other long hulls carry their bridge aft: look from higher up so the deck ahead shows.
+        bool big = length > 16f;
+        chase.Distance = MathF.Max(7.5f, length * (big ? 0.95f : 0.85f) + (big ? 8f : 4f));
+        chase.Height = MathF.Max(2.6f, height * (big ? 1.7f : 1.15f) + 0.6f);
+        chase.LookHeight = MathF.Max(1.1f, height * (big ? 0.8f : 0.55f));
+        chase.Snap();
+    }
+}

@@ -1,0 +1,17 @@
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>Coin checkpoint: the player's vehicle collects 100 coins with a confetti burst, once.</summary>
+public sealed class CheckPoint : Component
+{
+    public const int Reward = 100;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        MyGameManager.instance?.CollectPickup(Reward);
+        World.Destroy(GameObject);
+    }
+}

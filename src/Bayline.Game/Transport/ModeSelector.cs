@@ -1,0 +1,31 @@
+using Bayline.Engine.Scene;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>
+/// In "BusTransport": shows the environment (mission root) of the stored map, notes that the scene has been
+/// entered ("FirstSkip" = 1), and on the open-world map hides the three bridges.
+/// </summary>
+public sealed class ModeSelector : Component
+{
+    public const string FirstSkipKey = "FirstSkip";
+    public const int OpenWorldMap = 3;
+
+    /// <summary>Environment objects indexed by map.</summary>
+    public List<GameObject> Modes = new();
+    /// <summary>At least three bridge objects.</summary>
+    public List<GameObject> bridges = new();
+    /// <summary>The drone deliveries' mission root, shown instead of the stored map's when a drone level was asked for.</summary>
+    public GameObject? Drone;
+
+    protected override void Awake()
+    {
+        World.Store.SetInt(FirstSkipKey, 1);
+        if (Drone != null) { Drone.SetActive(true); return; }
+        int map = World.Store.GetInt(TransportKeys.CurrentMap);
+        if (map >= 0 && map < Modes.Count) Modes[map].SetActive(true);
+        else World.Log.Warn($"ModeSelector: no environment for map {map}.");
+        if (map == OpenWorldMap)
+            for (int k = 0; k < 3 && k < bridges.Count; k++) bridges[k].SetActive(false);
+    }
+}

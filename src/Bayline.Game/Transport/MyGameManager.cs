@@ -1,0 +1,128 @@
+using System.Numerics;
+using Bayline.Engine.Audio;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Vehicles;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>
+/// Runs one transport level of "BusTransport": activates the stored level, sets up the controls of its mode, places
+/// the vehicle chain and the props, plays its music, hands the player from vehicle to vehicle as bays fill, keeps the
+/// respawn point, and at the end celebrates, pays, unlocks and leaves through the level-complete panel.
+/// The behaviour lives in the other <c>MyGameManager.*.cs</c> files, one concern each; this file holds the fields, in
+/// the order the mission root authors them.
+/// </summary>
+public sealed partial class MyGameManager : Component
+{
+    private static readonly SharedSlot<MyGameManager> Slot = new();
+
+    /// <summary>The live manager of the running transport level.</summary>
+    public static MyGameManager? instance => Slot.Value;
+
+    /// <summary>Parent of the level objects; child n is level n.</summary>
+    public GameObject? Levels;
+    /// <summary>Use the level's own camera and hide its <c>nonCams</c>.</summary>
+    public bool policeManMode;
+    /// <summary>The running level's record.</summary>
+    public MyLevelHandler? level;
+    public GameObject? LevelCompletePanel;
+    /// <summary>What the player controls now: the current vehicle (in plane levels, first the plane body).</summary>
+    public GameObject? Player;
+    /// <summary>The manager's own audio source (music, win jingle), taken from its object when created.</summary>
+    public AudioSource? Source;
+    public AudioClip? WinClip;
+    public AudioClip? CoinAudio;
+    public AudioClip? ConfettiAUDIO;
+    /// <summary>Save point reached.</summary>
+    public AudioClip? CPAUDIO;
+    /// <summary>Vehicle parked.</summary>
+    public AudioClip? ParkAudio;
+    /// <summary>Button clicks (its own clip) and the one-shot sounds.</summary>
+    public AudioSource? ClickSource;
+    public GameObject? pauseScreen;
+    /// <summary>Coin balance on screen.</summary>
+    public UiText? Coins;
+    /// <summary>One per vehicle; element k shows while vehicle k is driven.</summary>
+    public GameObject[] Ramps = [];
+    /// <summary>Parking progress bar; its child 0 is the filling image.</summary>
+    public UiImage? filler;
+    /// <summary>Fill rate of the parking bar in bars per second (kept below 2).</summary>
+    public float speed = 0.5f;
+    /// <summary>Respawn position.</summary>
+    public Vector3 LatestPos;
+    /// <summary>Vehicle dashboard; hidden in helicopter levels.</summary>
+    public GameObject? Dashboard;
+    /// <summary>Copy of the level's time limit; nothing counts it here.</summary>
+    public float currcountDownValue;
+    public GameObject? levelFailedScreen;
+    /// <summary>Loading panel; hidden 0.5 s after start, shown again when leaving.</summary>
+    public GameObject? loadingScreen;
+    /// <summary>Save-point notice.</summary>
+    public GameObject? Possavetext;
+    /// <summary>Level number, 1-based.</summary>
+    public UiText? levelnumbertxt;
+    /// <summary>The running level index ("CurrentLevel").</summary>
+    public int levelnumber;
+    /// <summary>Controls of the vehicle-kit HUD, hidden in helicopter, bike, robot and plane levels.</summary>
+    public GameObject[] CanvastoOFF = [];
+    /// <summary>Bike controls.</summary>
+    public GameObject? Canvastoon;
+    public GameObject? HeliCanvas;
+    /// <summary>Carries the bike kit camera.</summary>
+    public GameObject? BikeCamera;
+    /// <summary>The vehicle kit's control overlay.</summary>
+    public GameObject? VehicleKitCanvas;
+    /// <summary>The vehicle kit's chase camera.</summary>
+    public ChaseCamera? Camera;
+    /// <summary>Controller of the current car, set at each hand-over.</summary>
+    public CarController? player;
+    /// <summary>Index of the current vehicle in the chain.</summary>
+    public int i;
+    public GameObject[] RobotCanvastoOn = [];
+    /// <summary>Plane (and helicopter) controls.</summary>
+    public GameObject[] PlaneCanvasOn = [];
+    public GameObject? planeCanvas;
+    /// <summary>The third-person kit's camera object.</summary>
+    public GameObject? ThirdPersonKitCamera;
+    /// <summary>The touch-control rig's on-screen controls.</summary>
+    public GameObject? TouchRigCanvas;
+    /// <summary>Pause buttons and HUD pieces hidden at success.</summary>
+    public GameObject[] pausecavasesoff = [];
+    /// <summary>Objective box.</summary>
+    public UiText? ObjBox;
+    public bool isBusMode;
+    public bool isDroneMode;
+    public bool isRobotMode;
+    /// <summary>Shown at success.</summary>
+    public GameObject? Can;
+    /// <summary>Buttons of the level-complete panel.</summary>
+    public GameObject? LevelCompButtons;
+    /// <summary>Shown at the celebration of a bus mission.</summary>
+    public GameObject? LastPark;
+    public GameObject? aircraftcam;
+    /// <summary>Hidden at the celebration of bus, drone and robot missions.</summary>
+    public GameObject[] OFFoncomp = [];
+    /// <summary>The vehicle reset button.</summary>
+    public GameObject? resetbutt;
+    public ParticleSystem? Confetti;
+    public ParticleSystem? Confetti1;
+    public ParticleSystem? ConfettiRobotMode;
+    /// <summary>Displayed level number.</summary>
+    public int a;
+    /// <summary>Objective voice-over, one per level index.</summary>
+    public AudioClip[] VoiceOver = [];
+    /// <summary>The four radio tracks.</summary>
+    public AudioClip[] bgms = [];
+    /// <summary>Radio station, 0 to 5.</summary>
+    public int counter;
+
+    // Further pieces of the mission root that the manager drives.
+
+    /// <summary>The corner map; follows <see cref="Player"/>.</summary>
+    public MinimapOverlay? Minimap;
+    /// <summary>The loading panel's progress image.</summary>
+    public UiImage? loadingProgress;
+}

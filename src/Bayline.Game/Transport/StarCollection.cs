@@ -1,0 +1,20 @@
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>A star of a transport level: the player's vehicle collects 100 coins with confetti and the star hides.</summary>
+public sealed class StarCollection : Component
+{
+    public const int Reward = 100;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        MyGameManager.instance?.CollectPickup(Reward);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Hides the star.</summary>
+    public void Delay() => GameObject.SetActive(false);
+}

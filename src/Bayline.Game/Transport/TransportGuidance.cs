@@ -1,0 +1,180 @@
+using System.Numerics;
+using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Guidance;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>
+/// Finding the way in a transport level: the goal the pointer and the corner map show (the next air ring of a plane
+/// level, a finish line not yet crossed, else the bay of the vehicle now driven), and the soft edge of the map, past
+/// which the vehicle is put back on its route at the last save point it passed (or at its own start, before any).
+/// </summary>
+public sealed class TransportGuidance : Component
+{
+    public GoalTracker? Tracker;
+    public SoftLimit? Limit;
+    /// <summary>The map's edge for vehicles on the ground and on the water; aircraft get <see cref="AirMargin"/> more.</summary>
+    public Func<Vector2, bool>? Inside;
+    public float AirMargin = 200f;
+    public Func<Vector2, float, bool>? InsideWithMargin;
+
+    /// <summary>The way vehicle k of a level drives to its bay, its start first; null when there is none.</summary>
+    public Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? RouteOf;
+    /// <summary>Metres ahead along the route that the pointer shows.</summary>
+    public float LookAhead = 28f;
+    /// <summary>Past this far from its route (or this near the bay) the pointer shows the bay itself.</summary>
+    public float OffRoute = 45f, NearBay = 35f;
+
+    private int _progress;
+    private GameObject? _driven;
+    private MyLevelHandler? _seenLevel;
+    private readonly List<GameObject> _rings = new();
+    private readonly List<GameObject> _finishLines = new();
+    private string _bayName = "", _ringName = "";
+    private int _ringLeft = -1;
+    private int _bayNamed = -1;
+
+    /// <summary>Notes the air rings (plane levels) and the finish lines of a level once, when it starts.</summary>
+    private void Survey(MyLevelHandler lv)
+    {
+        _seenLevel = lv;
+        _rings.Clear();
+        _finishLines.Clear();
+        _bayNamed = -1;
+        _ringLeft = -1;
+        var children = lv.Transform.Children;
+        for (int k = 0; k < children.Count; k++)
+            if (lv.isPlaneMode && children[k].GameObject.Name == AirRingName) _rings.Add(children[k].GameObject);
+        foreach (var line in lv.GameObject.GetComponentsInChildren<FINISHcp>(true)) _finishLines.Add(line.GameObject);
+    }
+    private Vector3 _savedWhenTaken;
+
+    protected override void Update()
+    {
+        // A new vehicle starts with no save point of its own.
+        var m = MyGameManager.instance;
+        if (m?.Player != null && m.Player != _driven)
+        {
+            _driven = m.Player;
+            _savedWhenTaken = m.LatestPos;
+            _progress = 0;
+        }
+    }
+
+    /// <summary>The goal now, as the screen names it.</summary>
+    public GuidanceGoal? Goal()
+    {
+        var m = MyGameManager.instance;
+        var lv = m?.level;
+        if (m == null || lv == null || m.Player == null) return null;
+        if (m.LevelCompletePanel != null && m.LevelCompletePanel.ActiveInHierarchy) return null;
+        if (m.pauseScreen != null && m.pauseScreen.ActiveInHierarchy) return null;
+
+        if (lv != _seenLevel) Survey(lv);
+        if (_rings.Count > 0)
+        {
+            int left = 0;
+            GameObject? next = null;
+            for (int k = 0; k < _rings.Count; k++)
+            {
+                var ring = _rings[k];
+                if (ring.IsDestroyed || !ring.ActiveSelf) continue;
+                left++;
+                next ??= ring;
+            }
+            if (next != null)
+            {
+                if (left != _ringLeft) { _ringLeft = left; _ringName = $"Ring {_rings.Count - left + 1} of {_rings.Count}"; }
+                return new GuidanceGoal(next.Transform.Position, _ringName);
+            }
+        }
+        for (int k = 0; k < _finishLines.Count; k++)
+            if (!_finishLines[k].IsDestroyed && _finishLines[k].ActiveInHierarchy) return new GuidanceGoal(_finishLines[k].Transform.Position, "Finish line");
+
+        int i = m.i;
+        if (i < 0 || i >= lv.Parkings.Length) return null;
+        var bay = lv.Parkings[i];
+        if (!bay.ActiveInHierarchy) return null;
+        if (_bayNamed != i)
+        {
+            _bayNamed = i;
+            _bayName = lv.isHeliMode ? "Landing pad" : "Bay";
+            if (lv.Parkings.Length > 1) _bayName += $" {i + 1} of {lv.Parkings.Length}";
+        }
+        var goal = bay.Transform.Position;
+        var route = RouteOf?.Invoke(lv, i);
+        var at = m.Player.Transform.Position;
+        if (route != null && !lv.isHeliMode && !lv.isPlaneMode
+            && RouteAhead.Find(route, new Vector2(at.X, at.Z), ref _progress, LookAhead, OffRoute, out var via, out float alongLeft)
+            && alongLeft > NearBay)
+            return new GuidanceGoal(goal, _bayName, new Vector3(via.X, at.Y, via.Y), alongLeft);
+        return new GuidanceGoal(goal, _bayName);
+    }
+
+    public const string AirRingName = "Air Ring";
+
+    /// <summary>True while the vehicle is inside the map's edge (aircraft have more room to turn).</summary>
+    public bool IsInside(Vector2 p)
+    {
+        var lv = MyGameManager.instance?.level;
+        bool flying = lv != null && (lv.isHeliMode || lv.isPlaneMode);
+        if (InsideWithMargin != null) return InsideWithMargin(p, flying ? AirMargin : 0f);
+        return Inside?.Invoke(p) ?? true;
+    }
+
+    /// <summary>Puts the vehicle back: at the last save point it passed, or at its own start pose.</summary>
+    public void PutBack()
+    {
+        var m = MyGameManager.instance;
+        var lv = m?.level;
+        if (m?.Player == null || lv == null) return;
+        if (m.LatestPos != _savedWhenTaken || (m.i == 0 && !IsStart(lv, m.LatestPos)))
+        {
+            if (m.Player.Name == TransportTags.Cubetruck) m.MySpawnAgainFireTruck(); else m.MySpawnAgain();
+            Stop(m.Player);
+            return;
+        }
+        if (m.i < 0 || m.i >= lv.BusStartPos.Length) { m.MySpawnAgain(); return; }
+        var start = lv.BusStartPos[m.i];
+        m.Player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        Stop(m.Player);
+        m.Camera?.Snap();
+    }
+
+    private static bool IsStart(MyLevelHandler lv, Vector3 p) => lv.BusStartPos.Length > 0 && Vector3.Distance(lv.BusStartPos[0].Position, p) < 0.5f;
+
+    private static void Stop(GameObject vehicle)
+    {
+        var body = vehicle.GetComponent<Rigidbody>();
+        if (body == null || body.IsKinematic) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Gives a transport map its guidance: the goal pointer and the corner map's goal dot on the HUD, and the soft
+    /// edge described by <paramref name="insideWithMargin"/> (a point and the extra metres an aircraft is allowed).
+    /// </summary>
+    public static TransportGuidance Attach(TransportMission mission, Func<Vector2, float, bool> insideWithMargin,
+        Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? routeOf = null)
+    {
+        var go = new GameObject("Guidance", mission.Root);
+        var tracker = go.AddComponent<GoalTracker>();
+        var guidance = go.AddComponent<TransportGuidance>(g => { g.Tracker = tracker; g.InsideWithMargin = insideWithMargin; g.RouteOf = routeOf; });
+        tracker.Goal = guidance.Goal;
+        tracker.Player = static () => MyGameManager.instance?.Player?.Transform;
+        var canvas = mission.Hud.HudCanvas.GameObject;
+        GoalPointer.Build(canvas, tracker);
+        MinimapGoalMarker.Build(mission.Minimap, tracker);
+        var limit = SoftLimit.Build(canvas, go);
+        limit.Player = tracker.Player;
+        limit.Inside = guidance.IsInside;
+        limit.PutBack = guidance.PutBack;
+        limit.Paused = static () => MyGameManager.instance is { } m && (m.LevelCompletePanel?.ActiveInHierarchy == true
+            || m.Player?.GetComponent<Rigidbody>()?.IsKinematic == true);
+        guidance.Limit = limit;
+        return guidance;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Bayline.Game.Menus;
-
-/// <summary>Something that asked for a rewarded video and is paid when the video records its impression.</summary>
-public interface IRewardRequester
-{
-    void RewardAfterAd();
-}

@@ -1,4 +1,0 @@
-namespace Bayline.Game.SceneFx;
-
-/// <summary>A camera piece of the bus-parking mode that switches itself off, or goes, a while after each enabling.</summary>
-public sealed class CameraRotation : TimedSwitchOff { }

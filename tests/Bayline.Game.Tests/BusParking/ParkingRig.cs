@@ -1,0 +1,72 @@
+using Bayline.Engine.Input;
+using Bayline.Engine.Scene;
+using Bayline.Game.BusParking;
+using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Tests.BusParking;
+
+/// <summary>
+/// A headless world with the real "PlayMode" scene at build index 3 and an empty "MainMenu" at 1. The chosen level
+/// and bus go into the persistent selection before the scene loads, as the menu leaves them.
+/// </summary>
+internal sealed class ParkingRig : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    public readonly World World;
+    public readonly LoadNewScene Selection;
+    public int Loads;
+
+    public ParkingRig(int level, int vehicle = 0, int unlocked = 1, bool autopilot = false, IInputSource? input = null)
+    {
+        World = new World(new WorldOptions
+        {
+            Log = new Log { Sink = _ => { } },
+            InputSource = input,
+            Catalogue = new SceneCatalogue()
+                .Add("Boot", 0, _ => { })
+                .Add(ParkingKeys.MainMenuScene, 1, w => w.CreateObject("Menu Marker"))
+                .Add(ParkingKeys.PlayModeScene, 3, w =>
+                {
+                    Loads++;
+                    // The autopilot comes from the scene's own build, as the executable's --autopilot makes it.
+                    PlayModeScene.Build(w, Autopilot, untilComplete: true);
+                }),
+        });
+        Autopilot = autopilot;
+        World.Store.SetInt(ParkingKeys.LevelsUnlocked, unlocked);
+        World.Scenes.LoadNow("Boot");
+        Selection = new GameObject("Load New Scene", null, World).AddComponent<LoadNewScene>();
+        Selection.levelSelected = level;
+        Selection.vehicleSelected = vehicle;
+        World.Tick(Dt);
+        World.Scenes.LoadNow(ParkingKeys.PlayModeScene);
+        World.Tick(Dt);
+    }
+
+    public bool Autopilot;
+
+    public LevelFailed Failed => LevelFailed.instance!;
+    public GameFinishScript Finish => World.FindObjectOfType<GameFinishScript>()!;
+    public ParkingAutopilot? Pilot => World.FindObjectOfType<ParkingAutopilot>();
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Dt);
+        for (int i = 0; i < frames; i++) World.Tick(Dt);
+    }
+
+    /// <summary>Runs until the condition holds or the time is up; true when it held.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            World.Tick(Dt);
+        }
+        return done();
+    }
+
+    public void Dispose() => World.Dispose();
+}
