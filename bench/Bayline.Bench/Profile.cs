@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Bayline.Engine.Scene;
 using JWorld = Jitter2.World;
 
 namespace Bayline.Bench;

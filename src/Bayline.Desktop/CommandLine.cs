@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bayline.Engine.Input;
 using Bayline.Engine.Store;
 
 namespace Bayline.Desktop;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Bayline.Engine.Input;
-using Bayline.Engine.Scene;
 using EngineKey = Bayline.Engine.Input.Key;
 using RlButton = Raylib_cs.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;

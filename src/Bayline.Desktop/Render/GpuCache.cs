@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Bayline.Engine.Ui;
 using EngineMesh = Bayline.Engine.Render.Mesh;
 using EngineTexture = Bayline.Engine.Render.TextureData;
 

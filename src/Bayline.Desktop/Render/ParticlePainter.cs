@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Color = Raylib_cs.Color;
 using Transform = Bayline.Engine.Scene.Transform;
 
 namespace Bayline.Desktop.Render;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Bayline.Desktop.Platform;
-using Bayline.Engine.Input;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Ui;
 using EngineCamera = Bayline.Engine.Render.Camera;
 using EngineColor = Bayline.Engine.Render.Color;
 using Material = Raylib_cs.Material;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Bayline.Engine.Render;
-using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Color = Raylib_cs.Color;
 

@@ -1,5 +1,3 @@
-using Bayline.Engine.Input;
-
 namespace Bayline.Engine.Anim;
 
 /// <summary>The kinds of controller parameter.</summary>

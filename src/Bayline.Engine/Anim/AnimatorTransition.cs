@@ -1,5 +1,3 @@
-using Bayline.Engine.Input;
-
 namespace Bayline.Engine.Anim;
 
 /// <summary>What a transition condition asks of its parameter.</summary>

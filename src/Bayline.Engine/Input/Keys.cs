@@ -1,5 +1,3 @@
-using Bayline.Engine.Scene;
-
 namespace Bayline.Engine.Input;
 
 /// <summary>Keyboard keys the game reads (backend-neutral).</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Physics;

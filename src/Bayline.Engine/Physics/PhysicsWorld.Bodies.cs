@@ -2,8 +2,6 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Bayline.Engine.Render;
-using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Physics;
 

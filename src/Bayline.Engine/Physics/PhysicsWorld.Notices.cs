@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
-using Bayline.Engine.Scene;
 using World = Bayline.Engine.Scene.World;
 using JWorld = Jitter2.World;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Render;

@@ -1,5 +1,3 @@
-using Bayline.Engine.Input;
-
 namespace Bayline.Engine.Scene;
 
 /// <summary>One scene of the build list: its name, its fixed build index and the builder that authors it.</summary>

@@ -1,5 +1,3 @@
-using Bayline.Engine.Input;
-
 namespace Bayline.Engine.Store;
 
 /// <summary>Which kind of value a stored key holds.</summary>

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
-using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Store;

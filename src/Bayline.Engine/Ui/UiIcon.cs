@@ -1,6 +1,3 @@
-using Bayline.Engine.Render;
-using Bayline.Engine.Time;
-
 namespace Bayline.Engine.Ui;
 
 /// <summary>Icons the painter draws from shapes, so the game needs no picture files for its controls.</summary>

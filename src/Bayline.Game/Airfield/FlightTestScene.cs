@@ -7,7 +7,6 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
-using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.Airfield;
 

@@ -1,5 +1,4 @@
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bayline.Engine.Scene;
 
 namespace Bayline.Game.BusParking;

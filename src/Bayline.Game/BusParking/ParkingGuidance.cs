@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Guidance;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
 

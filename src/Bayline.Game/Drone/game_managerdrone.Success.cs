@@ -1,6 +1,5 @@
 using System.Collections;
 using Bayline.Engine.Audio;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Game.Shell;

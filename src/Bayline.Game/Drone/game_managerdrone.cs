@@ -1,7 +1,6 @@
 using System.Collections;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Aircraft;

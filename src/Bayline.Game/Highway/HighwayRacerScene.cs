@@ -6,7 +6,6 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Menus.Settings;
-using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.Highway;
 

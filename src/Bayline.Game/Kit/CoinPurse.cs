@@ -1,4 +1,3 @@
-using Bayline.Engine.Input;
 using Bayline.Engine.Store;
 
 namespace Bayline.Game.Kit;

@@ -5,7 +5,6 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
-using Bayline.Game.Kit;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus.Ads;

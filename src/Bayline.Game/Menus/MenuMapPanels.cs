@@ -2,7 +2,6 @@ using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 

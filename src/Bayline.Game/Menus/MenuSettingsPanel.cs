@@ -2,7 +2,6 @@ using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
-using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Menus.Settings;
 

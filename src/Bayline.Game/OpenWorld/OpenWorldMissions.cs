@@ -3,7 +3,6 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Environments;

@@ -4,7 +4,6 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Vehicles;
-using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.Sandbox;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
-using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Game.Kit.Aircraft;

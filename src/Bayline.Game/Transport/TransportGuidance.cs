@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Guidance;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Bayline.Engine.Scene;
 
 namespace Bayline.Engine.Tests.Core;

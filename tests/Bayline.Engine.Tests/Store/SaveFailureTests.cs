@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
-using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Store;
 

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Engine.Render;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Ui;

@@ -1,5 +1,4 @@
 using Bayline.Engine.Input;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Ui;

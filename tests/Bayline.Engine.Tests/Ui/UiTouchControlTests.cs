@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 
 namespace Bayline.Engine.Tests.Ui;

@@ -1,4 +1,3 @@
-using Xunit;
 using Xunit.Abstractions;
 using Bayline.Game.BusParking.Outcome;
 

@@ -1,4 +1,3 @@
-using Xunit;
 using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Tests.BusParking;

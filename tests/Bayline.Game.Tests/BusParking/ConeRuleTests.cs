@@ -1,4 +1,3 @@
-using Xunit;
 using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;

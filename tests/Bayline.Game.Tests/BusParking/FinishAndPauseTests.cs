@@ -1,4 +1,3 @@
-using Xunit;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Scenery;
 

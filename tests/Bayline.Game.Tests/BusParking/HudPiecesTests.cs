@@ -1,5 +1,3 @@
-using Xunit;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Menus.Ads;

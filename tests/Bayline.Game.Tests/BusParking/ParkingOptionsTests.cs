@@ -1,4 +1,3 @@
-using Xunit;
 using Bayline.Desktop;
 using Bayline.Game.Kit.Settings;
 

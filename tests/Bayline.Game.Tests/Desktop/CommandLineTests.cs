@@ -1,5 +1,4 @@
 using Bayline.Desktop;
-using Bayline.Engine.Input;
 using Bayline.Engine.Store;
 
 namespace Bayline.Game.Tests.Desktop;

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Bayline.Desktop;
 using Bayline.Desktop.Platform;
-using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 

@@ -2,7 +2,6 @@ using Bayline.Desktop;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Engine.Tests.Store;
-using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Tests.Desktop;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Xunit;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Drone;

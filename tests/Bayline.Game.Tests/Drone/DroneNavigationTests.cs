@@ -1,4 +1,3 @@
-using Xunit;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Game.Drone;

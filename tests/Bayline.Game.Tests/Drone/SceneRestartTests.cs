@@ -1,4 +1,3 @@
-using Xunit;
 using Bayline.Game.Drone;
 using Bayline.Game.Shell;
 

@@ -1,4 +1,3 @@
-using Bayline.Engine.Input;
 using Bayline.Engine.Store;
 using Bayline.Game.Kit;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Ui;
 using Bayline.Game.Menus.Daily;
 
 namespace Bayline.Game.Tests.Menus;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Engine.Input;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld;

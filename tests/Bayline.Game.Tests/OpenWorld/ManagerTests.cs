@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Ui;
 using Bayline.Game.OpenWorld;
 
 namespace Bayline.Game.Tests.OpenWorld;

@@ -3,7 +3,6 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Input;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
 

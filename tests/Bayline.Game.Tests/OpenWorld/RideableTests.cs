@@ -1,4 +1,3 @@
-using Bayline.Engine.Ui;
 using Bayline.Game.OpenWorld;
 
 namespace Bayline.Game.Tests.OpenWorld;

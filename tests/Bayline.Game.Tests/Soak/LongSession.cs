@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Game.BusParking;
 using Bayline.Game.BusParking.Outcome;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.Render;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Transport;

@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Bayline.Game.Tests.Transport;
 
 /// <summary>The line of driving keys at the foot of the transport HUD goes by itself after the first half minute.</summary>

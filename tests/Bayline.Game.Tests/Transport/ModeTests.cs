@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.Render;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;

@@ -1,4 +1,3 @@
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Transport;

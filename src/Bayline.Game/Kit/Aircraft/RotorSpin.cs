@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 
 namespace Bayline.Game.Kit.Aircraft;

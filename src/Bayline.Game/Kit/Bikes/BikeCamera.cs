@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Kit.Bikes;
 

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Bayline.Engine.Input;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 

@@ -1,5 +1,4 @@
 using Bayline.Engine.Audio;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 
 namespace Bayline.Game.Transport.Environments;

@@ -1,5 +1,3 @@
-using Bayline.Game.Transport.Environments;
-
 using static Bayline.Game.Transport.Levels.Authoring;
 using static Bayline.Game.Transport.Environments.TownMap;
 

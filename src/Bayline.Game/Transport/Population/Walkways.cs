@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Bayline.Engine.Nav;
 using Bayline.Game.Transport.Environments;

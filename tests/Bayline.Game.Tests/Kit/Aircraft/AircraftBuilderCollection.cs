@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Bayline.Game.Tests.Kit.Aircraft;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Xunit;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;

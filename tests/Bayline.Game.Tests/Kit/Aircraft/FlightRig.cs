@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Xunit;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Render;
-using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 
 namespace Bayline.Game.Tests.Kit.Aircraft;

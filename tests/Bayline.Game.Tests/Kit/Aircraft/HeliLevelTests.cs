@@ -1,4 +1,3 @@
-using Xunit;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Xunit;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Shell;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Xunit;
-using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Transport.Effects;

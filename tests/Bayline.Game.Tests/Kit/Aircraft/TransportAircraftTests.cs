@@ -1,8 +1,6 @@
 using System.Numerics;
-using Xunit;
 using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
-using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Bayline.Engine.Render;
-using Bayline.Engine.Scene;
-using Bayline.Engine.Time;
 using Bayline.Game.BusParking;
 using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Kit.Vehicles;
