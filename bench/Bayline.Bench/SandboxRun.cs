@@ -4,6 +4,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Sandbox;
+using Bayline.Game.Shell;
 
 namespace Bayline.Bench;
 
@@ -62,8 +63,8 @@ internal static class SandboxRun
 
     public static (World, List<CarController>) Setup(int vehicles)
     {
-        var world = new World(new WorldOptions { Catalogue = new SceneCatalogue().Add(SandboxScene.Name, 0, SandboxScene.Build) });
-        world.Scenes.LoadNow(SandboxScene.Name);
+        var world = new World(new WorldOptions { Catalogue = new SceneCatalogue().Add(GameCatalogue.Sandbox, 0, SandboxScene.Build) });
+        world.Scenes.LoadNow(GameCatalogue.Sandbox);
         var cars = world.FindObjectsOfType<CarController>(includeInactive: true);
         for (int i = cars.Count; i < vehicles; i++)
         {

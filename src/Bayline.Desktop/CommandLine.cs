@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bayline.Engine.Store;
+using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
 
@@ -268,7 +269,7 @@ public static class CommandLine
             }
         }
         // A drone level is played in the mission scene.
-        if (given.Contains("--drone-level")) options.Scene ??= MissionScene;
+        if (given.Contains("--drone-level")) options.Scene ??= GameCatalogue.BusTransport;
         foreach (var rule in Rules)
         {
             if (!given.Contains(rule.Option) || rule.Applies(options, given)) continue;
@@ -285,9 +286,6 @@ public static class CommandLine
     /// <summary>An option that applies only in some runs, and what the player is told when it cannot.</summary>
     private sealed record Rule(string Option, Func<LaunchOptions, ISet<string>, bool> Applies, string Reason);
 
-    private const string PlayMode = "PlayMode";
-    private const string MissionScene = "BusTransport";
-
     /// <summary>
     /// Options that apply only with others: each rule is checked when its option is given, and its reason refuses the
     /// command line when the option cannot apply. A new option that cannot apply everywhere adds its rule here.
@@ -300,11 +298,11 @@ public static class CommandLine
             "--mission chooses what the autopilot plays, so it needs --autopilot"),
         new("--until-complete", static (_, given) => given.Contains("--autopilot"),
             "--until-complete ends the run when the autopilot completes a level, so it needs --autopilot"),
-        new("--parking-level", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
+        new("--parking-level", static (o, _) => OpensScene(o, GameCatalogue.PlayMode, GameCatalogue.PlayModeIndex),
             "--parking-level chooses the level of the bus-parking scene, so it needs --scene PlayMode"),
-        new("--vehicle", static (o, _) => OpensScene(o, PlayMode, Bayline.Game.Shell.GameCatalogue.PlayModeIndex),
+        new("--vehicle", static (o, _) => OpensScene(o, GameCatalogue.PlayMode, GameCatalogue.PlayModeIndex),
             "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode"),
-        new("--drone-level", static (o, _) => OpensScene(o, MissionScene, Bayline.Game.Shell.GameCatalogue.BusTransportIndex),
+        new("--drone-level", static (o, _) => OpensScene(o, GameCatalogue.BusTransport, GameCatalogue.BusTransportIndex),
             "--drone-level opens a drone level of the mission scene, so it cannot go with another --scene"),
     ];
 

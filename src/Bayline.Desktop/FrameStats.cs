@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
 
@@ -36,7 +37,7 @@ internal sealed class FrameStats
     {
         if (_firstFrameMs < 0) _firstFrameMs = SinceProcessStartMs();
         // The first frame of the main menu, however the run got there (straight in, or through the opening screen).
-        if (_menuFrameMs < 0 && scene == MenuScene) _menuFrameMs = SinceProcessStartMs();
+        if (_menuFrameMs < 0 && scene == GameCatalogue.MainMenu) _menuFrameMs = SinceProcessStartMs();
         if (_lastFrame < WarmUpFrames) return;
         _frames++;
         _draws += drawCalls;
@@ -44,8 +45,6 @@ internal sealed class FrameStats
         _frameMs.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
         _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
-
-    private const string MenuScene = "MainMenu";
 
     private string MenuField => _menuFrameMs >= 0 ? string.Format(CultureInfo.InvariantCulture, " menu-frame-ms={0:0}", _menuFrameMs) : "";
 

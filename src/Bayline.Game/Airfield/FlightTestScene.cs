@@ -16,7 +16,6 @@ namespace Bayline.Game.Airfield;
 /// </summary>
 public static class FlightTestScene
 {
-    public const string Name = "FlightTest";
 
     public static void Build(World world)
     {

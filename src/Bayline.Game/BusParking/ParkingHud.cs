@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.BusParking;
 
@@ -92,7 +93,7 @@ public sealed class ParkingHud
             if (i == 2) hud.Life3Return = img.GameObject.AddComponent<LifeImage3Animation>(a => a.Anim = animator);
             img.GameObject.AddComponent<LifePulse>();
         }
-        hud.CoinPill = UiFactory.CoinCounter(c, out hud.CoinAmount, world.Store.GetInt(ParkingKeys.Coins)).Place(UiAnchor.TopRight, new Vector2(-260, 44)).GameObject;
+        hud.CoinPill = UiFactory.CoinCounter(c, out hud.CoinAmount, world.Store.GetInt(CoinPurse.Key)).Place(UiAnchor.TopRight, new Vector2(-260, 44)).GameObject;
         hud.CoinPill.SetActive(false);
         // The pause button sits on a layer the focus never walks: the arrows and the d-pad steer, and the pad's B
         // is the handbrake, so neither may press it by accident (Esc and Start still do).

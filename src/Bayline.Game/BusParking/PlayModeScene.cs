@@ -23,7 +23,7 @@ namespace Bayline.Game.BusParking;
 /// </summary>
 public static class PlayModeScene
 {
-    public const string Name = ParkingKeys.PlayModeScene;
+    public const string Name = GameCatalogue.PlayMode;
 
     /// <summary>Where the scene leaves the bus before the level set-up moves it to its start.</summary>
     public static readonly Vector3 ParkedAt = new(0, 0, -40);

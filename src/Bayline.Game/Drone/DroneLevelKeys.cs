@@ -7,9 +7,6 @@ public static class DroneLevelKeys
     public const string SelectedLevel = "m_SelectedLevel";
     /// <summary>How many drone levels are open, 1-based.</summary>
     public const string LevelsUnlocked = "m_LevelsUnlocked";
-    public const string Coins = "m_Coins";
-    public const string MissionScene = "BusTransport";
-    public const string MainMenuScene = "MainMenu";
     /// <summary>Coins every won drone level pays.</summary>
     public const int Award = 500;
 }

@@ -3,6 +3,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Drone;
 
@@ -32,11 +33,11 @@ public sealed partial class game_managerdrone
         if (open == store.GetInt(DroneLevelKeys.SelectedLevel)) store.SetInt(DroneLevelKeys.LevelsUnlocked, open + 1);
     }
 
-    /// <summary>"m_Coins" += coins, and the coin text shows the new balance.</summary>
+    /// <summary>Pays the coins into the balance (<see cref="CoinPurse"/>), and the coin text shows the new balance.</summary>
     public void AddingCoins(int coins)
     {
         var store = World.Store;
-        store.SetInt(DroneLevelKeys.Coins, store.GetInt(DroneLevelKeys.Coins) + coins);
+        store.SetInt(CoinPurse.Key, store.GetInt(CoinPurse.Key) + coins);
         ShowCoins();
     }
 
@@ -86,7 +87,7 @@ public sealed partial class game_managerdrone
         DroneRequest.Ask(World);
         Leave(new SceneExit
         {
-            Target = DroneLevelKeys.MissionScene, Panel = loadingScreen, ProgressImage = loadingProgress, Delayed = true, TimeScaleOneWhenDone = true,
+            Target = GameCatalogue.BusTransport, Panel = loadingScreen, ProgressImage = loadingProgress, Delayed = true, TimeScaleOneWhenDone = true,
         });
     }
 
@@ -96,7 +97,7 @@ public sealed partial class game_managerdrone
         if (_leaving) return;
         ClickSource?.Play();
         DroneRequest.Ask(World);
-        Leave(new SceneExit { Target = DroneLevelKeys.MissionScene, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
+        Leave(new SceneExit { Target = GameCatalogue.BusTransport, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
         Coins?.GameObject.SetActive(false);
         Time.TimeScale = 1f;
     }
@@ -106,7 +107,7 @@ public sealed partial class game_managerdrone
     {
         if (_leaving) return;
         ClickSource?.Play();
-        Leave(new SceneExit { Target = DroneLevelKeys.MainMenuScene, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
+        Leave(new SceneExit { Target = GameCatalogue.MainMenu, Panel = loadingScreen, ProgressImage = loadingProgress, PanelEachFrame = true });
         levelFailedScreen?.SetActive(false);
         Coins?.GameObject.SetActive(false);
         Time.TimeScale = 1f;

@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Drone;
 
@@ -225,5 +226,5 @@ public sealed partial class game_managerdrone : Component
         filler?.GameObject.SetActive(false);
     }
 
-    private void ShowCoins() => Coins?.SetNumber(World.Store.GetInt(DroneLevelKeys.Coins));
+    private void ShowCoins() => Coins?.SetNumber(World.Store.GetInt(CoinPurse.Key));
 }

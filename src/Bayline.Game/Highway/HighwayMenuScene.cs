@@ -5,13 +5,13 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Highway;
 
 /// <summary>The endless highway's own menu (the fourth map card): the best run, the coins, start and back.</summary>
 public static class HighwayMenuScene
 {
-    public const string Name = "NewMainMenu";
 
     public static void Build(World world)
     {
@@ -29,7 +29,7 @@ public static class HighwayMenuScene
         var title = UiFactory.Label(canvas, "Endless Highway", UiStyle.Title, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(700, 80), name: "Title")
             .Place(UiAnchor.TopLeft, new Vector2(112, 8));
         title.ShadowOffset = new Vector2(0, 3);
-        UiFactory.CoinCounter(canvas, out var coins, world.Store.GetInt("m_Coins"), 56).Place(UiAnchor.TopRight, new Vector2(-28, 20));
+        UiFactory.CoinCounter(canvas, out var coins, world.Store.GetInt(CoinPurse.Key), 56).Place(UiAnchor.TopRight, new Vector2(-28, 20));
         _ = coins;
 
         var panel = UiFactory.Panel(canvas, new Vector2(720, 380), null, "Run Panel").Place(UiAnchor.Center, new Vector2(0, 30)).GameObject;

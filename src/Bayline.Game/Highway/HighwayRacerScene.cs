@@ -6,6 +6,8 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Menus.Settings;
+using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Highway;
 
@@ -15,7 +17,6 @@ namespace Bayline.Game.Highway;
 /// </summary>
 public static class HighwayRacerScene
 {
-    public const string Name = "HighwayRacer";
     public const int BuildIndex = 6;
     public const float RoadLength = 20_000f;
     public const int TrafficCars = 14;
@@ -99,7 +100,7 @@ public static class HighwayRacerScene
             car.Command = new DriveCommand { Throttle = 1f };
         }
         // Esc pauses the run (Resume, Restart, Home to the highway's menu); the pause button keeps away from the result.
-        var pause = PauseMenu.Build(world, [controls.GameObject], HighwayMenuScene.Name);
+        var pause = PauseMenu.Build(world, [controls.GameObject], GameCatalogue.HighwayMenu);
         world.CreateObject("Pause Guard").AddComponent<HideWhilePanelsShow>(h => { h.Target = pause.PauseButton; h.Panels.Add(result.Panel); });
         world.CreateObject("Controls").AddComponent<GameManagerScript>(g => { g.controllerHandler = controls; g.CoinsText = coins; });
     }
@@ -142,7 +143,7 @@ public static class HighwayRacerScene
         var spd = UiFactory.Panel(canvas, new Vector2(200, 56), UiStyle.PanelDark, "Speed Box").Place(UiAnchor.Top, new Vector2(0, 94));
         speed = UiFactory.Label(spd.GameObject, "0 km/h", UiStyle.Body, UiStyle.Accent, bold: true, box: new Vector2(190, 50), name: "Speed");
         // The pause button takes the top right, as in every other drive; the coins sit at the top left.
-        UiFactory.CoinCounter(canvas, out coins, world.Store.GetInt("m_Coins"), 52).Place(UiAnchor.TopLeft, new Vector2(24, 20));
+        UiFactory.CoinCounter(canvas, out coins, world.Store.GetInt(CoinPurse.Key), 52).Place(UiAnchor.TopLeft, new Vector2(24, 20));
 
         var panelRoot = UiFactory.Backdrop(canvas, "Result Panel").GameObject;
         var panelCanvas = panelRoot.AddComponent<Canvas>(c => { c.SortOrder = 5; c.KeyboardNavigation = true; });

@@ -1,12 +1,14 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Highway;
 
 /// <summary>
 /// One run of the endless highway: the distance driven forward and the speed on screen; a crash into traffic (or the
-/// road's far end) ends the run, pays one coin for every <see cref="MetresPerCoin"/> metres into "m_Coins", keeps the
+/// road's far end) ends the run, pays one coin for every <see cref="MetresPerCoin"/> metres into the coin balance (<see cref="CoinPurse"/>), keeps the
 /// best distance under "HighwayBest" and shows the result panel.
 /// </summary>
 public sealed class HighwayRun : Component
@@ -68,7 +70,7 @@ public sealed class HighwayRun : Component
             Player.Command = new DriveCommand { Throttle = 0f, Steer = 0f, Handbrake = true };
         }
         Controls?.SetActive(false);
-        CoinsText?.SetNumber(store.GetInt("m_Coins"));
+        CoinsText?.SetNumber(store.GetInt(CoinPurse.Key));
         ResultDistance?.SetNumber((long)Distance, "", " m");
         ResultCoins?.SetNumber(Payout, "+");
         ResultBest?.SetNumber(best, "Best ", " m");
@@ -77,5 +79,5 @@ public sealed class HighwayRun : Component
 
     public void Again() => World.Scenes.Load(World.Scenes.ActiveBuildIndex);
 
-    public void ToHighwayMenu() => World.Scenes.Load(HighwayMenuScene.Name);
+    public void ToHighwayMenu() => World.Scenes.Load(GameCatalogue.HighwayMenu);
 }

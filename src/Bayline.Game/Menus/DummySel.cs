@@ -2,6 +2,7 @@ using System.Collections;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Menus;
 
@@ -11,7 +12,6 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public sealed class DummySel : Component
 {
-    public const string MissionScene = "BusTransport";
 
     private static readonly SharedSlot<DummySel> Slot = new();
 
@@ -40,13 +40,13 @@ public sealed class DummySel : Component
             World.Store.SetInt("m_SelectedLevel", i);
             // The mission scene learns from the selection holder that a drone level was chosen.
             Bayline.Game.Drone.DroneRequest.Ask(World);
-            StartSequence(BarLoad(MissionScene));
+            StartSequence(BarLoad(GameCatalogue.BusTransport));
         }
         else if (mode == 1)
         {
             World.Store.SetInt("m_SelectedLevelDrone", i);
             Bayline.Game.Drone.DroneRequest.Ask(World);
-            StartSequence(BarLoad(MissionScene));
+            StartSequence(BarLoad(GameCatalogue.BusTransport));
         }
     }
 

@@ -10,6 +10,7 @@ using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Menus;
 
@@ -262,7 +263,7 @@ public sealed class MainMenu : Component
         UpdateCoins();
     }
 
-    public void UpdateCoins() => haveCoinText?.SetNumber(World.Store.GetInt("m_Coins"));
+    public void UpdateCoins() => haveCoinText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
 
     public void hidenotAvailableText() => Hide(textvideonotavailable);
 

@@ -18,7 +18,6 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
 
     public static void Build(World world)
     {

@@ -15,7 +15,6 @@ namespace Bayline.Game.Menus;
 public static class MenuSeams
 {
     /// <summary>The bus-parking scene the stand-in vehicle panel drives into.</summary>
-    public const string ParkingScene = "PlayMode";
 
     /// <summary>Builds the vehicle panel under the menu's canvas.</summary>
     public static Func<World, MainMenu, GameObject, GameObject>? VehiclePanel { get; set; }
@@ -37,11 +36,11 @@ public static class MenuSeams
         var loading = MenuMapPanels.LoadingScreen(canvas, "Parking Loading", out var fill);
         var drive = UiFactory.Button(root, "Drive", () =>
         {
-            if (world.Scenes.Catalogue.ByName(ParkingScene) == null) return;
-            LoadWithProgress.Begin(menu, new SceneExit { Target = ParkingScene, Panel = loading, ProgressImage = fill });
+            if (world.Scenes.Catalogue.ByName(GameCatalogue.PlayMode) == null) return;
+            LoadWithProgress.Begin(menu, new SceneExit { Target = GameCatalogue.PlayMode, Panel = loading, ProgressImage = fill });
         }, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(300, 70), "Vehicle Drive").Place(UiAnchor.BottomRight, new Vector2(-60, -30));
         drive.DefaultFocus = true;
-        drive.Interactable = world.Scenes.Catalogue.ByName(ParkingScene) != null;
+        drive.Interactable = world.Scenes.Catalogue.ByName(GameCatalogue.PlayMode) != null;
         root.SetActive(false);
         return root;
     }

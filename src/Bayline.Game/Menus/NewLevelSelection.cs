@@ -17,8 +17,6 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public sealed class NewLevelSelection : Component
 {
-    public const string MissionScene = "BusTransport";
-    public const string HighwayMenuScene = "NewMainMenu";
     public const int LevelCount = 20;
     public static readonly string[] ProgressKeys = ["Env_1", "Env_2", "Env_3", "Env_4"];
 
@@ -105,7 +103,7 @@ public sealed class NewLevelSelection : Component
         UnlockPass();
         store.SetInt("CurrentLevel", unlocklevels);
         MainMenu.instance?.ToLvelSel();
-        if (mapNo == 3) StartSequence(LoadScene(HighwayMenuScene));
+        if (mapNo == 3) StartSequence(LoadScene(GameCatalogue.HighwayMenu));
     }
 
     public void SelectLevel(int levelNo)
@@ -124,10 +122,10 @@ public sealed class NewLevelSelection : Component
         yield return new WaitRealSeconds(LoadWithProgress.NavigationDelay);
         // The level must not open frozen when the menu was paused.
         Time.TimeScale = 1f;
-        if (bus) World.Scenes.Load(MissionScene);
-        if (drone) World.Scenes.Load(MissionScene);
-        if (Robot) World.Scenes.Load(MissionScene);
-        if (HR) World.Scenes.Load(HighwayMenuScene);
+        if (bus) World.Scenes.Load(GameCatalogue.BusTransport);
+        if (drone) World.Scenes.Load(GameCatalogue.BusTransport);
+        if (Robot) World.Scenes.Load(GameCatalogue.BusTransport);
+        if (HR) World.Scenes.Load(GameCatalogue.HighwayMenu);
     }
 
     private IEnumerator LoadScene(string scene)

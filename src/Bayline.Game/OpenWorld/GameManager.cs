@@ -6,6 +6,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus.Ads;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -109,13 +110,13 @@ public sealed partial class GameManager : Component
     /// <summary>Shows the stored balance in the coin text.</summary>
     public void RefreshCoins()
     {
-        if (Coins != null) Coins.Text = World.Store.GetInt(OpenWorldKeys.Coins).ToString();
+        if (Coins != null) Coins.Text = World.Store.GetInt(CoinPurse.Key).ToString();
     }
 
     /// <summary>Adds to the stored balance and shows it.</summary>
     public void AddCoins(int amount)
     {
-        World.Store.SetInt(OpenWorldKeys.Coins, World.Store.GetInt(OpenWorldKeys.Coins) + amount);
+        World.Store.SetInt(CoinPurse.Key, World.Store.GetInt(CoinPurse.Key) + amount);
         RefreshCoins();
     }
 

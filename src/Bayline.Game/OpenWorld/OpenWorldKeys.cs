@@ -5,7 +5,6 @@ public static class OpenWorldKeys
 {
     public const string FirstTime = "FirstTime";
     public const string GiftPannel = "GiftPannel";
-    public const string Coins = "m_Coins";
     public const string Stunts = "STUNTS";
     public const string RoofTop = "RoofTop";
     public const string Collect = "Collect";

@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -93,7 +94,7 @@ public sealed class buttonArray : Component
         if (number is not (1 or 2 or 3 or 4 or 7)) return;
         var r = Table[number];
         var store = World.Store;
-        int coins = store.GetInt(OpenWorldKeys.Coins);
+        int coins = store.GetInt(CoinPurse.Key);
         if (coins < r.Price)
         {
             SetMessage(NotEnough);
@@ -102,7 +103,7 @@ public sealed class buttonArray : Component
             Back_button?.SetActive(false);
             return;
         }
-        store.SetInt(OpenWorldKeys.Coins, coins - r.Price);
+        store.SetInt(CoinPurse.Key, coins - r.Price);
         if (number == 7) DroneOwnership.Buy(store); else store.SetInt(r.Flag!, 1);
         OpenWorldAnalytics.Record(World, r.Label!);
         imagesq?.SetActive(false);

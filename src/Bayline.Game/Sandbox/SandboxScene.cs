@@ -13,7 +13,6 @@ namespace Bayline.Game.Sandbox;
 /// </summary>
 public static class SandboxScene
 {
-    public const string Name = "Sandbox";
 
     public static void Build(World world)
     {

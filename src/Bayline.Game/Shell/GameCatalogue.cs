@@ -12,6 +12,18 @@ namespace Bayline.Game.Shell;
 /// <summary>The build list of the game: every scene with its fixed build index, and the scene the game opens with.</summary>
 public static class GameCatalogue
 {
+    // Every scene's name, as saves, the command line and the scene loads know it. Nothing else declares one.
+    public const string Start = "Start";
+    public const string MainMenu = "MainMenu";
+    /// <summary>The transport missions, the open world (map 3) and the drone deliveries all play in this scene.</summary>
+    public const string BusTransport = "BusTransport";
+    public const string PlayMode = "PlayMode";
+    /// <summary>The endless highway's menu keeps the name the fourth map card has always opened.</summary>
+    public const string HighwayMenu = "NewMainMenu";
+    public const string HighwayRacer = "HighwayRacer";
+    public const string Sandbox = "Sandbox";
+    public const string FlightTest = "FlightTest";
+
     public const int StartIndex = 0;
     public const int MainMenuIndex = 1;
     public const int BusTransportIndex = 2;
@@ -26,7 +38,7 @@ public static class GameCatalogue
     public const int FlightTestIndex = 11;
 
     /// <summary>The scene the executable opens when none is asked for.</summary>
-    public static string DefaultScene => StartScene.Name;
+    public static string DefaultScene => GameCatalogue.Start;
 
     public static SceneCatalogue Create()
     {
@@ -35,14 +47,14 @@ public static class GameCatalogue
         // Every scene starts with the player's session (bindings, devices, the pause when the window is left).
         // Every screen also shows the banner while progress is not being saved.
         var scenes = PlayerSession.Attach(new SceneCatalogue()
-            .Add(StartScene.Name, StartIndex, StartScene.Build)
-            .Add(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build)
-            .Add(BusTransportScene.Name, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
-            .Add(PlayModeScene.Name, PlayModeIndex, PlayModeScene.Build)
-            .Add(HighwayMenuScene.Name, HighwayMenuIndex, HighwayMenuScene.Build)
-            .Add(HighwayRacerScene.Name, HighwayRacerIndex, HighwayRacerScene.Build)
-            .Add(SandboxScene.Name, SandboxIndex, SandboxScene.Build)
-            .Add(FlightTestScene.Name, FlightTestIndex, FlightTestScene.Build));
+            .Add(Start, StartIndex, StartScene.Build)
+            .Add(MainMenu, MainMenuIndex, MainMenuScene.Build)
+            .Add(BusTransport, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
+            .Add(PlayMode, PlayModeIndex, PlayModeScene.Build)
+            .Add(HighwayMenu, HighwayMenuIndex, HighwayMenuScene.Build)
+            .Add(HighwayRacer, HighwayRacerIndex, HighwayRacerScene.Build)
+            .Add(Sandbox, SandboxIndex, SandboxScene.Build)
+            .Add(FlightTest, FlightTestIndex, FlightTestScene.Build));
         var withBanner = new SceneCatalogue { EveryScene = SaveNoticeBanner.Build };
         foreach (var scene in scenes.Scenes) withBanner.Add(scene);
         return withBanner;

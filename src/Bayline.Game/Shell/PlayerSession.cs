@@ -18,7 +18,7 @@ public static class PlayerSession
     /// <summary>Scenes that are menus: switching away from them pauses nothing.</summary>
     public static readonly IReadOnlySet<string> MenuScenes = new HashSet<string>(StringComparer.Ordinal)
     {
-        StartScene.Name, MainMenuScene.Name, HighwayMenuScene.Name,
+        GameCatalogue.Start, GameCatalogue.MainMenu, GameCatalogue.HighwayMenu,
     };
 
     /// <summary>Every scene of the list, each made to set up the player's session before its own objects.</summary>

@@ -12,8 +12,6 @@ namespace Bayline.Game.Shell;
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "Start";
-    public const string NextScene = "MainMenu";
 
     /// <summary>Percent a second: the bar fills in 2 s at the first start.</summary>
     public const float BarSpeed = 50f;
@@ -57,7 +55,7 @@ public static class StartScene
         var bar = UiFactory.ProgressBar(root, new Vector2(640, 26), UiStyle.Accent, 0f, "Bar").Place(UiAnchor.Bottom, new Vector2(0, -20));
         root.AddComponent<LoadingBar>(b =>
         {
-            b.SceneNameToLoad = NextScene;
+            b.SceneNameToLoad = GameCatalogue.MainMenu;
             b.speed = speed;
             b.loading_bar = bar.Fill;
         });

@@ -17,7 +17,6 @@ namespace Bayline.Game.Transport;
 /// </summary>
 public static class BusTransportScene
 {
-    public const string Name = "BusTransport";
     public const int MapCount = 4;
 
     /// <summary>Works out the scenery of the three maps off the main thread while the loading screen shows.</summary>

@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -19,7 +20,7 @@ public sealed partial class MyGameManager
     /// <summary>Metres the lift button raises the vehicle.</summary>
     public const float LiftHeight = 3f;
 
-    /// <summary>"m_Coins" += coins, and the coin text shows the new balance.</summary>
+    /// <summary>Pays the coins into the balance (<see cref="CoinPurse"/>), and the coin text shows the new balance.</summary>
     public void AddingCoins(int coins)
     {
         var store = World.Store;

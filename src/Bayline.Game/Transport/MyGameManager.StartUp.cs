@@ -5,6 +5,8 @@ using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -12,10 +14,9 @@ namespace Bayline.Game.Transport;
 public sealed partial class MyGameManager
 {
     /// <summary>The mission scene; several steps happen only there.</summary>
-    public const string TransportScene = "BusTransport";
     public const string RobotScene = "RobotMode";
 
-    private bool InTransportScene => World.Scenes.ActiveName == TransportScene;
+    private bool InTransportScene => World.Scenes.ActiveName == GameCatalogue.BusTransport;
 
     protected override void Awake()
     {
@@ -235,7 +236,7 @@ public sealed partial class MyGameManager
         if (ClickSource != null && levelnumber >= 0 && levelnumber < VoiceOver.Length) ClickSource.PlayOneShot(VoiceOver[levelnumber]);
     }
 
-    private void ShowCoins() => Coins?.SetNumber(World.Store.GetInt(TransportKeys.Coins));
+    private void ShowCoins() => Coins?.SetNumber(World.Store.GetInt(CoinPurse.Key));
 
     private static GameObject? ChildOf(GameObject? obj, int index) =>
         obj != null && index < obj.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;

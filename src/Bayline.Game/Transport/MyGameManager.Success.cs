@@ -6,7 +6,6 @@ namespace Bayline.Game.Transport;
 // The end of a level: celebration, award, unlock, analytics, and the three ways out.
 public sealed partial class MyGameManager
 {
-    public const string MainMenuScene = "MainMenu";
     public const int LastLevel = 19;
 
     private bool _celebrating;
@@ -106,7 +105,7 @@ public sealed partial class MyGameManager
         if (current < LastLevel)
         {
             if (map < 0 || map > 2) return;
-            Leave(TransportScene, timeScaleOneWhenDone: true);
+            Leave(GameCatalogue.BusTransport, timeScaleOneWhenDone: true);
             store.SetInt(TransportKeys.CurrentLevel, current + 1);
             return;
         }
@@ -114,12 +113,12 @@ public sealed partial class MyGameManager
         LevelCompButtons?.SetActive(true);
         if (map == 0 || map == 1)
         {
-            Leave(TransportScene, timeScaleOneWhenDone: true);
+            Leave(GameCatalogue.BusTransport, timeScaleOneWhenDone: true);
             store.SetInt(TransportKeys.CurrentLevel, 0);
         }
         else if (map == 2)
         {
-            Leave(MainMenuScene, timeScaleOneWhenDone: true);
+            Leave(GameCatalogue.MainMenu, timeScaleOneWhenDone: true);
             var holder = LoadNewScene.instance ?? LoadNewScene.Find(World);
             if (holder != null) holder.levelSelected = 0;
         }
@@ -143,7 +142,7 @@ public sealed partial class MyGameManager
         ClickSource?.Play();
         levelFailedScreen?.SetActive(false);
         Coins?.GameObject.SetActive(false);
-        Leave(MainMenuScene, timeScaleOneWhenDone: false);
+        Leave(GameCatalogue.MainMenu, timeScaleOneWhenDone: false);
     }
 
     /// <summary>Shows the loading panel, waits 3 s of real time and loads the target behind it.</summary>

@@ -5,7 +5,6 @@ public static class TransportKeys
 {
     public const string CurrentMap = "CurrentMap";
     public const string CurrentLevel = "CurrentLevel";
-    public const string Coins = "m_Coins";
     public const string Heading = "RotationX";
 
     /// <summary>The unlock key of a transport map ("Env_1" for map 0 … "Env_3" for map 2); null for other maps.</summary>

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit;
 
 namespace Bayline.Engine.Tests.Store;
 
@@ -56,7 +57,7 @@ public sealed class BadSaveTests : IDisposable
 
             // The fresh save starts empty and works.
             Assert.Empty(store.Entries());
-            store.SetInt("m_Coins", 2500);
+            store.SetInt(CoinPurse.Key, 2500);
             store.SetString("ReceivedDate", "now");
             store.EndFrame();
         }
@@ -65,7 +66,7 @@ public sealed class BadSaveTests : IDisposable
         using var reopened = SqliteStore.Open(_folder.SavePath, new Log { Sink = lines.Add });
         Assert.Null(reopened.StartupProblem);
         Assert.Empty(lines);
-        Assert.Equal(2500, reopened.GetInt("m_Coins"));
+        Assert.Equal(2500, reopened.GetInt(CoinPurse.Key));
         Assert.Equal("now", reopened.GetString("ReceivedDate"));
         Assert.Single(_folder.Names(), n => KeptName.IsMatch(n));
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit;
 
 namespace Bayline.Engine.Tests.Store;
 
@@ -21,14 +22,14 @@ public sealed class SaveFailureTests : IDisposable
     private static void Seed(string path, int coins)
     {
         using var store = SqliteStore.Open(path);
-        store.SetInt("m_Coins", coins);
+        store.SetInt(CoinPurse.Key, coins);
         store.SetString("ReceivedDate", "yesterday");
     }
 
     private static int CoinsOnDisk(string path)
     {
         using var store = SqliteStore.Open(path);
-        return store.GetInt("m_Coins");
+        return store.GetInt(CoinPurse.Key);
     }
 
     [TinyDiskFact]
@@ -36,7 +37,7 @@ public sealed class SaveFailureTests : IDisposable
     {
         using var disk = new TinyDisk();
         var store = SqliteStore.Open(disk.SavePath, Log);
-        store.SetInt("m_Coins", 100);
+        store.SetInt(CoinPurse.Key, 100);
         store.EndFrame();
         Assert.Equal(SaveHealth.Saving, store.Health);
 
@@ -44,13 +45,13 @@ public sealed class SaveFailureTests : IDisposable
         // Enough writes to need new pages: the log cannot grow on a full disk.
         for (int frame = 1; frame <= 200; frame++)
         {
-            store.SetInt("m_Coins", 100 + frame * 1000);
+            store.SetInt(CoinPurse.Key, 100 + frame * 1000);
             store.SetString("note" + frame, new string('x', 2000));
             store.EndFrame();
         }
         Assert.Equal(SaveHealth.Retrying, store.Health);
         Assert.Equal(SqliteStore.Notices.DiskFull, store.SaveNotice);
-        Assert.Contains("m_Coins", store.UnsavedKeys);
+        Assert.Contains(CoinPurse.Key, store.UnsavedKeys);
         Assert.Single(_lines, l => l.Contains("could not save progress"));
         Assert.False(store.FlushAtQuit(TimeSpan.Zero));
 
@@ -91,14 +92,14 @@ public sealed class SaveFailureTests : IDisposable
         using (var store = SqliteStore.Open(path, Log))
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"opening took {clock.Elapsed}");
-            Assert.True(store.GetInt("m_Coins") == 168_100, string.Join(" | ", _lines));
+            Assert.True(store.GetInt(CoinPurse.Key) == 168_100, string.Join(" | ", _lines));
             Assert.Equal("yesterday", store.GetString("ReceivedDate"));
             Assert.NotEqual(SaveHealth.Saving, store.Health);
             Assert.NotNull(store.SaveNotice);
             if (kind == Unwritable.ReadOnlyDisk) Assert.Equal((SaveHealth.ReadOnly, SqliteStore.Notices.ReadOnly), (store.Health, store.SaveNotice));
-            store.SetInt("m_Coins", 170_000);
+            store.SetInt(CoinPurse.Key, 170_000);
             for (int i = 0; i < 5; i++) store.EndFrame();
-            Assert.Equal(["m_Coins"], store.UnsavedKeys);
+            Assert.Equal([CoinPurse.Key], store.UnsavedKeys);
         }
         Assert.NotEmpty(_lines);
         // Whatever happened, the save itself is as it was.
@@ -118,7 +119,7 @@ public sealed class SaveFailureTests : IDisposable
         Seed(disk.SavePath, 500);
         if (kind == Unwritable.FullDiskAtStart) disk.Fill(); else disk.MakeReadOnly();
         var store = SqliteStore.Open(disk.SavePath, Log);
-        store.SetInt("m_Coins", 900);
+        store.SetInt(CoinPurse.Key, 900);
         store.EndFrame();
         Assert.NotEqual(SaveHealth.Saving, store.Health);
 
@@ -143,7 +144,7 @@ public sealed class SaveFailureTests : IDisposable
         var slowest = TimeSpan.Zero;
         for (int frame = 1; frame <= 60; frame++)
         {
-            store.SetInt("m_Coins", 10 + frame);
+            store.SetInt(CoinPurse.Key, 10 + frame);
             var clock = Stopwatch.StartNew();
             store.EndFrame();
             if (clock.Elapsed > slowest) slowest = clock.Elapsed;
@@ -177,7 +178,7 @@ public sealed class SaveFailureTests : IDisposable
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), $"opening a locked save took {clock.Elapsed}");
             Assert.NotEqual(SaveHealth.Saving, store.Health);
             Assert.Equal(SqliteStore.Notices.Locked, store.SaveNotice);
-            store.SetInt("m_Coins", 1);
+            store.SetInt(CoinPurse.Key, 1);
             store.EndFrame();
         }
         using (var cmd = other.CreateCommand()) { cmd.CommandText = "COMMIT; PRAGMA locking_mode=NORMAL;"; cmd.ExecuteNonQuery(); }
@@ -207,14 +208,14 @@ public sealed class SaveFailureTests : IDisposable
         using (var owner = SqliteStore.Open(_folder.SavePath))
         using (var second = SqliteStore.OpenShared(_folder.SavePath, SqliteStore.Notices.SecondCopy))
         {
-            Assert.Equal(209_500, second.GetInt("m_Coins"));
+            Assert.Equal(209_500, second.GetInt(CoinPurse.Key));
             Assert.Equal(SaveHealth.ReadOnly, second.Health);
             Assert.Equal(SqliteStore.Notices.SecondCopy, second.SaveNotice);
-            second.SetInt("m_Coins", 168_100);
+            second.SetInt(CoinPurse.Key, 168_100);
             for (int i = 0; i < 300; i++) second.EndFrame();
             Assert.False(second.FlushAtQuit(TimeSpan.Zero));
 
-            owner.SetInt("m_Coins", 209_600);
+            owner.SetInt(CoinPurse.Key, 209_600);
             owner.EndFrame();
         }
         Assert.Equal(209_600, CoinsOnDisk(_folder.SavePath));

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit;
 
 namespace Bayline.Engine.Tests.Store;
 
@@ -17,7 +18,7 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Null(store.StartupProblem);
         Assert.True(File.Exists(_folder.SavePath));
         Assert.Equal(0, store.GetInt("CurrentMap"));
-        Assert.Equal(0, store.GetInt("m_Coins"));
+        Assert.Equal(0, store.GetInt(CoinPurse.Key));
         Assert.Equal(7, store.GetInt("LevelsUnlocked", 7));
         Assert.Equal(0f, store.GetFloat("RotationX"));
         Assert.Equal(2.5f, store.GetFloat("RotationX", 2.5f));
@@ -51,21 +52,21 @@ public sealed class SqliteStoreTests : IDisposable
         { "keys are case-sensitive", s => { s.SetInt("Env_1", 1); s.SetInt("env_1", 2); s.SetInt("ENV_1", 3); },
             s => { Assert.Equal(1, s.GetInt("Env_1")); Assert.Equal(2, s.GetInt("env_1")); Assert.Equal(3, s.GetInt("ENV_1")); Assert.False(s.HasKey("Env_2")); } },
         { "another type reads as its number when it holds one, else as the default",
-            s => { s.SetInt("Drone", 1); s.SetString("Drone", "x"); s.SetFloat("m_Coins", 5f); s.SetString("Cash", "168100"); s.SetFloat("Half", 2.5f); },
+            s => { s.SetInt("Drone", 1); s.SetString("Drone", "x"); s.SetFloat(CoinPurse.Key, 5f); s.SetString("Cash", "168100"); s.SetFloat("Half", 2.5f); },
             s =>
             {
                 Assert.Equal(-1, s.GetInt("Drone", -1));
                 Assert.Equal(-1f, s.GetFloat("Drone", -1f));
                 Assert.Equal("x", s.GetString("Drone"));
-                Assert.Equal(5, s.GetInt("m_Coins"));
-                Assert.Equal("5", s.GetString("m_Coins"));
-                Assert.Equal(5f, s.GetFloat("m_Coins"));
+                Assert.Equal(5, s.GetInt(CoinPurse.Key));
+                Assert.Equal("5", s.GetString(CoinPurse.Key));
+                Assert.Equal(5f, s.GetFloat(CoinPurse.Key));
                 Assert.Equal(168100, s.GetInt("Cash"));
                 Assert.Equal(168100f, s.GetFloat("Cash"));
                 Assert.Equal(-1, s.GetInt("Half", -1));
             } },
-        { "last write of a key wins", s => { s.SetInt("m_Coins", 100); s.SetInt("m_Coins", s.GetInt("m_Coins") + 500); s.SetInt("m_Coins", s.GetInt("m_Coins") - 50); },
-            s => Assert.Equal(550, s.GetInt("m_Coins")) },
+        { "last write of a key wins", s => { s.SetInt(CoinPurse.Key, 100); s.SetInt(CoinPurse.Key, s.GetInt(CoinPurse.Key) + 500); s.SetInt(CoinPurse.Key, s.GetInt(CoinPurse.Key) - 50); },
+            s => Assert.Equal(550, s.GetInt(CoinPurse.Key)) },
     };
 
     [Theory]
@@ -109,10 +110,10 @@ public sealed class SqliteStoreTests : IDisposable
     public void WritesReachTheFileOnlyWhenTheFrameEnds()
     {
         using var store = SqliteStore.Open(_folder.SavePath);
-        store.SetInt("m_Coins", 1500);
+        store.SetInt(CoinPurse.Key, 1500);
         store.SetString("ReceivedDate", "today");
 
-        Assert.Equal(1500, store.GetInt("m_Coins"));
+        Assert.Equal(1500, store.GetInt(CoinPurse.Key));
         Assert.True(store.HasKey("ReceivedDate"));
         Assert.Equal(0, RowsOnDisk());
         Assert.Equal(2, store.PendingWrites);
@@ -146,7 +147,7 @@ public sealed class SqliteStoreTests : IDisposable
             var payer = world.CreateObject("payer").AddComponent<CoinPayer>();
             for (int i = 0; i < 5; i++) world.Tick(1f / 60f);
             Assert.Equal(5, store.TransactionCount);
-            Assert.Equal(5 * 200, store.GetInt("m_Coins"));
+            Assert.Equal(5 * 200, store.GetInt(CoinPurse.Key));
 
             payer.Enabled = false;
             for (int i = 0; i < 5; i++) world.Tick(1f / 60f);
@@ -162,7 +163,7 @@ public sealed class SqliteStoreTests : IDisposable
             Assert.Equal(6, store.TransactionCount);
         }
         using var reopened = SqliteStore.Open(_folder.SavePath);
-        Assert.Equal(1000, reopened.GetInt("m_Coins"));
+        Assert.Equal(1000, reopened.GetInt(CoinPurse.Key));
         Assert.Equal(4, reopened.GetInt("CurrentLevel"));
         Assert.Equal(5, reopened.GetInt("Env_3"));
         Assert.True(reopened.HasKey("BusMode"));
@@ -174,8 +175,8 @@ public sealed class SqliteStoreTests : IDisposable
         protected internal override void Update()
         {
             var store = World.Store;
-            store.SetInt("m_Coins", store.GetInt("m_Coins") + 100);
-            store.SetInt("m_Coins", store.GetInt("m_Coins") + 100);
+            store.SetInt(CoinPurse.Key, store.GetInt(CoinPurse.Key) + 100);
+            store.SetInt(CoinPurse.Key, store.GetInt(CoinPurse.Key) + 100);
             for (int i = 1; i <= 3; i++) store.SetInt("Env_" + i, store.GetInt("Env_" + i) + 1);
             store.SetFloat("RotationX", store.GetFloat("RotationX") + 90f);
         }
@@ -198,11 +199,11 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.True(Directory.Exists(_folder.SavePath));
         Assert.Equal(new[] { DataFolder.SaveFileName }, Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
 
-        store.SetInt("m_Coins", 10);
+        store.SetInt(CoinPurse.Key, 10);
         store.EndFrame();
-        Assert.Equal(10, store.GetInt("m_Coins"));
+        Assert.Equal(10, store.GetInt(CoinPurse.Key));
         Assert.Equal(1, store.TransactionCount);
-        Assert.Equal(["m_Coins"], store.UnsavedKeys);
+        Assert.Equal([CoinPurse.Key], store.UnsavedKeys);
     }
 
     private int RowsOnDisk()

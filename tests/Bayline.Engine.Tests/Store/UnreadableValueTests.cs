@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit;
 
 namespace Bayline.Engine.Tests.Store;
 
@@ -43,15 +44,15 @@ public sealed class UnreadableValueTests : IDisposable
         var lines = new List<string>();
         using (var store = SqliteStore.Open(_folder.SavePath, new Log { Sink = lines.Add }))
         {
-            Assert.Equal(168_100, store.GetInt("m_Coins"));
+            Assert.Equal(168_100, store.GetInt(CoinPurse.Key));
             Assert.Equal(5000, store.GetInt("Cash"));
             Assert.Equal(90.5f, store.GetFloat("RotationX"));
-            store.SetInt("m_Coins", store.GetInt("m_Coins") + 100);
+            store.SetInt(CoinPurse.Key, store.GetInt(CoinPurse.Key) + 100);
             store.SetInt("Cash", store.GetInt("Cash") + 1);
         }
         Assert.Empty(lines);
         var rows = RowsOnDisk();
-        Assert.Contains(("m_Coins", 0L, (object)168_200L), rows);
+        Assert.Contains((CoinPurse.Key, 0L, (object)168_200L), rows);
         Assert.Contains(("Cash", 0L, (object)5001L), rows);
         Assert.DoesNotContain(rows, r => r.Key.Contains(".unreadable"));
     }
@@ -69,21 +70,21 @@ public sealed class UnreadableValueTests : IDisposable
             Assert.Contains("\"Drone\"", opening);
             Assert.Contains("\"Big\"", opening);
 
-            Assert.Equal(0, store.GetInt("m_Coins"));
-            Assert.Equal(0, store.GetInt("m_Coins"));
-            Assert.Equal("lots", store.GetString("m_Coins"));
+            Assert.Equal(0, store.GetInt(CoinPurse.Key));
+            Assert.Equal(0, store.GetInt(CoinPurse.Key));
+            Assert.Equal("lots", store.GetString(CoinPurse.Key));
             Assert.Equal(2, lines.Count);
             Assert.Contains("\"m_Coins\"", lines[1]);
             Assert.Contains("lots", lines[1]);
 
-            store.SetInt("m_Coins", store.GetInt("m_Coins") + 100);
+            store.SetInt(CoinPurse.Key, store.GetInt(CoinPurse.Key) + 100);
             store.SetInt("Env_1", 3);
             store.SetInt("Drone", 1);
             store.EndFrame();
             Assert.Equal("lots", store.GetString("m_Coins.unreadable"));
         }
         var rows = RowsOnDisk();
-        Assert.Contains(("m_Coins", 0L, (object)100L), rows);
+        Assert.Contains((CoinPurse.Key, 0L, (object)100L), rows);
         Assert.Contains(("m_Coins.unreadable", 2L, (object)"lots"), rows);
         Assert.Contains(("Env_1", 0L, (object)3L), rows);
         Assert.Contains(rows, r => r.Key == "Env_1.unreadable" && r.Value is byte[] { Length: 2 });
@@ -93,7 +94,7 @@ public sealed class UnreadableValueTests : IDisposable
         // Once kept, a second write over the same key keeps nothing more.
         using (var store = SqliteStore.Open(_folder.SavePath))
         {
-            store.SetInt("m_Coins", 5);
+            store.SetInt(CoinPurse.Key, 5);
             store.SetString("Env_1", "three");
         }
         Assert.Equal(1, RowsOnDisk().Count(r => r.Key.StartsWith("m_Coins.", StringComparison.Ordinal)));

@@ -4,6 +4,8 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -112,9 +114,9 @@ public class ConeRuleTests
         Assert.True(f.levelFailedScreen.ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);
 
-        int before = rig.World.Store.GetInt(ParkingKeys.Coins);
+        int before = rig.World.Store.GetInt(CoinPurse.Key);
         f.rewardedVideoCompleted1();
-        Assert.Equal(before + 500, rig.World.Store.GetInt(ParkingKeys.Coins));
+        Assert.Equal(before + 500, rig.World.Store.GetInt(CoinPurse.Key));
         var coins = rig.World.FindObjectOfType<Bayline.Game.Menus.Settings.GameManagerScript>(true)!.CoinsText!;
         Assert.Equal((before + 500).ToString(), coins.Text);
     }
@@ -201,7 +203,7 @@ public class ConeRuleTests
         // Esc on the failed screen goes home rather than resuming the game under it.
         Esc();
         Assert.False(screen.ActiveSelf);
-        Assert.True(rig.RunUntil(() => rig.World.Scenes.ActiveName == ParkingKeys.MainMenuScene, 8f));
+        Assert.True(rig.RunUntil(() => rig.World.Scenes.ActiveName == GameCatalogue.MainMenu, 8f));
     }
 
     [Fact]
@@ -213,14 +215,14 @@ public class ConeRuleTests
         f.Hit(Thing(rig, ParkingKeys.ConeTag));
         Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
         Assert.True(f.watchvideo2!.ActiveSelf);
-        int before = rig.World.Store.GetInt(ParkingKeys.Coins);
+        int before = rig.World.Store.GetInt(CoinPurse.Key);
         var button = f.watchvideo2.GetComponent<UiButton>()!;
         button.Click();
-        for (int i = 0; i < 400 && rig.World.Store.GetInt(ParkingKeys.Coins) == before; i++) rig.World.Tick(ParkingRig.Dt);
-        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(ParkingKeys.Coins));
+        for (int i = 0; i < 400 && rig.World.Store.GetInt(CoinPurse.Key) == before; i++) rig.World.Tick(ParkingRig.Dt);
+        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(CoinPurse.Key));
         Assert.False(f.watchvideo2.ActiveSelf);
         button.Click();
         for (int i = 0; i < 400; i++) rig.World.Tick(ParkingRig.Dt);
-        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(ParkingKeys.Coins));
+        Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(CoinPurse.Key));
     }
 }

@@ -22,7 +22,7 @@ public class DirectStartTests
         {
             GameOptions.ParkingLevel = level; GameOptions.Vehicle = 3;
             using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
-            world.Scenes.LoadNow(PlayModeScene.Name);
+            world.Scenes.LoadNow(GameCatalogue.PlayMode);
             for (int i = 0; i < 30; i++) world.Tick(1 / 60f);
             var f = LevelFailed.instance!;
             Assert.Equal(ParkingLevelTable.Rows[level].Warnings, f.numberOfWarnings);
@@ -47,7 +47,7 @@ public class DirectStartTests
             GameOptions.ParkingLevel = level; GameOptions.Vehicle = vehicle; GameOptions.Autopilot = true; GameOptions.UntilComplete = true;
             using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
             world.Store.SetInt(ParkingKeys.LevelsUnlocked, level + 1);
-            world.Scenes.LoadNow(PlayModeScene.Name);
+            world.Scenes.LoadNow(GameCatalogue.PlayMode);
             for (int frames = 0; frames < 60 * 120 && !world.QuitRequested; frames++) world.Tick(1 / 60f);
             Assert.True(world.QuitRequested, $"level {level + 1} was not won");
             Assert.Equal(level + 2, world.Store.GetInt(ParkingKeys.LevelsUnlocked));
@@ -68,7 +68,7 @@ public class DirectStartTests
             {
                 GameOptions.ParkingLevel = level;
                 using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
-                world.Scenes.LoadNow(PlayModeScene.Name);
+                world.Scenes.LoadNow(GameCatalogue.PlayMode);
                 world.Tick(1 / 60f);
                 var tarmac = world.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Name == "Course Tarmac").ToList();
                 Assert.Single(tarmac);

@@ -1,5 +1,6 @@
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -50,7 +51,7 @@ public class FinishAndPauseTests
         rig.Finish.ReachBay();
         rig.Run(6.5f);
         rig.Finish.OnHomeClick();
-        Assert.True(rig.RunUntil(() => rig.World.Scenes.ActiveName == ParkingKeys.MainMenuScene, 5f));
+        Assert.True(rig.RunUntil(() => rig.World.Scenes.ActiveName == GameCatalogue.MainMenu, 5f));
         Assert.Equal(0f, rig.World.Time.TimeScale);
     }
 
@@ -101,7 +102,7 @@ public class FinishAndPauseTests
         }
         // Restart runs at once at full speed; Home leaves the pause to the menu.
         Assert.Equal(restart ? 1f : 0f, rig.World.Time.TimeScale);
-        string target = restart ? ParkingKeys.PlayModeScene : ParkingKeys.MainMenuScene;
+        string target = restart ? GameCatalogue.PlayMode : GameCatalogue.MainMenu;
         Assert.True(rig.RunUntil(() => restart ? rig.Loads == 2 : rig.World.Scenes.ActiveName == target, 5f));
         Assert.Equal(6, rig.Selection.levelSelected);
         Assert.Equal(restart ? 1f : 0f, rig.World.Time.TimeScale);

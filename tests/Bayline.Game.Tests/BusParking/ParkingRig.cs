@@ -25,8 +25,8 @@ internal sealed class ParkingRig : IDisposable
             InputSource = input,
             Catalogue = new SceneCatalogue()
                 .Add("Boot", 0, _ => { })
-                .Add(ParkingKeys.MainMenuScene, 1, w => w.CreateObject("Menu Marker"))
-                .Add(ParkingKeys.PlayModeScene, 3, w =>
+                .Add(GameCatalogue.MainMenu, 1, w => w.CreateObject("Menu Marker"))
+                .Add(GameCatalogue.PlayMode, 3, w =>
                 {
                     Loads++;
                     // The autopilot comes from the scene's own build, as the executable's --autopilot makes it.
@@ -40,7 +40,7 @@ internal sealed class ParkingRig : IDisposable
         Selection.levelSelected = level;
         Selection.vehicleSelected = vehicle;
         World.Tick(Dt);
-        World.Scenes.LoadNow(ParkingKeys.PlayModeScene);
+        World.Scenes.LoadNow(GameCatalogue.PlayMode);
         World.Tick(Dt);
     }
 

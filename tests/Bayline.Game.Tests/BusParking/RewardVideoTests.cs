@@ -1,6 +1,7 @@
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Menus.Ads;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -16,12 +17,12 @@ public class RewardVideoTests
         var reward = rig.World.Find("Reward")?.GetComponent<UiButton>()
                      ?? rig.World.FindObjectsOfType<VideoRewardButton>()[0].GetComponent<UiButton>()!;
         Assert.NotNull(AdsManager.Instance);
-        int before = rig.World.Store.GetInt(ParkingKeys.Coins);
+        int before = rig.World.Store.GetInt(CoinPurse.Key);
 
         reward.Click();
         rig.Run(1f);
-        Assert.Equal(before, rig.World.Store.GetInt(ParkingKeys.Coins)); // the video is still counting down
+        Assert.Equal(before, rig.World.Store.GetInt(CoinPurse.Key)); // the video is still counting down
         rig.Run(6f);
-        Assert.True(rig.World.Store.GetInt(ParkingKeys.Coins) > before, "the impression should pay the reward");
+        Assert.True(rig.World.Store.GetInt(CoinPurse.Key) > before, "the impression should pay the reward");
     }
 }

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -22,7 +23,7 @@ public class VehicleShopTests
 
         public Shop(int coins)
         {
-            World.Store.SetInt("m_Coins", coins);
+            World.Store.SetInt(CoinPurse.Key, coins);
             Selection = new GameObject("Selection", null, World).AddComponent<LoadNewScene>();
             Lock = new GameObject("Lock", null, World);
             Buy = new GameObject("Buy", null, World);
@@ -96,7 +97,7 @@ public class VehicleShopTests
         panel.OnNextVehicle(); panel.OnNextVehicle(); panel.OnNextVehicle();
         Assert.Equal(3, panel.currentVehicleId);
         panel.OnUnlockBusImageVehicle();
-        Assert.Equal(left, shop.World.Store.GetInt("m_Coins"));
+        Assert.Equal(left, shop.World.Store.GetInt(CoinPurse.Key));
         Assert.Equal(bought ? 1 : 0, shop.World.Store.GetInt("VehicleSelected3"));
         Assert.Equal(bought ? 1 : 0, shop.World.Store.GetInt("Bought3"));
         Assert.Equal(3, panel.currentVehicleId);
@@ -137,17 +138,17 @@ public class VehicleShopTests
         Assert.True(shop.PopUp.ActiveSelf);
         Assert.False(shop.Screen.ActiveSelf);
         Assert.False(shop.Top.ActiveSelf);
-        Assert.Equal(4999, shop.World.Store.GetInt("m_Coins"));
+        Assert.Equal(4999, shop.World.Store.GetInt(CoinPurse.Key));
         garage.OnPopupOk();
         Assert.False(shop.PopUp.ActiveSelf);
         Assert.True(shop.Screen.ActiveSelf && shop.Top.ActiveSelf);
 
         // A showroom vehicle past the buses only takes its price and its own mark.
-        shop.World.Store.SetInt("m_Coins", 1000);
+        shop.World.Store.SetInt(CoinPurse.Key, 1000);
         for (int i = 0; i < 7; i++) garage.OnNextVehicle();
         Assert.Equal(8, garage.currentVehicleId);
         garage.OnUnlockBusImageVehicle();
-        Assert.Equal(0, shop.World.Store.GetInt("m_Coins"));
+        Assert.Equal(0, shop.World.Store.GetInt(CoinPurse.Key));
         Assert.Equal(1, shop.World.Store.GetInt("GarageBought8"));
     }
 

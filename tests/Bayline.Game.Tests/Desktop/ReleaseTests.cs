@@ -3,6 +3,7 @@ using Bayline.Desktop;
 using Bayline.Desktop.Platform;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Desktop;
 
@@ -53,12 +54,12 @@ public sealed class ReleaseTests : IDisposable
     {
         Directory.CreateDirectory(_dataDir);
         string path = Path.Combine(_dataDir, "save.db");
-        using (var s = SqliteStore.Open(path)) { s.RecordGameVersion("0.9.0"); s.SetInt("m_Coins", 5); s.Flush(); }
+        using (var s = SqliteStore.Open(path)) { s.RecordGameVersion("0.9.0"); s.SetInt(CoinPurse.Key, 5); s.Flush(); }
         using (var s = SqliteStore.Open(path))
         {
             s.RecordGameVersion("1.2.0");
             Assert.Equal(("0.9.0", "1.2.0"), (s.ReadMeta("first_version"), s.ReadMeta("last_version")));
-            Assert.Equal(5, s.GetInt("m_Coins"));
+            Assert.Equal(5, s.GetInt(CoinPurse.Key));
         }
     }
 

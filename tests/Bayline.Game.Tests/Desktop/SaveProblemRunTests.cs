@@ -2,6 +2,7 @@ using Bayline.Desktop;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Engine.Tests.Store;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Desktop;
 
@@ -28,7 +29,7 @@ public sealed class SaveProblemRunTests : IDisposable
     private int CoinsOnDisk()
     {
         using var store = SqliteStore.Open(Path.Combine(_dataDir, DataFolder.SaveFileName));
-        return store.GetInt("m_Coins");
+        return store.GetInt(CoinPurse.Key);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Drone;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Drone;
 
@@ -57,7 +58,7 @@ public sealed class DroneLevelTests
     [Fact]
     public void The_countdown_shows_whole_seconds_and_at_zero_puts_the_drones_away_without_pay()
     {
-        using var rig = new DroneRig(1, s => s.SetInt(DroneLevelKeys.Coins, 40));
+        using var rig = new DroneRig(1, s => s.SetInt(CoinPurse.Key, 40));
         var m = rig.Manager;
         m.currcountDownValue = 90f;
         rig.World.Tick(DroneRig.Dt);
@@ -82,7 +83,7 @@ public sealed class DroneLevelTests
     public void The_autopilot_wins_through_the_real_flight_paying_500_and_opening_the_next_level_only_from_the_highest(
         int level, int unlocked, int unlockedAfter)
     {
-        using var rig = new DroneRig(level, s => { s.SetInt(DroneLevelKeys.LevelsUnlocked, unlocked); s.SetInt(DroneLevelKeys.Coins, 100); }, autopilot: true);
+        using var rig = new DroneRig(level, s => { s.SetInt(DroneLevelKeys.LevelsUnlocked, unlocked); s.SetInt(CoinPurse.Key, 100); }, autopilot: true);
         var m = rig.Manager;
         float limit = m.currcountDownValue;
         float took = rig.RunUntil(() => rig.PanelShown, limit + 5f);

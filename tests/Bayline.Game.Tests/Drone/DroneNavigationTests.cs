@@ -25,7 +25,7 @@ public sealed class DroneNavigationTests
         Assert.False(first.LevelCompletePanel!.ActiveSelf);
         rig.Run(2.5f);
         Assert.Same(first, game_managerdrone.instance);
-        Assert.True(rig.RunUntilScene(DroneLevelKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
+        Assert.True(rig.RunUntilScene(GameCatalogue.BusTransport, () => game_managerdrone.instance is { } m && m != first));
         var next = rig.Manager;
         Assert.Equal(20, next.levelnumber);
         Assert.Equal("21", next.levelnumbertxt!.Text);
@@ -40,17 +40,17 @@ public sealed class DroneNavigationTests
         var first = rig.Manager;
         rig.Run(3f);
         first.M_Restart();
-        Assert.True(rig.RunUntilScene(DroneLevelKeys.MissionScene, () => game_managerdrone.instance is { } m && m != first));
+        Assert.True(rig.RunUntilScene(GameCatalogue.BusTransport, () => game_managerdrone.instance is { } m && m != first));
         Assert.Equal(5, rig.Manager.levelnumber);
         Assert.Equal(6, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
 
         rig.Manager.M_Home();
-        Assert.True(rig.RunUntilScene(DroneLevelKeys.MainMenuScene));
+        Assert.True(rig.RunUntilScene(GameCatalogue.MainMenu));
 
         // The transport list's way in: the stored map and level, no drone request.
         rig.Store.SetInt(TransportKeys.CurrentMap, 0);
         rig.Store.SetInt(TransportKeys.CurrentLevel, 0);
-        rig.World.Scenes.LoadNow(DroneLevelKeys.MissionScene);
+        rig.World.Scenes.LoadNow(GameCatalogue.BusTransport);
         Assert.Null(game_managerdrone.instance);
         Assert.NotNull(MyGameManager.instance);
     }
@@ -69,7 +69,7 @@ public sealed class DroneNavigationTests
         input.Hold(Key.Escape);
         rig.Run(2 * DroneRig.Dt);
         input.Release(Key.Escape);
-        Assert.True(rig.RunUntilScene(DroneLevelKeys.MainMenuScene));
+        Assert.True(rig.RunUntilScene(GameCatalogue.MainMenu));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class DroneNavigationTests
         world.Store.SetInt("Startpanel", 1);
         world.Store.SetInt("Env_1", 5);
         world.Store.SetInt(DroneLevelKeys.LevelsUnlocked, 2);
-        world.Scenes.LoadNow(MainMenuScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.MainMenu);
         world.Tick(DroneRig.Dt);
         Tests.Shell.ShellRig.Click(world, "Modes");
         world.Tick(DroneRig.Dt);

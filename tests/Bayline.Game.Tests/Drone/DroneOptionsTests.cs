@@ -1,6 +1,7 @@
 using Bayline.Desktop;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Tests.BusParking;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Drone;
 
@@ -52,7 +53,7 @@ public sealed class DroneOptionsTests : IDisposable
         Assert.Equal(Launcher.ExitOk, code);
         var keys = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')).ToDictionary(p => p[0], p => p[2]);
         Assert.Equal("4", keys["m_LevelsUnlocked"]);
-        Assert.Equal("500", keys["m_Coins"]);
+        Assert.Equal("500", keys[CoinPurse.Key]);
         Assert.Equal("3", keys["m_SelectedLevel"]);
     }
 }

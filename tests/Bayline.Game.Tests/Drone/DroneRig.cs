@@ -3,6 +3,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.Drone;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Drone;
 
@@ -21,13 +22,13 @@ internal sealed class DroneRig : IDisposable
         World.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
         keys?.Invoke(World.Store);
         DroneRequest.Ask(World);
-        World.Scenes.LoadNow(DroneLevelKeys.MissionScene);
+        World.Scenes.LoadNow(GameCatalogue.BusTransport);
         if (autopilot) World.CreateObject("Autopilot").AddComponent<DroneAutopilot>(a => a.PressNext = false);
     }
 
     public game_managerdrone Manager => game_managerdrone.instance ?? throw new InvalidOperationException("No drone manager runs.");
     public IKeyValueStore Store => World.Store;
-    public int Coins => Store.GetInt(DroneLevelKeys.Coins);
+    public int Coins => Store.GetInt(CoinPurse.Key);
     public bool PanelShown => Manager.LevelCompletePanel!.ActiveInHierarchy;
 
     public void Run(float seconds)

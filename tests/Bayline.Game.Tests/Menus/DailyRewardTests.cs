@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bayline.Engine.Scene;
 using Bayline.Game.Menus.Daily;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -14,7 +15,7 @@ public class DailyRewardTests
     [Fact]
     public void First_run_gives_day_one_and_the_claim_pays_once_into_the_menus_balance()
     {
-        using var world = MenuRig.Open(s => s.SetInt("m_Coins", 50), FirstRun);
+        using var world = MenuRig.Open(s => s.SetInt(CoinPurse.Key, 50), FirstRun);
         var cal = Calendar(world);
         Assert.True(cal.DailyRewardsPanel!.ActiveSelf);
         Assert.True(cal.RewardPanel!.ActiveSelf);
@@ -26,11 +27,11 @@ public class DailyRewardTests
 
         MenuRig.Click(world, "Claim");
         Assert.Equal(1, world.Store.GetInt("RewardGiven0"));
-        Assert.Equal(250, world.Store.GetInt("m_Coins"));
+        Assert.Equal(250, world.Store.GetInt(CoinPurse.Key));
         Assert.Equal("250", MenuRig.Menu(world).haveCoinText!.Text);
         Assert.False(cal.RewardPanel.ActiveSelf);
         cal.OnClaimBtnClick();
-        Assert.Equal(250, world.Store.GetInt("m_Coins"));
+        Assert.Equal(250, world.Store.GetInt(CoinPurse.Key));
 
         world.Tick(MenuRig.Dt);
         // With the clock standing still a whole day is left; the caption shows the hours part of it.
@@ -89,7 +90,7 @@ public class DailyRewardTests
         Assert.False(cal.claimButton!.GameObject.ActiveSelf);
         Assert.False(world.Store.HasKey("ReceivedDate"));
         cal.OnClaimBtnClick();
-        Assert.Equal(0, world.Store.GetInt("m_Coins"));
+        Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public class DailyRewardTests
             MenuRig.Click(world, "Claim");
         }
         // 200 + 300 + ... + 700 for days 1..6, 1000 on day 7.
-        Assert.Equal(200 + 300 + 400 + 500 + 600 + 700 + 1000, world.Store.GetInt("m_Coins"));
+        Assert.Equal(200 + 300 + 400 + 500 + 600 + 700 + 1000, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]
@@ -205,7 +206,7 @@ public class DailyRewardTests
     [Fact]
     public void A_reward_closed_unclaimed_is_offered_again_and_pays_once()
     {
-        using var world = MenuRig.Open(s => s.SetInt("m_Coins", 10), FirstRun);
+        using var world = MenuRig.Open(s => s.SetInt(CoinPurse.Key, 10), FirstRun);
         MenuRig.Click(world, "Calendar Close");
         Assert.False(world.Store.HasKey("RewardGiven0"));
         Assert.False(world.Store.HasKey("ReceivedDate"));
@@ -221,14 +222,14 @@ public class DailyRewardTests
         world.Tick(MenuRig.Dt);
         Assert.True(cal.RewardPanel!.ActiveSelf);
         MenuRig.Click(world, "Claim");
-        Assert.Equal(210, world.Store.GetInt("m_Coins"));
+        Assert.Equal(210, world.Store.GetInt(CoinPurse.Key));
 
         world.Scenes.LoadNow("MainMenu");
         cal = Calendar(world);
         cal.Now = () => FirstRun.AddHours(4);
         world.Tick(MenuRig.Dt);
         Assert.False(cal.DailyRewardsPanel!.ActiveSelf);
-        Assert.Equal(210, world.Store.GetInt("m_Coins"));
+        Assert.Equal(210, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Theory]
@@ -269,8 +270,8 @@ public class DailyRewardTests
     [Fact]
     public void A_claim_at_a_large_balance_stops_at_the_largest_and_never_wraps()
     {
-        using var world = MenuRig.Open(s => s.SetInt("m_Coins", int.MaxValue - 50), FirstRun);
+        using var world = MenuRig.Open(s => s.SetInt(CoinPurse.Key, int.MaxValue - 50), FirstRun);
         MenuRig.Click(world, "Claim");
-        Assert.Equal(int.MaxValue, world.Store.GetInt("m_Coins"));
+        Assert.Equal(int.MaxValue, world.Store.GetInt(CoinPurse.Key));
     }
 }

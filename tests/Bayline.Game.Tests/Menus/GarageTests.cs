@@ -3,6 +3,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -12,7 +13,7 @@ public class GarageTests
     private static (World World, GarageVehicleScript Garage) Open(int coins, Action<IKeyValueStore>? seed = null)
     {
         ParkingMenus.Install();
-        var world = MenuRig.Open(s => { s.SetInt("m_Coins", coins); seed?.Invoke(s); });
+        var world = MenuRig.Open(s => { s.SetInt(CoinPurse.Key, coins); seed?.Invoke(s); });
         MenuRig.Click(world, "Garage");
         world.Tick(MenuRig.Dt);
         return (world, GarageVehicleScript.instance!);
@@ -34,7 +35,7 @@ public class GarageTests
         Assert.False(Button(world, "Buy Button").Interactable);
         Assert.True(Button(world, "Play Button").Interactable);
         garage.OnUnlockBusImageVehicle();
-        Assert.Equal(40_000, world.Store.GetInt("m_Coins"));
+        Assert.Equal(40_000, world.Store.GetInt(CoinPurse.Key));
         Assert.Equal("Owned", world.Find("Garage Price")!.GetComponent<UiText>()!.Text);
 
         // Vehicle 4 is not bought: Play refuses, even when called straight.
@@ -49,9 +50,9 @@ public class GarageTests
         // Bought, it plays; a second Buy takes nothing.
         int price = ShowroomVehicles.Price(4);
         MenuRig.Click(world, "Buy Button");
-        Assert.Equal(40_000 - price, world.Store.GetInt("m_Coins"));
+        Assert.Equal(40_000 - price, world.Store.GetInt(CoinPurse.Key));
         garage.OnUnlockBusImageVehicle();
-        Assert.Equal(40_000 - price, world.Store.GetInt("m_Coins"));
+        Assert.Equal(40_000 - price, world.Store.GetInt(CoinPurse.Key));
         Assert.True(Button(world, "Play Button").Interactable);
     }
 
@@ -73,7 +74,7 @@ public class GarageTests
 
         // Coins earned while the garage was closed show when it opens again.
         MenuRig.Click(world, "Garage Back");
-        world.Store.SetInt("m_Coins", 777);
+        world.Store.SetInt(CoinPurse.Key, 777);
         MenuRig.Click(world, "Garage");
         world.Tick(MenuRig.Dt);
         Assert.Equal("777", garage.haveCoinText!.Text);
@@ -89,7 +90,7 @@ public class GarageTests
         Assert.True(garage.popUp!.ActiveSelf);
         int more = ShowroomVehicles.Price(1) - 1_000;
         Assert.Equal($"You need {more:N0} more coins", garage.shortText!.Text);
-        Assert.Equal(1_000, world.Store.GetInt("m_Coins"));
+        Assert.Equal(1_000, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Bayline.Game.Highway;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -15,7 +16,7 @@ public class HighwayTests
     {
         var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
         seed?.Invoke(world.Store);
-        world.Scenes.LoadNow(HighwayRacerScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.HighwayRacer);
         world.Tick(ShellRig.Dt);
         var run = world.FindObjectOfType<HighwayRun>()!;
         var car = run.Player!;
@@ -27,21 +28,21 @@ public class HighwayTests
     [Fact]
     public void Driving_into_the_traffic_ends_the_run_and_pays_by_distance()
     {
-        var (world, run, car) = Drive(s => s.SetInt("m_Coins", 300));
+        var (world, run, car) = Drive(s => s.SetInt(CoinPurse.Key, 300));
         using var _ = world;
         // Flat out in its lane the car catches the first car ahead.
         float took = ShellRig.RunUntil(world, () => run.Over, 60f);
         Assert.True(took < 60f, "the car should have met the traffic");
         Assert.InRange(run.Distance, 40f, 2000f);
         Assert.Equal((int)(run.Distance / HighwayRun.MetresPerCoin), run.Payout);
-        Assert.Equal(300 + run.Payout, world.Store.GetInt("m_Coins"));
+        Assert.Equal(300 + run.Payout, world.Store.GetInt(CoinPurse.Key));
         Assert.Equal((int)run.Distance, world.Store.GetInt(HighwayRun.BestKey));
         Assert.True(run.ResultPanel!.ActiveSelf);
         Assert.Equal((300 + run.Payout).ToString(System.Globalization.CultureInfo.InvariantCulture), run.CoinsText!.Text);
 
         // Nothing more is paid however long the wreck stands there.
         ShellRig.Run(world, 3f);
-        Assert.Equal(300 + run.Payout, world.Store.GetInt("m_Coins"));
+        Assert.Equal(300 + run.Payout, world.Store.GetInt(CoinPurse.Key));
 
         // Again opens a new run; a shorter run keeps the best.
         int best = world.Store.GetInt(HighwayRun.BestKey);
@@ -69,7 +70,7 @@ public class HighwayTests
         Assert.True(run.Distance > 60f);
         Assert.EndsWith(" m", run.DistanceText!.Text);
         Assert.EndsWith(" km/h", run.SpeedText!.Text);
-        Assert.Equal(0, world.Store.GetInt("m_Coins"));
+        Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
 
         // Reversing takes nothing off.
         float before = run.Distance;
@@ -99,7 +100,7 @@ public class HighwayTests
     {
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
         world.Store.SetInt(HighwayRun.BestKey, 1234);
-        world.Scenes.LoadNow(HighwayMenuScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.HighwayMenu);
         world.Tick(ShellRig.Dt);
         Assert.Equal("Best run: 1234 m", world.Find("Best")!.GetComponent<UiText>()!.Text);
         ShellRig.Click(world, "Start Run");

@@ -4,6 +4,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Tests.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -180,7 +181,7 @@ public class MainMenuTests
     [Fact]
     public void Reward_videos_pay_once_per_cool_down_up_to_the_daily_cap_and_the_button_says_so()
     {
-        using var world = MenuRig.Open(s => s.SetInt("m_Coins", 40));
+        using var world = MenuRig.Open(s => s.SetInt(CoinPurse.Key, 40));
         var menu = MenuRig.Menu(world);
         var allowance = world.FindObjectOfType<VideoAllowance>()!;
         var clock = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Local);
@@ -195,32 +196,32 @@ public class MainMenuTests
         }
 
         Watch();
-        Assert.Equal(540, world.Store.GetInt("m_Coins"));
+        Assert.Equal(540, world.Store.GetInt(CoinPurse.Key));
         Assert.Equal("540", menu.haveCoinText!.Text);
         Assert.Equal("Next video in 05:00", caption.Text);
 
         // Straight again: the button is out of play and nothing pays.
         Watch();
-        Assert.Equal(540, world.Store.GetInt("m_Coins"));
+        Assert.Equal(540, world.Store.GetInt(CoinPurse.Key));
 
         for (int i = 2; i <= VideoAllowance.DailyCap; i++)
         {
             clock += VideoAllowance.Cooldown;
             Watch();
         }
-        Assert.Equal(40 + 500 * VideoAllowance.DailyCap, world.Store.GetInt("m_Coins"));
+        Assert.Equal(40 + 500 * VideoAllowance.DailyCap, world.Store.GetInt(CoinPurse.Key));
         clock += VideoAllowance.Cooldown;
         world.Tick(MenuRig.Dt);
         Assert.Equal("Come back tomorrow", caption.Text);
         Watch();
-        Assert.Equal(40 + 500 * VideoAllowance.DailyCap, world.Store.GetInt("m_Coins"));
+        Assert.Equal(40 + 500 * VideoAllowance.DailyCap, world.Store.GetInt(CoinPurse.Key));
 
         // The next day the count starts again.
         clock = clock.Date.AddDays(1).AddHours(8);
         world.Tick(MenuRig.Dt);
         Assert.Equal("Watch video +500", caption.Text);
         Watch();
-        Assert.Equal(40 + 500 * (VideoAllowance.DailyCap + 1), world.Store.GetInt("m_Coins"));
+        Assert.Equal(40 + 500 * (VideoAllowance.DailyCap + 1), world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]
@@ -232,7 +233,7 @@ public class MainMenuTests
         Assert.True(menu.textvideonotavailable!.ActiveSelf);
         MenuRig.Run(world, VideoRewardButton.NoticeSeconds + 0.1f);
         Assert.False(menu.textvideonotavailable.ActiveSelf);
-        Assert.Equal(0, world.Store.GetInt("m_Coins"));
+        Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]

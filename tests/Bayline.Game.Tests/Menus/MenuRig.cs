@@ -4,6 +4,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
 using Bayline.Game.Menus.Daily;
 using Bayline.Game.Tests.Shell;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -15,7 +16,7 @@ internal static class MenuRig
     public static SceneCatalogue Catalogue(bool comingModes = false)
     {
         var c = new SceneCatalogue()
-            .Add(MainMenuScene.Name, 1, MainMenuScene.Build)
+            .Add(GameCatalogue.MainMenu, 1, MainMenuScene.Build)
             .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"))
             .Add("PlayMode", 3, w => w.CreateObject("Parking Arrived"))
             .Add("NewMainMenu", 4, w => w.CreateObject("Highway Menu Arrived"))
@@ -32,7 +33,7 @@ internal static class MenuRig
         var world = new World(new WorldOptions { Catalogue = Catalogue(allModes), Log = log ?? new Log { Sink = _ => { } } });
         if (welcomeSeen) world.Store.SetInt("Startpanel", 1);
         seed?.Invoke(world.Store);
-        world.Scenes.LoadNow(MainMenuScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.MainMenu);
         var calendar = world.FindObjectOfType<CustomDailyReward>(includeInactive: true);
         if (calendar != null && now is { } t) calendar.Now = () => t;
         world.Tick(Dt);

@@ -3,6 +3,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Menus.Settings;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -87,12 +88,12 @@ public class SettingsTests
     public void Count_up_credits_at_once_and_raises_the_text_in_steps(int amount, int steps)
     {
         using var world = new World();
-        world.Store.SetInt("m_Coins", 250);
+        world.Store.SetInt(CoinPurse.Key, 250);
         var (_, manager, coins) = DrivingScene(world);
         Assert.Equal("250", coins.Text);
 
         manager.UpdatetextRoutine(amount);
-        Assert.Equal(250 + amount, world.Store.GetInt("m_Coins"));
+        Assert.Equal(250 + amount, world.Store.GetInt(CoinPurse.Key));
         var seen = new List<int>();
         for (int f = 0; f < 200; f++)
         {

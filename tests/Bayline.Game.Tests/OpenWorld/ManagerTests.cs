@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Game.OpenWorld;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -27,7 +28,7 @@ public class ManagerTests
         hud.WelcomeButton.Click();
         m.pannel();
         rig.Run(0.1f);
-        Assert.Equal(OpenWorldKeys.Gift, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(OpenWorldKeys.Gift, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal(OpenWorldKeys.Gift.ToString(), m.Coins!.Text);
         Assert.Equal(1, rig.Store.GetInt(OpenWorldKeys.GiftPannel));
         rig.Run(9.5f);
@@ -178,7 +179,7 @@ public class ManagerTests
         using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Stunts, 2));
         var m = rig.Manager;
         m.PickIndex = _ => 1;
-        int coins = rig.Store.GetInt(OpenWorldKeys.Coins);
+        int coins = rig.Store.GetInt(CoinPurse.Key);
         rig.Built.Activator.Stunts();
         rig.Run(0.2f);
         Assert.True(m.isMission);
@@ -191,7 +192,7 @@ public class ManagerTests
         Assert.False(m.isMission);
         Assert.Equal(2, m.stuntnumber);
         Assert.Equal(2, rig.Store.GetInt(OpenWorldKeys.Stunts));
-        Assert.Equal(coins, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(coins, rig.Store.GetInt(CoinPurse.Key));
         Assert.True(rig.Built.Activator.triggerPoints.ActiveSelf);
         Assert.False(rig.Built.Activator.MissionHolder[0]!.ActiveSelf);
         Assert.Equal(m.x[1]!.Transform.Position.X, m.activePlayer!.Transform.Position.X, 1);
@@ -281,7 +282,7 @@ public class TourTests
         Assert.Equal(m.Human, m.activePlayer);
         Assert.False(m.Prado!.ActiveSelf);
         Assert.True(m.DummyPrado!.ActiveSelf);
-        Assert.Equal(OpenWorldKeys.Gift, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(OpenWorldKeys.Gift, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal(0, pilot.Unsticks);
     }
 }

@@ -1,4 +1,5 @@
 using Bayline.Game.OpenWorld;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -11,7 +12,7 @@ public abstract class MissionAutopilotTests
     protected static void Wins(string kind, string key, int level, int reward, float limit = 400f)
     {
         using var rig = new OpenWorldRig(store: s => s.SetInt(key, level));
-        int coins = rig.Store.GetInt(OpenWorldKeys.Coins);
+        int coins = rig.Store.GetInt(CoinPurse.Key);
         var pilot = rig.Pilot(kind);
         var hint = rig.World.FindObjectOfType<Bayline.Game.OpenWorld.MissionHint>(includeInactive: true)!.Hint!;
         bool hintDuringMission = false, wasMission = false;
@@ -26,7 +27,7 @@ public abstract class MissionAutopilotTests
         Assert.Equal(0, pilot.Failed);
         int wrap = kind == "rooftop" ? 4 : 5;
         Assert.Equal((level + 1) % wrap, rig.Store.GetInt(key));
-        Assert.Equal(coins + reward, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(coins + reward, rig.Store.GetInt(CoinPurse.Key));
         Assert.False(rig.Manager.isMission);
         Assert.False(hintDuringMission, "the mission hint stayed up during the mission");
         rig.RunUntil(() => hint.ActiveSelf, 1f);

@@ -26,7 +26,7 @@ internal sealed class OpenWorldRig : IDisposable
         World.Store.SetInt("CurrentMap", 3);
         if (!firstRun) { World.Store.SetInt(OpenWorldKeys.FirstTime, 1); World.Store.SetInt(OpenWorldKeys.GiftPannel, 1); }
         store?.Invoke(World.Store);
-        World.Scenes.LoadNow(BusTransportScene.Name);
+        World.Scenes.LoadNow(GameCatalogue.BusTransport);
         Built = OpenWorldScene.Of(World) ?? throw new InvalidOperationException("The scene has no open world.");
         World.Tick(Dt);
     }

@@ -3,6 +3,7 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -21,8 +22,8 @@ public class OpenWorldSoakTests
         var log = new Log { Sink = _ => { } };
         using var world = new World(new WorldOptions { InputSource = input, Catalogue = GameCatalogue.Create(), Log = log });
         world.Store.SetInt("CurrentMap", 3);
-        world.Store.SetInt("m_Coins", seed * 40000);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Store.SetInt(CoinPurse.Key, seed * 40000);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var rng = new Random(seed);
         var mouse = new Vector2(640, 360);
         for (int frame = 0; frame < 10_000; frame++)

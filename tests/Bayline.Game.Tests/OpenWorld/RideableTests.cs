@@ -1,4 +1,5 @@
 using Bayline.Game.OpenWorld;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -18,7 +19,7 @@ public class RideableTests
      InlineData(4, 30000, "Horse", "Horse"), InlineData(7, 35000, "DroneOwned", "FlyingDrone")]
     public void The_exact_price_buys_it_and_puts_the_player_in_and_a_coin_short_does_not(int number, int price, string flag, string body)
     {
-        using (var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, price - 1)))
+        using (var rig = new OpenWorldRig(store: s => s.SetInt(CoinPurse.Key, price - 1)))
         {
             Open(rig, number);
             var p = rig.Built.RideablePanel;
@@ -28,16 +29,16 @@ public class RideableTests
             Assert.Equal(buttonArray.NotEnough, p.message.Text);
             Assert.True(p.OK_button!.ActiveSelf);
             Assert.False(p.Buy_button!.ActiveSelf || p.Back_button!.ActiveSelf);
-            Assert.Equal(price - 1, rig.Store.GetInt(OpenWorldKeys.Coins));
+            Assert.Equal(price - 1, rig.Store.GetInt(CoinPurse.Key));
             Assert.Equal(0, rig.Store.GetInt(flag));
             Assert.Equal(rig.Manager.Human, rig.Manager.activePlayer);
         }
-        using (var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, price)))
+        using (var rig = new OpenWorldRig(store: s => s.SetInt(CoinPurse.Key, price)))
         {
             var stood = rig.Manager.Human!.Transform.Position;
             Open(rig, number);
             rig.Built.Hud.Buy.Click();
-            Assert.Equal(0, rig.Store.GetInt(OpenWorldKeys.Coins));
+            Assert.Equal(0, rig.Store.GetInt(CoinPurse.Key));
             Assert.Equal(1, rig.Store.GetInt(flag));
             Assert.False(rig.Built.RideablePanel.GameObject.ActiveSelf);
             Assert.Equal(body, rig.Manager.activePlayer!.Name);
@@ -66,7 +67,7 @@ public class RideableTests
     [InlineData(5, "Helicopter"), InlineData(6, "SpaceShip"), InlineData(8, "Jet"), InlineData(9, "Plane")]
     public void The_free_flyers_show_only_their_label_and_button(int number, string label)
     {
-        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, 99999));
+        using var rig = new OpenWorldRig(store: s => s.SetInt(CoinPurse.Key, 99999));
         // Walked up to the Hummer, not yet bought, first: its buying group must not stay over the flyer's button.
         Open(rig, 1);
         Open(rig, number);
@@ -76,13 +77,13 @@ public class RideableTests
         Assert.True(p.button[number]!.ActiveSelf);
         Assert.Equal(1, p.button.Count(b => b!.ActiveSelf));
         p.BuyFunction();
-        Assert.Equal(99999, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(99999, rig.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]
     public void The_bought_drone_stays_owned_when_the_drone_mission_counter_is_stored()
     {
-        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Coins, 35000));
+        using var rig = new OpenWorldRig(store: s => s.SetInt(CoinPurse.Key, 35000));
         Open(rig, 7);
         rig.Built.Hud.Buy.Click();
         rig.Manager.AllDroneToHuman();
@@ -152,8 +153,8 @@ public class RideableTests
         GameManager.Place(m.FlyingDrone, item.Transform.Position);
         rig.Run(0.2f);
         Assert.False(item.ActiveSelf);
-        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(CoinPurse.Key));
         rig.Run(0.5f);
-        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(OpenWorldKeys.Coins));
+        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(CoinPurse.Key));
     }
 }

@@ -3,6 +3,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Shell;
 
@@ -16,7 +17,7 @@ public sealed class SaveNoticeBannerTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         using var store = SqliteStore.Open(SavePath);
-        store.SetInt("m_Coins", 4200);
+        store.SetInt(CoinPurse.Key, 4200);
     }
 
     public void Dispose()
@@ -44,7 +45,7 @@ public sealed class SaveNoticeBannerTests : IDisposable
         world.Scenes.LoadNow(scene);
         ShellRig.Run(world, 0.2f);
         Assert.Equal(SqliteStore.Notices.SecondCopy, Shown(world));
-        Assert.True(world.Store.GetInt("m_Coins") >= 4200);
+        Assert.True(world.Store.GetInt(CoinPurse.Key) >= 4200);
         var texts = world.FindObjectsOfType<UiText>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Text).ToList();
         Assert.Contains(SqliteStore.Notices.SecondCopy, texts);
     }
@@ -76,6 +77,6 @@ public sealed class SaveNoticeBannerTests : IDisposable
     /// <summary>Earns a coin a frame, as a level in play does now and then.</summary>
     private sealed class Earner : Component
     {
-        protected override void Update() => World.Store.SetInt("m_Coins", World.Store.GetInt("m_Coins") + 1);
+        protected override void Update() => World.Store.SetInt(CoinPurse.Key, World.Store.GetInt(CoinPurse.Key) + 1);
     }
 }

@@ -24,7 +24,7 @@ public class FigureLookTests(ITestOutputHelper output)
         {
             world.Store.SetInt(TransportKeys.CurrentMap, level / 20);
             world.Store.SetInt(TransportKeys.CurrentLevel, level % 20);
-            world.Scenes.LoadNow(BusTransportScene.Name);
+            world.Scenes.LoadNow(GameCatalogue.BusTransport);
             for (int f = 0; f < 3; f++) world.Tick(1f / 50f);
             people += world.FindObjectsOfType<Animator>(includeInactive: true).Count();
             most = Math.Max(most, Figures.KeptLookCount);

@@ -60,8 +60,8 @@ public static class LongSession
         // Each scene load brings its own autopilot, as --autopilot does.
         world.Scenes.Loaded += scene =>
         {
-            if (scene.Name == BusTransportScene.Name) world.CreateObject("Soak Autopilot").AddComponent<Autopilot>();
-            else if (scene.Name == ParkingKeys.PlayModeScene) world.CreateObject("Soak Parking Autopilot").AddComponent<ParkingAutopilot>();
+            if (scene.Name == GameCatalogue.BusTransport) world.CreateObject("Soak Autopilot").AddComponent<Autopilot>();
+            else if (scene.Name == GameCatalogue.PlayMode) world.CreateObject("Soak Parking Autopilot").AddComponent<ParkingAutopilot>();
         };
 
         // Every map and the parking mode are opened for a few frames first: each builds its scenery once and keeps it
@@ -95,7 +95,7 @@ public static class LongSession
     private static void PlayTransport(World world, int level, ref int played, ref int skipped, ref double simulated, Action<string>? progress)
     {
         int map = level / 20 % LevelTables.MapCount, index = level % 20;
-        if (level == 0 || world.Scenes.ActiveName != BusTransportScene.Name || world.Store.GetInt(TransportKeys.CurrentLevel) != index
+        if (level == 0 || world.Scenes.ActiveName != GameCatalogue.BusTransport || world.Store.GetInt(TransportKeys.CurrentLevel) != index
             || world.Store.GetInt(TransportKeys.CurrentMap) != map)
             OpenTransport(world, map, index);
         int loads = world.Scenes.LoadCount;
@@ -108,11 +108,11 @@ public static class LongSession
 
     private static void OpenParking(World world, int level = 0)
     {
-        world.Scenes.LoadNow(ParkingKeys.MainMenuScene);
+        world.Scenes.LoadNow(GameCatalogue.MainMenu);
         var selection = LoadNewScene.Find(world) ?? new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
         selection.levelSelected = level;
         world.Store.SetInt(ParkingKeys.LevelsUnlocked, ParkingKeys.LevelCount);
-        world.Scenes.LoadNow(ParkingKeys.PlayModeScene);
+        world.Scenes.LoadNow(GameCatalogue.PlayMode);
     }
 
     /// <summary>Plays the parking level until Next has loaded the one after (or skips to it).</summary>
@@ -126,7 +126,7 @@ public static class LongSession
             skipped++;
             var holder = LoadNewScene.Find(world);
             if (holder != null) holder.levelSelected = level + 1;
-            world.Scenes.LoadNow(ParkingKeys.PlayModeScene);
+            world.Scenes.LoadNow(GameCatalogue.PlayMode);
         }
         parked++;
         progress?.Invoke($"parking level {level + 1}: {(won ? "won" : "skipped")}");
@@ -136,7 +136,7 @@ public static class LongSession
     {
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
     }
 
     private static void Frames(World world, int count, ref double simulated)
@@ -161,7 +161,7 @@ public static class LongSession
         int map = world.Store.GetInt(TransportKeys.CurrentMap), level = world.Store.GetInt(TransportKeys.CurrentLevel);
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         foreach (var pilot in world.FindObjectsOfType<Autopilot>(includeInactive: true)) world.Destroy(pilot.GameObject);
         for (int f = 0; f < 120; f++) { world.Tick(Dt); simulated += Dt; }
 

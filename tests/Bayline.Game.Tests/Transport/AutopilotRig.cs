@@ -1,6 +1,7 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -23,22 +24,22 @@ internal static class AutopilotRig
         var unlockKey = TransportKeys.UnlockKey(map)!;
         if (envBefore >= 0) world.Store.SetInt(unlockKey, envBefore);
         int before = world.Store.GetInt(unlockKey);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
 
         var manager = MyGameManager.instance ?? throw new InvalidOperationException("The scene has no transport manager.");
         var panel = manager.LevelCompletePanel!;
-        int coins = world.Store.GetInt(TransportKeys.Coins);
+        int coins = world.Store.GetInt(CoinPurse.Key);
         int award = 0;
         float t = 0;
         while (t < limitSeconds && !panel.ActiveInHierarchy)
         {
-            coins = world.Store.GetInt(TransportKeys.Coins);
+            coins = world.Store.GetInt(CoinPurse.Key);
             world.Tick(Dt);
             t += Dt;
         }
         bool won = panel.ActiveInHierarchy;
-        if (won) award = world.Store.GetInt(TransportKeys.Coins) - coins;
+        if (won) award = world.Store.GetInt(CoinPurse.Key) - coins;
         var p = manager.Player?.Transform.Position ?? default;
         string where = $"vehicle {manager.i} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
         return new AutopilotRun(map, level, won, t, award, before, world.Store.GetInt(unlockKey), pilot.Unsticks, where);

@@ -2,6 +2,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -37,7 +38,7 @@ public sealed class AutopilotWinsTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>();
         var first = MyGameManager.instance!;
         float t = 0;
@@ -49,7 +50,7 @@ public sealed class AutopilotWinsTests
         Assert.Equal(1, pilot.Completed);
         Assert.Equal(1, world.Store.GetInt(TransportKeys.CurrentLevel));
         Assert.Equal(1, MyGameManager.instance?.levelnumber);
-        Assert.True(world.Store.GetInt(TransportKeys.Coins) >= 1000, "the first level was not paid");
+        Assert.True(world.Store.GetInt(CoinPurse.Key) >= 1000, "the first level was not paid");
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public sealed class AutopilotWinsTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, 1);
         world.Store.SetInt(TransportKeys.CurrentLevel, 1);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.QuitWhenComplete = true);
         float t = 0;
         while (t < 120f && !world.QuitRequested) { world.Tick(AutopilotRig.Dt); t += AutopilotRig.Dt; }

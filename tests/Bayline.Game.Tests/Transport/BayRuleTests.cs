@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -61,7 +62,7 @@ public class BayRuleTests
         Assert.Equal(!player, rig.World.Find("Coin Checkpoint") != null);
         Assert.Equal(player, m.LevelCompletePanel!.ActiveSelf);
         // 100 for the checkpoint, 1000 for the win.
-        Assert.Equal(player ? 1100 : 0, rig.Store.GetInt(TransportKeys.Coins));
+        Assert.Equal(player ? 1100 : 0, rig.Store.GetInt(CoinPurse.Key));
         if (!player)
         {
             Assert.False(car.Body!.IsKinematic);
@@ -123,7 +124,7 @@ public class BayRuleTests
         rig.Built.Cars[0].Command = new DriveCommand { Throttle = 1f };
         rig.RunUntil(() => !star.ActiveSelf, 8f);
         Assert.False(star.ActiveSelf);
-        Assert.Equal(100, rig.Store.GetInt(TransportKeys.Coins));
+        Assert.Equal(100, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal("100", m.Coins!.Text);
         Assert.True(m.Confetti!.IsAlive && m.Confetti1!.IsAlive);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -67,7 +68,7 @@ public class HandOverTests
         Assert.Equal(0, m.i);
         Assert.False(rig.Built.Bays[0].ActiveSelf);
         Assert.False(rig.Built.Cars[0].GameObject.ActiveSelf);
-        Assert.Equal(1000, rig.Store.GetInt(TransportKeys.Coins));
+        Assert.Equal(1000, rig.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]

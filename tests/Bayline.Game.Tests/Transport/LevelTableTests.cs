@@ -21,7 +21,7 @@ public sealed class LevelTableTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var manager = MyGameManager.instance;
         mission = null;
         if (manager?.Levels == null) { faults.Add($"map {map}: the scene has no transport manager with Levels"); return faults; }

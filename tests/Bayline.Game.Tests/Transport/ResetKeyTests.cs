@@ -16,7 +16,7 @@ public class ResetKeyTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var manager = MyGameManager.instance!;
         for (int i = 0; i < 200; i++) world.Tick(1f / 50f);
         var car = manager.Player!;

@@ -1,6 +1,7 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -50,7 +51,7 @@ public class StartUpTests
     [Fact]
     public void Stored_coins_and_level_show_and_the_level_music_plays()
     {
-        using var rig = new TransportRig(level: 12, keys: s => s.SetInt(TransportKeys.Coins, 4321));
+        using var rig = new TransportRig(level: 12, keys: s => s.SetInt(CoinPurse.Key, 4321));
         rig.Run(0.1f);
         var m = rig.Manager;
         Assert.Equal("4321", m.Coins!.Text);

@@ -22,7 +22,7 @@ public class StoredSelectionTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, storedMap);
         world.Store.SetInt(TransportKeys.CurrentLevel, storedLevel);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         for (int k = 0; k < 30; k++) world.Tick(1f / 60f);
 
         Assert.Equal(map, world.Store.GetInt(TransportKeys.CurrentMap));

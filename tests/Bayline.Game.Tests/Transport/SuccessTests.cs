@@ -2,6 +2,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -29,11 +30,11 @@ public class SuccessTests
         string key = TransportKeys.UnlockKey(map)!;
         using var rig = new TransportRig(map: map, level: level, keys: s =>
         {
-            s.SetInt(TransportKeys.Coins, 250);
+            s.SetInt(CoinPurse.Key, 250);
             if (before >= 0) s.SetInt(key, before);
         });
         Win(rig);
-        Assert.Equal(250 + paid, rig.Store.GetInt(TransportKeys.Coins));
+        Assert.Equal(250 + paid, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal((250 + paid).ToString(), rig.Manager.Coins!.Text);
         Assert.Equal(after, rig.Store.GetInt(key));
         Assert.Equal(paid, MyGameManager.Award(level));
@@ -66,16 +67,16 @@ public class SuccessTests
         // A finish line after the last bay does not pay twice.
         m.PlayCelebration();
         rig.Run(1f);
-        Assert.Equal(1000 + 500 * 6, rig.Store.GetInt(TransportKeys.Coins));
+        Assert.Equal(1000 + 500 * 6, rig.Store.GetInt(CoinPurse.Key));
     }
 
     [Theory]
     // map, level → scene loaded (null: none), "CurrentMap" and "CurrentLevel" after
-    [InlineData(0, 4, MyGameManager.TransportScene, 0, 5)]
-    [InlineData(2, 18, MyGameManager.TransportScene, 2, 19)]
-    [InlineData(0, 19, MyGameManager.TransportScene, 1, 0)]
-    [InlineData(1, 19, MyGameManager.TransportScene, 2, 0)]
-    [InlineData(2, 19, MyGameManager.MainMenuScene, 2, 19)]
+    [InlineData(0, 4, GameCatalogue.BusTransport, 0, 5)]
+    [InlineData(2, 18, GameCatalogue.BusTransport, 2, 19)]
+    [InlineData(0, 19, GameCatalogue.BusTransport, 1, 0)]
+    [InlineData(1, 19, GameCatalogue.BusTransport, 2, 0)]
+    [InlineData(2, 19, GameCatalogue.MainMenu, 2, 19)]
     [InlineData(3, 4, null, 3, 4)]
     [InlineData(3, 19, null, 3, 19)]
     public void Next_moves_on_through_the_map_and_at_its_end_to_the_next_map(int map, int level, string? scene, int mapAfter, int levelAfter)
@@ -103,12 +104,12 @@ public class SuccessTests
         }
         Assert.True(m.loadingScreen!.ActiveSelf);
         rig.Run(2.9f);
-        Assert.Equal(MyGameManager.TransportScene, rig.World.Scenes.ActiveName);
+        Assert.Equal(GameCatalogue.BusTransport, rig.World.Scenes.ActiveName);
         Assert.Equal(builds, rig.Builds);
-        rig.RunUntil(() => rig.World.Scenes.ActiveName != MyGameManager.TransportScene || rig.Builds > builds, 0.5f);
+        rig.RunUntil(() => rig.World.Scenes.ActiveName != GameCatalogue.BusTransport || rig.Builds > builds, 0.5f);
         Assert.Equal(scene, rig.World.Scenes.ActiveName);
         Assert.Equal(map == 2 && level == 19 ? 0 : 9, holder.levelSelected);
-        if (scene == MyGameManager.TransportScene)
+        if (scene == GameCatalogue.BusTransport)
         {
             Assert.Equal(builds + 1, rig.Builds);
             rig.Run(0.1f);
@@ -129,7 +130,7 @@ public class SuccessTests
     {
         using var rig = new TransportRig(map: 1, level: 3, keys: s => s.SetInt("Env_2", 3));
         Win(rig);
-        int coins = rig.Store.GetInt(TransportKeys.Coins);
+        int coins = rig.Store.GetInt(CoinPurse.Key);
         int builds = rig.Builds;
         rig.World.Time.TimeScale = 0.5f;
 
@@ -137,7 +138,7 @@ public class SuccessTests
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.True(rig.RunUntil(() => rig.Builds > builds, 4f) > 2.95f);
         rig.Run(1f);
-        Assert.Equal(coins, rig.Store.GetInt(TransportKeys.Coins));
+        Assert.Equal(coins, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal(4, rig.Store.GetInt("Env_2"));
         Assert.Equal(3, rig.Manager.levelnumber);
         Assert.Equal(coins.ToString(), rig.Manager.Coins!.Text);
@@ -184,7 +185,7 @@ public class SuccessTests
         pause.Click();
         rig.World.Find("Pause Home")!.GetComponent<UiButton>()!.Click();
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        rig.RunUntil(() => rig.World.Scenes.ActiveName == MyGameManager.MainMenuScene, 4f);
-        Assert.Equal(MyGameManager.MainMenuScene, rig.World.Scenes.ActiveName);
+        rig.RunUntil(() => rig.World.Scenes.ActiveName == GameCatalogue.MainMenu, 4f);
+        Assert.Equal(GameCatalogue.MainMenu, rig.World.Scenes.ActiveName);
     }
 }

@@ -7,6 +7,7 @@ using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -72,8 +73,8 @@ internal sealed class TransportRig : IDisposable
         {
             Catalogue = new SceneCatalogue()
                 .Add("Boot", 0, _ => { })
-                .Add(MyGameManager.MainMenuScene, 1, w => w.CreateObject("Menu Marker"))
-                .Add(MyGameManager.TransportScene, 2, BuildScene),
+                .Add(GameCatalogue.MainMenu, 1, w => w.CreateObject("Menu Marker"))
+                .Add(GameCatalogue.BusTransport, 2, BuildScene),
         });
         if (!noKeys)
         {
@@ -81,7 +82,7 @@ internal sealed class TransportRig : IDisposable
             World.Store.SetInt(TransportKeys.CurrentLevel, level);
         }
         keys?.Invoke(World.Store);
-        World.Scenes.LoadNow(MyGameManager.TransportScene);
+        World.Scenes.LoadNow(GameCatalogue.BusTransport);
     }
 
     public MyGameManager Manager => Built.Manager;

@@ -1,6 +1,7 @@
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.BusParking.Garage;
 
@@ -50,7 +51,7 @@ public sealed class GarageVehicleScript : VehicleBrowser
         SetVehicleName(currentVehicleId);
         SetCurrentVehicleCam(currentVehicleId);
         PresentCurrent();
-        haveCoinText?.SetNumber(World.Store.GetInt(VehicleShop.CoinsKey));
+        haveCoinText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
         bool owned = IsOwned(currentVehicleId);
         if (buyButton != null) buyButton.Interactable = !owned;
         if (nextButton != null) nextButton.Interactable = owned;
@@ -146,7 +147,7 @@ public sealed class GarageVehicleScript : VehicleBrowser
 
     protected override void CannotAfford()
     {
-        int more = Math.Max(0, Price(currentVehicleId) - World.Store.GetInt(VehicleShop.CoinsKey));
+        int more = Math.Max(0, Price(currentVehicleId) - World.Store.GetInt(CoinPurse.Key));
         if (shortText != null)
             shortText.Text = "You need " + more.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " more coins";
         popUp?.SetActive(true);

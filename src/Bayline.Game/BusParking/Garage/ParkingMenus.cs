@@ -4,6 +4,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.BusParking.Garage;
 
@@ -204,7 +205,7 @@ public static class ParkingMenus
         var screen = UiFactory.Box(c, "Garage Screen", Vector2.Zero).Fill().GameObject;
         var top = UiFactory.Box(c, "Garage Top Bar", Vector2.Zero).Fill().GameObject;
         UiFactory.Label(top, "GARAGE", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(500, 80)).Place(UiAnchor.Top, new Vector2(0, 50));
-        var coinPill = UiFactory.CoinCounter(top, out var coinAmount, world.Store.GetInt(VehicleShop.CoinsKey)).Place(UiAnchor.TopRight, new Vector2(-150, 50));
+        var coinPill = UiFactory.CoinCounter(top, out var coinAmount, world.Store.GetInt(CoinPurse.Key)).Place(UiAnchor.TopRight, new Vector2(-150, 50));
         // The name and price under the title, the vehicle below them (the camera frames it there), the tyres and
         // the buttons under it: no caption ever crosses the model.
         var name = UiFactory.Label(screen, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(600, 50), name: "Vehicle Name")

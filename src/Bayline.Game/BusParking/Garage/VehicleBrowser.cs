@@ -2,6 +2,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.BusParking.Garage;
 
@@ -92,7 +93,7 @@ public abstract class VehicleBrowser : Component
             OnNextVehicle();
         }
         else CannotAfford();
-        haveCoinText?.SetNumber(World.Store.GetInt(VehicleShop.CoinsKey));
+        haveCoinText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
     }
 
     public void OnClickNext()

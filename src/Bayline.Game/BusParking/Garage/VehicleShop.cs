@@ -3,6 +3,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.BusParking.Garage;
 
@@ -12,9 +13,7 @@ namespace Bayline.Game.BusParking.Garage;
 /// </summary>
 public static class VehicleShop
 {
-    public const string CoinsKey = "m_Coins";
     public const string OwnedKeyPrefix = "VehicleSelected";
-    public const string ParkingScene = "PlayMode";
 
     /// <summary>The ownership key of vehicle <paramref name="id"/> (1..5).</summary>
     public static string OwnedKey(int id) => OwnedKeyPrefix + id;
@@ -39,9 +38,9 @@ public static class VehicleShop
     {
         var store = world.Store;
         if (IsOwned(store, id, statKeys)) return false;
-        int coins = store.GetInt(CoinsKey);
+        int coins = store.GetInt(CoinPurse.Key);
         if (coins < price) return false;
-        store.SetInt(CoinsKey, coins - price);
+        store.SetInt(CoinPurse.Key, coins - price);
         if (id is >= 1 and <= 5) store.SetInt(OwnedKey(id), 1);
         if (id >= 0 && id < statKeys.Count && statKeys[id].Length > 0) store.SetInt(statKeys[id], 1);
         return true;
@@ -51,8 +50,8 @@ public static class VehicleShop
     public static IEnumerator LoadParking(World world, GameObject? loadingScreen)
     {
         loadingScreen?.SetActive(true);
-        if (world.Scenes.Catalogue.ByName(ParkingScene) == null) yield break;
-        var load = world.Scenes.LoadInBackground(ParkingScene);
+        if (world.Scenes.Catalogue.ByName(GameCatalogue.PlayMode) == null) yield break;
+        var load = world.Scenes.LoadInBackground(GameCatalogue.PlayMode);
         load.AllowSceneActivation = true;
         while (!load.IsDone)
         {

@@ -119,7 +119,7 @@ public sealed class GameFinishScript : Component
         VehicleKitCamera?.SetActive(true);
         LoadWithProgress.Begin(this, new SceneExit
         {
-            Target = ParkingKeys.PlayModeScene, Panel = loadingScreen, PanelEachFrame = true, TimeScaleOneWhenDone = true,
+            Target = GameCatalogue.PlayMode, Panel = loadingScreen, PanelEachFrame = true, TimeScaleOneWhenDone = true,
         });
         var selection = LoadNewScene.Find(World);
         if (selection != null) selection.levelSelected++;
@@ -127,7 +127,7 @@ public sealed class GameFinishScript : Component
 
     public void OnRestartClick(int sceneindex)
     {
-        LoadWithProgress.Begin(this, new SceneExit { Target = ParkingKeys.PlayModeScene, Panel = loadingScreen, PanelEachFrame = true });
+        LoadWithProgress.Begin(this, new SceneExit { Target = GameCatalogue.PlayMode, Panel = loadingScreen, PanelEachFrame = true });
         parkingImage?.SetActive(false);
         coinText?.SetActive(false);
         Time.TimeScale = 1f;
@@ -140,7 +140,7 @@ public sealed class GameFinishScript : Component
         if (coinText != null) hide.Add(coinText);
         LoadWithProgress.Begin(this, new SceneExit
         {
-            Target = ParkingKeys.MainMenuScene, Panel = loadingScreen, PanelEachFrame = true, HideEachFrame = hide,
+            Target = GameCatalogue.MainMenu, Panel = loadingScreen, PanelEachFrame = true, HideEachFrame = hide,
         });
         levelCompeleteSacreen?.SetActive(false);
     }

@@ -245,14 +245,14 @@ public sealed class LevelFailed : Component
 
     public void OnRestartClick(int sceneindex)
     {
-        LoadWithProgress.Begin(this, new SceneExit { Target = ParkingKeys.PlayModeScene, Panel = loadingScreen, PanelEachFrame = true });
+        LoadWithProgress.Begin(this, new SceneExit { Target = GameCatalogue.PlayMode, Panel = loadingScreen, PanelEachFrame = true });
         coinText?.SetActive(false);
         Time.TimeScale = 1f;
     }
 
     public void OnHomeClick()
     {
-        LoadWithProgress.Begin(this, new SceneExit { Target = ParkingKeys.MainMenuScene, Panel = loadingScreen, PanelEachFrame = true });
+        LoadWithProgress.Begin(this, new SceneExit { Target = GameCatalogue.MainMenu, Panel = loadingScreen, PanelEachFrame = true });
         levelFailedScreen?.SetActive(false);
         coinText?.SetActive(false);
     }

@@ -4,12 +4,8 @@ namespace Bayline.Game.BusParking.Outcome;
 public static class ParkingKeys
 {
     public const string LevelsUnlocked = "LevelsUnlocked";
-    public const string Coins = "m_Coins";
     public const string LevelCompleteReward = "LC";
     public const string SelectedTyreTexture = "SelectedTyreTexture";
-
-    public const string PlayModeScene = "PlayMode";
-    public const string MainMenuScene = "MainMenu";
 
     public const string ParkingMatTag = "ParkingMat";
     public const string ConeTag = "VlcCone";

@@ -40,7 +40,7 @@ public sealed class PauseScreenScript : Component
         var hide = coinText != null ? new List<GameObject> { coinText } : null;
         LoadWithProgress.Begin(this, new SceneExit
         {
-            Target = ParkingKeys.MainMenuScene, Panel = loadingScreen, PanelEachFrame = true, HideEachFrame = hide,
+            Target = GameCatalogue.MainMenu, Panel = loadingScreen, PanelEachFrame = true, HideEachFrame = hide,
         });
         pauseScreen?.SetActive(false);
     }

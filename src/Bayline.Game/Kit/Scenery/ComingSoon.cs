@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Kit.Scenery;
 
@@ -11,7 +12,6 @@ namespace Bayline.Game.Kit.Scenery;
 /// </summary>
 public static class ComingSoon
 {
-    public const string MenuScene = "MainMenu";
 
     /// <summary>True (and the panel built) when <paramref name="modeRoot"/> holds nothing to play.</summary>
     public static bool Guard(World world, GameObject modeRoot, string message)
@@ -32,7 +32,7 @@ public static class ComingSoon
         var back = UiFactory.Button(panel, "Back to menu", () =>
         {
             world.Time.TimeScale = 1f;
-            if (world.Scenes.Catalogue.ByName(MenuScene) != null) world.Scenes.Load(MenuScene);
+            if (world.Scenes.Catalogue.ByName(GameCatalogue.MainMenu) != null) world.Scenes.Load(GameCatalogue.MainMenu);
         }, UiIconKind.Home, UiButtonStyle.Primary, new Vector2(300, 70), "Coming Soon Back").Place(UiAnchor.Bottom, new Vector2(0, -30));
         back.IsCancel = true;
         back.IsDefault = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Kit.Scenery;
 
@@ -11,10 +12,9 @@ namespace Bayline.Game.Kit.Scenery;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public const string HomeScene = "MainMenu";
 
     /// <summary>Where Home leads: the main menu, or a mode's own menu (the highway's).</summary>
-    public string Home { get; set; } = HomeScene;
+    public string Home { get; set; } = GameCatalogue.MainMenu;
 
     public GameObject? Panel { get; set; }
     public GameObject? PauseButton { get; set; }
@@ -69,7 +69,7 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>Builds the pause button and panel on a canvas of their own over <paramref name="world"/>'s other screens.</summary>
-    public static PauseMenu Build(World world, IEnumerable<GameObject>? hideWhilePaused = null, string home = HomeScene)
+    public static PauseMenu Build(World world, IEnumerable<GameObject>? hideWhilePaused = null, string home = GameCatalogue.MainMenu)
     {
         var canvas = UiFactory.Canvas(world, "Pause Canvas", sortOrder: 20).GameObject;
         var holder = new GameObject("Pause Menu", canvas);

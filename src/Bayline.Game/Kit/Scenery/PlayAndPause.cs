@@ -2,6 +2,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Transport;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Kit.Scenery;
 
@@ -29,7 +30,7 @@ public sealed class PlayAndPause : Component
         }
         // A drone level puts its drone away the same way.
         Bayline.Game.Drone.game_managerdrone.instance?.OnPause();
-        if (World.Scenes.ActiveName == ParkingKeys.PlayModeScene) LevelFailed.instance?.playerBus?.SetActive(false);
+        if (World.Scenes.ActiveName == GameCatalogue.PlayMode) LevelFailed.instance?.playerBus?.SetActive(false);
         Time.TimeScale = 0f;
     }
 }

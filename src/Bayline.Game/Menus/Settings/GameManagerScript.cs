@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Menus.Settings;
 
@@ -30,7 +31,7 @@ public sealed class GameManagerScript : Component
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        CoinsText?.SetNumber(World.Store.GetInt("m_Coins"));
+        CoinsText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
     }
 
     /// <summary>Credits <paramref name="amount"/> coins at once and counts the coin text up by it in ten steps.</summary>

@@ -1,6 +1,7 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Kit.Aircraft;
 
@@ -16,7 +17,7 @@ public class AutopilotFlightTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
         var panel = MyGameManager.instance!.LevelCompletePanel!;
         float t = 0;
@@ -25,8 +26,8 @@ public class AutopilotFlightTests
         world.Tick(0.02f); // the autopilot sees the panel on its next frame
         Assert.Equal(1, pilot.Completed);
         // The level's award, plus 100 for each star flown through on the way.
-        int extra = world.Store.GetInt("m_Coins") - (1000 + 500 * level);
-        Assert.True(extra >= 0 && extra % 100 == 0, $"coins {world.Store.GetInt("m_Coins")}");
+        int extra = world.Store.GetInt(CoinPurse.Key) - (1000 + 500 * level);
+        Assert.True(extra >= 0 && extra % 100 == 0, $"coins {world.Store.GetInt(CoinPurse.Key)}");
     }
 }
 

@@ -22,7 +22,7 @@ public class HeliLevelTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
 
         var manager = MyGameManager.instance!;
         var heli = manager.Player!.GetComponent<HeliController1>()!;

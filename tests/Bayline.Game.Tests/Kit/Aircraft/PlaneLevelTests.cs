@@ -23,7 +23,7 @@ public class PlaneLevelTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
 
         var manager = MyGameManager.instance!;
         var plane = manager.Player!.GetComponent<PlaneController>()!;

@@ -46,7 +46,7 @@ public class StreetLifeTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
         var manager = MyGameManager.instance!;
         var panel = manager.LevelCompletePanel!;
@@ -82,7 +82,7 @@ public class StreetLifeTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         Assert.Empty(world.FindObjectsOfType<AICharacterControl>());
         int total = StreetLife.TownWalkers + StreetLife.StationWaiting, frames = 0, most = 0, before = 0;
         while (world.FindObjectsOfType<AICharacterControl>().Count < total && frames < 60)
@@ -109,7 +109,7 @@ public class StreetLifeTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         for (int i = 0; i < 20; i++) world.Tick(Dt);
         var manager = MyGameManager.instance!;
         var panel = manager.pauseScreen!.GetComponent<Bayline.Game.Transport.Effects.planeSoundOffOnPanels>();
@@ -129,7 +129,7 @@ public class StreetLifeTests
     {
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, 3);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         for (int i = 0; i < 100; i++) world.Tick(Dt);
         var walkers = world.FindObjectsOfType<AICharacterControl>(includeInactive: true); // far ones rest, switched off
         Assert.True(walkers.Count >= StreetLife.CityWalkers * 3 / 4, $"only {walkers.Count} people");

@@ -21,7 +21,7 @@ public class TransportGuidanceTests
         var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
-        world.Scenes.LoadNow(BusTransportScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
         Run(world, 1f);
         return world;
     }
@@ -112,7 +112,7 @@ public class TransportGuidanceTests
     public void An_aircraft_that_strays_far_past_the_airfield_is_put_back_where_it_started()
     {
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
-        world.Scenes.LoadNow(FlightTestScene.Name);
+        world.Scenes.LoadNow(GameCatalogue.FlightTest);
         Run(world, 0.5f);
         var g = world.FindObjectOfType<FlightTestGuidance>()!;
         var limit = world.FindObjectsOfType<SoftLimit>().Single();
