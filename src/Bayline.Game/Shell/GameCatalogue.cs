@@ -5,7 +5,6 @@ using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Highway;
 using Bayline.Game.Menus;
 using Bayline.Game.Sandbox;
-using Bayline.Game.Transport;
 
 namespace Bayline.Game.Shell;
 
@@ -47,14 +46,14 @@ public static class GameCatalogue
         // Every scene starts with the player's session (bindings, devices, the pause when the window is left).
         // Every screen also shows the banner while progress is not being saved.
         var scenes = PlayerSession.Attach(new SceneCatalogue()
-            .Add(Start, StartIndex, StartScene.Build)
-            .Add(MainMenu, MainMenuIndex, MainMenuScene.Build)
-            .Add(BusTransport, BusTransportIndex, BusTransportScene.Build, BusTransportScene.Prepare)
-            .Add(PlayMode, PlayModeIndex, PlayModeScene.Build)
-            .Add(HighwayMenu, HighwayMenuIndex, HighwayMenuScene.Build)
-            .Add(HighwayRacer, HighwayRacerIndex, HighwayRacerScene.Build)
-            .Add(Sandbox, SandboxIndex, SandboxScene.Build)
-            .Add(FlightTest, FlightTestIndex, FlightTestScene.Build));
+            .Add(new StartMode().At(StartIndex))
+            .Add(new MainMenuMode().At(MainMenuIndex))
+            .Add(new MissionSceneMode().At(BusTransportIndex))
+            .Add(new BusParkingMode().At(PlayModeIndex))
+            .Add(new HighwayMenuMode().At(HighwayMenuIndex))
+            .Add(new HighwayMode().At(HighwayRacerIndex))
+            .Add(new SandboxMode().At(SandboxIndex))
+            .Add(new AirfieldMode().At(FlightTestIndex)));
         var withBanner = new SceneCatalogue { EveryScene = SaveNoticeBanner.Build };
         foreach (var scene in scenes.Scenes) withBanner.Add(scene);
         return withBanner;

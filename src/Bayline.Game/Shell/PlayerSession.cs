@@ -1,8 +1,6 @@
 using Bayline.Engine.Scene;
-using Bayline.Game.Highway;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Settings;
-using Bayline.Game.Menus;
 
 namespace Bayline.Game.Shell;
 

@@ -1,5 +1,4 @@
 using Bayline.Engine.Ui;
-using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Kit;
 

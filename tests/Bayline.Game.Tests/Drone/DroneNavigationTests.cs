@@ -1,7 +1,6 @@
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Game.Drone;
-using Bayline.Game.Menus;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 

@@ -4,7 +4,6 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.Shell;
-using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
-using Bayline.Game.Transport;
 using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Platform;
-using Bayline.Game.Transport;
 using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
