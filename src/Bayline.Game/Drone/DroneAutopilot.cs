@@ -28,15 +28,15 @@ public sealed class DroneAutopilot : Component
 
     protected override void Update()
     {
-        var m = game_managerdrone.instance;
-        if (m == null || m.level == null) return;
+        var m = DroneLevelManager.Instance;
+        if (m == null || m.Level == null) return;
         var panel = m.LevelCompletePanel;
         if (panel != null && panel.ActiveInHierarchy) { Panel(m); return; }
-        var drone = m.Player;
-        if (drone == null || !drone.ActiveInHierarchy || m.i >= m.level.Parkings.Length) { Send(0, 0, 0); return; }
+        var drone = m.CurrentDrone;
+        if (drone == null || !drone.ActiveInHierarchy || m.CurrentDroneIndex >= m.Level.Parkings.Length) { Send(0, 0, 0); return; }
         var body = drone.GetComponent<Rigidbody>();
         if (body == null || body.IsKinematic) { Send(0, 0, 0); return; }
-        var pad = m.level.Parkings[m.i].Transform.Position;
+        var pad = m.Level.Parkings[m.CurrentDroneIndex].Transform.Position;
         if (drone != _drone)
         {
             _drone = drone;
@@ -45,7 +45,7 @@ public sealed class DroneAutopilot : Component
         Fly(drone.Transform, body, pad);
     }
 
-    private void Panel(game_managerdrone m)
+    private void Panel(DroneLevelManager m)
     {
         if (!_panelSeen)
         {
@@ -59,7 +59,7 @@ public sealed class DroneAutopilot : Component
         if (_buttonsFor > 1.5f)
         {
             _nextPressed = true;
-            m.M_Next();
+            m.NextLevel();
         }
     }
 

@@ -18,12 +18,13 @@ public static class DroneGuidance
     /// <summary>The pad to make for now, or none while a panel is up.</summary>
     public static GuidanceGoal? Goal()
     {
-        var m = game_managerdrone.instance;
-        var lv = m?.level;
-        if (m == null || lv == null || m.Player == null || m.Won || m.TimedOut) return null;
-        if (m.pauseScreen != null && m.pauseScreen.ActiveInHierarchy) return null;
-        if (m.i < 0 || m.i >= lv.Parkings.Length || !lv.Parkings[m.i].ActiveInHierarchy) return null;
-        return new GuidanceGoal(lv.Parkings[m.i].Transform.Position, PadName(m.i + 1, lv.Parkings.Length));
+        var m = DroneLevelManager.Instance;
+        var lv = m?.Level;
+        if (m == null || lv == null || m.CurrentDrone == null || m.Won || m.TimedOut) return null;
+        if (m.PauseScreen != null && m.PauseScreen.ActiveInHierarchy) return null;
+        int k = m.CurrentDroneIndex;
+        if (k < 0 || k >= lv.Parkings.Length || !lv.Parkings[k].ActiveInHierarchy) return null;
+        return new GuidanceGoal(lv.Parkings[k].Transform.Position, PadName(k + 1, lv.Parkings.Length));
     }
 
     // Asked every frame: the pad's name is made once per pad and count.
@@ -41,13 +42,13 @@ public static class DroneGuidance
     /// <summary>The drone goes back to its start pad, at rest.</summary>
     public static void PutBack()
     {
-        var m = game_managerdrone.instance;
-        var lv = m?.level;
-        if (m?.Player == null || lv == null || m.i >= lv.BusStartPos.Length) return;
-        var body = m.Player.GetComponent<Rigidbody>();
-        var start = lv.BusStartPos[m.i];
+        var m = DroneLevelManager.Instance;
+        var lv = m?.Level;
+        if (m?.CurrentDrone == null || lv == null || m.CurrentDroneIndex >= lv.BusStartPos.Length) return;
+        var body = m.CurrentDrone.GetComponent<Rigidbody>();
+        var start = lv.BusStartPos[m.CurrentDroneIndex];
         if (body != null) { body.Position = start.Position; body.Rotation = start.Rotation; body.Velocity = Vector3.Zero; }
-        else m.Player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        else m.CurrentDrone.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         m.Camera?.Snap();
     }
 
@@ -56,14 +57,14 @@ public static class DroneGuidance
         var go = new GameObject("Guidance", root);
         var tracker = go.AddComponent<GoalTracker>();
         tracker.Goal = Goal;
-        tracker.Player = static () => game_managerdrone.instance?.Player?.Transform;
+        tracker.Player = static () => DroneLevelManager.Instance?.CurrentDrone?.Transform;
         GoalPointer.Build(hudCanvas, tracker);
         MinimapGoalMarker.Build(minimap, tracker);
         var limit = SoftLimit.Build(hudCanvas, go, "or the drone flies back to its start pad", 215f);
         limit.Player = tracker.Player;
         limit.Inside = Inside;
         limit.PutBack = PutBack;
-        limit.Paused = static () => game_managerdrone.instance is { } m && (m.Won || m.TimedOut
-            || m.Player?.GetComponent<Rigidbody>()?.IsKinematic == true);
+        limit.Paused = static () => DroneLevelManager.Instance is { } m && (m.Won || m.TimedOut
+            || m.CurrentDrone?.GetComponent<Rigidbody>()?.IsKinematic == true);
     }
 }

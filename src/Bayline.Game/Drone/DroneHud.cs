@@ -3,6 +3,8 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.BusParking;
+using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
@@ -11,7 +13,7 @@ using Bayline.Game.Transport;
 namespace Bayline.Game.Drone;
 
 /// <summary>
-/// The screens of a drone level, wired into its <see cref="game_managerdrone"/>: the flight HUD (coins, level number,
+/// The screens of a drone level, wired into its <see cref="DroneLevelManager"/>: the flight HUD (coins, level number,
 /// countdown, delivery bar, guidance strip, corner map, pause, the on-screen stick with climb and sink, the key
 /// hint) and the panels (pause, the end-of-level panel, loading). The fields name the pieces for the scene and tests.
 /// </summary>
@@ -25,7 +27,7 @@ public sealed class DroneHud
     public UiImage DeliveryBar = null!;
     public UiText Guidance = null!;
     public UiButton Pause = null!;
-    public GameObject FlightControls = null!;
+    public GameObject Controls = null!;
     public MinimapOverlay Minimap = null!;
     public GameObject PausePanel = null!;
     public GameObject EndPanel = null!;
@@ -33,7 +35,7 @@ public sealed class DroneHud
     public UiText EndReward = null!;
     public GameObject LoadingPanel = null!;
 
-    public static DroneHud Build(World world, GameObject root, GameObject hudParent, game_managerdrone m, TransportSounds sounds)
+    public static DroneHud Build(World world, GameObject root, GameObject hudParent, DroneLevelManager m, TransportSounds sounds)
     {
         var hud = new DroneHud();
         hud.HudCanvas = UiFactory.Canvas(hudParent, "Drone HUD", 10, keyboardNavigation: false);
@@ -50,12 +52,12 @@ public sealed class DroneHud
         hud.BuildPausePanel(m);
         hud.BuildEndPanel(m);
         hud.BuildLoading(m, loadingCanvas.GameObject);
-        m.hudOff = [.. m.hudOff, hud.Minimap.GameObject, hud.Minimap.Window!.Transform.Parent!.GameObject];
+        m.FlightHud = [.. m.FlightHud, hud.Minimap.GameObject, hud.Minimap.Window!.Transform.Parent!.GameObject];
         return hud;
     }
 
 
-    private void BuildTopBar(game_managerdrone m)
+    private void BuildTopBar(DroneLevelManager m)
     {
         var canvas = HudCanvas.GameObject;
         UiFactory.CoinCounter(canvas, out Coins, 0, 56, "Coins").Place(UiAnchor.TopLeft, new Vector2(24, 22));
@@ -91,24 +93,24 @@ public sealed class DroneHud
         DeliveryBar = bar;
 
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-        var pauser = canvas.AddComponent<PlayAndPause>(p => p.pauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
+        var pauser = canvas.AddComponent<PlayAndPause>(p => p.pauseClip = ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         _pauser = pauser;
 
-        m.Coins = Coins;
-        m.levelnumbertxt = LevelNumber;
-        m.timer = Timer;
-        m.filler = DeliveryBar;
-        m.hudOff = [clock.GameObject, strip.GameObject, Pause.GameObject, LevelNumber.Transform.Parent!.GameObject];
+        m.CoinText = Coins;
+        m.LevelNumberText = LevelNumber;
+        m.Timer = Timer;
+        m.DeliveryBar = DeliveryBar;
+        m.FlightHud = [clock.GameObject, strip.GameObject, Pause.GameObject, LevelNumber.Transform.Parent!.GameObject];
     }
 
     private PlayAndPause _pauser = null!;
 
-    private void BuildControls(game_managerdrone m)
+    private void BuildControls(DroneLevelManager m)
     {
         var canvas = HudCanvas.GameObject;
-        FlightControls = Bayline.Game.Kit.Aircraft.FlightControls.Helicopter(canvas, "Drone Controls");
+        Controls = FlightControls.Helicopter(canvas, "Drone Controls");
         var hint = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted,
             outline: true, box: new Vector2(760, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -18));
         hint.ShrinkToFit = true;
@@ -116,18 +118,18 @@ public sealed class DroneHud
         KeyHintText.On(hint,
             "{Forward}/{Back} fly   {SteerLeft}/{SteerRight} turn   {FlyUp}/{FlyDown} climb and sink   {Pause} pause",
             "Left stick fly and turn   {FlyUp}/{FlyDown} climb and sink   {Pause} pause");
-        m.hudOff = [.. m.hudOff, FlightControls, hint.GameObject];
+        m.FlightHud = [.. m.FlightHud, Controls, hint.GameObject];
     }
 
-    private void BuildPausePanel(game_managerdrone m)
+    private void BuildPausePanel(DroneLevelManager m)
     {
-        var root = Bayline.Game.Kit.Scenery.PauseMenu.Screen(PanelCanvas.GameObject, m.OnClickResume, m.M_Restart, m.M_Home);
+        var root = PauseMenu.Screen(PanelCanvas.GameObject, m.Resume, m.RestartLevel, m.GoHome);
         PausePanel = root;
-        m.pauseScreen = root;
+        m.PauseScreen = root;
         _pauser.pauseScreen = root;
     }
 
-    private void BuildEndPanel(game_managerdrone m)
+    private void BuildEndPanel(DroneLevelManager m)
     {
         var root = new GameObject("Level Complete", PanelCanvas.GameObject);
         root.AddComponent<UiRect>(r => r.Stretch());
@@ -148,11 +150,11 @@ public sealed class DroneHud
             .Place(UiAnchor.Left, new Vector2(76, 0));
         var buttons = new GameObject("Level Complete Buttons", panel);
         buttons.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(600, 80)));
-        var home = UiFactory.Button(buttons, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0));
+        var home = UiFactory.Button(buttons, "Home", m.GoHome, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0));
         // Esc on a finished or timed-out level goes home, as Esc goes back everywhere else.
         home.IsCancel = true;
-        UiFactory.Button(buttons, "Restart", m.M_Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
-        var next = UiFactory.Button(buttons, "Next", m.M_Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
+        UiFactory.Button(buttons, "Restart", m.RestartLevel, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
+        var next = UiFactory.Button(buttons, "Next", m.NextLevel, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
         next.DefaultFocus = true;
         root.AddComponent<DroneOutcome>(o => { o.Title = EndTitle; o.Reward = EndReward; o.Icon = icon; o.Ribbon = ribbon; });
         root.SetActive(false);
@@ -160,12 +162,12 @@ public sealed class DroneHud
         m.LevelCompletePanel = root;
     }
 
-    private void BuildLoading(game_managerdrone m, GameObject canvas)
+    private void BuildLoading(DroneLevelManager m, GameObject canvas)
     {
         var root = new GameObject("Loading Screen", canvas);
         root.AddComponent<UiRect>(r => r.Stretch());
         var back = UiFactory.Image(root, "Loading Backdrop", Vector2.Zero, UiStyle.PanelDark.WithAlpha(1f)).Fill();
-        back.Texture = Bayline.Game.Kit.Scenery.Backdrops.BayAtDusk;
+        back.Texture = Backdrops.BayAtDusk;
         var shade = UiFactory.Image(root, "Shade", Vector2.Zero, new Color(0, 0, 0, 0.35f)).Fill();
         shade.RaycastTarget = false;
         UiFactory.Label(root, "HARBOUR HEIGHTS", UiStyle.Title, UiStyle.Text, bold: true, outline: true, box: new Vector2(900, 80)).Place(UiAnchor.Center, new Vector2(0, -80));
@@ -176,7 +178,7 @@ public sealed class DroneHud
             box: new Vector2(1000, 30)).Place(UiAnchor.Bottom, new Vector2(0, -40));
         root.SetActive(false);
         LoadingPanel = root;
-        m.loadingScreen = root;
-        m.loadingProgress = bar.Fill;
+        m.LoadingScreen = root;
+        m.LoadingProgress = bar.Fill;
     }
 }

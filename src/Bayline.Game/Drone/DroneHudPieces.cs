@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Guidance;
 
 namespace Bayline.Game.Drone;
@@ -14,12 +15,12 @@ public sealed class CountdownWarning : Component
 
     protected override void Update()
     {
-        var m = game_managerdrone.instance;
+        var m = DroneLevelManager.Instance;
         if (m == null || Text == null) return;
-        bool warn = m.currcountDownValue < WarnBelow && !m.Won;
+        bool warn = m.SecondsLeft < WarnBelow && !m.Won;
         Text.Color = warn ? UiStyle.Danger : UiStyle.Text;
         if (Frame != null) Frame.BorderColor = warn ? UiStyle.Danger : UiStyle.Accent;
-        float beat = warn ? 1f + 0.08f * MathF.Max(0f, MathF.Sin(m.currcountDownValue * MathF.PI * 2f)) : 1f;
+        float beat = warn ? 1f + 0.08f * MathF.Max(0f, MathF.Sin(m.SecondsLeft * MathF.PI * 2f)) : 1f;
         Transform.LocalScale = new Vector3(beat, beat, 1f);
     }
 }
@@ -88,16 +89,16 @@ public sealed class DroneGuide : Component
 
     protected override void Update()
     {
-        var m = game_managerdrone.instance;
-        var lv = m?.level;
-        if (m == null || lv == null || Text == null || m.Player == null || m.i >= lv.Parkings.Length) return;
-        var at = m.Player.Transform.Position;
-        var nose = m.Player.Transform.Forward;
-        var pad = lv.Parkings[m.i].Transform.Position;
-        long key = WordsKey(m.i + 1, lv.Bus.Length, at, nose, pad);
+        var m = DroneLevelManager.Instance;
+        var lv = m?.Level;
+        if (m == null || lv == null || Text == null || m.CurrentDrone == null || m.CurrentDroneIndex >= lv.Parkings.Length) return;
+        var at = m.CurrentDrone.Transform.Position;
+        var nose = m.CurrentDrone.Transform.Forward;
+        var pad = lv.Parkings[m.CurrentDroneIndex].Transform.Position;
+        long key = WordsKey(m.CurrentDroneIndex + 1, lv.Bus.Length, at, nose, pad);
         if (key == _shownKey && Text.Text.Length > 0) return;
         _shownKey = key;
-        Text.Text = Describe(m.i + 1, lv.Bus.Length, at, nose, pad);
+        Text.Text = Describe(m.CurrentDroneIndex + 1, lv.Bus.Length, at, nose, pad);
     }
 }
 
@@ -108,7 +109,7 @@ public sealed class MinimapFollowsDrone : Component
 
     protected override void LateUpdate()
     {
-        var player = game_managerdrone.instance?.Player;
+        var player = DroneLevelManager.Instance?.CurrentDrone;
         if (Map != null && player != null && Map.Target != player.Transform) Map.Follow(player);
     }
 }
@@ -125,19 +126,19 @@ public sealed class DroneOutcome : Component
     {
         Show();
         // The reward line rings in with the coin sound.
-        var m = game_managerdrone.instance;
-        if (m != null && m.Won) m.PlayCoinAudio();
+        var m = DroneLevelManager.Instance;
+        if (m != null && m.Won) m.PlayCoinSound();
     }
 
     protected override void Update() => Show();
 
     private void Show()
     {
-        var m = game_managerdrone.instance;
+        var m = DroneLevelManager.Instance;
         if (m == null) return;
         bool won = m.Won;
         if (Title != null) Title.Text = won ? "DELIVERED!" : "TIME'S UP";
-        if (Reward != null) Reward.Text = won ? $"Reward: +{DroneLevelKeys.Award}" : "No reward this time";
+        if (Reward != null) Reward.Text = won ? $"Reward: +{DroneLevelTable.Reward}" : "No reward this time";
         if (Icon != null) { Icon.Kind = won ? UiIconKind.Trophy : UiIconKind.Clock; Icon.Color = won ? UiStyle.Coin : UiStyle.Danger; }
         if (Ribbon != null) Ribbon.Color = won ? UiStyle.Accent : UiStyle.Danger;
         if (Title != null) Title.Color = won ? UiStyle.TextOnAccent : UiStyle.Text;
@@ -150,18 +151,18 @@ public sealed class DroneOutcome : Component
 /// </summary>
 public sealed class DroneCameraFraming : Component
 {
-    public Bayline.Game.Kit.Aircraft.AircraftCamera? Camera;
+    public AircraftCamera? Camera;
     public float FlyDistance = 8f, FlyHeight = 3.4f;
     public float LandDistance = 5.5f, LandHeight = 8f;
     private float _k;
 
     protected override void LateUpdate()
     {
-        var m = game_managerdrone.instance;
-        var lv = m?.level;
-        if (Camera == null || m == null || lv == null || m.Player == null || m.i >= lv.Parkings.Length) return;
-        var p = m.Player.Transform.Position;
-        var pad = lv.Parkings[m.i].Transform.Position;
+        var m = DroneLevelManager.Instance;
+        var lv = m?.Level;
+        if (Camera == null || m == null || lv == null || m.CurrentDrone == null || m.CurrentDroneIndex >= lv.Parkings.Length) return;
+        var p = m.CurrentDrone.Transform.Position;
+        var pad = lv.Parkings[m.CurrentDroneIndex].Transform.Position;
         float flat = new Vector2(pad.X - p.X, pad.Z - p.Z).Length();
         float want = p.Y - pad.Y > 2.5f ? Math.Clamp(1f - (flat - 4f) / 22f, 0f, 1f) : 0f;
         _k = MathX.MoveTowards(_k, want, Time.DeltaTime * 0.8f);

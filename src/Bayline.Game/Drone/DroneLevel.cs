@@ -14,13 +14,10 @@ public readonly record struct DroneLeg(string Name, Vector3 Start, Vector3 Pad, 
 /// parcels from the depot yard to the car-park deck, from the harbour offices' roof down to the market yard, and
 /// from the market yard up to the Skyline Tower. The bays glow and send a column of light up while they are the goal.
 /// The parked-vehicle groups stand round the market pad (four-by-fours, utility trucks, buses) and on the car-park
-/// deck (sports cars), hidden until the level number asks for them.
+/// deck (sports cars), hidden until the level number asks for them (<see cref="DroneLevelTable"/>).
 /// </summary>
 public static class DroneLevel
 {
-    /// <summary>Seconds of the level's countdown.</summary>
-    public const float CountDown = 105f;
-
     public static readonly DroneLeg[] Legs =
     [
         new("Parcel Drone 1", DroneDistrict.DepotPad, DroneDistrict.DeckPad, Color.FromHex(0xff8a2b)),
@@ -34,7 +31,7 @@ public static class DroneLevel
     /// <summary>Heading (degrees) from one place to another, on the ground plane.</summary>
     public static float HeadingTo(Vector3 from, Vector3 to) => MathX.Deg(MathF.Atan2(to.X - from.X, to.Z - from.Z));
 
-    public static GameObject Build(World world, GameObject levels, game_managerdrone manager)
+    public static GameObject Build(World world, GameObject levels, DroneLevelManager manager)
     {
         var level = new GameObject("Drone Level", levels);
         level.SetActive(false);
@@ -68,22 +65,22 @@ public static class DroneLevel
             r.Parkings = bays.ToArray();
             r.StillObjects = props.ToArray();
             r.StillObjPos = propPoses.ToArray();
-            r.CountDownTimer = CountDown;
+            r.CountDownTimer = DroneLevelTable.Of(world.Store.GetInt(DroneLevelKeys.SelectedLevel)).Seconds;
             r.Obj = "Fly each parcel to the glowing pad";
         });
 
-        manager.DummyPRADO = Parked(world, level, "Four-by-fours", DroneModels.Suv,
+        manager.ParkedFourByFours = Parked(world, level, "Four-by-fours", DroneModels.Suv,
             [(new(79.5f, 0, 14), 0f, 0x2d3a4a), (new(92.5f, 0, 15), 180f, 0xf1f1ec), (new(86, 0, 22.5f), 90f, 0x7a2a2a), (new(86, 0, 5.5f), 90f, 0x44505c)],
             new Vector3(2.0f, 2.2f, 4.7f));
-        manager.DummyLAMBO = Parked(world, level, "Sports Cars", DroneModels.SportsCar,
+        manager.ParkedSportsCars = Parked(world, level, "Sports Cars", DroneModels.SportsCar,
             [(new(-5.5f, DroneDistrict.DeckHeight, -76), 0f, 0xffc21a), (new(5.5f, DroneDistrict.DeckHeight, -76), 0f, 0xe5333a),
              (new(0, DroneDistrict.DeckHeight, -69.5f), 90f, 0x2e7cc2), (new(-10, DroneDistrict.DeckHeight, -62), 0f, 0x3cbf6a),
              (new(10, DroneDistrict.DeckHeight, -98), 0f, 0xf1f1ec)],
             new Vector3(2.0f, 1.3f, 4.5f));
-        manager.DummyHUMVEE = Parked(world, level, "Utility Trucks", DroneModels.Utility,
+        manager.ParkedUtilityTrucks = Parked(world, level, "Utility Trucks", DroneModels.Utility,
             [(new(81, 0, 9), 45f, 0x6b7045), (new(91, 0, 19), 45f, 0x6b7045), (new(81, 0, 19), -45f, 0x5d6240), (new(91, 0, 9), -45f, 0x5d6240)],
             new Vector3(2.3f, 2.2f, 4.8f));
-        manager.DummyBUS = Parked(world, level, "Buses", DroneModels.Bus,
+        manager.ParkedBuses = Parked(world, level, "Buses", DroneModels.Bus,
             [(new(79, 0, 14), 0f, 0xe0a02c), (new(93, 0, 14), 0f, 0x2e7cc2), (new(86, 0, 26), 90f, 0xd8523a)],
             new Vector3(2.6f, 3.3f, 11.5f));
         return level;

@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.BusParking;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Transport;
 
@@ -19,7 +20,18 @@ public static class DroneScene
 {
     public const string RootName = "Drone Deliveries";
 
+    /// <summary>
+    /// The mission scene's way in while it builds the drone level itself: the level, and the autopilot when the
+    /// command line asked for one. Once the scene asks <see cref="DroneMode"/> (which adds the autopilot itself), this goes.
+    /// </summary>
     public static void Build(World world)
+    {
+        BuildLevel(world);
+        if (GameOptions.Autopilot) new DroneMode().AddAutopilot(world, GameOptions.UntilComplete);
+    }
+
+    /// <summary>Builds the drone level's scene: its root with the district, the level, the manager and its screens; the light and the sky.</summary>
+    public static void BuildLevel(World world)
     {
         var root = new GameObject(RootName, null, world);
         root.SetActive(false);
@@ -27,7 +39,7 @@ public static class DroneScene
         var levels = new GameObject("Levels", root);
 
         var managerObject = new GameObject("Drone Game Manager", root);
-        var m = managerObject.AddComponent<game_managerdrone>();
+        var m = managerObject.AddComponent<DroneLevelManager>();
         // Child 0 of the manager holds the flight HUD; the manager shows it when it starts.
         var screens = new GameObject("Drone Screens", managerObject);
         screens.SetActive(false);
@@ -40,11 +52,11 @@ public static class DroneScene
         });
         m.Levels = levels;
         m.ClickSource = click;
-        m.loseClip = ParkingSounds.Lose;
+        m.LoseClip = ParkingSounds.Lose;
         m.WinClip = sounds.Win;
-        m.CoinAudio = sounds.Coin;
-        m.ParkAudio = sounds.Park;
-        m.speed = TransportMissionBuilder.ParkingBarSpeed;
+        m.CoinClip = sounds.Coin;
+        m.ParkClip = sounds.Park;
+        m.BarFillSpeed = TransportMissionBuilder.ParkingBarSpeed;
 
         var cam = new GameObject("Main Camera", root);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 1500f; });
@@ -58,10 +70,8 @@ public static class DroneScene
         DroneLevel.Build(world, levels, m);
 
         Light(world);
-        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<Bayline.Game.Kit.Scenery.SkyBoxChanger>();
+        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
         new GameObject("Mode Selector", null, world).AddComponent<ModeSelector>(s => s.Drone = root);
-        if (GameOptions.Autopilot)
-            new GameObject("Drone Autopilot", null, world).AddComponent<DroneAutopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
     }
 
     private static void Light(World world)

@@ -23,27 +23,27 @@ public sealed class parkingscript1 : Component
     public float speed;
 
     /// <summary>Level numbers whose last bay neither snaps nor holds the drone.</summary>
-    public static bool LeavesDroneFree(int levelNumber) => levelNumber is 4 or 9 or 14;
+    public static bool LeavesDroneFree(int levelNumber) => DroneLevelTable.Of(levelNumber).LastBayLeavesDroneFree;
 
     protected override void Start()
     {
-        var manager = game_managerdrone.instance;
+        var manager = DroneLevelManager.Instance;
         if (manager == null) return;
-        filler = manager.filler;
+        filler = manager.DeliveryBar;
         fillerChild = filler != null && filler.Transform.ChildCount > 0 ? filler.Transform.GetChild(0).GameObject.GetComponent<UiImage>() : null;
-        speed = manager.speed;
+        speed = manager.BarFillSpeed;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = game_managerdrone.instance;
+        var manager = DroneLevelManager.Instance;
         if (manager == null) return;
         var entering = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         var body = other.AttachedRigidbody ?? entering.GetComponent<Rigidbody>();
         if (IsLast)
         {
-            manager.startFilling = true;
+            manager.BarFilling = true;
             if (!LeavesDroneFree(World.Store.GetInt(DroneLevelKeys.SelectedLevel)))
             {
                 if (body != null) body.IsKinematic = true;
@@ -54,30 +54,30 @@ public sealed class parkingscript1 : Component
         {
             Snap(entering);
             if (body != null) body.IsKinematic = true;
-            manager.startFilling = true;
+            manager.BarFilling = true;
         }
     }
 
     protected override void Update()
     {
-        var manager = game_managerdrone.instance;
-        if (manager == null || !manager.startFilling) return;
+        var manager = DroneLevelManager.Instance;
+        if (manager == null || !manager.BarFilling) return;
         filler?.GameObject.SetActive(true);
         if (fillerChild != null) fillerChild.FillAmount += Time.DeltaTime * speed;
         if (fillerChild != null && fillerChild.FillAmount < 1f) return;
-        if (IsLast) manager.LevelSuccess();
+        if (IsLast) manager.WinLevel();
         else StartSequence(HandOver());
-        manager.startFilling = false;
+        manager.BarFilling = false;
         if (fillerChild != null) fillerChild.FillAmount = 0f;
         filler?.GameObject.SetActive(false);
-        manager.PlayParkAudio();
+        manager.PlayParkSound();
     }
 
     private IEnumerator HandOver()
     {
         yield return null;
         ScreenFader.instance?.FadeIn(1f);
-        game_managerdrone.instance?.UpdatePlayer();
+        DroneLevelManager.Instance?.HandOverToNextDrone();
         yield return new WaitSeconds(0.5f);
         ScreenFader.instance?.FadeOut(1f);
         GameObject.SetActive(false);

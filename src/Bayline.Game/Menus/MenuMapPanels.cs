@@ -11,7 +11,7 @@ namespace Bayline.Game.Menus;
 /// <summary>The mode panel with its four map cards and the cards of further modes, the map's level list and the drone-mode list.</summary>
 public static class MenuMapPanels
 {
-    public const int DroneLevels = 20;
+    public static int DroneLevels => Bayline.Game.Drone.DroneLevelTable.Count;
 
     public static readonly string[] MapNames = ["Old Town", "Port & Airfield", "Industrial Yard", "Endless Highway"];
     private static readonly string[] MapLines =

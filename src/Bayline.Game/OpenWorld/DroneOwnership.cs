@@ -1,4 +1,5 @@
 using Bayline.Engine.Store;
+using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -13,7 +14,7 @@ public static class DroneOwnership
     public static void CarryOver(IKeyValueStore store)
     {
         if (store.HasKey(OpenWorldKeys.DroneOwned)) return;
-        store.SetInt(OpenWorldKeys.DroneOwned, store.GetInt(OpenWorldKeys.Drone) == 1 ? 1 : 0);
+        store.SetInt(OpenWorldKeys.DroneOwned, store.GetInt(MissionKinds.Of(MissionKind.Drone).CounterKey) == 1 ? 1 : 0);
     }
 
     public static bool IsOwned(IKeyValueStore store)

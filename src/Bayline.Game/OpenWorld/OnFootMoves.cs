@@ -8,7 +8,7 @@ namespace Bayline.Game.OpenWorld;
 
 /// <summary>
 /// What the walker and the horse add to the character kit: the run (Left Shift, or the run button, pressed and let
-/// go on the form's <see cref="MakePlayerRun"/>), a punch (F, or the punch button) that swings the right arm, and a
+/// go on the form's <see cref="RunSwitch"/>), a punch (F, or the punch button) that swings the right arm, and a
 /// step up onto kerbs and low ledges the capsule would stop at.
 /// </summary>
 public sealed class OnFootMoves : Component
@@ -25,7 +25,7 @@ public sealed class OnFootMoves : Component
 
     private ThirdPersonController? _walker;
     private CapsuleCollider? _capsule;
-    private MakePlayerRun? _run;
+    private RunSwitch? _run;
     private bool _running;
     private float _punch;
 
@@ -33,13 +33,13 @@ public sealed class OnFootMoves : Component
     {
         _walker = GetComponent<ThirdPersonController>();
         _capsule = GetComponent<CapsuleCollider>();
-        _run = GetComponent<MakePlayerRun>();
+        _run = GetComponent<RunSwitch>();
     }
 
     /// <summary>Getting off mid-run: the next ride starts at a walk.</summary>
     protected override void OnDisable()
     {
-        if (_running) _run?.ClickUp();
+        if (_running) _run?.StopRunning();
         _running = false;
     }
 
@@ -49,7 +49,7 @@ public sealed class OnFootMoves : Component
         bool run = RunHeld || Input.GetKey(Key.LeftShift) || Input.GetButton("Run");
         if (run != _running && _run != null)
         {
-            if (run) _run.ClickDown(); else _run.ClickUp();
+            if (run) _run.StartRunning(); else _run.StopRunning();
             _running = run;
         }
         if (CanPunch && _punch <= 0f && (Input.GetKeyDown(Key.F) || Input.GetButtonDown("Punch"))) Punch();

@@ -2,19 +2,20 @@ using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>
 /// Plays the open world by itself through the player's own controls: it takes the welcome gift, walks to the parked
-/// Prado (or, for a drone mission, to the drone point), gets in through the rideable panel, drives to the mission
-/// point of its kind, accepts, plays the level through the car kit's and the flyer's commands (pure pursuit along
-/// the level's route), and presses OK on the completion panel. Without a mission it tours: on foot to the Prado, in,
+/// Prado (or, for a flown mission, to its point), gets in through the rideable panel, drives to the mission point of
+/// its kind along the kind's approach, accepts, plays the level through the car kit's and the flyer's commands (pure
+/// pursuit along the route the kind's content gives), and presses OK on the completion panel. Without a mission it tours: on foot to the Prado, in,
 /// a lap of the square, out.
 /// </summary>
 public sealed class OpenWorldAutopilot : Component
 {
-    /// <summary>"stunt", "collect", "rooftop", "avoid" or "drone"; null tours the city.</summary>
+    /// <summary>A kind's command-line name ("stunt", "collect", "rooftop", "avoid", "drone"); null tours the city.</summary>
     public string? Mission;
     /// <summary>End the run once the completion panel's OK has been pressed.</summary>
     public bool QuitWhenComplete;
@@ -26,7 +27,7 @@ public sealed class OpenWorldAutopilot : Component
 
     private enum Phase { Welcome, WalkToRideable, GetIn, DriveToPoint, WalkToPoint, Accept, Play, Done, Tour, GetOut }
     private Phase _stage = Phase.Welcome;
-    private int _kind = -1;
+    private MissionKindEntry? _kind;
     private List<Vector3> _route = new();
     private int _next;
     private float _wait, _stuckFor, _unstickLeft, _unstickSteer;
@@ -36,13 +37,13 @@ public sealed class OpenWorldAutopilot : Component
 
     protected override void Start()
     {
-        _kind = Mission == null ? -1 : Array.IndexOf(Bayline.Game.Kit.Settings.GameOptions.MissionKinds, Mission);
+        _kind = MissionKinds.Named(Mission);
     }
 
     protected override void Update()
     {
         var b = B;
-        var m = GameManager.instance;
+        var m = PlayerForms.Instance;
         if (b == null || m == null) return;
         float dt = Time.UnscaledDeltaTime;
         if (Panels(b, m, dt)) return;
@@ -50,9 +51,9 @@ public sealed class OpenWorldAutopilot : Component
         switch (_stage)
         {
             case Phase.Welcome:
-                if (!b.Hud.WelcomeButton.GameObject.ActiveInHierarchy && !(m.WelcomeNote?.ActiveSelf ?? false))
+                if (!b.Hud.WelcomeButton.GameObject.ActiveInHierarchy && !(b.Manager.WelcomeNote?.ActiveSelf ?? false))
                 {
-                    if (_kind == 4) { _stage = Phase.WalkToPoint; SetRoute(OpenWorldPlaces.DronePoint); }
+                    if (_kind is { Flown: true }) { _stage = Phase.WalkToPoint; SetRoute(_kind.Content.Point); }
                     else { _stage = Phase.WalkToRideable; SetRoute(OpenWorldPlaces.PradoStand + new Vector3(2.2f, 0, 3.4f)); }
                 }
                 break;
@@ -62,9 +63,9 @@ public sealed class OpenWorldAutopilot : Component
                 break;
             case Phase.GetIn:
                 _wait -= dt;
-                if (_wait > 0 || m.activePlayer != m.Prado) break;
-                if (_kind < 0) { _stage = Phase.Tour; _route = TourRoute(); _next = 0; }
-                else { _stage = Phase.DriveToPoint; _route = RouteToPoint(_kind); _next = 0; }
+                if (_wait > 0 || m.ActiveForm != m.Prado) break;
+                if (_kind == null) { _stage = Phase.Tour; _route = TourRoute(); _next = 0; }
+                else { _stage = Phase.DriveToPoint; _route = [.. _kind.Content.Approach]; _next = 0; }
                 break;
             case Phase.WalkToPoint:
                 Walk(m);
@@ -90,7 +91,7 @@ public sealed class OpenWorldAutopilot : Component
     // ---------------------------------------------------------------- panels
 
     /// <summary>Answers whatever panel stands in the way; true while one does.</summary>
-    private bool Panels(OpenWorldScene.Built b, GameManager m, float dt)
+    private bool Panels(OpenWorldScene.Built b, PlayerForms m, float dt)
     {
         var hud = b.Hud;
         if (hud.WelcomeButton.GameObject.ActiveInHierarchy) { if (Wait(dt)) hud.WelcomeButton.Click(); return true; }
@@ -112,11 +113,11 @@ public sealed class OpenWorldAutopilot : Component
             }
             return true;
         }
-        for (int k = 0; k < 5; k++)
+        for (int k = 0; k < hud.Offers.Length; k++)
         {
             if (!hud.Offers[k].ActiveInHierarchy) continue;
             if (!Wait(dt)) return true;
-            if (k == _kind && _stage is Phase.DriveToPoint or Phase.WalkToPoint)
+            if (_kind != null && k == (int)_kind.Kind && _stage is Phase.DriveToPoint or Phase.WalkToPoint)
             {
                 hud.Accept[k].Click();
                 _stage = Phase.Play;
@@ -140,12 +141,13 @@ public sealed class OpenWorldAutopilot : Component
         return true;
     }
 
-    private void Restart(GameManager m)
+    private void Restart(PlayerForms m)
     {
-        if (m.activePlayer != null && m.activePlayer.GetComponent<FlyerController>() != null) B?.Hud.GetOutFlyer.Click();
+        if (m.ActiveForm != null && m.ActiveForm.GetComponent<FlyerController>() != null) B?.Hud.GetOutFlyer.Click();
         // After a lost mission the player stands at a relocation point: go back to the point in whatever form it is.
-        if (_kind == 4 || m.activePlayer == m.Human) { _stage = _kind == 4 ? Phase.WalkToPoint : Phase.WalkToRideable; SetRoute(_kind == 4 ? OpenWorldPlaces.DronePoint : OpenWorldPlaces.PradoStand + new Vector3(2.2f, 0, 3.4f)); }
-        else { _stage = Phase.DriveToPoint; _route = [m.activePlayer!.Transform.Position + m.activePlayer.Transform.Forward * 8f, .. RouteToPoint(_kind)]; _next = 0; }
+        bool flown = _kind is { Flown: true };
+        if (flown || m.ActiveForm == m.Walker) { _stage = flown ? Phase.WalkToPoint : Phase.WalkToRideable; SetRoute(flown ? _kind!.Content.Point : OpenWorldPlaces.PradoStand + new Vector3(2.2f, 0, 3.4f)); }
+        else { _stage = Phase.DriveToPoint; _route = [m.ActiveForm!.Transform.Position + m.ActiveForm.Transform.Forward * 8f, .. _kind?.Content.Approach ?? []]; _next = 0; }
     }
 
     // ---------------------------------------------------------------- routes
@@ -156,86 +158,30 @@ public sealed class OpenWorldAutopilot : Component
 
     private static List<Vector3> TourRoute() => Flat((-77, -66), (-30, -66), (-30, -60), (-33, -40), (-38, -31), (-70, -32), (-84, -40), (-86, -58), (-80, -66));
 
-    private static List<Vector3> RouteToPoint(int kind) => kind switch
-    {
-        0 => Flat((-77, -68), (-20, -70), (-4, -76), (0, -90), (0, -190), (8, -200), (100, -200), (112, -206), (118, -215), (118, -232)),
-        1 => Flat((-77, -64), (-92, -52), (-100, -40), (-100, 185), (-110, 200), (-186, 202), (-200, 207), (-200, 216)),
-        2 => Flat((-77, -62), (-60, -38), (-34, -36), (-22, -36)),
-        3 => Flat((-77, -68), (-96, -72), (-102, -82), (-112, -85), (-150, -84)),
-        _ => [OpenWorldPlaces.DronePoint],
-    };
-
-    /// <summary>The route of the running level of the mission being played.</summary>
-    private List<Vector3> LevelRoute(GameManager m)
-    {
-        switch (_kind)
-        {
-            case 0:
-            {
-                float z = OpenWorldPlaces.StuntLaneZ;
-                return [new(OpenWorldPlaces.StuntStartX + 20, 0, z), new(OpenWorldPlaces.StuntFinishX + 6, 0, z), new(OpenWorldPlaces.StuntFinishX + 20, 0, z)];
-            }
-            case 2:
-            {
-                var run = OpenWorldPlaces.RoofRuns[Math.Clamp(m.rooftopnumber, 0, OpenWorldPlaces.RoofRuns.Length - 1)];
-                var r = run.Route.Select(p => new Vector3(p.X, CityMap.RoofY, p.Y)).ToList();
-                r.Add(new Vector3(run.Finish.X + 2, CityMap.RoofY, run.Finish.Y));
-                return r;
-            }
-            case 1:
-            {
-                var items = OpenWorldPlaces.CollectItems(m.collectnumber);
-                var r = Flat((-210, 226), (-222, 224), (-222, 214));
-                r.Add(new Vector3(items[0].X - 20, 0, items[0].Z));
-                r.AddRange(items.Select(p => p with { Y = 0 }));
-                return r;
-            }
-            case 3:
-            {
-                // Round the market ring from its south end, a lap and a half.
-                var r = new List<Vector3>();
-                for (int k = 1; k <= 54; k++)
-                {
-                    var p = OpenWorldPlaces.OnAvoidRing(MathF.PI + k * MathF.Tau / 36f);
-                    r.Add(new Vector3(p.X, 0, p.Y));
-                }
-                return r;
-            }
-            default:
-            {
-                var r = OpenWorldPlaces.DroneRing(m.dronenumber).ToList();
-                var last = r[^1];
-                r.Add(last + (last - r[^2]) * 2f);
-                return r;
-            }
-        }
-    }
-
     // ---------------------------------------------------------------- playing a level
 
-    private void Play(OpenWorldScene.Built b, GameManager m)
+    private void Play(OpenWorldScene.Built b, PlayerForms m)
     {
-        var active = m.activePlayer;
-        if (active == null) return;
+        var active = m.ActiveForm;
+        if (active == null || _kind == null) return;
         if (_route.Count == 0)
         {
-            // Wait for the level to put the player at its start (the definition runs when its holder shows).
-            if (!m.isMission) return;
-            _route = LevelRoute(m);
+            // Wait for the level to put the player at its start (the holder starts it when it shows).
+            if (!b.Missions.IsRunning) return;
+            _route = _kind.Content.Route(b.Missions.LevelOf(_kind.Kind));
             _next = 0;
         }
         var flyer = active.GetComponent<FlyerController>();
         if (flyer != null) { Fly(flyer); return; }
-        float speed = _kind switch { 0 => 46f, 2 => 18f, 3 => 30f, _ => 40f };
-        if (DriveRoute(m, speed)) Stop(m);
+        if (DriveRoute(m, _kind.Content.CruiseKmh)) Stop(m);
     }
 
     // ---------------------------------------------------------------- driving
 
     /// <summary>Drives the car in control along the route; true once its end is reached.</summary>
-    private bool DriveRoute(GameManager m, float cruiseKmh)
+    private bool DriveRoute(PlayerForms m, float cruiseKmh)
     {
-        var car = m.activePlayer?.GetComponent<CarController>();
+        var car = m.ActiveForm?.GetComponent<CarController>();
         if (car == null || _route.Count == 0) return false;
         var body = car.Body;
         if (body != null && body.IsKinematic) { car.Command = new DriveCommand { Handbrake = true }; return false; }
@@ -281,23 +227,23 @@ public sealed class OpenWorldAutopilot : Component
         return false;
     }
 
-    private static void Stop(GameManager m)
+    private static void Stop(PlayerForms m)
     {
-        var car = m.activePlayer?.GetComponent<CarController>();
+        var car = m.ActiveForm?.GetComponent<CarController>();
         if (car != null) car.Command = new DriveCommand { Handbrake = true };
-        var walker = m.activePlayer?.GetComponent<ThirdPersonInput>();
+        var walker = m.ActiveForm?.GetComponent<ThirdPersonInput>();
         if (walker != null) walker.Command = new WalkCommand();
-        var flyer = m.activePlayer?.GetComponent<FlyerController>();
+        var flyer = m.ActiveForm?.GetComponent<FlyerController>();
         if (flyer != null) flyer.Command = new FlyCommand();
     }
 
     // ---------------------------------------------------------------- walking
 
-    private void Walk(GameManager m)
+    private void Walk(PlayerForms m)
     {
-        var walker = m.Human?.GetComponent<ThirdPersonInput>();
-        if (walker == null || m.activePlayer != m.Human || _route.Count == 0) return;
-        var pos = m.Human!.Transform.Position;
+        var walker = m.Walker?.GetComponent<ThirdPersonInput>();
+        if (walker == null || m.ActiveForm != m.Walker || _route.Count == 0) return;
+        var pos = m.Walker!.Transform.Position;
         if (_next >= _route.Count) { walker.Command = new WalkCommand(); return; }
         var to = _route[_next] - pos;
         to.Y = 0;
@@ -311,11 +257,11 @@ public sealed class OpenWorldAutopilot : Component
     private List<GameObject> ActiveItems()
     {
         var list = new List<GameObject>();
-        var def = B?.Definitions[Math.Clamp(_kind, 0, 4)];
-        var area = def != null && def.level.Length > 0 ? def.level[0] : null;
-        var chooser = area?.GetComponent<CollectableData>();
+        var holder = _kind == null ? null : B?.Holders[(int)_kind.Kind];
+        var area = holder != null && holder.Levels.Length > 0 ? holder.Levels[0] : null;
+        var chooser = area?.GetComponent<ItemSetChooser>();
         if (chooser == null) return list;
-        foreach (var set in chooser.Items)
+        foreach (var set in chooser.Sets)
         {
             if (set == null || !set.ActiveSelf) continue;
             foreach (var t in set.Transform.Children)

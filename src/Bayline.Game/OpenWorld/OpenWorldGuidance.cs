@@ -2,52 +2,47 @@ using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>
 /// The shared guidance pieces in the city. Roaming, the pointer and the corner map's goal dot lead to the nearest
 /// mission point the form in control would take (on foot that is the drone point; a vehicle or the horse is led to the
-/// driving missions, the horse's hidden rooftop point aside; a flyer to the drone missions), named and with its distance. During a mission they lead to its goal: the finish of a stunt
-/// course or rooftop run, the nearest item still to take on a collect or drone mission.
+/// driven missions, the horse's hidden rooftop point aside; a flyer to the flown ones), named and with its distance.
+/// During a mission they lead to its goal: the finish of a course, the next item still to take on an item mission.
 /// </summary>
 public sealed class OpenWorldGuidance : Component
 {
-    public static readonly string[] PointNames = ["Stunt mission", "Collect mission", "Rooftop mission", "Collect and avoid", "Drone mission"];
-
     public OpenWorldScene.Built? Pieces;
-    /// <summary>Each kind's finish per level (stunt and rooftop) and items per set (the other kinds), listed once.</summary>
-    private readonly GameObject?[][] _finish = new GameObject?[5][];
-    private readonly GameObject[][][] _items = new GameObject[5][][];
+    /// <summary>Each kind's finish per level (courses) and items per set (the item kinds), listed once.</summary>
+    private readonly GameObject?[][] _finish = new GameObject?[MissionKinds.Count][];
+    private readonly GameObject[][][] _items = new GameObject[MissionKinds.Count][][];
     private int _lastPoint = -1;
     private readonly CourseLead _course = new();
     /// <summary>The kind of the mission running (with its level counter when it began), and the kind last won: roaming
     /// then leads on to another kind, so a winner is shown somewhere new rather than back to the point just played.</summary>
     private int _running = -1, _runningLevel, _justWon = -1;
 
-    private static int Level(GameManager m, int kind) => kind switch
-    {
-        0 => m.stuntnumber, 1 => m.collectnumber, 2 => m.rooftopnumber, 3 => m.CollectDestory, _ => m.dronenumber,
-    };
-
     protected override void Awake()
     {
         if (Pieces == null) return;
-        for (int k = 0; k < 5; k++)
+        foreach (var kind in MissionKinds.All)
         {
-            var def = Pieces.Definitions[k];
-            _finish[k] = new GameObject?[def?.level.Length ?? 0];
+            int k = (int)kind.Kind;
+            var holder = Pieces.Holders[k];
+            _finish[k] = new GameObject?[holder?.Levels.Length ?? 0];
             _items[k] = [];
-            if (def == null) continue;
-            if (k is 0 or 2)
+            if (holder == null) continue;
+            if (kind.Goal == MissionGoal.Finish)
             {
-                for (int n = 0; n < def.level.Length; n++)
-                    _finish[k][n] = def.level[n]?.GetComponentInChildren<stuntEnd>(includeInactive: true)?.GameObject;
+                for (int n = 0; n < holder.Levels.Length; n++)
+                    _finish[k][n] = holder.Levels[n]?.GetComponentInChildren<CourseFinish>(includeInactive: true)?.GameObject;
                 continue;
             }
-            var chooser = def.level.Length > 0 ? def.level[0]?.GetComponent<CollectableData>() : null;
+            var chooser = holder.Levels.Length > 0 ? holder.Levels[0]?.GetComponent<ItemSetChooser>() : null;
             if (chooser == null) continue;
-            _items[k] = chooser.Items.Select(set => set == null ? Array.Empty<GameObject>()
+            _items[k] = chooser.Sets.Select(set => set == null ? Array.Empty<GameObject>()
                 : set.Transform.Children.Select(t => t.GameObject).Where(g => g.Tag == OpenWorldTags.Collectable).ToArray()).ToArray();
         }
     }
@@ -57,75 +52,80 @@ public sealed class OpenWorldGuidance : Component
     /// <summary>The goal now, or none while a panel covers the game.</summary>
     public GuidanceGoal? Goal()
     {
-        var m = GameManager.instance;
+        var m = OpenWorldManager.Instance;
+        var forms = PlayerForms.Instance;
+        var missions = MissionProgress.Instance;
         var b = Pieces;
-        var player = m?.activePlayer;
-        if (m == null || b == null || player == null) return null;
-        if (Shown(m.PauseScreen) || Shown(m.WelcomeNote) || Shown(m.WelcomeGift) || Shown(m.FailScreen) || Shown(m.levelComplete)
+        var player = forms?.ActiveForm;
+        if (m == null || missions == null || b == null || player == null) return null;
+        if (Shown(m.PauseScreen) || Shown(m.WelcomeNote) || Shown(m.WelcomeGift) || Shown(missions.FailScreen) || Shown(missions.CourseCompletePanel)
             || Shown(m.LoadingScreen) || Shown(b.Hud.CollectComplete) || Shown(b.RideablePanel.GameObject)) return null;
         foreach (var offer in b.Hud.Offers) if (Shown(offer)) return null;
 
         var at = player.Transform.Position;
-        var activator = b.Activator;
-        for (int k = 0; k < 5; k++)
+        var offers = b.Offers;
+        foreach (var kind in MissionKinds.All)
         {
-            var holder = activator.MissionHolder[k];
+            int k = (int)kind.Kind;
+            var holder = offers.Holders[k];
             if (!Shown(holder)) continue;
-            if (_running != k) { _running = k; _runningLevel = Level(m, k); }
-            if (k is 0 or 2)
+            if (_running != k) { _running = k; _runningLevel = missions.LevelOf(kind.Kind); }
+            if (kind.Goal == MissionGoal.Finish)
             {
                 foreach (var f in _finish[k])
                     if (Shown(f)) return new GuidanceGoal(f!.Transform.Position, "Finish");
                 return null;
             }
             // The goal reached, the counter goes and the completion panel follows: nothing more to lead to.
-            var counter = k == 4 ? b.DroneCounter : b.CollectCounter;
-            if (counter?.back != null && !Shown(counter.back)) return null;
+            var counter = kind.Flown ? b.FlyerItemCounter : b.ItemCounter;
+            if (counter?.Panel != null && !Shown(counter.Panel)) return null;
+            var lead = ((ItemContent)kind.Content).Lead;
             GameObject? best = null;
             float bestD = float.MaxValue;
             foreach (var set in _items[k])
             {
                 if (set.Length == 0 || !Shown(set[0].Transform.Parent?.GameObject)) continue;
-                // The market loop and the rings are courses: lead to the one after the last taken, so an item missed
-                // a moment ago does not turn the player round (fifteen of eighteen are enough).
-                if (k is 3 or 4) { best = _course.Next(set, at, player.Transform.Forward); break; }
+                // A loop of items is a course: lead to the one after the last taken, so an item missed a moment ago
+                // does not turn the player round (fifteen of eighteen are enough).
+                if (lead == ItemLead.RoundCourse) { best = _course.Next(set, at, player.Transform.Forward); break; }
                 foreach (var item in set)
                 {
                     if (!Shown(item)) continue;
-                    // Along the promenade an item just passed counts as farther than the next one ahead, so the
-                    // pointer leads on down the line rather than back to a chest that was missed.
-                    float d = k == 1 ? Ahead(item.Transform.Position - at, player.Transform.Forward) : Vector3.DistanceSquared(item.Transform.Position, at);
+                    // Along a line an item just passed counts as farther than the next one ahead, so the pointer leads
+                    // on down the line rather than back to a chest that was missed.
+                    float d = Ahead(item.Transform.Position - at, player.Transform.Forward);
                     if (d < bestD) { bestD = d; best = item; }
                 }
             }
             if (best == null) return null;
             // The counter at the top shows how many are still wanted; the pointer names the next one. The distance is
             // on the ground, so a ring well above or below the flyer says which way to go.
-            return new GuidanceGoal(best.Transform.Position, k == 4 ? RingLabel(best.Transform.Position.Y - at.Y) : "Next item");
+            return new GuidanceGoal(best.Transform.Position, kind.Flown ? RingLabel(best.Transform.Position.Y - at.Y) : "Next item");
         }
 
         // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
         // player is heading for is the one they expect), keeping the one shown unless another is clearly nearer.
-        // A flyer is led to the drone missions, a vehicle to the driving missions, the walker to the drone one.
+        // A flyer is led to the flown missions, a vehicle to the driven ones, the walker to those it takes.
         if (_running >= 0)
         {
-            if (Level(m, _running) != _runningLevel) { _justWon = _running; if (_lastPoint == _running) _lastPoint = -1; }
+            if (missions.Levels[_running] != _runningLevel) { _justWon = _running; if (_lastPoint == _running) _lastPoint = -1; }
             _running = -1;
         }
-        var check = player.GetComponent<triggerCheck>();
-        if (check == null) return null;
-        bool flying = player.GetComponent<FlyerController>() != null, driving = !flying && check.Only.Length == 0;
-        bool Takes(int k) => Shown(b.TriggerPoints[k])
-            && (flying ? k == 4 : driving ? k != 4 : Array.IndexOf(check.Only, b.TriggerPoints[k].Tag) >= 0);
+        var sensor = player.GetComponent<MissionPointSensor>();
+        if (sensor == null) return null;
+        bool flying = player.GetComponent<FlyerController>() != null, driving = !flying && sensor.Takes.Length == 0;
+        bool Takes(MissionKindEntry kind) => Shown(b.MissionPoints[(int)kind.Kind])
+            && (flying ? kind.Flown : driving ? !kind.Flown : sensor.TakesKind(kind.Kind));
         int skip = -1;
-        for (int k = 0; k < 5 && _justWon >= 0; k++)
-            if (k != _justWon && Takes(k)) { skip = _justWon; break; }
+        foreach (var kind in MissionKinds.All)
+            if (_justWon >= 0 && (int)kind.Kind != _justWon && Takes(kind)) { skip = _justWon; break; }
         int pick = -1;
         float pickD = float.MaxValue, lastD = float.MaxValue;
-        for (int k = 0; k < 5; k++)
+        foreach (var kind in MissionKinds.All)
         {
-            var point = b.TriggerPoints[k];
-            if (k == skip || !Takes(k)) continue;
+            int k = (int)kind.Kind;
+            var point = b.MissionPoints[k];
+            if (k == skip || !Takes(kind)) continue;
             float d = Weighed(point.Transform.Position - at, player.Transform.Forward);
             if (k == _lastPoint) lastD = d;
             if (d < pickD) { pickD = d; pick = k; }
@@ -133,7 +133,7 @@ public sealed class OpenWorldGuidance : Component
         if (pick < 0) return null;
         if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
         _lastPoint = pick;
-        return new GuidanceGoal(b.TriggerPoints[pick].Transform.Position, PointNames[pick]);
+        return new GuidanceGoal(b.MissionPoints[pick].Transform.Position, MissionKinds.All[pick].PointName);
     }
 
     /// <summary>Ground distance, up to four and a half times as far for an item straight behind (squared, to compare).</summary>
@@ -168,19 +168,19 @@ public sealed class OpenWorldGuidance : Component
         var guidance = go.AddComponent<OpenWorldGuidance>(g => g.Pieces = built);
         var tracker = go.AddComponent<GoalTracker>();
         tracker.Goal = guidance.Goal;
-        tracker.Player = static () => GameManager.instance?.activePlayer?.Transform;
+        tracker.Player = static () => PlayerForms.Instance?.ActiveForm?.Transform;
         // Above the stick and the buttons of the on-foot and driving controls.
         var pointer = GoalPointer.Build(built.Hud.Hud.GameObject, tracker);
         pointer.BottomMargin = 300f;
         // Below the mission timer and the ring counter at the top, so a goal up ahead never hides behind them.
         pointer.TopMargin = 210f;
         // The edge arrow keeps clear of every form's on-screen buttons (only those showing count).
-        var m = built.Manager;
-        foreach (var canvas in new[] { m.ThirdPersonCanvas, m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.DroneCanvas, built.Hud.Hud.GameObject })
+        var m = built.Forms;
+        foreach (var canvas in new[] { m.OnFootCanvas, m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.FlyerCanvas, built.Hud.Hud.GameObject })
             if (canvas != null)
                 foreach (var control in canvas.GetComponentsInChildren<UiSelectable>(includeInactive: true))
                     if (control.GetComponent<UiRect>() is { } rect) pointer.KeepClear.Add(rect);
-        MissionRimMarks.Build(built.Hud.Minimap, built.TriggerPoints, OpenWorldScene.KindColours);
+        MissionRimMarks.Build(built.Hud.Minimap, built.MissionPoints, [.. MissionKinds.All.Select(static k => k.Colour)]);
         MinimapGoalMarker.Build(built.Hud.Minimap, tracker);
     }
 }

@@ -4,51 +4,57 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>
 /// The open world's screens: the HUD that always shows (coins, pause, radio, reset, corner map), the control canvas of
-/// each form, and the panels (welcome note and gift, rideable panel, the five mission offers, the completion and fail
-/// panels, pause, loading). Fields name the pieces for the autopilot and for tests.
+/// each form, and the panels (welcome note and gift, rideable panel, an offer for every mission kind, the completion and
+/// fail panels, pause, loading). Fields name the pieces for the autopilot and for tests.
 /// </summary>
 public sealed class OpenWorldHud
 {
     public Canvas Hud = null!, Panels = null!;
     public UiButton Pause = null!, Radio = null!, Reset = null!;
     public UiButton WelcomeButton = null!, GiftOk = null!;
-    public buttonArray RideablePanel = null!;
+    public RideablePanel RideablePanel = null!;
     public UiButton[] GetIn = new UiButton[10];
     public UiButton Buy = null!, Back = null!, NotEnoughOk = null!;
-    public GameObject[] Offers = new GameObject[5];
-    public UiButton[] Accept = new UiButton[5];
-    public UiButton[] Reject = new UiButton[5];
-    public UiText[] OfferTexts = new UiText[5];
+    /// <summary>The offer panels and their pieces, indexed by <see cref="MissionKind"/>.</summary>
+    public GameObject[] Offers = new GameObject[MissionKinds.Count];
+    public UiButton[] Accept = new UiButton[MissionKinds.Count];
+    public UiButton[] Reject = new UiButton[MissionKinds.Count];
+    public UiText[] OfferTexts = new UiText[MissionKinds.Count];
     public UiButton LevelCompleteOk = null!, FailOk = null!;
     public UiButton Resume = null!, Home = null!, ResetScene = null!;
     public MinimapOverlay Minimap = null!;
     public UiButton GetOutCar = null!, GetOutBike = null!, GetOutHorse = null!, GetOutFlyer = null!;
-    public GameObject CoinManager = null!;
+    /// <summary>The item counter of the driven item missions (the "CoinManager").</summary>
+    public GameObject ItemCounterPanel = null!;
     /// <summary>The note that a mission point wants a vehicle.</summary>
     public GameObject TakeAVehicle = null!;
     public UiText CollectedText = null!, TotalText = null!;
     public GameObject CollectBack = null!, CollectComplete = null!;
     public UiButton CollectCompleteOk = null!;
 
-    public static OpenWorldHud Build(World world, GameObject root, GameManager m, TransportSounds sounds)
+    public static OpenWorldHud Build(World world, GameObject root, OpenWorldScene.Built built, TransportSounds sounds)
     {
+        var m = built.Manager;
+        var forms = built.Forms;
         var h = new OpenWorldHud();
         h.Hud = UiFactory.Canvas(root, "OpenWorld HUD", 10, false);
         h.Panels = UiFactory.Canvas(root, "OpenWorld Panels", 20, true);
         var loading = UiFactory.Canvas(root, "OpenWorld Loading", 30, false);
-        h.TopBar(m);
-        h.FormCanvases(root, m);
+        h.TopBar(m, forms, built.Radio);
+        h.FormCanvases(root, m, forms);
         h.Welcome(m);
-        h.Rideables(m);
-        h.MissionPanels(m);
+        h.Rideables(forms);
+        h.MissionPanels(built.Missions);
         h.PausePanel(m);
         Loading(loading.GameObject, m);
         h.Minimap = MinimapOverlay.Build(world, h.Hud.GameObject, root, 170f);
@@ -67,38 +73,38 @@ public sealed class OpenWorldHud
 
     // ---------------------------------------------------------------- HUD
 
-    private void TopBar(GameManager m)
+    private void TopBar(OpenWorldManager m, PlayerForms forms, CityRadio radio)
     {
         var canvas = Hud.GameObject;
         UiFactory.CoinCounter(canvas, out var coins, 0, 56, "Coins").Place(UiAnchor.TopLeft, new Vector2(24, 22));
-        m.Coins = coins;
+        m.CoinText = coins;
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, m.ShowPauseScreen, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
-        Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.RadioButton, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
-        Reset = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.resetpos, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -40));
-        m.resetbutton = Reset.GameObject;
+        Radio = UiFactory.IconButton(canvas, UiIconKind.Music, radio.NextStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
+        Reset = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, forms.LiftActiveForm, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -40));
+        m.ResetButton = Reset.GameObject;
 
         var comeBack = UiFactory.Panel(canvas, new Vector2(620, 80), UiStyle.Danger.WithAlpha(0.92f), "Come Back").Place(UiAnchor.Top, new Vector2(0, 110));
         UiFactory.Label(comeBack.GameObject, "COME BACK! The city is behind you.", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(580, 60));
         comeBack.GameObject.SetActive(false);
-        m.textComeBack = comeBack.GameObject;
+        m.ComeBackNote = comeBack.GameObject;
 
         GameObject Pop(string text, Color color, string name)
         {
             // Beside the counter at the top, clear of the pointer, which stays below the counter and the timer.
             var p = UiFactory.Panel(canvas, new Vector2(150, 70), color, name).Place(UiAnchor.Top, new Vector2(250, 20));
             UiFactory.Label(p.GameObject, text, UiStyle.Title * 0.8f, UiStyle.Text, bold: true, outline: true, box: new Vector2(140, 60));
-            p.GameObject.AddComponent<turnoffplus>();
+            p.GameObject.AddComponent<HideAfterSeconds>();
             p.GameObject.SetActive(false);
             return p.GameObject;
         }
         var refused = UiFactory.Panel(canvas, new Vector2(560, 70), UiStyle.PanelDark, "Take A Vehicle").Place(UiAnchor.Top, new Vector2(0, 200));
         UiFactory.Label(refused.GameObject, "Get into a vehicle to take this mission", UiStyle.Body * 0.85f, UiStyle.Accent, bold: true, box: new Vector2(520, 50));
-        refused.GameObject.AddComponent<turnoffplus>();
+        refused.GameObject.AddComponent<HideAfterSeconds>();
         refused.GameObject.SetActive(false);
         TakeAVehicle = refused.GameObject;
-        m.Plus1 = Pop("+1", UiStyle.Success.WithAlpha(0.9f), "Plus1");
-        m.Minus1 = Pop("-1", UiStyle.Danger.WithAlpha(0.9f), "Minus1");
+        m.PlusOne = Pop("+1", UiStyle.Success.WithAlpha(0.9f), "Plus1");
+        m.MinusOne = Pop("-1", UiStyle.Danger.WithAlpha(0.9f), "Minus1");
 
         // The goal counter of the collect missions.
         var manager = Layer(canvas, "CoinManager");
@@ -108,11 +114,10 @@ public sealed class OpenWorldHud
         TotalText = UiFactory.Label(counter.GameObject, "15", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(110, 50), name: "Total").Place(UiAnchor.Center, new Vector2(90, 0));
         UiFactory.Label(counter.GameObject, "/", UiStyle.Heading, UiStyle.TextMuted, bold: true, box: new Vector2(30, 50)).Place(UiAnchor.Center, new Vector2(18, 0));
         CollectBack = counter.GameObject;
-        CoinManager = manager;
-        m.CoinManager = manager;
+        ItemCounterPanel = manager;
     }
 
-    private void FormCanvases(GameObject root, GameManager m)
+    private void FormCanvases(GameObject root, OpenWorldManager m, PlayerForms forms)
     {
         // On foot: the stick, jump, run and punch.
         var third = UiFactory.Canvas(root, "ThirdPersonCanvas", 11, false).GameObject;
@@ -122,48 +127,48 @@ public sealed class OpenWorldHud
         Worded(UiFactory.HoldButton(third, UiIconKind.Plus, buttonName: "Punch", size: 104, name: "Punch").Place(UiAnchor.BottomRight, new Vector2(-40, -180)), "PUNCH");
         Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   walk up to a vehicle to get in   {Pause} pause",
             "Left stick walk   A jump   walk up to a vehicle to get in   {Pause} pause");
-        m.ThirdPersonCanvas = third;
+        forms.OnFootCanvas = third;
 
         var main = UiFactory.Canvas(root, "ThirdPersonCanvasMain", 12, false).GameObject;
         var pill = UiFactory.Image(main, "Mode", new Vector2(210, 46), UiStyle.PanelDark, 23).Place(UiAnchor.TopLeft, new Vector2(24, 90));
         pill.BorderWidth = UiStyle.StrokeWidth; pill.BorderColor = UiStyle.PanelStroke;
-        m.freemodeWord = UiFactory.Label(pill.GameObject, "Open World", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(190, 36), name: "Mode Caption");
+        m.ModeCaption = UiFactory.Label(pill.GameObject, "Open World", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(190, 36), name: "Mode Caption");
         var missionHint = UiFactory.Label(main, "Drive into a glowing column for a mission", UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, outline: true,
             box: new Vector2(440, 26), name: "Mission Hint").Place(UiAnchor.TopLeft, new Vector2(26, 142));
         main.AddComponent<MissionHint>(h => h.Hint = missionHint.GameObject);
-        m.ThirdPersonCanvasMain = main;
+        forms.CaptionCanvas = main;
 
         // Cars: the vehicle kit's controls (after the gift) and the way out.
         var car = UiFactory.Canvas(root, "CarCanvas", 11, false).GameObject;
         var kit = TouchControls.Build(car);
-        m.VehicleKitCanvas = kit.GameObject;
-        GetOutCar = GetOut(car, m.VehicalToHuman);
-        Speedometer(car, m);
+        m.CarTouchControls = kit.GameObject;
+        GetOutCar = GetOut(car, forms.GetOffRide);
+        Speedometer(car, forms);
         Hint(car, "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {GetOut} get out   {Pause} pause",
             "Left stick steer   RT/LT drive and brake   {Brake} handbrake   {GetOut} get out   {Pause} pause");
         car.SetActive(false);
-        m.CarCanvas = car;
+        forms.CarCanvas = car;
 
         var bike = UiFactory.Canvas(root, "BikeCanvas", 11, false).GameObject;
         UiFactory.HoldButton(bike, UiIconKind.ArrowLeft, axisName: "Horizontal", axisValue: -1f, size: 130, name: "Bike Left").Place(UiAnchor.BottomLeft, new Vector2(40, -40));
         UiFactory.HoldButton(bike, UiIconKind.ArrowRight, axisName: "Horizontal", axisValue: 1f, size: 130, name: "Bike Right").Place(UiAnchor.BottomLeft, new Vector2(190, -40));
         UiFactory.HoldButton(bike, UiIconKind.Pedal, axisName: "Vertical", axisValue: 1f, size: 140, name: "Bike Gas").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
         UiFactory.HoldButton(bike, UiIconKind.Brake, axisName: "Vertical", axisValue: -1f, size: 120, name: "Bike Brake").Place(UiAnchor.BottomRight, new Vector2(-200, -40));
-        GetOutBike = GetOut(bike, m.VehicalToHuman);
+        GetOutBike = GetOut(bike, forms.GetOffRide);
         Hint(bike, "{Forward}/{Back} ride   {SteerLeft}/{SteerRight} lean   {Brake} brake   {GetOut} get off   {Pause} pause",
             "Left stick lean   RT/LT ride and brake   {GetOut} get off   {Pause} pause");
         bike.SetActive(false);
-        m.BikeCanvas = bike;
+        forms.BikeCanvas = bike;
 
         var horse = UiFactory.Canvas(root, "HorseCanvas", 11, false).GameObject;
         UiFactory.Joystick(horse, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
         Worded(UiFactory.HoldButton(horse, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Horse Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
         Worded(UiFactory.HoldButton(horse, UiIconKind.Next, buttonName: "Run", size: 104, name: "Gallop").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "GALLOP");
-        GetOutHorse = GetOut(horse, m.VehicalToHuman);
+        GetOutHorse = GetOut(horse, forms.GetOffRide);
         Hint(horse, "{Forward}/{SteerLeft}/{Back}/{SteerRight} ride   Shift gallop   Space jump   {GetOut} get off   {Pause} pause",
             "Left stick ride   A jump   {GetOut} get off   {Pause} pause");
         horse.SetActive(false);
-        m.HorseCanvas = horse;
+        forms.HorseCanvas = horse;
 
         var drone = UiFactory.Canvas(root, "DroneCanvas", 11, false).GameObject;
         UiFactory.Joystick(drone, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
@@ -171,12 +176,12 @@ public sealed class OpenWorldHud
         UiFactory.HoldButton(drone, UiIconKind.ArrowDown, axisName: "Up/Down", axisValue: -1f, size: 110, name: "Descend").Place(UiAnchor.BottomRight, new Vector2(-50, -40));
         UiFactory.HoldButton(drone, UiIconKind.ArrowLeft, axisName: "Strafe", axisValue: -1f, size: 90, name: "Slide Left").Place(UiAnchor.BottomRight, new Vector2(-290, -40));
         UiFactory.HoldButton(drone, UiIconKind.ArrowRight, axisName: "Strafe", axisValue: 1f, size: 90, name: "Slide Right").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
-        GetOutFlyer = GetOut(drone, m.AllDroneToHuman);
-        GetOutFlyer.GameObject.AddComponent<buttoncheck>(b => { b.th = GetOutFlyer; b.img = GetOutFlyer.GetComponent<UiImage>(); });
+        GetOutFlyer = GetOut(drone, forms.LandFlyer);
+        GetOutFlyer.GameObject.AddComponent<OffDuringMission>(b => { b.Button = GetOutFlyer; b.Image = GetOutFlyer.GetComponent<UiImage>(); });
         Hint(drone, "{Forward}/{Back} ahead/back (planes: faster/slower)   {SteerLeft}/{SteerRight} turn   {FlyUp}/{FlyDown} climb/descend   Z/C slide   {GetOut} land",
             "Left stick fly and turn   {FlyUp}/{FlyDown} climb/descend   {GetOut} land   {Pause} pause");
         drone.SetActive(false);
-        m.DroneCanvas = drone;
+        forms.FlyerCanvas = drone;
     }
 
     private static UiButton GetOut(GameObject canvas, Action action)
@@ -188,10 +193,9 @@ public sealed class OpenWorldHud
         return b;
     }
 
-    /// <summary>The key strip along the bottom, following the player's own bindings (and the pad's, once a pad is used).</summary>
     /// <summary>The speed of the car in control, between the pedals and the steering as in the transport missions.</summary>
-    private static void Speedometer(GameObject canvas, GameManager m) =>
-        TransportDashboard.Build(canvas, 46f, 160f, () => m.activePlayer?.GetComponent<CarController>());
+    private static void Speedometer(GameObject canvas, PlayerForms forms) =>
+        TransportDashboard.Build(canvas, 46f, 160f, () => forms.ActiveForm?.GetComponent<CarController>());
 
     /// <summary>Puts the button's word under its icon, so a player sees what each round button does.</summary>
     private static void Worded<T>(T button, string word) where T : Component
@@ -202,6 +206,7 @@ public sealed class OpenWorldHud
         label.ShrinkToFit = true;
     }
 
+    /// <summary>The key strip along the bottom, following the player's own bindings (and the pad's, once a pad is used).</summary>
     private static void Hint(GameObject canvas, string keys, string pad)
     {
         var label = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted, outline: true, box: new Vector2(1000, 26), name: "Key Hint")
@@ -212,7 +217,7 @@ public sealed class OpenWorldHud
 
     // ---------------------------------------------------------------- welcome
 
-    private void Welcome(GameManager m)
+    private void Welcome(OpenWorldManager m)
     {
         var canvas = Panels.GameObject;
         var note = Layer(canvas, "WelcomeNote");
@@ -223,10 +228,10 @@ public sealed class OpenWorldHud
             UiStyle.Body * 0.85f, UiStyle.Text, box: new Vector2(560, 150)).Place(UiAnchor.Top, new Vector2(0, 110));
         body.Wrap = true;
         UiFactory.Icon(panel, UiIconKind.Gift, 64, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 250));
-        WelcomeButton = UiFactory.Button(panel, "TAKE 5000 COINS", () => { m.pannel(); note.SetActive(false); }, UiIconKind.Coin, UiButtonStyle.Success,
+        WelcomeButton = UiFactory.Button(panel, "TAKE 5000 COINS", () => { m.TakeWelcomeGift(); note.SetActive(false); }, UiIconKind.Coin, UiButtonStyle.Success,
             new Vector2(360, 76), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -28));
         WelcomeButton.DefaultFocus = WelcomeButton.IsDefault = true;
-        note.AddComponent<turnon>(t => t.button = WelcomeButton.GameObject);
+        note.AddComponent<WelcomeNoteDelay>(t => t.Button = WelcomeButton.GameObject);
         note.SetActive(false);
         m.WelcomeNote = note;
 
@@ -247,7 +252,7 @@ public sealed class OpenWorldHud
 
     private static readonly string[] GetInCaptions = ["GET IN", "GET IN", "GET IN", "GET ON", "GET ON", "FLY", "FLY", "GET ON", "FLY", "FLY"];
 
-    private void Rideables(GameManager m)
+    private void Rideables(PlayerForms m)
     {
         var canvas = Panels.GameObject;
         var root = new GameObject("Rideable Panel", canvas);
@@ -258,8 +263,8 @@ public sealed class OpenWorldHud
         message.Wrap = true;
         message.ShrinkToFit = true;
 
-        var arr = root.AddComponent<buttonArray>();
-        Action[] switches = [m.TransformToPrado, m.TransformToHummer, m.TransformToF1, m.TransformToBike, m.TransformToHorse,
+        var arr = root.AddComponent<RideablePanel>();
+        Action[] switches = [m.TransformToPrado, m.TransformToHummer, m.TransformToFormulaCar, m.TransformToBike, m.TransformToHorse,
             m.TransformToHelicopter, m.TransformToSpaceShip, m.TransformToDrone, m.TransformToJet, m.TransformToPropellerPlane];
         for (int k = 0; k < 10; k++)
         {
@@ -268,66 +273,53 @@ public sealed class OpenWorldHud
                 new Vector2(260, 70), $"Get In {k}").Place(UiAnchor.Bottom, new Vector2(0, -24));
             b.DefaultFocus = true;
             b.GameObject.AddComponent<KeyPress>(kp => { kp.Key = Key.Enter; kp.Button = b; });
-            arr.button[k] = b.GameObject;
+            arr.GetInButtons[k] = b.GameObject;
             GetIn[k] = b;
         }
         var buy = new GameObject("BuyButton", panel);
         buy.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -24), new Vector2(420, 70)));
-        Buy = UiFactory.Button(buy, "BUY", arr.BuyFunction, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(190, 70), "Buy").Place(UiAnchor.Left);
+        Buy = UiFactory.Button(buy, "BUY", arr.Buy, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(190, 70), "Buy").Place(UiAnchor.Left);
         Buy.DefaultFocus = true;
         Back = UiFactory.Button(buy, "BACK", arr.Close, UiIconKind.Close, UiButtonStyle.Secondary, new Vector2(190, 70), "Back").Place(UiAnchor.Right);
         Back.IsCancel = true;
         NotEnoughOk = UiFactory.Button(panel, "OK", arr.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "Not Enough OK")
             .Place(UiAnchor.Bottom, new Vector2(0, -24));
         NotEnoughOk.IsCancel = true;
-        arr.BuyButton = buy;
-        arr.Buy_button = Buy.GameObject;
-        arr.Back_button = Back.GameObject;
-        arr.OK_button = NotEnoughOk.GameObject;
-        arr.message = message;
-        arr.imagesq = picture.GameObject;
+        arr.BuyGroup = buy;
+        arr.BuyButton = Buy.GameObject;
+        arr.BackButton = Back.GameObject;
+        arr.OkButton = NotEnoughOk.GameObject;
+        arr.Message = message;
+        arr.Picture = picture.GameObject;
         root.SetActive(false);
         RideablePanel = arr;
     }
 
     // ---------------------------------------------------------------- missions
 
-    public static readonly string[] OfferTitles = ["STUNT MISSION", "COLLECT MISSION", "ROOFTOP MISSION", "COLLECT AND AVOID", "DRONE MISSION"];
-    private static readonly string[] OfferTexts0 =
-    [
-        "Drive the stunt course over the ramps and cross the finish line in 2 minutes to earn 2000 coins",
-        "",
-        "Drive across the rooftops over the bridges and reach the finish in 2 minutes to earn 2000 coins",
-        "",
-        "",
-    ];
-
-    private void MissionPanels(GameManager m)
+    private void MissionPanels(MissionProgress missions)
     {
         var canvas = Panels.GameObject;
-        Action[] accepts =
-        [
-            () => MissionActivate.instance?.Stunts(), () => MissionActivate.instance?.ObjectCollect(), () => MissionActivate.instance?.RoofTop(),
-            () => MissionActivate.instance?.CollectAndAvoid(), () => MissionActivate.instance?.DroneMission(),
-        ];
-        for (int k = 0; k < 5; k++)
+        foreach (var kind in MissionKinds.All)
         {
+            int k = (int)kind.Kind;
+            var mission = kind.Kind;
             var offer = Layer(canvas, $"Offer {k}");
             UiFactory.Backdrop(offer);
             var panel = UiFactory.Panel(offer, new Vector2(620, 380), null, "Offer Panel").GameObject;
-            UiFactory.Label(panel, OfferTitles[k], UiStyle.Title * 0.7f, UiStyle.Accent, bold: true, box: new Vector2(580, 60)).Place(UiAnchor.Top, new Vector2(0, 28));
-            UiFactory.Icon(panel, k == 4 ? UiIconKind.Map : k == 0 || k == 2 ? UiIconKind.Trophy : UiIconKind.Star, 56, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 96));
-            var text = UiFactory.Label(panel, OfferTexts0[k], UiStyle.Body * 0.85f, UiStyle.Text, box: new Vector2(560, 100), name: "Description").Place(UiAnchor.Top, new Vector2(0, 160));
+            UiFactory.Label(panel, kind.OfferTitle, UiStyle.Title * 0.7f, UiStyle.Accent, bold: true, box: new Vector2(580, 60)).Place(UiAnchor.Top, new Vector2(0, 28));
+            UiFactory.Icon(panel, kind.OfferIcon, 56, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 96));
+            // The description follows the kind's level each time the offer shows.
+            var text = UiFactory.Label(panel, "", UiStyle.Body * 0.85f, UiStyle.Text, box: new Vector2(560, 100), name: "Description").Place(UiAnchor.Top, new Vector2(0, 160));
             text.Wrap = true;
-            if (k is 1 or 3 or 4) text.GameObject.AddComponent<textchanger>(t => { t.value = text; t.collect = k == 1; t.collectandAvoid = k == 3; t.Drone = k == 4; });
+            text.GameObject.AddComponent<OfferText>(t => { t.Text = text; t.Kind = mission; });
             OfferTexts[k] = text;
             var buttons = new GameObject("Offer Buttons", panel);
             buttons.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(560, 76)));
-            var accept = accepts[k];
-            Accept[k] = UiFactory.Button(buttons, "ACCEPT", () => { accept(); offer.SetActive(false); }, UiIconKind.Check, UiButtonStyle.Success,
+            Accept[k] = UiFactory.Button(buttons, "ACCEPT", () => { MissionOffers.Instance?.Accept(mission); offer.SetActive(false); }, UiIconKind.Check, UiButtonStyle.Success,
                 new Vector2(250, 76), "Accept").Place(UiAnchor.Left);
             Accept[k].DefaultFocus = Accept[k].IsDefault = true;
-            Reject[k] = UiFactory.Button(buttons, "NO THANKS", () => MissionActivate.instance?.rejectButton(), UiIconKind.Close, UiButtonStyle.Secondary,
+            Reject[k] = UiFactory.Button(buttons, "NO THANKS", () => MissionOffers.Instance?.Reject(), UiIconKind.Close, UiButtonStyle.Secondary,
                 new Vector2(250, 76), "Reject").Place(UiAnchor.Right);
             Reject[k].IsCancel = true;
             offer.SetActive(false);
@@ -335,11 +327,10 @@ public sealed class OpenWorldHud
         }
 
         // Completion of a stunt or rooftop run.
-        var done = CompletionPanel(canvas, "MISSION COMPLETE", "+2000 COINS", m, out LevelCompleteOk, "Level Complete");
-        m.levelComplete = done;
+        missions.CourseCompletePanel = CompletionPanel(canvas, "MISSION COMPLETE", "+2000 COINS", missions, out LevelCompleteOk, "Level Complete");
 
         // Completion of a collect-type mission (the counter's own panel).
-        CollectComplete = CompletionPanel(canvas, "MISSION COMPLETE", "+5000 COINS", m, out CollectCompleteOk, "Collect Complete");
+        CollectComplete = CompletionPanel(canvas, "MISSION COMPLETE", "+5000 COINS", missions, out CollectCompleteOk, "Collect Complete");
 
         var fail = Layer(canvas, "FailScreen");
         UiFactory.Backdrop(fail);
@@ -347,14 +338,14 @@ public sealed class OpenWorldHud
         UiFactory.Icon(fp, UiIconKind.Clock, 72, UiStyle.Danger).Place(UiAnchor.Top, new Vector2(0, 30));
         UiFactory.Label(fp, "TIME'S UP", UiStyle.Title * 0.8f, UiStyle.Danger, bold: true, box: new Vector2(500, 70)).Place(UiAnchor.Top, new Vector2(0, 110));
         UiFactory.Label(fp, "The mission is offered again at its point.", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 34)).Place(UiAnchor.Top, new Vector2(0, 184));
-        FailOk = UiFactory.Button(fp, "OK", m.failOK, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 70), "Fail OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
+        FailOk = UiFactory.Button(fp, "OK", missions.ConfirmFail, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 70), "Fail OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
         FailOk.IsCancel = true;
         FailOk.DefaultFocus = FailOk.IsDefault = true;
         fail.SetActive(false);
-        m.FailScreen = fail;
+        missions.FailScreen = fail;
     }
 
-    private static GameObject CompletionPanel(GameObject canvas, string title, string reward, GameManager m, out UiButton ok, string name)
+    private static GameObject CompletionPanel(GameObject canvas, string title, string reward, MissionProgress missions, out UiButton ok, string name)
     {
         var root = Layer(canvas, name);
         UiFactory.Backdrop(root);
@@ -363,7 +354,7 @@ public sealed class OpenWorldHud
         UiFactory.Label(ribbon.GameObject, title, UiStyle.Title * 0.7f, UiStyle.TextOnAccent, bold: true, box: new Vector2(500, 64));
         UiFactory.Icon(panel, UiIconKind.Trophy, 80, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 80));
         UiFactory.Label(panel, reward, UiStyle.Title * 0.7f, UiStyle.Coin, bold: true, box: new Vector2(500, 60)).Place(UiAnchor.Top, new Vector2(0, 180));
-        var button = UiFactory.Button(panel, "OK", () => { root.SetActive(false); m.OKButton(); }, UiIconKind.Check, UiButtonStyle.Success,
+        var button = UiFactory.Button(panel, "OK", () => { root.SetActive(false); missions.ConfirmComplete(); }, UiIconKind.Check, UiButtonStyle.Success,
             new Vector2(240, 76), name + " OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
         button.DefaultFocus = button.IsDefault = true;
         button.IsCancel = true;
@@ -374,7 +365,7 @@ public sealed class OpenWorldHud
 
     // ---------------------------------------------------------------- pause and loading
 
-    private void PausePanel(GameManager m)
+    private void PausePanel(OpenWorldManager m)
     {
         var canvas = Panels.GameObject;
         var root = Layer(canvas, "PauseScreen");
@@ -385,16 +376,16 @@ public sealed class OpenWorldHud
         Resume.IsCancel = true;
         Resume.DefaultFocus = Resume.IsDefault = true;
         ResetScene = UiFactory.Button(panel, "Reset", m.ResetScene, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Reset").Place(UiAnchor.Top, new Vector2(0, 222));
-        Home = UiFactory.Button(panel, "Home", m.HomeButton, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home").Place(UiAnchor.Top, new Vector2(0, 308));
+        Home = UiFactory.Button(panel, "Home", m.GoHome, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home").Place(UiAnchor.Top, new Vector2(0, 308));
         root.SetActive(false);
         m.PauseScreen = root;
     }
 
-    private static void Loading(GameObject canvas, GameManager m)
+    private static void Loading(GameObject canvas, OpenWorldManager m)
     {
         var root = Layer(canvas, "LoadingScreen");
         var back = UiFactory.Image(root, "Loading Backdrop", Vector2.Zero, UiStyle.PanelDark.WithAlpha(1f)).Fill();
-        back.Texture = Bayline.Game.Kit.Scenery.Backdrops.BayAtDusk;
+        back.Texture = Backdrops.BayAtDusk;
         UiFactory.Label(root, "BAYLINE CITY", UiStyle.Title, UiStyle.Text, bold: true, outline: true, box: new Vector2(900, 80)).Place(UiAnchor.Center, new Vector2(0, -40));
         UiFactory.Label(root, "LOADING", UiStyle.Body, UiStyle.Accent, bold: true, outline: true, box: new Vector2(300, 40)).Place(UiAnchor.Center, new Vector2(0, 40));
         root.SetActive(false);
@@ -402,7 +393,6 @@ public sealed class OpenWorldHud
     }
 }
 
-/// <summary>A key, or a named input button, that clicks a shown button (get out, Enter to get in).</summary>
 /// <summary>The "drive into a glowing column" hint shows only while no mission is running.</summary>
 public sealed class MissionHint : Component
 {
@@ -411,11 +401,12 @@ public sealed class MissionHint : Component
     protected override void Update()
     {
         if (Hint == null) return;
-        bool show = !(GameManager.instance?.isMission ?? false);
+        bool show = !(MissionProgress.Instance?.IsRunning ?? false);
         if (Hint.ActiveSelf != show) Hint.SetActive(show);
     }
 }
 
+/// <summary>A key, or a named input button, that clicks a shown button (get out, Enter to get in).</summary>
 public sealed class KeyPress : Component
 {
     public Key Key;
@@ -442,7 +433,7 @@ public sealed class MinimapFollowsActive : Component
 
     protected override void Update()
     {
-        var active = GameManager.instance?.activePlayer;
+        var active = PlayerForms.Instance?.ActiveForm;
         if (_map != null && active != null && _map.Target != active.Transform) _map.Follow(active);
     }
 }

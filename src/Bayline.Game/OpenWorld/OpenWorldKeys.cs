@@ -5,15 +5,10 @@ public static class OpenWorldKeys
 {
     public const string FirstTime = "FirstTime";
     public const string GiftPannel = "GiftPannel";
-    public const string Stunts = "STUNTS";
-    public const string RoofTop = "RoofTop";
-    public const string Collect = "Collect";
-    public const string CollectAndAvoid = "CollectandAvoid";
-    /// <summary>The drone mission counter.</summary>
-    public const string Drone = "Drone";
     /// <summary>
     /// Whether the flying drone has been bought. Older saves kept this under "Drone" (1 = bought), the key the drone
-    /// mission counter also uses; the manager carries such a save over once (see <see cref="DroneOwnership"/>).
+    /// mission counter also uses; the manager carries such a save over once (see <see cref="DroneOwnership"/>). The
+    /// level counters of the side missions are stored under their kinds' keys in <see cref="Missions.MissionKinds"/>.
     /// </summary>
     public const string DroneOwned = "DroneOwned";
     public const string Hummer = "Hummer";

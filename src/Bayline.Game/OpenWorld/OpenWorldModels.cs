@@ -5,6 +5,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -111,12 +112,13 @@ public static class OpenWorldModels
             w.LeftArm = leftArm; w.RightArm = rightArm; w.LeftLeg = leftLeg; w.RightLeg = rightLeg; w.Torso = torso.Transform;
             w.StridesPerMetre = 0.7f; w.LegSwing = 30f; w.ArmSwing = 28f; w.StepEvents = true;
         });
-        root.AddComponent<MakePlayerRun>(r => r.allPlayers.Add(walker));
+        root.AddComponent<RunSwitch>(r => r.Walkers.Add(walker));
         // Footsteps come from the walk cycle's foot-down events.
         var feet = root.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = 0.55f; a.Spatial = false; });
-        root.AddComponent<mwalksound>(w => { w.walk = OpenWorldSounds.StepRight; w.walkleft = OpenWorldSounds.StepLeft; w.source = feet; });
+        root.AddComponent<Footsteps>(w => { w.RightStep = OpenWorldSounds.StepRight; w.LeftStep = OpenWorldSounds.StepLeft; w.Source = feet; });
         root.AddComponent<OnFootMoves>(m => m.PunchArm = rightArm);
-        root.AddComponent<triggerCheck>(t => t.Only = ["Drone"]);
+        // On foot only the flown missions are taken: the walker is put into their flyer.
+        root.AddComponent<MissionPointSensor>(t => t.Takes = [.. MissionKinds.All.Where(static k => k.Flown).Select(static k => k.Kind)]);
         return root;
     }
 
@@ -174,9 +176,9 @@ public static class OpenWorldModels
         // Ridden, the horse steers like a vehicle: left and right turn it, its camera swings round behind.
         root.AddComponent<ThirdPersonInput>(i => i.SteerWithHorizontal = true);
         // The gallop: the same run button, at the horse's own paces.
-        root.AddComponent<MakePlayerRun>(r => { r.allPlayers.Add(horse); r.newSpeed = 15f; r.oldSpeed = 10f; });
+        root.AddComponent<RunSwitch>(r => { r.Walkers.Add(horse); r.RunSpeed = 15f; r.WalkSpeed = 10f; });
         root.AddComponent<OnFootMoves>(m => { m.CanPunch = false; m.StepHeight = 0.45f; });
-        root.AddComponent<triggerCheck>();
+        root.AddComponent<MissionPointSensor>();
         return root;
     }
 
@@ -212,8 +214,8 @@ public static class OpenWorldModels
                 default: f.MaxSpeed = 36f; f.ClimbSpeed = 8f; f.TurnRate = 60f; f.Acceleration = 6f; f.StallSpeed = 16f; f.TakeOffSpeed = 20f; break;
             }
         });
-        root.AddComponent<triggerCheck>();
-        if (kind is FlyerKind.Drone or FlyerKind.Helicopter) root.AddComponent<Spinner>(s => s.Model = model.Transform);
+        root.AddComponent<MissionPointSensor>();
+        if (kind is FlyerKind.Drone or FlyerKind.Helicopter) root.AddComponent<HoverBob>(s => s.Model = model.Transform);
         return flyer;
     }
 
@@ -339,7 +341,7 @@ public static class OpenWorldModels
 }
 
 /// <summary>Bobs a hovering flyer's model a little, so it reads as hovering even when it stands still.</summary>
-public sealed class Spinner : Component
+public sealed class HoverBob : Component
 {
     public Transform? Model;
     private float _t;

@@ -7,36 +7,44 @@ using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Effects;
+using Bayline.Game.Transport.Population;
 
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>
-/// The open world's mission root (map 3 of "BusTransport"): the city, the <see cref="GameManager"/> with its eleven
-/// player forms, their cameras and canvases, the parked rideables with the rideable panel, the mission points with
-/// their offers, the five kinds of missions, the pause screen and the corner map. Built inactive; the mode chooser
-/// shows it.
+/// The open world's mission root (map 3 of "BusTransport"): the city, the "Game Manager" object with the
+/// <see cref="OpenWorldManager"/>, the <see cref="PlayerForms"/> (eleven forms with their cameras and canvases), the
+/// <see cref="MissionProgress"/> and the <see cref="CityRadio"/>; the parked rideables with the rideable panel, the
+/// mission points with their offers, the missions of every kind in <see cref="MissionKinds"/>, the pause screen and the
+/// corner map. Built inactive; the mode chooser shows it.
 /// </summary>
-public static partial class OpenWorldScene
+public static class OpenWorldScene
 {
     /// <summary>Layer of the marks that only the corner map draws (mission points seen from above).</summary>
     public const int MapMarkLayer = 21;
     public const int WorldCameraMask = ~(1 << MapMarkLayer);
 
-    /// <summary>What the builder made, for the autopilot and for tests.</summary>
+    /// <summary>What the builder made, for the autopilot and for tests. Mission pieces are indexed by <see cref="MissionKind"/>.</summary>
     public sealed class Built
     {
         public GameObject Root = null!;
-        public GameManager Manager = null!;
-        public MissionActivate Activator = null!;
+        public OpenWorldManager Manager = null!;
+        public PlayerForms Forms = null!;
+        public MissionProgress Missions = null!;
+        public CityRadio Radio = null!;
+        public MissionOffers Offers = null!;
         public OpenWorldHud Hud = null!;
-        public buttonArray RideablePanel = null!;
+        public RideablePanel RideablePanel = null!;
+        /// <summary>The parked models by rideable panel number.</summary>
         public Dictionary<int, GameObject> Parked = new();
-        public GameObject[] TriggerPoints = new GameObject[5];
-        public levelOn[] Definitions = new levelOn[5];
-        public collectData CollectCounter = null!, DroneCounter = null!;
-        public timmer[] Timers = new timmer[5];
+        public GameObject[] MissionPoints = new GameObject[MissionKinds.Count];
+        public MissionHolder[] Holders = new MissionHolder[MissionKinds.Count];
+        /// <summary>The HUD's counter of the driven item missions, and the flown mission's own.</summary>
+        public ItemCounter ItemCounter = null!, FlyerItemCounter = null!;
+        public MissionCountdown[] Countdowns = new MissionCountdown[MissionKinds.Count];
     }
 
     /// <summary>The open world built in a world, if any (the autopilot and tests find its pieces here).</summary>
@@ -46,7 +54,19 @@ public static partial class OpenWorldScene
         return null;
     }
 
+    /// <summary>
+    /// The mission scene's way in while it builds the open world itself: the root, and the autopilot when the command
+    /// line asked for one. Once the scene asks <see cref="OpenWorldMode"/> (which adds the autopilot itself), this goes.
+    /// </summary>
     public static GameObject Build(World world)
+    {
+        var root = BuildRoot(world);
+        if (GameOptions.Autopilot) new OpenWorldMode().AddAutopilot(world, GameOptions.UntilComplete);
+        return root;
+    }
+
+    /// <summary>Builds the open world's root, inactive, and returns it.</summary>
+    public static GameObject BuildRoot(World world)
     {
         var built = new Built();
         var root = new GameObject("Open World", null, world);
@@ -59,24 +79,31 @@ public static partial class OpenWorldScene
         ComeBackZones(root);
 
         var managerObject = new GameObject("Game Manager", root);
-        var m = managerObject.AddComponent<GameManager>();
+        var m = managerObject.AddComponent<OpenWorldManager>();
+        var forms = managerObject.AddComponent<PlayerForms>();
+        var progress = managerObject.AddComponent<MissionProgress>();
+        var radio = managerObject.AddComponent<CityRadio>();
         built.Manager = m;
+        built.Forms = forms;
+        built.Missions = progress;
+        built.Radio = radio;
         var sounds = new TransportSounds(0);
-        m.Source = managerObject.AddComponent<AudioSource>(a => { a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.15f; });
-        m.bgms = sounds.Radio;
+        radio.Source = managerObject.AddComponent<AudioSource>(a => { a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.15f; });
+        radio.Music = sounds.Radio;
 
-        Forms(world, root, m);
-        Bayline.Game.Transport.Population.StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, m.Human?.Transform.Position ?? Vector3.Zero);
-        Cameras(root, m);
-        built.Hud = OpenWorldHud.Build(world, root, m, sounds);
+        Forms(world, root, forms);
+        StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, forms.Walker?.Transform.Position ?? Vector3.Zero);
+        Cameras(root, forms);
+        built.Hud = OpenWorldHud.Build(world, root, built, sounds);
         built.RideablePanel = built.Hud.RideablePanel;
-        OnFootSwitch(m);
-        var walkerCheck = m.Human!.GetComponent<triggerCheck>();
-        if (walkerCheck != null) walkerCheck.Refused = built.Hud.TakeAVehicle;
-        Parked(world, root, m, built);
-        Relocation(root, m);
+        OnFootSwitch(forms);
+        var walkerSensor = forms.Walker!.GetComponent<MissionPointSensor>();
+        if (walkerSensor != null) walkerSensor.VehicleNeededNote = built.Hud.TakeAVehicle;
+        Parked(world, root, forms, built);
+        Relocation(root, progress);
         Confetti(root, m);
-        BuildMissions(world, root, m, built, sounds);
+        var missionSounds = MissionBuilder.Build(root, forms, progress, built, sounds);
+        DroneBonusItems.Build(root, forms, missionSounds.Source, missionSounds.Pickup);
         MissionCamera(root, built);
         OpenWorldGuidance.Attach(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.
@@ -85,36 +112,30 @@ public static partial class OpenWorldScene
         var mapCamera = built.Hud.Minimap.GetComponent<Camera>();
         if (mapCamera != null) mapCamera.CullingMask = ~(1 << DrawSavers.DetailLayer);
 
-        if (GameOptions.Autopilot)
-            new GameObject("Autopilot", root).AddComponent<OpenWorldAutopilot>(a =>
-            {
-                a.QuitWhenComplete = GameOptions.UntilComplete;
-                a.Mission = GameOptions.Mission;
-            });
         root.AddComponent<OpenWorldPieces>(p => p.Pieces = built);
         return root;
     }
 
     // ---------------------------------------------------------------- forms
 
-    private static void Forms(World world, GameObject root, GameManager m)
+    private static void Forms(World world, GameObject root, PlayerForms m)
     {
         var start = OpenWorldPlaces.Start;
-        m.Human = OpenWorldModels.Human(world, "Human", root, start, OpenWorldPlaces.StartHeading);
-        m.Human.SetActive(false);
+        m.Walker = OpenWorldModels.Human(world, "Human", root, start, OpenWorldPlaces.StartHeading);
+        m.Walker.SetActive(false);
 
         m.Prado = Car(world, root, OpenWorldModels.Prado, "Prado", Color.FromHex(0xe8e8e4));
         m.Hummer = Car(world, root, OpenWorldModels.Hummer, "Hummer", Color.FromHex(0x5f6b3a));
         m.FormulaCar = Car(world, root, OpenWorldModels.Formula, "FormulaCar", Color.FromHex(0xd8322a));
         var bike = BikeBuilder.Build(world, "SportsBike", start, 0, Color.FromHex(0x2e7cc2), root);
-        bike.GameObject.AddComponent<triggerCheck>();
+        bike.GameObject.AddComponent<MissionPointSensor>();
         bike.GameObject.SetActive(false);
         m.SportsBike = bike.GameObject;
         m.Horse = OpenWorldModels.Horse(world, "Horse", root, start, 0);
         m.Horse.SetActive(false);
 
         var droneRoot = new GameObject("DroneRoot", root);
-        m.DroneRoot = droneRoot;
+        m.FlyersRoot = droneRoot;
         (GameObject body, GameObject cam) Flyer(FlyerKind kind, string name, float distance, float height)
         {
             var f = OpenWorldModels.Flyer(world, kind, name, droneRoot, start, 0);
@@ -125,39 +146,43 @@ public static partial class OpenWorldScene
             camObject.SetActive(false);
             return (f.GameObject, camObject);
         }
-        (m.FlyingDrone, m.FlyingDroneOBJ) = Flyer(FlyerKind.Drone, "FlyingDrone", 6f, 2.4f);
+        (m.FlyingDrone, m.FlyingDroneCamera) = Flyer(FlyerKind.Drone, "FlyingDrone", 6f, 2.4f);
         // The drone threads rings: its view keeps close behind its heading, so the middle of the screen is where it goes.
-        m.FlyingDroneOBJ.GetComponent<FlyerCamera>()!.RotationDamping = 7f;
-        (m.Helicopter, m.HelicopterOBJ) = Flyer(FlyerKind.Helicopter, "Helicopter", 13f, 4.5f);
-        (m.SpaceShip, m.SpaceShipOBJ) = Flyer(FlyerKind.SpaceShip, "SpaceShip", 12f, 4f);
-        (m.Jet, m.JetOBJ) = Flyer(FlyerKind.Jet, "Jet", 16f, 4.5f);
-        (m.PropellerPlane, m.PropellerPlaneOBJ) = Flyer(FlyerKind.Plane, "PropellerPlane", 14f, 4f);
+        m.FlyingDroneCamera.GetComponent<FlyerCamera>()!.RotationDamping = 7f;
+        (m.Helicopter, m.HelicopterCamera) = Flyer(FlyerKind.Helicopter, "Helicopter", 13f, 4.5f);
+        (m.SpaceShip, m.SpaceShipCamera) = Flyer(FlyerKind.SpaceShip, "SpaceShip", 12f, 4f);
+        (m.Jet, m.JetCamera) = Flyer(FlyerKind.Jet, "Jet", 16f, 4.5f);
+        (m.PropellerPlane, m.PropellerPlaneCamera) = Flyer(FlyerKind.Plane, "PropellerPlane", 14f, 4f);
         droneRoot.SetActive(false);
     }
 
-    /// <summary>The camera that shows a stunt course's or a rooftop run's finish as the mission is taken.</summary>
+    /// <summary>The camera that shows a course's finish (a stunt course, a rooftop run) as the mission is taken.</summary>
     private static void MissionCamera(GameObject root, Built built)
     {
         var cam = new GameObject("Mission Camera", root);
         // Under the player's cameras: it is the one drawn only while theirs is put away.
         AddCamera(cam, 55f).Depth = -1;
         var spot = new GameObject("Mission Camera Position", root);
-        var cut = cam.AddComponent<playerCameraAnimSc>(c => { c.camera = cam; c.CameraPosition = spot.Transform; });
+        var cut = cam.AddComponent<CameraCut>(c => { c.CutCamera = cam; c.CameraSpot = spot.Transform; });
         cam.SetActive(false);
-        foreach (int k in new[] { 0, 2 })
-            built.Definitions[k].GameObject.AddComponent<MissionPreview>(p => { p.Mission = built.Definitions[k]; p.Cut = cut; });
+        foreach (var kind in MissionKinds.All)
+        {
+            if (kind.Goal != MissionGoal.Finish) continue;
+            var holder = built.Holders[(int)kind.Kind];
+            holder.GameObject.AddComponent<MissionPreview>(p => { p.Holder = holder; p.Cut = cut; });
+        }
     }
 
     /// <summary>Getting out (and the start on foot) puts up the walker's camera and controls and puts the others away.</summary>
-    private static void OnFootSwitch(GameManager m)
+    private static void OnFootSwitch(PlayerForms m)
     {
-        m.Human!.AddComponent<PlayerOwnControls>(p =>
+        m.Walker!.AddComponent<OnFootControlsSwitch>(p =>
         {
-            p.playerControls = m.ThirdPersonCanvas;
-            p.playerCamera = m.ThirdPersonCamera;
-            p.fireBtn = m.ThirdPersonCanvas?.Transform.Find("Punch")?.GameObject;
-            foreach (var c in new[] { m.VehicleKitCamera, m.BikeCamera, m.HorseCamera }) if (c != null) p.otherCameras.Add(c);
-            p.othercontrols.AddRange([m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.DroneCanvas]);
+            p.Controls = m.OnFootCanvas;
+            p.OnFootCamera = m.OnFootCamera;
+            p.PunchButton = m.OnFootCanvas?.Transform.Find("Punch")?.GameObject;
+            foreach (var c in new[] { m.CarCamera, m.BikeCamera, m.HorseCamera }) if (c != null) p.OtherCameras.Add(c);
+            p.OtherControls.AddRange([m.CarCanvas, m.BikeCanvas, m.HorseCanvas, m.FlyerCanvas]);
         });
     }
 
@@ -166,7 +191,7 @@ public static partial class OpenWorldScene
         var car = VehicleFactory.Build(world, blueprint, name, OpenWorldPlaces.Start, 0, paint);
         if (blueprint == OpenWorldModels.Formula) FormulaLook(car.GameObject, paint);
         car.Transform.SetParent(root.Transform, true);
-        car.GameObject.AddComponent<triggerCheck>();
+        car.GameObject.AddComponent<MissionPointSensor>();
         car.GameObject.SetActive(false);
         return car.GameObject;
     }
@@ -178,28 +203,28 @@ public static partial class OpenWorldScene
         return cam;
     }
 
-    private static void Cameras(GameObject root, GameManager m)
+    private static void Cameras(GameObject root, PlayerForms m)
     {
         // On foot: the orbit picks the place behind the walker's shoulders (drag to look round; it swings back behind
         // only as the walker walks away from it) and the camera springs after that place, looking at the shoulders.
         var third = new GameObject("ThirdPersonCamera", root);
-        var shoulders = new GameObject("Look Point", m.Human!);
+        var shoulders = new GameObject("Look Point", m.Walker!);
         shoulders.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
         var spot = new GameObject("Camera Spot", third);
         var view = new GameObject("View", third);
         AddCamera(view, 58f);
-        view.AddComponent<playerfollow>(f => { f.target = spot.Transform; f.lookTarget = shoulders.Transform; f.speed = 14f; f.distance = Vector3.Zero; });
-        spot.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Human!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; c.SwingOnlyWalkingAway = true; c.Damping = 60f; });
+        view.AddComponent<SpringFollow>(f => { f.Target = spot.Transform; f.LookTarget = shoulders.Transform; f.Speed = 14f; f.Offset = Vector3.Zero; });
+        spot.AddComponent<OrbitCamera>(c => { c.Targets.Add(m.Walker!.Transform); c.Distance = 5.5f; c.LookHeight = 1.5f; c.SwingOnlyWalkingAway = true; c.Damping = 60f; });
         spot.AddComponent<OrbitSnapOnJump>(j => j.Follower = view.Transform);
         third.SetActive(false);
-        m.ThirdPersonCamera = third;
+        m.OnFootCamera = third;
 
         var chase = new GameObject("VehicleKitCamera", root);
         AddCamera(chase, 60f);
         chase.AddComponent<ChaseCamera>();
         chase.AddComponent<FollowActiveCar>();
         chase.SetActive(false);
-        m.VehicleKitCamera = chase;
+        m.CarCamera = chase;
 
         var bikeCam = new GameObject("BikeCamera", root);
         AddCamera(bikeCam, 62f);
@@ -209,14 +234,14 @@ public static partial class OpenWorldScene
 
         var horseCam = new GameObject("HorseCamera", root);
         AddCamera(horseCam, 60f);
-        horseCam.AddComponent<animalsFollowCam>(c => { c.target = m.Horse!.Transform; c.distance = 8f; c.height = 3.6f; c.heightDamping = 2f; c.rotationDamping = 3f; });
+        horseCam.AddComponent<SmoothFollowCamera>(c => { c.Target = m.Horse!.Transform; c.Distance = 8f; c.Height = 3.6f; c.HeightDamping = 2f; c.RotationDamping = 3f; });
         horseCam.SetActive(false);
         m.HorseCamera = horseCam;
     }
 
     // ---------------------------------------------------------------- parked rideables
 
-    private static void Parked(World world, GameObject root, GameManager m, Built built)
+    private static void Parked(World world, GameObject root, PlayerForms m, Built built)
     {
         var parked = new GameObject("Parked Rideables", root);
         var panel = built.RideablePanel.GameObject;
@@ -231,24 +256,24 @@ public static partial class OpenWorldScene
             var zone = new GameObject(name + " Trigger", parked);
             zone.Transform.SetPositionAndRotation(at + new Vector3(0, 1f, 0), MathX.FromEuler(0, heading, 0));
             zone.AddComponent<BoxCollider>(c => { c.Size = triggerSize + new Vector3(1.5f, 0, 1.5f); c.IsTrigger = true; });
-            zone.AddComponent<playerCar>(p => { p.Panel = panel; p.temp1 = number; });
+            zone.AddComponent<RideableStand>(p => { p.Panel = panel; p.Number = number; });
             DrawSavers.Merge(go);
             built.Parked[number] = go;
             return go;
         }
 
-        m.DummyPrado = Stand(0, "DummyPrado", OpenWorldPlaces.PradoStand, 0, () => ParkedCar(world, OpenWorldModels.Prado, Color.FromHex(0xe8e8e4)), new Vector3(9f, 2f, 9f));
-        m.DummyHummer = Stand(1, "DummyHummer", OpenWorldPlaces.HummerStand, 0, () => ParkedCar(world, OpenWorldModels.Hummer, Color.FromHex(0x5f6b3a)), new Vector3(9f, 2f, 9f));
-        m.DummyF1 = Stand(2, "DummyF1", OpenWorldPlaces.F1Stand, 0, () => ParkedCar(world, OpenWorldModels.Formula, Color.FromHex(0xd8322a)), new Vector3(9f, 2f, 9f));
-        m.DummyBike = Stand(3, "DummyBike", OpenWorldPlaces.BikeStand, 0, () => Static(world, "bike", BikeBody()), new Vector3(9f, 2f, 9f));
-        m.DummyHorse = Stand(4, "DummyHorse", OpenWorldPlaces.HorseStand, 0, () =>
+        m.ParkedPrado = Stand(0, "DummyPrado", OpenWorldPlaces.PradoStand, 0, () => ParkedCar(world, OpenWorldModels.Prado, Color.FromHex(0xe8e8e4)), new Vector3(9f, 2f, 9f));
+        m.ParkedHummer = Stand(1, "DummyHummer", OpenWorldPlaces.HummerStand, 0, () => ParkedCar(world, OpenWorldModels.Hummer, Color.FromHex(0x5f6b3a)), new Vector3(9f, 2f, 9f));
+        m.ParkedFormulaCar = Stand(2, "DummyF1", OpenWorldPlaces.FormulaCarStand, 0, () => ParkedCar(world, OpenWorldModels.Formula, Color.FromHex(0xd8322a)), new Vector3(9f, 2f, 9f));
+        m.ParkedBike = Stand(3, "DummyBike", OpenWorldPlaces.BikeStand, 0, () => Static(world, "bike", BikeBody()), new Vector3(9f, 2f, 9f));
+        m.ParkedHorse = Stand(4, "DummyHorse", OpenWorldPlaces.HorseStand, 0, () =>
         {
             var go = new GameObject("horse", null, world);
             OpenWorldModels.HorseFigure(go, rider: false);
             go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.7f, 1.7f, 2.4f); c.Center = new Vector3(0, 0.85f, 0); });
             return go;
         }, new Vector3(9f, 2f, 9f));
-        m.DummyDroneBike = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(9f, 2f, 9f));
+        m.ParkedDrone = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(9f, 2f, 9f));
         Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
         Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
         Stand(8, "Parked Jet", OpenWorldPlaces.JetStand, 90, () => Static(world, "jet", OpenWorldModels.FlyerMesh(FlyerKind.Jet), new Vector3(5.8f, 1.8f, 9f)), new Vector3(8f, 2f, 11f));
@@ -313,7 +338,7 @@ public static partial class OpenWorldScene
 
     // ---------------------------------------------------------------- the rest of the manager's scene
 
-    private static void Relocation(GameObject root, GameManager m)
+    private static void Relocation(GameObject root, MissionProgress m)
     {
         var group = new GameObject("Relocation Points", root);
         var points = new List<GameObject>();
@@ -323,7 +348,7 @@ public static partial class OpenWorldScene
             go.Transform.Position = p;
             points.Add(go);
         }
-        m.x = [.. points];
+        m.RelocationPoints = [.. points];
     }
 
     private static void ComeBackZones(GameObject root)
@@ -338,11 +363,11 @@ public static partial class OpenWorldScene
             var go = new GameObject("Come Back Zone", group);
             go.Transform.Position = c;
             go.AddComponent<BoxCollider>(b => { b.Size = s; b.IsTrigger = true; });
-            go.AddComponent<humanCheck>();
+            go.AddComponent<ComeBackZone>();
         }
     }
 
-    private static void Confetti(GameObject root, GameManager m)
+    private static void Confetti(GameObject root, OpenWorldManager m)
     {
         var confetti = new GameObject("Confy", root);
         confetti.AddComponent<FollowMainCamera>();
@@ -365,7 +390,7 @@ public static partial class OpenWorldScene
             go.SetActive(false);
             list.Add(go);
         }
-        m.Confy = [.. list];
+        m.Confetti = [.. list];
     }
 }
 
@@ -385,7 +410,7 @@ public sealed class FollowActiveCar : Component
 
     protected override void LateUpdate()
     {
-        var car = GameManager.instance?.activePlayer?.GetComponent<CarController>();
+        var car = PlayerForms.Instance?.ActiveForm?.GetComponent<CarController>();
         if (_chase == null || car == null) return;
         // A car put somewhere else (a mission's start, a relocation point) gets the view straight behind it.
         var at = car.Transform.Position;

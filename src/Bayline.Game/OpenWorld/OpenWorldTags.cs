@@ -12,8 +12,7 @@ public static class OpenWorldTags
     public const string Spawn = "spawn";
     public const string Collectable = "collectable";
     public const string Hazard = "hazard";
-    /// <summary>Trigger point tags, in the order the player's trigger tests them, with their offer panels.</summary>
-    public static readonly (string Tag, int Panel)[] TriggerPoints = [("Car", 1), ("Stunt", 0), ("RoofTop", 2), ("Collect", 3), ("Drone", 4)];
+    // The mission points' tags belong to their kinds (Missions/MissionKinds.cs).
 
     /// <summary>True when the collider belongs to an object (or a body) with the tag.</summary>
     public static bool Is(Collider other, string tag) =>

@@ -35,7 +35,7 @@ public class FollowCameraTests
         using var world = new World();
         var cam = new GameObject("Camera", null, world);
         cam.Transform.Position = new Vector3(1, 2, 3);
-        cam.AddComponent<animalsFollowCam>();
+        cam.AddComponent<SmoothFollowCamera>();
         for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
         Assert.Equal(new Vector3(1, 2, 3), cam.Transform.Position);
     }
@@ -47,7 +47,7 @@ public class FollowCameraTests
         var player = new GameObject("Player", null, world);
         player.Transform.Position = new Vector3(10, 0, 10);
         var cam = new GameObject("Camera", null, world);
-        cam.AddComponent<animalsFollowCam>();
+        cam.AddComponent<SmoothFollowCamera>();
         for (int i = 0; i < 600; i++) world.Tick(1f / 60f);
         Assert.Equal(10f, cam.Transform.Position.X, 0.3f);
         Assert.Equal(0f, cam.Transform.Position.Z, 0.3f);
@@ -61,7 +61,7 @@ public class FollowCameraTests
         var target = new GameObject("Target", null, world);
         target.Transform.Position = new Vector3(0, 0, 20);
         var cam = new GameObject("Camera", null, world);
-        var spring = cam.AddComponent<playerfollow>(p => { p.target = target.Transform; p.speed = 10f; p.distance = Vector3.Zero; });
+        var spring = cam.AddComponent<SpringFollow>(p => { p.Target = target.Transform; p.Speed = 10f; p.Offset = Vector3.Zero; });
         world.Tick(0.02f);
         // One step of 0.02 s at speed 10 covers a fifth of the way.
         Assert.Equal(4f, cam.Transform.Position.Z, 0.01f);

@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Drone;
+using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Drone;
@@ -31,19 +32,19 @@ public sealed class DroneLevelTests
         var m = rig.Manager;
         var groups = new Dictionary<string, GameObject[]>
         {
-            ["Four-by-fours"] = m.DummyPRADO, ["Sports Cars"] = m.DummyLAMBO, ["Utility Trucks"] = m.DummyHUMVEE, ["Buses"] = m.DummyBUS,
+            ["Four-by-fours"] = m.ParkedFourByFours, ["Sports Cars"] = m.ParkedSportsCars, ["Utility Trucks"] = m.ParkedUtilityTrucks, ["Buses"] = m.ParkedBuses,
         };
         foreach (var (name, parked) in groups)
         {
             Assert.NotEmpty(parked);
             Assert.All(parked, v => Assert.Equal(name == group, v.ActiveSelf));
         }
-        Assert.Equal(level - 1, m.levelnumber);
-        Assert.Equal(level.ToString(), m.levelnumbertxt!.Text);
+        Assert.Equal(level - 1, m.LevelIndex);
+        Assert.Equal(level.ToString(), m.LevelNumberText!.Text);
         // Every number plays the one level, with the first drone in the air and the others parked.
         Assert.True(m.Levels!.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Same(m.level!.Bus[0], m.Player);
-        Assert.Equal([true, false, false], m.level.Bus.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
+        Assert.Same(m.Level!.Bus[0], m.CurrentDrone);
+        Assert.Equal([true, false, false], m.Level.Bus.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
     }
 
     [Theory]
@@ -53,25 +54,25 @@ public sealed class DroneLevelTests
     [InlineData(0.4f, " 0")]
     [InlineData(-0.004f, " 0")]
     public void The_timer_shows_the_seconds_rounded_half_away_from_zero(float seconds, string text) =>
-        Assert.Equal(text, game_managerdrone.TimerText(seconds));
+        Assert.Equal(text, DroneLevelManager.TimerText(seconds));
 
     [Fact]
     public void The_countdown_shows_whole_seconds_and_at_zero_puts_the_drones_away_without_pay()
     {
         using var rig = new DroneRig(1, s => s.SetInt(CoinPurse.Key, 40));
         var m = rig.Manager;
-        m.currcountDownValue = 90f;
+        m.SecondsLeft = 90f;
         rig.World.Tick(DroneRig.Dt);
-        Assert.Equal(" 90", m.timer!.Text);
+        Assert.Equal(" 90", m.Timer!.Text);
         rig.Run(10f);
-        Assert.Equal(" 80", m.timer.Text);
+        Assert.Equal(" 80", m.Timer.Text);
         Assert.False(rig.PanelShown);
 
         float took = rig.RunUntil(() => rig.PanelShown, 90f);
         Assert.InRange(took, 79f, 81f);
         Assert.True(m.TimedOut);
         Assert.False(m.Won);
-        Assert.All(m.level!.Bus, d => Assert.False(d.ActiveSelf));
+        Assert.All(m.Level!.Bus, d => Assert.False(d.ActiveSelf));
         Assert.Equal(40, rig.Coins);
         Assert.Equal(0, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
         Assert.Equal("TIME'S UP", rig.World.Find("End Title")!.GetComponent<UiText>()!.Text);
@@ -85,20 +86,20 @@ public sealed class DroneLevelTests
     {
         using var rig = new DroneRig(level, s => { s.SetInt(DroneLevelKeys.LevelsUnlocked, unlocked); s.SetInt(CoinPurse.Key, 100); }, autopilot: true);
         var m = rig.Manager;
-        float limit = m.currcountDownValue;
+        float limit = m.SecondsLeft;
         float took = rig.RunUntil(() => rig.PanelShown, limit + 5f);
-        Assert.True(m.Won, $"not won: drone {m.i} at {m.Player!.Transform.Position}, {m.currcountDownValue:0.0} s left");
+        Assert.True(m.Won, $"not won: drone {m.CurrentDroneIndex} at {m.CurrentDrone!.Transform.Position}, {m.SecondsLeft:0.0} s left");
         Assert.True(took < limit, $"won after {took:0} s of {limit:0}");
         Assert.Equal(600, rig.Coins);
         Assert.Equal(unlockedAfter, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
-        Assert.Equal(2, m.i);
+        Assert.Equal(2, m.CurrentDroneIndex);
         Assert.Equal("DELIVERED!", rig.World.Find("End Title")!.GetComponent<UiText>()!.Text);
 
         // A won level keeps its time: the countdown stops, nothing times it out or pays again.
-        float left = m.currcountDownValue;
+        float left = m.SecondsLeft;
         rig.Run(limit);
         Assert.False(m.TimedOut);
-        Assert.Equal(left, m.currcountDownValue);
+        Assert.Equal(left, m.SecondsLeft);
         Assert.Equal(600, rig.Coins);
         Assert.Equal(unlockedAfter, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
     }
@@ -113,17 +114,17 @@ public sealed class DroneLevelTests
         using var rig = new DroneRig(level);
         var m = rig.Manager;
         // The last leg's bay is the only one shown, as on the level's last drone.
-        var last = m.level!.Parkings[^1];
-        m.level.Parkings[0].SetActive(false);
+        var last = m.Level!.Parkings[^1];
+        m.Level.Parkings[0].SetActive(false);
         last.SetActive(true);
-        var drone = m.Player!;
+        var drone = m.CurrentDrone!;
         var body = drone.GetComponent<Rigidbody>()!;
         // Bring the first drone down into the last bay, off its middle.
         var dropAt = last.Transform.Position + new Vector3(1.2f, 1.6f, 0.8f);
         body.Position = dropAt;
         rig.World.Tick(DroneRig.Dt);
         rig.World.Tick(DroneRig.Dt);
-        Assert.True(m.startFilling || m.Won);
+        Assert.True(m.BarFilling || m.Won);
         Assert.Equal(holds, body.IsKinematic);
         var snap = last.Transform.GetChild(0).Position;
         Assert.Equal(holds, Vector3.Distance(drone.Transform.Position, snap) < 0.05f);
@@ -131,7 +132,7 @@ public sealed class DroneLevelTests
         // Either way the bar fills and the level is won; the last bay stays.
         float took = rig.RunUntil(() => m.Won, 4f);
         Assert.InRange(took, 1.5f, 2.5f);
-        Assert.False(m.startFilling);
+        Assert.False(m.BarFilling);
         Assert.True(last.ActiveSelf);
     }
 
@@ -140,16 +141,16 @@ public sealed class DroneLevelTests
     {
         using var rig = new DroneRig(1);
         var m = rig.Manager;
-        var bay = m.level!.Parkings[0].Transform.Position;
+        var bay = m.Level!.Parkings[0].Transform.Position;
         var crate = rig.World.CreateObject("Loose Crate");
         crate.Transform.Position = bay + new Vector3(0, 3f, 0);
         crate.AddComponent<Rigidbody>(r => r.Mass = 10f);
         crate.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f, 0.8f, 0.8f));
         rig.Run(2f);
         Assert.True(crate.Transform.Position.Y < bay.Y + 1.5f, "the crate never came down into the bay");
-        Assert.False(m.startFilling);
-        Assert.False(m.filler!.GameObject.ActiveSelf);
-        Assert.Equal(0, m.i);
+        Assert.False(m.BarFilling);
+        Assert.False(m.DeliveryBar!.GameObject.ActiveSelf);
+        Assert.Equal(0, m.CurrentDroneIndex);
     }
 
     [Fact]
@@ -157,26 +158,26 @@ public sealed class DroneLevelTests
     {
         using var rig = new DroneRig(1);
         var m = rig.Manager;
-        var fill = m.filler!.Transform.GetChild(0).GameObject.GetComponent<UiImage>()!;
+        var fill = m.DeliveryBar!.Transform.GetChild(0).GameObject.GetComponent<UiImage>()!;
         // The flag belongs to the manager: whoever sets it, the shown bay fills the one bar.
-        m.startFilling = true;
+        m.BarFilling = true;
         rig.Run(1f);
-        Assert.True(m.filler.GameObject.ActiveSelf);
+        Assert.True(m.DeliveryBar.GameObject.ActiveSelf);
         Assert.InRange(fill.FillAmount, 0.4f, 0.6f);
         rig.Run(1.2f);
-        Assert.False(m.startFilling);
+        Assert.False(m.BarFilling);
         Assert.Equal(0f, fill.FillAmount);
-        Assert.False(m.filler.GameObject.ActiveSelf);
-        Assert.Equal(0, m.i);
+        Assert.False(m.DeliveryBar.GameObject.ActiveSelf);
+        Assert.Equal(0, m.CurrentDroneIndex);
 
         rig.Run(1.2f);
-        Assert.Equal(1, m.i);
-        Assert.Same(m.level!.Bus[1], m.Player);
-        Assert.True(m.level.Parkings[1].ActiveSelf);
-        Assert.False(m.level.Parkings[0].ActiveSelf);
-        Assert.True(m.player!.Enabled);
-        Assert.False(m.level.Bus[0].GetComponent<DroneFlight>()!.Enabled);
-        Assert.Same(m.Player!.Transform, m.Camera!.Target);
+        Assert.Equal(1, m.CurrentDroneIndex);
+        Assert.Same(m.Level!.Bus[1], m.CurrentDrone);
+        Assert.True(m.Level.Parkings[1].ActiveSelf);
+        Assert.False(m.Level.Parkings[0].ActiveSelf);
+        Assert.True(m.CurrentFlight!.Enabled);
+        Assert.False(m.Level.Bus[0].GetComponent<DroneFlight>()!.Enabled);
+        Assert.Same(m.CurrentDrone!.Transform, m.Camera!.Target);
     }
 
     [Fact]
@@ -186,18 +187,18 @@ public sealed class DroneLevelTests
         var m = rig.Manager;
         rig.Run(1f);
         rig.World.Find("Pause")!.GetComponent<UiButton>()!.Click();
-        Assert.True(m.pauseScreen!.ActiveSelf);
-        Assert.False(m.Player!.ActiveSelf);
-        float left = m.currcountDownValue;
+        Assert.True(m.PauseScreen!.ActiveSelf);
+        Assert.False(m.CurrentDrone!.ActiveSelf);
+        float left = m.SecondsLeft;
         rig.Run(5f);
-        Assert.Equal(left, m.currcountDownValue);
+        Assert.Equal(left, m.SecondsLeft);
 
         rig.World.Find("Resume")!.GetComponent<UiButton>()!.Click();
-        Assert.False(m.pauseScreen.ActiveSelf);
-        Assert.True(m.Player.ActiveSelf);
+        Assert.False(m.PauseScreen.ActiveSelf);
+        Assert.True(m.CurrentDrone.ActiveSelf);
         Assert.Equal(1f, rig.World.Time.TimeScale);
         rig.Run(1f);
-        Assert.True(m.currcountDownValue < left - 0.9f);
+        Assert.True(m.SecondsLeft < left - 0.9f);
     }
 }
 
@@ -227,16 +228,16 @@ public sealed class DroneGuidanceTests
     {
         using var rig = new DroneRig(1);
         var m = rig.Manager;
-        var tracker = rig.World.FindObjectOfType<Bayline.Game.Kit.Guidance.GoalTracker>()!;
+        var tracker = rig.World.FindObjectOfType<GoalTracker>()!;
         rig.World.Tick(DroneRig.Dt);
-        Assert.Equal(m.level!.Parkings[0].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Equal(m.Level!.Parkings[0].Transform.Position, tracker.Current!.Value.Position);
         Assert.Equal("Pad 1 of 3", tracker.Current.Value.Label);
-        m.startFilling = true;
-        rig.RunUntil(() => m.i == 1, 5f);
+        m.BarFilling = true;
+        rig.RunUntil(() => m.CurrentDroneIndex == 1, 5f);
         rig.World.Tick(DroneRig.Dt);
-        Assert.Equal(m.level.Parkings[1].Transform.Position, tracker.Current!.Value.Position);
-        Assert.Same(m.level.Bus[1].Transform, tracker.PlayerTransform);
-        m.LevelSuccess();
+        Assert.Equal(m.Level.Parkings[1].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Same(m.Level.Bus[1].Transform, tracker.PlayerTransform);
+        m.WinLevel();
         rig.World.Tick(DroneRig.Dt);
         Assert.Null(tracker.Current);
     }
@@ -246,11 +247,11 @@ public sealed class DroneGuidanceTests
     {
         using var rig = new DroneRig(1);
         var m = rig.Manager;
-        var body = m.Player!.GetComponent<Rigidbody>()!;
+        var body = m.CurrentDrone!.GetComponent<Rigidbody>()!;
         rig.World.Tick(DroneRig.Dt);
         body.Position = new Vector3(400f, 30f, 0f);
         rig.Run(6f);
-        Assert.True(Vector3.Distance(m.level!.BusStartPos[0].Position, m.Player.Transform.Position) < 1.5f,
-            $"the drone is at {m.Player.Transform.Position}");
+        Assert.True(Vector3.Distance(m.Level!.BusStartPos[0].Position, m.CurrentDrone.Transform.Position) < 1.5f,
+            $"the drone is at {m.CurrentDrone.Transform.Position}");
     }
 }

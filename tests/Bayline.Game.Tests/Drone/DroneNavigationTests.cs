@@ -17,18 +17,18 @@ public sealed class DroneNavigationTests
     {
         using var rig = new DroneRig(20, s => s.SetInt(DroneLevelKeys.LevelsUnlocked, 25));
         var first = rig.Manager;
-        first.LevelSuccess();
-        first.M_Next();
+        first.WinLevel();
+        first.NextLevel();
         Assert.Equal(21, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
-        Assert.True(first.loadingScreen!.ActiveSelf);
+        Assert.True(first.LoadingScreen!.ActiveSelf);
         Assert.False(first.LevelCompletePanel!.ActiveSelf);
         rig.Run(2.5f);
-        Assert.Same(first, game_managerdrone.instance);
-        Assert.True(rig.RunUntilScene(GameCatalogue.BusTransport, () => game_managerdrone.instance is { } m && m != first));
+        Assert.Same(first, DroneLevelManager.Instance);
+        Assert.True(rig.RunUntilScene(GameCatalogue.BusTransport, () => DroneLevelManager.Instance is { } m && m != first));
         var next = rig.Manager;
-        Assert.Equal(20, next.levelnumber);
-        Assert.Equal("21", next.levelnumbertxt!.Text);
-        Assert.All([next.DummyPRADO, next.DummyLAMBO, next.DummyHUMVEE, next.DummyBUS], g => Assert.All(g, v => Assert.False(v.ActiveSelf)));
+        Assert.Equal(20, next.LevelIndex);
+        Assert.Equal("21", next.LevelNumberText!.Text);
+        Assert.All([next.ParkedFourByFours, next.ParkedSportsCars, next.ParkedUtilityTrucks, next.ParkedBuses], g => Assert.All(g, v => Assert.False(v.ActiveSelf)));
         Assert.Null(MyGameManager.instance);
     }
 
@@ -38,19 +38,19 @@ public sealed class DroneNavigationTests
         using var rig = new DroneRig(6);
         var first = rig.Manager;
         rig.Run(3f);
-        first.M_Restart();
-        Assert.True(rig.RunUntilScene(GameCatalogue.BusTransport, () => game_managerdrone.instance is { } m && m != first));
-        Assert.Equal(5, rig.Manager.levelnumber);
+        first.RestartLevel();
+        Assert.True(rig.RunUntilScene(GameCatalogue.BusTransport, () => DroneLevelManager.Instance is { } m && m != first));
+        Assert.Equal(5, rig.Manager.LevelIndex);
         Assert.Equal(6, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
 
-        rig.Manager.M_Home();
+        rig.Manager.GoHome();
         Assert.True(rig.RunUntilScene(GameCatalogue.MainMenu));
 
         // The transport list's way in: the stored map and level, no drone request.
         rig.Store.SetInt(TransportKeys.CurrentMap, 0);
         rig.Store.SetInt(TransportKeys.CurrentLevel, 0);
         rig.World.Scenes.LoadNow(GameCatalogue.BusTransport);
-        Assert.Null(game_managerdrone.instance);
+        Assert.Null(DroneLevelManager.Instance);
         Assert.NotNull(MyGameManager.instance);
     }
 
@@ -60,7 +60,7 @@ public sealed class DroneNavigationTests
         var input = new ScriptedInput();
         using var rig = new DroneRig(1, input: input);
         rig.Run(0.5f);
-        rig.Manager.currcountDownValue = 0.1f;
+        rig.Manager.SecondsLeft = 0.1f;
         rig.Run(0.5f);
         Assert.True(rig.Manager.TimedOut);
         Assert.True(rig.PanelShown);
@@ -86,10 +86,10 @@ public sealed class DroneNavigationTests
         Tests.Shell.ShellRig.Click(world, "Drone Level 2");
         Assert.Equal(2, world.Store.GetInt(DroneLevelKeys.SelectedLevel));
         var until = DateTime.UtcNow.AddSeconds(20);
-        while (game_managerdrone.instance == null && DateTime.UtcNow < until) { world.Tick(DroneRig.Dt); Thread.Sleep(1); }
-        var m = game_managerdrone.instance;
+        while (DroneLevelManager.Instance == null && DateTime.UtcNow < until) { world.Tick(DroneRig.Dt); Thread.Sleep(1); }
+        var m = DroneLevelManager.Instance;
         Assert.NotNull(m);
-        Assert.Equal(1, m.levelnumber);
+        Assert.Equal(1, m.LevelIndex);
         Assert.Null(MyGameManager.instance);
         // The request was used up with the visit.
         Assert.False((LoadNewScene.instance ?? LoadNewScene.Find(world))!.droneSelected);

@@ -26,7 +26,7 @@ internal sealed class DroneRig : IDisposable
         if (autopilot) World.CreateObject("Autopilot").AddComponent<DroneAutopilot>(a => a.PressNext = false);
     }
 
-    public game_managerdrone Manager => game_managerdrone.instance ?? throw new InvalidOperationException("No drone manager runs.");
+    public DroneLevelManager Manager => DroneLevelManager.Instance ?? throw new InvalidOperationException("No drone manager runs.");
     public IKeyValueStore Store => World.Store;
     public int Coins => Store.GetInt(CoinPurse.Key);
     public bool PanelShown => Manager.LevelCompletePanel!.ActiveInHierarchy;

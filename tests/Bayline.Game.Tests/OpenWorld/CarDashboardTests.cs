@@ -14,8 +14,8 @@ public class CarDashboardTests
     {
         var input = new ScriptedInput();
         using var rig = new OpenWorldRig(input: input);
-        var m = rig.Manager;
-        GameManager.Place(m.Human, new Vector3(0, 0.1f, -150));
+        var m = rig.Forms;
+        PlayerForms.Place(m.Walker, new Vector3(0, 0.1f, -150));
         rig.Run(0.3f);
         m.TransformToPrado();
         rig.Run(1f);
@@ -26,7 +26,7 @@ public class CarDashboardTests
 
         input.Hold(Key.W);
         rig.Run(3f);
-        var car = m.activePlayer!.GetComponent<CarController>()!;
+        var car = m.ActiveForm!.GetComponent<CarController>()!;
         Assert.True(car.Speed > 10f, $"the car only reached {car.Speed} km/h");
         Assert.Equal(((int)MathF.Round(car.Speed)).ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
     }

@@ -5,6 +5,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
+using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -21,7 +22,7 @@ public class OnFootTests
     {
         var input = new ScriptedInput();
         var rig = new OpenWorldRig(input: input, audio: audio);
-        GameManager.Place(rig.Manager.Human, Street);
+        PlayerForms.Place(rig.Forms.Walker, Street);
         rig.Run(0.5f);
         return (rig, input);
     }
@@ -39,10 +40,10 @@ public class OnFootTests
     {
         var (rig, input) = OnTheStreet();
         using var _ = rig;
-        var m = rig.Manager;
+        var m = rig.Forms;
         if (form == "horse") m.TransformToHorse();
-        var body = m.activePlayer!.GetComponent<ThirdPersonController>()!;
-        Assert.NotNull(m.activePlayer.GetComponent<MakePlayerRun>());
+        var body = m.ActiveForm!.GetComponent<ThirdPersonController>()!;
+        Assert.NotNull(m.ActiveForm.GetComponent<RunSwitch>());
 
         input.Hold(Key.W);
         rig.Run(3f);
@@ -62,15 +63,15 @@ public class OnFootTests
     {
         var (rig, input) = OnTheStreet();
         using var _ = rig;
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToHorse();
         input.Hold(Key.W); input.Hold(Key.LeftShift);
         rig.Run(1f);
-        m.VehicalToHuman();
+        m.GetOffRide();
         input.ReleaseAll();
         rig.Run(0.2f);
         Assert.Equal(10f, m.Horse!.GetComponent<ThirdPersonController>()!.MaxSpeed);
-        Assert.Equal(6f, m.Human!.GetComponent<ThirdPersonController>()!.MaxSpeed);
+        Assert.Equal(6f, m.Walker!.GetComponent<ThirdPersonController>()!.MaxSpeed);
     }
 
     /// <summary>Hears which clips start.</summary>
@@ -130,21 +131,21 @@ public class OnFootTests
     {
         var (rig, input) = OnTheStreet();
         using var _ = rig;
-        var m = rig.Manager;
+        var m = rig.Forms;
         var view = Camera.Main(rig.World)!;
-        Assert.True(view.Transform.IsChildOf(m.ThirdPersonCamera!.Transform));
+        Assert.True(view.Transform.IsChildOf(m.OnFootCamera!.Transform));
         float before = Yaw(view.Transform.Forward);
-        var from = m.Human!.Transform.Position;
+        var from = m.Walker!.Transform.Position;
         foreach (var k in keys) input.Hold(k);
         rig.Run(2f);
         input.ReleaseAll();
         rig.Run(1f);
         float turned = MathF.Abs(MathX.DeltaAngle(before, Yaw(view.Transform.Forward)));
-        Assert.True(Vector3.Distance(from, m.Human.Transform.Position) > 6f, "the walker did not go anywhere");
+        Assert.True(Vector3.Distance(from, m.Walker.Transform.Position) > 6f, "the walker did not go anywhere");
         if (swings) Assert.True(turned > 30f, $"turned {turned}");
         else Assert.True(turned < 4f, $"turned {turned}");
         // The camera springs after its place and keeps the walker's shoulders in the middle of the picture.
-        var shoulders = m.Human.Transform.Position + new Vector3(0, 1.5f, 0);
+        var shoulders = m.Walker.Transform.Position + new Vector3(0, 1.5f, 0);
         Assert.True(Vector3.Dot(view.Transform.Forward, Vector3.Normalize(shoulders - view.Transform.Position)) > 0.999f);
     }
 
@@ -153,12 +154,12 @@ public class OnFootTests
     {
         var (rig, input) = OnTheStreet();
         using var _ = rig;
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToHorse();
         var horse = m.Horse!.GetComponent<ThirdPersonController>()!;
         var cam = m.HorseCamera!;
         Assert.Same(cam.GetComponent<Camera>(), Camera.Main(rig.World));
-        Assert.NotNull(cam.GetComponent<Bayline.Game.OpenWorld.animalsFollowCam>());
+        Assert.NotNull(cam.GetComponent<SmoothFollowCamera>());
 
         input.Hold(Key.W);
         rig.Run(1f);
@@ -179,12 +180,12 @@ public class OnFootTests
         Assert.InRange(MathF.Abs(MathX.DeltaAngle(Yaw(cam.Transform.Forward), horse.Heading)), 0f, 12f);
 
         // Off the horse, the walker's own switch puts up the on-foot view and controls.
-        m.VehicalToHuman();
+        m.GetOffRide();
         rig.Run(0.1f);
         Assert.False(cam.ActiveSelf);
-        Assert.True(m.ThirdPersonCamera!.ActiveSelf && m.ThirdPersonCanvas!.ActiveSelf);
+        Assert.True(m.OnFootCamera!.ActiveSelf && m.OnFootCanvas!.ActiveSelf);
         Assert.False(m.HorseCanvas!.ActiveSelf);
-        Assert.True(Camera.Main(rig.World)!.Transform.IsChildOf(m.ThirdPersonCamera.Transform));
+        Assert.True(Camera.Main(rig.World)!.Transform.IsChildOf(m.OnFootCamera.Transform));
     }
 
     public static TheoryData<int> Courses => new() { 0, 2 };
@@ -193,32 +194,32 @@ public class OnFootTests
     public void Taking_a_course_mission_shows_its_finish_then_hands_the_player_back(int kind)
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToPrado();
         rig.Run(0.5f);
         var playerView = Camera.Main(rig.World)!;
-        if (kind == 0) rig.Built.Activator.Stunts(); else rig.Built.Activator.RoofTop();
+        if (kind == 0) rig.Built.Offers.Accept(MissionKind.Stunt); else rig.Built.Offers.Accept(MissionKind.Rooftop);
         rig.World.Tick(OpenWorldRig.Dt);
 
         var preview = Camera.Main(rig.World)!;
         Assert.Equal("Mission Camera", preview.GameObject.Name);
-        Assert.False(m.VehicleKitCamera!.ActiveSelf);
+        Assert.False(m.CarCamera!.ActiveSelf);
         Assert.False(m.CarCanvas!.ActiveSelf);
-        var level = rig.Built.Definitions[kind].level.First(l => l is { ActiveSelf: true })!;
+        var level = rig.Built.Holders[kind].Levels.First(l => l is { ActiveSelf: true })!;
         var finish = level.Transform.Find("Finish")!.Position;
         Assert.True(Vector3.Dot(preview.Transform.Forward, Vector3.Normalize(finish - preview.Transform.Position)) > 0.999f);
 
         rig.Run(2.3f);
         Assert.Same(preview, Camera.Main(rig.World));
         // Looking costs the player none of the countdown.
-        var clock = rig.World.FindObjectOfType<timmer>()!;
-        Assert.InRange(clock.currentTime, clock.totalTime - 0.1f, clock.totalTime);
+        var clock = rig.World.FindObjectOfType<MissionCountdown>()!;
+        Assert.InRange(clock.SecondsLeft, clock.TotalSeconds - 0.1f, clock.TotalSeconds);
         rig.Run(0.4f);
-        Assert.True(m.VehicleKitCamera.ActiveSelf && m.CarCanvas.ActiveSelf);
+        Assert.True(m.CarCamera.ActiveSelf && m.CarCanvas.ActiveSelf);
         rig.Run(1f);
-        Assert.InRange(clock.currentTime, clock.totalTime - 1.5f, clock.totalTime - 0.5f);
+        Assert.InRange(clock.SecondsLeft, clock.TotalSeconds - 1.5f, clock.TotalSeconds - 0.5f);
         Assert.False(preview.GameObject.ActiveSelf);
         Assert.Same(playerView, Camera.Main(rig.World));
-        Assert.True(m.isMission);
+        Assert.True(rig.Missions.IsRunning);
     }
 }

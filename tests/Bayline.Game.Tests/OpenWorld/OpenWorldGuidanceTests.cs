@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
 using Bayline.Game.OpenWorld;
+using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -21,7 +22,7 @@ public sealed class OpenWorldGuidanceTests
     public void Roaming_the_pointer_names_the_point_the_form_would_take_and_hides_under_a_panel()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
+        var m = rig.Forms;
         rig.Run(0.3f);
         // On foot only the drone point answers.
         Assert.Equal("Drone mission", Tracker(rig).Current?.Label);
@@ -31,24 +32,24 @@ public sealed class OpenWorldGuidanceTests
         // In a car: the nearest driving mission (ahead counting nearer), never the drone point.
         m.TransformToPrado();
         rig.Run(0.3f);
-        var car = m.activePlayer!.Transform;
-        var driving = new[] { 0, 1, 2, 3 }.OrderBy(k => OpenWorldGuidance.Weighed(rig.Built.TriggerPoints[k].Transform.Position - car.Position, car.Forward)).First();
-        Assert.Equal(OpenWorldGuidance.PointNames[driving], Tracker(rig).Current?.Label);
+        var car = m.ActiveForm!.Transform;
+        var driving = new[] { 0, 1, 2, 3 }.OrderBy(k => OpenWorldGuidance.Weighed(rig.Built.MissionPoints[k].Transform.Position - car.Position, car.Forward)).First();
+        Assert.Equal(MissionKinds.All[driving].PointName, Tracker(rig).Current?.Label);
 
         // The horse hides the rooftop point, so it is never the goal.
-        m.VehicalToHuman();
+        m.GetOffRide();
         m.TransformToHorse();
         rig.Run(0.3f);
         Assert.NotEqual("Rooftop mission", Tracker(rig).Current?.Label);
         Assert.NotEqual("Drone mission", Tracker(rig).Current?.Label);
 
         // A flyer is led to the drone missions, the only ones it is for.
-        m.VehicalToHuman();
+        m.GetOffRide();
         m.TransformToHelicopter();
         rig.Run(0.3f);
         Assert.Equal("Drone mission", Tracker(rig).Current?.Label);
 
-        m.ShowPauseScreen();
+        rig.Manager.ShowPauseScreen();
         rig.World.Tick(OpenWorldRig.Dt);
         Assert.Null(Tracker(rig).Current);
         Assert.Equal("", Pointer(rig).Text);
@@ -58,11 +59,11 @@ public sealed class OpenWorldGuidanceTests
     public void During_a_mission_the_pointer_leads_to_the_finish_or_the_nearest_item_left()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToPrado();
-        rig.Built.Activator.Stunts();
+        rig.Built.Offers.Accept(MissionKind.Stunt);
         rig.Run(0.5f);
-        var finish = rig.Built.Definitions[0].level[m.stuntnumber]!.GetComponentInChildren<stuntEnd>()!.Transform.Position;
+        var finish = rig.Built.Holders[0].Levels[rig.Missions.LevelOf(MissionKind.Stunt)]!.GetComponentInChildren<CourseFinish>()!.Transform.Position;
         Assert.Equal("Finish", Tracker(rig).Current?.Label);
         Assert.Equal(finish, Tracker(rig).Current?.Position);
         Assert.StartsWith("Finish  ", Pointer(rig).Text);
@@ -72,16 +73,16 @@ public sealed class OpenWorldGuidanceTests
     public void A_collect_mission_points_at_the_nearest_item_still_there()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToPrado();
-        rig.Built.Activator.ObjectCollect();
+        rig.Built.Offers.Accept(MissionKind.Collect);
         rig.Run(1f);
-        var items = rig.World.FindObjectsOfType<turnoff>().Select(t => t.GameObject)
+        var items = rig.World.FindObjectsOfType<MissionItem>().Select(t => t.GameObject)
             .Where(g => g.ActiveInHierarchy && g.Tag == OpenWorldTags.Collectable).ToList();
         Assert.NotEmpty(items);
         var goal = Tracker(rig).Current!.Value;
         Assert.Equal("Next item", goal.Label);
-        var at = m.activePlayer!.Transform.Position;
+        var at = m.ActiveForm!.Transform.Position;
         Assert.Equal(items.Min(i => Vector3.Distance(i.Transform.Position, at)), Vector3.Distance(goal.Position, at), 2);
 
         // One taken: the pointer moves on to the next.
@@ -95,10 +96,10 @@ public sealed class OpenWorldGuidanceTests
     public void On_a_drone_mission_the_pointer_says_whether_the_next_ring_is_above_or_below_and_stays_clear_of_the_timer()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
-        rig.Built.Activator.DroneMission();
+        var m = rig.Forms;
+        rig.Built.Offers.Accept(MissionKind.Drone);
         rig.Run(1f);
-        var flyer = m.activePlayer!;
+        var flyer = m.ActiveForm!;
         var body = flyer.GetComponent<Rigidbody>()!;
         var ring = Tracker(rig).Current!.Value.Position;
 
@@ -119,12 +120,12 @@ public sealed class OpenWorldGuidanceTests
     public void Round_the_rings_the_pointer_leads_on_ahead_and_leaves_a_missed_ring_behind()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
-        rig.Built.Activator.DroneMission();
+        var m = rig.Forms;
+        rig.Built.Offers.Accept(MissionKind.Drone);
         rig.Run(1f);
-        var flyer = m.activePlayer!;
+        var flyer = m.ActiveForm!;
         Vector3 Goal() => Tracker(rig).Current!.Value.Position;
-        var course = rig.World.FindObjectsOfType<turnoff>().Select(t => t.GameObject)
+        var course = rig.World.FindObjectsOfType<MissionItem>().Select(t => t.GameObject)
             .Where(g => g.ActiveInHierarchy && g.Tag == OpenWorldTags.Collectable).First().Transform.Parent!.Children
             .Select(t => t.GameObject).Where(g => g.Tag == OpenWorldTags.Collectable).ToList();
         int Index(Vector3 p) => course.FindIndex(g => Vector3.Distance(g.Transform.Position, p) < 0.5f);
@@ -159,13 +160,13 @@ public sealed class OpenWorldGuidanceTests
     public void Along_the_promenade_the_pointer_leads_on_past_a_missed_chest_and_goes_once_the_fifteenth_is_taken()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToPrado();
-        rig.Built.Activator.ObjectCollect();
+        rig.Built.Offers.Accept(MissionKind.Collect);
         rig.Run(1f);
         // Heading east down the line, just past chest 3 and beside the line: chest 3 is nearer, chest 4 is ahead.
-        var items = OpenWorldPlaces.CollectItems(m.collectnumber);
-        var body = m.activePlayer!.GetComponent<Rigidbody>()!;
+        var items = PromenadeCollect.Items(rig.Missions.LevelOf(MissionKind.Collect));
+        var body = m.ActiveForm!.GetComponent<Rigidbody>()!;
         body.Position = new Vector3(items[3].X + 7f, 0.6f, items[3].Z + 4f);
         body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         body.Velocity = Vector3.Zero;
@@ -174,7 +175,7 @@ public sealed class OpenWorldGuidanceTests
         Assert.Equal(items[4].X, goal.X, 1);
 
         // The fifteenth taken: the counter goes, and so does the pointer while the completion panel is on its way.
-        for (int i = 0; i < 15; i++) rig.Built.CollectCounter.increase(1);
+        for (int i = 0; i < 15; i++) rig.Built.ItemCounter.Gain();
         rig.World.Tick(OpenWorldRig.Dt);
         Assert.Null(Tracker(rig).Current);
         Assert.Equal("", Pointer(rig).Text);
@@ -194,10 +195,10 @@ public sealed class OpenWorldGuidanceTests
     {
         var input = new ScriptedInput();
         using var rig = new OpenWorldRig(input: input);
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToPrado();
         rig.Run(0.5f);
-        Assert.Equal(m.Prado, m.activePlayer);
+        Assert.Equal(m.Prado, m.ActiveForm);
         var strip = m.CarCanvas!.GetComponentsInChildren<UiText>().First(t => t.GameObject.Name == "Key Hint");
         Assert.Contains("G get out", strip.Text);
 
@@ -208,7 +209,7 @@ public sealed class OpenWorldGuidanceTests
         input.SetPadButton(PadButton.LeftStick, false);
         rig.World.Tick(OpenWorldRig.Dt);
 
-        Assert.Equal(m.Human, m.activePlayer);
+        Assert.Equal(m.Walker, m.ActiveForm);
         Assert.False(m.Prado!.ActiveSelf);
         // With a pad in hand the strip names the pad's button.
         var hint = strip.GetComponent<Bayline.Game.Kit.Settings.KeyHintText>()!;

@@ -3,6 +3,7 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.OpenWorld;
+using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.OpenWorld;
@@ -13,7 +14,10 @@ internal sealed class OpenWorldRig : IDisposable
     public const float Dt = 1f / 50f;
     public readonly World World;
     public readonly OpenWorldScene.Built Built;
-    public GameManager Manager => Built.Manager;
+    public OpenWorldManager Manager => Built.Manager;
+    public PlayerForms Forms => Built.Forms;
+    public MissionProgress Missions => Built.Missions;
+    public CityRadio Radio => Built.Radio;
     public IKeyValueStore Store => World.Store;
 
     /// <param name="firstRun">Leave the welcome note and gift to come; otherwise both are already behind the player.</param>

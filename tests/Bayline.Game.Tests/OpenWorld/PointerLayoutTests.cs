@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -18,17 +19,17 @@ public sealed class PointerLayoutTests
     public void The_edge_arrow_and_its_caption_keep_clear_of_the_forms_buttons(string form)
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
+        var m = rig.Forms;
         switch (form)
         {
             case "prado": m.TransformToPrado(); break;
-            case "drone mission": rig.Built.Activator.DroneMission(); break;
+            case "drone mission": rig.Built.Offers.Accept(MissionKind.Drone); break;
         }
         rig.Run(1f);
         var pointer = rig.World.FindObjectOfType<GoalPointer>()!;
         var caption = pointer.Caption!.GetComponent<UiRect>()!;
-        var body = m.activePlayer!.GetComponent<Rigidbody>()!;
-        var controls = m.activePlayer == m.Human ? m.ThirdPersonCanvas! : form == "prado" ? m.CarCanvas! : m.DroneCanvas!;
+        var body = m.ActiveForm!.GetComponent<Rigidbody>()!;
+        var controls = m.ActiveForm == m.Walker ? m.OnFootCanvas! : form == "prado" ? m.CarCanvas! : m.FlyerCanvas!;
         var buttons = controls.GetComponentsInChildren<UiSelectable>().Select(s => s.GetComponent<UiRect>()!)
             .Concat(rig.Built.Hud.Hud.GameObject.GetComponentsInChildren<UiSelectable>().Select(s => s.GetComponent<UiRect>()!)).ToList();
         Assert.NotEmpty(buttons);

@@ -1,4 +1,5 @@
 using Bayline.Game.OpenWorld;
+using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
@@ -10,7 +11,7 @@ public class RideableTests
     {
         var panel = rig.Built.RideablePanel.GameObject;
         panel.SetActive(false);
-        rig.Manager.transformerNumber = number;
+        rig.Forms.OfferedRideable = number;
         panel.SetActive(true);
     }
 
@@ -23,28 +24,28 @@ public class RideableTests
         {
             Open(rig, number);
             var p = rig.Built.RideablePanel;
-            Assert.True(p.BuyButton!.ActiveSelf);
-            Assert.StartsWith("Do you want to buy", p.message!.Text);
+            Assert.True(p.BuyGroup!.ActiveSelf);
+            Assert.StartsWith("Do you want to buy", p.Message!.Text);
             rig.Built.Hud.Buy.Click();
-            Assert.Equal(buttonArray.NotEnough, p.message.Text);
-            Assert.True(p.OK_button!.ActiveSelf);
-            Assert.False(p.Buy_button!.ActiveSelf || p.Back_button!.ActiveSelf);
+            Assert.Equal(RideablePanel.NotEnough, p.Message.Text);
+            Assert.True(p.OkButton!.ActiveSelf);
+            Assert.False(p.BuyButton!.ActiveSelf || p.BackButton!.ActiveSelf);
             Assert.Equal(price - 1, rig.Store.GetInt(CoinPurse.Key));
             Assert.Equal(0, rig.Store.GetInt(flag));
-            Assert.Equal(rig.Manager.Human, rig.Manager.activePlayer);
+            Assert.Equal(rig.Forms.Walker, rig.Forms.ActiveForm);
         }
         using (var rig = new OpenWorldRig(store: s => s.SetInt(CoinPurse.Key, price)))
         {
-            var stood = rig.Manager.Human!.Transform.Position;
+            var stood = rig.Forms.Walker!.Transform.Position;
             Open(rig, number);
             rig.Built.Hud.Buy.Click();
             Assert.Equal(0, rig.Store.GetInt(CoinPurse.Key));
             Assert.Equal(1, rig.Store.GetInt(flag));
             Assert.False(rig.Built.RideablePanel.GameObject.ActiveSelf);
-            Assert.Equal(body, rig.Manager.activePlayer!.Name);
-            Assert.Equal(stood.X, rig.Manager.activePlayer.Transform.Position.X, 2);
+            Assert.Equal(body, rig.Forms.ActiveForm!.Name);
+            Assert.Equal(stood.X, rig.Forms.ActiveForm.Transform.Position.X, 2);
             rig.Run(0.1f);
-            Assert.Equal("0", rig.Manager.Coins!.Text);
+            Assert.Equal("0", rig.Manager.CoinText!.Text);
         }
     }
 
@@ -54,13 +55,13 @@ public class RideableTests
         using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Hummer, 1));
         Open(rig, 1);
         var p = rig.Built.RideablePanel;
-        Assert.Equal("Get in to Hummer ?", p.message!.Text);
-        Assert.True(p.button[1]!.ActiveSelf);
-        Assert.False(p.BuyButton!.ActiveSelf);
+        Assert.Equal("Get in to Hummer ?", p.Message!.Text);
+        Assert.True(p.GetInButtons[1]!.ActiveSelf);
+        Assert.False(p.BuyGroup!.ActiveSelf);
         Open(rig, 0);
-        Assert.Equal("Get in to Prado ?", p.message.Text);
-        Assert.True(p.button[0]!.ActiveSelf);
-        Assert.False(p.BuyButton.ActiveSelf);
+        Assert.Equal("Get in to Prado ?", p.Message.Text);
+        Assert.True(p.GetInButtons[0]!.ActiveSelf);
+        Assert.False(p.BuyGroup.ActiveSelf);
     }
 
     [Theory]
@@ -72,11 +73,11 @@ public class RideableTests
         Open(rig, 1);
         Open(rig, number);
         var p = rig.Built.RideablePanel;
-        Assert.False(p.BuyButton!.ActiveSelf);
-        Assert.Equal(label, p.message!.Text);
-        Assert.True(p.button[number]!.ActiveSelf);
-        Assert.Equal(1, p.button.Count(b => b!.ActiveSelf));
-        p.BuyFunction();
+        Assert.False(p.BuyGroup!.ActiveSelf);
+        Assert.Equal(label, p.Message!.Text);
+        Assert.True(p.GetInButtons[number]!.ActiveSelf);
+        Assert.Equal(1, p.GetInButtons.Count(b => b!.ActiveSelf));
+        p.Buy();
         Assert.Equal(99999, rig.Store.GetInt(CoinPurse.Key));
     }
 
@@ -86,16 +87,16 @@ public class RideableTests
         using var rig = new OpenWorldRig(store: s => s.SetInt(CoinPurse.Key, 35000));
         Open(rig, 7);
         rig.Built.Hud.Buy.Click();
-        rig.Manager.AllDroneToHuman();
-        rig.Manager.dronenumber = 3;
-        rig.Manager.OKButton();
-        Assert.Equal(3, rig.Store.GetInt(OpenWorldKeys.Drone));
+        rig.Forms.LandFlyer();
+        rig.Missions.SetLevel(MissionKind.Drone, 3);
+        rig.Missions.ConfirmComplete();
+        Assert.Equal(3, rig.Store.GetInt(MissionKinds.Of(MissionKind.Drone).CounterKey));
         Open(rig, 7);
-        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.message!.Text);
-        rig.Manager.dronenumber = 0;
-        rig.Manager.OKButton();
+        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.Message!.Text);
+        rig.Missions.SetLevel(MissionKind.Drone, 0);
+        rig.Missions.ConfirmComplete();
         Open(rig, 7);
-        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.message!.Text);
+        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.Message!.Text);
     }
 
     [Theory]
@@ -104,10 +105,10 @@ public class RideableTests
     [InlineData(2, false)]
     public void An_older_save_with_drone_one_reads_as_owned_once_and_for_good(int drone, bool owned)
     {
-        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Drone, drone));
+        using var rig = new OpenWorldRig(store: s => s.SetInt(MissionKinds.Of(MissionKind.Drone).CounterKey, drone));
         Assert.Equal(owned, DroneOwnership.IsOwned(rig.Store));
-        rig.Manager.dronenumber = 4;
-        rig.Manager.OKButton();
+        rig.Missions.SetLevel(MissionKind.Drone, 4);
+        rig.Missions.ConfirmComplete();
         Assert.Equal(owned, DroneOwnership.IsOwned(rig.Store));
     }
 
@@ -115,12 +116,12 @@ public class RideableTests
     public void Walking_up_to_a_parked_rideable_opens_its_panel_and_walking_away_closes_it()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
-        GameManager.Place(m.Human, rig.Built.Parked[2].Transform.Position + new System.Numerics.Vector3(2.2f, 0.1f, 3.4f));
+        var m = rig.Forms;
+        PlayerForms.Place(m.Walker, rig.Built.Parked[2].Transform.Position + new System.Numerics.Vector3(2.2f, 0.1f, 3.4f));
         rig.Run(0.2f);
-        Assert.Equal(2, m.transformerNumber);
+        Assert.Equal(2, m.OfferedRideable);
         Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
-        GameManager.Place(m.Human, new System.Numerics.Vector3(-50, 0.1f, -30));
+        PlayerForms.Place(m.Walker, new System.Numerics.Vector3(-50, 0.1f, -30));
         rig.Run(0.2f);
         Assert.False(rig.Built.RideablePanel.GameObject.ActiveSelf);
     }
@@ -129,32 +130,32 @@ public class RideableTests
     public void Walking_from_one_stand_into_the_next_keeps_the_next_ones_panel_open()
     {
         using var rig = new OpenWorldRig();
-        var m = rig.Manager;
-        var walker = m.Human!.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
-        GameManager.Place(m.Human, rig.Built.Parked[4].Transform.Position + new System.Numerics.Vector3(0, 0.1f, 4.5f));
+        var m = rig.Forms;
+        var walker = m.Walker!.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
+        PlayerForms.Place(m.Walker, rig.Built.Parked[4].Transform.Position + new System.Numerics.Vector3(0, 0.1f, 4.5f));
         rig.Run(0.3f);
-        Assert.Equal(4, m.transformerNumber);
+        Assert.Equal(4, m.OfferedRideable);
         walker.Command = new Bayline.Game.Kit.Characters.WalkCommand { Move = System.Numerics.Vector3.UnitX };
-        Assert.True(rig.RunUntil(() => m.transformerNumber == 7, 5f));
+        Assert.True(rig.RunUntil(() => m.OfferedRideable == 7, 5f));
         rig.Run(1f);
         walker.Command = new Bayline.Game.Kit.Characters.WalkCommand();
         rig.Run(0.5f);
         Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
-        Assert.Equal("Do you want to buy Drone with 35000 coins ?", rig.Built.RideablePanel.message!.Text);
+        Assert.Equal("Do you want to buy Drone with 35000 coins ?", rig.Built.RideablePanel.Message!.Text);
     }
 
     [Fact]
     public void A_drone_bonus_item_pays_fifty_once_until_it_comes_back()
     {
         using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.DroneOwned, 1));
-        var m = rig.Manager;
+        var m = rig.Forms;
         m.TransformToDrone();
-        var item = m.DroneExtra!.Transform.Children[0].GameObject;
-        GameManager.Place(m.FlyingDrone, item.Transform.Position);
+        var item = m.DroneBonusItems!.Transform.Children[0].GameObject;
+        PlayerForms.Place(m.FlyingDrone, item.Transform.Position);
         rig.Run(0.2f);
         Assert.False(item.ActiveSelf);
-        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(CoinPurse.Key));
+        Assert.Equal(BonusItem.Reward, rig.Store.GetInt(CoinPurse.Key));
         rig.Run(0.5f);
-        Assert.Equal(turnoffdrone.Reward, rig.Store.GetInt(CoinPurse.Key));
+        Assert.Equal(BonusItem.Reward, rig.Store.GetInt(CoinPurse.Key));
     }
 }

@@ -29,7 +29,7 @@ public sealed class PlayAndPause : Component
             manager.Source?.Pause();
         }
         // A drone level puts its drone away the same way.
-        Bayline.Game.Drone.game_managerdrone.instance?.OnPause();
+        Bayline.Game.Drone.DroneLevelManager.Instance?.Pause();
         if (World.Scenes.ActiveName == GameCatalogue.PlayMode) LevelFailed.instance?.playerBus?.SetActive(false);
         Time.TimeScale = 0f;
     }

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
+
+namespace Bayline.Game.OpenWorld.Missions;
+
+/// <summary>The countdown of a side mission: runs while the missions count down; at zero the mission is cancelled.</summary>
+public sealed class MissionCountdown : Component
+{
+    public float TotalSeconds = 120f;
+    public float SecondsLeft;
+    public GameObject? Background;
+    public UiText? Text;
+
+    protected override void OnEnable()
+    {
+        Background?.SetActive(true);
+        SecondsLeft = TotalSeconds;
+        if (MissionProgress.Instance is { } missions) missions.IsCountingDown = true;
+        ShowText();
+    }
+
+    protected override void Update()
+    {
+        var missions = MissionProgress.Instance;
+        if (missions == null || !missions.IsCountingDown) return;
+        SecondsLeft -= Time.DeltaTime;
+        if (SecondsLeft < 0f)
+        {
+            SecondsLeft = 0f;
+            missions.IsCountingDown = false;
+            missions.Cancel();
+            if (Background is { ActiveSelf: true }) Background.SetActive(false);
+            GameObject.SetActive(false);
+        }
+        ShowText();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Background is { ActiveSelf: true }) Background.SetActive(false);
+    }
+
+    private void ShowText()
+    {
+        if (Text != null)
+            Text.Text = MathF.Round(SecondsLeft, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture) + " Sec";
+    }
+}
