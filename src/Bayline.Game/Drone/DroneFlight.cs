@@ -59,7 +59,7 @@ public sealed class DroneFlight : Component, IFlightControl
         Sticks = new Vector3(
             Math.Clamp(Input.GetAxis("Vertical"), -1f, 1f),
             Math.Clamp(Input.GetAxis("Horizontal"), -1f, 1f),
-            Math.Clamp(Input.GetAxis(Bayline.Game.Kit.Aircraft.FlightControls.Lift), -1f, 1f));
+            Math.Clamp(Input.GetAxis(FlightControls.Lift), -1f, 1f));
         if (Frame == null) return;
         float dt = Time.DeltaTime;
         var want = new Vector3(Sticks.X * MaxLean, 0f, -Sticks.Y * MaxLean * 0.6f);

@@ -2,8 +2,8 @@ using System.Collections;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
-using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Drone;
 

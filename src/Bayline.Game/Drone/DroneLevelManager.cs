@@ -4,9 +4,9 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Transport;
-using Bayline.Game.Kit;
 
 namespace Bayline.Game.Drone;
 

@@ -3,8 +3,8 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Drone;
-using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Guidance;
 
 namespace Bayline.Game.Tests.Drone;
 

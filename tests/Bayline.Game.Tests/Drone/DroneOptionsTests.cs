@@ -1,7 +1,7 @@
 using Bayline.Desktop;
+using Bayline.Game.Kit;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Tests.BusParking;
-using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Drone;
 

@@ -2,8 +2,8 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.Drone;
-using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Drone;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Input;
 using Bayline.Engine.Ui;
@@ -28,6 +29,6 @@ public class CarDashboardTests
         rig.Run(3f);
         var car = m.ActiveForm!.GetComponent<CarController>()!;
         Assert.True(car.Speed > 10f, $"the car only reached {car.Speed} km/h");
-        Assert.Equal(((int)MathF.Round(car.Speed)).ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
+        Assert.Equal(((int)MathF.Round(car.Speed)).ToString(CultureInfo.InvariantCulture), text.Text);
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
+using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
-using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -303,8 +304,8 @@ public class KerbTests
             PlayerForms.Place(m.Walker, new Vector3(0, 0.1f, -150));
             if (horse) m.TransformToHorse();
             var body = m.ActiveForm!;
-            var input = body.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
-            input.Command = new Bayline.Game.Kit.Characters.WalkCommand { Move = Vector3.UnitX };
+            var input = body.GetComponent<ThirdPersonInput>()!;
+            input.Command = new WalkCommand { Move = Vector3.UnitX };
             rig.Run(4f);
             input.Command = null;
             reached[body.Name] = body.Transform.Position;
@@ -324,14 +325,14 @@ public class StairTests
     {
         using var rig = new OpenWorldRig();
         var m = rig.Forms;
-        var input = m.Walker!.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
+        var input = m.Walker!.GetComponent<ThirdPersonInput>()!;
         PlayerForms.Place(m.Walker, new Vector3(CityMap.StairX, 0.1f, CityMap.StairZ0 - 4f));
         void WalkTo(float x, float z, float seconds)
         {
             for (float t = 0; t < seconds; t += OpenWorldRig.Dt)
             {
                 var d = new Vector3(x, 0, z) - m.Walker.Transform.Position; d.Y = 0;
-                input.Command = new Bayline.Game.Kit.Characters.WalkCommand { Move = d.Length() > 0.4f ? Vector3.Normalize(d) : Vector3.Zero };
+                input.Command = new WalkCommand { Move = d.Length() > 0.4f ? Vector3.Normalize(d) : Vector3.Zero };
                 rig.World.Tick(OpenWorldRig.Dt);
             }
         }

@@ -1,6 +1,6 @@
+using Bayline.Game.Kit;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
-using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

@@ -4,6 +4,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
 
@@ -212,7 +213,7 @@ public sealed class OpenWorldGuidanceTests
         Assert.Equal(m.Walker, m.ActiveForm);
         Assert.False(m.Prado!.ActiveSelf);
         // With a pad in hand the strip names the pad's button.
-        var hint = strip.GetComponent<Bayline.Game.Kit.Settings.KeyHintText>()!;
-        Assert.Contains("L-stick click get out", Bayline.Game.Kit.Settings.KeyHintText.Fill(hint.PadTemplate!, Bayline.Game.Kit.Settings.ControlBindings.For(rig.World), pad: true));
+        var hint = strip.GetComponent<KeyHintText>()!;
+        Assert.Contains("L-stick click get out", KeyHintText.Fill(hint.PadTemplate!, ControlBindings.For(rig.World), pad: true));
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
-using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.OpenWorld;
 

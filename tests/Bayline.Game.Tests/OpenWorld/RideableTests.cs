@@ -1,6 +1,8 @@
+using System.Numerics;
+using Bayline.Game.Kit;
+using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
-using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -117,11 +119,11 @@ public class RideableTests
     {
         using var rig = new OpenWorldRig();
         var m = rig.Forms;
-        PlayerForms.Place(m.Walker, rig.Built.Parked[2].Transform.Position + new System.Numerics.Vector3(2.2f, 0.1f, 3.4f));
+        PlayerForms.Place(m.Walker, rig.Built.Parked[2].Transform.Position + new Vector3(2.2f, 0.1f, 3.4f));
         rig.Run(0.2f);
         Assert.Equal(2, m.OfferedRideable);
         Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
-        PlayerForms.Place(m.Walker, new System.Numerics.Vector3(-50, 0.1f, -30));
+        PlayerForms.Place(m.Walker, new Vector3(-50, 0.1f, -30));
         rig.Run(0.2f);
         Assert.False(rig.Built.RideablePanel.GameObject.ActiveSelf);
     }
@@ -131,14 +133,14 @@ public class RideableTests
     {
         using var rig = new OpenWorldRig();
         var m = rig.Forms;
-        var walker = m.Walker!.GetComponent<Bayline.Game.Kit.Characters.ThirdPersonInput>()!;
-        PlayerForms.Place(m.Walker, rig.Built.Parked[4].Transform.Position + new System.Numerics.Vector3(0, 0.1f, 4.5f));
+        var walker = m.Walker!.GetComponent<ThirdPersonInput>()!;
+        PlayerForms.Place(m.Walker, rig.Built.Parked[4].Transform.Position + new Vector3(0, 0.1f, 4.5f));
         rig.Run(0.3f);
         Assert.Equal(4, m.OfferedRideable);
-        walker.Command = new Bayline.Game.Kit.Characters.WalkCommand { Move = System.Numerics.Vector3.UnitX };
+        walker.Command = new WalkCommand { Move = Vector3.UnitX };
         Assert.True(rig.RunUntil(() => m.OfferedRideable == 7, 5f));
         rig.Run(1f);
-        walker.Command = new Bayline.Game.Kit.Characters.WalkCommand();
+        walker.Command = new WalkCommand();
         rig.Run(0.5f);
         Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
         Assert.Equal("Do you want to buy Drone with 35000 coins ?", rig.Built.RideablePanel.Message!.Text);
