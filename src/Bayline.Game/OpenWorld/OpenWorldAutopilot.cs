@@ -10,8 +10,8 @@ namespace Bayline.Game.OpenWorld;
 /// Plays the open world by itself through the player's own controls: it takes the welcome gift, walks to the parked
 /// Prado (or, for a flown mission, to its point), gets in through the rideable panel, drives to the mission point of
 /// its kind along the kind's approach, accepts, plays the level through the car kit's and the flyer's commands (pure
-/// pursuit along the route the kind's content gives), and presses OK on the completion panel. Without a mission it tours: on foot to the Prado, in,
-/// a lap of the square, out.
+/// pursuit along the route the kind's content gives), and presses OK on the completion panel. Without a mission it
+/// tours: on foot to the Prado, in, a lap of the square, out.
 /// </summary>
 public sealed class OpenWorldAutopilot : Component
 {

@@ -353,7 +353,8 @@ public sealed class OpenWorldHud
         var ribbon = UiFactory.Image(panel, "Ribbon", new Vector2(540, 80), UiStyle.Accent, UiStyle.ButtonRadius).Place(UiAnchor.Top, new Vector2(0, -26));
         UiFactory.Label(ribbon.GameObject, title, UiStyle.Title * 0.7f, UiStyle.TextOnAccent, bold: true, box: new Vector2(500, 64));
         UiFactory.Icon(panel, UiIconKind.Trophy, 80, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 80));
-        UiFactory.Label(panel, reward, UiStyle.Title * 0.7f, UiStyle.Coin, bold: true, box: new Vector2(500, 60)).Place(UiAnchor.Top, new Vector2(0, 180));
+        var rewardLine = UiFactory.Label(panel, reward, UiStyle.Title * 0.7f, UiStyle.Coin, bold: true, box: new Vector2(500, 60)).Place(UiAnchor.Top, new Vector2(0, 180));
+        rewardLine.GameObject.AddComponent<RewardLine>(r => r.Text = rewardLine);
         var button = UiFactory.Button(panel, "OK", () => { root.SetActive(false); missions.ConfirmComplete(); }, UiIconKind.Check, UiButtonStyle.Success,
             new Vector2(240, 76), name + " OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
         button.DefaultFocus = button.IsDefault = true;
@@ -390,6 +391,17 @@ public sealed class OpenWorldHud
         UiFactory.Label(root, "LOADING", UiStyle.Body, UiStyle.Accent, bold: true, outline: true, box: new Vector2(300, 40)).Place(UiAnchor.Center, new Vector2(0, 40));
         root.SetActive(false);
         m.LoadingScreen = root;
+    }
+}
+
+/// <summary>The reward line of a completion panel: what the kind of the mission just won pays.</summary>
+public sealed class RewardLine : Component
+{
+    public UiText? Text;
+
+    protected override void OnEnable()
+    {
+        if (Text != null && MissionHolder.Running is { } running) Text.Text = $"+{MissionKinds.Of(running.Kind).Reward} COINS";
     }
 }
 

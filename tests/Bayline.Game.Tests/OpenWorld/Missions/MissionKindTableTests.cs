@@ -40,8 +40,8 @@ public sealed class MissionKindTableTests
                     Assert.True(items.Layout(level).Items.Length >= ItemCounter.ItemsToWin, $"{kind} level {level} has too few items to win");
         }
         Assert.Equal(kinds.Length, MissionKinds.Count);
-        foreach (var part in new Func<MissionKindEntry, object>[] { e => e.PointTag, e => e.CounterKey, e => e.CommandLineName, e => e.PointName, e => e.Colour, e => e.Content.Point })
-            Assert.Equal(MissionKinds.Count, MissionKinds.All.Select(part).Distinct().Count());
+        foreach (var feature in new Func<MissionKindEntry, object>[] { e => e.PointTag, e => e.CounterKey, e => e.CommandLineName, e => e.PointName, e => e.Colour, e => e.Content.Point })
+            Assert.Equal(MissionKinds.Count, MissionKinds.All.Select(feature).Distinct().Count());
         // The command line validates --mission against its own list: it must name the same kinds in the same order.
         Assert.Equal(GameOptions.MissionKinds, MissionKinds.All.Select(e => e.CommandLineName));
     }
@@ -103,6 +103,9 @@ public sealed class MissionKindTableTests
             Assert.True(rig.RunUntil(() => hud.CollectComplete.ActiveSelf, 4f), "the completion panel did not show");
         }
         Assert.Equal(int.MaxValue, rig.Store.GetInt(CoinPurse.Key));
+        // The panel's reward line reads as it always has: the courses pay 2000, the item missions 5000.
+        var panel = kind.Goal == MissionGoal.Finish ? rig.Missions.CourseCompletePanel! : hud.CollectComplete;
+        Assert.Equal(kind.Goal == MissionGoal.Finish ? "+2000 COINS" : "+5000 COINS", panel.GetComponentInChildren<RewardLine>()!.Text!.Text);
 
         (kind.Goal == MissionGoal.Finish ? hud.LevelCompleteOk : hud.CollectCompleteOk).Click();
         Assert.Equal(2, rig.Store.GetInt(kind.CounterKey));
