@@ -7,7 +7,7 @@ namespace Bayline.Game.Airfield;
 /// <summary>Hands the controls, the camera and the on-screen sticks to one aircraft of the airfield at a time.</summary>
 public sealed class FlightTestSwitcher : Component
 {
-    public HeliController1? Heli;
+    public HeliController? Heli;
     public PlaneController[] Planes = [];
     public AircraftCamera? Camera;
     public GameObject? HeliControls, PlaneControls;

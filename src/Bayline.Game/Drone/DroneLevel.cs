@@ -61,7 +61,7 @@ public static class DroneLevel
             if (k > 0) bay.SetActive(false);
             bays.Add(bay);
         }
-        level.AddComponent<MyLevelHandler>(r =>
+        level.AddComponent<LevelRecord>(r =>
         {
             r.Bus = drones.ToArray();
             r.BusStartPos = starts.ToArray();

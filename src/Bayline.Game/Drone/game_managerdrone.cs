@@ -25,7 +25,7 @@ public sealed partial class game_managerdrone : Component
 
     /// <summary>Parent of the level object; child 0 is the level of every level number.</summary>
     public GameObject? Levels;
-    public MyLevelHandler? level;
+    public LevelRecord? level;
     /// <summary>Shown at success and at time-out.</summary>
     public GameObject? LevelCompletePanel;
     /// <summary>The drone the player flies: element <see cref="i"/> of the level's chain.</summary>
@@ -99,7 +99,7 @@ public sealed partial class game_managerdrone : Component
         }
         var levelObject = Levels.Transform.GetChild(0).GameObject;
         levelObject.SetActive(true);
-        level = levelObject.GetComponent<MyLevelHandler>();
+        level = levelObject.GetComponent<LevelRecord>();
         if (level == null || level.Bus.Length == 0)
         {
             World.Log.Error("game_managerdrone: the level has no MyLevelHandler with drones.");
@@ -160,7 +160,7 @@ public sealed partial class game_managerdrone : Component
         if (Camera != null && Player != null) { Camera.Target = Player.Transform; Camera.Snap(); }
     }
 
-    private static void PlaceProps(MyLevelHandler lv)
+    private static void PlaceProps(LevelRecord lv)
     {
         for (int k = 0; k < lv.StillObjects.Length; k++)
         {

@@ -84,5 +84,5 @@ public sealed class parkingscript1 : Component
     }
 
     /// <summary>Puts the object into the bay's landing pose (child 0).</summary>
-    private void Snap(GameObject obj) => Bayline.Game.Transport.ParkingScript.SnapInto(Transform, obj);
+    private void Snap(GameObject obj) => Bayline.Game.Transport.ParkingBay.SnapInto(Transform, obj);
 }

@@ -11,6 +11,6 @@ public sealed class MissionSceneMode : GameMode
 {
     public override string Scene => GameCatalogue.BusTransport;
     public override bool HasPreparation => true;
-    public override void Prepare(IProgress<float> progress) => BusTransportScene.Prepare(progress);
-    public override void Build(World world) => BusTransportScene.Build(world);
+    public override void Prepare(IProgress<float> progress) => TransportScene.Prepare(progress);
+    public override void Build(World world) => TransportScene.Build(world);
 }

@@ -46,7 +46,7 @@ public sealed class Autopilot : Component
 
     protected override void Update()
     {
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager == null || manager.level == null) return;
         if (WatchPanel(manager)) return;
 
@@ -62,7 +62,7 @@ public sealed class Autopilot : Component
     // ---------------------------------------------------------------- panel
 
     /// <summary>True while the level is won and the panel is up.</summary>
-    private bool WatchPanel(MyGameManager manager)
+    private bool WatchPanel(TransportLevelRun manager)
     {
         var panel = manager.LevelCompletePanel;
         if (panel == null || !panel.ActiveInHierarchy) return false;
@@ -100,12 +100,12 @@ public sealed class Autopilot : Component
     /// Flying levels hand the controls to a pilot of the aircraft's own: the helicopter climbs, crosses and lands on
     /// its pad; the plane flies the level's route and glides into its bay. Both work the player's controls only.
     /// </summary>
-    private bool FlyAircraft(MyGameManager manager, GameObject player, int index)
+    private bool FlyAircraft(TransportLevelRun manager, GameObject player, int index)
     {
         var level = manager.level!;
         if (level.isHeliMode)
         {
-            var heli = player.GetComponentInChildren<HeliController1>(includeInactive: true);
+            var heli = player.GetComponentInChildren<HeliController>(includeInactive: true);
             if (heli == null || index < 0 || index >= level.Parkings.Length) return false;
             new GameObject("Heli Pilot", null, World).AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = level.Parkings[index].Transform; });
             return true;
@@ -125,7 +125,7 @@ public sealed class Autopilot : Component
         return false;
     }
 
-    private void Take(MyGameManager manager, GameObject player)
+    private void Take(TransportLevelRun manager, GameObject player)
     {
         Idle();
         _vehicle = player;

@@ -42,11 +42,11 @@ public static class LevelBuilder
         return level;
     }
 
-    private static GameObject Record(World world, TransportMission mission, int map, LevelEntry entry, out MyLevelHandler record)
+    private static GameObject Record(World world, TransportMission mission, int map, LevelEntry entry, out LevelRecord record)
     {
         var level = new GameObject($"Level {entry.Index + 1}", mission.Levels, world);
         level.SetActive(false);
-        record = level.AddComponent<MyLevelHandler>();
+        record = level.AddComponent<LevelRecord>();
         record.Obj = entry.Objective;
         record.CountDownTimer = entry.TimeLimit;
         record.BGM = mission.Sounds.LevelMusic((int)entry.Music * 4 + map);
@@ -65,7 +65,7 @@ public static class LevelBuilder
         return level;
     }
 
-    private static void Fill(World world, TransportMission mission, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Fill(World world, TransportMission mission, GameObject level, LevelRecord record, LevelEntry entry)
     {
         Vehicles(world, level, record, entry);
         Bays(world, level, record, entry);
@@ -78,7 +78,7 @@ public static class LevelBuilder
 
     // ---------------------------------------------------------------- vehicles and bays
 
-    private static void Vehicles(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Vehicles(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var vehicles = new List<GameObject>();
         var starts = new List<Transform>();
@@ -101,7 +101,7 @@ public static class LevelBuilder
         record.SpawnPoint = starts.FirstOrDefault();
     }
 
-    private static void Bays(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Bays(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var bays = new List<GameObject>();
         for (int k = 0; k < entry.Vehicles.Length; k++)
@@ -117,7 +117,7 @@ public static class LevelBuilder
             trigger.IsTrigger = true;
             trigger.Size = new Vector3(MathF.Max(0.6f, bay.Width * 0.7f), TriggerHeight, MathF.Max(0.6f, bay.Length * 0.4f));
             trigger.Center = new Vector3(0, TriggerHeight / 2, bay.Length * 0.1f);
-            go.AddComponent<ParkingScript>(p => p.IsLast = k == entry.Vehicles.Length - 1);
+            go.AddComponent<ParkingBay>(p => p.IsLast = k == entry.Vehicles.Length - 1);
             var frame = LevelVisuals.Piece(world, go, "Frame", LevelVisuals.BayFrame(bay.Width, bay.Length), LevelVisuals.BayGlow * 0.6f);
             frame.Transform.LocalPosition = Vector3.Zero;
             var arrow = LevelVisuals.Piece(world, go, "Arrow", LevelVisuals.BayArrow, LevelVisuals.BayGlow * 0.8f);
@@ -141,7 +141,7 @@ public static class LevelBuilder
     // ---------------------------------------------------------------- routes and ramps
 
     /// <summary>One guide group per vehicle: chevrons along its route and its ramps; group k shows while vehicle k drives.</summary>
-    private static void Routes(World world, TransportMission mission, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Routes(World world, TransportMission mission, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var groups = new GameObject[entry.Vehicles.Length];
         for (int k = 0; k < groups.Length; k++)
@@ -194,7 +194,7 @@ public static class LevelBuilder
 
     // ---------------------------------------------------------------- props and carried cars
 
-    private static void Props(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Props(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var holder = new GameObject("Props", level);
         var poses = new GameObject("Prop Poses", level);
@@ -272,7 +272,7 @@ public static class LevelBuilder
         return go;
     }
 
-    private static void Carriage(World world, MyLevelHandler record, LevelEntry entry)
+    private static void Carriage(World world, LevelRecord record, LevelEntry entry)
     {
         var cars = new List<GameObject>();
         foreach (var c in entry.Carriage)
@@ -289,7 +289,7 @@ public static class LevelBuilder
 
     // ---------------------------------------------------------------- pickups and triggers
 
-    private static void Pickups(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Pickups(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var starGroup = new GameObject("Stars", level);
         var stars = new List<GameObject>();
@@ -300,7 +300,7 @@ public static class LevelBuilder
             var col = go.AddComponent<SphereCollider>();
             col.IsTrigger = true;
             col.Radius = 1.6f;
-            go.AddComponent<StarCollection>();
+            go.AddComponent<CollectibleStar>();
             var look = LevelVisuals.Piece(world, go, "Star Look", LevelVisuals.Star, LevelVisuals.StarGold * 0.6f);
             look.AddComponent<Spinner>(sp => { sp.DegreesPerSecond = 120f; sp.BobHeight = 0.2f; });
             stars.Add(go);
@@ -338,12 +338,12 @@ public static class LevelBuilder
         foreach (var s in entry.SavePoints)
         {
             var go = Gate(world, level, "Save Point", s, 12f, LevelVisuals.Arch(11f, Color.FromHex(0x2f9e5b), false));
-            go.AddComponent<GetPosition>();
+            go.AddComponent<SavePoint>();
         }
         foreach (var f in entry.Finish)
         {
             var go = Gate(world, level, "Finish Line", f, 14f, LevelVisuals.Arch(13f, Color.White, true));
-            go.AddComponent<FINISHcp>();
+            go.AddComponent<FinishLine>();
         }
         foreach (var w in entry.Water)
         {
@@ -352,7 +352,7 @@ public static class LevelBuilder
             var col = go.AddComponent<BoxCollider>();
             col.IsTrigger = true;
             col.Size = new Vector3(w.SizeX, 3.4f, w.SizeZ);
-            go.AddComponent<OceanFail>();
+            go.AddComponent<WaterRespawn>();
         }
     }
 

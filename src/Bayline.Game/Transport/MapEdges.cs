@@ -46,7 +46,7 @@ public static class MapEdges
     }
 
     /// <summary>The autopilot's way for vehicle <paramref name="k"/> of a level, from its start pose.</summary>
-    private static IReadOnlyList<Vector2>? Route(MyLevelHandler level, int k)
+    private static IReadOnlyList<Vector2>? Route(LevelRecord level, int k)
     {
         var routes = level.GetComponent<AutopilotRoute>();
         if (routes == null || k < 0 || k >= routes.Routes.Length || k >= level.BusStartPos.Length) return null;

@@ -20,7 +20,7 @@ public sealed class TransportGuidance : Component
     public Func<Vector2, float, bool>? InsideWithMargin;
 
     /// <summary>The way vehicle k of a level drives to its bay, its start first; null when there is none.</summary>
-    public Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? RouteOf;
+    public Func<LevelRecord, int, IReadOnlyList<Vector2>?>? RouteOf;
     /// <summary>Metres ahead along the route that the pointer shows.</summary>
     public float LookAhead = 28f;
     /// <summary>Past this far from its route (or this near the bay) the pointer shows the bay itself.</summary>
@@ -28,7 +28,7 @@ public sealed class TransportGuidance : Component
 
     private int _progress;
     private GameObject? _driven;
-    private MyLevelHandler? _seenLevel;
+    private LevelRecord? _seenLevel;
     private readonly List<GameObject> _rings = new();
     private readonly List<GameObject> _finishLines = new();
     private string _bayName = "", _ringName = "";
@@ -36,7 +36,7 @@ public sealed class TransportGuidance : Component
     private int _bayNamed = -1;
 
     /// <summary>Notes the air rings (plane levels) and the finish lines of a level once, when it starts.</summary>
-    private void Survey(MyLevelHandler lv)
+    private void Survey(LevelRecord lv)
     {
         _seenLevel = lv;
         _rings.Clear();
@@ -46,14 +46,14 @@ public sealed class TransportGuidance : Component
         var children = lv.Transform.Children;
         for (int k = 0; k < children.Count; k++)
             if (lv.isPlaneMode && children[k].GameObject.Name == AirRingName) _rings.Add(children[k].GameObject);
-        foreach (var line in lv.GameObject.GetComponentsInChildren<FINISHcp>(true)) _finishLines.Add(line.GameObject);
+        foreach (var line in lv.GameObject.GetComponentsInChildren<FinishLine>(true)) _finishLines.Add(line.GameObject);
     }
     private Vector3 _savedWhenTaken;
 
     protected override void Update()
     {
         // A new vehicle starts with no save point of its own.
-        var m = MyGameManager.instance;
+        var m = TransportLevelRun.instance;
         if (m?.Player != null && m.Player != _driven)
         {
             _driven = m.Player;
@@ -65,7 +65,7 @@ public sealed class TransportGuidance : Component
     /// <summary>The goal now, as the screen names it.</summary>
     public GuidanceGoal? Goal()
     {
-        var m = MyGameManager.instance;
+        var m = TransportLevelRun.instance;
         var lv = m?.level;
         if (m == null || lv == null || m.Player == null) return null;
         if (m.LevelCompletePanel != null && m.LevelCompletePanel.ActiveInHierarchy) return null;
@@ -117,7 +117,7 @@ public sealed class TransportGuidance : Component
     /// <summary>True while the vehicle is inside the map's edge (aircraft have more room to turn).</summary>
     public bool IsInside(Vector2 p)
     {
-        var lv = MyGameManager.instance?.level;
+        var lv = TransportLevelRun.instance?.level;
         bool flying = lv != null && (lv.isHeliMode || lv.isPlaneMode);
         if (InsideWithMargin != null) return InsideWithMargin(p, flying ? AirMargin : 0f);
         return Inside?.Invoke(p) ?? true;
@@ -126,7 +126,7 @@ public sealed class TransportGuidance : Component
     /// <summary>Puts the vehicle back: at the last save point it passed, or at its own start pose.</summary>
     public void PutBack()
     {
-        var m = MyGameManager.instance;
+        var m = TransportLevelRun.instance;
         var lv = m?.level;
         if (m?.Player == null || lv == null) return;
         if (m.LatestPos != _savedWhenTaken || (m.i == 0 && !IsStart(lv, m.LatestPos)))
@@ -142,7 +142,7 @@ public sealed class TransportGuidance : Component
         m.Camera?.Snap();
     }
 
-    private static bool IsStart(MyLevelHandler lv, Vector3 p) => lv.BusStartPos.Length > 0 && Vector3.Distance(lv.BusStartPos[0].Position, p) < 0.5f;
+    private static bool IsStart(LevelRecord lv, Vector3 p) => lv.BusStartPos.Length > 0 && Vector3.Distance(lv.BusStartPos[0].Position, p) < 0.5f;
 
     private static void Stop(GameObject vehicle)
     {
@@ -157,13 +157,13 @@ public sealed class TransportGuidance : Component
     /// edge described by <paramref name="insideWithMargin"/> (a point and the extra metres an aircraft is allowed).
     /// </summary>
     public static TransportGuidance Attach(TransportMission mission, Func<Vector2, float, bool> insideWithMargin,
-        Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? routeOf = null)
+        Func<LevelRecord, int, IReadOnlyList<Vector2>?>? routeOf = null)
     {
         var go = new GameObject("Guidance", mission.Root);
         var tracker = go.AddComponent<GoalTracker>();
         var guidance = go.AddComponent<TransportGuidance>(g => { g.Tracker = tracker; g.InsideWithMargin = insideWithMargin; g.RouteOf = routeOf; });
         tracker.Goal = guidance.Goal;
-        tracker.Player = static () => MyGameManager.instance?.Player?.Transform;
+        tracker.Player = static () => TransportLevelRun.instance?.Player?.Transform;
         var canvas = mission.Hud.HudCanvas.GameObject;
         GoalPointer.Build(canvas, tracker);
         MinimapGoalMarker.Build(mission.Minimap, tracker);
@@ -171,7 +171,7 @@ public sealed class TransportGuidance : Component
         limit.Player = tracker.Player;
         limit.Inside = guidance.IsInside;
         limit.PutBack = guidance.PutBack;
-        limit.Paused = static () => MyGameManager.instance is { } m && (m.LevelCompletePanel?.ActiveInHierarchy == true
+        limit.Paused = static () => TransportLevelRun.instance is { } m && (m.LevelCompletePanel?.ActiveInHierarchy == true
             || m.Player?.GetComponent<Rigidbody>()?.IsKinematic == true);
         guidance.Limit = limit;
         return guidance;

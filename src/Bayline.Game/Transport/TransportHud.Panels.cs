@@ -11,17 +11,17 @@ public sealed partial class TransportHud
     /// <summary>Names of the three maps as the loading screen shows them.</summary>
     public static readonly string[] MapTitles = ["CITY DEPOT", "HARBOUR & AIRFIELD", "STEEL YARD"];
 
-    private void BuildPausePanel(MyGameManager m)
+    private void BuildPausePanel(TransportLevelRun m)
     {
         var canvas = PanelCanvas.GameObject;
         var root = Bayline.Game.Kit.Scenery.PauseMenu.Screen(canvas, m.OnClickResume, m.M_Restart, m.M_Home);
         // In robot and plane levels the driving controls step aside while the panel is open.
-        root.AddComponent<Bayline.Game.Transport.Robotpanelhandler>();
+        root.AddComponent<Bayline.Game.Transport.PanelControlsAside>();
         PausePanel = root;
         m.pauseScreen = root;
     }
 
-    private void BuildLevelComplete(MyGameManager m, TransportSounds sounds)
+    private void BuildLevelComplete(TransportLevelRun m, TransportSounds sounds)
     {
         var canvas = PanelCanvas.GameObject;
 
@@ -51,10 +51,10 @@ public sealed partial class TransportHud
         reward.BorderWidth = UiStyle.StrokeWidth;
         reward.BorderColor = UiStyle.PanelStroke;
         UiFactory.Icon(reward.GameObject, UiIconKind.Coin, 50, UiStyle.Coin).Place(UiAnchor.Left, new Vector2(14, 0));
-        var caption = UiFactory.Label(reward.GameObject, TextCounter.Caption + "0", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true,
+        var caption = UiFactory.Label(reward.GameObject, CoinRewardCounter.Caption + "0", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true,
             box: new Vector2(330, 50), name: "Coin Reward").Place(UiAnchor.Left, new Vector2(76, 0));
         var counterSound = caption.GameObject.AddComponent<AudioSource>(a => { a.Clip = sounds.Counting; a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.5f; });
-        CoinCounter = caption.GameObject.AddComponent<TextCounter>(c => { c.sound = counterSound; });
+        CoinCounter = caption.GameObject.AddComponent<CoinRewardCounter>(c => { c.sound = counterSound; });
 
         var buttons = new GameObject("Level Complete Buttons", panel);
         buttons.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(600, 80)));
@@ -74,7 +74,7 @@ public sealed partial class TransportHud
         m.Can = dim;
     }
 
-    private void BuildLoading(MyGameManager m, int map)
+    private void BuildLoading(TransportLevelRun m, int map)
     {
         var canvas = LoadingCanvas.GameObject;
         var root = new GameObject("Loading Screen", canvas);

@@ -45,7 +45,7 @@ public sealed partial class TransportHud
     public GameObject CelebrationBackdrop = null!;
     public GameObject LevelCompletePanel = null!;
     public GameObject LevelCompleteButtons = null!;
-    public TextCounter CoinCounter = null!;
+    public CoinRewardCounter CoinCounter = null!;
     public GameObject LoadingPanel = null!;
     public UiImage LoadingProgress = null!;
 
@@ -83,7 +83,7 @@ public sealed partial class TransportHud
             box: new Vector2(70, 40), name: "Level Number").Place(UiAnchor.Right, new Vector2(-18, 0));
     }
 
-    private void BuildTopBar(MyGameManager m)
+    private void BuildTopBar(TransportLevelRun m)
     {
         var canvas = HudCanvas.GameObject;
 
@@ -118,7 +118,7 @@ public sealed partial class TransportHud
         var flag = UiFactory.Icon(notice.GameObject, UiIconKind.Check, 40, UiStyle.Text);
         flag.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(22, 0), new Vector2(40, 40));
         UiFactory.Label(notice.GameObject, "POSITION SAVED", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(300, 40)).Place(UiAnchor.Center, new Vector2(24, 0));
-        notice.GameObject.AddComponent<PosSaved>();
+        notice.GameObject.AddComponent<SaveNoticeHider>();
         notice.GameObject.SetActive(false);
         SaveNotice = notice.GameObject;
 
@@ -145,7 +145,7 @@ public sealed partial class TransportHud
         m.pausecavasesoff = [Pause.GameObject, Radio.GameObject, LevelNumber.Transform.Parent!.GameObject];
     }
 
-    private void BuildDrivingControls(MyGameManager m)
+    private void BuildDrivingControls(TransportLevelRun m)
     {
         var canvas = HudCanvas.GameObject;
         VehicleControls = TouchControls.Build(canvas);
@@ -160,7 +160,7 @@ public sealed partial class TransportHud
             "RT/LT drive   Left stick steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause");
         KeyHint = keyHint.GameObject;
         // The keys line goes after the first half minute of play.
-        canvas.AddComponent<MessageOff>(m => m.messageOff = keyHint.GameObject);
+        canvas.AddComponent<MessageTimeout>(m => m.messageOff = keyHint.GameObject);
 
         // Reset and lift on the left, between the level number and the steering.
         Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));
@@ -176,7 +176,7 @@ public sealed partial class TransportHud
         m.pausecavasesoff = [.. m.pausecavasesoff, .. m.CanvastoOFF];
     }
 
-    private void BuildModeControls(MyGameManager m)
+    private void BuildModeControls(TransportLevelRun m)
     {
         var canvas = HudCanvas.GameObject;
 

@@ -13,7 +13,7 @@ namespace Bayline.Game.Transport;
 /// </summary>
 public sealed class TransportMission
 {
-    internal TransportMission(World world, int map, GameObject root, GameObject levels, MyGameManager manager)
+    internal TransportMission(World world, int map, GameObject root, GameObject levels, TransportLevelRun manager)
     {
         World = world; Map = map; Root = root; Levels = levels; Manager = manager;
     }
@@ -25,7 +25,7 @@ public sealed class TransportMission
     public GameObject Root { get; }
     /// <summary>Parent of the level objects: child n is level n.</summary>
     public GameObject Levels { get; }
-    public MyGameManager Manager { get; }
+    public TransportLevelRun Manager { get; }
 
     /// <summary>The level the scene opens with ("CurrentLevel" as stored when the scene was built).</summary>
     public int StoredLevel => World.Store.GetInt(TransportKeys.CurrentLevel);

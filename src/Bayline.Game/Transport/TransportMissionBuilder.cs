@@ -18,10 +18,10 @@ namespace Bayline.Game.Transport;
 ///     {
 ///         var level = new GameObject($"Level {n}", m.Levels);   // under m.Levels, in order
 ///         level.SetActive(false);                                // the manager activates the stored one
-///         var record = level.AddComponent&lt;MyLevelHandler&gt;();
-///         // ... vehicles (tag "Player"), start poses, bays (ParkingScript + trigger, child 0 = snap pose;
+///         var record = level.AddComponent&lt;LevelRecord&gt;();
+///         // ... vehicles (tag "Player"), start poses, bays (ParkingBay + trigger, child 0 = snap pose;
 ///         //     bay 0 active, bays k &gt;= 1 inactive; the last one IsLast), props, stars, checkpoints,
-///         //     save points, water (OceanFail), finish lines, Obj text, mode flags ...
+///         //     save points, water (WaterRespawn), finish lines, Obj text, mode flags ...
 ///         m.SetRamps(n, ramp0, ramp1);                          // optional, one per vehicle
 ///         levels.Add(level);
 ///     }
@@ -57,7 +57,7 @@ public static partial class TransportMissionBuilder
         root.SetActive(false);
         var levels = new GameObject("Levels", root);
         var managerObject = new GameObject("Game Manager", root);
-        var manager = managerObject.AddComponent<MyGameManager>();
+        var manager = managerObject.AddComponent<TransportLevelRun>();
         var mission = new TransportMission(world, map, root, levels, manager);
 
         BuildRig(mission);
@@ -69,7 +69,7 @@ public static partial class TransportMissionBuilder
             if (level.Transform.Parent != levels.Transform) level.Transform.SetParent(levels.Transform, false);
             if (level.Transform.SiblingIndex != n)
                 throw new InvalidOperationException($"Transport map {map}: level {n} (\"{level.Name}\") is not child {n} of Levels.");
-            var record = level.GetComponent<MyLevelHandler>()
+            var record = level.GetComponent<LevelRecord>()
                 ?? throw new InvalidOperationException($"Transport map {map}: level {n} (\"{level.Name}\") has no MyLevelHandler.");
             record.BGM ??= mission.Sounds.LevelMusic(n);
         }

@@ -27,7 +27,7 @@ internal static class AutopilotRig
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
 
-        var manager = MyGameManager.instance ?? throw new InvalidOperationException("The scene has no transport manager.");
+        var manager = TransportLevelRun.instance ?? throw new InvalidOperationException("The scene has no transport manager.");
         var panel = manager.LevelCompletePanel!;
         int coins = world.Store.GetInt(CoinPurse.Key);
         int award = 0;

@@ -30,9 +30,9 @@ public class BayRuleTests
         Vehicles = 1,
         Extra = b =>
         {
-            b.Trigger<GetPosition>("Save Point", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
+            b.Trigger<SavePoint>("Save Point", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
             b.Trigger<CheckPoint>("Coin Checkpoint", new Vector3(0, 0, 12), new Vector3(6, 3, 1));
-            b.Trigger<FINISHcp>("Finish", new Vector3(0, 0, 18), new Vector3(6, 3, 1));
+            b.Trigger<FinishLine>("Finish", new Vector3(0, 0, 18), new Vector3(6, 3, 1));
             more?.Invoke(b);
         },
     };
@@ -80,8 +80,8 @@ public class BayRuleTests
             Vehicles = 1,
             Extra = b =>
             {
-                b.Trigger<GetPosition>("Save A", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
-                b.Trigger<GetPosition>("Save B", new Vector3(0, 0, 14), new Vector3(6, 3, 1), heading: 75f);
+                b.Trigger<SavePoint>("Save A", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
+                b.Trigger<SavePoint>("Save B", new Vector3(0, 0, 14), new Vector3(6, 3, 1), heading: 75f);
             },
         });
         rig.Run(0.6f);
@@ -116,7 +116,7 @@ public class BayRuleTests
         {
             Vehicles = 1,
             Stars = 0,
-            Extra = b => b.Trigger<StarCollection>("Star", new Vector3(0, 0, 8), new Vector3(3, 3, 1)),
+            Extra = b => b.Trigger<CollectibleStar>("Star", new Vector3(0, 0, 8), new Vector3(3, 3, 1)),
         });
         rig.Run(0.6f);
         var m = rig.Manager;
@@ -134,7 +134,7 @@ public class BayRuleTests
     {
         using var world = new World();
         var go = world.CreateObject("Intro Camera");
-        go.AddComponent<CameraTimeLimit>(c => { c.disable = true; c.destroy = true; });
+        go.AddComponent<FireworksTimeout>(c => { c.disable = true; c.destroy = true; });
         for (int f = 0; f < 235; f++) world.Tick(1f / 60f);
         Assert.True(go.ActiveSelf && !go.IsDestroyed);
         for (int f = 0; f < 10; f++) world.Tick(1f / 60f);

@@ -22,7 +22,7 @@ public sealed class LevelTableTests
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         mission = null;
         if (manager?.Levels == null) { faults.Add($"map {map}: the scene has no transport manager with Levels"); return faults; }
         var levels = manager.Levels.Transform;
@@ -48,7 +48,7 @@ public sealed class LevelTableTests
     private static void CheckLevel(List<string> faults, string where, GameObject level, LevelEntry entry, int n, GameObject[]? ramps)
     {
         void Fault(string field, string what) => faults.Add($"{where}, {field}: {what}");
-        var record = level.GetComponent<MyLevelHandler>();
+        var record = level.GetComponent<LevelRecord>();
         if (record == null) { Fault("MyLevelHandler", "missing"); return; }
         if (entry.Index != n) Fault("Index", $"the row says {entry.Index}");
         if (string.IsNullOrWhiteSpace(record.Obj)) Fault("Obj", "no objective text");
@@ -113,7 +113,7 @@ public sealed class LevelTableTests
     {
         string field = $"Parkings[{k}]";
         if (bay == null) { fault(field, "missing"); return; }
-        var script = bay.GetComponent<ParkingScript>();
+        var script = bay.GetComponent<ParkingBay>();
         if (script == null) fault(field, "no ParkingScript");
         else if (script.IsLast != (k == count - 1)) fault(field, k == count - 1 ? "the last bay is not IsLast" : "only the last bay is IsLast");
         if (bay.GetComponent<BoxCollider>() is not { IsTrigger: true }) fault(field, "no trigger volume");

@@ -17,7 +17,7 @@ public class ResetKeyTests
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
-        var manager = MyGameManager.instance!;
+        var manager = TransportLevelRun.instance!;
         for (int i = 0; i < 200; i++) world.Tick(1f / 50f);
         var car = manager.Player!;
         void Press() { input.Hold(Key.R); world.Tick(1f / 50f); input.Release(Key.R); world.Tick(1f / 50f); }

@@ -13,7 +13,7 @@ public class RespawnTests
     {
         Vehicles = 1,
         FirstVehicleName = name,
-        Extra = b => b.Trigger<OceanFail>("Water", Water, new Vector3(10, 2, 10)),
+        Extra = b => b.Trigger<WaterRespawn>("Water", Water, new Vector3(10, 2, 10)),
     };
 
     /// <summary>Throws the car into the water lying on its right side, then lets the water put it back.</summary>

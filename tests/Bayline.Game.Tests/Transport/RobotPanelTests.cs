@@ -15,7 +15,7 @@ public class RobotPanelTests
         world.Store.SetInt(TransportKeys.CurrentLevel, 12); // town: two robots
         world.Scenes.LoadNow("BusTransport");
         for (int i = 0; i < 60; i++) world.Tick(1 / 60f);
-        var m = MyGameManager.instance!;
+        var m = TransportLevelRun.instance!;
         Assert.True(m.level!.IsRobotMode);
         Assert.True(m.TouchRigCanvas!.ActiveSelf);
 

@@ -24,8 +24,8 @@ public class StartUpTests
         Assert.Same(rig.Built.Cars[0].GameObject, m.Player);
         Assert.Equal(rig.Built.Record.BusStartPos[0].Position, m.LatestPos);
         Assert.Equal("Park all 1 cars", m.ObjBox!.Text);
-        Assert.Same(m, MyGameManager.instance);
-        Assert.Equal(1, rig.Store.GetInt(ModeSelector.FirstSkipKey));
+        Assert.Same(m, TransportLevelRun.instance);
+        Assert.Equal(1, rig.Store.GetInt(MapSelector.FirstSkipKey));
         // The chase camera drives the first car; the loading panel goes half a second in.
         Assert.Same(rig.Built.Cars[0], m.Camera!.Target);
         Assert.True(m.loadingScreen!.ActiveSelf);
@@ -69,9 +69,9 @@ public class StartUpTests
         world.Store.SetInt(TransportKeys.CurrentMap, 3);
         var modes = Enumerable.Range(0, 4).Select(k => { var g = world.CreateObject($"Map {k}"); g.SetActive(false); return g; }).ToList();
         var bridges = Enumerable.Range(0, 4).Select(k => world.CreateObject($"Bridge {k}")).ToList();
-        world.CreateObject("Selector").AddComponent<ModeSelector>(s => { s.Modes = modes; s.bridges = bridges; });
+        world.CreateObject("Selector").AddComponent<MapSelector>(s => { s.Modes = modes; s.bridges = bridges; });
 
-        Assert.Equal(1, world.Store.GetInt(ModeSelector.FirstSkipKey));
+        Assert.Equal(1, world.Store.GetInt(MapSelector.FirstSkipKey));
         Assert.Equal([false, false, false, true], modes.Select(g => g.ActiveSelf));
         Assert.Equal([false, false, false, true], bridges.Select(g => g.ActiveSelf));
     }

@@ -27,7 +27,7 @@ public class StoredSelectionTests
 
         Assert.Equal(map, world.Store.GetInt(TransportKeys.CurrentMap));
         Assert.Equal(level, world.Store.GetInt(TransportKeys.CurrentLevel));
-        var manager = MyGameManager.instance!;
+        var manager = TransportLevelRun.instance!;
         Assert.NotNull(manager.level);
         Assert.Equal(level, manager.levelnumber);
         Assert.NotNull(manager.Player);

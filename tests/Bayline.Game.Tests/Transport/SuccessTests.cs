@@ -37,7 +37,7 @@ public class SuccessTests
         Assert.Equal(250 + paid, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal((250 + paid).ToString(), rig.Manager.Coins!.Text);
         Assert.Equal(after, rig.Store.GetInt(key));
-        Assert.Equal(paid, MyGameManager.Award(level));
+        Assert.Equal(paid, TransportLevelRun.Award(level));
         // The other maps' keys are untouched.
         for (int other = 0; other < 3; other++)
             if (other != map) Assert.False(rig.Store.HasKey(TransportKeys.UnlockKey(other)!));

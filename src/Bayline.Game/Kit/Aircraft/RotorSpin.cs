@@ -9,7 +9,7 @@ public sealed class RotorSpin : Component
     public Vector3 Axis = Vector3.UnitY;
     /// <summary>Degrees per second at full engine force (or always, without a helicopter).</summary>
     public float TopRate = 1440f;
-    public HeliController1? Heli;
+    public HeliController? Heli;
     public PlaneController? Plane;
 
     protected override void Update()

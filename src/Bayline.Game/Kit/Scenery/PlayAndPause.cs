@@ -18,7 +18,7 @@ public sealed class PlayAndPause : Component
 
     public void OnPauseClick()
     {
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager != null && manager.TouchRigCanvas != null) manager.TouchRigCanvas.SetActive(false);
         pauseSource = GetComponent<AudioSource>();
         pauseScreen?.SetActive(true);

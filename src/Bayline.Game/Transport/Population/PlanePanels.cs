@@ -12,14 +12,14 @@ public sealed class PlanePanels : Component
 {
     protected override void Start()
     {
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager == null) return;
         var planes = new List<GameObject>();
         foreach (var p in World.FindObjectsOfType<PlaneController>(includeInactive: true))
             if (GameObject.Transform.Parent is { } mission && p.Transform.IsChildOf(mission)) planes.Add(p.GameObject);
         if (planes.Count == 0) return;
         foreach (var panel in new[] { manager.pauseScreen, manager.LevelCompletePanel })
-            if (panel != null && panel.GetComponent<planeSoundOffOnPanels>() == null)
-                panel.AddComponent<planeSoundOffOnPanels>(s => s.Planes = [.. planes]);
+            if (panel != null && panel.GetComponent<PlanesQuietOnPanel>() == null)
+                panel.AddComponent<PlanesQuietOnPanel>(s => s.Planes = [.. planes]);
     }
 }

@@ -28,7 +28,7 @@ public sealed class TrafficCar : Component, ICarInputSource
     public float SpeedKmh { get; private set; }
     public int Respawns { get; private set; }
 
-    private carcontroller? _car;
+    private TrafficCarDrive? _car;
     private Rigidbody? _body;
     private float _stuck;
     private bool _behindTraffic;
@@ -37,7 +37,7 @@ public sealed class TrafficCar : Component, ICarInputSource
 
     protected override void Awake()
     {
-        _car = GetComponent<carcontroller>();
+        _car = GetComponent<TrafficCarDrive>();
         _body = GetComponent<Rigidbody>();
         if (_car != null) _car.InputSource = this;
         _all = ByWorld.GetValue(World, _ => new List<TrafficCar>());

@@ -49,7 +49,7 @@ public static class TrafficCars
             parts.Add(vis.Transform, WheelMesh.Value);
             visuals[i] = vis.Transform;
         }
-        void Setup(carcontroller c)
+        void Setup(TrafficCarDrive c)
         {
             c.WheelFL = colliders[0]; c.WheelFR = colliders[1]; c.WheelBL = colliders[2]; c.WheelBR = colliders[3];
             c.FL = visuals[0]; c.FR = visuals[1]; c.BL = visuals[2]; c.BR = visuals[3];
@@ -63,13 +63,13 @@ public static class TrafficCars
             root.GetComponent<Rigidbody>()!.Mass = 2400f;
             root.GetComponent<BoxCollider>()!.Size = new Vector3(Width, 1.9f, 6.4f);
             root.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1.25f, -0.4f);
-            root.AddComponent<policebus>(b =>
+            root.AddComponent<PoliceBusDrive>(b =>
             {
                 Setup(b);
                 b.WheelBL1 = colliders[4]; b.WheelBR1 = colliders[5]; b.BL1 = visuals[4]; b.BR1 = visuals[5];
             });
         }
-        else root.AddComponent<carcontroller>(Setup);
+        else root.AddComponent<TrafficCarDrive>(Setup);
         var driver = root.AddComponent<TrafficCar>(t => { t.Loop = loop; });
         driver.Place(at);
         return driver;

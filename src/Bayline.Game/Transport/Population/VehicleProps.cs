@@ -25,8 +25,8 @@ public static class VehicleProps
         var siren = new GameObject("Siren", root);
         var red = Lamp(siren, new Vector3(-0.4f, 2.25f, 0.8f), Color.FromHex(0xff2a2a));
         var blue = Lamp(siren, new Vector3(0.4f, 2.25f, 0.8f), Color.FromHex(0x2a6bff));
-        red.AddComponent<lightsOnOff>(l => { l.delay = 0.3f; l.lights = [red.Transform.GetChild(0).GameObject]; });
-        blue.AddComponent<lightsOnOff>(l => { l.delay = 0.45f; l.lights = [blue.Transform.GetChild(0).GameObject]; });
+        red.AddComponent<BlinkingLights>(l => { l.delay = 0.3f; l.lights = [red.Transform.GetChild(0).GameObject]; });
+        blue.AddComponent<BlinkingLights>(l => { l.delay = 0.45f; l.lights = [blue.Transform.GetChild(0).GameObject]; });
         siren.SetActive(false);
         var on = root.AddComponent<SirenonScript>(s => { s.OnSiren = siren; s.red = red; s.blue = blue; });
         root.AddComponent<offsiren>(s => { s.offSiren = siren; s.red = red; s.blue = blue; });
@@ -79,7 +79,7 @@ public static class VehicleProps
             post.Transform.Position = p;
             post.AddComponent<MeshRenderer>(r => { r.Mesh = PostMesh.Value; r.Material = new Material(Color.White); });
             var lamp = Lamp(post, new Vector3(0, 3.1f, 0), Beacon);
-            post.AddComponent<lightsOnOff>(l => { l.delay = delay; l.lights = [lamp]; });
+            post.AddComponent<BlinkingLights>(l => { l.delay = delay; l.lights = [lamp]; });
         }
     }
 
@@ -110,7 +110,7 @@ public static class VehicleProps
             t.Transform.LocalPosition = new Vector3(side * 1.15f, 0.55f, 0);
             t.AddComponent<MeshRenderer>(r => { r.Mesh = TrackMesh.Value; r.Material = track; });
         }
-        car.GameObject.AddComponent<TankChainMover>(m => { m.Mat = track; m.controller = car; });
+        car.GameObject.AddComponent<TrackScroller>(m => { m.Mat = track; m.controller = car; });
         car.GameObject.AddComponent<Shuttle>();
     }
 
@@ -142,7 +142,7 @@ public static class VehicleProps
             parts.Add(t.Transform, mesh);
             tyres.Add(t);
         }
-        root.AddComponent<TRUCKTYREMOVE>(m => { m.Tyres = tyres; m.Controller = truck; });
+        root.AddComponent<TruckTagTyres>(m => { m.Tyres = tyres; m.Controller = truck; });
     }
 }
 

@@ -24,8 +24,8 @@ public class HeliLevelTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
 
-        var manager = MyGameManager.instance!;
-        var heli = manager.Player!.GetComponent<HeliController1>()!;
+        var manager = TransportLevelRun.instance!;
+        var heli = manager.Player!.GetComponent<HeliController>()!;
         Assert.NotNull(heli);
         world.Tick(0.02f);
         Assert.True(heli.Enabled);

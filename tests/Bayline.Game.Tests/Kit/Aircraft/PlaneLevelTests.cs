@@ -25,7 +25,7 @@ public class PlaneLevelTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
 
-        var manager = MyGameManager.instance!;
+        var manager = TransportLevelRun.instance!;
         var plane = manager.Player!.GetComponent<PlaneController>()!;
         Assert.NotNull(plane);
         var entry = Bayline.Game.Transport.Levels.LevelTables.ForMap(map)[level];

@@ -22,7 +22,7 @@ public class PlanePanelTests
 
         var panel = rig.World.CreateObject("Pause Panel");
         panel.SetActive(false);
-        var p = panel.AddComponent<planeSoundOffOnPanels>();
+        var p = panel.AddComponent<PlanesQuietOnPanel>();
         p.Planes = [a, b, c];
         p.disOnEnable = [hud];
         p.enableOnDisable = [back];

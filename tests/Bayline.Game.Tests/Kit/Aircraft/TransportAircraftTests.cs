@@ -21,7 +21,7 @@ public class TransportAircraftTests
         Assert.True(go.Transform.ChildCount >= 3);
         var switches = go.GetComponentsInChildren<IFlightControl>(true);
         Assert.Single(switches);
-        Assert.IsType<HeliController1>(switches[0]);
+        Assert.IsType<HeliController>(switches[0]);
         Assert.Equal(new Vector3(10, 1.3f, 20), go.Transform.Position);
         Assert.Equal(90f, go.Transform.EulerAngles.Y, 2);
     }

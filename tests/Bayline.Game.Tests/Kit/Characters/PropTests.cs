@@ -54,7 +54,7 @@ public class PropTests
     {
         using var world = new World();
         var lamp = world.CreateObject("lamp");
-        world.CreateObject("blinker").AddComponent<lightsOnOff>(l => { l.delay = 0f; l.lights = [lamp]; });
+        world.CreateObject("blinker").AddComponent<BlinkingLights>(l => { l.delay = 0f; l.lights = [lamp]; });
         var states = new List<bool>();
         for (int i = 0; i < 8; i++) { world.Tick(Dt); states.Add(lamp.ActiveSelf); }
         for (int i = 2; i < states.Count; i++) Assert.NotEqual(states[i - 1], states[i]);
@@ -67,7 +67,7 @@ public class PropTests
         public (float Forward, float Turn, float Brake) ReadInputs() => (Forward, 0f, 0f);
     }
 
-    private static (World, carcontroller, Pedal) PlainCar(float topSpeed)
+    private static (World, TrafficCarDrive, Pedal) PlainCar(float topSpeed)
     {
         var world = new World();
         world.CreateObject("Ground").AddComponent<BoxCollider>(b => { b.Size = new Vector3(2000, 1, 2000); b.Center = new Vector3(0, -0.5f, 0); });
@@ -75,7 +75,7 @@ public class PropTests
         var loop = Traffic.RoadLoop(-900, 900, 0);
         var car = TrafficCars.Build(world, world.CreateObject("Traffic"), loop, 0, rng, "car");
         world.Destroy(car);
-        var plain = car.GetComponent<carcontroller>()!;
+        var plain = car.GetComponent<TrafficCarDrive>()!;
         plain.topSpeed = topSpeed;
         var pedal = new Pedal(1f);
         plain.InputSource = pedal;
@@ -115,7 +115,7 @@ public class PropTests
         var leader = TrafficCars.Build(world, parent, loop, Near(60f), rng, "leader");
         var follower = TrafficCars.Build(world, parent, loop, Near(0f), rng, "follower");
         leader.Enabled = false; // parked with its brakes on
-        leader.GetComponent<carcontroller>()!.InputSource = new Pedal(0f);
+        leader.GetComponent<TrafficCarDrive>()!.InputSource = new Pedal(0f);
         Run(world, 20f);
         float gap = Vector3.Distance(leader.Transform.Position, follower.Transform.Position);
         Assert.True(follower.Blocked, $"gap {gap:0.0} m, follower at {follower.Transform.Position}, leader at {leader.Transform.Position}, speed {follower.SpeedKmh:0.0}, respawns {follower.Respawns}");
@@ -134,7 +134,7 @@ public class PropTests
     {
         using var rig = new Vehicles.DrivingRig(Bayline.Game.Kit.Vehicles.WorkVehicles.BoxTruck);
         VehicleProps.TagAxle(rig.Car, Bayline.Game.Kit.Vehicles.WorkVehicles.BoxTruck);
-        var spin = rig.Car.GameObject.GetComponent<TRUCKTYREMOVE>()!.Tyres.Select(t => t.GetComponent<TyreSpin>()!).ToList();
+        var spin = rig.Car.GameObject.GetComponent<TruckTagTyres>()!.Tyres.Select(t => t.GetComponent<TyreSpin>()!).ToList();
         rig.Drive(1f);
         Assert.All(spin, s => Assert.False(s.Enabled));
         rig.TimeTo(12f);

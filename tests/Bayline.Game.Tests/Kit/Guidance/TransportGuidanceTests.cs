@@ -36,7 +36,7 @@ public class TransportGuidanceTests
     {
         // Town level 15: three buses, three bays.
         using var world = Open(0, 14);
-        var m = MyGameManager.instance!;
+        var m = TransportLevelRun.instance!;
         var pointer = world.FindObjectOfType<GoalPointer>()!;
         var marker = world.FindObjectOfType<MinimapGoalMarker>()!;
         Assert.StartsWith("Bay 1 of 3", pointer.Text);
@@ -62,7 +62,7 @@ public class TransportGuidanceTests
         // Port level 11: take off, three rings, land.
         using var world = Open(1, 10);
         var tracker = world.FindObjectOfType<GoalTracker>()!;
-        var level = MyGameManager.instance!.level!;
+        var level = TransportLevelRun.instance!.level!;
         var rings = level.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == TransportGuidance.AirRingName).ToList();
         Assert.Equal(3, rings.Count);
         for (int k = 0; k < rings.Count; k++)
@@ -84,7 +84,7 @@ public class TransportGuidanceTests
     {
         // Town level 5: a car from (-135, 0) with a save point at (45, 0).
         using var world = Open(0, 4);
-        var m = MyGameManager.instance!;
+        var m = TransportLevelRun.instance!;
         var limit = world.FindObjectsOfType<SoftLimit>().Single();
         var car = m.Player!;
         var start = car.Transform.Position;

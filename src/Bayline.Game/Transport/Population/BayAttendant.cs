@@ -5,7 +5,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Population;
 
 /// <summary>A bystander at a bay: anything arriving makes her point the way in ("Parking1" or "Parking2") and wave.</summary>
-public sealed class ParkingGirlScript : Component
+public sealed class BayAttendant : Component
 {
     public Animator? anim;
 

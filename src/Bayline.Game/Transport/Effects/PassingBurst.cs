@@ -5,7 +5,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Effects;
 
 /// <summary>A particle burst when a vehicle (tag "Vehicle") passes.</summary>
-public sealed class PlayNova : Component
+public sealed class PassingBurst : Component
 {
     public ParticleSystem? Nova;
 

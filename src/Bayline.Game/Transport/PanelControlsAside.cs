@@ -6,11 +6,11 @@ namespace Bayline.Game.Transport;
 /// On a panel of a transport scene: the driving controls go while the panel is open and come back when it closes,
 /// in robot and plane levels only.
 /// </summary>
-public sealed class Robotpanelhandler : Component
+public sealed class PanelControlsAside : Component
 {
     protected override void OnEnable()
     {
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager == null) return;
         manager.TouchRigCanvas?.SetActive(false);
         if (manager.PlaneCanvasOn.Length > 0) manager.PlaneCanvasOn[0].SetActive(false);
@@ -18,7 +18,7 @@ public sealed class Robotpanelhandler : Component
 
     protected override void OnDisable()
     {
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         var level = manager?.level;
         if (manager == null || level == null) return;
         if (level.IsRobotMode) manager.TouchRigCanvas?.SetActive(true);

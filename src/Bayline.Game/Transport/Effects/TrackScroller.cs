@@ -6,7 +6,7 @@ using Bayline.Game.Kit.Vehicles;
 namespace Bayline.Game.Transport.Effects;
 
 /// <summary>Runs a tank's track: its texture slides along by the elapsed time times the vehicle kit's speed.</summary>
-public sealed class TankChainMover : Component
+public sealed class TrackScroller : Component
 {
     public Material? Mat;
     public CarController? controller;

@@ -7,12 +7,12 @@ namespace Bayline.Game.Transport;
 /// Save point: the player's vehicle passing it shows the save notice, plays the save sound, makes this point the
 /// respawn position and stores its heading under "RotationX". It then switches itself off, so it works once.
 /// </summary>
-public sealed class GetPosition : Component
+public sealed class SavePoint : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager != null)
         {
             manager.Possavetext?.SetActive(true);

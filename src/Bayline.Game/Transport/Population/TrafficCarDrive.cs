@@ -15,7 +15,7 @@ public interface ICarInputSource
 /// <see cref="topSpeed"/>, both front wheels steered, every wheel braked, the visible wheels put where the colliders
 /// are. Its inputs are the axes "Vertical", "Horizontal" and "Jump", or an <see cref="InputSource"/> when one is set.
 /// </summary>
-public class carcontroller : Component
+public class TrafficCarDrive : Component
 {
     public WheelCollider? WheelFL, WheelFR, WheelBL, WheelBR;
     public Transform? FL, FR, BL, BR;
@@ -77,7 +77,7 @@ public class carcontroller : Component
 }
 
 /// <summary>The police bus: a plain car controller with a second pair of back wheels, braked and placed like the rest.</summary>
-public sealed class policebus : carcontroller
+public sealed class PoliceBusDrive : TrafficCarDrive
 {
     public WheelCollider? WheelBL1, WheelBR1;
     public Transform? BL1, BR1;

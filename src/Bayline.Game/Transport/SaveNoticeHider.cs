@@ -6,7 +6,7 @@ namespace Bayline.Game.Transport;
 /// Sits on the save-point notice. <see cref="myfalse"/> hides the notice; the notice's own animation calls it at its
 /// end. Without an animation the notice hides itself after <see cref="ShowSeconds"/>.
 /// </summary>
-public sealed class PosSaved : Component
+public sealed class SaveNoticeHider : Component
 {
     /// <summary>How long the notice stays when no animation event hides it; 0 keeps it until called.</summary>
     public float ShowSeconds = 2f;

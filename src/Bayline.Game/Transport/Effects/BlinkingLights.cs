@@ -5,7 +5,7 @@ using Bayline.Engine.Time;
 namespace Bayline.Game.Transport.Effects;
 
 /// <summary>Blinking lights: every <see cref="delay"/> seconds the lights go off, then on again (on first).</summary>
-public sealed class lightsOnOff : Component
+public sealed class BlinkingLights : Component
 {
     public float delay = 0.5f;
     public List<GameObject> lights = new();

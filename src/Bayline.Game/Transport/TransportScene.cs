@@ -15,7 +15,7 @@ namespace Bayline.Game.Transport;
 /// gets its scenery, its light and its 20 levels from the level tables; the others stay empty roots, since a change of
 /// map always loads the scene again.
 /// </summary>
-public static class BusTransportScene
+public static class TransportScene
 {
     public const int MapCount = 4;
 
@@ -44,10 +44,10 @@ public static class BusTransportScene
         for (int m = 0; m < MapCount; m++)
         {
             if (m == map && m < LevelTables.MapCount) roots.Add(BuildMap(world, m, bridges).Root);
-            else if (m == map && m == ModeSelector.OpenWorldMap) roots.Add(Bayline.Game.OpenWorld.OpenWorldScene.Build(world));
+            else if (m == map && m == MapSelector.OpenWorldMap) roots.Add(Bayline.Game.OpenWorld.OpenWorldScene.Build(world));
             else
             {
-                var empty = new GameObject(m == ModeSelector.OpenWorldMap ? "Open World" : $"Transport Map {m}", null, world);
+                var empty = new GameObject(m == MapSelector.OpenWorldMap ? "Open World" : $"Transport Map {m}", null, world);
                 empty.SetActive(false);
                 roots.Add(empty);
             }
@@ -59,12 +59,12 @@ public static class BusTransportScene
         Light(world, map);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
         new GameObject("Camera Framing", null, world).AddComponent<ChaseFraming>();
-        new GameObject("Mode Selector", null, world).AddComponent<ModeSelector>(s =>
+        new GameObject("Mode Selector", null, world).AddComponent<MapSelector>(s =>
         {
             s.Modes = roots;
             s.bridges = bridges;
         });
-        if (GameOptions.Autopilot && map != ModeSelector.OpenWorldMap)
+        if (GameOptions.Autopilot && map != MapSelector.OpenWorldMap)
             new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
     }
 
@@ -144,7 +144,7 @@ public sealed class ChaseFraming : Component
 
     protected override void LateUpdate()
     {
-        var chase = MyGameManager.instance?.Camera;
+        var chase = TransportLevelRun.instance?.Camera;
         var target = chase?.Target;
         if (chase == null || target == null || target == _framed) return;
         _framed = target;

@@ -5,7 +5,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Population;
 
 /// <summary>A bystander who cheers ("Victory") when anything arrives.</summary>
-public sealed class ExcitedGirl : Component
+public sealed class CheeringBystander : Component
 {
     public Animator? anim;
 

@@ -4,7 +4,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Population;
 
 /// <summary>A bystander who shows disappointment on request ("DaTrigger").</summary>
-public sealed class DisApointedScript : Component
+public sealed class DisappointedBystander : Component
 {
     public Animator? anim;
 

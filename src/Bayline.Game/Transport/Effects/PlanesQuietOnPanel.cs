@@ -10,7 +10,7 @@ namespace Bayline.Game.Transport.Effects;
 /// Sits on a panel of a scene with planes: while the panel is shown the planes fall silent and a set of on-screen
 /// groups is hidden; when it closes the planes active at that moment sound again and the groups come back.
 /// </summary>
-public sealed class planeSoundOffOnPanels : Component
+public sealed class PlanesQuietOnPanel : Component
 {
     public GameObject[] Planes = [];
     public GameObject[] disOnEnable = [];

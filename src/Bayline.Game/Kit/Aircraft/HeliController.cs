@@ -11,7 +11,7 @@ namespace Bayline.Game.Kit.Aircraft;
 /// accelerates it along its nose, the visual body tilts for show, and guards level it, cap its speed and hold it
 /// under the ceiling. Inputs are read each frame; the body is moved each physics step.
 /// </summary>
-public sealed class HeliController1 : Component, IFlightControl
+public sealed class HeliController : Component, IFlightControl
 {
     // ---- Tuning, set per helicopter ----
     public bool EnableControls = true;

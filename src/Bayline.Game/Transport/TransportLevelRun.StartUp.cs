@@ -11,7 +11,7 @@ using Bayline.Game.Kit;
 namespace Bayline.Game.Transport;
 
 // Start-up, mode set-up and spawn of a transport level.
-public sealed partial class MyGameManager
+public sealed partial class TransportLevelRun
 {
     /// <summary>The mission scene; several steps happen only there.</summary>
     public const string RobotScene = "RobotMode";
@@ -45,7 +45,7 @@ public sealed partial class MyGameManager
         levelnumber = stored;
         a = stored + 1;
         levelnumbertxt?.SetNumber(a);
-        level = levelObject.GetComponent<MyLevelHandler>();
+        level = levelObject.GetComponent<LevelRecord>();
         if (level == null || level.Bus.Length == 0)
         {
             World.Log.Error($"MyGameManager: level {stored} has no MyLevelHandler with vehicles.");
@@ -166,7 +166,7 @@ public sealed partial class MyGameManager
         }
     }
 
-    private static void PlaceProps(MyLevelHandler lv)
+    private static void PlaceProps(LevelRecord lv)
     {
         for (int k = 0; k < lv.StillObjects.Length; k++)
         {

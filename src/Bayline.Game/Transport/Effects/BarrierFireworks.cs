@@ -5,7 +5,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Effects;
 
 /// <summary>Fireworks at a barrier: they go up with a bang while something passes through, and stop when it has left.</summary>
-public sealed class BarrierParticleSystem : Component
+public sealed class BarrierFireworks : Component
 {
     public AudioSource? fireSource;
     public AudioClip? fireClip;

@@ -10,7 +10,7 @@ namespace Bayline.Game.Transport;
 /// Arrays run in parallel: <see cref="BusStartPos"/>, <see cref="Parkings"/> and the manager's <c>Ramps</c> hold one
 /// element per element of <see cref="Bus"/>; <see cref="StillObjPos"/> one per element of <see cref="StillObjects"/>.
 /// </summary>
-public sealed class MyLevelHandler : Component
+public sealed class LevelRecord : Component
 {
     /// <summary>Authored with the level; nothing reads it.</summary>
     public Transform? SpawnPoint;

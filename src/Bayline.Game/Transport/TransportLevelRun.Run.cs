@@ -13,7 +13,7 @@ using Bayline.Game.Kit;
 namespace Bayline.Game.Transport;
 
 // What happens while a level runs: hand-over, resume, radio, respawn, lift, reset, coins, sounds and confetti.
-public sealed partial class MyGameManager
+public sealed partial class TransportLevelRun
 {
     /// <summary>Metres the fire truck is put back above its save point.</summary>
     public const float FireTruckRespawnLift = 15f;

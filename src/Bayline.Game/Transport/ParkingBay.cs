@@ -13,7 +13,7 @@ namespace Bayline.Game.Transport;
 /// held while the manager's parking bar fills; a full bar hands the player to the next vehicle behind a screen fade,
 /// or, in the last bay, ends the level. The bar fills with scaled time, so it stops while the game is paused.
 /// </summary>
-public sealed class ParkingScript : Component
+public sealed class ParkingBay : Component
 {
     /// <summary>The bay whose filling ends the level.</summary>
     public bool IsLast;
@@ -33,7 +33,7 @@ public sealed class ParkingScript : Component
 
     protected override void Start()
     {
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager == null) return;
         filler = manager.filler;
         fillerChild = filler != null && filler.Transform.ChildCount > 0 ? filler.Transform.GetChild(0).GameObject.GetComponent<UiImage>() : null;
@@ -43,7 +43,7 @@ public sealed class ParkingScript : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager == null) return;
         var lv = manager.level;
         var entering = other.AttachedRigidbody?.GameObject ?? other.GameObject;
@@ -94,7 +94,7 @@ public sealed class ParkingScript : Component
             {
                 // A full bar counts once, however many vehicles are still filling it.
                 _full = true;
-                var manager = MyGameManager.instance;
+                var manager = TransportLevelRun.instance;
                 if (fillerChild != null) fillerChild.FillAmount = 0f;
                 filler?.GameObject.SetActive(false);
                 if (IsLast)
@@ -117,7 +117,7 @@ public sealed class ParkingScript : Component
     {
         yield return null;
         ScreenFader.instance?.FadeIn(1f);
-        MyGameManager.instance?.UpdatePlayer();
+        TransportLevelRun.instance?.UpdatePlayer();
         yield return new WaitSeconds(0.5f);
         ScreenFader.instance?.FadeOut(1f);
         GameObject.SetActive(false);
@@ -139,7 +139,7 @@ public sealed class ParkingScript : Component
     }
 
     /// <summary>The robot leaves the bay as a statue: it goes, a copy of the level's template stands in the bay.</summary>
-    private void LeaveStatue(GameObject robot, MyLevelHandler lv)
+    private void LeaveStatue(GameObject robot, LevelRecord lv)
     {
         robot.SetActive(false);
         if (lv.dummyrobots.Length == 0 || Transform.ChildCount == 0) return;

@@ -4,7 +4,7 @@ using Bayline.Game.Kit.Vehicles;
 namespace Bayline.Game.Transport.Effects;
 
 /// <summary>Spins a truck's extra tyres from 10 km/h of the vehicle kit's speed upwards and stops them below.</summary>
-public sealed class TRUCKTYREMOVE : Component
+public sealed class TruckTagTyres : Component
 {
     public List<GameObject> Tyres = new();
     public CarController? Controller;

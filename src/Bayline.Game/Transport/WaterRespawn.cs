@@ -7,7 +7,7 @@ namespace Bayline.Game.Transport;
 /// Water of a transport level: the player's vehicle touching it (by trigger or by collision) is put back at its
 /// last save point; the fire truck "Cubetruck" 15 m higher. The cargo named "Cargo Ready" is ignored.
 /// </summary>
-public sealed class OceanFail : Component
+public sealed class WaterRespawn : Component
 {
     protected override void OnTriggerEnter(Collider other) => Fell(other.GameObject);
 
@@ -16,7 +16,7 @@ public sealed class OceanFail : Component
     private static void Fell(GameObject obj)
     {
         if (!obj.CompareTag(TransportTags.Player) || obj.Name == TransportTags.CargoReady) return;
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.instance;
         if (manager == null) return;
         if (obj.Name == TransportTags.Cubetruck) manager.MySpawnAgainFireTruck();
         else manager.MySpawnAgain();

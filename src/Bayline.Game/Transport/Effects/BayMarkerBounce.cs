@@ -5,7 +5,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Effects;
 
 /// <summary>An animated marker that reacts ("OnTriggerPark") when anything enters it.</summary>
-public sealed class CollisionEnterCube : Component
+public sealed class BayMarkerBounce : Component
 {
     public Animator? anim;
 

@@ -4,14 +4,14 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport;
 
 /// <summary>A star of a transport level: the player's vehicle collects 100 coins with confetti and the star hides.</summary>
-public sealed class StarCollection : Component
+public sealed class CollectibleStar : Component
 {
     public const int Reward = 100;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        MyGameManager.instance?.CollectPickup(Reward);
+        TransportLevelRun.instance?.CollectPickup(Reward);
         GameObject.SetActive(false);
     }
 

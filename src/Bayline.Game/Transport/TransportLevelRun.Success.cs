@@ -4,7 +4,7 @@ using Bayline.Game.Shell;
 namespace Bayline.Game.Transport;
 
 // The end of a level: celebration, award, unlock, analytics, and the three ways out.
-public sealed partial class MyGameManager
+public sealed partial class TransportLevelRun
 {
     public const int LastLevel = 19;
 

@@ -9,12 +9,12 @@ namespace Bayline.Game.Transport;
 /// in about 50 steps, with its own counting sound, then lets the manager show the panel's buttons (levels 0 to 18;
 /// level 19 shows them at once). It only displays: the coins are paid by the manager.
 /// </summary>
-public sealed class TextCounter : Component
+public sealed class CoinRewardCounter : Component
 {
     public const string Caption = "Coin Reward: ";
 
-    private static readonly SharedSlot<TextCounter> Slot = new();
-    public static TextCounter? instance => Slot.Value;
+    private static readonly SharedSlot<CoinRewardCounter> Slot = new();
+    public static CoinRewardCounter? instance => Slot.Value;
 
     /// <summary>The caption, on the counter's own object.</summary>
     public UiText? text;
@@ -66,7 +66,7 @@ public sealed class TextCounter : Component
         counter = finalvalue;
         sound?.Stop();
         SetCaption();
-        if (World.Store.GetInt(TransportKeys.CurrentLevel) <= 18) MyGameManager.instance?.TurnOnLevelComp();
+        if (World.Store.GetInt(TransportKeys.CurrentLevel) <= 18) TransportLevelRun.instance?.TurnOnLevelComp();
         CancelInvoke(Tick);
     }
 

@@ -12,22 +12,22 @@ namespace Bayline.Game.Transport;
 /// Runs one transport level of "BusTransport": activates the stored level, sets up the controls of its mode, places
 /// the vehicle chain and the props, plays its music, hands the player from vehicle to vehicle as bays fill, keeps the
 /// respawn point, and at the end celebrates, pays, unlocks and leaves through the level-complete panel.
-/// The behaviour lives in the other <c>MyGameManager.*.cs</c> files, one concern each; this file holds the fields, in
+/// The behaviour lives in the other <c>TransportLevelRun.*.cs</c> files, one concern each; this file holds the fields, in
 /// the order the mission root authors them.
 /// </summary>
-public sealed partial class MyGameManager : Component
+public sealed partial class TransportLevelRun : Component
 {
-    private static readonly SharedSlot<MyGameManager> Slot = new();
+    private static readonly SharedSlot<TransportLevelRun> Slot = new();
 
     /// <summary>The live manager of the running transport level.</summary>
-    public static MyGameManager? instance => Slot.Value;
+    public static TransportLevelRun? instance => Slot.Value;
 
     /// <summary>Parent of the level objects; child n is level n.</summary>
     public GameObject? Levels;
     /// <summary>Use the level's own camera and hide its <c>nonCams</c>.</summary>
     public bool policeManMode;
     /// <summary>The running level's record.</summary>
-    public MyLevelHandler? level;
+    public LevelRecord? level;
     public GameObject? LevelCompletePanel;
     /// <summary>What the player controls now: the current vehicle (in plane levels, first the plane body).</summary>
     public GameObject? Player;

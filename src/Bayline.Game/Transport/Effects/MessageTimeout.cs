@@ -3,7 +3,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Effects;
 
 /// <summary>Hides a message 30 scaled seconds after the first frame.</summary>
-public sealed class MessageOff : Component
+public sealed class MessageTimeout : Component
 {
     public const float ShowSeconds = 30f;
 

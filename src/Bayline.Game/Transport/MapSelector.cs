@@ -6,7 +6,7 @@ namespace Bayline.Game.Transport;
 /// In "BusTransport": shows the environment (mission root) of the stored map, notes that the scene has been
 /// entered ("FirstSkip" = 1), and on the open-world map hides the three bridges.
 /// </summary>
-public sealed class ModeSelector : Component
+public sealed class MapSelector : Component
 {
     public const string FirstSkipKey = "FirstSkip";
     public const int OpenWorldMap = 3;
