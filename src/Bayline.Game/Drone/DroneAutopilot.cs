@@ -33,10 +33,10 @@ public sealed class DroneAutopilot : Component
         var panel = m.LevelCompletePanel;
         if (panel != null && panel.ActiveInHierarchy) { Panel(m); return; }
         var drone = m.Player;
-        if (drone == null || !drone.ActiveInHierarchy || m.i >= m.level.Parkings.Length) { Send(0, 0, 0); return; }
+        if (drone == null || !drone.ActiveInHierarchy || m.i >= m.level.Bays.Length) { Send(0, 0, 0); return; }
         var body = drone.GetComponent<Rigidbody>();
         if (body == null || body.IsKinematic) { Send(0, 0, 0); return; }
-        var pad = m.level.Parkings[m.i].Transform.Position;
+        var pad = m.level.Bays[m.i].Transform.Position;
         if (drone != _drone)
         {
             _drone = drone;

@@ -22,8 +22,8 @@ public static class DroneGuidance
         var lv = m?.level;
         if (m == null || lv == null || m.Player == null || m.Won || m.TimedOut) return null;
         if (m.pauseScreen != null && m.pauseScreen.ActiveInHierarchy) return null;
-        if (m.i < 0 || m.i >= lv.Parkings.Length || !lv.Parkings[m.i].ActiveInHierarchy) return null;
-        return new GuidanceGoal(lv.Parkings[m.i].Transform.Position, PadName(m.i + 1, lv.Parkings.Length));
+        if (m.i < 0 || m.i >= lv.Bays.Length || !lv.Bays[m.i].ActiveInHierarchy) return null;
+        return new GuidanceGoal(lv.Bays[m.i].Transform.Position, PadName(m.i + 1, lv.Bays.Length));
     }
 
     // Asked every frame: the pad's name is made once per pad and count.
@@ -43,9 +43,9 @@ public static class DroneGuidance
     {
         var m = game_managerdrone.instance;
         var lv = m?.level;
-        if (m?.Player == null || lv == null || m.i >= lv.BusStartPos.Length) return;
+        if (m?.Player == null || lv == null || m.i >= lv.StartPoses.Length) return;
         var body = m.Player.GetComponent<Rigidbody>();
-        var start = lv.BusStartPos[m.i];
+        var start = lv.StartPoses[m.i];
         if (body != null) { body.Position = start.Position; body.Rotation = start.Rotation; body.Velocity = Vector3.Zero; }
         else m.Player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         m.Camera?.Snap();

@@ -90,14 +90,14 @@ public sealed class DroneGuide : Component
     {
         var m = game_managerdrone.instance;
         var lv = m?.level;
-        if (m == null || lv == null || Text == null || m.Player == null || m.i >= lv.Parkings.Length) return;
+        if (m == null || lv == null || Text == null || m.Player == null || m.i >= lv.Bays.Length) return;
         var at = m.Player.Transform.Position;
         var nose = m.Player.Transform.Forward;
-        var pad = lv.Parkings[m.i].Transform.Position;
-        long key = WordsKey(m.i + 1, lv.Bus.Length, at, nose, pad);
+        var pad = lv.Bays[m.i].Transform.Position;
+        long key = WordsKey(m.i + 1, lv.Vehicles.Length, at, nose, pad);
         if (key == _shownKey && Text.Text.Length > 0) return;
         _shownKey = key;
-        Text.Text = Describe(m.i + 1, lv.Bus.Length, at, nose, pad);
+        Text.Text = Describe(m.i + 1, lv.Vehicles.Length, at, nose, pad);
     }
 }
 
@@ -159,9 +159,9 @@ public sealed class DroneCameraFraming : Component
     {
         var m = game_managerdrone.instance;
         var lv = m?.level;
-        if (Camera == null || m == null || lv == null || m.Player == null || m.i >= lv.Parkings.Length) return;
+        if (Camera == null || m == null || lv == null || m.Player == null || m.i >= lv.Bays.Length) return;
         var p = m.Player.Transform.Position;
-        var pad = lv.Parkings[m.i].Transform.Position;
+        var pad = lv.Bays[m.i].Transform.Position;
         float flat = new Vector2(pad.X - p.X, pad.Z - p.Z).Length();
         float want = p.Y - pad.Y > 2.5f ? Math.Clamp(1f - (flat - 4f) / 22f, 0f, 1f) : 0f;
         _k = MathX.MoveTowards(_k, want, Time.DeltaTime * 0.8f);

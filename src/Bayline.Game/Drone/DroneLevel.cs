@@ -63,13 +63,13 @@ public static class DroneLevel
         }
         level.AddComponent<LevelRecord>(r =>
         {
-            r.Bus = drones.ToArray();
-            r.BusStartPos = starts.ToArray();
-            r.Parkings = bays.ToArray();
-            r.StillObjects = props.ToArray();
-            r.StillObjPos = propPoses.ToArray();
-            r.CountDownTimer = CountDown;
-            r.Obj = "Fly each parcel to the glowing pad";
+            r.Vehicles = drones.ToArray();
+            r.StartPoses = starts.ToArray();
+            r.Bays = bays.ToArray();
+            r.Props = props.ToArray();
+            r.PropPoses = propPoses.ToArray();
+            r.TimeLimit = CountDown;
+            r.Objective = "Fly each parcel to the glowing pad";
         });
 
         manager.DummyPRADO = Parked(world, level, "Four-by-fours", DroneModels.Suv,

@@ -59,7 +59,7 @@ public static class DroneScene
 
         Light(world);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<Bayline.Game.Kit.Scenery.SkyBoxChanger>();
-        new GameObject("Mode Selector", null, world).AddComponent<MapSelector>(s => s.Drone = root);
+        new GameObject("Mode Selector", null, world).AddComponent<MapSelector>(s => s.DroneRoot = root);
         if (GameOptions.Autopilot)
             new GameObject("Drone Autopilot", null, world).AddComponent<DroneAutopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
     }

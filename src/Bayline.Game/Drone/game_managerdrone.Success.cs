@@ -48,18 +48,18 @@ public sealed partial class game_managerdrone
     {
         yield return new WaitSeconds(1f);
         var lv = level;
-        if (lv == null || i + 1 >= lv.Bus.Length || Won || TimedOut) yield break;
+        if (lv == null || i + 1 >= lv.Vehicles.Length || Won || TimedOut) yield break;
         foreach (var star in lv.Stars)
         {
             star.SetActive(true);
             if (star.Transform.ChildCount > 0) star.Transform.GetChild(0).GameObject.SetActive(true);
         }
         // The parked drone's rotors stop.
-        var parked = lv.Bus[i].GetComponent<DroneFlight>();
+        var parked = lv.Vehicles[i].GetComponent<DroneFlight>();
         if (parked != null) parked.Enabled = false;
         i += 1;
-        if (i < lv.Parkings.Length) lv.Parkings[i].SetActive(true);
-        Player = lv.Bus[i];
+        if (i < lv.Bays.Length) lv.Bays[i].SetActive(true);
+        Player = lv.Vehicles[i];
         Player.SetActive(true);
         player = Player.GetComponent<DroneFlight>();
         if (player != null) player.Enabled = true;

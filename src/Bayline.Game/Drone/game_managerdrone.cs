@@ -100,18 +100,18 @@ public sealed partial class game_managerdrone : Component
         var levelObject = Levels.Transform.GetChild(0).GameObject;
         levelObject.SetActive(true);
         level = levelObject.GetComponent<LevelRecord>();
-        if (level == null || level.Bus.Length == 0)
+        if (level == null || level.Vehicles.Length == 0)
         {
             World.Log.Error("game_managerdrone: the level has no MyLevelHandler with drones.");
             return;
         }
-        Player = level.Bus[Math.Clamp(i, 0, level.Bus.Length - 1)];
+        Player = level.Vehicles[Math.Clamp(i, 0, level.Vehicles.Length - 1)];
         a = selected;
         levelnumbertxt?.SetNumber(a);
 
         // 7-9.
         Spawn();
-        currcountDownValue = level.CountDownTimer;
+        currcountDownValue = level.TimeLimit;
         ShowTimer();
         ShowParkedVehicles(selected);
     }
@@ -146,11 +146,11 @@ public sealed partial class game_managerdrone : Component
     private void Spawn()
     {
         var lv = level!;
-        for (int k = 0; k < lv.Bus.Length; k++)
+        for (int k = 0; k < lv.Vehicles.Length; k++)
         {
-            var drone = lv.Bus[k];
+            var drone = lv.Vehicles[k];
             drone.SetActive(true);
-            if (k < lv.BusStartPos.Length) drone.Transform.SetPositionAndRotation(lv.BusStartPos[k].Position, lv.BusStartPos[k].Rotation);
+            if (k < lv.StartPoses.Length) drone.Transform.SetPositionAndRotation(lv.StartPoses[k].Position, lv.StartPoses[k].Rotation);
             // Only the drone being flown has its rotors running.
             var flight = drone.GetComponent<DroneFlight>();
             if (flight != null) flight.Enabled = k == i;
@@ -162,11 +162,11 @@ public sealed partial class game_managerdrone : Component
 
     private static void PlaceProps(LevelRecord lv)
     {
-        for (int k = 0; k < lv.StillObjects.Length; k++)
+        for (int k = 0; k < lv.Props.Length; k++)
         {
-            var prop = lv.StillObjects[k];
+            var prop = lv.Props[k];
             prop.SetActive(true);
-            if (k < lv.StillObjPos.Length) prop.Transform.SetPositionAndRotation(lv.StillObjPos[k].Position, lv.StillObjPos[k].Rotation);
+            if (k < lv.PropPoses.Length) prop.Transform.SetPositionAndRotation(lv.PropPoses[k].Position, lv.PropPoses[k].Rotation);
         }
     }
 
@@ -216,7 +216,7 @@ public sealed partial class game_managerdrone : Component
     private void HideVehicles()
     {
         if (level == null) return;
-        foreach (var drone in level.Bus) drone.SetActive(false);
+        foreach (var drone in level.Vehicles) drone.SetActive(false);
         PlaceProps(level);
     }
 

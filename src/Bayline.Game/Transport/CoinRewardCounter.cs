@@ -14,18 +14,18 @@ public sealed class CoinRewardCounter : Component
     public const string Caption = "Coin Reward: ";
 
     private static readonly SharedSlot<CoinRewardCounter> Slot = new();
-    public static CoinRewardCounter? instance => Slot.Value;
+    public static CoinRewardCounter? Current => Slot.Value;
 
     /// <summary>The caption, on the counter's own object.</summary>
-    public UiText? text;
-    public int finalvalue;
-    public int AdditionValue = 10;
+    public UiText? Label;
+    public int Target;
+    public int Step = 10;
     /// <summary>Seconds between ticks.</summary>
-    public float countRate = 0.05f;
-    public int counter;
+    public float TickSeconds = 0.05f;
+    public int Shown;
     /// <summary>The counting sound, on the counter's own object.</summary>
-    public AudioSource? sound;
-    public bool soundStarted;
+    public AudioSource? CountingSound;
+    public bool SoundPlaying;
 
     /// <summary>True while the counter still ticks.</summary>
     public bool IsCounting => IsInvoking(Tick);
@@ -33,42 +33,42 @@ public sealed class CoinRewardCounter : Component
     protected override void Start()
     {
         Slot.TakeIfEmpty(this);
-        text = GetComponent<UiText>();
-        sound ??= GetComponent<AudioSource>();
+        Label = GetComponent<UiText>();
+        CountingSound ??= GetComponent<AudioSource>();
         int level = World.Store.GetInt(TransportKeys.CurrentLevel);
         if (level == 1)
         {
-            finalvalue = 1500;
-            AdditionValue = 15;
+            Target = 1500;
+            Step = 15;
         }
         else if (level >= 0 && level <= 20)
         {
-            finalvalue = 1000 + 500 * level;
-            AdditionValue = 10 * level + 20;
+            Target = 1000 + 500 * level;
+            Step = 10 * level + 20;
         }
-        InvokeRepeating(Tick, 0.01f, countRate);
+        InvokeRepeating(Tick, 0.01f, TickSeconds);
     }
 
     private void Tick()
     {
-        if (counter < finalvalue)
+        if (Shown < Target)
         {
-            counter += AdditionValue;
-            if (!soundStarted)
+            Shown += Step;
+            if (!SoundPlaying)
             {
-                soundStarted = true;
-                sound?.Play();
+                SoundPlaying = true;
+                CountingSound?.Play();
             }
             SetCaption();
             return;
         }
-        soundStarted = false;
-        counter = finalvalue;
-        sound?.Stop();
+        SoundPlaying = false;
+        Shown = Target;
+        CountingSound?.Stop();
         SetCaption();
-        if (World.Store.GetInt(TransportKeys.CurrentLevel) <= 18) TransportLevelRun.instance?.TurnOnLevelComp();
+        if (World.Store.GetInt(TransportKeys.CurrentLevel) <= 18) TransportLevelRun.Current?.ShowLevelCompleteButtons();
         CancelInvoke(Tick);
     }
 
-    private void SetCaption() => text?.SetNumber(counter, Caption);
+    private void SetCaption() => Label?.SetNumber(Shown, Caption);
 }

@@ -11,7 +11,7 @@ public sealed class CollectibleStar : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        TransportLevelRun.instance?.CollectPickup(Reward);
+        TransportLevelRun.Current?.CollectPickup(Reward);
         GameObject.SetActive(false);
     }
 

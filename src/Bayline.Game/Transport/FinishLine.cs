@@ -9,6 +9,6 @@ public sealed class FinishLine : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        TransportLevelRun.instance?.PlayCelebration();
+        TransportLevelRun.Current?.PlayCelebration();
     }
 }

@@ -8,7 +8,7 @@ using Bayline.Game.Transport.Levels;
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// Turns a row of a level table into a level object under the mission's <c>Levels</c>: its <see cref="MyLevelHandler"/>
+/// Turns a row of a level table into a level object under the mission's <c>Levels</c>: its <see cref="LevelRecord"/>
 /// filled in, and every object the record points at made under the level (vehicles, start poses, bays with their snap
 /// poses, props, carried cars, stars, coin rings, save points, water, finish lines, the route guides and ramps, the
 /// robot statue), inactive until the manager activates them. The autopilot's routes go on an
@@ -47,17 +47,16 @@ public static class LevelBuilder
         var level = new GameObject($"Level {entry.Index + 1}", mission.Levels, world);
         level.SetActive(false);
         record = level.AddComponent<LevelRecord>();
-        record.Obj = entry.Objective;
-        record.CountDownTimer = entry.TimeLimit;
-        record.BGM = mission.Sounds.LevelMusic((int)entry.Music * 4 + map);
-        record.isBikeMode = entry.Mode == LevelMode.Bike;
-        record.isShipMode = entry.Mode == LevelMode.Ship;
-        record.IsRobotMode = entry.Mode == LevelMode.Robot;
-        record.IsTruckMode = entry.Mode == LevelMode.Truck;
-        record.isHeliMode = entry.Mode == LevelMode.Heli;
-        record.isPlaneMode = entry.Mode == LevelMode.Plane;
-        record.Islastlevel = entry.Index == LevelTables.LevelsPerMap - 1;
-        record.IsResetArrows = entry.Vehicles.Length > 1;
+        record.Objective = entry.Objective;
+        record.TimeLimit = entry.TimeLimit;
+        record.Music = mission.Sounds.LevelMusic((int)entry.Music * 4 + map);
+        record.IsBikeLevel = entry.Mode == LevelMode.Bike;
+        record.IsShipLevel = entry.Mode == LevelMode.Ship;
+        record.IsRobotLevel = entry.Mode == LevelMode.Robot;
+        record.IsTruckLevel = entry.Mode == LevelMode.Truck;
+        record.IsHeliLevel = entry.Mode == LevelMode.Heli;
+        record.IsPlaneLevel = entry.Mode == LevelMode.Plane;
+        record.SwapsArrowsAtHandOver = entry.Vehicles.Length > 1;
 
         var route = level.AddComponent<AutopilotRoute>();
         route.Routes = entry.Vehicles.Select(static v => v.Route).ToArray();
@@ -73,7 +72,7 @@ public static class LevelBuilder
         Props(world, level, record, entry);
         Carriage(world, record, entry);
         Pickups(world, level, record, entry);
-        if (record.IsRobotMode) record.dummyrobots = [RobotStatue.Template(world, level)];
+        if (record.IsRobotLevel) record.StatueTemplates = [RobotStatue.Template(world, level)];
     }
 
     // ---------------------------------------------------------------- vehicles and bays
@@ -95,10 +94,8 @@ public static class LevelBuilder
             start.Transform.SetPositionAndRotation(v.Start.Position + new Vector3(0, 0.05f, 0), MathX.FromEuler(0, v.Start.Heading, 0));
             starts.Add(start.Transform);
         }
-        record.Bus = vehicles.ToArray();
-        record.BusStartPos = starts.ToArray();
-        record.Player = vehicles.FirstOrDefault();
-        record.SpawnPoint = starts.FirstOrDefault();
+        record.Vehicles = vehicles.ToArray();
+        record.StartPoses = starts.ToArray();
     }
 
     private static void Bays(World world, GameObject level, LevelRecord record, LevelEntry entry)
@@ -126,8 +123,7 @@ public static class LevelBuilder
             go.SetActive(k == 0);
             bays.Add(go);
         }
-        record.Parkings = bays.ToArray();
-        if (bays.Count > 0) record.truckpos = bays[0].Transform.GetChild(0);
+        record.Bays = bays.ToArray();
     }
 
     private static float ArrowHeight(VehicleKind kind) => kind switch
@@ -209,8 +205,8 @@ public static class LevelBuilder
             place.Transform.SetPositionAndRotation(go.Transform.Position, go.Transform.Rotation);
             places.Add(place.Transform);
         }
-        record.StillObjects = objects.ToArray();
-        record.StillObjPos = places.ToArray();
+        record.Props = objects.ToArray();
+        record.PropPoses = places.ToArray();
         MergeStillProps(objects);
     }
 
@@ -277,14 +273,14 @@ public static class LevelBuilder
         var cars = new List<GameObject>();
         foreach (var c in entry.Carriage)
         {
-            if (c.Vehicle >= record.Bus.Length) continue;
-            var go = new GameObject("Carried Car", record.Bus[c.Vehicle]);
+            if (c.Vehicle >= record.Vehicles.Length) continue;
+            var go = new GameObject("Carried Car", record.Vehicles[c.Vehicle]);
             go.Transform.LocalPosition = new Vector3(0, c.Up, c.Along);
             go.AddComponent<MeshRenderer>().Mesh = LevelVisuals.ParkedCar(Color.FromHex(c.Paint));
             go.SetActive(false);
             cars.Add(go);
         }
-        record.CarriageCars = cars.ToArray();
+        record.CarriedCars = cars.ToArray();
     }
 
     // ---------------------------------------------------------------- pickups and triggers

@@ -12,20 +12,20 @@ public sealed class MapSelector : Component
     public const int OpenWorldMap = 3;
 
     /// <summary>Environment objects indexed by map.</summary>
-    public List<GameObject> Modes = new();
+    public List<GameObject> MapRoots = new();
     /// <summary>At least three bridge objects.</summary>
-    public List<GameObject> bridges = new();
+    public List<GameObject> Bridges = new();
     /// <summary>The drone deliveries' mission root, shown instead of the stored map's when a drone level was asked for.</summary>
-    public GameObject? Drone;
+    public GameObject? DroneRoot;
 
     protected override void Awake()
     {
         World.Store.SetInt(FirstSkipKey, 1);
-        if (Drone != null) { Drone.SetActive(true); return; }
+        if (DroneRoot != null) { DroneRoot.SetActive(true); return; }
         int map = World.Store.GetInt(TransportKeys.CurrentMap);
-        if (map >= 0 && map < Modes.Count) Modes[map].SetActive(true);
+        if (map >= 0 && map < MapRoots.Count) MapRoots[map].SetActive(true);
         else World.Log.Warn($"ModeSelector: no environment for map {map}.");
         if (map == OpenWorldMap)
-            for (int k = 0; k < 3 && k < bridges.Count; k++) bridges[k].SetActive(false);
+            for (int k = 0; k < 3 && k < Bridges.Count; k++) Bridges[k].SetActive(false);
     }
 }

@@ -10,18 +10,18 @@ public sealed class PanelControlsAside : Component
 {
     protected override void OnEnable()
     {
-        var manager = TransportLevelRun.instance;
+        var manager = TransportLevelRun.Current;
         if (manager == null) return;
-        manager.TouchRigCanvas?.SetActive(false);
-        if (manager.PlaneCanvasOn.Length > 0) manager.PlaneCanvasOn[0].SetActive(false);
+        manager.RobotStick?.SetActive(false);
+        if (manager.PlaneControls.Length > 0) manager.PlaneControls[0].SetActive(false);
     }
 
     protected override void OnDisable()
     {
-        var manager = TransportLevelRun.instance;
-        var level = manager?.level;
+        var manager = TransportLevelRun.Current;
+        var level = manager?.Level;
         if (manager == null || level == null) return;
-        if (level.IsRobotMode) manager.TouchRigCanvas?.SetActive(true);
-        if (level.isPlaneMode && manager.PlaneCanvasOn.Length > 0) manager.PlaneCanvasOn[0].SetActive(true);
+        if (level.IsRobotLevel) manager.RobotStick?.SetActive(true);
+        if (level.IsPlaneLevel && manager.PlaneControls.Length > 0) manager.PlaneControls[0].SetActive(true);
     }
 }

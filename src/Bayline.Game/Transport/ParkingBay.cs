@@ -18,11 +18,11 @@ public sealed class ParkingBay : Component
     /// <summary>The bay whose filling ends the level.</summary>
     public bool IsLast;
     /// <summary>The manager's parking bar, copied before the first frame.</summary>
-    public UiImage? filler;
+    public UiImage? Bar;
     /// <summary>Child 0 of the bar: the filling image.</summary>
-    public UiImage? fillerChild;
+    public UiImage? BarFill;
     /// <summary>Bars per second, copied from the manager.</summary>
-    public float speed;
+    public float FillSpeed;
 
     /// <summary>Real seconds between two fill steps (at most one a frame).</summary>
     public const float FillStepSeconds = 0.01f;
@@ -33,31 +33,31 @@ public sealed class ParkingBay : Component
 
     protected override void Start()
     {
-        var manager = TransportLevelRun.instance;
+        var manager = TransportLevelRun.Current;
         if (manager == null) return;
-        filler = manager.filler;
-        fillerChild = filler != null && filler.Transform.ChildCount > 0 ? filler.Transform.GetChild(0).GameObject.GetComponent<UiImage>() : null;
-        speed = manager.speed;
+        Bar = manager.ParkingBar;
+        BarFill = Bar != null && Bar.Transform.ChildCount > 0 ? Bar.Transform.GetChild(0).GameObject.GetComponent<UiImage>() : null;
+        FillSpeed = manager.ParkingBarSpeed;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = TransportLevelRun.instance;
+        var manager = TransportLevelRun.Current;
         if (manager == null) return;
-        var lv = manager.level;
+        var lv = manager.Level;
         var entering = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         var body = other.AttachedRigidbody ?? entering.GetComponent<Rigidbody>();
 
-        manager.resetbutt?.SetActive(false);
+        manager.ResetButton?.SetActive(false);
         if (IsLast)
         {
             if (lv != null)
             {
-                if (lv.isHeliMode) { MakeKinematic(body); Snap(entering); }
-                if (lv.IsRobotMode) LeaveStatue(entering, lv);
-                if (lv.isShipMode) MakeKinematic(body);
-                if (lv.isPlaneMode) manager.PlayCelebration();
+                if (lv.IsHeliLevel) { MakeKinematic(body); Snap(entering); }
+                if (lv.IsRobotLevel) LeaveStatue(entering, lv);
+                if (lv.IsShipLevel) MakeKinematic(body);
+                if (lv.IsPlaneLevel) manager.PlayCelebration();
             }
             var walker = entering.GetComponent<ThirdPersonController>();
             if (walker != null)
@@ -74,7 +74,7 @@ public sealed class ParkingBay : Component
         }
         else
         {
-            if (lv != null && lv.IsRobotMode) LeaveStatue(entering, lv);
+            if (lv != null && lv.IsRobotLevel) LeaveStatue(entering, lv);
             Snap(entering);
             MakeKinematic(body);
             var walker = entering.GetComponent<ThirdPersonController>();
@@ -86,17 +86,17 @@ public sealed class ParkingBay : Component
     private IEnumerator Fill()
     {
         yield return null;
-        filler?.GameObject.SetActive(true);
+        Bar?.GameObject.SetActive(true);
         while (!_full)
         {
-            if (fillerChild != null) fillerChild.FillAmount += Time.DeltaTime * speed;
-            if (fillerChild == null || fillerChild.FillAmount >= 1f)
+            if (BarFill != null) BarFill.FillAmount += Time.DeltaTime * FillSpeed;
+            if (BarFill == null || BarFill.FillAmount >= 1f)
             {
                 // A full bar counts once, however many vehicles are still filling it.
                 _full = true;
-                var manager = TransportLevelRun.instance;
-                if (fillerChild != null) fillerChild.FillAmount = 0f;
-                filler?.GameObject.SetActive(false);
+                var manager = TransportLevelRun.Current;
+                if (BarFill != null) BarFill.FillAmount = 0f;
+                Bar?.GameObject.SetActive(false);
                 if (IsLast)
                 {
                     manager?.PlayCelebration();
@@ -105,7 +105,7 @@ public sealed class ParkingBay : Component
                 else
                 {
                     StartSequence(HandOver());
-                    manager?.PlayParkAudio();
+                    manager?.PlayParkSound();
                 }
                 yield break;
             }
@@ -117,7 +117,7 @@ public sealed class ParkingBay : Component
     {
         yield return null;
         ScreenFader.instance?.FadeIn(1f);
-        TransportLevelRun.instance?.UpdatePlayer();
+        TransportLevelRun.Current?.TakeNextVehicle();
         yield return new WaitSeconds(0.5f);
         ScreenFader.instance?.FadeOut(1f);
         GameObject.SetActive(false);
@@ -142,9 +142,9 @@ public sealed class ParkingBay : Component
     private void LeaveStatue(GameObject robot, LevelRecord lv)
     {
         robot.SetActive(false);
-        if (lv.dummyrobots.Length == 0 || Transform.ChildCount == 0) return;
+        if (lv.StatueTemplates.Length == 0 || Transform.ChildCount == 0) return;
         var pose = Transform.GetChild(0);
-        var statue = World.Instantiate(lv.dummyrobots[0], Transform.Parent);
+        var statue = World.Instantiate(lv.StatueTemplates[0], Transform.Parent);
         statue.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         statue.SetActive(true);
     }

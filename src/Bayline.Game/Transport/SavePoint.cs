@@ -12,12 +12,12 @@ public sealed class SavePoint : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = TransportLevelRun.instance;
+        var manager = TransportLevelRun.Current;
         if (manager != null)
         {
-            manager.Possavetext?.SetActive(true);
-            manager.PlayPosSveSound();
-            manager.LatestPos = Transform.Position;
+            manager.SaveNotice?.SetActive(true);
+            manager.PlaySavePointSound();
+            manager.RespawnPoint = Transform.Position;
         }
         World.Store.SetFloat(TransportKeys.Heading, Transform.EulerAngles.Y);
         GameObject.SetActive(false);

@@ -14,11 +14,11 @@ public sealed partial class TransportHud
     private void BuildPausePanel(TransportLevelRun m)
     {
         var canvas = PanelCanvas.GameObject;
-        var root = Bayline.Game.Kit.Scenery.PauseMenu.Screen(canvas, m.OnClickResume, m.M_Restart, m.M_Home);
+        var root = Bayline.Game.Kit.Scenery.PauseMenu.Screen(canvas, m.Resume, m.Restart, m.Home);
         // In robot and plane levels the driving controls step aside while the panel is open.
         root.AddComponent<Bayline.Game.Transport.PanelControlsAside>();
         PausePanel = root;
-        m.pauseScreen = root;
+        m.PauseScreen = root;
     }
 
     private void BuildLevelComplete(TransportLevelRun m, TransportSounds sounds)
@@ -54,14 +54,14 @@ public sealed partial class TransportHud
         var caption = UiFactory.Label(reward.GameObject, CoinRewardCounter.Caption + "0", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true,
             box: new Vector2(330, 50), name: "Coin Reward").Place(UiAnchor.Left, new Vector2(76, 0));
         var counterSound = caption.GameObject.AddComponent<AudioSource>(a => { a.Clip = sounds.Counting; a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.5f; });
-        CoinCounter = caption.GameObject.AddComponent<CoinRewardCounter>(c => { c.sound = counterSound; });
+        CoinCounter = caption.GameObject.AddComponent<CoinRewardCounter>(c => { c.CountingSound = counterSound; });
 
         var buttons = new GameObject("Level Complete Buttons", panel);
         buttons.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(600, 80)));
-        UiFactory.Button(buttons, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0))
+        UiFactory.Button(buttons, "Home", m.Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0))
             .IsCancel = true; // Esc and the pad's B leave for the menu, as on every other panel
-        UiFactory.Button(buttons, "Restart", m.M_Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
-        var next = UiFactory.Button(buttons, "Next", m.M_Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
+        UiFactory.Button(buttons, "Restart", m.Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
+        var next = UiFactory.Button(buttons, "Next", m.Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
         next.DefaultFocus = true;
         next.IsDefault = true;
         buttons.SetActive(false);
@@ -70,8 +70,8 @@ public sealed partial class TransportHud
         root.SetActive(false);
         LevelCompletePanel = root;
         m.LevelCompletePanel = root;
-        m.LevelCompButtons = buttons;
-        m.Can = dim;
+        m.LevelCompleteButtons = buttons;
+        m.CelebrationBackdrop = dim;
     }
 
     private void BuildLoading(TransportLevelRun m, int map)
@@ -92,6 +92,6 @@ public sealed partial class TransportHud
         UiFactory.Label(root, "Tip: line the vehicle up with the bay before you drive in.", UiStyle.Small, UiStyle.TextMuted, outline: true,
             box: new Vector2(900, 30)).Place(UiAnchor.Bottom, new Vector2(0, -40));
         LoadingPanel = root;
-        m.loadingScreen = root;
+        m.LoadingScreen = root;
     }
 }

@@ -8,7 +8,7 @@ using Bayline.Game.Transport.Effects;
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// The screens of a transport level, built for one mission root and wired into its <see cref="MyGameManager"/>:
+/// The screens of a transport level, built for one mission root and wired into its <see cref="TransportLevelRun"/>:
 /// the driving HUD (coins, level number, objective, parking bar, save notice, speed gauge, reset, lift, radio and
 /// pause buttons, the touch controls of each mode) and the panels (pause, level complete with its coin counter,
 /// loading). The fields name the pieces for the scene and for tests.
@@ -62,7 +62,7 @@ public sealed partial class TransportHud
         hud.BuildDrivingControls(m);
         hud.BuildModeControls(m);
         hud.BuildPausePanel(m);
-        hud.Pauser.pauseScreen = m.pauseScreen;
+        hud.Pauser.pauseScreen = m.PauseScreen;
         hud.BuildLevelComplete(m, mission.Sounds);
         hud.BuildLoading(m, mission.Map);
         return hud;
@@ -133,16 +133,16 @@ public sealed partial class TransportHud
         Pauser = canvas.AddComponent<Bayline.Game.Kit.Scenery.PlayAndPause>(p => p.pauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, Pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
-        Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.RadioButton, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
+        Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.NextRadioStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
 
-        m.Coins = Coins;
-        m.levelnumbertxt = LevelNumber;
-        m.ObjBox = Objective;
-        m.filler = ParkingBar;
-        m.Possavetext = SaveNotice;
-        m.LastPark = LastParkBanner;
-        m.OFFoncomp = [objBox.GameObject, ParkingBar.GameObject, SaveNotice];
-        m.pausecavasesoff = [Pause.GameObject, Radio.GameObject, LevelNumber.Transform.Parent!.GameObject];
+        m.CoinText = Coins;
+        m.LevelNumberText = LevelNumber;
+        m.ObjectiveText = Objective;
+        m.ParkingBar = ParkingBar;
+        m.SaveNotice = SaveNotice;
+        m.LastParkBanner = LastParkBanner;
+        m.HiddenAtCelebration = [objBox.GameObject, ParkingBar.GameObject, SaveNotice];
+        m.HiddenAtSuccess = [Pause.GameObject, Radio.GameObject, LevelNumber.Transform.Parent!.GameObject];
     }
 
     private void BuildDrivingControls(TransportLevelRun m)
@@ -163,17 +163,17 @@ public sealed partial class TransportHud
         canvas.AddComponent<MessageTimeout>(m => m.messageOff = keyHint.GameObject);
 
         // Reset and lift on the left, between the level number and the steering.
-        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));
+        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.ResetVehicle, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));
         Reset.GameObject.AddComponent<ButtonHotkey>();
-        Lift = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.ResetPOS, 76, name: "Lift").Place(UiAnchor.Left, new Vector2(24, 28));
+        Lift = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.Lift, 76, name: "Lift").Place(UiAnchor.Left, new Vector2(24, 28));
 
         m.Dashboard = Dashboard;
-        m.resetbutt = Reset.GameObject;
-        m.VehicleKitCanvas = VehicleControls.GameObject;
+        m.ResetButton = Reset.GameObject;
+        m.VehicleKitControls = VehicleControls.GameObject;
         // Elements 3 and 4 are the buttons that lose their image and click in modes without the car kit.
-        m.CanvastoOFF = [VehicleControls.GameObject, Dashboard, KeyHint, Reset.GameObject, Lift.GameObject];
+        m.VehicleKitHud = [VehicleControls.GameObject, Dashboard, KeyHint, Reset.GameObject, Lift.GameObject];
         // Once the level is won the driving controls go with the pause button.
-        m.pausecavasesoff = [.. m.pausecavasesoff, .. m.CanvastoOFF];
+        m.HiddenAtSuccess = [.. m.HiddenAtSuccess, .. m.VehicleKitHud];
     }
 
     private void BuildModeControls(TransportLevelRun m)
@@ -210,13 +210,13 @@ public sealed partial class TransportHud
         UiFactory.Label(PlaneHud, "ALT   SPD", UiStyle.Small, UiStyle.TextMuted, outline: true).Place(UiAnchor.Left, new Vector2(30, 0));
         PlaneHud.SetActive(false);
 
-        m.Canvastoon = BikeControls;
-        m.TouchRigCanvas = RobotStick;
-        m.RobotCanvastoOn = [RobotStick, RobotJump];
-        m.HeliCanvas = HeliControls;
-        m.PlaneCanvasOn = [PlaneControls];
-        m.planeCanvas = PlaneHud;
-        m.pausecavasesoff = [.. m.pausecavasesoff, BikeControls, RobotJump, HeliControls, PlaneControls];
+        m.BikeControls = BikeControls;
+        m.RobotStick = RobotStick;
+        m.RobotControls = [RobotStick, RobotJump];
+        m.HeliControls = HeliControls;
+        m.PlaneControls = [PlaneControls];
+        m.PlaneHud = PlaneHud;
+        m.HiddenAtSuccess = [.. m.HiddenAtSuccess, BikeControls, RobotJump, HeliControls, PlaneControls];
     }
 
     private static GameObject Layer(GameObject canvas, string name)

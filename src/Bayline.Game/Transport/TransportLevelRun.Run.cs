@@ -21,7 +21,7 @@ public sealed partial class TransportLevelRun
     public const float LiftHeight = 3f;
 
     /// <summary>Pays the coins into the balance (<see cref="CoinPurse"/>), and the coin text shows the new balance.</summary>
-    public void AddingCoins(int coins)
+    public void AddCoins(int coins)
     {
         var store = World.Store;
         Bayline.Game.Kit.CoinPurse.Add(store, coins);
@@ -29,24 +29,24 @@ public sealed partial class TransportLevelRun
     }
 
     /// <summary>A bay that is not the last has filled: one second later the player takes the next vehicle.</summary>
-    public void UpdatePlayer() => StartSequence(HandOver());
+    public void TakeNextVehicle() => StartSequence(HandOver());
 
     private IEnumerator HandOver()
     {
         yield return new WaitSeconds(1f);
-        var lv = level;
-        if (lv == null || i + 1 >= lv.Bus.Length) yield break;
+        var lv = Level;
+        if (lv == null || CurrentVehicleIndex + 1 >= lv.Vehicles.Length) yield break;
 
-        if (i < Ramps.Length) Ramps[i]?.SetActive(false);
+        if (CurrentVehicleIndex < Ramps.Length) Ramps[CurrentVehicleIndex]?.SetActive(false);
         foreach (var star in lv.Stars)
         {
             star.SetActive(true);
             if (star.Transform.ChildCount > 0) star.Transform.GetChild(0).GameObject.SetActive(true);
         }
-        var previous = lv.Bus[i];
-        i += 1;
-        var next = lv.Bus[i];
-        if (lv.IsResetArrows)
+        var previous = lv.Vehicles[CurrentVehicleIndex];
+        CurrentVehicleIndex += 1;
+        var next = lv.Vehicles[CurrentVehicleIndex];
+        if (lv.SwapsArrowsAtHandOver)
         {
             lv.FirstArrows?.SetActive(false);
             lv.FirstStars?.SetActive(false);
@@ -55,15 +55,15 @@ public sealed partial class TransportLevelRun
         // The parked vehicle no longer listens to the controls.
         SetDriven(previous, false);
 
-        if (lv.isBikeMode)
+        if (lv.IsBikeLevel)
         {
             AimBikeCamera(next);
             var bike = next.GetComponent<BikeController>();
             if (bike != null) bike.Enabled = true;
         }
-        resetbutt?.SetActive(true);
-        if (i < Ramps.Length) Ramps[i]?.SetActive(true);
-        if (i < lv.Parkings.Length) lv.Parkings[i].SetActive(true);
+        ResetButton?.SetActive(true);
+        if (CurrentVehicleIndex < Ramps.Length) Ramps[CurrentVehicleIndex]?.SetActive(true);
+        if (CurrentVehicleIndex < lv.Bays.Length) lv.Bays[CurrentVehicleIndex].SetActive(true);
 
         Player = next;
         var body = Player.GetComponent<Rigidbody>();
@@ -71,12 +71,12 @@ public sealed partial class TransportLevelRun
         Minimap?.Follow(Player);
         Player.SetActive(true);
 
-        if (!lv.isBikeMode && !lv.IsRobotMode)
+        if (!lv.IsBikeLevel && !lv.IsRobotLevel)
         {
-            player = Player.GetComponent<CarController>();
-            if (player != null) player.Enabled = true;
+            CurrentCar = Player.GetComponent<CarController>();
+            if (CurrentCar != null) CurrentCar.Enabled = true;
         }
-        if (lv.IsRobotMode)
+        if (lv.IsRobotLevel)
         {
             var walker = Player.GetComponent<ThirdPersonController>();
             if (walker != null) { walker.Enabled = true; walker.MovementLocked = false; }
@@ -84,76 +84,76 @@ public sealed partial class TransportLevelRun
             if (input != null) input.Enabled = true;
             TargetRobotCamera();
         }
-        if (lv.isHeliMode || lv.isPlaneMode)
+        if (lv.IsHeliLevel || lv.IsPlaneLevel)
             foreach (var c in Player.GetComponentsInChildren<IFlightControl>(true)) c.Enabled = true;
-        if (Camera != null) { Camera.Target = player; Camera.Snap(); }
+        if (ChaseCamera != null) { ChaseCamera.Target = CurrentCar; ChaseCamera.Snap(); }
     }
 
     /// <summary>Back from the pause panel: the vehicle, the controls of the mode, time and music come back.</summary>
-    public void OnClickResume()
+    public void Resume()
     {
         Player?.SetActive(true);
         ClickSource?.Play();
-        pauseScreen?.SetActive(false);
-        Coins?.GameObject.SetActive(true);
-        var lv = level;
+        PauseScreen?.SetActive(false);
+        CoinText?.GameObject.SetActive(true);
+        var lv = Level;
         if (InTransportScene && lv != null)
         {
-            if (lv.isHeliMode)
+            if (lv.IsHeliLevel)
             {
-                Camera?.GameObject.SetActive(false);
-                SetAll(CanvastoOFF, false);
-                VehicleKitCanvas?.SetActive(false);
-                HeliCanvas?.SetActive(true);
+                ChaseCamera?.GameObject.SetActive(false);
+                SetAll(VehicleKitHud, false);
+                VehicleKitControls?.SetActive(false);
+                HeliControls?.SetActive(true);
             }
-            if (lv.IsRobotMode)
+            if (lv.IsRobotLevel)
             {
-                Camera?.GameObject.SetActive(false);
-                SetAll(CanvastoOFF, false);
-                VehicleKitCanvas?.SetActive(false);
-                TouchRigCanvas?.SetActive(true);
+                ChaseCamera?.GameObject.SetActive(false);
+                SetAll(VehicleKitHud, false);
+                VehicleKitControls?.SetActive(false);
+                RobotStick?.SetActive(true);
             }
         }
         World.Time.TimeScale = 1f;
-        if (lv != null && (lv.isPlaneMode || lv.isHeliMode)) SetAll(PlaneCanvasOn, true);
-        if (lv != null && lv.isHeliMode && Player != null)
+        if (lv != null && (lv.IsPlaneLevel || lv.IsHeliLevel)) SetAll(PlaneControls, true);
+        if (lv != null && lv.IsHeliLevel && Player != null)
             foreach (var child in Player.Transform.Children) child.GameObject.SetActive(true);
-        Source?.UnPause();
+        MusicSource?.UnPause();
     }
 
     /// <summary>Steps the radio through stations 1 to 5 and plays the station's track.</summary>
-    public void RadioButton()
+    public void NextRadioStation()
     {
-        if (counter == 5) counter = 0;
-        counter += 1;
-        StartSequence(TuneRadio(counter));
+        if (RadioStation == 5) RadioStation = 0;
+        RadioStation += 1;
+        StartSequence(TuneRadio(RadioStation));
     }
 
     private IEnumerator TuneRadio(int station)
     {
-        if (Source == null) yield break;
-        Source.Stop();
-        Source.Clip = null;
+        if (MusicSource == null) yield break;
+        MusicSource.Stop();
+        MusicSource.Clip = null;
         yield return null;
         int track = station switch
         {
-            1 => levelnumber == 0 ? 1 : 0,
+            1 => LevelIndex == 0 ? 1 : 0,
             2 => 1,
             3 => 2,
             4 => 3,
             _ => 0,
         };
-        if (track >= bgms.Length) yield break;
-        Source.Clip = bgms[track];
-        Source.Loop = true;
-        Source.Play();
+        if (track >= RadioTracks.Length) yield break;
+        MusicSource.Clip = RadioTracks[track];
+        MusicSource.Loop = true;
+        MusicSource.Play();
     }
 
     /// <summary>Puts the player's vehicle back at the last save point, facing the stored heading, upright.</summary>
-    public void MySpawnAgain() => Respawn(LatestPos);
+    public void RespawnAtSavePoint() => Respawn(RespawnPoint);
 
     /// <summary>The fire truck's respawn: the same, 15 m higher.</summary>
-    public void MySpawnAgainFireTruck() => Respawn(LatestPos + new Vector3(0f, FireTruckRespawnLift, 0f));
+    public void RespawnFireTruck() => Respawn(RespawnPoint + new Vector3(0f, FireTruckRespawnLift, 0f));
 
     private void Respawn(Vector3 at)
     {
@@ -173,14 +173,14 @@ public sealed partial class TransportLevelRun
     }
 
     /// <summary>Lifts the vehicle 3 m where it is.</summary>
-    public void ResetPOS()
+    public void Lift()
     {
         if (Player == null) return;
         Player.Transform.Position += new Vector3(0f, LiftHeight, 0f);
     }
 
     /// <summary>The vehicle kit's reset of the car on <see cref="Player"/> (a bike stands itself up).</summary>
-    public void m_ResetCar()
+    public void ResetVehicle()
     {
         if (Player == null) return;
         var car = Player.GetComponent<CarController>();
@@ -188,31 +188,31 @@ public sealed partial class TransportLevelRun
         Player.GetComponent<BikeController>()?.ResetBike();
     }
 
-    public void PlayCoinAudio() => OneShot(CoinAudio);
+    public void PlayCoinSound() => OneShot(CoinClip);
 
-    public void PlayParkAudio()
+    public void PlayParkSound()
     {
-        OneShot(ParkAudio);
-        if (level != null && level.isHeliMode) Player?.SetActive(false);
+        OneShot(ParkClip);
+        if (Level != null && Level.IsHeliLevel) Player?.SetActive(false);
     }
 
-    public void PlayConfettiAudio() => OneShot(ConfettiAUDIO);
+    public void PlayConfettiSound() => OneShot(ConfettiClip);
 
     /// <summary>A checkpoint or star reached: its coins, a confetti burst and its sound.</summary>
     public void CollectPickup(int coins)
     {
-        AddingCoins(coins);
+        AddCoins(coins);
         PlayConfetti();
-        PlayConfettiAudio();
+        PlayConfettiSound();
     }
 
-    public void PlayPosSveSound() => OneShot(CPAUDIO);
+    public void PlaySavePointSound() => OneShot(SavePointClip);
 
     public void PlayConfetti()
     {
-        Confetti?.Play();
-        Confetti1?.Play();
-        if (World.Scenes.ActiveName == RobotScene) ConfettiRobotMode?.Play();
+        ConfettiLeft?.Play();
+        ConfettiRight?.Play();
+        if (World.Scenes.ActiveName == RobotScene) ConfettiRobot?.Play();
     }
 
     private void OneShot(AudioClip? clip)

@@ -30,7 +30,7 @@ public sealed partial class TransportLevelRun
 
         // 2-3. Coins on screen; own audio source; the shared slot.
         ShowCoins();
-        Source = GetComponent<AudioSource>();
+        MusicSource = GetComponent<AudioSource>();
         Slot.TakeIfEmpty(this);
 
         // 4. The stored level.
@@ -42,62 +42,55 @@ public sealed partial class TransportLevelRun
         var levelObject = Levels.Transform.GetChild(stored).GameObject;
         LevelContent.EnsureMade(levelObject);
         levelObject.SetActive(true);
-        levelnumber = stored;
-        a = stored + 1;
-        levelnumbertxt?.SetNumber(a);
-        level = levelObject.GetComponent<LevelRecord>();
-        if (level == null || level.Bus.Length == 0)
+        LevelIndex = stored;
+        LevelNumber = stored + 1;
+        LevelNumberText?.SetNumber(LevelNumber);
+        Level = levelObject.GetComponent<LevelRecord>();
+        if (Level == null || Level.Vehicles.Length == 0)
         {
             World.Log.Error($"MyGameManager: level {stored} has no MyLevelHandler with vehicles.");
             return;
         }
 
-        // 5. Police-man mode uses the level's own camera.
-        if (policeManMode)
-        {
-            level.levelCam?.SetActive(true);
-            SetAll(level.nonCams, false);
-        }
-
         // 6-7. First respawn point; music; objective.
-        if (level.BusStartPos.Length > 0) LatestPos = level.BusStartPos[0].Position;
-        if (Source != null)
+        if (Level.StartPoses.Length > 0) RespawnPoint = Level.StartPoses[0].Position;
+        if (MusicSource != null)
         {
-            Source.Clip = level.BGM;
-            Source.Loop = true;
-            Source.Play();
+            MusicSource.Clip = Level.Music;
+            MusicSource.Loop = true;
+            MusicSource.Play();
         }
-        if (ObjBox != null) ObjBox.Text = level.Obj;
+        if (ObjectiveText != null) ObjectiveText.Text = Level.Objective;
 
         // 8. The first vehicle; the minimap follows it.
-        i = 0;
-        Player = level.Bus[i];
+        CurrentVehicleIndex = 0;
+        Player = Level.Vehicles[CurrentVehicleIndex];
         Minimap?.Follow(Player);
 
         // 9. Mode set-up, in this order.
-        if (level.isHeliMode)
+        if (Level.IsHeliLevel)
         {
             Minimap?.Follow(ChildOf(Player, 2) ?? Player);
             Dashboard?.SetActive(false);
-            resetbutt?.SetActive(false);
+            ResetButton?.SetActive(false);
         }
-        if (level.isPlaneMode)
+        if (Level.IsPlaneLevel)
         {
             Player = ChildOf(Player, 1) ?? Player;
             Minimap?.Follow(Player);
-            resetbutt?.SetActive(false);
+            ResetButton?.SetActive(false);
         }
-        if (level.IsTruckMode) TouchRigCanvas?.SetActive(false);
-        if (level.IsRobotMode)
+        if (Level.IsTruckLevel) RobotStick?.SetActive(false);
+        if (Level.IsRobotLevel)
         {
-            ThirdPersonKitCamera?.SetActive(true);
+            OrbitCameraObject?.SetActive(true);
             Invoke(TargetRobotCamera, 0.5f);
         }
-        if (level.isShipMode) resetbutt?.SetActive(false);
+        if (Level.IsShipLevel) ResetButton?.SetActive(false);
 
         // 10-12.
         Spawn();
-        currcountDownValue = level.CountDownTimer;
+        TimeLimit = Level.TimeLimit;
         if (InTransportScene) Invoke(PlayVoiceOver, 0.5f);
     }
 
@@ -105,74 +98,74 @@ public sealed partial class TransportLevelRun
 
     private void Spawn()
     {
-        var lv = level!;
+        var lv = Level!;
         // 1-2. Vehicles and props to their poses.
-        for (int k = 0; k < lv.Bus.Length; k++)
+        for (int k = 0; k < lv.Vehicles.Length; k++)
         {
-            var vehicle = lv.Bus[k];
+            var vehicle = lv.Vehicles[k];
             vehicle.SetActive(true);
-            if (k < lv.BusStartPos.Length) vehicle.Transform.SetPositionAndRotation(lv.BusStartPos[k].Position, lv.BusStartPos[k].Rotation);
+            if (k < lv.StartPoses.Length) vehicle.Transform.SetPositionAndRotation(lv.StartPoses[k].Position, lv.StartPoses[k].Rotation);
         }
         PlaceProps(lv);
         // Only the vehicle being driven listens to the controls.
-        for (int k = 0; k < lv.Bus.Length; k++) SetDriven(lv.Bus[k], k == i);
+        for (int k = 0; k < lv.Vehicles.Length; k++) SetDriven(lv.Vehicles[k], k == CurrentVehicleIndex);
 
         // 3. The chase camera, and the helicopter's own controls.
         if (InTransportScene)
         {
-            Camera?.GameObject.SetActive(true);
-            if (lv.isHeliMode)
+            ChaseCamera?.GameObject.SetActive(true);
+            if (lv.IsHeliLevel)
             {
                 HideVehicleKitHud();
-                VehicleKitCanvas?.SetActive(false);
-                HeliCanvas?.SetActive(true);
+                VehicleKitControls?.SetActive(false);
+                HeliControls?.SetActive(true);
             }
         }
         // 4. Bike.
-        if (lv.isBikeMode)
+        if (lv.IsBikeLevel)
         {
             HideVehicleKitHud();
-            Canvastoon?.SetActive(true);
+            BikeControls?.SetActive(true);
             BikeCamera?.SetActive(true);
-            AimBikeCamera(lv.Bus[i]);
+            AimBikeCamera(lv.Vehicles[CurrentVehicleIndex]);
             DisableKitButtons();
         }
         // 5. Robot.
-        if (lv.IsRobotMode)
+        if (lv.IsRobotLevel)
         {
             HideVehicleKitHud();
-            SetAll(RobotCanvastoOn, true);
+            SetAll(RobotControls, true);
             DisableKitButtons();
         }
         // 6. Plane.
-        if (lv.isPlaneMode)
+        if (lv.IsPlaneLevel)
         {
             HideVehicleKitHud();
-            SetAll(PlaneCanvasOn, true);
-            ThirdPersonKitCamera?.SetActive(false);
+            SetAll(PlaneControls, true);
+            OrbitCameraObject?.SetActive(false);
             DisableKitButtons();
-            var body = ChildOf(lv.Bus[i], 1);
-            if (body != null && i < lv.BusStartPos.Length) body.Transform.SetPositionAndRotation(lv.BusStartPos[i].Position, lv.BusStartPos[i].Rotation);
+            var body = ChildOf(lv.Vehicles[CurrentVehicleIndex], 1);
+            if (body != null && CurrentVehicleIndex < lv.StartPoses.Length) body.Transform.SetPositionAndRotation(lv.StartPoses[CurrentVehicleIndex].Position, lv.StartPoses[CurrentVehicleIndex].Rotation);
         }
         // 7-8. Carried cars; the loading panel goes once the level stands.
-        SetAll(lv.CarriageCars, true);
+        SetAll(lv.CarriedCars, true);
         Invoke(HideLoadingScreen, 0.5f);
 
         // The chase camera follows the car of the first vehicle from the start.
-        if (!lv.isBikeMode && !lv.IsRobotMode)
+        if (!lv.IsBikeLevel && !lv.IsRobotLevel)
         {
-            player = Player?.GetComponent<CarController>();
-            if (Camera != null && player != null) { Camera.Target = player; Camera.Snap(); }
+            CurrentCar = Player?.GetComponent<CarController>();
+            if (ChaseCamera != null && CurrentCar != null) { ChaseCamera.Target = CurrentCar; ChaseCamera.Snap(); }
         }
     }
 
     private static void PlaceProps(LevelRecord lv)
     {
-        for (int k = 0; k < lv.StillObjects.Length; k++)
+        for (int k = 0; k < lv.Props.Length; k++)
         {
-            var prop = lv.StillObjects[k];
+            var prop = lv.Props[k];
             prop.SetActive(true);
-            if (k < lv.StillObjPos.Length) prop.Transform.SetPositionAndRotation(lv.StillObjPos[k].Position, lv.StillObjPos[k].Rotation);
+            if (k < lv.PropPoses.Length) prop.Transform.SetPositionAndRotation(lv.PropPoses[k].Position, lv.PropPoses[k].Rotation);
         }
     }
 
@@ -193,16 +186,16 @@ public sealed partial class TransportLevelRun
     /// <summary>Hides the chase camera and every control of the car kit's HUD.</summary>
     private void HideVehicleKitHud()
     {
-        Camera?.GameObject.SetActive(false);
-        SetAll(CanvastoOFF, false);
+        ChaseCamera?.GameObject.SetActive(false);
+        SetAll(VehicleKitHud, false);
     }
 
     /// <summary>Elements 3 and 4 of the car kit's HUD lose their image and their click.</summary>
     private void DisableKitButtons()
     {
-        for (int k = 3; k <= 4 && k < CanvastoOFF.Length; k++)
+        for (int k = 3; k <= 4 && k < VehicleKitHud.Length; k++)
         {
-            var piece = CanvastoOFF[k];
+            var piece = VehicleKitHud[k];
             var image = piece.GetComponent<UiImage>();
             if (image != null) image.Enabled = false;
             var button = piece.GetComponent<UiButton>();
@@ -221,7 +214,7 @@ public sealed partial class TransportLevelRun
 
     private void TargetRobotCamera()
     {
-        var orbit = ThirdPersonKitCamera?.GetComponentInChildren<OrbitCamera>(true);
+        var orbit = OrbitCameraObject?.GetComponentInChildren<OrbitCamera>(true);
         if (orbit == null || Player == null) return;
         orbit.SetFirstTarget(Player.Transform);
         // The walker's stick reads against this view.
@@ -229,14 +222,14 @@ public sealed partial class TransportLevelRun
         if (input != null) input.View = orbit.Transform;
     }
 
-    private void HideLoadingScreen() => loadingScreen?.SetActive(false);
+    private void HideLoadingScreen() => LoadingScreen?.SetActive(false);
 
     private void PlayVoiceOver()
     {
-        if (ClickSource != null && levelnumber >= 0 && levelnumber < VoiceOver.Length) ClickSource.PlayOneShot(VoiceOver[levelnumber]);
+        if (ClickSource != null && LevelIndex >= 0 && LevelIndex < VoiceOvers.Length) ClickSource.PlayOneShot(VoiceOvers[LevelIndex]);
     }
 
-    private void ShowCoins() => Coins?.SetNumber(World.Store.GetInt(CoinPurse.Key));
+    private void ShowCoins() => CoinText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
 
     private static GameObject? ChildOf(GameObject? obj, int index) =>
         obj != null && index < obj.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;

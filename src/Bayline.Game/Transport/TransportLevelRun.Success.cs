@@ -20,23 +20,22 @@ public sealed partial class TransportLevelRun
         // A level is won once, however many bays and lines report it.
         if (_celebrating) return;
         _celebrating = true;
-        if (isBusMode)
+        if (IsBusMap)
         {
-            LastPark?.SetActive(true);
-            SetAll(OFFoncomp, false);
+            LastParkBanner?.SetActive(true);
+            SetAll(HiddenAtCelebration, false);
         }
-        if (isDroneMode) SetAll(OFFoncomp, false);
-        if (isRobotMode)
+        if (IsDroneMap) SetAll(HiddenAtCelebration, false);
+        if (IsRobotMap)
         {
-            TouchRigCanvas?.SetActive(false);
-            planeCanvas?.SetActive(false);
-            Can?.SetActive(false);
-            ThirdPersonKitCamera?.SetActive(false);
-            aircraftcam?.SetActive(false);
-            SetAll(OFFoncomp, false);
+            RobotStick?.SetActive(false);
+            PlaneHud?.SetActive(false);
+            CelebrationBackdrop?.SetActive(false);
+            OrbitCameraObject?.SetActive(false);
+            SetAll(HiddenAtCelebration, false);
         }
-        Can?.SetActive(false);
-        if (Source != null) { Source.Stop(); Source.Clip = null; }
+        CelebrationBackdrop?.SetActive(false);
+        if (MusicSource != null) { MusicSource.Stop(); MusicSource.Clip = null; }
         Invoke(LevelSuccess, 0.5f);
     }
 
@@ -47,31 +46,31 @@ public sealed partial class TransportLevelRun
         int current = store.GetInt(TransportKeys.CurrentLevel);
 
         // 1. The panel and the jingle.
-        Can?.SetActive(true);
-        if (Source != null)
+        CelebrationBackdrop?.SetActive(true);
+        if (MusicSource != null)
         {
-            Source.Stop();
-            if (WinClip != null) Source.PlayOneShot(WinClip);
-            Source.Volume = 0.5f;
+            MusicSource.Stop();
+            if (WinClip != null) MusicSource.PlayOneShot(WinClip);
+            MusicSource.Volume = 0.5f;
         }
         LevelCompletePanel?.SetActive(true);
 
         // 2. The vehicles go; the props stand where the level put them.
-        if (level != null)
+        if (Level != null)
         {
-            SetAll(level.Bus, false);
-            PlaceProps(level);
+            SetAll(Level.Vehicles, false);
+            PlaceProps(Level);
         }
 
         // 3. The award.
-        if (current >= 0 && current <= LastLevel) AddingCoins(Award(current));
+        if (current >= 0 && current <= LastLevel) AddCoins(Award(current));
 
         // 4. Analytics.
         if (map >= 0 && map <= 2) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(map), TransportAnalytics.LevelWin(current));
 
         // 5-6. The last level shows its buttons at once (the counter shows them for the others); the HUD goes.
-        if (current >= LastLevel) LevelCompButtons?.SetActive(true);
-        SetAll(pausecavasesoff, false);
+        if (current >= LastLevel) LevelCompleteButtons?.SetActive(true);
+        SetAll(HiddenAtSuccess, false);
 
         // 7. Winning the highest open level opens the next one.
         var key = TransportKeys.UnlockKey(map);
@@ -84,20 +83,20 @@ public sealed partial class TransportLevelRun
         // 8.
         if (InTransportScene)
         {
-            TouchRigCanvas?.SetActive(false);
-            planeCanvas?.SetActive(false);
+            RobotStick?.SetActive(false);
+            PlaneHud?.SetActive(false);
         }
     }
 
     /// <summary>The level-complete coin counter has finished: the panel's buttons appear.</summary>
-    public void TurnOnLevelComp() => LevelCompButtons?.SetActive(true);
+    public void ShowLevelCompleteButtons() => LevelCompleteButtons?.SetActive(true);
 
     /// <summary>Next level of the map; after the last level the next map, or the menu after map 2.</summary>
-    public void M_Next()
+    public void Next()
     {
         ClickSource?.Play();
         LevelCompletePanel?.SetActive(false);
-        Coins?.GameObject.SetActive(false);
+        CoinText?.GameObject.SetActive(false);
 
         var store = World.Store;
         int map = store.GetInt(TransportKeys.CurrentMap);
@@ -110,7 +109,7 @@ public sealed partial class TransportLevelRun
             return;
         }
 
-        LevelCompButtons?.SetActive(true);
+        LevelCompleteButtons?.SetActive(true);
         if (map == 0 || map == 1)
         {
             Leave(GameCatalogue.BusTransport, timeScaleOneWhenDone: true);
@@ -127,21 +126,21 @@ public sealed partial class TransportLevelRun
     }
 
     /// <summary>Plays the same level again.</summary>
-    public void M_Restart()
+    public void Restart()
     {
         World.Time.TimeScale = 1f;
         ClickSource?.Play();
-        Coins?.GameObject.SetActive(false);
+        CoinText?.GameObject.SetActive(false);
         Leave(SceneTarget.Index(World.Scenes.ActiveBuildIndex), timeScaleOneWhenDone: false);
     }
 
     /// <summary>Back to the main menu.</summary>
-    public void M_Home()
+    public void Home()
     {
         World.Time.TimeScale = 1f;
         ClickSource?.Play();
-        levelFailedScreen?.SetActive(false);
-        Coins?.GameObject.SetActive(false);
+        LevelFailedScreen?.SetActive(false);
+        CoinText?.GameObject.SetActive(false);
         Leave(GameCatalogue.MainMenu, timeScaleOneWhenDone: false);
     }
 
@@ -154,8 +153,8 @@ public sealed partial class TransportLevelRun
         LoadWithProgress.Begin(this, new SceneExit
         {
             Target = target,
-            Panel = loadingScreen,
-            ProgressImage = loadingProgress,
+            Panel = LoadingScreen,
+            ProgressImage = LoadingProgress,
             Delayed = true,
             TimeScaleOneWhenDone = timeScaleOneWhenDone,
         });

@@ -21,7 +21,7 @@ public sealed class TransportMission
     public World World { get; }
     /// <summary>The transport map, 0 to 2.</summary>
     public int Map { get; }
-    /// <summary>The mission root; built inactive, shown by the scene's <see cref="ModeSelector"/> (or the caller).</summary>
+    /// <summary>The mission root; built inactive, shown by the scene's <see cref="MapSelector"/> (or the caller).</summary>
     public GameObject Root { get; }
     /// <summary>Parent of the level objects: child n is level n.</summary>
     public GameObject Levels { get; }

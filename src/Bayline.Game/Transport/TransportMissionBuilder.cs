@@ -4,7 +4,7 @@ using Bayline.Game.Kit.Aircraft;
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// Builds the mission root of one transport map: the <see cref="MyGameManager"/> with its HUD and panels, the chase,
+/// Builds the mission root of one transport map: the <see cref="TransportLevelRun"/> with its HUD and panels, the chase,
 /// bike, orbit and minimap cameras, the screen fader, the confetti, the audio sources with their synthesised clips
 /// (music per level, radio tracks, win jingle, coin, confetti, save-point and park sounds, voice-over blips), and the
 /// <c>Levels</c> object that the map's level content fills.
@@ -37,7 +37,7 @@ namespace Bayline.Game.Transport;
 /// them. Their controllers may stay enabled as built: the manager switches off all but the driven one.</item>
 /// <item>A level's <c>BGM</c> left null gets the map's synthesised music for that level; <c>Obj</c> shows in the
 /// objective box.</item>
-/// <item>Water, bays, save points and checkpoints find the manager through <see cref="MyGameManager.instance"/>; they
+/// <item>Water, bays, save points and checkpoints find the manager through <see cref="TransportLevelRun.Current"/>; they
 /// need no reference to it.</item>
 /// <item>Bikes come from <c>Bayline.Game.Kit.Bikes.BikeBuilder</c> (the bike camera finds the rider's head by child 0, 4, 0, 0);
 /// robots from <c>Bayline.Game.Kit.Characters.RobotBuilder</c>, with the statue template as <c>dummyrobots[0]</c>; a helicopter
@@ -71,7 +71,7 @@ public static partial class TransportMissionBuilder
                 throw new InvalidOperationException($"Transport map {map}: level {n} (\"{level.Name}\") is not child {n} of Levels.");
             var record = level.GetComponent<LevelRecord>()
                 ?? throw new InvalidOperationException($"Transport map {map}: level {n} (\"{level.Name}\") has no MyLevelHandler.");
-            record.BGM ??= mission.Sounds.LevelMusic(n);
+            record.Music ??= mission.Sounds.LevelMusic(n);
         }
         FinishRig(mission);
         return mission;

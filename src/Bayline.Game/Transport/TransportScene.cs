@@ -11,7 +11,7 @@ namespace Bayline.Game.Transport;
 
 /// <summary>
 /// The transport mission scene, "BusTransport": one mission root per map (0 town, 1 port and airfield, 2 industrial
-/// yard, 3 the open world's, empty for now), of which <see cref="ModeSelector"/> shows the stored one. The shown map
+/// yard, 3 the open world's, empty for now), of which <see cref="MapSelector"/> shows the stored one. The shown map
 /// gets its scenery, its light and its 20 levels from the level tables; the others stay empty roots, since a change of
 /// map always loads the scene again.
 /// </summary>
@@ -61,8 +61,8 @@ public static class TransportScene
         new GameObject("Camera Framing", null, world).AddComponent<ChaseFraming>();
         new GameObject("Mode Selector", null, world).AddComponent<MapSelector>(s =>
         {
-            s.Modes = roots;
-            s.bridges = bridges;
+            s.MapRoots = roots;
+            s.Bridges = bridges;
         });
         if (GameOptions.Autopilot && map != MapSelector.OpenWorldMap)
             new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
@@ -144,7 +144,7 @@ public sealed class ChaseFraming : Component
 
     protected override void LateUpdate()
     {
-        var chase = TransportLevelRun.instance?.Camera;
+        var chase = TransportLevelRun.Current?.ChaseCamera;
         var target = chase?.Target;
         if (chase == null || target == null || target == _framed) return;
         _framed = target;

@@ -16,9 +16,9 @@ public sealed class WaterRespawn : Component
     private static void Fell(GameObject obj)
     {
         if (!obj.CompareTag(TransportTags.Player) || obj.Name == TransportTags.CargoReady) return;
-        var manager = TransportLevelRun.instance;
+        var manager = TransportLevelRun.Current;
         if (manager == null) return;
-        if (obj.Name == TransportTags.Cubetruck) manager.MySpawnAgainFireTruck();
-        else manager.MySpawnAgain();
+        if (obj.Name == TransportTags.Cubetruck) manager.RespawnFireTruck();
+        else manager.RespawnAtSavePoint();
     }
 }

@@ -42,8 +42,8 @@ public sealed class DroneLevelTests
         Assert.Equal(level.ToString(), m.levelnumbertxt!.Text);
         // Every number plays the one level, with the first drone in the air and the others parked.
         Assert.True(m.Levels!.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Same(m.level!.Bus[0], m.Player);
-        Assert.Equal([true, false, false], m.level.Bus.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
+        Assert.Same(m.level!.Vehicles[0], m.Player);
+        Assert.Equal([true, false, false], m.level.Vehicles.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class DroneLevelTests
         Assert.InRange(took, 79f, 81f);
         Assert.True(m.TimedOut);
         Assert.False(m.Won);
-        Assert.All(m.level!.Bus, d => Assert.False(d.ActiveSelf));
+        Assert.All(m.level!.Vehicles, d => Assert.False(d.ActiveSelf));
         Assert.Equal(40, rig.Coins);
         Assert.Equal(0, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
         Assert.Equal("TIME'S UP", rig.World.Find("End Title")!.GetComponent<UiText>()!.Text);
@@ -113,8 +113,8 @@ public sealed class DroneLevelTests
         using var rig = new DroneRig(level);
         var m = rig.Manager;
         // The last leg's bay is the only one shown, as on the level's last drone.
-        var last = m.level!.Parkings[^1];
-        m.level.Parkings[0].SetActive(false);
+        var last = m.level!.Bays[^1];
+        m.level.Bays[0].SetActive(false);
         last.SetActive(true);
         var drone = m.Player!;
         var body = drone.GetComponent<Rigidbody>()!;
@@ -140,7 +140,7 @@ public sealed class DroneLevelTests
     {
         using var rig = new DroneRig(1);
         var m = rig.Manager;
-        var bay = m.level!.Parkings[0].Transform.Position;
+        var bay = m.level!.Bays[0].Transform.Position;
         var crate = rig.World.CreateObject("Loose Crate");
         crate.Transform.Position = bay + new Vector3(0, 3f, 0);
         crate.AddComponent<Rigidbody>(r => r.Mass = 10f);
@@ -171,11 +171,11 @@ public sealed class DroneLevelTests
 
         rig.Run(1.2f);
         Assert.Equal(1, m.i);
-        Assert.Same(m.level!.Bus[1], m.Player);
-        Assert.True(m.level.Parkings[1].ActiveSelf);
-        Assert.False(m.level.Parkings[0].ActiveSelf);
+        Assert.Same(m.level!.Vehicles[1], m.Player);
+        Assert.True(m.level.Bays[1].ActiveSelf);
+        Assert.False(m.level.Bays[0].ActiveSelf);
         Assert.True(m.player!.Enabled);
-        Assert.False(m.level.Bus[0].GetComponent<DroneFlight>()!.Enabled);
+        Assert.False(m.level.Vehicles[0].GetComponent<DroneFlight>()!.Enabled);
         Assert.Same(m.Player!.Transform, m.Camera!.Target);
     }
 
@@ -229,13 +229,13 @@ public sealed class DroneGuidanceTests
         var m = rig.Manager;
         var tracker = rig.World.FindObjectOfType<Bayline.Game.Kit.Guidance.GoalTracker>()!;
         rig.World.Tick(DroneRig.Dt);
-        Assert.Equal(m.level!.Parkings[0].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Equal(m.level!.Bays[0].Transform.Position, tracker.Current!.Value.Position);
         Assert.Equal("Pad 1 of 3", tracker.Current.Value.Label);
         m.startFilling = true;
         rig.RunUntil(() => m.i == 1, 5f);
         rig.World.Tick(DroneRig.Dt);
-        Assert.Equal(m.level.Parkings[1].Transform.Position, tracker.Current!.Value.Position);
-        Assert.Same(m.level.Bus[1].Transform, tracker.PlayerTransform);
+        Assert.Equal(m.level.Bays[1].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Same(m.level.Vehicles[1].Transform, tracker.PlayerTransform);
         m.LevelSuccess();
         rig.World.Tick(DroneRig.Dt);
         Assert.Null(tracker.Current);
@@ -250,7 +250,7 @@ public sealed class DroneGuidanceTests
         rig.World.Tick(DroneRig.Dt);
         body.Position = new Vector3(400f, 30f, 0f);
         rig.Run(6f);
-        Assert.True(Vector3.Distance(m.level!.BusStartPos[0].Position, m.Player.Transform.Position) < 1.5f,
+        Assert.True(Vector3.Distance(m.level!.StartPoses[0].Position, m.Player.Transform.Position) < 1.5f,
             $"the drone is at {m.Player.Transform.Position}");
     }
 }

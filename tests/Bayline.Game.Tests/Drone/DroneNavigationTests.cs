@@ -29,7 +29,7 @@ public sealed class DroneNavigationTests
         Assert.Equal(20, next.levelnumber);
         Assert.Equal("21", next.levelnumbertxt!.Text);
         Assert.All([next.DummyPRADO, next.DummyLAMBO, next.DummyHUMVEE, next.DummyBUS], g => Assert.All(g, v => Assert.False(v.ActiveSelf)));
-        Assert.Null(TransportLevelRun.instance);
+        Assert.Null(TransportLevelRun.Current);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class DroneNavigationTests
         rig.Store.SetInt(TransportKeys.CurrentLevel, 0);
         rig.World.Scenes.LoadNow(GameCatalogue.BusTransport);
         Assert.Null(game_managerdrone.instance);
-        Assert.NotNull(TransportLevelRun.instance);
+        Assert.NotNull(TransportLevelRun.Current);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class DroneNavigationTests
         var m = game_managerdrone.instance;
         Assert.NotNull(m);
         Assert.Equal(1, m.levelnumber);
-        Assert.Null(TransportLevelRun.instance);
+        Assert.Null(TransportLevelRun.Current);
         // The request was used up with the visit.
         Assert.False((LoadNewScene.instance ?? LoadNewScene.Find(world))!.droneSelected);
     }

@@ -22,7 +22,7 @@ public sealed class LevelTableTests
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
-        var manager = TransportLevelRun.instance;
+        var manager = TransportLevelRun.Current;
         mission = null;
         if (manager?.Levels == null) { faults.Add($"map {map}: the scene has no transport manager with Levels"); return faults; }
         var levels = manager.Levels.Transform;
@@ -51,12 +51,12 @@ public sealed class LevelTableTests
         var record = level.GetComponent<LevelRecord>();
         if (record == null) { Fault("MyLevelHandler", "missing"); return; }
         if (entry.Index != n) Fault("Index", $"the row says {entry.Index}");
-        if (string.IsNullOrWhiteSpace(record.Obj)) Fault("Obj", "no objective text");
-        if (record.BGM == null) Fault("BGM", "no music");
-        if (record.CountDownTimer <= 0f) Fault("CountDownTimer", "no time limit");
-        if (record.isHeliMode != (entry.Mode == LevelMode.Heli) || record.isPlaneMode != (entry.Mode == LevelMode.Plane)
-            || record.isShipMode != (entry.Mode == LevelMode.Ship) || record.isBikeMode != (entry.Mode == LevelMode.Bike)
-            || record.IsRobotMode != (entry.Mode == LevelMode.Robot) || record.IsTruckMode != (entry.Mode == LevelMode.Truck))
+        if (string.IsNullOrWhiteSpace(record.Objective)) Fault("Obj", "no objective text");
+        if (record.Music == null) Fault("BGM", "no music");
+        if (record.TimeLimit <= 0f) Fault("CountDownTimer", "no time limit");
+        if (record.IsHeliLevel != (entry.Mode == LevelMode.Heli) || record.IsPlaneLevel != (entry.Mode == LevelMode.Plane)
+            || record.IsShipLevel != (entry.Mode == LevelMode.Ship) || record.IsBikeLevel != (entry.Mode == LevelMode.Bike)
+            || record.IsRobotLevel != (entry.Mode == LevelMode.Robot) || record.IsTruckLevel != (entry.Mode == LevelMode.Truck))
             Fault("mode flags", $"do not say {entry.Mode}");
 
         if (entry.Reserved)
@@ -68,16 +68,16 @@ public sealed class LevelTableTests
             return;
         }
 
-        int count = record.Bus.Length;
+        int count = record.Vehicles.Length;
         if (count < 1) Fault("Bus", "no vehicle");
         if (count != entry.Vehicles.Length) Fault("Bus", $"{count} vehicles built for {entry.Vehicles.Length} in the table");
         if (count > 3) Fault("Bus", $"{count} vehicles; a chain holds at most three");
-        if (record.BusStartPos.Length < count) Fault("BusStartPos", $"{record.BusStartPos.Length} poses for {count} vehicles");
-        if (record.Parkings.Length != count) Fault("Parkings", $"{record.Parkings.Length} bays for {count} vehicles");
-        if (record.StillObjPos.Length < record.StillObjects.Length) Fault("StillObjPos", $"{record.StillObjPos.Length} poses for {record.StillObjects.Length} props");
-        if (record.IsRobotMode && record.dummyrobots.Length < 1) Fault("dummyrobots", "a robot level needs its statue");
+        if (record.StartPoses.Length < count) Fault("BusStartPos", $"{record.StartPoses.Length} poses for {count} vehicles");
+        if (record.Bays.Length != count) Fault("Parkings", $"{record.Bays.Length} bays for {count} vehicles");
+        if (record.PropPoses.Length < record.Props.Length) Fault("StillObjPos", $"{record.PropPoses.Length} poses for {record.Props.Length} props");
+        if (record.IsRobotLevel && record.StatueTemplates.Length < 1) Fault("dummyrobots", "a robot level needs its statue");
         if (record.FirstArrows == null || record.FirstStars == null || record.NewArrows == null) Fault("arrows", "FirstArrows, FirstStars and NewArrows are all set");
-        if (record.IsResetArrows != count > 1) Fault("IsResetArrows", "set exactly when there is a hand-over");
+        if (record.SwapsArrowsAtHandOver != count > 1) Fault("IsResetArrows", "set exactly when there is a hand-over");
         if (ramps != null && ramps.Length != count) Fault("Ramps", $"the manager has {ramps.Length} for {count} vehicles");
         int guides = level.Transform.Children.Count(static c => c.GameObject.Name.StartsWith("Route ", StringComparison.Ordinal));
         if (guides != count) Fault("Ramps", $"{guides} route groups for {count} vehicles");
@@ -85,19 +85,19 @@ public sealed class LevelTableTests
         for (int k = 0; k < Math.Min(count, entry.Vehicles.Length); k++)
         {
             var v = entry.Vehicles[k];
-            var vehicle = record.Bus[k];
+            var vehicle = record.Vehicles[k];
             if (vehicle == null) { Fault($"Bus[{k}]", "missing"); continue; }
             if (vehicle.Tag != TransportTags.Player) Fault($"Bus[{k}]", $"tagged \"{vehicle.Tag}\", not Player");
             if (ramps == null && vehicle.ActiveSelf) Fault($"Bus[{k}]", "built active; the manager activates it");
             if (vehicle.GetComponent<Rigidbody>() == null) Fault($"Bus[{k}]", "no rigid body");
             if (v.Kind == VehicleKind.FireTruck && vehicle.Name != TransportTags.Cubetruck) Fault($"Bus[{k}]", "the fire truck is named Cubetruck");
-            if (k < record.BusStartPos.Length)
+            if (k < record.StartPoses.Length)
             {
-                var start = record.BusStartPos[k];
+                var start = record.StartPoses[k];
                 if (start == null) Fault($"BusStartPos[{k}]", "missing");
                 else if (Vector3.Distance(start.Position, v.Start.Position) > 0.2f) Fault($"BusStartPos[{k}]", $"at {start.Position}, the table says {v.Start.Position}");
             }
-            if (k < record.Parkings.Length) CheckBay(Fault, k, count, record.Parkings[k], v.Bay);
+            if (k < record.Bays.Length) CheckBay(Fault, k, count, record.Bays[k], v.Bay);
 
             var routes = level.GetComponent<AutopilotRoute>();
             if (routes == null || k >= routes.Routes.Length || routes.Routes[k].Length == 0) { Fault($"route {k}", "no waypoints"); continue; }

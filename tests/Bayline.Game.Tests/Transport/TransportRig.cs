@@ -108,8 +108,8 @@ internal sealed class TransportRig : IDisposable
 
         var selector = world.CreateObject("Mode Selector").AddComponent<MapSelector>(s =>
         {
-            for (int k = 0; k < 4; k++) s.Modes.Add(k == Math.Clamp(map, 0, 3) ? mission.Root : world.CreateObject($"Environment {k}"));
-            foreach (var mode in s.Modes) if (mode != mission.Root) mode.SetActive(false);
+            for (int k = 0; k < 4; k++) s.MapRoots.Add(k == Math.Clamp(map, 0, 3) ? mission.Root : world.CreateObject($"Environment {k}"));
+            foreach (var mode in s.MapRoots) if (mode != mission.Root) mode.SetActive(false);
         });
     }
 
@@ -118,7 +118,7 @@ internal sealed class TransportRig : IDisposable
         var level = new GameObject($"Level {n}", m.Levels);
         level.SetActive(false);
         var bus = new GameObject("Vehicle", level);
-        level.AddComponent<LevelRecord>(r => { r.Bus = [bus]; r.BusStartPos = [bus.Transform]; r.Parkings = [new GameObject("Bay", level)]; });
+        level.AddComponent<LevelRecord>(r => { r.Vehicles = [bus]; r.StartPoses = [bus.Transform]; r.Bays = [new GameObject("Bay", level)]; });
         return level;
     }
 
@@ -191,20 +191,20 @@ internal sealed class TransportRig : IDisposable
         }
         b.Record = level.AddComponent<LevelRecord>(r =>
         {
-            r.Bus = b.Vehicles.ToArray();
-            r.IsTruckMode = Fixture.Mode == "truck";
-            r.isShipMode = Fixture.Mode == "ship";
-            r.isHeliMode = Fixture.Mode == "heli";
-            r.isPlaneMode = Fixture.Mode == "plane";
-            r.isBikeMode = Fixture.Mode == "bike";
-            r.IsRobotMode = Fixture.Mode == "robot";
-            if (b.Statue != null) r.dummyrobots = [b.Statue];
-            r.BusStartPos = poses.ToArray();
-            r.Parkings = b.Bays.ToArray();
+            r.Vehicles = b.Vehicles.ToArray();
+            r.IsTruckLevel = Fixture.Mode == "truck";
+            r.IsShipLevel = Fixture.Mode == "ship";
+            r.IsHeliLevel = Fixture.Mode == "heli";
+            r.IsPlaneLevel = Fixture.Mode == "plane";
+            r.IsBikeLevel = Fixture.Mode == "bike";
+            r.IsRobotLevel = Fixture.Mode == "robot";
+            if (b.Statue != null) r.StatueTemplates = [b.Statue];
+            r.StartPoses = poses.ToArray();
+            r.Bays = b.Bays.ToArray();
             r.Stars = b.Stars.ToArray();
             r.FirstArrows = b.FirstArrows; r.FirstStars = b.FirstStars; r.NewArrows = b.NewArrows;
-            r.IsResetArrows = Fixture.ResetArrows;
-            r.Obj = $"Park all {Fixture.Vehicles} cars";
+            r.SwapsArrowsAtHandOver = Fixture.ResetArrows;
+            r.Objective = $"Park all {Fixture.Vehicles} cars";
         });
         m.SetRamps(n, b.Ramps.ToArray());
         Fixture.Extra?.Invoke(b);

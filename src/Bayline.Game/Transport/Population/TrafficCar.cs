@@ -6,7 +6,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Population;
 
 /// <summary>
-/// The driver of an ambient car: steers its <see cref="carcontroller"/> round a closed lane loop (looking a few
+/// The driver of an ambient car: steers its <see cref="TrafficCarDrive"/> round a closed lane loop (looking a few
 /// metres ahead), holds a town pace, slows into the corners, and stops for a car or the player in front, or for a
 /// player about to cross its way. Stuck for <see cref="StuckSeconds"/> it is moved to a clear stretch of its loop,
 /// away from the player and out of the camera's sight.

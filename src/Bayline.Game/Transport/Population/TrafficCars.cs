@@ -8,8 +8,8 @@ namespace Bayline.Game.Transport.Population;
 
 /// <summary>
 /// Builds the ambient cars: a hull on a rigid body carried by four wheel colliders and driven by
-/// <see cref="carcontroller"/> with a <see cref="TrafficCar"/> at the wheel. Body and wheels are drawn through the
-/// world's batch, so a car costs no draw of its own; its rear wheels spin with <see cref="TRUCKTYREMOVE"/>-style
+/// <see cref="TrafficCarDrive"/> with a <see cref="TrafficCar"/> at the wheel. Body and wheels are drawn through the
+/// world's batch, so a car costs no draw of its own; its rear wheels spin with <see cref="TruckTagTyres"/>-style
 /// visuals placed by the controller.
 /// </summary>
 public static class TrafficCars

@@ -19,7 +19,7 @@ public class AutopilotFlightTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
-        var panel = TransportLevelRun.instance!.LevelCompletePanel!;
+        var panel = TransportLevelRun.Current!.LevelCompletePanel!;
         float t = 0;
         while (t < 240f && !panel.ActiveInHierarchy) { world.Tick(0.02f); t += 0.02f; }
         Assert.True(panel.ActiveInHierarchy, $"map {map} level {level} not won in {t:0} s");

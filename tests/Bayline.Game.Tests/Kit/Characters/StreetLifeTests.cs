@@ -48,7 +48,7 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
-        var manager = TransportLevelRun.instance!;
+        var manager = TransportLevelRun.Current!;
         var panel = manager.LevelCompletePanel!;
         // The walkers step out over the first frames.
         float t = 0;
@@ -111,15 +111,15 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         for (int i = 0; i < 20; i++) world.Tick(Dt);
-        var manager = TransportLevelRun.instance!;
-        var panel = manager.pauseScreen!.GetComponent<Bayline.Game.Transport.Effects.PlanesQuietOnPanel>();
+        var manager = TransportLevelRun.Current!;
+        var panel = manager.PauseScreen!.GetComponent<Bayline.Game.Transport.Effects.PlanesQuietOnPanel>();
         Assert.NotNull(panel);
         var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<Bayline.Game.Kit.Aircraft.AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
         Assert.True(audio.EngineSource!.Enabled);
-        manager.pauseScreen.SetActive(true);
+        manager.PauseScreen.SetActive(true);
         world.Tick(Dt);
         Assert.False(audio.EngineSource.Enabled);
-        manager.pauseScreen.SetActive(false);
+        manager.PauseScreen.SetActive(false);
         world.Tick(Dt);
         Assert.True(audio.EngineSource.Enabled);
     }
