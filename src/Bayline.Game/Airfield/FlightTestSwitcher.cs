@@ -40,7 +40,7 @@ public sealed class FlightTestSwitcher : Component
             if (throttle != null) throttle.Enabled = on;
             var lockOn = Planes[i].GetComponent<TargetLock>();
             if (lockOn != null) lockOn.Enabled = on;
-            if (!on) Planes[i].PlaneForward(0f);
+            if (!on) Planes[i].SetThrottle(0f);
         }
         HeliControls?.SetActive(index == 0);
         PlaneControls?.SetActive(index > 0);

@@ -14,7 +14,4 @@ public sealed class CollectibleStar : Component
         TransportLevelRun.Current?.CollectPickup(Reward);
         GameObject.SetActive(false);
     }
-
-    /// <summary>Hides the star.</summary>
-    public void Delay() => GameObject.SetActive(false);
 }

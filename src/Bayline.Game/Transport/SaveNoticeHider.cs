@@ -3,7 +3,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// Sits on the save-point notice. <see cref="myfalse"/> hides the notice; the notice's own animation calls it at its
+/// Sits on the save-point notice. <see cref="Hide"/> hides the notice; the notice's own animation calls it at its
 /// end. Without an animation the notice hides itself after <see cref="ShowSeconds"/>.
 /// </summary>
 public sealed class SaveNoticeHider : Component
@@ -13,8 +13,8 @@ public sealed class SaveNoticeHider : Component
 
     protected override void OnEnable()
     {
-        if (ShowSeconds > 0f) Invoke(myfalse, ShowSeconds);
+        if (ShowSeconds > 0f) Invoke(Hide, ShowSeconds);
     }
 
-    public void myfalse() => GameObject.SetActive(false);
+    public void Hide() => GameObject.SetActive(false);
 }

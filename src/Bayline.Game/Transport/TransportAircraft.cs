@@ -29,7 +29,7 @@ public static class TransportAircraft
                 plane.GameObject.AddComponent<PlaneThrottleInput>();
                 plane.GameObject.AddComponent<TargetLock>();
                 var holder = plane.Transform.Parent!.GameObject;
-                plane.mainCam = ChaseCamera(holder, plane.Transform, 18f, 5f, 0.5f).GameObject;
+                plane.ChaseCameraObject = ChaseCamera(holder, plane.Transform, 18f, 5f, 0.5f).GameObject;
                 return holder;
             default:
                 return null;

@@ -160,7 +160,7 @@ public sealed partial class TransportHud
             "RT/LT drive   Left stick steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause");
         KeyHint = keyHint.GameObject;
         // The keys line goes after the first half minute of play.
-        canvas.AddComponent<MessageTimeout>(m => m.messageOff = keyHint.GameObject);
+        canvas.AddComponent<MessageTimeout>(m => m.Message = keyHint.GameObject);
 
         // Reset and lift on the left, between the level number and the steering.
         Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.ResetVehicle, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));

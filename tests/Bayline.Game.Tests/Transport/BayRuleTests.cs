@@ -134,7 +134,7 @@ public class BayRuleTests
     {
         using var world = new World();
         var go = world.CreateObject("Intro Camera");
-        go.AddComponent<FireworksTimeout>(c => { c.disable = true; c.destroy = true; });
+        go.AddComponent<FireworksTimeout>(c => { c.SwitchesOff = true; c.Removes = true; });
         for (int f = 0; f < 235; f++) world.Tick(1f / 60f);
         Assert.True(go.ActiveSelf && !go.IsDestroyed);
         for (int f = 0; f < 10; f++) world.Tick(1f / 60f);

@@ -66,10 +66,10 @@ public static class AircraftModels
 
         var heli = root.AddComponent<HeliController>(h =>
         {
-            h.MaxEngineForce = 1600f; h.MaxHeight = 120f; h.MaxSpeed = 30f; h.moveSpeed = 500f; h.MaxAngle = 30f;
-            h.RotationSpeed = 1.2f; h.TiltSpeed = 2f; h.bodyTiltSpeed = 25f; h.bodyTiltBackSpeed = 3f;
-            h.rayDistanceDown = 2f; h.StabilizationForce = 3f; h.Acceleration = 1f;
-            h.copterBody = body.Transform;
+            h.MaxEngineForce = 1600f; h.MaxHeight = 120f; h.MaxSpeed = 30f; h.MoveSpeed = 500f; h.MaxAngle = 30f;
+            h.RotationSpeed = 1.2f; h.TiltSpeed = 2f; h.BodyTiltSpeed = 25f; h.BodyTiltBackSpeed = 3f;
+            h.GroundProbeLength = 2f; h.StabilizationForce = 3f; h.Acceleration = 1f;
+            h.VisualBody = body.Transform;
         });
         rotor.AddComponent<RotorSpin>(s => { s.Axis = Vector3.UnitY; s.TopRate = 1500f; s.Heli = heli; });
         tail.AddComponent<RotorSpin>(s => { s.Axis = Vector3.UnitX; s.TopRate = 2400f; s.Heli = heli; });
@@ -183,10 +183,10 @@ public static class AircraftModels
         spawn.Transform.LocalPosition = new Vector3(0, -0.3f, 6.6f);
         return plane.AddComponent<PlaneController>(p =>
         {
-            p.moveSpeed = moveSpeed; p.rotationSpeedH = turn; p.rotationSpeedV = pitch;
-            p.planeBody = airframe.Transform;
-            p.missleSpawnLocation = spawn.Transform;
-            p.missile = holder.Transform.Find("Missile Template")!.GameObject;
+            p.MoveSpeed = moveSpeed; p.HorizontalRotationSpeed = turn; p.VerticalRotationSpeed = pitch;
+            p.VisualBody = airframe.Transform;
+            p.MissileSpawn = spawn.Transform;
+            p.MissileTemplate = holder.Transform.Find("Missile Template")!.GameObject;
         });
     }
 }

@@ -19,21 +19,21 @@ public sealed class HeliController : Component, IFlightControl
     public float MaxEngineForce = 2000f;
     public float MaxHeight = 120f;
     public float MaxSpeed = 30f;
-    public float moveSpeed = 500f;
+    public float MoveSpeed = 500f;
     public float MaxAngle = 30f;
     public float RotationSpeed = 1.2f;
     public float TiltSpeed = 2f;
-    public float bodyTiltSpeed = 25f;
-    public float bodyTiltBackSpeed = 3f;
-    public float rayDistanceDown = 2f;
+    public float BodyTiltSpeed = 25f;
+    public float BodyTiltBackSpeed = 3f;
+    public float GroundProbeLength = 2f;
     public float StabilizationForce = 3f;
     public float Acceleration = 1f;
     /// <summary>The visual body, a child tilted for show.</summary>
-    public Transform? copterBody;
+    public Transform? VisualBody;
 
     // ---- State ----
-    public float CurEngineForce;
-    public bool touchDown;
+    public float EngineForce;
+    public bool TouchedDown;
     private float _minAngle;
     private float _forceToTakeOff;
     private bool _takeOff;
@@ -56,7 +56,7 @@ public sealed class HeliController : Component, IFlightControl
         _minAngle = 360f - MaxAngle;
         _acceleration = Acceleration;
         _rb = GetComponent<Rigidbody>();
-        CurEngineForce = 1300f;
+        EngineForce = 1300f;
         _lastPos = Transform.Position;
     }
 
@@ -98,21 +98,21 @@ public sealed class HeliController : Component, IFlightControl
         var pos = Transform.Position;
 
         // 1. Ground probe.
-        touchDown = World.Physics.Raycast(pos, -Vector3.UnitY, rayDistanceDown, out _, PhysicsWorld.DefaultRaycastLayers);
-        if (touchDown && copterBody != null) copterBody.LocalEulerAngles = new Vector3(0f, copterBody.LocalEulerAngles.Y, 0f);
+        TouchedDown = World.Physics.Raycast(pos, -Vector3.UnitY, GroundProbeLength, out _, PhysicsWorld.DefaultRaycastLayers);
+        if (TouchedDown && VisualBody != null) VisualBody.LocalEulerAngles = new Vector3(0f, VisualBody.LocalEulerAngles.Y, 0f);
 
         // 2-3. Airborne test and the engine's drain.
         _forceToTakeOff = 0.3f * m;
-        _takeOff = CurEngineForce > _forceToTakeOff;
-        CurEngineForce -= 0.6f * t;
+        _takeOff = EngineForce > _forceToTakeOff;
+        EngineForce -= 0.6f * t;
 
         // 4. Lift.
         if (EnableControls) Lift(rb, t, m, pos);
-        else CurEngineForce -= _forceToTakeOff * t;
+        else EngineForce -= _forceToTakeOff * t;
 
         // 5. Clamp.
-        if (CurEngineForce <= 0f) CurEngineForce = 0f;
-        if (CurEngineForce >= m) CurEngineForce = m;
+        if (EngineForce <= 0f) EngineForce = 0f;
+        if (EngineForce >= m) EngineForce = m;
 
         // 6. The pivot rides with the helicopter.
         if (_heliPivot != null) _heliPivot.Transform.Position = pos;
@@ -120,8 +120,8 @@ public sealed class HeliController : Component, IFlightControl
         // 7. Flight.
         if (_takeOff)
         {
-            if (EnableControls && !touchDown) YawAndRoll(rb, t);
-            if (!touchDown) ForwardAndPitch(rb, t);
+            if (EnableControls && !TouchedDown) YawAndRoll(rb, t);
+            if (!TouchedDown) ForwardAndPitch(rb, t);
             CapSpeed(rb);
             Guard(rb, t, Transform.LocalEulerAngles.X, Transform.Right);
             Guard(rb, t, Transform.LocalEulerAngles.Z, Transform.Forward);
@@ -143,22 +143,22 @@ public sealed class HeliController : Component, IFlightControl
         float u = Input.GetAxis("Up/Down");
         if (u == 0f && _takeOff)
         {
-            if (CurEngineForce <= 0.9f * m) CurEngineForce += 0.9f * m * t;
-            else CurEngineForce -= 0.9f * m * t;
+            if (EngineForce <= 0.9f * m) EngineForce += 0.9f * m * t;
+            else EngineForce -= 0.9f * m * t;
         }
         if (u == 1f)
         {
-            CurEngineForce += 0.8f * m * t;
+            EngineForce += 0.8f * m * t;
             if (_takeOff)
             {
                 float extra = pos.Y < _lastPos.Y ? (_lastPos.Y - pos.Y) * 5000f : 0f;
-                rb.AddForce(Vector3.UnitY * (extra + 0.8f * CurEngineForce));
+                rb.AddForce(Vector3.UnitY * (extra + 0.8f * EngineForce));
             }
         }
         else if (u == -1f)
         {
-            CurEngineForce -= 0.05f * m * t;
-            if (_takeOff) rb.AddForce(-Vector3.UnitY * (0.2f * CurEngineForce));
+            EngineForce -= 0.05f * m * t;
+            if (_takeOff) rb.AddForce(-Vector3.UnitY * (0.2f * EngineForce));
         }
         else if (_takeOff) rb.AddForce(Vector3.UnitY * (9.75f * rb.Mass));
     }
@@ -170,41 +170,41 @@ public sealed class HeliController : Component, IFlightControl
         if (h > 0.5f)
         {
             rb.AngularVelocity = FlightMath.Towards(av, new Vector3(av.X, RotationSpeed, av.Z), t);
-            if (copterBody != null && FlightMath.Fold(copterBody.EulerAngles.Z) > -MaxAngle) copterBody.Rotate(new Vector3(0f, 0f, -bodyTiltSpeed * t));
+            if (VisualBody != null && FlightMath.Fold(VisualBody.EulerAngles.Z) > -MaxAngle) VisualBody.Rotate(new Vector3(0f, 0f, -BodyTiltSpeed * t));
         }
         else if (h < -0.5f)
         {
             rb.AngularVelocity = FlightMath.Towards(av, new Vector3(av.X, -RotationSpeed, av.Z), t);
-            if (copterBody != null && FlightMath.Fold(copterBody.EulerAngles.Z) < MaxAngle) copterBody.Rotate(new Vector3(0f, 0f, bodyTiltSpeed * t));
+            if (VisualBody != null && FlightMath.Fold(VisualBody.EulerAngles.Z) < MaxAngle) VisualBody.Rotate(new Vector3(0f, 0f, BodyTiltSpeed * t));
         }
         else if (h > -0.5f && h < 0.5f)
         {
             rb.AngularVelocity = FlightMath.Towards(av, new Vector3(av.X, 0f, av.Z), t * StabilizationForce);
-            if (copterBody != null)
+            if (VisualBody != null)
             {
-                var e = copterBody.LocalEulerAngles;
-                copterBody.LocalEulerAngles = new Vector3(e.X, 0f, FlightMath.AngleTowards(e.Z, 0f, t * bodyTiltBackSpeed));
+                var e = VisualBody.LocalEulerAngles;
+                VisualBody.LocalEulerAngles = new Vector3(e.X, 0f, FlightMath.AngleTowards(e.Z, 0f, t * BodyTiltBackSpeed));
             }
         }
     }
 
     private void ForwardAndPitch(Rigidbody rb, float t)
     {
-        rb.AddForce(Transform.Forward * (moveSpeed * _input[2] * t), ForceMode.Acceleration);
-        if (copterBody == null) return;
-        float p = FlightMath.Fold(copterBody.EulerAngles.X);
+        rb.AddForce(Transform.Forward * (MoveSpeed * _input[2] * t), ForceMode.Acceleration);
+        if (VisualBody == null) return;
+        float p = FlightMath.Fold(VisualBody.EulerAngles.X);
         if (_input[2] > 0.3f)
         {
-            if (p < MaxAngle - 10f) copterBody.Rotate(new Vector3(bodyTiltSpeed * t, 0f, 0f));
+            if (p < MaxAngle - 10f) VisualBody.Rotate(new Vector3(BodyTiltSpeed * t, 0f, 0f));
         }
         else if (_input[2] < -0.3f)
         {
-            if (p > -(MaxAngle - 10f)) copterBody.Rotate(new Vector3(-bodyTiltSpeed * t, 0f, 0f));
+            if (p > -(MaxAngle - 10f)) VisualBody.Rotate(new Vector3(-BodyTiltSpeed * t, 0f, 0f));
         }
         else
         {
-            var e = copterBody.LocalEulerAngles;
-            copterBody.LocalEulerAngles = new Vector3(FlightMath.AngleTowards(e.X, 0f, t * bodyTiltBackSpeed), 0f, e.Z);
+            var e = VisualBody.LocalEulerAngles;
+            VisualBody.LocalEulerAngles = new Vector3(FlightMath.AngleTowards(e.X, 0f, t * BodyTiltBackSpeed), 0f, e.Z);
         }
     }
 
@@ -232,18 +232,18 @@ public sealed class HeliController : Component, IFlightControl
 
     // ---------------------------------------------------------------- operations for controls
 
-    public float GetEngineForceValue() => CurEngineForce / MaxEngineForce;
+    public float GetEngineForceValue() => EngineForce / MaxEngineForce;
 
     public void EngineSlowDown(float value)
     {
-        if (CurEngineForce > 0.75f * MaxEngineForce) CurEngineForce -= Time.DeltaTime * MaxEngineForce * value;
+        if (EngineForce > 0.75f * MaxEngineForce) EngineForce -= Time.DeltaTime * MaxEngineForce * value;
     }
 
     public void RotateAround(float force)
     {
-        if (_rb == null || CurEngineForce <= 0f) return;
+        if (_rb == null || EngineForce <= 0f) return;
         var av = _rb.AngularVelocity;
-        _rb.AngularVelocity = FlightMath.Towards(av, new Vector3(av.X, -(CurEngineForce / MaxEngineForce) * force, av.Z), Time.DeltaTime);
+        _rb.AngularVelocity = FlightMath.Towards(av, new Vector3(av.X, -(EngineForce / MaxEngineForce) * force, av.Z), Time.DeltaTime);
     }
 
     public void ReduceEnemyHealth(float damage) { }

@@ -26,6 +26,6 @@ public sealed class PlaneThrottleInput : Component
         if (Input.GetKeyDown(Key.T)) Cruise = !Cruise;
         float throttle = Input.GetAxis("Throttle");
         if (Cruise) throttle = 1f;
-        Plane.PlaneForward(throttle);
+        Plane.SetThrottle(throttle);
     }
 }

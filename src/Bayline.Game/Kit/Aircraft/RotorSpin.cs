@@ -16,7 +16,7 @@ public sealed class RotorSpin : Component
     {
         float k = 1f;
         if (Heli != null) k = Heli.GetEngineForceValue();
-        else if (Plane != null) k = 0.25f + 0.75f * MathX.Clamp01(Plane.forwardInput);
+        else if (Plane != null) k = 0.25f + 0.75f * MathX.Clamp01(Plane.ThrottleInput);
         Transform.Rotate(Axis, TopRate * k * Time.DeltaTime);
     }
 }

@@ -7,21 +7,21 @@ namespace Bayline.Game.Transport.Effects;
 /// <summary>Fireworks at a barrier: they go up with a bang while something passes through, and stop when it has left.</summary>
 public sealed class BarrierFireworks : Component
 {
-    public AudioSource? fireSource;
-    public AudioClip? fireClip;
-    public GameObject? FireWork;
+    public AudioSource? FireSource;
+    public AudioClip? FireClip;
+    public GameObject? Fireworks;
 
-    protected override void Start() => FireWork?.SetActive(false);
+    protected override void Start() => Fireworks?.SetActive(false);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (fireSource != null)
+        if (FireSource != null)
         {
-            fireSource.Clip = fireClip;
-            fireSource.Play();
+            FireSource.Clip = FireClip;
+            FireSource.Play();
         }
-        FireWork?.SetActive(true);
+        Fireworks?.SetActive(true);
     }
 
-    protected override void OnTriggerExit(Collider other) => FireWork?.SetActive(false);
+    protected override void OnTriggerExit(Collider other) => Fireworks?.SetActive(false);
 }

@@ -7,9 +7,9 @@ namespace Bayline.Game.Transport.Effects;
 /// <summary>An animated marker that reacts ("OnTriggerPark") when anything enters it.</summary>
 public sealed class BayMarkerBounce : Component
 {
-    public Animator? anim;
+    public Animator? MarkerAnimator;
 
-    protected override void Start() => anim = GetComponent<Animator>();
+    protected override void Start() => MarkerAnimator = GetComponent<Animator>();
 
-    protected override void OnTriggerEnter(Collider other) => anim?.SetTrigger("OnTriggerPark");
+    protected override void OnTriggerEnter(Collider other) => MarkerAnimator?.SetTrigger("OnTriggerPark");
 }

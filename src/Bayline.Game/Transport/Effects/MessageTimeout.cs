@@ -7,9 +7,9 @@ public sealed class MessageTimeout : Component
 {
     public const float ShowSeconds = 30f;
 
-    public GameObject? messageOff;
+    public GameObject? Message;
 
     protected override void Start() => Invoke(Hide, ShowSeconds);
 
-    private void Hide() => messageOff?.SetActive(false);
+    private void Hide() => Message?.SetActive(false);
 }

@@ -13,10 +13,10 @@ namespace Bayline.Game.Transport.Effects;
 public sealed class PlanesQuietOnPanel : Component
 {
     public GameObject[] Planes = [];
-    public GameObject[] disOnEnable = [];
-    public GameObject[] enableOnDisable = [];
-    public GameObject[] disOnDisable = [];
-    public GameObject? temp;
+    public GameObject[] HideOnShow = [];
+    public GameObject[] ShowOnClose = [];
+    public GameObject[] HideOnClose = [];
+    public GameObject? AudioRoot;
     /// <summary>The corner map whose radar distance is set when the groups come back; found in the scene when not set.</summary>
     public MinimapOverlay? Minimap;
     /// <summary>The radar distance written to the map when the panel closes.</summary>
@@ -32,7 +32,7 @@ public sealed class PlanesQuietOnPanel : Component
             if (audio.EngineSource != null) audio.EngineSource.Enabled = false;
             if (audio.WindSource != null) audio.WindSource.Enabled = false;
         }
-        foreach (var g in disOnEnable)
+        foreach (var g in HideOnShow)
         {
             if (g == null || g.IsDestroyed || !g.ActiveInHierarchy) continue;
             g.SetActive(false);
@@ -54,7 +54,7 @@ public sealed class PlanesQuietOnPanel : Component
             Sound(audio.EngineSource);
             Sound(audio.WindSource);
         }
-        foreach (var g in enableOnDisable)
+        foreach (var g in ShowOnClose)
         {
             if (g == null || g.IsDestroyed) continue;
             g.SetActive(true);
@@ -66,9 +66,9 @@ public sealed class PlanesQuietOnPanel : Component
                 if (map != null) map.Range = RadarDistance / MapUnitsPerRadar;
             }
         }
-        foreach (var g in disOnDisable)
+        foreach (var g in HideOnClose)
             if (g != null && !g.IsDestroyed && g.ActiveInHierarchy) g.SetActive(false);
-        if (temp != null && !temp.IsDestroyed) temp.SetActive(true);
+        if (AudioRoot != null && !AudioRoot.IsDestroyed) AudioRoot.SetActive(true);
     }
 
     /// <summary>Radar distance units per metre of the map's half-height: 425 shows about 45 m each way, the map's usual view.</summary>
@@ -83,6 +83,6 @@ public sealed class PlanesQuietOnPanel : Component
 
     private void FindAudioRoot()
     {
-        if (temp == null) temp = World.Find("All Audio Sources");
+        if (AudioRoot == null) AudioRoot = World.Find("All Audio Sources");
     }
 }

@@ -8,13 +8,13 @@ namespace Bayline.Game.Transport.Effects;
 /// <summary>Runs a tank's track: its texture slides along by the elapsed time times the vehicle kit's speed.</summary>
 public sealed class TrackScroller : Component
 {
-    public Material? Mat;
-    public CarController? controller;
-    public float offset;
+    public Material? TrackMaterial;
+    public CarController? Vehicle;
+    public float Offset;
 
     protected override void Update()
     {
-        offset = (float)Time.GameTime * (controller?.Speed ?? 0f);
-        if (Mat != null) Mat.TextureOffset = new Vector2(0f, offset);
+        Offset = (float)Time.GameTime * (Vehicle?.Speed ?? 0f);
+        if (TrackMaterial != null) TrackMaterial.TextureOffset = new Vector2(0f, Offset);
     }
 }

@@ -7,7 +7,7 @@ namespace Bayline.Game.Transport.Population;
 /// <summary>A bystander who cheers ("Victory") when anything arrives.</summary>
 public sealed class CheeringBystander : Component
 {
-    public Animator? anim;
+    public Animator? Figure;
 
-    protected override void OnTriggerEnter(Collider other) => anim?.Play("Victory");
+    protected override void OnTriggerEnter(Collider other) => Figure?.Play("Victory");
 }

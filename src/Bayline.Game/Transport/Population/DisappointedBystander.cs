@@ -6,9 +6,9 @@ namespace Bayline.Game.Transport.Population;
 /// <summary>A bystander who shows disappointment on request ("DaTrigger").</summary>
 public sealed class DisappointedBystander : Component
 {
-    public Animator? anim;
+    public Animator? Figure;
 
-    protected override void Start() => anim = GetComponent<Animator>();
+    protected override void Start() => Figure = GetComponent<Animator>();
 
-    public void PlayAnimation() => anim?.SetTrigger("DaTrigger");
+    public void ShowDisappointment() => Figure?.SetTrigger("DaTrigger");
 }

@@ -2,37 +2,19 @@ using Bayline.Engine.Scene;
 
 namespace Bayline.Game.Transport.Population;
 
-/// <summary>A siren switch: on shows <see cref="on"/>, off hides it.</summary>
-public sealed class sirenOnoff : Component
+/// <summary>The police bus's siren: on shows the siren with its red and blue lamps, off hides them.</summary>
+public sealed class SirenSwitch : Component
 {
-    public GameObject? on, off;
+    public GameObject? Siren, RedLamp, BlueLamp;
 
-    public void onClickon() => on?.SetActive(true);
-    public void onClickoff() => on?.SetActive(false);
-}
+    public void SwitchOn() => Show(true);
 
-/// <summary>The siren-on button: shows the siren and its red and blue lights.</summary>
-public sealed class SirenonScript : Component
-{
-    public GameObject? OnSiren, red, blue;
+    public void SwitchOff() => Show(false);
 
-    public void onclickon()
+    private void Show(bool on)
     {
-        OnSiren?.SetActive(true);
-        red?.SetActive(true);
-        blue?.SetActive(true);
-    }
-}
-
-/// <summary>The siren-off button: hides the siren and its red and blue lights.</summary>
-public sealed class offsiren : Component
-{
-    public GameObject? offSiren, red, blue;
-
-    public void onclickon()
-    {
-        offSiren?.SetActive(false);
-        red?.SetActive(false);
-        blue?.SetActive(false);
+        Siren?.SetActive(on);
+        RedLamp?.SetActive(on);
+        BlueLamp?.SetActive(on);
     }
 }

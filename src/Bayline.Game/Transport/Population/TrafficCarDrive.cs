@@ -12,23 +12,23 @@ public interface ICarInputSource
 
 /// <summary>
 /// A plain wheel-collider car for vehicles that are not driven through the vehicle kit: rear-wheel drive up to
-/// <see cref="topSpeed"/>, both front wheels steered, every wheel braked, the visible wheels put where the colliders
+/// <see cref="TopSpeedKmh"/>, both front wheels steered, every wheel braked, the visible wheels put where the colliders
 /// are. Its inputs are the axes "Vertical", "Horizontal" and "Jump", or an <see cref="InputSource"/> when one is set.
 /// </summary>
 public class TrafficCarDrive : Component
 {
-    public WheelCollider? WheelFL, WheelFR, WheelBL, WheelBR;
-    public Transform? FL, FR, BL, BR;
-    public float topSpeed = 250f;
-    public float maxTorque = 200f;
-    public float maxSteerAngle = 45f;
-    public float currentSpeed;
-    public float maxBrakeTorque = 2200f;
+    public WheelCollider? FrontLeftCollider, FrontRightCollider, RearLeftCollider, RearRightCollider;
+    public Transform? FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel;
+    public float TopSpeedKmh = 250f;
+    public float MaxTorque = 200f;
+    public float MaxSteerAngle = 45f;
+    public float SpeedKmh;
+    public float MaxBrakeTorque = 2200f;
     public float Forward, Turn, Brake;
-    public Rigidbody? rb;
+    public Rigidbody? Body;
     public ICarInputSource? InputSource;
 
-    protected override void Start() => rb = GetComponent<Rigidbody>();
+    protected override void Start() => Body = GetComponent<Rigidbody>();
 
     protected override void FixedUpdate()
     {
@@ -39,30 +39,30 @@ public class TrafficCarDrive : Component
             Turn = Input.GetAxis("Horizontal");
             Brake = Input.GetAxis("Jump");
         }
-        if (WheelFL != null) WheelFL.SteerAngle = Turn * maxSteerAngle;
-        if (WheelFR != null) WheelFR.SteerAngle = Turn * maxSteerAngle;
-        currentSpeed = WheelBL != null ? WheelBL.Radius * 6f * WheelBL.Rpm * 60f / 1000f : 0f;
-        if (topSpeed > currentSpeed) DriveWheels(Forward * maxTorque);
-        BrakeWheels(Brake * maxBrakeTorque);
+        if (FrontLeftCollider != null) FrontLeftCollider.SteerAngle = Turn * MaxSteerAngle;
+        if (FrontRightCollider != null) FrontRightCollider.SteerAngle = Turn * MaxSteerAngle;
+        SpeedKmh = RearLeftCollider != null ? RearLeftCollider.Radius * 6f * RearLeftCollider.Rpm * 60f / 1000f : 0f;
+        if (TopSpeedKmh > SpeedKmh) DriveWheels(Forward * MaxTorque);
+        BrakeWheels(Brake * MaxBrakeTorque);
     }
 
     protected virtual void DriveWheels(float torque)
     {
-        if (WheelBL != null) WheelBL.MotorTorque = torque;
-        if (WheelBR != null) WheelBR.MotorTorque = torque;
+        if (RearLeftCollider != null) RearLeftCollider.MotorTorque = torque;
+        if (RearRightCollider != null) RearRightCollider.MotorTorque = torque;
     }
 
     protected virtual void BrakeWheels(float torque)
     {
-        if (WheelFL != null) WheelFL.BrakeTorque = torque;
-        if (WheelFR != null) WheelFR.BrakeTorque = torque;
-        if (WheelBL != null) WheelBL.BrakeTorque = torque;
-        if (WheelBR != null) WheelBR.BrakeTorque = torque;
+        if (FrontLeftCollider != null) FrontLeftCollider.BrakeTorque = torque;
+        if (FrontRightCollider != null) FrontRightCollider.BrakeTorque = torque;
+        if (RearLeftCollider != null) RearLeftCollider.BrakeTorque = torque;
+        if (RearRightCollider != null) RearRightCollider.BrakeTorque = torque;
     }
 
     protected override void Update()
     {
-        Place(WheelFL, FL); Place(WheelFR, FR); Place(WheelBL, BL); Place(WheelBR, BR);
+        Place(FrontLeftCollider, FrontLeftWheel); Place(FrontRightCollider, FrontRightWheel); Place(RearLeftCollider, RearLeftWheel); Place(RearRightCollider, RearRightWheel);
         PlaceExtraWheels();
     }
 
@@ -79,15 +79,15 @@ public class TrafficCarDrive : Component
 /// <summary>The police bus: a plain car controller with a second pair of back wheels, braked and placed like the rest.</summary>
 public sealed class PoliceBusDrive : TrafficCarDrive
 {
-    public WheelCollider? WheelBL1, WheelBR1;
-    public Transform? BL1, BR1;
+    public WheelCollider? SecondRearLeftCollider, SecondRearRightCollider;
+    public Transform? SecondRearLeftWheel, SecondRearRightWheel;
 
     protected override void BrakeWheels(float torque)
     {
         base.BrakeWheels(torque);
-        if (WheelBL1 != null) WheelBL1.BrakeTorque = torque;
-        if (WheelBR1 != null) WheelBR1.BrakeTorque = torque;
+        if (SecondRearLeftCollider != null) SecondRearLeftCollider.BrakeTorque = torque;
+        if (SecondRearRightCollider != null) SecondRearRightCollider.BrakeTorque = torque;
     }
 
-    protected override void PlaceExtraWheels() { Place(WheelBL1, BL1); Place(WheelBR1, BR1); }
+    protected override void PlaceExtraWheels() { Place(SecondRearLeftCollider, SecondRearLeftWheel); Place(SecondRearRightCollider, SecondRearRightWheel); }
 }

@@ -51,12 +51,12 @@ public static class TrafficCars
         }
         void Setup(TrafficCarDrive c)
         {
-            c.WheelFL = colliders[0]; c.WheelFR = colliders[1]; c.WheelBL = colliders[2]; c.WheelBR = colliders[3];
-            c.FL = visuals[0]; c.FR = visuals[1]; c.BL = visuals[2]; c.BR = visuals[3];
-            c.topSpeed = 45f;
-            c.maxTorque = police ? 700f : 420f;
-            c.maxSteerAngle = 38f;
-            c.maxBrakeTorque = 2200f;
+            c.FrontLeftCollider = colliders[0]; c.FrontRightCollider = colliders[1]; c.RearLeftCollider = colliders[2]; c.RearRightCollider = colliders[3];
+            c.FrontLeftWheel = visuals[0]; c.FrontRightWheel = visuals[1]; c.RearLeftWheel = visuals[2]; c.RearRightWheel = visuals[3];
+            c.TopSpeedKmh = 45f;
+            c.MaxTorque = police ? 700f : 420f;
+            c.MaxSteerAngle = 38f;
+            c.MaxBrakeTorque = 2200f;
         }
         if (police)
         {
@@ -66,7 +66,7 @@ public static class TrafficCars
             root.AddComponent<PoliceBusDrive>(b =>
             {
                 Setup(b);
-                b.WheelBL1 = colliders[4]; b.WheelBR1 = colliders[5]; b.BL1 = visuals[4]; b.BR1 = visuals[5];
+                b.SecondRearLeftCollider = colliders[4]; b.SecondRearRightCollider = colliders[5]; b.SecondRearLeftWheel = visuals[4]; b.SecondRearRightWheel = visuals[5];
             });
         }
         else root.AddComponent<TrafficCarDrive>(Setup);

@@ -38,10 +38,10 @@ public class TransportAircraftTests
         foreach (var c in holder.GetComponentsInChildren<IFlightControl>(true)) c.Enabled = false;
         rig.Keys.Hold(Key.LeftShift);
         rig.Seconds(1f);
-        Assert.Equal(0f, plane.forwardInput);
+        Assert.Equal(0f, plane.ThrottleInput);
         foreach (var c in holder.GetComponentsInChildren<IFlightControl>(true)) c.Enabled = true;
         rig.Seconds(1f);
-        Assert.Equal(1f, plane.forwardInput);
+        Assert.Equal(1f, plane.ThrottleInput);
         Assert.True(flown.GetComponent<Rigidbody>()!.Velocity.Length() > 5f);
     }
 }

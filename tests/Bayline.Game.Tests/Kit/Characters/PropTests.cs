@@ -54,7 +54,7 @@ public class PropTests
     {
         using var world = new World();
         var lamp = world.CreateObject("lamp");
-        world.CreateObject("blinker").AddComponent<BlinkingLights>(l => { l.delay = 0f; l.lights = [lamp]; });
+        world.CreateObject("blinker").AddComponent<BlinkingLights>(l => { l.Interval = 0f; l.Lights = [lamp]; });
         var states = new List<bool>();
         for (int i = 0; i < 8; i++) { world.Tick(Dt); states.Add(lamp.ActiveSelf); }
         for (int i = 2; i < states.Count; i++) Assert.NotEqual(states[i - 1], states[i]);
@@ -76,7 +76,7 @@ public class PropTests
         var car = TrafficCars.Build(world, world.CreateObject("Traffic"), loop, 0, rng, "car");
         world.Destroy(car);
         var plain = car.GetComponent<TrafficCarDrive>()!;
-        plain.topSpeed = topSpeed;
+        plain.TopSpeedKmh = topSpeed;
         var pedal = new Pedal(1f);
         plain.InputSource = pedal;
         return (world, plain, pedal);
@@ -88,18 +88,18 @@ public class PropTests
         var (world, car, pedal) = PlainCar(topSpeed: 12f);
         using var _ = world;
         Run(world, 12f);
-        Assert.True(car.currentSpeed >= car.topSpeed, $"only reached {car.currentSpeed:0.0}");
+        Assert.True(car.SpeedKmh >= car.TopSpeedKmh, $"only reached {car.SpeedKmh:0.0}");
         // At the limit a lighter pedal is not passed on: the wheels keep the full torque they had.
         pedal.Forward = 0.2f;
         world.Tick(Dt);
-        Assert.True(car.currentSpeed >= car.topSpeed);
-        Assert.Equal(car.maxTorque, car.WheelBL!.MotorTorque, 1);
-        Assert.Equal(car.maxTorque, car.WheelBR!.MotorTorque, 1);
+        Assert.True(car.SpeedKmh >= car.TopSpeedKmh);
+        Assert.Equal(car.MaxTorque, car.RearLeftCollider!.MotorTorque, 1);
+        Assert.Equal(car.MaxTorque, car.RearRightCollider!.MotorTorque, 1);
         // Under the limit the pedal sets the torque again.
-        car.topSpeed = 1000f;
+        car.TopSpeedKmh = 1000f;
         world.Tick(Dt);
-        Assert.Equal(0.2f * car.maxTorque, car.WheelBL.MotorTorque, 1);
-        Assert.Equal(0f, car.WheelFL!.MotorTorque, 3);
+        Assert.Equal(0.2f * car.MaxTorque, car.RearLeftCollider.MotorTorque, 1);
+        Assert.Equal(0f, car.FrontLeftCollider!.MotorTorque, 3);
     }
 
     [Fact]
