@@ -3,23 +3,27 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Scenery;
-using Bayline.Game.Kit.Settings;
+using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Menus;
 using Bayline.Game.Transport.Environments;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Transport.Population;
 
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// The transport mission scene, "BusTransport": one mission root per map (0 town, 1 port and airfield, 2 industrial
-/// yard, 3 the open world's, empty for now), of which <see cref="MapSelector"/> shows the stored one. The shown map
-/// gets its scenery, its light and its 20 levels from the level tables; the others stay empty roots, since a change of
-/// map always loads the scene again.
+/// The transport missions' part of the scene "BusTransport": one mission root per map (0 town, 1 port and airfield,
+/// 2 industrial yard, 3 the open world), of which <see cref="MapSelector"/> shows the stored one. A transport map
+/// gets its scenery, its light and its levels from the level tables; the maps not shown stay empty roots, since a
+/// change of map always loads the scene again. The open world's root is built by its own mode and set in the same
+/// frame (see <see cref="Shell.MissionSceneMode"/>).
 /// </summary>
 public static class TransportScene
 {
-    public const int MapCount = 4;
+    /// <summary>Where the town's three bridges cross the canal.</summary>
+    private static readonly float[] BridgeXs = [-90f, 0f, 90f];
 
-    /// <summary>Works out the scenery of the three maps off the main thread while the loading screen shows.</summary>
+    /// <summary>Works out the scenery of the transport maps off the main thread while the loading screen shows.</summary>
     public static void Prepare(IProgress<float> progress)
     {
         progress.Report(0.1f);
@@ -29,22 +33,28 @@ public static class TransportScene
         progress.Report(0.7f);
         _ = YardMap.Model.Value;
         progress.Report(0.85f);
-        _ = Bayline.Game.OpenWorld.CityMap.Model.Value;
-        progress.Report(1f);
     }
 
+    /// <summary>Builds the stored transport map (0 to 2) in the scene's frame.</summary>
     public static void Build(World world)
     {
-        // Asked for from the drone list: the drone deliveries instead of a map.
-        if (Bayline.Game.Drone.DroneRequest.Take(world)) { Bayline.Game.Drone.DroneScene.Build(world); return; }
-        StoredSelection.Repair(world);
         int map = world.Store.GetInt(TransportKeys.CurrentMap);
+        Build(world, map, bridges => BuildMap(world, map, bridges).Root);
+    }
+
+    /// <summary>
+    /// Builds the scene around the root of the map shown: an empty root for every map not shown, the bridges, the
+    /// map's light and sky, the chase camera's framing and the selector that shows the map.
+    /// </summary>
+    /// <param name="buildShown">Builds the shown map's root, adding the bridges it puts up to the list.</param>
+    public static void Build(World world, int map, Func<List<GameObject>, GameObject> buildShown)
+    {
         var roots = new List<GameObject>();
         var bridges = new List<GameObject>();
-        for (int m = 0; m < MapCount; m++)
+        // The open world is the last map the scene holds.
+        for (int m = 0; m <= MapSelector.OpenWorldMap; m++)
         {
-            if (m == map && m < LevelTables.MapCount) roots.Add(BuildMap(world, m, bridges).Root);
-            else if (m == map && m == MapSelector.OpenWorldMap) roots.Add(Bayline.Game.OpenWorld.OpenWorldScene.Build(world));
+            if (m == map) roots.Add(buildShown(bridges));
             else
             {
                 var empty = new GameObject(m == MapSelector.OpenWorldMap ? "Open World" : $"Transport Map {m}", null, world);
@@ -52,9 +62,9 @@ public static class TransportScene
                 roots.Add(empty);
             }
         }
-        while (bridges.Count < 3) bridges.Add(new GameObject($"Bridge {bridges.Count + 1}", null, world));
-        // A map with nothing in it yet (the open world before it is built) offers the way back to the menu.
-        if (map >= 0 && map < roots.Count) ComingSoon.Guard(world, roots[map], Bayline.Game.Menus.GameModes.OpenWorldSoon);
+        while (bridges.Count < BridgeXs.Length) bridges.Add(new GameObject($"Bridge {bridges.Count + 1}", null, world));
+        // A map with nothing in it yet offers the way back to the menu.
+        if (map >= 0 && map < roots.Count) ComingSoon.Guard(world, roots[map], GameModes.OpenWorldSoon);
 
         Light(world, map);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
@@ -64,11 +74,9 @@ public static class TransportScene
             s.MapRoots = roots;
             s.Bridges = bridges;
         });
-        if (GameOptions.Autopilot && map != MapSelector.OpenWorldMap)
-            new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
     }
 
-    /// <summary>The mission root of one map with its scenery and its 20 levels.</summary>
+    /// <summary>The mission root of one transport map with its scenery and its levels.</summary>
     public static TransportMission BuildMap(World world, int map, List<GameObject>? bridges = null)
     {
         var table = LevelTables.ForMap(map);
@@ -84,9 +92,9 @@ public static class TransportScene
         var model = map switch { 0 => TownMap.Model.Value, 1 => PortMap.Model.Value, _ => YardMap.Model.Value };
         model.Instantiate(world, mission.Root);
         MapEdges.Build(world, mission, map);
-        Bayline.Game.Transport.Population.StreetLife.Populate(world, mission.Root, map, world.Store.GetInt(TransportKeys.CurrentLevel), model);
+        StreetLife.Populate(world, mission.Root, map, world.Store.GetInt(TransportKeys.CurrentLevel), model);
         if (map == 0 && bridges != null)
-            foreach (float x in new[] { -90f, 0f, 90f })
+            foreach (float x in BridgeXs)
             {
                 var bridge = new GameObject($"Bridge {bridges.Count + 1}", mission.Root);
                 bridge.Transform.Position = new Vector3(x, 0, TownMap.CanalZ);
@@ -140,7 +148,7 @@ public static class MapSkies
 /// <summary>Backs the chase camera off and up for long vehicles (buses, trucks, ships), from the size of their hull.</summary>
 public sealed class ChaseFraming : Component
 {
-    private Bayline.Game.Kit.Vehicles.CarController? _framed;
+    private CarController? _framed;
 
     protected override void LateUpdate()
     {
