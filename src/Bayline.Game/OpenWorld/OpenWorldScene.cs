@@ -278,7 +278,7 @@ public static partial class OpenWorldScene
     /// <summary>A parked copy of a car: its body and wheels, standing still as solid scenery.</summary>
     private static GameObject ParkedCar(World world, VehicleBlueprint blueprint, Color paint)
     {
-        var car = VehicleFactory.Build(world, blueprint, "parked " + blueprint.Kind, Vector3.Zero, 0, paint);
+        var car = VehicleFactory.Build(world, blueprint, "parked " + blueprint.Name, Vector3.Zero, 0, paint);
         var go = car.GameObject;
         if (blueprint == OpenWorldModels.Formula) FormulaLook(go, paint);
         go.Tag = "Untagged";

@@ -3,6 +3,8 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Transport.Environments;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
@@ -118,21 +120,13 @@ public static class LevelBuilder
             var frame = LevelVisuals.Piece(world, go, "Frame", LevelVisuals.BayFrame(bay.Width, bay.Length), LevelVisuals.BayGlow * 0.6f);
             frame.Transform.LocalPosition = Vector3.Zero;
             var arrow = LevelVisuals.Piece(world, go, "Arrow", LevelVisuals.BayArrow, LevelVisuals.BayGlow * 0.8f);
-            arrow.Transform.LocalPosition = new Vector3(0, ArrowHeight(entry.Vehicles[k].Kind), 0);
+            arrow.Transform.LocalPosition = new Vector3(0, VehicleKinds.Of(entry.Vehicles[k].Kind).ArrowHeight, 0);
             arrow.AddComponent<Spinner>(s => { s.DegreesPerSecond = 70f; s.BobHeight = 0.35f; });
             go.SetActive(k == 0);
             bays.Add(go);
         }
         record.Bays = bays.ToArray();
     }
-
-    private static float ArrowHeight(VehicleKind kind) => kind switch
-    {
-        VehicleKind.CargoShip => 16f,
-        VehicleKind.Tug => 10f,
-        VehicleKind.Bike or VehicleKind.Robot or VehicleKind.Car or VehicleKind.Taxi or VehicleKind.Police => 3.6f,
-        _ => 6f,
-    };
 
     // ---------------------------------------------------------------- routes and ramps
 
@@ -144,7 +138,7 @@ public static class LevelBuilder
         {
             var group = new GameObject($"Route {k + 1}", level);
             var v = entry.Vehicles[k];
-            if (v.Kind is not (VehicleKind.Helicopter or VehicleKind.Plane)) Chevrons(world, group, v);
+            if (!VehicleKinds.Of(v.Kind).Flying) Chevrons(world, group, v);
             foreach (var ramp in entry.Ramps.Where(r => r.Vehicle == k)) Ramp(world, group, ramp);
             group.SetActive(k == 0);
             groups[k] = group;
@@ -161,9 +155,9 @@ public static class LevelBuilder
     {
         var points = new List<Vector2> { new(v.Start.X, v.Start.Z) };
         points.AddRange(v.Route.Select(static w => w.Point));
-        bool boat = v.Kind is VehicleKind.CargoShip or VehicleKind.Tug;
+        bool boat = VehicleKinds.Of(v.Kind).Boat;
         // Boats float on the water, their start pose sits on the floor under it.
-        float y = boat ? Bayline.Game.Transport.Environments.PortMap.WaterTop + 0.12f : v.Start.Y;
+        float y = boat ? PortMap.WaterTop + 0.12f : v.Start.Y;
         var mesh = RouteArrows.Build($"route-{v.Kind}-{v.Start.X}-{v.Start.Z}", points, y, spacing: boat ? 20f : 10f, first: boat ? 24f : 9f,
             clearOfEnd: boat ? 20f : 8f, size: boat ? 2.4f : 1.5f, skipLeg: s => v.Route[s].Reverse);
         RouteArrows.Place(group, mesh);

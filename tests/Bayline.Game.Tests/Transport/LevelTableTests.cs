@@ -63,7 +63,7 @@ public sealed class LevelTableTests
         {
             // A flying level kept for the aircraft: marked, with its pads and routes, nothing built to drive yet.
             if (!entry.Flying) Fault("Reserved", $"a kept row must be a flying level, not {entry.Mode}");
-            if (entry.Vehicles.Length == 0 || entry.Vehicles.Any(v => !TransportFleet.IsFlying(v.Kind))) Fault("Vehicles", "a kept row lists its aircraft");
+            if (entry.Vehicles.Length == 0 || entry.Vehicles.Any(v => !VehicleKinds.Of(v.Kind).Flying)) Fault("Vehicles", "a kept row lists its aircraft");
             if (level.GetComponent<AutopilotRoute>() is not { Reserved: true }) Fault("AutopilotRoute", "not marked as kept");
             return;
         }

@@ -6,17 +6,6 @@ namespace Bayline.Game.Transport.Levels;
 /// levels (<see cref="LevelEntry.Reserved"/>) and are filled in with the aircraft.</summary>
 public enum LevelMode { Bus, Truck, Car, Ship, Bike, Robot, Heli, Plane }
 
-/// <summary>The kinds of vehicle a level can put in its chain.</summary>
-public enum VehicleKind
-{
-    Car, Taxi, Police, Van, Pickup,
-    Bus, Coach,
-    BoxTruck, FireTruck, CarCarrier, Tanker,
-    CargoShip, Tug,
-    Bike, Robot,
-    Helicopter, Plane,
-}
-
 /// <summary>Props a level sets out: obstacles that make its bays tighter and its roads busier.</summary>
 public enum PropKind { ParkedCar, ParkedVan, ParkedBus, Crate, Container, Barrier, Cone, Barrel, Pallet, Bollard }
 

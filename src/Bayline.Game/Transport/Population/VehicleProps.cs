@@ -89,7 +89,7 @@ public static class VehicleProps
     {
         var spec = new VehicleBlueprint
         {
-            Kind = "dozer", Length = 5.2f, Width = 2.8f, Height = 2.6f, Mass = 9000f, Wheelbase = 3.2f, Track = 2.2f,
+            Name = "dozer", Length = 5.2f, Width = 2.8f, Height = 2.6f, Mass = 9000f, Wheelbase = 3.2f, Track = 2.2f,
             WheelRadius = 0.45f, PeakTorque = 900f, TopSpeedKmh = 6f, GroundClearance = 0.4f,
         };
         var car = VehicleFactory.Build(world, spec, name, at, heading, Color.FromHex(0xf2c230));

@@ -59,7 +59,7 @@ public class StreetLifeTests
         Assert.Equal(people, walkers.Count >= StreetLife.TownWalkers);
         Assert.Equal(traffic, cars.Count > 0);
         // Every road vehicle of the chain has its driver; boats and aircraft have none.
-        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => TransportFleet.SpecOf(v.Kind) is { } s && Bayline.Game.Kit.Characters.Drivers.SeatOf(s) != null);
+        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => VehicleKinds.Of(v.Kind).Blueprint?.Seat != null);
         Assert.Equal(seated, world.FindObjectsOfType<IKDriver>().Count);
         var starts = cars.Select(c => c.Transform.Position).ToList();
         var travelled = new float[cars.Count];
