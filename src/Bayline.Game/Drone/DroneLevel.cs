@@ -107,7 +107,7 @@ public static class DroneLevel
         var snap = new GameObject("Landing Pose", bay);
         snap.Transform.LocalPosition = new Vector3(0, DroneModels.RestHeight, 0);
         bay.AddComponent<BoxCollider>(c => { c.Size = new Vector3(5.6f, 2.4f, 5.6f); c.Center = new Vector3(0, 1.2f, 0); c.IsTrigger = true; });
-        bay.AddComponent<parkingscript1>(p => p.IsLast = last);
+        bay.AddComponent<ParkingBay>(p => { p.IsLast = last; p.Owner = DroneBayRules.OfRunningLevel; });
 
         var glow = world.CreateObject("Glow", bay);
         glow.Transform.LocalPosition = new Vector3(0, 0.01f, 0);

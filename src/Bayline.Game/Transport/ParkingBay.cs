@@ -3,149 +3,126 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
-using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Platform;
 
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// A parking bay of a transport level. A vehicle tagged "Player" that drives in is snapped to the bay's child 0 and
-/// held while the manager's parking bar fills; a full bar hands the player to the next vehicle behind a screen fade,
-/// or, in the last bay, ends the level. The bar fills with scaled time, so it stops while the game is paused.
+/// What a <see cref="ParkingBay"/> asks of the level it belongs to: the bar it fills, how a vehicle is taken in, when
+/// the bar fills, what a full bar does, and the hand-over to the next vehicle.
+/// </summary>
+public interface IParkingBayOwner
+{
+    /// <summary>The parking bar; its child 0 is the image the bays fill.</summary>
+    UiImage? ParkingBar { get; }
+    /// <summary>Bars per second.</summary>
+    float ParkingBarSpeed { get; }
+    /// <summary>The player's vehicle has come into the bay: the level's rules hold it there, or leave it free.</summary>
+    void VehicleArrived(ParkingBay bay, GameObject vehicle, Rigidbody? body);
+    /// <summary>True while the bar fills for this bay.</summary>
+    bool IsBarFilling(ParkingBay bay);
+    /// <summary>The bar has filled for this bay (and has been emptied and hidden again).</summary>
+    void BarFilled(ParkingBay bay);
+    /// <summary>The player takes the next vehicle of the chain.</summary>
+    void TakeNextVehicle();
+}
+
+/// <summary>
+/// A parking bay of a transport or drone level. A vehicle tagged "Player" that comes in is handed to the level's
+/// rules (<see cref="IParkingBayOwner.VehicleArrived"/>), which mostly snap it to the bay's child 0 and hold it; while
+/// the level says so the bar fills with scaled time (so it stops while the game is paused), and a full bar goes back
+/// to the level, which ends the level in the last bay or hands the player to the next vehicle behind a screen fade.
 /// </summary>
 public sealed class ParkingBay : Component
 {
     /// <summary>The bay whose filling ends the level.</summary>
     public bool IsLast;
-    /// <summary>The manager's parking bar, copied before the first frame.</summary>
+    /// <summary>The level the bay belongs to; the running transport level when not set.</summary>
+    public Func<IParkingBayOwner?> Owner = static () => TransportLevelRun.Current;
+    /// <summary>The level's parking bar, taken before the first frame.</summary>
     public UiImage? Bar;
     /// <summary>Child 0 of the bar: the filling image.</summary>
     public UiImage? BarFill;
-    /// <summary>Bars per second, copied from the manager.</summary>
+    /// <summary>Bars per second, taken from the level.</summary>
     public float FillSpeed;
 
-    /// <summary>Real seconds between two fill steps (at most one a frame).</summary>
-    public const float FillStepSeconds = 0.01f;
+    /// <summary>Set when a level that fills each bay on its own starts this one's bar.</summary>
+    public bool Filling { get; private set; }
+    /// <summary>The bar has filled for this bay at least once.</summary>
+    public bool Full { get; private set; }
 
-    private static readonly WaitRealSeconds FillStep = new(FillStepSeconds);
-
-    private bool _full;
+    private bool _barShown;
 
     protected override void Start()
     {
-        var manager = TransportLevelRun.Current;
-        if (manager == null) return;
-        Bar = manager.ParkingBar;
+        var owner = Owner();
+        if (owner == null) return;
+        Bar = owner.ParkingBar;
         BarFill = Bar != null && Bar.Transform.ChildCount > 0 ? Bar.Transform.GetChild(0).GameObject.GetComponent<UiImage>() : null;
-        FillSpeed = manager.ParkingBarSpeed;
+        FillSpeed = owner.ParkingBarSpeed;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        var manager = TransportLevelRun.Current;
-        if (manager == null) return;
-        var lv = manager.Level;
+        var owner = Owner();
+        if (owner == null) return;
         var entering = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         var body = other.AttachedRigidbody ?? entering.GetComponent<Rigidbody>();
-
-        manager.ResetButton?.SetActive(false);
-        if (IsLast)
-        {
-            if (lv != null)
-            {
-                if (lv.IsHeliLevel) { MakeKinematic(body); Snap(entering); }
-                if (lv.IsRobotLevel) LeaveStatue(entering, lv);
-                if (lv.IsShipLevel) MakeKinematic(body);
-                if (lv.IsPlaneLevel) manager.PlayCelebration();
-            }
-            var walker = entering.GetComponent<ThirdPersonController>();
-            if (walker != null)
-            {
-                var input = entering.GetComponent<ThirdPersonInput>();
-                if (input != null) input.Enabled = false;
-            }
-            else
-            {
-                // The fire truck stays free to roll: only its pose is taken.
-                if (entering.Name != TransportTags.Cubetruck) MakeKinematic(body);
-                Snap(entering);
-            }
-        }
-        else
-        {
-            if (lv != null && lv.IsRobotLevel) LeaveStatue(entering, lv);
-            Snap(entering);
-            MakeKinematic(body);
-            var walker = entering.GetComponent<ThirdPersonController>();
-            if (walker != null) walker.MovementLocked = true;
-        }
-        StartSequence(Fill());
+        owner.VehicleArrived(this, entering, body);
     }
 
-    private IEnumerator Fill()
+    /// <summary>Starts this bay's own bar (for levels that fill each bay on its own).</summary>
+    public void StartFilling() => Filling = true;
+
+    protected override void Update()
     {
-        yield return null;
-        Bar?.GameObject.SetActive(true);
-        while (!_full)
+        var owner = Owner();
+        if (owner == null || !owner.IsBarFilling(this))
         {
-            if (BarFill != null) BarFill.FillAmount += Time.DeltaTime * FillSpeed;
-            if (BarFill == null || BarFill.FillAmount >= 1f)
-            {
-                // A full bar counts once, however many vehicles are still filling it.
-                _full = true;
-                var manager = TransportLevelRun.Current;
-                if (BarFill != null) BarFill.FillAmount = 0f;
-                Bar?.GameObject.SetActive(false);
-                if (IsLast)
-                {
-                    manager?.PlayCelebration();
-                    GameObject.SetActive(false);
-                }
-                else
-                {
-                    StartSequence(HandOver());
-                    manager?.PlayParkSound();
-                }
-                yield break;
-            }
-            yield return FillStep;
+            _barShown = false;
+            return;
         }
+        // The bar comes up as the filling starts; what hides it meanwhile (a won level's HUD going) keeps it hidden.
+        if (!_barShown)
+        {
+            Bar?.GameObject.SetActive(true);
+            _barShown = true;
+        }
+        if (BarFill != null) BarFill.FillAmount += Time.DeltaTime * FillSpeed;
+        if (BarFill != null && BarFill.FillAmount < 1f) return;
+        Full = true;
+        Filling = false;
+        _barShown = false;
+        if (BarFill != null) BarFill.FillAmount = 0f;
+        Bar?.GameObject.SetActive(false);
+        owner.BarFilled(this);
     }
 
-    private IEnumerator HandOver()
+    /// <summary>Fades the screen, hands the player to the next vehicle, and the bay goes as the screen clears.</summary>
+    public void HandOver() => StartSequence(HandOverSteps());
+
+    private IEnumerator HandOverSteps()
     {
         yield return null;
         ScreenFader.instance?.FadeIn(1f);
-        TransportLevelRun.Current?.TakeNextVehicle();
+        Owner()?.TakeNextVehicle();
         yield return new WaitSeconds(0.5f);
         ScreenFader.instance?.FadeOut(1f);
         GameObject.SetActive(false);
     }
 
-    private void Snap(GameObject obj) => SnapInto(Transform, obj);
-
-    /// <summary>Puts the object into a bay's parking pose (the bay's child 0); a bay without one leaves it be.</summary>
-    public static void SnapInto(Transform bay, GameObject obj)
+    /// <summary>Puts the object into the bay's parking pose (child 0); a bay without one leaves it be.</summary>
+    public void Snap(GameObject obj)
     {
-        if (bay.ChildCount == 0) return;
-        var pose = bay.GetChild(0);
+        if (Transform.ChildCount == 0) return;
+        var pose = Transform.GetChild(0);
         obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
     }
 
-    private static void MakeKinematic(Rigidbody? body)
+    /// <summary>Holds a body where it stands.</summary>
+    public static void MakeKinematic(Rigidbody? body)
     {
         if (body != null) body.IsKinematic = true;
-    }
-
-    /// <summary>The robot leaves the bay as a statue: it goes, a copy of the level's template stands in the bay.</summary>
-    private void LeaveStatue(GameObject robot, LevelRecord lv)
-    {
-        robot.SetActive(false);
-        if (lv.StatueTemplates.Length == 0 || Transform.ChildCount == 0) return;
-        var pose = Transform.GetChild(0);
-        var statue = World.Instantiate(lv.StatueTemplates[0], Transform.Parent);
-        statue.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-        statue.SetActive(true);
     }
 }
