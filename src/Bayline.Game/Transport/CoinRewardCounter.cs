@@ -1,13 +1,14 @@
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
 
 /// <summary>
 /// The coin counter of the level-complete panel: counts "Coin Reward: " up to the level's award (1000 + 500 × level)
-/// in about 50 steps, with its own counting sound, then lets the manager show the panel's buttons (levels 0 to 18;
-/// level 19 shows them at once). It only displays: the coins are paid by the manager.
+/// in about 50 steps, with its own counting sound, then lets the manager show the panel's buttons (the map's last
+/// level shows them at once). It only displays: the coins are paid by the manager.
 /// </summary>
 public sealed class CoinRewardCounter : Component
 {
@@ -41,9 +42,9 @@ public sealed class CoinRewardCounter : Component
             Target = 1500;
             Step = 15;
         }
-        else if (level >= 0 && level <= 20)
+        else if (level >= 0 && level <= LevelTables.LevelCount(World.Store.GetInt(TransportKeys.CurrentMap)))
         {
-            Target = 1000 + 500 * level;
+            Target = TransportLevelRun.Award(level);
             Step = 10 * level + 20;
         }
         InvokeRepeating(Tick, 0.01f, TickSeconds);
@@ -66,7 +67,9 @@ public sealed class CoinRewardCounter : Component
         Shown = Target;
         CountingSound?.Stop();
         SetCaption();
-        if (World.Store.GetInt(TransportKeys.CurrentLevel) <= 18) TransportLevelRun.Current?.ShowLevelCompleteButtons();
+        // The last level shows them at once.
+        if (World.Store.GetInt(TransportKeys.CurrentLevel) < LevelTables.LastLevel(World.Store.GetInt(TransportKeys.CurrentMap)))
+            TransportLevelRun.Current?.ShowLevelCompleteButtons();
         CancelInvoke(Tick);
     }
 

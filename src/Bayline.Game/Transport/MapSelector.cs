@@ -4,7 +4,7 @@ namespace Bayline.Game.Transport;
 
 /// <summary>
 /// In "BusTransport": shows the environment (mission root) of the stored map, notes that the scene has been
-/// entered ("FirstSkip" = 1), and on the open-world map hides the three bridges.
+/// entered ("FirstSkip" = 1), and on the open-world map hides the town's bridges.
 /// </summary>
 public sealed class MapSelector : Component
 {
@@ -13,7 +13,7 @@ public sealed class MapSelector : Component
 
     /// <summary>Environment objects indexed by map.</summary>
     public List<GameObject> MapRoots = new();
-    /// <summary>At least three bridge objects.</summary>
+    /// <summary>The town's bridges first (stand-ins on the other maps).</summary>
     public List<GameObject> Bridges = new();
     /// <summary>The drone deliveries' mission root, shown instead of the stored map's when a drone level was asked for.</summary>
     public GameObject? DroneRoot;
@@ -26,6 +26,6 @@ public sealed class MapSelector : Component
         if (map >= 0 && map < MapRoots.Count) MapRoots[map].SetActive(true);
         else World.Log.Warn($"ModeSelector: no environment for map {map}.");
         if (map == OpenWorldMap)
-            for (int k = 0; k < 3 && k < Bridges.Count; k++) Bridges[k].SetActive(false);
+            for (int k = 0; k < TransportScene.BridgeCount && k < Bridges.Count; k++) Bridges[k].SetActive(false);
     }
 }

@@ -7,6 +7,7 @@ using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
 
@@ -25,8 +26,9 @@ public sealed partial class TransportLevelRun
         int stored = store.GetInt(TransportKeys.CurrentLevel);
 
         // 1. Analytics: the level's start, or the open world's.
-        if (map >= 0 && map <= 2) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(map), TransportAnalytics.LevelStart(stored));
-        else if (map == 3) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(2), TransportAnalytics.OpenWorldStart);
+        if (LevelTables.IsTransportMap(map)) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(map), TransportAnalytics.LevelStart(stored));
+        // The open world's start has always been counted under the steel yard's label.
+        else if (map == MapSelector.OpenWorldMap) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(2), TransportAnalytics.OpenWorldStart);
 
         // 2-3. Coins on screen; own audio source; the shared slot.
         ShowCoins();

@@ -1,13 +1,12 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
 
 // The end of a level: celebration, award, unlock, analytics, and the three ways out.
 public sealed partial class TransportLevelRun
 {
-    public const int LastLevel = 19;
-
     private bool _celebrating;
     private bool _leaving;
 
@@ -63,13 +62,14 @@ public sealed partial class TransportLevelRun
         }
 
         // 3. The award.
-        if (current >= 0 && current <= LastLevel) AddCoins(Award(current));
+        int last = LevelTables.LastLevel(map);
+        if (current >= 0 && current <= last) AddCoins(Award(current));
 
         // 4. Analytics.
-        if (map >= 0 && map <= 2) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(map), TransportAnalytics.LevelWin(current));
+        if (LevelTables.IsTransportMap(map)) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(map), TransportAnalytics.LevelWin(current));
 
         // 5-6. The last level shows its buttons at once (the counter shows them for the others); the HUD goes.
-        if (current >= LastLevel) LevelCompleteButtons?.SetActive(true);
+        if (current >= last) LevelCompleteButtons?.SetActive(true);
         SetAll(HiddenAtSuccess, false);
 
         // 7. Winning the highest open level opens the next one.
@@ -77,7 +77,7 @@ public sealed partial class TransportLevelRun
         if (key != null)
         {
             int open = store.GetInt(key);
-            if (open == current && open <= LastLevel - 1) store.SetInt(key, open + 1);
+            if (open == current && open <= last - 1) store.SetInt(key, open + 1);
         }
 
         // 8.
@@ -91,7 +91,7 @@ public sealed partial class TransportLevelRun
     /// <summary>The level-complete coin counter has finished: the panel's buttons appear.</summary>
     public void ShowLevelCompleteButtons() => LevelCompleteButtons?.SetActive(true);
 
-    /// <summary>Next level of the map; after the last level the next map, or the menu after map 2.</summary>
+    /// <summary>Next level of the map; after the last level the next map, or the menu after the last map.</summary>
     public void Next()
     {
         ClickSource?.Play();
@@ -101,28 +101,28 @@ public sealed partial class TransportLevelRun
         var store = World.Store;
         int map = store.GetInt(TransportKeys.CurrentMap);
         int current = store.GetInt(TransportKeys.CurrentLevel);
-        if (current < LastLevel)
+        // The open world's map has no level table and no next level.
+        if (!LevelTables.IsTransportMap(map)) return;
+        if (current < LevelTables.LastLevel(map))
         {
-            if (map < 0 || map > 2) return;
             Leave(GameCatalogue.BusTransport, timeScaleOneWhenDone: true);
             store.SetInt(TransportKeys.CurrentLevel, current + 1);
             return;
         }
 
         LevelCompleteButtons?.SetActive(true);
-        if (map == 0 || map == 1)
+        if (LevelTables.IsTransportMap(map + 1))
         {
             Leave(GameCatalogue.BusTransport, timeScaleOneWhenDone: true);
             store.SetInt(TransportKeys.CurrentLevel, 0);
+            store.SetInt(TransportKeys.CurrentMap, map + 1);
         }
-        else if (map == 2)
+        else
         {
             Leave(GameCatalogue.MainMenu, timeScaleOneWhenDone: true);
             var holder = LoadNewScene.instance ?? LoadNewScene.Find(World);
             if (holder != null) holder.levelSelected = 0;
         }
-        if (map == 1) store.SetInt(TransportKeys.CurrentMap, 2);
-        else if (map == 0) store.SetInt(TransportKeys.CurrentMap, 1);
     }
 
     /// <summary>Plays the same level again.</summary>

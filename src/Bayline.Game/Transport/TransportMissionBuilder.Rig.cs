@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
 
@@ -39,7 +40,7 @@ public static partial class TransportMissionBuilder
         m.SavePointClip = sounds.SavePoint;
         m.ParkClip = sounds.Park;
         m.RadioTracks = sounds.Radio;
-        m.VoiceOvers = sounds.VoiceOvers(20);
+        m.VoiceOvers = sounds.VoiceOvers(LevelTables.LevelCount(mission.Map));
         m.ParkingBarSpeed = ParkingBarSpeed;
         // Map 0 is the bus map, map 1 the drone map, map 2 the robot map: each cleans up its own celebration.
         m.IsBusMap = mission.Map == 0;

@@ -14,7 +14,7 @@ namespace Bayline.Game.Transport;
 /// var mission = TransportMissionBuilder.Build(world, map, m =>
 /// {
 ///     var levels = new List&lt;GameObject&gt;();
-///     for (int n = 0; n &lt; 20; n++)
+///     for (int n = 0; n &lt; table.Count; n++)
 ///     {
 ///         var level = new GameObject($"Level {n}", m.Levels);   // under m.Levels, in order
 ///         level.SetActive(false);                                // the manager activates the stored one
@@ -49,7 +49,7 @@ public static partial class TransportMissionBuilder
 {
     /// <summary>Builds the root of transport map <paramref name="map"/> (0 to 2); it stays inactive until shown.</summary>
     /// <param name="buildLevels">Builds the map's level objects under the mission's <c>Levels</c> and returns them in
-    /// order (20 for a full map).</param>
+    /// order (one per row of the map's level table for a full map).</param>
     public static TransportMission Build(World world, int map, Func<TransportMission, IReadOnlyList<GameObject>> buildLevels,
         GameObject? parent = null)
     {

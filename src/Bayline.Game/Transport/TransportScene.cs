@@ -23,6 +23,9 @@ public static class TransportScene
     /// <summary>Where the town's three bridges cross the canal.</summary>
     private static readonly float[] BridgeXs = [-90f, 0f, 90f];
 
+    /// <summary>How many bridges the town has; the other maps get as many stand-ins.</summary>
+    public static int BridgeCount => BridgeXs.Length;
+
     /// <summary>Works out the scenery of the transport maps off the main thread while the loading screen shows.</summary>
     public static void Prepare(IProgress<float> progress)
     {
