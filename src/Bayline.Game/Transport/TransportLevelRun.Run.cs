@@ -188,8 +188,6 @@ public sealed partial class TransportLevelRun
         Player.GetComponent<BikeController>()?.ResetBike();
     }
 
-    public void PlayCoinSound() => OneShot(CoinClip);
-
     public void PlayParkSound()
     {
         OneShot(ParkClip);
@@ -212,7 +210,6 @@ public sealed partial class TransportLevelRun
     {
         ConfettiLeft?.Play();
         ConfettiRight?.Play();
-        if (World.Scenes.ActiveName == RobotScene) ConfettiRobot?.Play();
     }
 
     private void OneShot(AudioClip? clip)

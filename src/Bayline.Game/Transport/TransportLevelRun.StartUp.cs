@@ -14,9 +14,6 @@ namespace Bayline.Game.Transport;
 // Start-up, mode set-up and spawn of a transport level.
 public sealed partial class TransportLevelRun
 {
-    /// <summary>The mission scene; several steps happen only there.</summary>
-    public const string RobotScene = "RobotMode";
-
     private bool InTransportScene => World.Scenes.ActiveName == GameCatalogue.BusTransport;
 
     protected override void Awake()

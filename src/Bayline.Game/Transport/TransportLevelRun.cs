@@ -32,7 +32,6 @@ public sealed partial class TransportLevelRun : Component
     /// <summary>The manager's own audio source (music, win jingle), taken from its object when created.</summary>
     public AudioSource? MusicSource;
     public AudioClip? WinClip;
-    public AudioClip? CoinClip;
     public AudioClip? ConfettiClip;
     /// <summary>Save point reached.</summary>
     public AudioClip? SavePointClip;
@@ -106,7 +105,6 @@ public sealed partial class TransportLevelRun : Component
     public GameObject? ResetButton;
     public ParticleSystem? ConfettiLeft;
     public ParticleSystem? ConfettiRight;
-    public ParticleSystem? ConfettiRobot;
     /// <summary>Displayed level number.</summary>
     public int LevelNumber;
     /// <summary>Objective voice-over, one per level index.</summary>

@@ -35,7 +35,6 @@ public static partial class TransportMissionBuilder
         m.Levels = mission.Levels;
         m.ClickSource = click;
         m.WinClip = sounds.Win;
-        m.CoinClip = sounds.Coin;
         m.ConfettiClip = sounds.Confetti;
         m.SavePointClip = sounds.SavePoint;
         m.ParkClip = sounds.Park;
@@ -84,7 +83,6 @@ public static partial class TransportMissionBuilder
         confetti.AddComponent<FollowMainCamera>();
         m.ConfettiLeft = ConfettiBurst(confetti, "Confetti Left", new Vector3(-2.5f, 0f, 0f), new Vector3(0.5f, 1f, 0f));
         m.ConfettiRight = ConfettiBurst(confetti, "Confetti Right", new Vector3(2.5f, 0f, 0f), new Vector3(-0.5f, 1f, 0f));
-        m.ConfettiRobot = ConfettiBurst(confetti, "Confetti Robot", new Vector3(0f, 1f, 0f), Vector3.UnitY);
     }
 
     private static void FinishRig(TransportMission mission)

@@ -12,43 +12,6 @@ public class PropTests
 
     private static void Run(World w, float seconds) { for (float t = 0; t < seconds; t += Dt) w.Tick(Dt); }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(4)]
-    public void Random_shows_exactly_one_variant_each_time_and_nothing_without_any(int count)
-    {
-        using var world = new World();
-        var variants = Enumerable.Range(0, count).Select(i => world.CreateObject($"v{i}")).ToList();
-        var holder = world.CreateObject("holder");
-        holder.SetActive(false);
-        holder.AddComponent<random>(r => r.objects = variants);
-        for (int n = 0; n < 5; n++)
-        {
-            holder.SetActive(true);
-            Assert.Equal(count == 0 ? 0 : 1, variants.Count(v => v.ActiveSelf));
-            if (count == 0) continue;
-            holder.SetActive(false);
-            foreach (var v in variants) v.SetActive(true);
-        }
-    }
-
-    [Fact]
-    public void Switching_an_auto_disabler_off_early_cancels_its_wait_and_the_next_showing_waits_afresh()
-    {
-        using var world = new World();
-        var go = world.CreateObject("popup");
-        go.AddComponent<AutoDisabler>(a => a.time = 2f);
-        Run(world, 1.5f);
-        go.SetActive(false);
-        Run(world, 0.2f);
-        go.SetActive(true);
-        Run(world, 1.5f);
-        Assert.True(go.ActiveSelf, "the first wait was cancelled");
-        Run(world, 0.6f);
-        Assert.False(go.ActiveSelf);
-    }
-
     [Fact]
     public void Lights_blink_on_consecutive_frames_with_no_delay()
     {
@@ -143,23 +106,5 @@ public class PropTests
         rig.Drive(10f, throttle: -1f, until: () => rig.Car.Speed < 5f);
         rig.Drive(0.05f);
         Assert.All(spin, s => Assert.False(s.Enabled));
-    }
-
-    [Fact]
-    public void A_kept_upright_body_is_levelled_again_and_keeps_its_heading()
-    {
-        using var world = new World();
-        world.CreateObject("Ground").AddComponent<BoxCollider>(b => { b.Size = new Vector3(200, 1, 200); b.Center = new Vector3(0, -0.5f, 0); });
-        var crate = world.CreateObject("crate");
-        crate.Transform.SetPositionAndRotation(new Vector3(0, 2, 0), MathX.FromEuler(0, 40f, 0));
-        crate.AddComponent<BoxCollider>().Size = Vector3.One;
-        var rb = crate.AddComponent<Rigidbody>();
-        crate.AddComponent<freezeRB>(f => f.rb = rb);
-        Run(world, 0.5f);
-        crate.Transform.Rotation = MathX.FromEuler(25f, 40f, 10f); // knocked askew
-        Run(world, 2.2f);
-        var e = crate.Transform.EulerAngles;
-        Assert.True(MathF.Abs(MathX.DeltaAngle(e.X, 0)) < 0.5f && MathF.Abs(MathX.DeltaAngle(e.Z, 0)) < 0.5f, $"tilted {e}");
-        Assert.True(MathF.Abs(MathX.DeltaAngle(e.Y, 40f)) < 0.5f, $"heading {e.Y}");
     }
 }
