@@ -23,8 +23,7 @@ public sealed partial class TransportLevelRun
     /// <summary>Pays the coins into the balance (<see cref="CoinPurse"/>), and the coin text shows the new balance.</summary>
     public void AddCoins(int coins)
     {
-        var store = World.Store;
-        Bayline.Game.Kit.CoinPurse.Add(store, coins);
+        CoinPurse.Add(World.Store, coins);
         ShowCoins();
     }
 

@@ -44,6 +44,18 @@ public class SuccessTests
     }
 
     [Fact]
+    public void A_win_and_a_pickup_on_a_nearly_full_purse_stop_at_the_most_it_holds()
+    {
+        using var rig = new TransportRig(level: 3, keys: s => s.SetInt(CoinPurse.Key, int.MaxValue - 700));
+        rig.Run(0.6f);
+        rig.Manager.CollectPickup(CheckPoint.Reward);
+        Assert.Equal(int.MaxValue - 600, rig.Store.GetInt(CoinPurse.Key));
+        Win(rig);
+        Assert.Equal(int.MaxValue, rig.Store.GetInt(CoinPurse.Key));
+        Assert.Equal(int.MaxValue.ToString(), rig.Manager.CoinText!.Text);
+    }
+
+    [Fact]
     public void Success_shows_the_panel_hides_the_vehicles_and_records_the_win()
     {
         using var rig = new TransportRig(new FixtureLevel { Vehicles = 2 }, map: 1, level: 6);
