@@ -3,6 +3,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Scenery;
 
 namespace Bayline.Game.Transport;
 
@@ -14,9 +15,9 @@ public sealed partial class TransportHud
     private void BuildPausePanel(TransportLevelRun m)
     {
         var canvas = PanelCanvas.GameObject;
-        var root = Bayline.Game.Kit.Scenery.PauseMenu.Screen(canvas, m.Resume, m.Restart, m.Home);
+        var root = PauseMenu.Screen(canvas, m.Resume, m.Restart, m.Home);
         // In robot and plane levels the driving controls step aside while the panel is open.
-        root.AddComponent<Bayline.Game.Transport.PanelControlsAside>();
+        root.AddComponent<PanelControlsAside>();
         PausePanel = root;
         m.PauseScreen = root;
     }
@@ -80,7 +81,7 @@ public sealed partial class TransportHud
         var root = new GameObject("Loading Screen", canvas);
         root.AddComponent<UiRect>(r => r.Stretch());
         var back = UiFactory.Image(root, "Loading Backdrop", Vector2.Zero, UiStyle.PanelDark.WithAlpha(1f)).Fill();
-        back.Texture = Bayline.Game.Kit.Scenery.Backdrops.BayAtDusk;
+        back.Texture = Backdrops.BayAtDusk;
         var shade = UiFactory.Image(root, "Shade", Vector2.Zero, new Color(0, 0, 0, 0.35f)).Fill();
         shade.RaycastTarget = false;
         string title = map >= 0 && map < MapTitles.Length ? MapTitles[map] : "BAYLINE";

@@ -2,6 +2,9 @@ using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.BusParking;
+using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
 
@@ -30,7 +33,7 @@ public sealed partial class TransportHud
     public UiButton Radio = null!;
     public UiButton Pause = null!;
     /// <summary>The pause button's behaviour (shared with the bus-parking mode).</summary>
-    public Bayline.Game.Kit.Scenery.PlayAndPause Pauser = null!;
+    public PlayAndPause Pauser = null!;
     public TouchControls VehicleControls = null!;
     public GameObject BikeControls = null!;
     public GameObject RobotStick = null!;
@@ -130,7 +133,7 @@ public sealed partial class TransportHud
 
         // Top right: pause and radio; the minimap hangs below them.
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-        Pauser = canvas.AddComponent<Bayline.Game.Kit.Scenery.PlayAndPause>(p => p.pauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
+        Pauser = canvas.AddComponent<PlayAndPause>(p => p.pauseClip = ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, Pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.NextRadioStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
@@ -155,7 +158,7 @@ public sealed partial class TransportHud
 
         var keyHint = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted,
             outline: true, box: new Vector2(760, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -124));
-        Bayline.Game.Kit.Settings.KeyHintText.On(keyHint,
+        KeyHintText.On(keyHint,
             "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause",
             "RT/LT drive   Left stick steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause");
         KeyHint = keyHint.GameObject;

@@ -53,7 +53,7 @@ public static partial class TransportMissionBuilder
         mission.ChaseCamera = main.AddComponent<ChaseCamera>();
         m.ChaseCamera = mission.ChaseCamera;
         var chase = mission.ChaseCamera;
-        main.AddComponent<Bayline.Game.Kit.Vehicles.ChaseCameraDragArea>(d => d.Camera = chase);
+        main.AddComponent<ChaseCameraDragArea>(d => d.Camera = chase);
 
         var bikeCam = new GameObject("Bike Camera", root);
         bikeCam.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 1500f; });

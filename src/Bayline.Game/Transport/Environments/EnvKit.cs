@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Transport.Environments;
 
@@ -53,12 +54,12 @@ public sealed class EnvModel
                 if (chunk.Detail) r.DrawDistance = EnvBuilder.DetailDistance;
             });
         }
-        root.AddComponent<Bayline.Game.Kit.Vehicles.SightBlockers>().Spheres = [.. Crowns];
+        root.AddComponent<SightBlockers>().Spheres = [.. Crowns];
         var solids = world.CreateObject("Solids", root);
         foreach (var s in Solids) AddSolid(world, solids, "Solid", s);
         // The floors under the water carry the boats' wheels, which touch nothing else.
         var floors = world.CreateObject("WaterFloor", root);
-        foreach (var s in WaterFloors) AddSolid(world, floors, "WaterFloor", s).Layer = Bayline.Game.Kit.Vehicles.WorkVehicles.WaterFloorLayer;
+        foreach (var s in WaterFloors) AddSolid(world, floors, "WaterFloor", s).Layer = WorkVehicles.WaterFloorLayer;
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport.Levels;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Kit.Aircraft;
@@ -28,7 +29,7 @@ public class PlaneLevelTests
         var manager = TransportLevelRun.Current!;
         var plane = manager.Player!.GetComponent<PlaneController>()!;
         Assert.NotNull(plane);
-        var entry = Bayline.Game.Transport.Levels.LevelTables.ForMap(map)[level];
+        var entry = LevelTables.ForMap(map)[level];
         var bay = manager.Level!.Bays[0].Transform.Position;
         var points = entry.Vehicles[0].Route.Select(w => new Vector3(w.X, bay.Y, w.Z)).Append(bay).ToArray();
         var pilot = world.CreateObject("Pilot").AddComponent<PlanePilot>(p => { p.Plane = plane; p.Waypoints = points; });
