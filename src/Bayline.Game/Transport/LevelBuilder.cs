@@ -3,7 +3,6 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Guidance;
-using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Environments;
 using Bayline.Game.Transport.Levels;
 
