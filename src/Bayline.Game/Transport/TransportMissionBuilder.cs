@@ -40,7 +40,7 @@ namespace Bayline.Game.Transport;
 /// <item>Water, bays, save points and checkpoints find the manager through <see cref="TransportLevelRun.Current"/>; they
 /// need no reference to it.</item>
 /// <item>Bikes come from <c>Bayline.Game.Kit.Bikes.BikeBuilder</c> (the bike camera finds the rider's head by child 0, 4, 0, 0);
-/// robots from <c>Bayline.Game.Kit.Characters.RobotBuilder</c>, with the statue template as <c>dummyrobots[0]</c>; a helicopter
+/// robots from <c>Bayline.Game.Kit.Characters.RobotBuilder</c>, with the statue template as <c>StatueTemplates[0]</c>; a helicopter
 /// needs at least three children (child 2 is what the map follows), a plane at least two (child 1 is the body flown).
 /// Aircraft controllers implement <see cref="IFlightControl"/>.</item>
 /// </list>

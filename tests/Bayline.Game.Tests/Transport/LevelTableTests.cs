@@ -49,11 +49,11 @@ public sealed class LevelTableTests
     {
         void Fault(string field, string what) => faults.Add($"{where}, {field}: {what}");
         var record = level.GetComponent<LevelRecord>();
-        if (record == null) { Fault("MyLevelHandler", "missing"); return; }
+        if (record == null) { Fault("LevelRecord", "missing"); return; }
         if (entry.Index != n) Fault("Index", $"the row says {entry.Index}");
-        if (string.IsNullOrWhiteSpace(record.Objective)) Fault("Obj", "no objective text");
-        if (record.Music == null) Fault("BGM", "no music");
-        if (record.TimeLimit <= 0f) Fault("CountDownTimer", "no time limit");
+        if (string.IsNullOrWhiteSpace(record.Objective)) Fault("Objective", "no objective text");
+        if (record.Music == null) Fault("Music", "no music");
+        if (record.TimeLimit <= 0f) Fault("TimeLimit", "no time limit");
         if (record.IsHeliLevel != (entry.Mode == LevelMode.Heli) || record.IsPlaneLevel != (entry.Mode == LevelMode.Plane)
             || record.IsShipLevel != (entry.Mode == LevelMode.Ship) || record.IsBikeLevel != (entry.Mode == LevelMode.Bike)
             || record.IsRobotLevel != (entry.Mode == LevelMode.Robot) || record.IsTruckLevel != (entry.Mode == LevelMode.Truck))
@@ -69,15 +69,15 @@ public sealed class LevelTableTests
         }
 
         int count = record.Vehicles.Length;
-        if (count < 1) Fault("Bus", "no vehicle");
-        if (count != entry.Vehicles.Length) Fault("Bus", $"{count} vehicles built for {entry.Vehicles.Length} in the table");
-        if (count > 3) Fault("Bus", $"{count} vehicles; a chain holds at most three");
-        if (record.StartPoses.Length < count) Fault("BusStartPos", $"{record.StartPoses.Length} poses for {count} vehicles");
-        if (record.Bays.Length != count) Fault("Parkings", $"{record.Bays.Length} bays for {count} vehicles");
-        if (record.PropPoses.Length < record.Props.Length) Fault("StillObjPos", $"{record.PropPoses.Length} poses for {record.Props.Length} props");
-        if (record.IsRobotLevel && record.StatueTemplates.Length < 1) Fault("dummyrobots", "a robot level needs its statue");
+        if (count < 1) Fault("Vehicles", "no vehicle");
+        if (count != entry.Vehicles.Length) Fault("Vehicles", $"{count} vehicles built for {entry.Vehicles.Length} in the table");
+        if (count > 3) Fault("Vehicles", $"{count} vehicles; a chain holds at most three");
+        if (record.StartPoses.Length < count) Fault("StartPoses", $"{record.StartPoses.Length} poses for {count} vehicles");
+        if (record.Bays.Length != count) Fault("Bays", $"{record.Bays.Length} bays for {count} vehicles");
+        if (record.PropPoses.Length < record.Props.Length) Fault("PropPoses", $"{record.PropPoses.Length} poses for {record.Props.Length} props");
+        if (record.IsRobotLevel && record.StatueTemplates.Length < 1) Fault("StatueTemplates", "a robot level needs its statue");
         if (record.FirstArrows == null || record.FirstStars == null || record.NewArrows == null) Fault("arrows", "FirstArrows, FirstStars and NewArrows are all set");
-        if (record.SwapsArrowsAtHandOver != count > 1) Fault("IsResetArrows", "set exactly when there is a hand-over");
+        if (record.SwapsArrowsAtHandOver != count > 1) Fault("SwapsArrowsAtHandOver", "set exactly when there is a hand-over");
         if (ramps != null && ramps.Length != count) Fault("Ramps", $"the manager has {ramps.Length} for {count} vehicles");
         int guides = level.Transform.Children.Count(static c => c.GameObject.Name.StartsWith("Route ", StringComparison.Ordinal));
         if (guides != count) Fault("Ramps", $"{guides} route groups for {count} vehicles");
@@ -86,16 +86,16 @@ public sealed class LevelTableTests
         {
             var v = entry.Vehicles[k];
             var vehicle = record.Vehicles[k];
-            if (vehicle == null) { Fault($"Bus[{k}]", "missing"); continue; }
-            if (vehicle.Tag != TransportTags.Player) Fault($"Bus[{k}]", $"tagged \"{vehicle.Tag}\", not Player");
-            if (ramps == null && vehicle.ActiveSelf) Fault($"Bus[{k}]", "built active; the manager activates it");
-            if (vehicle.GetComponent<Rigidbody>() == null) Fault($"Bus[{k}]", "no rigid body");
-            if (v.Kind == VehicleKind.FireTruck && vehicle.Name != TransportTags.Cubetruck) Fault($"Bus[{k}]", "the fire truck is named Cubetruck");
+            if (vehicle == null) { Fault($"Vehicles[{k}]", "missing"); continue; }
+            if (vehicle.Tag != TransportTags.Player) Fault($"Vehicles[{k}]", $"tagged \"{vehicle.Tag}\", not Player");
+            if (ramps == null && vehicle.ActiveSelf) Fault($"Vehicles[{k}]", "built active; the manager activates it");
+            if (vehicle.GetComponent<Rigidbody>() == null) Fault($"Vehicles[{k}]", "no rigid body");
+            if (v.Kind == VehicleKind.FireTruck && vehicle.Name != TransportTags.Cubetruck) Fault($"Vehicles[{k}]", "the fire truck is named Cubetruck");
             if (k < record.StartPoses.Length)
             {
                 var start = record.StartPoses[k];
-                if (start == null) Fault($"BusStartPos[{k}]", "missing");
-                else if (Vector3.Distance(start.Position, v.Start.Position) > 0.2f) Fault($"BusStartPos[{k}]", $"at {start.Position}, the table says {v.Start.Position}");
+                if (start == null) Fault($"StartPoses[{k}]", "missing");
+                else if (Vector3.Distance(start.Position, v.Start.Position) > 0.2f) Fault($"StartPoses[{k}]", $"at {start.Position}, the table says {v.Start.Position}");
             }
             if (k < record.Bays.Length) CheckBay(Fault, k, count, record.Bays[k], v.Bay);
 
@@ -106,15 +106,15 @@ public sealed class LevelTableTests
             if (routes.Routes[k].Any(w => !float.IsFinite(w.X) || !float.IsFinite(w.Z))) Fault($"route {k}", "a waypoint is not a number");
         }
         foreach (var c in entry.Carriage)
-            if (c.Vehicle < 0 || c.Vehicle >= count) Fault("CarriageCars", $"a car rides on vehicle {c.Vehicle} of {count}");
+            if (c.Vehicle < 0 || c.Vehicle >= count) Fault("CarriedCars", $"a car rides on vehicle {c.Vehicle} of {count}");
     }
 
     private static void CheckBay(Action<string, string> fault, int k, int count, GameObject bay, BayEntry entry)
     {
-        string field = $"Parkings[{k}]";
+        string field = $"Bays[{k}]";
         if (bay == null) { fault(field, "missing"); return; }
         var script = bay.GetComponent<ParkingBay>();
-        if (script == null) fault(field, "no ParkingScript");
+        if (script == null) fault(field, "no ParkingBay");
         else if (script.IsLast != (k == count - 1)) fault(field, k == count - 1 ? "the last bay is not IsLast" : "only the last bay is IsLast");
         if (bay.GetComponent<BoxCollider>() is not { IsTrigger: true }) fault(field, "no trigger volume");
         if (bay.ActiveSelf != (k == 0)) fault(field, k == 0 ? "bay 0 is active as built" : "bays after the first wait inactive");
