@@ -72,7 +72,7 @@ public static class FlightTestScene
         camObj.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 2000f; });
         camObj.AddComponent<AudioListener>();
         var cam = camObj.AddComponent<AircraftCamera>();
-        prop.mainCam = camObj; jet.mainCam = camObj;
+        prop.ChaseCameraObject = camObj; jet.ChaseCameraObject = camObj;
 
         var canvas = UiFactory.Canvas(world, "Flight HUD", keyboardNavigation: false).GameObject;
         var heliControls = FlightControls.Helicopter(canvas);

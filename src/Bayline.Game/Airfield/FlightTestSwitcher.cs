@@ -7,7 +7,7 @@ namespace Bayline.Game.Airfield;
 /// <summary>Hands the controls, the camera and the on-screen sticks to one aircraft of the airfield at a time.</summary>
 public sealed class FlightTestSwitcher : Component
 {
-    public HeliController1? Heli;
+    public HeliController? Heli;
     public PlaneController[] Planes = [];
     public AircraftCamera? Camera;
     public GameObject? HeliControls, PlaneControls;
@@ -40,7 +40,7 @@ public sealed class FlightTestSwitcher : Component
             if (throttle != null) throttle.Enabled = on;
             var lockOn = Planes[i].GetComponent<TargetLock>();
             if (lockOn != null) lockOn.Enabled = on;
-            if (!on) Planes[i].PlaneForward(0f);
+            if (!on) Planes[i].SetThrottle(0f);
         }
         HeliControls?.SetActive(index == 0);
         PlaneControls?.SetActive(index > 0);

@@ -108,7 +108,7 @@ public sealed class ParkingHud
         // The banners stand under the clock (under the lives at the top), the intro's words lower down, so none covers another.
         hud.ReverseHint = Banner(c, "REVERSE INTO THE BAY", UiStyle.Accent, new Vector2(0, BannerTop));
         // The hint clears the view a few seconds after the intro has handed over.
-        hud.ReverseHint.AddComponent<Bayline.Game.BusParking.CameraRotation>(r => { r.disable = true; r.DisableTime = ReverseHintSeconds; });
+        hud.ReverseHint.AddComponent<Bayline.Game.BusParking.CameraRotation>(r => { r.SwitchesOff = true; r.SwitchOffSeconds = ReverseHintSeconds; });
         hud.LetsPlay = UiFactory.Box(c, "Lets Play", new Vector2(900, 200)).Place(UiAnchor.Center, new Vector2(0, 60)).GameObject;
         UiFactory.Label(hud.LetsPlay, "LET'S PLAY!", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(900, 90)).Place(UiAnchor.Top);
         hud.TimeToFinish = UiFactory.Label(hud.LetsPlay, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(900, 60)).Place(UiAnchor.Bottom);

@@ -33,10 +33,10 @@ public sealed class DroneAutopilot : Component
         var panel = m.LevelCompletePanel;
         if (panel != null && panel.ActiveInHierarchy) { Panel(m); return; }
         var drone = m.CurrentDrone;
-        if (drone == null || !drone.ActiveInHierarchy || m.CurrentDroneIndex >= m.Level.Parkings.Length) { Send(0, 0, 0); return; }
+        if (drone == null || !drone.ActiveInHierarchy || m.CurrentDroneIndex >= m.Level.Bays.Length) { Send(0, 0, 0); return; }
         var body = drone.GetComponent<Rigidbody>();
         if (body == null || body.IsKinematic) { Send(0, 0, 0); return; }
-        var pad = m.Level.Parkings[m.CurrentDroneIndex].Transform.Position;
+        var pad = m.Level.Bays[m.CurrentDroneIndex].Transform.Position;
         if (drone != _drone)
         {
             _drone = drone;

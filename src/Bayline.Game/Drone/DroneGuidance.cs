@@ -23,8 +23,8 @@ public static class DroneGuidance
         if (m == null || lv == null || m.CurrentDrone == null || m.Won || m.TimedOut) return null;
         if (m.PauseScreen != null && m.PauseScreen.ActiveInHierarchy) return null;
         int k = m.CurrentDroneIndex;
-        if (k < 0 || k >= lv.Parkings.Length || !lv.Parkings[k].ActiveInHierarchy) return null;
-        return new GuidanceGoal(lv.Parkings[k].Transform.Position, PadName(k + 1, lv.Parkings.Length));
+        if (k < 0 || k >= lv.Bays.Length || !lv.Bays[k].ActiveInHierarchy) return null;
+        return new GuidanceGoal(lv.Bays[k].Transform.Position, PadName(k + 1, lv.Bays.Length));
     }
 
     // Asked every frame: the pad's name is made once per pad and count.
@@ -44,9 +44,9 @@ public static class DroneGuidance
     {
         var m = DroneLevelManager.Instance;
         var lv = m?.Level;
-        if (m?.CurrentDrone == null || lv == null || m.CurrentDroneIndex >= lv.BusStartPos.Length) return;
+        if (m?.CurrentDrone == null || lv == null || m.CurrentDroneIndex >= lv.StartPoses.Length) return;
         var body = m.CurrentDrone.GetComponent<Rigidbody>();
-        var start = lv.BusStartPos[m.CurrentDroneIndex];
+        var start = lv.StartPoses[m.CurrentDroneIndex];
         if (body != null) { body.Position = start.Position; body.Rotation = start.Rotation; body.Velocity = Vector3.Zero; }
         else m.CurrentDrone.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         m.Camera?.Snap();

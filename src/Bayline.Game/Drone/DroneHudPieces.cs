@@ -91,14 +91,14 @@ public sealed class DroneGuide : Component
     {
         var m = DroneLevelManager.Instance;
         var lv = m?.Level;
-        if (m == null || lv == null || Text == null || m.CurrentDrone == null || m.CurrentDroneIndex >= lv.Parkings.Length) return;
+        if (m == null || lv == null || Text == null || m.CurrentDrone == null || m.CurrentDroneIndex >= lv.Bays.Length) return;
         var at = m.CurrentDrone.Transform.Position;
         var nose = m.CurrentDrone.Transform.Forward;
-        var pad = lv.Parkings[m.CurrentDroneIndex].Transform.Position;
-        long key = WordsKey(m.CurrentDroneIndex + 1, lv.Bus.Length, at, nose, pad);
+        var pad = lv.Bays[m.CurrentDroneIndex].Transform.Position;
+        long key = WordsKey(m.CurrentDroneIndex + 1, lv.Vehicles.Length, at, nose, pad);
         if (key == _shownKey && Text.Text.Length > 0) return;
         _shownKey = key;
-        Text.Text = Describe(m.CurrentDroneIndex + 1, lv.Bus.Length, at, nose, pad);
+        Text.Text = Describe(m.CurrentDroneIndex + 1, lv.Vehicles.Length, at, nose, pad);
     }
 }
 
@@ -160,9 +160,9 @@ public sealed class DroneCameraFraming : Component
     {
         var m = DroneLevelManager.Instance;
         var lv = m?.Level;
-        if (Camera == null || m == null || lv == null || m.CurrentDrone == null || m.CurrentDroneIndex >= lv.Parkings.Length) return;
+        if (Camera == null || m == null || lv == null || m.CurrentDrone == null || m.CurrentDroneIndex >= lv.Bays.Length) return;
         var p = m.CurrentDrone.Transform.Position;
-        var pad = lv.Parkings[m.CurrentDroneIndex].Transform.Position;
+        var pad = lv.Bays[m.CurrentDroneIndex].Transform.Position;
         float flat = new Vector2(pad.X - p.X, pad.Z - p.Z).Length();
         float want = p.Y - pad.Y > 2.5f ? Math.Clamp(1f - (flat - 4f) / 22f, 0f, 1f) : 0f;
         _k = MathX.MoveTowards(_k, want, Time.DeltaTime * 0.8f);

@@ -58,15 +58,15 @@ public static class DroneLevel
             if (k > 0) bay.SetActive(false);
             bays.Add(bay);
         }
-        level.AddComponent<MyLevelHandler>(r =>
+        level.AddComponent<LevelRecord>(r =>
         {
-            r.Bus = drones.ToArray();
-            r.BusStartPos = starts.ToArray();
-            r.Parkings = bays.ToArray();
-            r.StillObjects = props.ToArray();
-            r.StillObjPos = propPoses.ToArray();
-            r.CountDownTimer = DroneLevelTable.Of(world.Store.GetInt(DroneLevelKeys.SelectedLevel)).Seconds;
-            r.Obj = "Fly each parcel to the glowing pad";
+            r.Vehicles = drones.ToArray();
+            r.StartPoses = starts.ToArray();
+            r.Bays = bays.ToArray();
+            r.Props = props.ToArray();
+            r.PropPoses = propPoses.ToArray();
+            r.TimeLimit = DroneLevelTable.Of(world.Store.GetInt(DroneLevelKeys.SelectedLevel)).Seconds;
+            r.Objective = "Fly each parcel to the glowing pad";
         });
 
         manager.ParkedFourByFours = Parked(world, level, "Four-by-fours", DroneModels.Suv,
@@ -104,7 +104,7 @@ public static class DroneLevel
         var snap = new GameObject("Landing Pose", bay);
         snap.Transform.LocalPosition = new Vector3(0, DroneModels.RestHeight, 0);
         bay.AddComponent<BoxCollider>(c => { c.Size = new Vector3(5.6f, 2.4f, 5.6f); c.Center = new Vector3(0, 1.2f, 0); c.IsTrigger = true; });
-        bay.AddComponent<parkingscript1>(p => p.IsLast = last);
+        bay.AddComponent<ParkingBay>(p => { p.IsLast = last; p.Owner = DroneBayRules.OfRunningLevel; });
 
         var glow = world.CreateObject("Glow", bay);
         glow.Transform.LocalPosition = new Vector3(0, 0.01f, 0);

@@ -47,18 +47,18 @@ public sealed partial class DroneLevelManager
     {
         yield return new WaitSeconds(1f);
         var lv = Level;
-        if (lv == null || CurrentDroneIndex + 1 >= lv.Bus.Length || Won || TimedOut) yield break;
+        if (lv == null || CurrentDroneIndex + 1 >= lv.Vehicles.Length || Won || TimedOut) yield break;
         foreach (var star in lv.Stars)
         {
             star.SetActive(true);
             if (star.Transform.ChildCount > 0) star.Transform.GetChild(0).GameObject.SetActive(true);
         }
         // The parked drone's rotors stop.
-        var parked = lv.Bus[CurrentDroneIndex].GetComponent<DroneFlight>();
+        var parked = lv.Vehicles[CurrentDroneIndex].GetComponent<DroneFlight>();
         if (parked != null) parked.Enabled = false;
         CurrentDroneIndex += 1;
-        if (CurrentDroneIndex < lv.Parkings.Length) lv.Parkings[CurrentDroneIndex].SetActive(true);
-        CurrentDrone = lv.Bus[CurrentDroneIndex];
+        if (CurrentDroneIndex < lv.Bays.Length) lv.Bays[CurrentDroneIndex].SetActive(true);
+        CurrentDrone = lv.Vehicles[CurrentDroneIndex];
         CurrentDrone.SetActive(true);
         CurrentFlight = CurrentDrone.GetComponent<DroneFlight>();
         if (CurrentFlight != null) CurrentFlight.Enabled = true;

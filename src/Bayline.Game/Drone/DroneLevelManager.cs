@@ -27,7 +27,7 @@ public sealed partial class DroneLevelManager : Component
 
     /// <summary>Parent of the level object; child 0 is the level of every level number.</summary>
     public GameObject? Levels;
-    public MyLevelHandler? Level;
+    public LevelRecord? Level;
     /// <summary>Shown at success and at time-out.</summary>
     public GameObject? LevelCompletePanel;
     /// <summary>The drone the player flies: element <see cref="CurrentDroneIndex"/> of the level's chain.</summary>
@@ -100,19 +100,19 @@ public sealed partial class DroneLevelManager : Component
         }
         var levelObject = Levels.Transform.GetChild(0).GameObject;
         levelObject.SetActive(true);
-        Level = levelObject.GetComponent<MyLevelHandler>();
-        if (Level == null || Level.Bus.Length == 0)
+        Level = levelObject.GetComponent<LevelRecord>();
+        if (Level == null || Level.Vehicles.Length == 0)
         {
             World.Log.Error("DroneLevelManager: the level has no MyLevelHandler with drones.");
             return;
         }
-        CurrentDrone = Level.Bus[Math.Clamp(CurrentDroneIndex, 0, Level.Bus.Length - 1)];
+        CurrentDrone = Level.Vehicles[Math.Clamp(CurrentDroneIndex, 0, Level.Vehicles.Length - 1)];
         LevelNumber = selected;
         LevelNumberText?.SetNumber(LevelNumber);
 
         // 7-9.
         Spawn();
-        SecondsLeft = Level.CountDownTimer;
+        SecondsLeft = Level.TimeLimit;
         ShowTimer();
         foreach (var v in Parked(DroneLevelTable.Of(selected).Parked)) v?.SetActive(true);
     }
@@ -134,11 +134,11 @@ public sealed partial class DroneLevelManager : Component
     private void Spawn()
     {
         var lv = Level!;
-        for (int k = 0; k < lv.Bus.Length; k++)
+        for (int k = 0; k < lv.Vehicles.Length; k++)
         {
-            var drone = lv.Bus[k];
+            var drone = lv.Vehicles[k];
             drone.SetActive(true);
-            if (k < lv.BusStartPos.Length) drone.Transform.SetPositionAndRotation(lv.BusStartPos[k].Position, lv.BusStartPos[k].Rotation);
+            if (k < lv.StartPoses.Length) drone.Transform.SetPositionAndRotation(lv.StartPoses[k].Position, lv.StartPoses[k].Rotation);
             // Only the drone being flown has its rotors running.
             var flight = drone.GetComponent<DroneFlight>();
             if (flight != null) flight.Enabled = k == CurrentDroneIndex;
@@ -148,13 +148,13 @@ public sealed partial class DroneLevelManager : Component
         if (Camera != null && CurrentDrone != null) { Camera.Target = CurrentDrone.Transform; Camera.Snap(); }
     }
 
-    private static void PlaceProps(MyLevelHandler lv)
+    private static void PlaceProps(LevelRecord lv)
     {
-        for (int k = 0; k < lv.StillObjects.Length; k++)
+        for (int k = 0; k < lv.Props.Length; k++)
         {
-            var prop = lv.StillObjects[k];
+            var prop = lv.Props[k];
             prop.SetActive(true);
-            if (k < lv.StillObjPos.Length) prop.Transform.SetPositionAndRotation(lv.StillObjPos[k].Position, lv.StillObjPos[k].Rotation);
+            if (k < lv.PropPoses.Length) prop.Transform.SetPositionAndRotation(lv.PropPoses[k].Position, lv.PropPoses[k].Rotation);
         }
     }
 
@@ -204,7 +204,7 @@ public sealed partial class DroneLevelManager : Component
     private void HideVehicles()
     {
         if (Level == null) return;
-        foreach (var drone in Level.Bus) drone.SetActive(false);
+        foreach (var drone in Level.Vehicles) drone.SetActive(false);
         PlaceProps(Level);
     }
 

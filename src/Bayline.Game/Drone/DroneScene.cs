@@ -6,7 +6,6 @@ using Bayline.Game.BusParking;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Scenery;
-using Bayline.Game.Kit.Settings;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Drone;
@@ -19,16 +18,6 @@ namespace Bayline.Game.Drone;
 public static class DroneScene
 {
     public const string RootName = "Drone Deliveries";
-
-    /// <summary>
-    /// The mission scene's way in while it builds the drone level itself: the level, and the autopilot when the
-    /// command line asked for one. Once the scene asks <see cref="DroneMode"/> (which adds the autopilot itself), this goes.
-    /// </summary>
-    public static void Build(World world)
-    {
-        BuildLevel(world);
-        if (GameOptions.Autopilot) new DroneMode().AddAutopilot(world, GameOptions.UntilComplete);
-    }
 
     /// <summary>Builds the drone level's scene: its root with the district, the level, the manager and its screens; the light and the sky.</summary>
     public static void BuildLevel(World world)
@@ -71,7 +60,7 @@ public static class DroneScene
 
         Light(world);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
-        new GameObject("Mode Selector", null, world).AddComponent<ModeSelector>(s => s.Drone = root);
+        new GameObject("Mode Selector", null, world).AddComponent<MapSelector>(s => s.DroneRoot = root);
     }
 
     private static void Light(World world)

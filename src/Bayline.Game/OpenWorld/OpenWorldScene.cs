@@ -5,7 +5,6 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
-using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Transport;
@@ -52,17 +51,6 @@ public static class OpenWorldScene
     {
         foreach (var r in world.FindObjectsOfType<OpenWorldPieces>(true)) if (!r.IsDestroyed) return r.Pieces;
         return null;
-    }
-
-    /// <summary>
-    /// The mission scene's way in while it builds the open world itself: the root, and the autopilot when the command
-    /// line asked for one. Once the scene asks <see cref="OpenWorldMode"/> (which adds the autopilot itself), this goes.
-    /// </summary>
-    public static GameObject Build(World world)
-    {
-        var root = BuildRoot(world);
-        if (GameOptions.Autopilot) new OpenWorldMode().AddAutopilot(world, GameOptions.UntilComplete);
-        return root;
     }
 
     /// <summary>Builds the open world's root, inactive, and returns it.</summary>
@@ -303,7 +291,7 @@ public static class OpenWorldScene
     /// <summary>A parked copy of a car: its body and wheels, standing still as solid scenery.</summary>
     private static GameObject ParkedCar(World world, VehicleBlueprint blueprint, Color paint)
     {
-        var car = VehicleFactory.Build(world, blueprint, "parked " + blueprint.Kind, Vector3.Zero, 0, paint);
+        var car = VehicleFactory.Build(world, blueprint, "parked " + blueprint.Name, Vector3.Zero, 0, paint);
         var go = car.GameObject;
         if (blueprint == OpenWorldModels.Formula) FormulaLook(go, paint);
         go.Tag = "Untagged";

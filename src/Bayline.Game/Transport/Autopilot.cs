@@ -46,8 +46,8 @@ public sealed class Autopilot : Component
 
     protected override void Update()
     {
-        var manager = MyGameManager.instance;
-        if (manager == null || manager.level == null) return;
+        var manager = TransportLevelRun.Current;
+        if (manager == null || manager.Level == null) return;
         if (WatchPanel(manager)) return;
 
         var player = manager.Player;
@@ -62,7 +62,7 @@ public sealed class Autopilot : Component
     // ---------------------------------------------------------------- panel
 
     /// <summary>True while the level is won and the panel is up.</summary>
-    private bool WatchPanel(MyGameManager manager)
+    private bool WatchPanel(TransportLevelRun manager)
     {
         var panel = manager.LevelCompletePanel;
         if (panel == null || !panel.ActiveInHierarchy) return false;
@@ -74,14 +74,14 @@ public sealed class Autopilot : Component
             if (QuitWhenComplete) World.Quit();
         }
         if (!PressNext || _nextPressed) return true;
-        var buttons = manager.LevelCompButtons;
+        var buttons = manager.LevelCompleteButtons;
         if (buttons != null && buttons.ActiveInHierarchy)
         {
             _buttonsFor += Time.UnscaledDeltaTime;
             if (_buttonsFor > 1f)
             {
                 _nextPressed = true;
-                if (FindNext(buttons) is { } next) next.Click(); else manager.M_Next();
+                if (FindNext(buttons) is { } next) next.Click(); else manager.Next();
             }
         }
         return true;
@@ -100,22 +100,22 @@ public sealed class Autopilot : Component
     /// Flying levels hand the controls to a pilot of the aircraft's own: the helicopter climbs, crosses and lands on
     /// its pad; the plane flies the level's route and glides into its bay. Both work the player's controls only.
     /// </summary>
-    private bool FlyAircraft(MyGameManager manager, GameObject player, int index)
+    private bool FlyAircraft(TransportLevelRun manager, GameObject player, int index)
     {
-        var level = manager.level!;
-        if (level.isHeliMode)
+        var level = manager.Level!;
+        if (level.IsHeliLevel)
         {
-            var heli = player.GetComponentInChildren<HeliController1>(includeInactive: true);
-            if (heli == null || index < 0 || index >= level.Parkings.Length) return false;
-            new GameObject("Heli Pilot", null, World).AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = level.Parkings[index].Transform; });
+            var heli = player.GetComponentInChildren<HeliController>(includeInactive: true);
+            if (heli == null || index < 0 || index >= level.Bays.Length) return false;
+            new GameObject("Heli Pilot", null, World).AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = level.Bays[index].Transform; });
             return true;
         }
-        if (level.isPlaneMode)
+        if (level.IsPlaneLevel)
         {
             var plane = player.GetComponentInChildren<PlaneController>(includeInactive: true)
                         ?? player.GetComponentInParent<PlaneController>();
-            if (plane == null || index < 0 || index >= level.Parkings.Length) return false;
-            var bay = level.Parkings[index].Transform.Position;
+            if (plane == null || index < 0 || index >= level.Bays.Length) return false;
+            var bay = level.Bays[index].Transform.Position;
             var points = new List<Vector3>();
             foreach (var w in _route) points.Add(new Vector3(w.X, bay.Y, w.Z));
             points.Add(bay);
@@ -125,7 +125,7 @@ public sealed class Autopilot : Component
         return false;
     }
 
-    private void Take(MyGameManager manager, GameObject player)
+    private void Take(TransportLevelRun manager, GameObject player)
     {
         Idle();
         _vehicle = player;
@@ -134,9 +134,9 @@ public sealed class Autopilot : Component
         _walker = player.GetComponent<ThirdPersonInput>();
         _walkerBody = player.GetComponent<ThirdPersonController>();
         _body = player.GetComponent<Rigidbody>();
-        var routes = manager.level!.GetComponent<AutopilotRoute>();
-        int index = Array.IndexOf(manager.level.Bus, player);
-        if (index < 0) index = manager.i;
+        var routes = manager.Level!.GetComponent<AutopilotRoute>();
+        int index = Array.IndexOf(manager.Level.Vehicles, player);
+        if (index < 0) index = manager.CurrentVehicleIndex;
         _route = routes != null && index >= 0 && index < routes.Routes.Length ? routes.Routes[index] : [];
         var p = player.Transform.Position;
         _origin = new Vector2(p.X, p.Z);

@@ -11,7 +11,7 @@ public sealed class CheckPoint : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(TransportTags.Player)) return;
-        MyGameManager.instance?.CollectPickup(Reward);
+        TransportLevelRun.Current?.CollectPickup(Reward);
         World.Destroy(GameObject);
     }
 }

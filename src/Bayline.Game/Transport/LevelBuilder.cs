@@ -3,12 +3,13 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Transport.Environments;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// Turns a row of a level table into a level object under the mission's <c>Levels</c>: its <see cref="MyLevelHandler"/>
+/// Turns a row of a level table into a level object under the mission's <c>Levels</c>: its <see cref="LevelRecord"/>
 /// filled in, and every object the record points at made under the level (vehicles, start poses, bays with their snap
 /// poses, props, carried cars, stars, coin rings, save points, water, finish lines, the route guides and ramps, the
 /// robot statue), inactive until the manager activates them. The autopilot's routes go on an
@@ -42,22 +43,21 @@ public static class LevelBuilder
         return level;
     }
 
-    private static GameObject Record(World world, TransportMission mission, int map, LevelEntry entry, out MyLevelHandler record)
+    private static GameObject Record(World world, TransportMission mission, int map, LevelEntry entry, out LevelRecord record)
     {
         var level = new GameObject($"Level {entry.Index + 1}", mission.Levels, world);
         level.SetActive(false);
-        record = level.AddComponent<MyLevelHandler>();
-        record.Obj = entry.Objective;
-        record.CountDownTimer = entry.TimeLimit;
-        record.BGM = mission.Sounds.LevelMusic((int)entry.Music * 4 + map);
-        record.isBikeMode = entry.Mode == LevelMode.Bike;
-        record.isShipMode = entry.Mode == LevelMode.Ship;
-        record.IsRobotMode = entry.Mode == LevelMode.Robot;
-        record.IsTruckMode = entry.Mode == LevelMode.Truck;
-        record.isHeliMode = entry.Mode == LevelMode.Heli;
-        record.isPlaneMode = entry.Mode == LevelMode.Plane;
-        record.Islastlevel = entry.Index == LevelTables.LevelsPerMap - 1;
-        record.IsResetArrows = entry.Vehicles.Length > 1;
+        record = level.AddComponent<LevelRecord>();
+        record.Objective = entry.Objective;
+        record.TimeLimit = entry.TimeLimit;
+        record.Music = mission.Sounds.LevelMusic((int)entry.Music * 4 + map);
+        record.IsBikeLevel = entry.Mode == LevelMode.Bike;
+        record.IsShipLevel = entry.Mode == LevelMode.Ship;
+        record.IsRobotLevel = entry.Mode == LevelMode.Robot;
+        record.IsTruckLevel = entry.Mode == LevelMode.Truck;
+        record.IsHeliLevel = entry.Mode == LevelMode.Heli;
+        record.IsPlaneLevel = entry.Mode == LevelMode.Plane;
+        record.SwapsArrowsAtHandOver = entry.Vehicles.Length > 1;
 
         var route = level.AddComponent<AutopilotRoute>();
         route.Routes = entry.Vehicles.Select(static v => v.Route).ToArray();
@@ -65,7 +65,7 @@ public static class LevelBuilder
         return level;
     }
 
-    private static void Fill(World world, TransportMission mission, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Fill(World world, TransportMission mission, GameObject level, LevelRecord record, LevelEntry entry)
     {
         Vehicles(world, level, record, entry);
         Bays(world, level, record, entry);
@@ -73,12 +73,12 @@ public static class LevelBuilder
         Props(world, level, record, entry);
         Carriage(world, record, entry);
         Pickups(world, level, record, entry);
-        if (record.IsRobotMode) record.dummyrobots = [RobotStatue.Template(world, level)];
+        if (record.IsRobotLevel) record.StatueTemplates = [RobotStatue.Template(world, level)];
     }
 
     // ---------------------------------------------------------------- vehicles and bays
 
-    private static void Vehicles(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Vehicles(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var vehicles = new List<GameObject>();
         var starts = new List<Transform>();
@@ -95,13 +95,11 @@ public static class LevelBuilder
             start.Transform.SetPositionAndRotation(v.Start.Position + new Vector3(0, 0.05f, 0), MathX.FromEuler(0, v.Start.Heading, 0));
             starts.Add(start.Transform);
         }
-        record.Bus = vehicles.ToArray();
-        record.BusStartPos = starts.ToArray();
-        record.Player = vehicles.FirstOrDefault();
-        record.SpawnPoint = starts.FirstOrDefault();
+        record.Vehicles = vehicles.ToArray();
+        record.StartPoses = starts.ToArray();
     }
 
-    private static void Bays(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Bays(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var bays = new List<GameObject>();
         for (int k = 0; k < entry.Vehicles.Length; k++)
@@ -117,38 +115,29 @@ public static class LevelBuilder
             trigger.IsTrigger = true;
             trigger.Size = new Vector3(MathF.Max(0.6f, bay.Width * 0.7f), TriggerHeight, MathF.Max(0.6f, bay.Length * 0.4f));
             trigger.Center = new Vector3(0, TriggerHeight / 2, bay.Length * 0.1f);
-            go.AddComponent<ParkingScript>(p => p.IsLast = k == entry.Vehicles.Length - 1);
+            go.AddComponent<ParkingBay>(p => p.IsLast = k == entry.Vehicles.Length - 1);
             var frame = LevelVisuals.Piece(world, go, "Frame", LevelVisuals.BayFrame(bay.Width, bay.Length), LevelVisuals.BayGlow * 0.6f);
             frame.Transform.LocalPosition = Vector3.Zero;
             var arrow = LevelVisuals.Piece(world, go, "Arrow", LevelVisuals.BayArrow, LevelVisuals.BayGlow * 0.8f);
-            arrow.Transform.LocalPosition = new Vector3(0, ArrowHeight(entry.Vehicles[k].Kind), 0);
+            arrow.Transform.LocalPosition = new Vector3(0, VehicleKinds.Of(entry.Vehicles[k].Kind).ArrowHeight, 0);
             arrow.AddComponent<Spinner>(s => { s.DegreesPerSecond = 70f; s.BobHeight = 0.35f; });
             go.SetActive(k == 0);
             bays.Add(go);
         }
-        record.Parkings = bays.ToArray();
-        if (bays.Count > 0) record.truckpos = bays[0].Transform.GetChild(0);
+        record.Bays = bays.ToArray();
     }
-
-    private static float ArrowHeight(VehicleKind kind) => kind switch
-    {
-        VehicleKind.CargoShip => 16f,
-        VehicleKind.Tug => 10f,
-        VehicleKind.Bike or VehicleKind.Robot or VehicleKind.Car or VehicleKind.Taxi or VehicleKind.Police => 3.6f,
-        _ => 6f,
-    };
 
     // ---------------------------------------------------------------- routes and ramps
 
     /// <summary>One guide group per vehicle: chevrons along its route and its ramps; group k shows while vehicle k drives.</summary>
-    private static void Routes(World world, TransportMission mission, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Routes(World world, TransportMission mission, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var groups = new GameObject[entry.Vehicles.Length];
         for (int k = 0; k < groups.Length; k++)
         {
             var group = new GameObject($"Route {k + 1}", level);
             var v = entry.Vehicles[k];
-            if (v.Kind is not (VehicleKind.Helicopter or VehicleKind.Plane)) Chevrons(world, group, v);
+            if (!VehicleKinds.Of(v.Kind).Flying) Chevrons(world, group, v);
             foreach (var ramp in entry.Ramps.Where(r => r.Vehicle == k)) Ramp(world, group, ramp);
             group.SetActive(k == 0);
             groups[k] = group;
@@ -165,9 +154,9 @@ public static class LevelBuilder
     {
         var points = new List<Vector2> { new(v.Start.X, v.Start.Z) };
         points.AddRange(v.Route.Select(static w => w.Point));
-        bool boat = v.Kind is VehicleKind.CargoShip or VehicleKind.Tug;
+        bool boat = VehicleKinds.Of(v.Kind).Boat;
         // Boats float on the water, their start pose sits on the floor under it.
-        float y = boat ? Bayline.Game.Transport.Environments.PortMap.WaterTop + 0.12f : v.Start.Y;
+        float y = boat ? PortMap.WaterTop + 0.12f : v.Start.Y;
         var mesh = RouteArrows.Build($"route-{v.Kind}-{v.Start.X}-{v.Start.Z}", points, y, spacing: boat ? 20f : 10f, first: boat ? 24f : 9f,
             clearOfEnd: boat ? 20f : 8f, size: boat ? 2.4f : 1.5f, skipLeg: s => v.Route[s].Reverse);
         RouteArrows.Place(group, mesh);
@@ -194,7 +183,7 @@ public static class LevelBuilder
 
     // ---------------------------------------------------------------- props and carried cars
 
-    private static void Props(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Props(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var holder = new GameObject("Props", level);
         var poses = new GameObject("Prop Poses", level);
@@ -209,8 +198,8 @@ public static class LevelBuilder
             place.Transform.SetPositionAndRotation(go.Transform.Position, go.Transform.Rotation);
             places.Add(place.Transform);
         }
-        record.StillObjects = objects.ToArray();
-        record.StillObjPos = places.ToArray();
+        record.Props = objects.ToArray();
+        record.PropPoses = places.ToArray();
         MergeStillProps(objects);
     }
 
@@ -272,24 +261,24 @@ public static class LevelBuilder
         return go;
     }
 
-    private static void Carriage(World world, MyLevelHandler record, LevelEntry entry)
+    private static void Carriage(World world, LevelRecord record, LevelEntry entry)
     {
         var cars = new List<GameObject>();
         foreach (var c in entry.Carriage)
         {
-            if (c.Vehicle >= record.Bus.Length) continue;
-            var go = new GameObject("Carried Car", record.Bus[c.Vehicle]);
+            if (c.Vehicle >= record.Vehicles.Length) continue;
+            var go = new GameObject("Carried Car", record.Vehicles[c.Vehicle]);
             go.Transform.LocalPosition = new Vector3(0, c.Up, c.Along);
             go.AddComponent<MeshRenderer>().Mesh = LevelVisuals.ParkedCar(Color.FromHex(c.Paint));
             go.SetActive(false);
             cars.Add(go);
         }
-        record.CarriageCars = cars.ToArray();
+        record.CarriedCars = cars.ToArray();
     }
 
     // ---------------------------------------------------------------- pickups and triggers
 
-    private static void Pickups(World world, GameObject level, MyLevelHandler record, LevelEntry entry)
+    private static void Pickups(World world, GameObject level, LevelRecord record, LevelEntry entry)
     {
         var starGroup = new GameObject("Stars", level);
         var stars = new List<GameObject>();
@@ -300,7 +289,7 @@ public static class LevelBuilder
             var col = go.AddComponent<SphereCollider>();
             col.IsTrigger = true;
             col.Radius = 1.6f;
-            go.AddComponent<StarCollection>();
+            go.AddComponent<CollectibleStar>();
             var look = LevelVisuals.Piece(world, go, "Star Look", LevelVisuals.Star, LevelVisuals.StarGold * 0.6f);
             look.AddComponent<Spinner>(sp => { sp.DegreesPerSecond = 120f; sp.BobHeight = 0.2f; });
             stars.Add(go);
@@ -338,12 +327,12 @@ public static class LevelBuilder
         foreach (var s in entry.SavePoints)
         {
             var go = Gate(world, level, "Save Point", s, 12f, LevelVisuals.Arch(11f, Color.FromHex(0x2f9e5b), false));
-            go.AddComponent<GetPosition>();
+            go.AddComponent<SavePoint>();
         }
         foreach (var f in entry.Finish)
         {
             var go = Gate(world, level, "Finish Line", f, 14f, LevelVisuals.Arch(13f, Color.White, true));
-            go.AddComponent<FINISHcp>();
+            go.AddComponent<FinishLine>();
         }
         foreach (var w in entry.Water)
         {
@@ -352,7 +341,7 @@ public static class LevelBuilder
             var col = go.AddComponent<BoxCollider>();
             col.IsTrigger = true;
             col.Size = new Vector3(w.SizeX, 3.4f, w.SizeZ);
-            go.AddComponent<OceanFail>();
+            go.AddComponent<WaterRespawn>();
         }
     }
 

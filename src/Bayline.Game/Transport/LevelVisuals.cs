@@ -133,18 +133,6 @@ public static class LevelVisuals
         return b.Build("arch");
     });
 
-    /// <summary>A flat chevron on the road pointing the way (forward is +z).</summary>
-    public static Mesh GroundChevron => Get("chevron", () =>
-    {
-        var b = new MeshBuilder().Colored(Chevron);
-        b.At(new Vector3(-0.6f, 0.03f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathX.Rad(40)));
-        b.Box(new Vector3(0.45f, 0.03f, 1.9f));
-        b.At(new Vector3(0.6f, 0.03f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathX.Rad(-40)));
-        b.Box(new Vector3(0.45f, 0.03f, 1.9f));
-        b.At(Vector3.Zero);
-        return b.Build("chevron");
-    });
-
     // ---------------------------------------------------------------- props
 
     public static Mesh ParkedCar(Color paint) => Get($"parked-car-{paint}", () =>

@@ -46,12 +46,12 @@ public static class MapEdges
     }
 
     /// <summary>The autopilot's way for vehicle <paramref name="k"/> of a level, from its start pose.</summary>
-    private static IReadOnlyList<Vector2>? Route(MyLevelHandler level, int k)
+    private static IReadOnlyList<Vector2>? Route(LevelRecord level, int k)
     {
         var routes = level.GetComponent<AutopilotRoute>();
-        if (routes == null || k < 0 || k >= routes.Routes.Length || k >= level.BusStartPos.Length) return null;
+        if (routes == null || k < 0 || k >= routes.Routes.Length || k >= level.StartPoses.Length) return null;
         if (routes.Cache.TryGetValue(k, out var known)) return known;
-        var start = level.BusStartPos[k].Position;
+        var start = level.StartPoses[k].Position;
         var points = new List<Vector2> { new(start.X, start.Z) };
         foreach (var w in routes.Routes[k]) points.Add(w.Point);
         routes.Cache[k] = points;

@@ -15,7 +15,7 @@ public static class StoredSelection
     {
         var store = world.Store;
         int map = store.GetInt(TransportKeys.CurrentMap);
-        if (map < 0 || map > ModeSelector.OpenWorldMap)
+        if (map < 0 || map > MapSelector.OpenWorldMap)
         {
             world.Log.Warn($"There is no map {map}: the first map opens instead.");
             store.SetInt(TransportKeys.CurrentMap, 0);

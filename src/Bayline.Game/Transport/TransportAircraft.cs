@@ -2,6 +2,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
@@ -15,21 +16,25 @@ public static class TransportAircraft
 {
     public static GameObject? Build(World world, VehicleEntry v, string name)
     {
+        var kind = VehicleKinds.Of(v.Kind);
         var paint = TransportFleet.PaintOf(v);
-        switch (v.Kind)
+        switch (kind.Chassis)
         {
-            case VehicleKind.Helicopter:
+            case VehicleChassis.Helicopter:
                 var heli = AircraftModels.Helicopter(world, name, v.Start.Position, v.Start.Heading, paint);
                 ChaseCamera(heli.GameObject, heli.Transform, 16f, 6f, 0f);
+                heli.GameObject.AddComponent<VehicleCameraKind>(c => c.Kind = kind.CameraKind);
                 return heli.GameObject;
-            case VehicleKind.Plane:
+            case VehicleChassis.Plane:
                 var plane = AircraftModels.PropPlane(world, name, v.Start.Position, v.Start.Heading, paint);
                 // The bays know the player's vehicle by its tag, and the plane's collider is on the plane itself.
                 plane.GameObject.Tag = TransportTags.Player;
                 plane.GameObject.AddComponent<PlaneThrottleInput>();
                 plane.GameObject.AddComponent<TargetLock>();
+                // The plane's camera follows the plane itself, not its holder.
+                plane.GameObject.AddComponent<VehicleCameraKind>(c => c.Kind = kind.CameraKind);
                 var holder = plane.Transform.Parent!.GameObject;
-                plane.mainCam = ChaseCamera(holder, plane.Transform, 18f, 5f, 0.5f).GameObject;
+                plane.ChaseCameraObject = ChaseCamera(holder, plane.Transform, 18f, 5f, 0.5f).GameObject;
                 return holder;
             default:
                 return null;

@@ -18,7 +18,7 @@ public sealed class TransportDashboard : Component
 
     protected override void Update()
     {
-        var car = Car != null ? Car() : MyGameManager.instance?.player;
+        var car = Car != null ? Car() : TransportLevelRun.Current?.CurrentCar;
         float kmh = car != null && car.IsActiveAndEnabled ? car.Speed : 0f;
         int rounded = (int)MathF.Round(kmh);
         if (rounded != _shown && SpeedText != null) { _shown = rounded; SpeedText.SetNumber(rounded); }

@@ -20,7 +20,7 @@ public sealed class TransportGuidance : Component
     public Func<Vector2, float, bool>? InsideWithMargin;
 
     /// <summary>The way vehicle k of a level drives to its bay, its start first; null when there is none.</summary>
-    public Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? RouteOf;
+    public Func<LevelRecord, int, IReadOnlyList<Vector2>?>? RouteOf;
     /// <summary>Metres ahead along the route that the pointer shows.</summary>
     public float LookAhead = 28f;
     /// <summary>Past this far from its route (or this near the bay) the pointer shows the bay itself.</summary>
@@ -28,7 +28,7 @@ public sealed class TransportGuidance : Component
 
     private int _progress;
     private GameObject? _driven;
-    private MyLevelHandler? _seenLevel;
+    private LevelRecord? _seenLevel;
     private readonly List<GameObject> _rings = new();
     private readonly List<GameObject> _finishLines = new();
     private string _bayName = "", _ringName = "";
@@ -36,7 +36,7 @@ public sealed class TransportGuidance : Component
     private int _bayNamed = -1;
 
     /// <summary>Notes the air rings (plane levels) and the finish lines of a level once, when it starts.</summary>
-    private void Survey(MyLevelHandler lv)
+    private void Survey(LevelRecord lv)
     {
         _seenLevel = lv;
         _rings.Clear();
@@ -45,19 +45,19 @@ public sealed class TransportGuidance : Component
         _ringLeft = -1;
         var children = lv.Transform.Children;
         for (int k = 0; k < children.Count; k++)
-            if (lv.isPlaneMode && children[k].GameObject.Name == AirRingName) _rings.Add(children[k].GameObject);
-        foreach (var line in lv.GameObject.GetComponentsInChildren<FINISHcp>(true)) _finishLines.Add(line.GameObject);
+            if (lv.IsPlaneLevel && children[k].GameObject.Name == AirRingName) _rings.Add(children[k].GameObject);
+        foreach (var line in lv.GameObject.GetComponentsInChildren<FinishLine>(true)) _finishLines.Add(line.GameObject);
     }
     private Vector3 _savedWhenTaken;
 
     protected override void Update()
     {
         // A new vehicle starts with no save point of its own.
-        var m = MyGameManager.instance;
+        var m = TransportLevelRun.Current;
         if (m?.Player != null && m.Player != _driven)
         {
             _driven = m.Player;
-            _savedWhenTaken = m.LatestPos;
+            _savedWhenTaken = m.RespawnPoint;
             _progress = 0;
         }
     }
@@ -65,11 +65,11 @@ public sealed class TransportGuidance : Component
     /// <summary>The goal now, as the screen names it.</summary>
     public GuidanceGoal? Goal()
     {
-        var m = MyGameManager.instance;
-        var lv = m?.level;
+        var m = TransportLevelRun.Current;
+        var lv = m?.Level;
         if (m == null || lv == null || m.Player == null) return null;
         if (m.LevelCompletePanel != null && m.LevelCompletePanel.ActiveInHierarchy) return null;
-        if (m.pauseScreen != null && m.pauseScreen.ActiveInHierarchy) return null;
+        if (m.PauseScreen != null && m.PauseScreen.ActiveInHierarchy) return null;
 
         if (lv != _seenLevel) Survey(lv);
         if (_rings.Count > 0)
@@ -92,20 +92,20 @@ public sealed class TransportGuidance : Component
         for (int k = 0; k < _finishLines.Count; k++)
             if (!_finishLines[k].IsDestroyed && _finishLines[k].ActiveInHierarchy) return new GuidanceGoal(_finishLines[k].Transform.Position, "Finish line");
 
-        int i = m.i;
-        if (i < 0 || i >= lv.Parkings.Length) return null;
-        var bay = lv.Parkings[i];
+        int i = m.CurrentVehicleIndex;
+        if (i < 0 || i >= lv.Bays.Length) return null;
+        var bay = lv.Bays[i];
         if (!bay.ActiveInHierarchy) return null;
         if (_bayNamed != i)
         {
             _bayNamed = i;
-            _bayName = lv.isHeliMode ? "Landing pad" : "Bay";
-            if (lv.Parkings.Length > 1) _bayName += $" {i + 1} of {lv.Parkings.Length}";
+            _bayName = lv.IsHeliLevel ? "Landing pad" : "Bay";
+            if (lv.Bays.Length > 1) _bayName += $" {i + 1} of {lv.Bays.Length}";
         }
         var goal = bay.Transform.Position;
         var route = RouteOf?.Invoke(lv, i);
         var at = m.Player.Transform.Position;
-        if (route != null && !lv.isHeliMode && !lv.isPlaneMode
+        if (route != null && !lv.IsHeliLevel && !lv.IsPlaneLevel
             && RouteAhead.Find(route, new Vector2(at.X, at.Z), ref _progress, LookAhead, OffRoute, out var via, out float alongLeft)
             && alongLeft > NearBay)
             return new GuidanceGoal(goal, _bayName, new Vector3(via.X, at.Y, via.Y), alongLeft);
@@ -117,8 +117,8 @@ public sealed class TransportGuidance : Component
     /// <summary>True while the vehicle is inside the map's edge (aircraft have more room to turn).</summary>
     public bool IsInside(Vector2 p)
     {
-        var lv = MyGameManager.instance?.level;
-        bool flying = lv != null && (lv.isHeliMode || lv.isPlaneMode);
+        var lv = TransportLevelRun.Current?.Level;
+        bool flying = lv != null && (lv.IsHeliLevel || lv.IsPlaneLevel);
         if (InsideWithMargin != null) return InsideWithMargin(p, flying ? AirMargin : 0f);
         return Inside?.Invoke(p) ?? true;
     }
@@ -126,23 +126,23 @@ public sealed class TransportGuidance : Component
     /// <summary>Puts the vehicle back: at the last save point it passed, or at its own start pose.</summary>
     public void PutBack()
     {
-        var m = MyGameManager.instance;
-        var lv = m?.level;
+        var m = TransportLevelRun.Current;
+        var lv = m?.Level;
         if (m?.Player == null || lv == null) return;
-        if (m.LatestPos != _savedWhenTaken || (m.i == 0 && !IsStart(lv, m.LatestPos)))
+        if (m.RespawnPoint != _savedWhenTaken || (m.CurrentVehicleIndex == 0 && !IsStart(lv, m.RespawnPoint)))
         {
-            if (m.Player.Name == TransportTags.Cubetruck) m.MySpawnAgainFireTruck(); else m.MySpawnAgain();
+            if (m.Player.Name == TransportTags.Cubetruck) m.RespawnFireTruck(); else m.RespawnAtSavePoint();
             Stop(m.Player);
             return;
         }
-        if (m.i < 0 || m.i >= lv.BusStartPos.Length) { m.MySpawnAgain(); return; }
-        var start = lv.BusStartPos[m.i];
+        if (m.CurrentVehicleIndex < 0 || m.CurrentVehicleIndex >= lv.StartPoses.Length) { m.RespawnAtSavePoint(); return; }
+        var start = lv.StartPoses[m.CurrentVehicleIndex];
         m.Player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         Stop(m.Player);
-        m.Camera?.Snap();
+        m.ChaseCamera?.Snap();
     }
 
-    private static bool IsStart(MyLevelHandler lv, Vector3 p) => lv.BusStartPos.Length > 0 && Vector3.Distance(lv.BusStartPos[0].Position, p) < 0.5f;
+    private static bool IsStart(LevelRecord lv, Vector3 p) => lv.StartPoses.Length > 0 && Vector3.Distance(lv.StartPoses[0].Position, p) < 0.5f;
 
     private static void Stop(GameObject vehicle)
     {
@@ -157,13 +157,13 @@ public sealed class TransportGuidance : Component
     /// edge described by <paramref name="insideWithMargin"/> (a point and the extra metres an aircraft is allowed).
     /// </summary>
     public static TransportGuidance Attach(TransportMission mission, Func<Vector2, float, bool> insideWithMargin,
-        Func<MyLevelHandler, int, IReadOnlyList<Vector2>?>? routeOf = null)
+        Func<LevelRecord, int, IReadOnlyList<Vector2>?>? routeOf = null)
     {
         var go = new GameObject("Guidance", mission.Root);
         var tracker = go.AddComponent<GoalTracker>();
         var guidance = go.AddComponent<TransportGuidance>(g => { g.Tracker = tracker; g.InsideWithMargin = insideWithMargin; g.RouteOf = routeOf; });
         tracker.Goal = guidance.Goal;
-        tracker.Player = static () => MyGameManager.instance?.Player?.Transform;
+        tracker.Player = static () => TransportLevelRun.Current?.Player?.Transform;
         var canvas = mission.Hud.HudCanvas.GameObject;
         GoalPointer.Build(canvas, tracker);
         MinimapGoalMarker.Build(mission.Minimap, tracker);
@@ -171,7 +171,7 @@ public sealed class TransportGuidance : Component
         limit.Player = tracker.Player;
         limit.Inside = guidance.IsInside;
         limit.PutBack = guidance.PutBack;
-        limit.Paused = static () => MyGameManager.instance is { } m && (m.LevelCompletePanel?.ActiveInHierarchy == true
+        limit.Paused = static () => TransportLevelRun.Current is { } m && (m.LevelCompletePanel?.ActiveInHierarchy == true
             || m.Player?.GetComponent<Rigidbody>()?.IsKinematic == true);
         guidance.Limit = limit;
         return guidance;

@@ -3,6 +3,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Scenery;
 
 namespace Bayline.Game.Transport;
 
@@ -11,17 +12,17 @@ public sealed partial class TransportHud
     /// <summary>Names of the three maps as the loading screen shows them.</summary>
     public static readonly string[] MapTitles = ["CITY DEPOT", "HARBOUR & AIRFIELD", "STEEL YARD"];
 
-    private void BuildPausePanel(MyGameManager m)
+    private void BuildPausePanel(TransportLevelRun m)
     {
         var canvas = PanelCanvas.GameObject;
-        var root = Bayline.Game.Kit.Scenery.PauseMenu.Screen(canvas, m.OnClickResume, m.M_Restart, m.M_Home);
+        var root = PauseMenu.Screen(canvas, m.Resume, m.Restart, m.Home);
         // In robot and plane levels the driving controls step aside while the panel is open.
-        root.AddComponent<Bayline.Game.Transport.Robotpanelhandler>();
+        root.AddComponent<PanelControlsAside>();
         PausePanel = root;
-        m.pauseScreen = root;
+        m.PauseScreen = root;
     }
 
-    private void BuildLevelComplete(MyGameManager m, TransportSounds sounds)
+    private void BuildLevelComplete(TransportLevelRun m, TransportSounds sounds)
     {
         var canvas = PanelCanvas.GameObject;
 
@@ -51,17 +52,17 @@ public sealed partial class TransportHud
         reward.BorderWidth = UiStyle.StrokeWidth;
         reward.BorderColor = UiStyle.PanelStroke;
         UiFactory.Icon(reward.GameObject, UiIconKind.Coin, 50, UiStyle.Coin).Place(UiAnchor.Left, new Vector2(14, 0));
-        var caption = UiFactory.Label(reward.GameObject, TextCounter.Caption + "0", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true,
+        var caption = UiFactory.Label(reward.GameObject, CoinRewardCounter.Caption + "0", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true,
             box: new Vector2(330, 50), name: "Coin Reward").Place(UiAnchor.Left, new Vector2(76, 0));
         var counterSound = caption.GameObject.AddComponent<AudioSource>(a => { a.Clip = sounds.Counting; a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.5f; });
-        CoinCounter = caption.GameObject.AddComponent<TextCounter>(c => { c.sound = counterSound; });
+        CoinCounter = caption.GameObject.AddComponent<CoinRewardCounter>(c => { c.CountingSound = counterSound; });
 
         var buttons = new GameObject("Level Complete Buttons", panel);
         buttons.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -30), new Vector2(600, 80)));
-        UiFactory.Button(buttons, "Home", m.M_Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0))
+        UiFactory.Button(buttons, "Home", m.Home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(170, 72), "Home").Place(UiAnchor.Left, new Vector2(10, 0))
             .IsCancel = true; // Esc and the pad's B leave for the menu, as on every other panel
-        UiFactory.Button(buttons, "Restart", m.M_Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
-        var next = UiFactory.Button(buttons, "Next", m.M_Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
+        UiFactory.Button(buttons, "Restart", m.Restart, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
+        var next = UiFactory.Button(buttons, "Next", m.Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
         next.DefaultFocus = true;
         next.IsDefault = true;
         buttons.SetActive(false);
@@ -70,17 +71,17 @@ public sealed partial class TransportHud
         root.SetActive(false);
         LevelCompletePanel = root;
         m.LevelCompletePanel = root;
-        m.LevelCompButtons = buttons;
-        m.Can = dim;
+        m.LevelCompleteButtons = buttons;
+        m.CelebrationBackdrop = dim;
     }
 
-    private void BuildLoading(MyGameManager m, int map)
+    private void BuildLoading(TransportLevelRun m, int map)
     {
         var canvas = LoadingCanvas.GameObject;
         var root = new GameObject("Loading Screen", canvas);
         root.AddComponent<UiRect>(r => r.Stretch());
         var back = UiFactory.Image(root, "Loading Backdrop", Vector2.Zero, UiStyle.PanelDark.WithAlpha(1f)).Fill();
-        back.Texture = Bayline.Game.Kit.Scenery.Backdrops.BayAtDusk;
+        back.Texture = Backdrops.BayAtDusk;
         var shade = UiFactory.Image(root, "Shade", Vector2.Zero, new Color(0, 0, 0, 0.35f)).Fill();
         shade.RaycastTarget = false;
         string title = map >= 0 && map < MapTitles.Length ? MapTitles[map] : "BAYLINE";
@@ -92,6 +93,6 @@ public sealed partial class TransportHud
         UiFactory.Label(root, "Tip: line the vehicle up with the bay before you drive in.", UiStyle.Small, UiStyle.TextMuted, outline: true,
             box: new Vector2(900, 30)).Place(UiAnchor.Bottom, new Vector2(0, -40));
         LoadingPanel = root;
-        m.loadingScreen = root;
+        m.LoadingScreen = root;
     }
 }

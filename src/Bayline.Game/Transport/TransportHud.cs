@@ -2,13 +2,16 @@ using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.BusParking;
+using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
 
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// The screens of a transport level, built for one mission root and wired into its <see cref="MyGameManager"/>:
+/// The screens of a transport level, built for one mission root and wired into its <see cref="TransportLevelRun"/>:
 /// the driving HUD (coins, level number, objective, parking bar, save notice, speed gauge, reset, lift, radio and
 /// pause buttons, the touch controls of each mode) and the panels (pause, level complete with its coin counter,
 /// loading). The fields name the pieces for the scene and for tests.
@@ -30,7 +33,7 @@ public sealed partial class TransportHud
     public UiButton Radio = null!;
     public UiButton Pause = null!;
     /// <summary>The pause button's behaviour (shared with the bus-parking mode).</summary>
-    public Bayline.Game.Kit.Scenery.PlayAndPause Pauser = null!;
+    public PlayAndPause Pauser = null!;
     public TouchControls VehicleControls = null!;
     public GameObject BikeControls = null!;
     public GameObject RobotStick = null!;
@@ -45,7 +48,7 @@ public sealed partial class TransportHud
     public GameObject CelebrationBackdrop = null!;
     public GameObject LevelCompletePanel = null!;
     public GameObject LevelCompleteButtons = null!;
-    public TextCounter CoinCounter = null!;
+    public CoinRewardCounter CoinCounter = null!;
     public GameObject LoadingPanel = null!;
     public UiImage LoadingProgress = null!;
 
@@ -62,7 +65,7 @@ public sealed partial class TransportHud
         hud.BuildDrivingControls(m);
         hud.BuildModeControls(m);
         hud.BuildPausePanel(m);
-        hud.Pauser.pauseScreen = m.pauseScreen;
+        hud.Pauser.pauseScreen = m.PauseScreen;
         hud.BuildLevelComplete(m, mission.Sounds);
         hud.BuildLoading(m, mission.Map);
         return hud;
@@ -83,7 +86,7 @@ public sealed partial class TransportHud
             box: new Vector2(70, 40), name: "Level Number").Place(UiAnchor.Right, new Vector2(-18, 0));
     }
 
-    private void BuildTopBar(MyGameManager m)
+    private void BuildTopBar(TransportLevelRun m)
     {
         var canvas = HudCanvas.GameObject;
 
@@ -118,7 +121,7 @@ public sealed partial class TransportHud
         var flag = UiFactory.Icon(notice.GameObject, UiIconKind.Check, 40, UiStyle.Text);
         flag.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(22, 0), new Vector2(40, 40));
         UiFactory.Label(notice.GameObject, "POSITION SAVED", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(300, 40)).Place(UiAnchor.Center, new Vector2(24, 0));
-        notice.GameObject.AddComponent<PosSaved>();
+        notice.GameObject.AddComponent<SaveNoticeHider>();
         notice.GameObject.SetActive(false);
         SaveNotice = notice.GameObject;
 
@@ -130,22 +133,22 @@ public sealed partial class TransportHud
 
         // Top right: pause and radio; the minimap hangs below them.
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-        Pauser = canvas.AddComponent<Bayline.Game.Kit.Scenery.PlayAndPause>(p => p.pauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
+        Pauser = canvas.AddComponent<PlayAndPause>(p => p.pauseClip = ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, Pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
-        Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.RadioButton, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
+        Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.NextRadioStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
 
-        m.Coins = Coins;
-        m.levelnumbertxt = LevelNumber;
-        m.ObjBox = Objective;
-        m.filler = ParkingBar;
-        m.Possavetext = SaveNotice;
-        m.LastPark = LastParkBanner;
-        m.OFFoncomp = [objBox.GameObject, ParkingBar.GameObject, SaveNotice];
-        m.pausecavasesoff = [Pause.GameObject, Radio.GameObject, LevelNumber.Transform.Parent!.GameObject];
+        m.CoinText = Coins;
+        m.LevelNumberText = LevelNumber;
+        m.ObjectiveText = Objective;
+        m.ParkingBar = ParkingBar;
+        m.SaveNotice = SaveNotice;
+        m.LastParkBanner = LastParkBanner;
+        m.HiddenAtCelebration = [objBox.GameObject, ParkingBar.GameObject, SaveNotice];
+        m.HiddenAtSuccess = [Pause.GameObject, Radio.GameObject, LevelNumber.Transform.Parent!.GameObject];
     }
 
-    private void BuildDrivingControls(MyGameManager m)
+    private void BuildDrivingControls(TransportLevelRun m)
     {
         var canvas = HudCanvas.GameObject;
         VehicleControls = TouchControls.Build(canvas);
@@ -155,28 +158,28 @@ public sealed partial class TransportHud
 
         var keyHint = UiFactory.Label(canvas, "", UiStyle.Small * 0.85f, UiStyle.TextMuted,
             outline: true, box: new Vector2(760, 26), name: "Key Hint").Place(UiAnchor.Bottom, new Vector2(0, -124));
-        Bayline.Game.Kit.Settings.KeyHintText.On(keyHint,
+        KeyHintText.On(keyHint,
             "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause",
             "RT/LT drive   Left stick steer   {Brake} brake   {Reset} reset   {Camera} camera   {Pause} pause");
         KeyHint = keyHint.GameObject;
         // The keys line goes after the first half minute of play.
-        canvas.AddComponent<MessageOff>(m => m.messageOff = keyHint.GameObject);
+        canvas.AddComponent<MessageTimeout>(m => m.Message = keyHint.GameObject);
 
         // Reset and lift on the left, between the level number and the steering.
-        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.m_ResetCar, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));
+        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, m.ResetVehicle, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -62));
         Reset.GameObject.AddComponent<ButtonHotkey>();
-        Lift = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.ResetPOS, 76, name: "Lift").Place(UiAnchor.Left, new Vector2(24, 28));
+        Lift = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, m.Lift, 76, name: "Lift").Place(UiAnchor.Left, new Vector2(24, 28));
 
         m.Dashboard = Dashboard;
-        m.resetbutt = Reset.GameObject;
-        m.VehicleKitCanvas = VehicleControls.GameObject;
+        m.ResetButton = Reset.GameObject;
+        m.VehicleKitControls = VehicleControls.GameObject;
         // Elements 3 and 4 are the buttons that lose their image and click in modes without the car kit.
-        m.CanvastoOFF = [VehicleControls.GameObject, Dashboard, KeyHint, Reset.GameObject, Lift.GameObject];
+        m.VehicleKitHud = [VehicleControls.GameObject, Dashboard, KeyHint, Reset.GameObject, Lift.GameObject];
         // Once the level is won the driving controls go with the pause button.
-        m.pausecavasesoff = [.. m.pausecavasesoff, .. m.CanvastoOFF];
+        m.HiddenAtSuccess = [.. m.HiddenAtSuccess, .. m.VehicleKitHud];
     }
 
-    private void BuildModeControls(MyGameManager m)
+    private void BuildModeControls(TransportLevelRun m)
     {
         var canvas = HudCanvas.GameObject;
 
@@ -210,13 +213,13 @@ public sealed partial class TransportHud
         UiFactory.Label(PlaneHud, "ALT   SPD", UiStyle.Small, UiStyle.TextMuted, outline: true).Place(UiAnchor.Left, new Vector2(30, 0));
         PlaneHud.SetActive(false);
 
-        m.Canvastoon = BikeControls;
-        m.TouchRigCanvas = RobotStick;
-        m.RobotCanvastoOn = [RobotStick, RobotJump];
-        m.HeliCanvas = HeliControls;
-        m.PlaneCanvasOn = [PlaneControls];
-        m.planeCanvas = PlaneHud;
-        m.pausecavasesoff = [.. m.pausecavasesoff, BikeControls, RobotJump, HeliControls, PlaneControls];
+        m.BikeControls = BikeControls;
+        m.RobotStick = RobotStick;
+        m.RobotControls = [RobotStick, RobotJump];
+        m.HeliControls = HeliControls;
+        m.PlaneControls = [PlaneControls];
+        m.PlaneHud = PlaneHud;
+        m.HiddenAtSuccess = [.. m.HiddenAtSuccess, BikeControls, RobotJump, HeliControls, PlaneControls];
     }
 
     private static GameObject Layer(GameObject canvas, string name)

@@ -13,7 +13,7 @@ namespace Bayline.Game.Transport;
 /// </summary>
 public sealed class TransportMission
 {
-    internal TransportMission(World world, int map, GameObject root, GameObject levels, MyGameManager manager)
+    internal TransportMission(World world, int map, GameObject root, GameObject levels, TransportLevelRun manager)
     {
         World = world; Map = map; Root = root; Levels = levels; Manager = manager;
     }
@@ -21,11 +21,11 @@ public sealed class TransportMission
     public World World { get; }
     /// <summary>The transport map, 0 to 2.</summary>
     public int Map { get; }
-    /// <summary>The mission root; built inactive, shown by the scene's <see cref="ModeSelector"/> (or the caller).</summary>
+    /// <summary>The mission root; built inactive, shown by the scene's <see cref="MapSelector"/> (or the caller).</summary>
     public GameObject Root { get; }
     /// <summary>Parent of the level objects: child n is level n.</summary>
     public GameObject Levels { get; }
-    public MyGameManager Manager { get; }
+    public TransportLevelRun Manager { get; }
 
     /// <summary>The level the scene opens with ("CurrentLevel" as stored when the scene was built).</summary>
     public int StoredLevel => World.Store.GetInt(TransportKeys.CurrentLevel);

@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
 
@@ -34,26 +35,25 @@ public static partial class TransportMissionBuilder
         m.Levels = mission.Levels;
         m.ClickSource = click;
         m.WinClip = sounds.Win;
-        m.CoinAudio = sounds.Coin;
-        m.ConfettiAUDIO = sounds.Confetti;
-        m.CPAUDIO = sounds.SavePoint;
-        m.ParkAudio = sounds.Park;
-        m.bgms = sounds.Radio;
-        m.VoiceOver = sounds.VoiceOvers(20);
-        m.speed = ParkingBarSpeed;
+        m.ConfettiClip = sounds.Confetti;
+        m.SavePointClip = sounds.SavePoint;
+        m.ParkClip = sounds.Park;
+        m.RadioTracks = sounds.Radio;
+        m.VoiceOvers = sounds.VoiceOvers(LevelTables.LevelCount(mission.Map));
+        m.ParkingBarSpeed = ParkingBarSpeed;
         // Map 0 is the bus map, map 1 the drone map, map 2 the robot map: each cleans up its own celebration.
-        m.isBusMode = mission.Map == 0;
-        m.isDroneMode = mission.Map == 1;
-        m.isRobotMode = mission.Map == 2;
+        m.IsBusMap = mission.Map == 0;
+        m.IsDroneMap = mission.Map == 1;
+        m.IsRobotMap = mission.Map == 2;
 
         // Cameras: the chase camera drives cars, trucks, buses and ships; the bike and third-person views wait.
         var main = new GameObject("Main Camera", root);
         main.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 1500f; });
         main.AddComponent<AudioListener>();
         mission.ChaseCamera = main.AddComponent<ChaseCamera>();
-        m.Camera = mission.ChaseCamera;
+        m.ChaseCamera = mission.ChaseCamera;
         var chase = mission.ChaseCamera;
-        main.AddComponent<Bayline.Game.Kit.Vehicles.ChaseCameraDragArea>(d => d.Camera = chase);
+        main.AddComponent<ChaseCameraDragArea>(d => d.Camera = chase);
 
         var bikeCam = new GameObject("Bike Camera", root);
         bikeCam.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 1500f; });
@@ -67,23 +67,22 @@ public static partial class TransportMissionBuilder
         orbit.AddComponent<AudioListener>();
         mission.OrbitCamera = orbit.AddComponent<OrbitCamera>();
         orbit.SetActive(false);
-        m.ThirdPersonKitCamera = orbit;
+        m.OrbitCameraObject = orbit;
 
         // Screens, the corner map and the fade.
         mission.Hud = TransportHud.Build(mission);
-        m.loadingProgress = mission.Hud.LoadingProgress;
+        m.LoadingProgress = mission.Hud.LoadingProgress;
         mission.Minimap = MinimapOverlay.Build(world, mission.Hud.HudCanvas.GameObject, root);
         m.Minimap = mission.Minimap;
         // The corner map goes with the HUD once the level is won.
-        m.pausecavasesoff = [.. m.pausecavasesoff, mission.Minimap.GameObject, mission.Minimap.Window!.Transform.Parent!.GameObject];
+        m.HiddenAtSuccess = [.. m.HiddenAtSuccess, mission.Minimap.GameObject, mission.Minimap.Window!.Transform.Parent!.GameObject];
         mission.Fader = ScreenFader.Build(world, root);
 
         // Confetti in front of whichever camera is looking.
         var confetti = new GameObject("Confetti", root);
         confetti.AddComponent<FollowMainCamera>();
-        m.Confetti = ConfettiBurst(confetti, "Confetti Left", new Vector3(-2.5f, 0f, 0f), new Vector3(0.5f, 1f, 0f));
-        m.Confetti1 = ConfettiBurst(confetti, "Confetti Right", new Vector3(2.5f, 0f, 0f), new Vector3(-0.5f, 1f, 0f));
-        m.ConfettiRobotMode = ConfettiBurst(confetti, "Confetti Robot", new Vector3(0f, 1f, 0f), Vector3.UnitY);
+        m.ConfettiLeft = ConfettiBurst(confetti, "Confetti Left", new Vector3(-2.5f, 0f, 0f), new Vector3(0.5f, 1f, 0f));
+        m.ConfettiRight = ConfettiBurst(confetti, "Confetti Right", new Vector3(2.5f, 0f, 0f), new Vector3(-0.5f, 1f, 0f));
     }
 
     private static void FinishRig(TransportMission mission)

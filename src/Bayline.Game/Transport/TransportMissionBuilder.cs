@@ -4,7 +4,7 @@ using Bayline.Game.Kit.Aircraft;
 namespace Bayline.Game.Transport;
 
 /// <summary>
-/// Builds the mission root of one transport map: the <see cref="MyGameManager"/> with its HUD and panels, the chase,
+/// Builds the mission root of one transport map: the <see cref="TransportLevelRun"/> with its HUD and panels, the chase,
 /// bike, orbit and minimap cameras, the screen fader, the confetti, the audio sources with their synthesised clips
 /// (music per level, radio tracks, win jingle, coin, confetti, save-point and park sounds, voice-over blips), and the
 /// <c>Levels</c> object that the map's level content fills.
@@ -14,14 +14,14 @@ namespace Bayline.Game.Transport;
 /// var mission = TransportMissionBuilder.Build(world, map, m =>
 /// {
 ///     var levels = new List&lt;GameObject&gt;();
-///     for (int n = 0; n &lt; 20; n++)
+///     for (int n = 0; n &lt; table.Count; n++)
 ///     {
 ///         var level = new GameObject($"Level {n}", m.Levels);   // under m.Levels, in order
 ///         level.SetActive(false);                                // the manager activates the stored one
-///         var record = level.AddComponent&lt;MyLevelHandler&gt;();
-///         // ... vehicles (tag "Player"), start poses, bays (ParkingScript + trigger, child 0 = snap pose;
+///         var record = level.AddComponent&lt;LevelRecord&gt;();
+///         // ... vehicles (tag "Player"), start poses, bays (ParkingBay + trigger, child 0 = snap pose;
 ///         //     bay 0 active, bays k &gt;= 1 inactive; the last one IsLast), props, stars, checkpoints,
-///         //     save points, water (OceanFail), finish lines, Obj text, mode flags ...
+///         //     save points, water (WaterRespawn), finish lines, Obj text, mode flags ...
 ///         m.SetRamps(n, ramp0, ramp1);                          // optional, one per vehicle
 ///         levels.Add(level);
 ///     }
@@ -37,10 +37,10 @@ namespace Bayline.Game.Transport;
 /// them. Their controllers may stay enabled as built: the manager switches off all but the driven one.</item>
 /// <item>A level's <c>BGM</c> left null gets the map's synthesised music for that level; <c>Obj</c> shows in the
 /// objective box.</item>
-/// <item>Water, bays, save points and checkpoints find the manager through <see cref="MyGameManager.instance"/>; they
+/// <item>Water, bays, save points and checkpoints find the manager through <see cref="TransportLevelRun.Current"/>; they
 /// need no reference to it.</item>
 /// <item>Bikes come from <c>Bayline.Game.Kit.Bikes.BikeBuilder</c> (the bike camera finds the rider's head by child 0, 4, 0, 0);
-/// robots from <c>Bayline.Game.Kit.Characters.RobotBuilder</c>, with the statue template as <c>dummyrobots[0]</c>; a helicopter
+/// robots from <c>Bayline.Game.Kit.Characters.RobotBuilder</c>, with the statue template as <c>StatueTemplates[0]</c>; a helicopter
 /// needs at least three children (child 2 is what the map follows), a plane at least two (child 1 is the body flown).
 /// Aircraft controllers implement <see cref="IFlightControl"/>.</item>
 /// </list>
@@ -49,7 +49,7 @@ public static partial class TransportMissionBuilder
 {
     /// <summary>Builds the root of transport map <paramref name="map"/> (0 to 2); it stays inactive until shown.</summary>
     /// <param name="buildLevels">Builds the map's level objects under the mission's <c>Levels</c> and returns them in
-    /// order (20 for a full map).</param>
+    /// order (one per row of the map's level table for a full map).</param>
     public static TransportMission Build(World world, int map, Func<TransportMission, IReadOnlyList<GameObject>> buildLevels,
         GameObject? parent = null)
     {
@@ -57,7 +57,7 @@ public static partial class TransportMissionBuilder
         root.SetActive(false);
         var levels = new GameObject("Levels", root);
         var managerObject = new GameObject("Game Manager", root);
-        var manager = managerObject.AddComponent<MyGameManager>();
+        var manager = managerObject.AddComponent<TransportLevelRun>();
         var mission = new TransportMission(world, map, root, levels, manager);
 
         BuildRig(mission);
@@ -69,9 +69,9 @@ public static partial class TransportMissionBuilder
             if (level.Transform.Parent != levels.Transform) level.Transform.SetParent(levels.Transform, false);
             if (level.Transform.SiblingIndex != n)
                 throw new InvalidOperationException($"Transport map {map}: level {n} (\"{level.Name}\") is not child {n} of Levels.");
-            var record = level.GetComponent<MyLevelHandler>()
+            var record = level.GetComponent<LevelRecord>()
                 ?? throw new InvalidOperationException($"Transport map {map}: level {n} (\"{level.Name}\") has no MyLevelHandler.");
-            record.BGM ??= mission.Sounds.LevelMusic(n);
+            record.Music ??= mission.Sounds.LevelMusic(n);
         }
         FinishRig(mission);
         return mission;

@@ -43,8 +43,8 @@ public sealed class DroneLevelTableTests
     {
         using var rig = new DroneRig(5, s => s.SetInt(CoinPurse.Key, int.MaxValue - 100));
         var m = rig.Manager;
-        var last = m.Level!.Parkings[^1];
-        m.Level.Parkings[0].SetActive(false);
+        var last = m.Level!.Bays[^1];
+        m.Level.Bays[0].SetActive(false);
         last.SetActive(true);
         // The first drone comes down into the last bay, as the last drone of the chain would.
         m.CurrentDrone!.GetComponent<Rigidbody>()!.Position = last.Transform.Position + new Vector3(0, 1.6f, 0);

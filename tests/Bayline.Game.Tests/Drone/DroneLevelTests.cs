@@ -43,8 +43,8 @@ public sealed class DroneLevelTests
         Assert.Equal(level.ToString(), m.LevelNumberText!.Text);
         // Every number plays the one level, with the first drone in the air and the others parked.
         Assert.True(m.Levels!.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Same(m.Level!.Bus[0], m.CurrentDrone);
-        Assert.Equal([true, false, false], m.Level.Bus.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
+        Assert.Same(m.Level!.Vehicles[0], m.CurrentDrone);
+        Assert.Equal([true, false, false], m.Level.Vehicles.Select(d => d.GetComponent<DroneFlight>()!.Enabled));
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public sealed class DroneLevelTests
         Assert.InRange(took, 79f, 81f);
         Assert.True(m.TimedOut);
         Assert.False(m.Won);
-        Assert.All(m.Level!.Bus, d => Assert.False(d.ActiveSelf));
+        Assert.All(m.Level!.Vehicles, d => Assert.False(d.ActiveSelf));
         Assert.Equal(40, rig.Coins);
         Assert.Equal(0, rig.Store.GetInt(DroneLevelKeys.LevelsUnlocked));
         Assert.Equal("TIME'S UP", rig.World.Find("End Title")!.GetComponent<UiText>()!.Text);
@@ -114,8 +114,8 @@ public sealed class DroneLevelTests
         using var rig = new DroneRig(level);
         var m = rig.Manager;
         // The last leg's bay is the only one shown, as on the level's last drone.
-        var last = m.Level!.Parkings[^1];
-        m.Level.Parkings[0].SetActive(false);
+        var last = m.Level!.Bays[^1];
+        m.Level.Bays[0].SetActive(false);
         last.SetActive(true);
         var drone = m.CurrentDrone!;
         var body = drone.GetComponent<Rigidbody>()!;
@@ -141,7 +141,7 @@ public sealed class DroneLevelTests
     {
         using var rig = new DroneRig(1);
         var m = rig.Manager;
-        var bay = m.Level!.Parkings[0].Transform.Position;
+        var bay = m.Level!.Bays[0].Transform.Position;
         var crate = rig.World.CreateObject("Loose Crate");
         crate.Transform.Position = bay + new Vector3(0, 3f, 0);
         crate.AddComponent<Rigidbody>(r => r.Mass = 10f);
@@ -172,11 +172,11 @@ public sealed class DroneLevelTests
 
         rig.Run(1.2f);
         Assert.Equal(1, m.CurrentDroneIndex);
-        Assert.Same(m.Level!.Bus[1], m.CurrentDrone);
-        Assert.True(m.Level.Parkings[1].ActiveSelf);
-        Assert.False(m.Level.Parkings[0].ActiveSelf);
+        Assert.Same(m.Level!.Vehicles[1], m.CurrentDrone);
+        Assert.True(m.Level.Bays[1].ActiveSelf);
+        Assert.False(m.Level.Bays[0].ActiveSelf);
         Assert.True(m.CurrentFlight!.Enabled);
-        Assert.False(m.Level.Bus[0].GetComponent<DroneFlight>()!.Enabled);
+        Assert.False(m.Level.Vehicles[0].GetComponent<DroneFlight>()!.Enabled);
         Assert.Same(m.CurrentDrone!.Transform, m.Camera!.Target);
     }
 
@@ -230,13 +230,13 @@ public sealed class DroneGuidanceTests
         var m = rig.Manager;
         var tracker = rig.World.FindObjectOfType<GoalTracker>()!;
         rig.World.Tick(DroneRig.Dt);
-        Assert.Equal(m.Level!.Parkings[0].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Equal(m.Level!.Bays[0].Transform.Position, tracker.Current!.Value.Position);
         Assert.Equal("Pad 1 of 3", tracker.Current.Value.Label);
         m.BarFilling = true;
         rig.RunUntil(() => m.CurrentDroneIndex == 1, 5f);
         rig.World.Tick(DroneRig.Dt);
-        Assert.Equal(m.Level.Parkings[1].Transform.Position, tracker.Current!.Value.Position);
-        Assert.Same(m.Level.Bus[1].Transform, tracker.PlayerTransform);
+        Assert.Equal(m.Level.Bays[1].Transform.Position, tracker.Current!.Value.Position);
+        Assert.Same(m.Level.Vehicles[1].Transform, tracker.PlayerTransform);
         m.WinLevel();
         rig.World.Tick(DroneRig.Dt);
         Assert.Null(tracker.Current);
@@ -251,7 +251,7 @@ public sealed class DroneGuidanceTests
         rig.World.Tick(DroneRig.Dt);
         body.Position = new Vector3(400f, 30f, 0f);
         rig.Run(6f);
-        Assert.True(Vector3.Distance(m.Level!.BusStartPos[0].Position, m.CurrentDrone.Transform.Position) < 1.5f,
+        Assert.True(Vector3.Distance(m.Level!.StartPoses[0].Position, m.CurrentDrone.Transform.Position) < 1.5f,
             $"the drone is at {m.CurrentDrone.Transform.Position}");
     }
 }

@@ -29,7 +29,7 @@ public sealed class DroneNavigationTests
         Assert.Equal(20, next.LevelIndex);
         Assert.Equal("21", next.LevelNumberText!.Text);
         Assert.All([next.ParkedFourByFours, next.ParkedSportsCars, next.ParkedUtilityTrucks, next.ParkedBuses], g => Assert.All(g, v => Assert.False(v.ActiveSelf)));
-        Assert.Null(MyGameManager.instance);
+        Assert.Null(TransportLevelRun.Current);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class DroneNavigationTests
         rig.Store.SetInt(TransportKeys.CurrentLevel, 0);
         rig.World.Scenes.LoadNow(GameCatalogue.BusTransport);
         Assert.Null(DroneLevelManager.Instance);
-        Assert.NotNull(MyGameManager.instance);
+        Assert.NotNull(TransportLevelRun.Current);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class DroneNavigationTests
         var m = DroneLevelManager.Instance;
         Assert.NotNull(m);
         Assert.Equal(1, m.LevelIndex);
-        Assert.Null(MyGameManager.instance);
+        Assert.Null(TransportLevelRun.Current);
         // The request was used up with the visit.
         Assert.False((LoadNewScene.instance ?? LoadNewScene.Find(world))!.droneSelected);
     }

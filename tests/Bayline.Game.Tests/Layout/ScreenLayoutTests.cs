@@ -128,7 +128,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 store.SetInt(TransportKeys.CurrentMap, s.Length > 10 && char.IsDigit(s[^1]) ? s[^1] - '0' : 0);
                 world.Scenes.LoadNow("BusTransport");
                 Run(world, 4f);
-                var m = MyGameManager.instance!;
+                var m = TransportLevelRun.Current!;
                 if (screen == "transport pause") Click("Pause");
                 if (screen == "transport complete") { m.PlayCelebration(); Run(world, 12f); }
                 Run(world, 0.1f);

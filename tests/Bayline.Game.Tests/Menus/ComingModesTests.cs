@@ -16,7 +16,7 @@ public class ComingModesTests
         using var world = MenuRig.Open(s => s.SetInt("Env_1", 6));
         MenuRig.Click(world, "Open World");
         MenuRig.Run(world, MainMenu.OpenWorldDelay + 0.5f);
-        Assert.Equal(ModeSelector.OpenWorldMap, world.Store.GetInt("CurrentMap"));
+        Assert.Equal(MapSelector.OpenWorldMap, world.Store.GetInt("CurrentMap"));
         Assert.Equal("BusTransport", world.Scenes.ActiveName);
     }
 
@@ -36,7 +36,7 @@ public class ComingModesTests
     {
         var input = new ScriptedInput();
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
-        world.Store.SetInt(TransportKeys.CurrentMap, ModeSelector.OpenWorldMap);
+        world.Store.SetInt(TransportKeys.CurrentMap, MapSelector.OpenWorldMap);
         world.Scenes.LoadNow("BusTransport");
         world.Tick(1f / 60f);
         if (world.Find("Coming Soon Back") == null) return;   // the open world is built: it has its own way out

@@ -27,7 +27,7 @@ internal static class AutopilotRig
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
 
-        var manager = MyGameManager.instance ?? throw new InvalidOperationException("The scene has no transport manager.");
+        var manager = TransportLevelRun.Current ?? throw new InvalidOperationException("The scene has no transport manager.");
         var panel = manager.LevelCompletePanel!;
         int coins = world.Store.GetInt(CoinPurse.Key);
         int award = 0;
@@ -41,7 +41,7 @@ internal static class AutopilotRig
         bool won = panel.ActiveInHierarchy;
         if (won) award = world.Store.GetInt(CoinPurse.Key) - coins;
         var p = manager.Player?.Transform.Position ?? default;
-        string where = $"vehicle {manager.i} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
+        string where = $"vehicle {manager.CurrentVehicleIndex} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
         return new AutopilotRun(map, level, won, t, award, before, world.Store.GetInt(unlockKey), pilot.Unsticks, where);
     }
 }

@@ -40,16 +40,16 @@ public sealed class AutopilotWinsTests
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>();
-        var first = MyGameManager.instance!;
+        var first = TransportLevelRun.Current!;
         float t = 0;
-        while (t < 120f && (MyGameManager.instance == first || MyGameManager.instance == null))
+        while (t < 120f && (TransportLevelRun.Current == first || TransportLevelRun.Current == null))
         {
             world.Tick(AutopilotRig.Dt);
             t += AutopilotRig.Dt;
         }
         Assert.Equal(1, pilot.Completed);
         Assert.Equal(1, world.Store.GetInt(TransportKeys.CurrentLevel));
-        Assert.Equal(1, MyGameManager.instance?.levelnumber);
+        Assert.Equal(1, TransportLevelRun.Current?.LevelIndex);
         Assert.True(world.Store.GetInt(CoinPurse.Key) >= 1000, "the first level was not paid");
     }
 
@@ -64,6 +64,6 @@ public sealed class AutopilotWinsTests
         float t = 0;
         while (t < 120f && !world.QuitRequested) { world.Tick(AutopilotRig.Dt); t += AutopilotRig.Dt; }
         Assert.True(world.QuitRequested, "the run did not end");
-        Assert.True(MyGameManager.instance!.LevelCompletePanel!.ActiveInHierarchy, "the run ended before the level-complete panel");
+        Assert.True(TransportLevelRun.Current!.LevelCompletePanel!.ActiveInHierarchy, "the run ended before the level-complete panel");
     }
 }

@@ -16,7 +16,7 @@ public class BayRuleTests
         var truck = rig.Built.Cars[0];
         var m = rig.Manager;
         truck.Command = new DriveCommand { Throttle = 1f };
-        Assert.True(rig.RunUntil(() => !m.resetbutt!.ActiveSelf, 10f) < 10f, "the truck never entered the bay");
+        Assert.True(rig.RunUntil(() => !m.ResetButton!.ActiveSelf, 10f) < 10f, "the truck never entered the bay");
         Assert.Equal(rig.Built.Bays[0].Transform.GetChild(0).Position, truck.Transform.Position);
         Assert.False(truck.Body!.IsKinematic);
         // It still wins the level.
@@ -30,9 +30,9 @@ public class BayRuleTests
         Vehicles = 1,
         Extra = b =>
         {
-            b.Trigger<GetPosition>("Save Point", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
+            b.Trigger<SavePoint>("Save Point", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
             b.Trigger<CheckPoint>("Coin Checkpoint", new Vector3(0, 0, 12), new Vector3(6, 3, 1));
-            b.Trigger<FINISHcp>("Finish", new Vector3(0, 0, 18), new Vector3(6, 3, 1));
+            b.Trigger<FinishLine>("Finish", new Vector3(0, 0, 18), new Vector3(6, 3, 1));
             more?.Invoke(b);
         },
     };
@@ -48,7 +48,7 @@ public class BayRuleTests
         var m = rig.Manager;
         car.GameObject.Tag = tag;
         var save = rig.World.Find("Save Point")!;
-        var start = m.LatestPos;
+        var start = m.RespawnPoint;
 
         car.Command = new DriveCommand { Throttle = 1f };
         rig.RunUntil(() => car.Transform.Position.Z > 30f || !car.GameObject.ActiveSelf, 10f);
@@ -56,7 +56,7 @@ public class BayRuleTests
         rig.Run(1f);
 
         bool player = tag == "Player";
-        Assert.Equal(player ? save.Transform.Position : start, m.LatestPos);
+        Assert.Equal(player ? save.Transform.Position : start, m.RespawnPoint);
         Assert.Equal(player ? 30f : 0f, rig.Store.GetFloat(TransportKeys.Heading), 3);
         Assert.Equal(!player, save.ActiveSelf);
         Assert.Equal(!player, rig.World.Find("Coin Checkpoint") != null);
@@ -66,8 +66,8 @@ public class BayRuleTests
         if (!player)
         {
             Assert.False(car.Body!.IsKinematic);
-            Assert.True(m.resetbutt!.ActiveSelf);
-            Assert.False(m.filler!.GameObject.ActiveSelf);
+            Assert.True(m.ResetButton!.ActiveSelf);
+            Assert.False(m.ParkingBar!.GameObject.ActiveSelf);
             Assert.True(rig.Built.Bays[0].ActiveSelf);
         }
     }
@@ -80,8 +80,8 @@ public class BayRuleTests
             Vehicles = 1,
             Extra = b =>
             {
-                b.Trigger<GetPosition>("Save A", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
-                b.Trigger<GetPosition>("Save B", new Vector3(0, 0, 14), new Vector3(6, 3, 1), heading: 75f);
+                b.Trigger<SavePoint>("Save A", new Vector3(0, 0, 6), new Vector3(6, 3, 1), heading: 30f);
+                b.Trigger<SavePoint>("Save B", new Vector3(0, 0, 14), new Vector3(6, 3, 1), heading: 75f);
             },
         });
         rig.Run(0.6f);
@@ -91,9 +91,9 @@ public class BayRuleTests
 
         car.Command = new DriveCommand { Throttle = 1f };
         rig.RunUntil(() => car.Transform.Position.Z > 16f, 10f);
-        Assert.Equal(b, m.LatestPos);
+        Assert.Equal(b, m.RespawnPoint);
         Assert.Equal(75f, rig.Store.GetFloat(TransportKeys.Heading), 3);
-        Assert.True(m.Possavetext!.ActiveSelf);
+        Assert.True(m.SaveNotice!.ActiveSelf);
 
         // Back to the start and through the first one again.
         car.Command = new DriveCommand { Throttle = 0f, Handbrake = true };
@@ -102,11 +102,11 @@ public class BayRuleTests
         car.Body!.Velocity = Vector3.Zero;
         car.Command = new DriveCommand { Throttle = 1f };
         rig.RunUntil(() => car.Transform.Position.Z > 10f, 10f);
-        Assert.Equal(b, m.LatestPos);
+        Assert.Equal(b, m.RespawnPoint);
         Assert.Equal(75f, rig.Store.GetFloat(TransportKeys.Heading), 3);
         // The notice hides itself.
         rig.Run(2.5f);
-        Assert.False(m.Possavetext.ActiveSelf);
+        Assert.False(m.SaveNotice.ActiveSelf);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class BayRuleTests
         {
             Vehicles = 1,
             Stars = 0,
-            Extra = b => b.Trigger<StarCollection>("Star", new Vector3(0, 0, 8), new Vector3(3, 3, 1)),
+            Extra = b => b.Trigger<CollectibleStar>("Star", new Vector3(0, 0, 8), new Vector3(3, 3, 1)),
         });
         rig.Run(0.6f);
         var m = rig.Manager;
@@ -125,8 +125,8 @@ public class BayRuleTests
         rig.RunUntil(() => !star.ActiveSelf, 8f);
         Assert.False(star.ActiveSelf);
         Assert.Equal(100, rig.Store.GetInt(CoinPurse.Key));
-        Assert.Equal("100", m.Coins!.Text);
-        Assert.True(m.Confetti!.IsAlive && m.Confetti1!.IsAlive);
+        Assert.Equal("100", m.CoinText!.Text);
+        Assert.True(m.ConfettiLeft!.IsAlive && m.ConfettiRight!.IsAlive);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class BayRuleTests
     {
         using var world = new World();
         var go = world.CreateObject("Intro Camera");
-        go.AddComponent<CameraTimeLimit>(c => { c.disable = true; c.destroy = true; });
+        go.AddComponent<FireworksTimeout>(c => { c.SwitchesOff = true; c.Removes = true; });
         for (int f = 0; f < 235; f++) world.Tick(1f / 60f);
         Assert.True(go.ActiveSelf && !go.IsDestroyed);
         for (int f = 0; f < 10; f++) world.Tick(1f / 60f);

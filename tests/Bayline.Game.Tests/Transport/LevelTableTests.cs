@@ -22,7 +22,7 @@ public sealed class LevelTableTests
         world.Store.SetInt(TransportKeys.CurrentMap, map);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
-        var manager = MyGameManager.instance;
+        var manager = TransportLevelRun.Current;
         mission = null;
         if (manager?.Levels == null) { faults.Add($"map {map}: the scene has no transport manager with Levels"); return faults; }
         var levels = manager.Levels.Transform;
@@ -48,36 +48,36 @@ public sealed class LevelTableTests
     private static void CheckLevel(List<string> faults, string where, GameObject level, LevelEntry entry, int n, GameObject[]? ramps)
     {
         void Fault(string field, string what) => faults.Add($"{where}, {field}: {what}");
-        var record = level.GetComponent<MyLevelHandler>();
-        if (record == null) { Fault("MyLevelHandler", "missing"); return; }
+        var record = level.GetComponent<LevelRecord>();
+        if (record == null) { Fault("LevelRecord", "missing"); return; }
         if (entry.Index != n) Fault("Index", $"the row says {entry.Index}");
-        if (string.IsNullOrWhiteSpace(record.Obj)) Fault("Obj", "no objective text");
-        if (record.BGM == null) Fault("BGM", "no music");
-        if (record.CountDownTimer <= 0f) Fault("CountDownTimer", "no time limit");
-        if (record.isHeliMode != (entry.Mode == LevelMode.Heli) || record.isPlaneMode != (entry.Mode == LevelMode.Plane)
-            || record.isShipMode != (entry.Mode == LevelMode.Ship) || record.isBikeMode != (entry.Mode == LevelMode.Bike)
-            || record.IsRobotMode != (entry.Mode == LevelMode.Robot) || record.IsTruckMode != (entry.Mode == LevelMode.Truck))
+        if (string.IsNullOrWhiteSpace(record.Objective)) Fault("Objective", "no objective text");
+        if (record.Music == null) Fault("Music", "no music");
+        if (record.TimeLimit <= 0f) Fault("TimeLimit", "no time limit");
+        if (record.IsHeliLevel != (entry.Mode == LevelMode.Heli) || record.IsPlaneLevel != (entry.Mode == LevelMode.Plane)
+            || record.IsShipLevel != (entry.Mode == LevelMode.Ship) || record.IsBikeLevel != (entry.Mode == LevelMode.Bike)
+            || record.IsRobotLevel != (entry.Mode == LevelMode.Robot) || record.IsTruckLevel != (entry.Mode == LevelMode.Truck))
             Fault("mode flags", $"do not say {entry.Mode}");
 
         if (entry.Reserved)
         {
             // A flying level kept for the aircraft: marked, with its pads and routes, nothing built to drive yet.
             if (!entry.Flying) Fault("Reserved", $"a kept row must be a flying level, not {entry.Mode}");
-            if (entry.Vehicles.Length == 0 || entry.Vehicles.Any(v => !TransportFleet.IsFlying(v.Kind))) Fault("Vehicles", "a kept row lists its aircraft");
+            if (entry.Vehicles.Length == 0 || entry.Vehicles.Any(v => !VehicleKinds.Of(v.Kind).Flying)) Fault("Vehicles", "a kept row lists its aircraft");
             if (level.GetComponent<AutopilotRoute>() is not { Reserved: true }) Fault("AutopilotRoute", "not marked as kept");
             return;
         }
 
-        int count = record.Bus.Length;
-        if (count < 1) Fault("Bus", "no vehicle");
-        if (count != entry.Vehicles.Length) Fault("Bus", $"{count} vehicles built for {entry.Vehicles.Length} in the table");
-        if (count > 3) Fault("Bus", $"{count} vehicles; a chain holds at most three");
-        if (record.BusStartPos.Length < count) Fault("BusStartPos", $"{record.BusStartPos.Length} poses for {count} vehicles");
-        if (record.Parkings.Length != count) Fault("Parkings", $"{record.Parkings.Length} bays for {count} vehicles");
-        if (record.StillObjPos.Length < record.StillObjects.Length) Fault("StillObjPos", $"{record.StillObjPos.Length} poses for {record.StillObjects.Length} props");
-        if (record.IsRobotMode && record.dummyrobots.Length < 1) Fault("dummyrobots", "a robot level needs its statue");
+        int count = record.Vehicles.Length;
+        if (count < 1) Fault("Vehicles", "no vehicle");
+        if (count != entry.Vehicles.Length) Fault("Vehicles", $"{count} vehicles built for {entry.Vehicles.Length} in the table");
+        if (count > 3) Fault("Vehicles", $"{count} vehicles; a chain holds at most three");
+        if (record.StartPoses.Length < count) Fault("StartPoses", $"{record.StartPoses.Length} poses for {count} vehicles");
+        if (record.Bays.Length != count) Fault("Bays", $"{record.Bays.Length} bays for {count} vehicles");
+        if (record.PropPoses.Length < record.Props.Length) Fault("PropPoses", $"{record.PropPoses.Length} poses for {record.Props.Length} props");
+        if (record.IsRobotLevel && record.StatueTemplates.Length < 1) Fault("StatueTemplates", "a robot level needs its statue");
         if (record.FirstArrows == null || record.FirstStars == null || record.NewArrows == null) Fault("arrows", "FirstArrows, FirstStars and NewArrows are all set");
-        if (record.IsResetArrows != count > 1) Fault("IsResetArrows", "set exactly when there is a hand-over");
+        if (record.SwapsArrowsAtHandOver != count > 1) Fault("SwapsArrowsAtHandOver", "set exactly when there is a hand-over");
         if (ramps != null && ramps.Length != count) Fault("Ramps", $"the manager has {ramps.Length} for {count} vehicles");
         int guides = level.Transform.Children.Count(static c => c.GameObject.Name.StartsWith("Route ", StringComparison.Ordinal));
         if (guides != count) Fault("Ramps", $"{guides} route groups for {count} vehicles");
@@ -85,19 +85,19 @@ public sealed class LevelTableTests
         for (int k = 0; k < Math.Min(count, entry.Vehicles.Length); k++)
         {
             var v = entry.Vehicles[k];
-            var vehicle = record.Bus[k];
-            if (vehicle == null) { Fault($"Bus[{k}]", "missing"); continue; }
-            if (vehicle.Tag != TransportTags.Player) Fault($"Bus[{k}]", $"tagged \"{vehicle.Tag}\", not Player");
-            if (ramps == null && vehicle.ActiveSelf) Fault($"Bus[{k}]", "built active; the manager activates it");
-            if (vehicle.GetComponent<Rigidbody>() == null) Fault($"Bus[{k}]", "no rigid body");
-            if (v.Kind == VehicleKind.FireTruck && vehicle.Name != TransportTags.Cubetruck) Fault($"Bus[{k}]", "the fire truck is named Cubetruck");
-            if (k < record.BusStartPos.Length)
+            var vehicle = record.Vehicles[k];
+            if (vehicle == null) { Fault($"Vehicles[{k}]", "missing"); continue; }
+            if (vehicle.Tag != TransportTags.Player) Fault($"Vehicles[{k}]", $"tagged \"{vehicle.Tag}\", not Player");
+            if (ramps == null && vehicle.ActiveSelf) Fault($"Vehicles[{k}]", "built active; the manager activates it");
+            if (vehicle.GetComponent<Rigidbody>() == null) Fault($"Vehicles[{k}]", "no rigid body");
+            if (v.Kind == VehicleKind.FireTruck && vehicle.Name != TransportTags.Cubetruck) Fault($"Vehicles[{k}]", "the fire truck is named Cubetruck");
+            if (k < record.StartPoses.Length)
             {
-                var start = record.BusStartPos[k];
-                if (start == null) Fault($"BusStartPos[{k}]", "missing");
-                else if (Vector3.Distance(start.Position, v.Start.Position) > 0.2f) Fault($"BusStartPos[{k}]", $"at {start.Position}, the table says {v.Start.Position}");
+                var start = record.StartPoses[k];
+                if (start == null) Fault($"StartPoses[{k}]", "missing");
+                else if (Vector3.Distance(start.Position, v.Start.Position) > 0.2f) Fault($"StartPoses[{k}]", $"at {start.Position}, the table says {v.Start.Position}");
             }
-            if (k < record.Parkings.Length) CheckBay(Fault, k, count, record.Parkings[k], v.Bay);
+            if (k < record.Bays.Length) CheckBay(Fault, k, count, record.Bays[k], v.Bay);
 
             var routes = level.GetComponent<AutopilotRoute>();
             if (routes == null || k >= routes.Routes.Length || routes.Routes[k].Length == 0) { Fault($"route {k}", "no waypoints"); continue; }
@@ -106,15 +106,15 @@ public sealed class LevelTableTests
             if (routes.Routes[k].Any(w => !float.IsFinite(w.X) || !float.IsFinite(w.Z))) Fault($"route {k}", "a waypoint is not a number");
         }
         foreach (var c in entry.Carriage)
-            if (c.Vehicle < 0 || c.Vehicle >= count) Fault("CarriageCars", $"a car rides on vehicle {c.Vehicle} of {count}");
+            if (c.Vehicle < 0 || c.Vehicle >= count) Fault("CarriedCars", $"a car rides on vehicle {c.Vehicle} of {count}");
     }
 
     private static void CheckBay(Action<string, string> fault, int k, int count, GameObject bay, BayEntry entry)
     {
-        string field = $"Parkings[{k}]";
+        string field = $"Bays[{k}]";
         if (bay == null) { fault(field, "missing"); return; }
-        var script = bay.GetComponent<ParkingScript>();
-        if (script == null) fault(field, "no ParkingScript");
+        var script = bay.GetComponent<ParkingBay>();
+        if (script == null) fault(field, "no ParkingBay");
         else if (script.IsLast != (k == count - 1)) fault(field, k == count - 1 ? "the last bay is not IsLast" : "only the last bay is IsLast");
         if (bay.GetComponent<BoxCollider>() is not { IsTrigger: true }) fault(field, "no trigger volume");
         if (bay.ActiveSelf != (k == 0)) fault(field, k == 0 ? "bay 0 is active as built" : "bays after the first wait inactive");

@@ -22,24 +22,24 @@ public class ModeTests
         bool heli, bool bike, bool robot, bool plane, bool touchRig, bool kitButtons)
     {
         // The touch rig is shown as the scene starts, to see which modes hide it.
-        using var rig = new TransportRig(new FixtureLevel { Mode = mode, Extra = b => b.Manager.TouchRigCanvas!.SetActive(true) });
+        using var rig = new TransportRig(new FixtureLevel { Mode = mode, Extra = b => b.Manager.RobotStick!.SetActive(true) });
         rig.Run(0.7f);
         var m = rig.Manager;
         var hud = rig.Built.Mission.Hud;
         var vehicle = rig.Built.Vehicles[0];
 
-        Assert.Equal(chase, m.Camera!.GameObject.ActiveSelf);
+        Assert.Equal(chase, m.ChaseCamera!.GameObject.ActiveSelf);
         Assert.Equal(carHud, hud.VehicleControls.GameObject.ActiveSelf);
         Assert.Equal(carHud, hud.KeyHint.ActiveSelf);
-        Assert.Equal(reset, m.resetbutt!.ActiveSelf);
+        Assert.Equal(reset, m.ResetButton!.ActiveSelf);
         Assert.Equal(dashboard, m.Dashboard!.ActiveSelf);
-        Assert.Equal(heli, m.HeliCanvas!.ActiveSelf);
-        Assert.Equal(bike, m.Canvastoon!.ActiveSelf);
+        Assert.Equal(heli, m.HeliControls!.ActiveSelf);
+        Assert.Equal(bike, m.BikeControls!.ActiveSelf);
         Assert.Equal(bike, m.BikeCamera!.ActiveSelf);
         Assert.Equal(robot, hud.RobotJump.ActiveSelf);
-        Assert.Equal(robot, m.ThirdPersonKitCamera!.ActiveSelf);
+        Assert.Equal(robot, m.OrbitCameraObject!.ActiveSelf);
         Assert.Equal(plane, hud.PlaneControls.ActiveSelf);
-        Assert.Equal(touchRig, m.TouchRigCanvas!.ActiveSelf);
+        Assert.Equal(touchRig, m.RobotStick!.ActiveSelf);
         Assert.Equal(kitButtons, hud.Reset.Enabled && hud.Reset.GetComponent<UiImage>()!.Enabled);
         Assert.Equal(kitButtons, hud.Lift.Enabled && hud.Lift.GetComponent<UiImage>()!.Enabled);
 
@@ -54,7 +54,7 @@ public class ModeTests
             Assert.Same(vehicle.Transform, cam.Target);
             Assert.Same(BikeBuilder.RiderHead(vehicle), cam.RiderTarget);
         }
-        if (robot) Assert.Same(vehicle.Transform, m.ThirdPersonKitCamera.GetComponent<OrbitCamera>()!.Target);
+        if (robot) Assert.Same(vehicle.Transform, m.OrbitCameraObject.GetComponent<OrbitCamera>()!.Target);
     }
 
     [Fact]
@@ -74,13 +74,13 @@ public class ModeTests
         Assert.Equal(b.Bays[0].Transform.GetChild(0).Position, statue.Transform.Position);
         Assert.True(b.Vehicles[0].GetComponent<ThirdPersonController>()!.MovementLocked);
 
-        rig.RunUntil(() => m.i == 1, 5f);
+        rig.RunUntil(() => m.CurrentVehicleIndex == 1, 5f);
         Assert.Same(second, m.Player);
         Assert.True(second.GetComponent<ThirdPersonController>()!.Enabled);
         Assert.True(second.GetComponent<ThirdPersonInput>()!.Enabled);
-        Assert.Same(second.Transform, m.ThirdPersonKitCamera!.GetComponent<OrbitCamera>()!.Target);
+        Assert.Same(second.Transform, m.OrbitCameraObject!.GetComponent<OrbitCamera>()!.Target);
         // The robot's level keeps the car kit's player and chase camera out of it.
-        Assert.Null(m.player);
+        Assert.Null(m.CurrentCar);
 
         // The second robot walks into the last bay and the level is won.
         second.GetComponent<ThirdPersonInput>()!.Command = new WalkCommand { Move = Vector3.UnitZ };
@@ -101,7 +101,7 @@ public class ModeTests
 
         first.Command = new DriveCommand { Throttle = 1f };
         Assert.True(rig.RunUntil(() => first.Body!.IsKinematic, 10f) < 10f, "the bike never reached its bay");
-        rig.RunUntil(() => m.i == 1, 5f);
+        rig.RunUntil(() => m.CurrentVehicleIndex == 1, 5f);
         var cam = m.BikeCamera!.GetComponent<BikeCamera>()!;
         Assert.Same(second.Transform, cam.Target);
         Assert.Same(BikeBuilder.RiderHead(second.GameObject), cam.RiderTarget);

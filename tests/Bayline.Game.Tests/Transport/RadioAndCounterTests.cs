@@ -13,17 +13,17 @@ public class RadioAndCounterTests
         using var rig = new TransportRig(level: level);
         rig.Run(0.6f);
         var m = rig.Manager;
-        Assert.True(m.bgms.Length >= 4);
-        Assert.Equal(4, m.bgms.Distinct().Count());
+        Assert.True(m.RadioTracks.Length >= 4);
+        Assert.Equal(4, m.RadioTracks.Distinct().Count());
         var played = new List<int>();
         foreach (var _ in tracks)
         {
-            m.RadioButton();
+            m.NextRadioStation();
             // The old clip is cleared at once; the new one comes a frame later.
-            Assert.Null(m.Source!.Clip);
+            Assert.Null(m.MusicSource!.Clip);
             rig.Run(2 * TransportRig.Dt);
-            Assert.True(m.Source.IsPlaying);
-            played.Add(Array.IndexOf(m.bgms, m.Source.Clip));
+            Assert.True(m.MusicSource.IsPlaying);
+            played.Add(Array.IndexOf(m.RadioTracks, m.MusicSource.Clip));
         }
         Assert.Equal(tracks, played);
     }
@@ -43,25 +43,25 @@ public class RadioAndCounterTests
         var counter = rig.Built.Mission.Hud.CoinCounter;
         var caption = counter.GetComponent<UiText>()!;
         // Level 19 shows its buttons at once; hide them to see that the counter leaves them alone.
-        if (level == 19) { Assert.True(m.LevelCompButtons!.ActiveSelf); m.LevelCompButtons.SetActive(false); }
+        if (level == 19) { Assert.True(m.LevelCompleteButtons!.ActiveSelf); m.LevelCompleteButtons.SetActive(false); }
 
         var seen = new List<string>();
         float t = 0f;
-        string done = TextCounter.Caption + final;
+        string done = CoinRewardCounter.Caption + final;
         while (t < 10f && !(caption.Text == done && !counter.IsCounting))
         {
             rig.World.Tick(TransportRig.Dt);
             t += TransportRig.Dt;
-            if (caption.Text != TextCounter.Caption + 0 && (seen.Count == 0 || seen[^1] != caption.Text)) seen.Add(caption.Text);
+            if (caption.Text != CoinRewardCounter.Caption + 0 && (seen.Count == 0 || seen[^1] != caption.Text)) seen.Add(caption.Text);
         }
         Assert.Equal(done, caption.Text);
         Assert.Equal(steps, seen.Count);
-        Assert.Equal(TextCounter.Caption + step, seen[0]);
-        Assert.Equal(TextCounter.Caption + (step * 2), seen[1]);
+        Assert.Equal(CoinRewardCounter.Caption + step, seen[0]);
+        Assert.Equal(CoinRewardCounter.Caption + (step * 2), seen[1]);
         // Every step lasts 0.05 s: the count takes about steps / 20 seconds.
         Assert.InRange(t, steps * 0.05f - 0.1f, steps * 0.05f + 0.15f);
-        Assert.Equal(level <= 18, m.LevelCompButtons!.ActiveSelf);
-        Assert.False(counter.soundStarted);
-        Assert.False(counter.sound!.IsPlaying);
+        Assert.Equal(level <= 18, m.LevelCompleteButtons!.ActiveSelf);
+        Assert.False(counter.SoundPlaying);
+        Assert.False(counter.CountingSound!.IsPlaying);
     }
 }

@@ -17,18 +17,18 @@ public class ResetKeyTests
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
-        var manager = MyGameManager.instance!;
+        var manager = TransportLevelRun.Current!;
         for (int i = 0; i < 200; i++) world.Tick(1f / 50f);
         var car = manager.Player!;
         void Press() { input.Hold(Key.R); world.Tick(1f / 50f); input.Release(Key.R); world.Tick(1f / 50f); }
 
         car.Transform.Rotation = MathX.FromEuler(0f, 30f, 170f);
-        manager.pauseScreen!.SetActive(true);
+        manager.PauseScreen!.SetActive(true);
         world.Time.TimeScale = 0f;
         Press();
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) < 0f);
 
-        manager.pauseScreen.SetActive(false);
+        manager.PauseScreen.SetActive(false);
         world.Time.TimeScale = 1f;
         Press();
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.99f);

@@ -13,7 +13,7 @@ public class RespawnTests
     {
         Vehicles = 1,
         FirstVehicleName = name,
-        Extra = b => b.Trigger<OceanFail>("Water", Water, new Vector3(10, 2, 10)),
+        Extra = b => b.Trigger<WaterRespawn>("Water", Water, new Vector3(10, 2, 10)),
     };
 
     /// <summary>Throws the car into the water lying on its right side, then lets the water put it back.</summary>
@@ -34,7 +34,7 @@ public class RespawnTests
         using var rig = new TransportRig(WithWater(), keys: s => s.SetFloat(TransportKeys.Heading, 90f));
         rig.Run(0.6f);
         var saved = new Vector3(-20, 0.05f, 10);
-        rig.Manager.LatestPos = saved;
+        rig.Manager.RespawnPoint = saved;
 
         var car = Splash(rig);
         Assert.True(Vector3.Distance(car.Transform.Position, saved) < 0.05f, $"car at {car.Transform.Position}");
@@ -52,7 +52,7 @@ public class RespawnTests
         // The heading stored by a save point of an earlier level is still there.
         using var rig = new TransportRig(WithWater(), keys: s => s.SetFloat(TransportKeys.Heading, 45f));
         rig.Run(0.6f);
-        var start = rig.Built.Record.BusStartPos[0].Position;
+        var start = rig.Built.Record.StartPoses[0].Position;
         var car = Splash(rig);
         Assert.True(Vector3.Distance(car.Transform.Position, start) < 0.05f);
         Assert.Equal(45f, Heading(car.Transform), 1);
@@ -63,7 +63,7 @@ public class RespawnTests
     {
         using var rig = new TransportRig(WithWater(TransportTags.Cubetruck));
         rig.Run(0.6f);
-        var start = rig.Built.Record.BusStartPos[0].Position;
+        var start = rig.Built.Record.StartPoses[0].Position;
         var car = Splash(rig);
         Assert.True(Vector3.Distance(car.Transform.Position, start + new Vector3(0, 15, 0)) < 0.3f, $"truck at {car.Transform.Position}");
 
@@ -81,12 +81,12 @@ public class RespawnTests
         rig.Run(1f);
         var car = rig.Built.Cars[0];
         var before = car.Transform.Position;
-        rig.Manager.ResetPOS();
+        rig.Manager.Lift();
         Assert.Equal(before.Y + 3f, car.Transform.Position.Y, 3);
 
         rig.Run(2f);
         car.Transform.Rotation = MathX.FromEuler(0f, 30f, 170f);
-        rig.Manager.m_ResetCar();
+        rig.Manager.ResetVehicle();
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.999f);
     }
 }

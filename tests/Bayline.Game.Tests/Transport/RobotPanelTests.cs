@@ -15,17 +15,17 @@ public class RobotPanelTests
         world.Store.SetInt(TransportKeys.CurrentLevel, 12); // town: two robots
         world.Scenes.LoadNow("BusTransport");
         for (int i = 0; i < 60; i++) world.Tick(1 / 60f);
-        var m = MyGameManager.instance!;
-        Assert.True(m.level!.IsRobotMode);
-        Assert.True(m.TouchRigCanvas!.ActiveSelf);
+        var m = TransportLevelRun.Current!;
+        Assert.True(m.Level!.IsRobotLevel);
+        Assert.True(m.RobotStick!.ActiveSelf);
 
         world.Find("Pause")!.GetComponent<UiButton>()!.Click();
-        Assert.False(m.TouchRigCanvas.ActiveSelf);
+        Assert.False(m.RobotStick.ActiveSelf);
         Assert.Equal(0f, world.Time.TimeScale);
 
         world.Find("Resume")!.GetComponent<UiButton>()!.Click();
         world.Tick(1 / 60f);
-        Assert.True(m.TouchRigCanvas.ActiveSelf);
+        Assert.True(m.RobotStick.ActiveSelf);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 }

@@ -14,23 +14,23 @@ public class StartUpTests
         rig.Run(0.1f);
         var m = rig.Manager;
 
-        Assert.Same(rig.Built.Record, m.level);
+        Assert.Same(rig.Built.Record, m.Level);
         var levels = m.Levels!.Transform;
         Assert.True(levels.GetChild(0).GameObject.ActiveSelf);
         for (int n = 1; n < levels.ChildCount; n++) Assert.False(levels.GetChild(n).GameObject.ActiveSelf, $"level {n} is shown");
-        Assert.Equal("0", m.Coins!.Text);
-        Assert.Equal("1", m.levelnumbertxt!.Text);
-        Assert.Equal(0, m.levelnumber);
+        Assert.Equal("0", m.CoinText!.Text);
+        Assert.Equal("1", m.LevelNumberText!.Text);
+        Assert.Equal(0, m.LevelIndex);
         Assert.Same(rig.Built.Cars[0].GameObject, m.Player);
-        Assert.Equal(rig.Built.Record.BusStartPos[0].Position, m.LatestPos);
-        Assert.Equal("Park all 1 cars", m.ObjBox!.Text);
-        Assert.Same(m, MyGameManager.instance);
-        Assert.Equal(1, rig.Store.GetInt(ModeSelector.FirstSkipKey));
+        Assert.Equal(rig.Built.Record.StartPoses[0].Position, m.RespawnPoint);
+        Assert.Equal("Park all 1 cars", m.ObjectiveText!.Text);
+        Assert.Same(m, TransportLevelRun.Current);
+        Assert.Equal(1, rig.Store.GetInt(MapSelector.FirstSkipKey));
         // The chase camera drives the first car; the loading panel goes half a second in.
-        Assert.Same(rig.Built.Cars[0], m.Camera!.Target);
-        Assert.True(m.loadingScreen!.ActiveSelf);
+        Assert.Same(rig.Built.Cars[0], m.ChaseCamera!.Target);
+        Assert.True(m.LoadingScreen!.ActiveSelf);
         rig.Run(0.5f);
-        Assert.False(m.loadingScreen.ActiveSelf);
+        Assert.False(m.LoadingScreen.ActiveSelf);
     }
 
     [Theory]
@@ -54,12 +54,12 @@ public class StartUpTests
         using var rig = new TransportRig(level: 12, keys: s => s.SetInt(CoinPurse.Key, 4321));
         rig.Run(0.1f);
         var m = rig.Manager;
-        Assert.Equal("4321", m.Coins!.Text);
-        Assert.Equal("13", m.levelnumbertxt!.Text);
-        Assert.Equal(13, m.a);
-        Assert.NotNull(m.Source!.Clip);
-        Assert.Same(rig.Built.Record.BGM, m.Source.Clip);
-        Assert.True(m.Source.IsPlaying);
+        Assert.Equal("4321", m.CoinText!.Text);
+        Assert.Equal("13", m.LevelNumberText!.Text);
+        Assert.Equal(13, m.LevelNumber);
+        Assert.NotNull(m.MusicSource!.Clip);
+        Assert.Same(rig.Built.Record.Music, m.MusicSource.Clip);
+        Assert.True(m.MusicSource.IsPlaying);
     }
 
     [Fact]
@@ -69,9 +69,9 @@ public class StartUpTests
         world.Store.SetInt(TransportKeys.CurrentMap, 3);
         var modes = Enumerable.Range(0, 4).Select(k => { var g = world.CreateObject($"Map {k}"); g.SetActive(false); return g; }).ToList();
         var bridges = Enumerable.Range(0, 4).Select(k => world.CreateObject($"Bridge {k}")).ToList();
-        world.CreateObject("Selector").AddComponent<ModeSelector>(s => { s.Modes = modes; s.bridges = bridges; });
+        world.CreateObject("Selector").AddComponent<MapSelector>(s => { s.MapRoots = modes; s.Bridges = bridges; });
 
-        Assert.Equal(1, world.Store.GetInt(ModeSelector.FirstSkipKey));
+        Assert.Equal(1, world.Store.GetInt(MapSelector.FirstSkipKey));
         Assert.Equal([false, false, false, true], modes.Select(g => g.ActiveSelf));
         Assert.Equal([false, false, false, true], bridges.Select(g => g.ActiveSelf));
     }

@@ -27,9 +27,9 @@ public class StoredSelectionTests
 
         Assert.Equal(map, world.Store.GetInt(TransportKeys.CurrentMap));
         Assert.Equal(level, world.Store.GetInt(TransportKeys.CurrentLevel));
-        var manager = MyGameManager.instance!;
-        Assert.NotNull(manager.level);
-        Assert.Equal(level, manager.levelnumber);
+        var manager = TransportLevelRun.Current!;
+        Assert.NotNull(manager.Level);
+        Assert.Equal(level, manager.LevelIndex);
         Assert.NotNull(manager.Player);
     }
 }

@@ -35,12 +35,24 @@ public class SuccessTests
         });
         Win(rig);
         Assert.Equal(250 + paid, rig.Store.GetInt(CoinPurse.Key));
-        Assert.Equal((250 + paid).ToString(), rig.Manager.Coins!.Text);
+        Assert.Equal((250 + paid).ToString(), rig.Manager.CoinText!.Text);
         Assert.Equal(after, rig.Store.GetInt(key));
-        Assert.Equal(paid, MyGameManager.Award(level));
+        Assert.Equal(paid, TransportLevelRun.Award(level));
         // The other maps' keys are untouched.
         for (int other = 0; other < 3; other++)
             if (other != map) Assert.False(rig.Store.HasKey(TransportKeys.UnlockKey(other)!));
+    }
+
+    [Fact]
+    public void A_win_and_a_pickup_on_a_nearly_full_purse_stop_at_the_most_it_holds()
+    {
+        using var rig = new TransportRig(level: 3, keys: s => s.SetInt(CoinPurse.Key, int.MaxValue - 700));
+        rig.Run(0.6f);
+        rig.Manager.CollectPickup(CheckPoint.Reward);
+        Assert.Equal(int.MaxValue - 600, rig.Store.GetInt(CoinPurse.Key));
+        Win(rig);
+        Assert.Equal(int.MaxValue, rig.Store.GetInt(CoinPurse.Key));
+        Assert.Equal(int.MaxValue.ToString(), rig.Manager.CoinText!.Text);
     }
 
     [Fact]
@@ -51,17 +63,17 @@ public class SuccessTests
         var m = rig.Manager;
         m.PlayCelebration();
         Assert.False(m.LevelCompletePanel!.ActiveSelf);
-        Assert.Null(m.Source!.Clip);
+        Assert.Null(m.MusicSource!.Clip);
         rig.Run(0.45f);
         Assert.False(m.LevelCompletePanel.ActiveSelf);
         rig.Run(0.1f);
         Assert.True(m.LevelCompletePanel.ActiveSelf);
-        Assert.True(m.Can!.ActiveSelf);
+        Assert.True(m.CelebrationBackdrop!.ActiveSelf);
         Assert.All(rig.Built.Cars, c => Assert.False(c.GameObject.ActiveSelf));
-        Assert.All(m.pausecavasesoff, p => Assert.False(p.ActiveSelf));
-        Assert.Equal(0.5f, m.Source.Volume);
+        Assert.All(m.HiddenAtSuccess, p => Assert.False(p.ActiveSelf));
+        Assert.Equal(0.5f, m.MusicSource.Volume);
         // Levels below 19 wait for the coin counter to show the buttons.
-        Assert.False(m.LevelCompButtons!.ActiveSelf);
+        Assert.False(m.LevelCompleteButtons!.ActiveSelf);
         var win = Analytics.Of(rig.World).Recent[^1];
         Assert.Equal(("Transport Harbour Airfield", "Level  7 Win"), (win.Label1, win.Label2));
         // A finish line after the last bay does not pay twice.
@@ -89,20 +101,20 @@ public class SuccessTests
         var m = rig.Manager;
         int builds = rig.Builds;
 
-        m.M_Next();
+        m.Next();
         Assert.False(m.LevelCompletePanel!.ActiveSelf);
-        Assert.False(m.Coins!.GameObject.ActiveSelf);
+        Assert.False(m.CoinText!.GameObject.ActiveSelf);
         // The store is written at once; the scene changes only after 3 s of real time.
         Assert.Equal(mapAfter, rig.Store.GetInt(TransportKeys.CurrentMap));
         Assert.Equal(levelAfter, rig.Store.GetInt(TransportKeys.CurrentLevel));
         if (scene == null)
         {
-            Assert.False(m.loadingScreen!.ActiveSelf);
+            Assert.False(m.LoadingScreen!.ActiveSelf);
             rig.Run(4f);
             Assert.Equal(builds, rig.Builds);
             return;
         }
-        Assert.True(m.loadingScreen!.ActiveSelf);
+        Assert.True(m.LoadingScreen!.ActiveSelf);
         rig.Run(2.9f);
         Assert.Equal(GameCatalogue.BusTransport, rig.World.Scenes.ActiveName);
         Assert.Equal(builds, rig.Builds);
@@ -113,7 +125,7 @@ public class SuccessTests
         {
             Assert.Equal(builds + 1, rig.Builds);
             rig.Run(0.1f);
-            Assert.Equal(levelAfter, rig.Manager.levelnumber);
+            Assert.Equal(levelAfter, rig.Manager.LevelIndex);
         }
     }
 
@@ -122,7 +134,7 @@ public class SuccessTests
     {
         using var rig = new TransportRig(level: 19);
         Win(rig);
-        Assert.True(rig.Manager.LevelCompButtons!.ActiveSelf);
+        Assert.True(rig.Manager.LevelCompleteButtons!.ActiveSelf);
     }
 
     [Fact]
@@ -134,14 +146,14 @@ public class SuccessTests
         int builds = rig.Builds;
         rig.World.Time.TimeScale = 0.5f;
 
-        rig.Manager.M_Restart();
+        rig.Manager.Restart();
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.True(rig.RunUntil(() => rig.Builds > builds, 4f) > 2.95f);
         rig.Run(1f);
         Assert.Equal(coins, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal(4, rig.Store.GetInt("Env_2"));
-        Assert.Equal(3, rig.Manager.levelnumber);
-        Assert.Equal(coins.ToString(), rig.Manager.Coins!.Text);
+        Assert.Equal(3, rig.Manager.LevelIndex);
+        Assert.Equal(coins.ToString(), rig.Manager.CoinText!.Text);
         Assert.False(rig.Manager.LevelCompletePanel!.ActiveSelf);
     }
 
@@ -154,12 +166,12 @@ public class SuccessTests
         var pause = rig.World.Find("Pause")!.GetComponent<UiButton>()!;
         pause.Click();
         Assert.Equal(0f, rig.World.Time.TimeScale);
-        Assert.True(m.pauseScreen!.ActiveSelf);
+        Assert.True(m.PauseScreen!.ActiveSelf);
         Assert.False(m.Player!.ActiveSelf);
 
         // Next from a paused game: the wait runs on real time and the next level starts unpaused.
         int builds = rig.Builds;
-        m.M_Next();
+        m.Next();
         Assert.Equal(0f, rig.World.Time.TimeScale);
         float took = rig.RunUntil(() => rig.Builds > builds, 5f);
         Assert.InRange(took, 2.95f, 3.1f);
@@ -175,12 +187,12 @@ public class SuccessTests
         var m = rig.Manager;
         var pause = rig.World.Find("Pause")!.GetComponent<UiButton>()!;
         pause.Click();
-        Assert.True(m.Source!.IsPaused);
+        Assert.True(m.MusicSource!.IsPaused);
         rig.World.Find("Resume")!.GetComponent<UiButton>()!.Click();
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        Assert.False(m.pauseScreen!.ActiveSelf);
+        Assert.False(m.PauseScreen!.ActiveSelf);
         Assert.True(m.Player!.ActiveSelf);
-        Assert.False(m.Source.IsPaused);
+        Assert.False(m.MusicSource.IsPaused);
 
         pause.Click();
         rig.World.Find("Pause Home")!.GetComponent<UiButton>()!.Click();

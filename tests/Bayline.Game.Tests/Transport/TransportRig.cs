@@ -30,7 +30,7 @@ internal sealed class BuiltLevel
 {
     public TransportMission Mission = null!;
     public GameObject Level = null!;
-    public MyLevelHandler Record = null!;
+    public LevelRecord Record = null!;
     public List<GameObject> Vehicles = new();
     public List<CarController> Cars = new();
     public GameObject? Statue;
@@ -38,7 +38,7 @@ internal sealed class BuiltLevel
     public List<GameObject> Ramps = new();
     public List<GameObject> Stars = new();
     public GameObject FirstArrows = null!, FirstStars = null!, NewArrows = null!;
-    public MyGameManager Manager => Mission.Manager;
+    public TransportLevelRun Manager => Mission.Manager;
 
     /// <summary>A trigger box in the level with a component on it.</summary>
     public T Trigger<T>(string name, Vector3 at, Vector3 size, float heading = 0f) where T : Component, new()
@@ -85,7 +85,7 @@ internal sealed class TransportRig : IDisposable
         World.Scenes.LoadNow(GameCatalogue.BusTransport);
     }
 
-    public MyGameManager Manager => Built.Manager;
+    public TransportLevelRun Manager => Built.Manager;
     public IKeyValueStore Store => World.Store;
 
     private void BuildScene(World world)
@@ -106,10 +106,10 @@ internal sealed class TransportRig : IDisposable
         });
         Built = built;
 
-        var selector = world.CreateObject("Mode Selector").AddComponent<ModeSelector>(s =>
+        var selector = world.CreateObject("Mode Selector").AddComponent<MapSelector>(s =>
         {
-            for (int k = 0; k < 4; k++) s.Modes.Add(k == Math.Clamp(map, 0, 3) ? mission.Root : world.CreateObject($"Environment {k}"));
-            foreach (var mode in s.Modes) if (mode != mission.Root) mode.SetActive(false);
+            for (int k = 0; k < 4; k++) s.MapRoots.Add(k == Math.Clamp(map, 0, 3) ? mission.Root : world.CreateObject($"Environment {k}"));
+            foreach (var mode in s.MapRoots) if (mode != mission.Root) mode.SetActive(false);
         });
     }
 
@@ -118,7 +118,7 @@ internal sealed class TransportRig : IDisposable
         var level = new GameObject($"Level {n}", m.Levels);
         level.SetActive(false);
         var bus = new GameObject("Vehicle", level);
-        level.AddComponent<MyLevelHandler>(r => { r.Bus = [bus]; r.BusStartPos = [bus.Transform]; r.Parkings = [new GameObject("Bay", level)]; });
+        level.AddComponent<LevelRecord>(r => { r.Vehicles = [bus]; r.StartPoses = [bus.Transform]; r.Bays = [new GameObject("Bay", level)]; });
         return level;
     }
 
@@ -165,7 +165,7 @@ internal sealed class TransportRig : IDisposable
             var snap = new GameObject("Snap", bay);
             snap.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
             bool last = k == Fixture.Vehicles - 1;
-            bay.AddComponent<ParkingScript>(p => p.IsLast = last);
+            bay.AddComponent<ParkingBay>(p => p.IsLast = last);
             if (k > 0) bay.SetActive(false);
             b.Bays.Add(bay);
 
@@ -189,22 +189,22 @@ internal sealed class TransportRig : IDisposable
             b.Statue.AddComponent<MeshRenderer>().Mesh = MeshBuilder.CreateBox(new Vector3(0.8f, 2f, 0.5f));
             b.Statue.SetActive(false);
         }
-        b.Record = level.AddComponent<MyLevelHandler>(r =>
+        b.Record = level.AddComponent<LevelRecord>(r =>
         {
-            r.Bus = b.Vehicles.ToArray();
-            r.IsTruckMode = Fixture.Mode == "truck";
-            r.isShipMode = Fixture.Mode == "ship";
-            r.isHeliMode = Fixture.Mode == "heli";
-            r.isPlaneMode = Fixture.Mode == "plane";
-            r.isBikeMode = Fixture.Mode == "bike";
-            r.IsRobotMode = Fixture.Mode == "robot";
-            if (b.Statue != null) r.dummyrobots = [b.Statue];
-            r.BusStartPos = poses.ToArray();
-            r.Parkings = b.Bays.ToArray();
+            r.Vehicles = b.Vehicles.ToArray();
+            r.IsTruckLevel = Fixture.Mode == "truck";
+            r.IsShipLevel = Fixture.Mode == "ship";
+            r.IsHeliLevel = Fixture.Mode == "heli";
+            r.IsPlaneLevel = Fixture.Mode == "plane";
+            r.IsBikeLevel = Fixture.Mode == "bike";
+            r.IsRobotLevel = Fixture.Mode == "robot";
+            if (b.Statue != null) r.StatueTemplates = [b.Statue];
+            r.StartPoses = poses.ToArray();
+            r.Bays = b.Bays.ToArray();
             r.Stars = b.Stars.ToArray();
             r.FirstArrows = b.FirstArrows; r.FirstStars = b.FirstStars; r.NewArrows = b.NewArrows;
-            r.IsResetArrows = Fixture.ResetArrows;
-            r.Obj = $"Park all {Fixture.Vehicles} cars";
+            r.SwapsArrowsAtHandOver = Fixture.ResetArrows;
+            r.Objective = $"Park all {Fixture.Vehicles} cars";
         });
         m.SetRamps(n, b.Ramps.ToArray());
         Fixture.Extra?.Invoke(b);

@@ -134,7 +134,7 @@ public sealed class LevelFailed : Component
     private void HitSound(AudioSource? source, AudioClip? clip)
     {
         if (source != null) { source.Clip = clip; source.Play(); }
-        World.FindObjectOfType<DisApointedScript>()?.PlayAnimation();
+        World.FindObjectOfType<DisappointedBystander>()?.ShowDisappointment();
     }
 
     /// <summary>

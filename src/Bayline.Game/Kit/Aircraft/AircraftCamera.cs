@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Kit.Aircraft;
 
@@ -21,10 +22,10 @@ public sealed class AircraftCamera : Component
 
     private float _heading;
     private bool _placed;
-    private readonly Bayline.Game.Kit.Vehicles.CameraCycle _cycle = new(flying: true);
+    private readonly CameraCycle _cycle = new(flying: true);
 
     /// <summary>Chase or near, as the camera key chose for this kind of aircraft.</summary>
-    public Bayline.Game.Kit.Vehicles.CameraView View => _cycle.View;
+    public CameraView View => _cycle.View;
 
     protected override void OnEnable() => _placed = false;
 
@@ -37,7 +38,7 @@ public sealed class AircraftCamera : Component
         if (t == null || t.GameObject.IsDestroyed) return;
         float dt = Time.DeltaTime;
         if (_cycle.Update(World, t.GameObject)) _placed = false;
-        bool near = View == Bayline.Game.Kit.Vehicles.CameraView.Near;
+        bool near = View == CameraView.Near;
         float distance = near ? Distance * 0.55f : Distance, height = near ? Height * 0.6f : Height;
         var f = t.Forward;
         var flat = new Vector3(f.X, 0f, f.Z);
@@ -50,7 +51,7 @@ public sealed class AircraftCamera : Component
         Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt)) : wanted;
         _placed = true;
         // Trees and buildings between the camera and the aircraft: come in front of them.
-        Transform.Position = Bayline.Game.Kit.Vehicles.SightLine.Clear(World, t.Position + new Vector3(0f, LookHeight, 0f), Transform.Position);
+        Transform.Position = SightLine.Clear(World, t.Position + new Vector3(0f, LookHeight, 0f), Transform.Position);
         Transform.LookAt(t.Position + new Vector3(0f, LookHeight, 0f) + flat * 2f);
     }
 }

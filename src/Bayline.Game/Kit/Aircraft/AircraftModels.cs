@@ -20,7 +20,7 @@ public static class AircraftModels
     // ---------------------------------------------------------------- helicopter
 
     /// <summary>A light helicopter whose origin is the middle of its cabin, 1.3 m above the skids.</summary>
-    public static HeliController1 Helicopter(World world, string name, Vector3 at, float heading, Color paint, GameObject? parent = null)
+    public static HeliController Helicopter(World world, string name, Vector3 at, float heading, Color paint, GameObject? parent = null)
     {
         var root = world.CreateObject(name, parent);
         root.Transform.SetPositionAndRotation(at + new Vector3(0, 1.3f, 0), MathX.FromEuler(0, heading, 0));
@@ -64,12 +64,12 @@ public static class AircraftModels
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.4f, 2.4f, 4.2f); c.Center = new Vector3(0, 0f, -0.2f); });
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.6f, 0.8f, 5.0f); c.Center = new Vector3(0, 0.45f, -4.4f); });
 
-        var heli = root.AddComponent<HeliController1>(h =>
+        var heli = root.AddComponent<HeliController>(h =>
         {
-            h.MaxEngineForce = 1600f; h.MaxHeight = 120f; h.MaxSpeed = 30f; h.moveSpeed = 500f; h.MaxAngle = 30f;
-            h.RotationSpeed = 1.2f; h.TiltSpeed = 2f; h.bodyTiltSpeed = 25f; h.bodyTiltBackSpeed = 3f;
-            h.rayDistanceDown = 2f; h.StabilizationForce = 3f; h.Acceleration = 1f;
-            h.copterBody = body.Transform;
+            h.MaxEngineForce = 1600f; h.MaxHeight = 120f; h.MaxSpeed = 30f; h.MoveSpeed = 500f; h.MaxAngle = 30f;
+            h.RotationSpeed = 1.2f; h.TiltSpeed = 2f; h.BodyTiltSpeed = 25f; h.BodyTiltBackSpeed = 3f;
+            h.GroundProbeLength = 2f; h.StabilizationForce = 3f; h.Acceleration = 1f;
+            h.VisualBody = body.Transform;
         });
         rotor.AddComponent<RotorSpin>(s => { s.Axis = Vector3.UnitY; s.TopRate = 1500f; s.Heli = heli; });
         tail.AddComponent<RotorSpin>(s => { s.Axis = Vector3.UnitX; s.TopRate = 2400f; s.Heli = heli; });
@@ -183,10 +183,10 @@ public static class AircraftModels
         spawn.Transform.LocalPosition = new Vector3(0, -0.3f, 6.6f);
         return plane.AddComponent<PlaneController>(p =>
         {
-            p.moveSpeed = moveSpeed; p.rotationSpeedH = turn; p.rotationSpeedV = pitch;
-            p.planeBody = airframe.Transform;
-            p.missleSpawnLocation = spawn.Transform;
-            p.missile = holder.Transform.Find("Missile Template")!.GameObject;
+            p.MoveSpeed = moveSpeed; p.HorizontalRotationSpeed = turn; p.VerticalRotationSpeed = pitch;
+            p.VisualBody = airframe.Transform;
+            p.MissileSpawn = spawn.Transform;
+            p.MissileTemplate = holder.Transform.Find("Missile Template")!.GameObject;
         });
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Kit.Aircraft;
 
@@ -40,7 +41,7 @@ public static class FlightControls
         var go = new GameObject(name, canvas);
         go.AddComponent<UiRect>(r => r.Stretch());
         // Like the driving controls, they fade while the player flies with keys or a gamepad.
-        go.AddComponent<Bayline.Game.Kit.Vehicles.TouchControlsVisibility>();
+        go.AddComponent<TouchControlsVisibility>();
         return go;
     }
 }

@@ -10,7 +10,7 @@ namespace Bayline.Game.Kit.Aircraft;
 /// </summary>
 public sealed class HeliPilot : Component
 {
-    public HeliController1? Heli;
+    public HeliController? Heli;
     /// <summary>Where to land (a bay's snap point).</summary>
     public Transform? Target;
     /// <summary>Metres above the landing point to cruise at.</summary>

@@ -12,31 +12,31 @@ namespace Bayline.Game.Kit.Aircraft;
 /// </summary>
 public sealed class PlaneController : Component, IFlightControl
 {
-    public float rotationSpeedH = 1f;
-    public float rotationSpeedV = 1f;
-    public float moveSpeed = 500f;
-    public float tiltBackSpeed = 5f;
-    public float tiltSpeedMesh = 5f;
-    public float tiltBackSpeedMesh = 5f;
-    public float missileRate = 2f;
-    public float missileSpeedAdjustment = 1f;
+    public float HorizontalRotationSpeed = 1f;
+    public float VerticalRotationSpeed = 1f;
+    public float MoveSpeed = 500f;
+    public float TiltBackSpeed = 5f;
+    public float BodyTiltSpeed = 5f;
+    public float BodyTiltBackSpeed = 5f;
+    public float MissileRate = 2f;
+    public float MissileSpeedFactor = 1f;
     /// <summary>Layers of the ground probe: 0 and 9.</summary>
-    public int layerMask = 513;
-    public float fireRate = 5f;
-    public bool lookAtTarget;
-    public Transform? planeBody;
-    public GameObject? mainCam;
-    public Transform? missleSpawnLocation;
-    public GameObject? missile;
+    public int GroundLayers = 513;
+    public float FireRate = 5f;
+    public bool LookAtTarget;
+    public Transform? VisualBody;
+    public GameObject? ChaseCameraObject;
+    public Transform? MissileSpawn;
+    public GameObject? MissileTemplate;
 
     // ---- State ----
-    public float forwardInput;
-    public float h, v;
-    public bool takeHorizontalInput;
-    public bool takeVerticalInput;
-    public bool isGrounded = true;
-    public float nextFireTime;
-    public Transform? enemyTarget;
+    public float ThrottleInput;
+    public float HorizontalInput, VerticalInput;
+    public bool ReadsHorizontalInput;
+    public bool ReadsVerticalInput;
+    public bool IsGrounded = true;
+    public float NextFireTime;
+    public Transform? EnemyTarget;
     private Rigidbody? rb;
     private bool _falling;
 
@@ -50,7 +50,7 @@ public sealed class PlaneController : Component, IFlightControl
     protected override void OnEnable()
     {
         rb = GetComponent<Rigidbody>();
-        var cam = mainCam?.GetComponent<Camera>();
+        var cam = ChaseCameraObject?.GetComponent<Camera>();
         if (cam != null) cam.Far = 2000f;
     }
 
@@ -60,14 +60,14 @@ public sealed class PlaneController : Component, IFlightControl
     {
         if (rb == null) return;
         float speed = rb.Velocity.Length();
-        takeVerticalInput = speed > 3f;
-        takeHorizontalInput = speed > 0.3f;
+        ReadsVerticalInput = speed > 3f;
+        ReadsHorizontalInput = speed > 0.3f;
 
-        _falling = forwardInput < 0.05f && !isGrounded;
+        _falling = ThrottleInput < 0.05f && !IsGrounded;
         if (_falling) Fall(rb);
         else rb.UseGravity = false;
 
-        if (Input.GetButtonDown("FireMissile") && Time.GameTime > nextFireTime + missileRate) Fire(speed);
+        if (Input.GetButtonDown("FireMissile") && Time.GameTime > NextFireTime + MissileRate) Fire(speed);
     }
 
     /// <summary>Gravity on, a lift of one unit per second squared, and the nose sinking to 50 degrees.</summary>
@@ -76,22 +76,22 @@ public sealed class PlaneController : Component, IFlightControl
         body.UseGravity = true;
         body.AddForce(Vector3.UnitY * body.Mass);
         var e = Transform.EulerAngles;
-        if (FlightMath.Fold(e.X) < 50f) Transform.EulerAngles = new Vector3(e.X + rotationSpeedV, e.Y, 0f);
+        if (FlightMath.Fold(e.X) < 50f) Transform.EulerAngles = new Vector3(e.X + VerticalRotationSpeed, e.Y, 0f);
     }
 
     private void Fire(float speed)
     {
-        nextFireTime = (float)Time.GameTime;
-        if (missile != null && missleSpawnLocation != null)
+        NextFireTime = (float)Time.GameTime;
+        if (MissileTemplate != null && MissileSpawn != null)
         {
-            var copy = World.Instantiate(missile);
-            copy.Transform.SetPositionAndRotation(missleSpawnLocation.Position, missleSpawnLocation.Rotation);
+            var copy = World.Instantiate(MissileTemplate);
+            copy.Transform.SetPositionAndRotation(MissileSpawn.Position, MissileSpawn.Rotation);
             copy.SetActive(true);
-            copy.GetComponent<Rigidbody>()?.AddForce(copy.Transform.Forward * (speed * missileSpeedAdjustment), ForceMode.Impulse);
+            copy.GetComponent<Rigidbody>()?.AddForce(copy.Transform.Forward * (speed * MissileSpeedFactor), ForceMode.Impulse);
             LastMissile = copy;
         }
         MissilesFired++;
-        nextFireTime += missileRate;
+        NextFireTime += MissileRate;
     }
 
     // ---------------------------------------------------------------- physics step
@@ -102,32 +102,32 @@ public sealed class PlaneController : Component, IFlightControl
         float t = Time.FixedDeltaTime;
 
         // 1. Aim.
-        if (missleSpawnLocation != null)
+        if (MissileSpawn != null)
         {
-            if (lookAtTarget && enemyTarget != null && !enemyTarget.GameObject.IsDestroyed) missleSpawnLocation.LookAt(enemyTarget);
-            else missleSpawnLocation.LocalEulerAngles = Vector3.Zero;
+            if (LookAtTarget && EnemyTarget != null && !EnemyTarget.GameObject.IsDestroyed) MissileSpawn.LookAt(EnemyTarget);
+            else MissileSpawn.LocalEulerAngles = Vector3.Zero;
         }
 
         // 2. Ground probe along the plane's own down axis.
-        isGrounded = World.Physics.Raycast(Transform.Position, -Transform.Up, 5f, out _, layerMask);
+        IsGrounded = World.Physics.Raycast(Transform.Position, -Transform.Up, 5f, out _, GroundLayers);
 
         Sideways(t);
         UpAndDown(t);
 
         // 5. Throttle.
-        if (forwardInput > 0f) rb.AddForce(Transform.Forward * (moveSpeed * forwardInput * t), ForceMode.Acceleration);
+        if (ThrottleInput > 0f) rb.AddForce(Transform.Forward * (MoveSpeed * ThrottleInput * t), ForceMode.Acceleration);
     }
 
     private void Sideways(float t)
     {
-        h = Input.GetAxis("Horizontal");
-        if (h == 0f || !takeHorizontalInput)
+        HorizontalInput = Input.GetAxis("Horizontal");
+        if (HorizontalInput == 0f || !ReadsHorizontalInput)
         {
-            if (planeBody != null) planeBody.LocalEulerAngles = new Vector3(0f, 0f, FlightMath.AngleTowards(planeBody.LocalEulerAngles.Z, 0f, t * tiltBackSpeedMesh));
+            if (VisualBody != null) VisualBody.LocalEulerAngles = new Vector3(0f, 0f, FlightMath.AngleTowards(VisualBody.LocalEulerAngles.Z, 0f, t * BodyTiltBackSpeed));
             return;
         }
-        if (h > 0.8f) Turn(rotationSpeedH, -tiltSpeedMesh);
-        else if (h < -0.8f) Turn(-rotationSpeedH, tiltSpeedMesh);
+        if (HorizontalInput > 0.8f) Turn(HorizontalRotationSpeed, -BodyTiltSpeed);
+        else if (HorizontalInput < -0.8f) Turn(-HorizontalRotationSpeed, BodyTiltSpeed);
     }
 
     /// <summary>The heading turns by a fixed step; the visual body banks into the turn up to 30 degrees in the air.</summary>
@@ -135,43 +135,43 @@ public sealed class PlaneController : Component, IFlightControl
     {
         var e = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(e.X, e.Y + degrees, 0f);
-        if (planeBody == null) return;
-        float z = planeBody.LocalEulerAngles.Z;
+        if (VisualBody == null) return;
+        float z = VisualBody.LocalEulerAngles.Z;
         float b = FlightMath.Fold(z);
         bool room = bank < 0f ? b > -30f : b < 30f;
-        if (room && !isGrounded) planeBody.LocalEulerAngles = new Vector3(0f, 0f, z + bank);
+        if (room && !IsGrounded) VisualBody.LocalEulerAngles = new Vector3(0f, 0f, z + bank);
     }
 
     private void UpAndDown(float t)
     {
-        v = Input.GetAxis("Vertical");
+        VerticalInput = Input.GetAxis("Vertical");
         var e = Transform.LocalEulerAngles;
-        if (v == 0f || !takeVerticalInput)
+        if (VerticalInput == 0f || !ReadsVerticalInput)
         {
             // While falling the nose is left to sink (see the falling regime); the roll still levels out.
-            float x = _falling ? e.X : FlightMath.AngleTowards(e.X, 0f, t * tiltBackSpeed);
-            Transform.LocalEulerAngles = new Vector3(x, e.Y, FlightMath.AngleTowards(e.Z, 0f, t * tiltBackSpeed));
+            float x = _falling ? e.X : FlightMath.AngleTowards(e.X, 0f, t * TiltBackSpeed);
+            Transform.LocalEulerAngles = new Vector3(x, e.Y, FlightMath.AngleTowards(e.Z, 0f, t * TiltBackSpeed));
             return;
         }
         float a = FlightMath.Fold(Transform.EulerAngles.X);
         var w = Transform.EulerAngles;
-        if (v > 0.8f) { if (a < 50f) Transform.EulerAngles = new Vector3(w.X + rotationSpeedV, w.Y, 0f); }
-        else if (v < -0.8f) { if (a > -50f) Transform.EulerAngles = new Vector3(w.X - rotationSpeedV, w.Y, 0f); }
+        if (VerticalInput > 0.8f) { if (a < 50f) Transform.EulerAngles = new Vector3(w.X + VerticalRotationSpeed, w.Y, 0f); }
+        else if (VerticalInput < -0.8f) { if (a > -50f) Transform.EulerAngles = new Vector3(w.X - VerticalRotationSpeed, w.Y, 0f); }
     }
 
     // ---------------------------------------------------------------- operations for controls and target locking
 
-    public void PlaneForward(float inputValue) => forwardInput = inputValue;
+    public void SetThrottle(float inputValue) => ThrottleInput = inputValue;
 
     public void SetEnemy(Transform target)
     {
-        enemyTarget = target;
-        lookAtTarget = true;
+        EnemyTarget = target;
+        LookAtTarget = true;
     }
 
     public void UnSetEnemy()
     {
-        enemyTarget = null;
-        lookAtTarget = false;
+        EnemyTarget = null;
+        LookAtTarget = false;
     }
 }

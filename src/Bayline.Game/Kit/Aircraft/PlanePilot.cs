@@ -41,17 +41,17 @@ public sealed class PlanePilot : Component
         float speed = Plane.GetComponent<Rigidbody>()!.Velocity.Length();
 
         float throttle = 1f;
-        if (last && dist < TouchDownShort + 20f) { Landed |= Plane.isGrounded; throttle = Plane.isGrounded ? Math.Clamp(dist / 60f, 0.08f, 0.4f) : 0.6f; }
-        Plane.PlaneForward(throttle);
+        if (last && dist < TouchDownShort + 20f) { Landed |= Plane.IsGrounded; throttle = Plane.IsGrounded ? Math.Clamp(dist / 60f, 0.08f, 0.4f) : 0.6f; }
+        Plane.SetThrottle(throttle);
 
         // Pitch (positive is nose down) towards what the height error asks for.
         float pitch = FlightMath.Fold(t.EulerAngles.X);
         float want = Math.Clamp((p.Y - wanted) * 0.8f, -15f, 12f);
-        if (Plane.isGrounded && !(last && dist < TouchDownShort + 20f)) want = speed > 18f ? -10f : 0f;
-        if (Plane.isGrounded && last && dist < TouchDownShort + 20f) want = 0f;
+        if (Plane.IsGrounded && !(last && dist < TouchDownShort + 20f)) want = speed > 18f ? -10f : 0f;
+        if (Plane.IsGrounded && last && dist < TouchDownShort + 20f) want = 0f;
         float v = pitch < want - 0.6f ? 1f : pitch > want + 0.6f ? -1f : 0.5f;
         float h = MathF.Abs(turn) > 2f ? MathF.Sign(turn) : 0f;
-        if (Plane.isGrounded && speed > 12f && MathF.Abs(turn) > 2f && !(last)) h = MathF.Sign(turn);
+        if (Plane.IsGrounded && speed > 12f && MathF.Abs(turn) > 2f && !(last)) h = MathF.Sign(turn);
         Input.SetVirtualAxis("Vertical", v);
         Input.SetVirtualAxis("Horizontal", h);
     }

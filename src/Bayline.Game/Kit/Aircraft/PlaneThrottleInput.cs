@@ -1,5 +1,6 @@
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Kit.Aircraft;
 
@@ -17,7 +18,7 @@ public sealed class PlaneThrottleInput : Component
     {
         Plane ??= GetComponent<PlaneController>();
         // The throttle key lives in the player's bindings; make sure they feed this world's input.
-        Bayline.Game.Kit.Settings.ControlBindings.For(World);
+        ControlBindings.For(World);
     }
 
     protected override void Update()
@@ -26,6 +27,6 @@ public sealed class PlaneThrottleInput : Component
         if (Input.GetKeyDown(Key.T)) Cruise = !Cruise;
         float throttle = Input.GetAxis("Throttle");
         if (Cruise) throttle = 1f;
-        Plane.PlaneForward(throttle);
+        Plane.SetThrottle(throttle);
     }
 }

@@ -9,14 +9,14 @@ public sealed class RotorSpin : Component
     public Vector3 Axis = Vector3.UnitY;
     /// <summary>Degrees per second at full engine force (or always, without a helicopter).</summary>
     public float TopRate = 1440f;
-    public HeliController1? Heli;
+    public HeliController? Heli;
     public PlaneController? Plane;
 
     protected override void Update()
     {
         float k = 1f;
         if (Heli != null) k = Heli.GetEngineForceValue();
-        else if (Plane != null) k = 0.25f + 0.75f * MathX.Clamp01(Plane.forwardInput);
+        else if (Plane != null) k = 0.25f + 0.75f * MathX.Clamp01(Plane.ThrottleInput);
         Transform.Rotate(Axis, TopRate * k * Time.DeltaTime);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Kit.Bikes;
 
@@ -26,10 +27,10 @@ public sealed class BikeCamera : Component
     private float _heading;
     private bool _placed;
     private BikeController? _bike;
-    private readonly Bayline.Game.Kit.Vehicles.CameraCycle _cycle = new(flying: false);
+    private readonly CameraCycle _cycle = new(flying: false);
 
     /// <summary>The view the camera key has chosen for bikes (chase, near, the rider's eye, from above).</summary>
-    public Bayline.Game.Kit.Vehicles.CameraView View => _cycle.View;
+    public CameraView View => _cycle.View;
 
     /// <summary>Starts over behind the current target.</summary>
     public void Restart()
@@ -47,15 +48,15 @@ public sealed class BikeCamera : Component
         if (_bike == null || _bike.GameObject != bike.GameObject) _bike = bike.GameObject.GetComponent<BikeController>();
         float dt = Time.DeltaTime > 0f ? Time.DeltaTime : Time.UnscaledDeltaTime;
         if (_cycle.Update(World, bike.GameObject)) _placed = false;
-        if (View is Bayline.Game.Kit.Vehicles.CameraView.Cockpit or Bayline.Game.Kit.Vehicles.CameraView.TopDown)
+        if (View is CameraView.Cockpit or CameraView.TopDown)
         {
-            var (at, lookAt, up) = Bayline.Game.Kit.Vehicles.CameraViews.Place(View, bike, Bayline.Game.Kit.Vehicles.CameraViews.Shape(bike.GameObject));
+            var (at, lookAt, up) = CameraViews.Place(View, bike, CameraViews.Shape(bike.GameObject));
             Transform.Position = at;
             Transform.LookAt(lookAt, up);
             _placed = false;
             return;
         }
-        bool near = View == Bayline.Game.Kit.Vehicles.CameraView.Near;
+        bool near = View == CameraView.Near;
         float distance = near ? Distance * 0.6f : Distance, height = near ? Height * 0.7f : Height;
         var f = bike.Forward;
         float heading = f.X * f.X + f.Z * f.Z > 1e-6f ? MathX.Deg(MathF.Atan2(f.X, f.Z)) : _heading;
@@ -67,7 +68,7 @@ public sealed class BikeCamera : Component
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
 
         var look = (RiderTarget ?? bike).Position + new Vector3(0, LookHeight, 0);
-        Transform.Position = Bayline.Game.Kit.Vehicles.SightLine.Clear(World, look, Transform.Position, 2f);
+        Transform.Position = SightLine.Clear(World, look, Transform.Position, 2f);
         Transform.LookAt(look);
         float roll = (_bike?.Lean ?? 0f) * RollShare;
         if (MathF.Abs(roll) > 0.01f) Transform.Rotation = Transform.Rotation * MathX.FromEuler(0f, 0f, roll);

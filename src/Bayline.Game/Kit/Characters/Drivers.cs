@@ -18,14 +18,7 @@ public static class Drivers
     private const float Scale = 0.86f;
 
     /// <summary>Where the driver's hips sit in the vehicle's own frame, for a kind of vehicle; null for boats.</summary>
-    public static Vector3? SeatOf(VehicleBlueprint spec) => spec.Kind switch
-    {
-        "ship" or "tug" => null,
-        "bus" or "coach" => new Vector3(-spec.Width / 2 + 0.62f, spec.GroundClearance + 0.95f, spec.Length / 2 - 1.35f),
-        "car" => new Vector3(-spec.Width * 0.21f, spec.GroundClearance + 0.42f, -spec.Length * 0.06f + 0.05f),
-        "van" or "pickup" => new Vector3(-spec.Width * 0.22f, spec.GroundClearance + 0.55f, spec.Length * 0.18f),
-        _ => new Vector3(-spec.Width * 0.24f, spec.GroundClearance + 1.05f, spec.Length / 2 - 1.25f),
-    };
+    public static Vector3? SeatOf(VehicleBlueprint spec) => spec.Seat;
 
     /// <summary>Seats a driver in the vehicle; returns null for a vehicle nobody sits in.</summary>
     public static IKDriver? Seat(GameObject vehicle, VehicleBlueprint spec, bool noticed = true)
@@ -76,7 +69,7 @@ public static class Drivers
     private static void Dress(GameObject vehicle, GameObject driver, VehicleBlueprint spec)
     {
         var flames = new List<GameObject>();
-        int pipes = spec.Kind is "car" or "van" or "pickup" ? 2 : 1;
+        int pipes = spec.ExhaustPipes;
         for (int i = 0; i < pipes; i++)
         {
             float x = pipes == 1 ? spec.Width * 0.3f : (i == 0 ? -0.35f : 0.35f);
@@ -95,7 +88,7 @@ public static class Drivers
             });
             flames.Add(go);
         }
-        driver.AddComponent<Bayline.Game.Kit.Vehicles.BoostFlames>(b => b.m_Nitros = flames);
+        driver.AddComponent<Bayline.Game.Kit.Vehicles.BoostFlames>(b => b.Flames = flames);
 
         var trail = new GameObject("Speed Trail", vehicle);
         trail.Transform.LocalPosition = new Vector3(0, spec.GroundClearance + 0.3f, -spec.Length / 2 - 0.3f);
@@ -107,7 +100,7 @@ public static class Drivers
             p.Look = ParticleLook.Soft;
         });
         trail.SetActive(false);
-        vehicle.AddComponent<Bayline.Game.Kit.Vehicles.HighSpeedTrail>(h => h.Parti = trail);
+        vehicle.AddComponent<Bayline.Game.Kit.Vehicles.HighSpeedTrail>(h => h.Trail = trail);
 
         var marker = new GameObject("Vehicle Marker", vehicle) { Tag = "Vehicle" };
         marker.Transform.LocalPosition = new Vector3(0, spec.Height / 2, 0);

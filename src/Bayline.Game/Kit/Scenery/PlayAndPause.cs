@@ -18,15 +18,15 @@ public sealed class PlayAndPause : Component
 
     public void OnPauseClick()
     {
-        var manager = MyGameManager.instance;
-        if (manager != null && manager.TouchRigCanvas != null) manager.TouchRigCanvas.SetActive(false);
+        var manager = TransportLevelRun.Current;
+        if (manager != null && manager.RobotStick != null) manager.RobotStick.SetActive(false);
         pauseSource = GetComponent<AudioSource>();
         pauseScreen?.SetActive(true);
         if (pauseSource != null) { pauseSource.Clip = pauseClip; pauseSource.Play(); }
         if (manager != null)
         {
             manager.Player?.SetActive(false);
-            manager.Source?.Pause();
+            manager.MusicSource?.Pause();
         }
         // A drone level puts its drone away the same way.
         Bayline.Game.Drone.DroneLevelManager.Instance?.Pause();

@@ -3,6 +3,8 @@ using System.Runtime.CompilerServices;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit.Aircraft;
+using Bayline.Game.Kit.Bikes;
 
 namespace Bayline.Game.Kit.Vehicles;
 
@@ -16,12 +18,6 @@ public enum CameraView { Chase, Near, Cockpit, TopDown }
 public static class CameraViews
 {
     public const string KeyPrefix = "Camera.";
-
-    private static readonly string[] KnownKinds =
-    [
-        "Car", "Taxi", "Police", "Van", "Pickup", "Bus", "Coach", "BoxTruck", "FireTruck", "CarCarrier", "Tanker",
-        "CargoShip", "Tug", "Bike", "Robot", "Helicopter", "Plane", "Cubetruck",
-    ];
 
     /// <summary>Views in cycle order for a vehicle that drives or one that flies.</summary>
     public static int Count(bool flying) => flying ? 2 : 4;
@@ -59,17 +55,15 @@ public static class CameraViews
     }
 
     /// <summary>
-    /// The kind of vehicle an object is, for remembering its camera: the kind its name starts with ("Bus 2", "Taxi 1",
-    /// "Plane"), else "Bus" for a long wheelbase, "Car" otherwise.
+    /// The kind of vehicle an object is, for remembering its camera: the kind its builder gave it
+    /// (<see cref="VehicleCameraKind"/>); for a vehicle built without one, "Plane" or "Helicopter" for what flies,
+    /// "Bike" for a bike, else "Bus" for a long body and "Car" otherwise.
     /// </summary>
     public static string KindOf(GameObject vehicle, bool flying = false)
     {
-        string name = vehicle.Name;
-        foreach (var k in KnownKinds)
-            if (name.StartsWith(k, StringComparison.OrdinalIgnoreCase) && (name.Length == k.Length || !char.IsLetter(name[k.Length])))
-                return k == "Cubetruck" ? "FireTruck" : k;
-        if (flying) return vehicle.GetComponentInChildren<Bayline.Game.Kit.Aircraft.PlaneController>() != null ? "Plane" : "Helicopter";
-        if (vehicle.GetComponent<Bayline.Game.Kit.Bikes.BikeController>() != null) return "Bike";
+        if (vehicle.GetComponent<VehicleCameraKind>() is { Kind.Length: > 0 } declared) return declared.Kind;
+        if (flying) return vehicle.GetComponentInChildren<PlaneController>() != null ? "Plane" : "Helicopter";
+        if (vehicle.GetComponent<BikeController>() != null) return "Bike";
         return Shape(vehicle).Length > 7f ? "Bus" : "Car";
     }
 

@@ -230,7 +230,7 @@ public sealed class BoostFlames : Component
     public static readonly SharedSlot<BoostFlames> Slot = new();
 
     /// <summary>The flame effects (objects carrying a particle system).</summary>
-    public List<GameObject> m_Nitros { get; set; } = new();
+    public List<GameObject> Flames { get; set; } = new();
 
     protected override void Awake() => Slot.Value = this;
 
@@ -260,7 +260,7 @@ public sealed class BoostFlames : Component
             if (shared == null || shared.Car != null) return;
             set = shared;
         }
-        foreach (var n in set.m_Nitros)
+        foreach (var n in set.Flames)
         {
             var ps = n.GetComponent<ParticleSystem>();
             if (ps == null) continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Kit.Vehicles;
 
@@ -39,7 +40,7 @@ public sealed class ChaseCamera : Component
     /// When set, the chase view is this camera's (a bus camera that swings aside as the bus reverses): it places the
     /// view while the chase view is chosen, and this one keeps the camera key and the other views.
     /// </summary>
-    public Bayline.Game.BusParking.FollowPlayer? ChaseView { get; set; }
+    public FollowPlayer? ChaseView { get; set; }
 
     /// <summary>Extra orbit from dragging, degrees about the vertical and the pitch offset.</summary>
     public float OrbitYaw { get; private set; }

@@ -14,7 +14,7 @@ public sealed class ChaseCameraDragArea : Component
     protected override void Update()
     {
         if (Camera == null) return;
-        var level = MyGameManager.instance?.level;
-        Camera.DragScale = level != null && !level.isBikeMode && !level.isHeliMode ? 2f : 1f;
+        var level = TransportLevelRun.Current?.Level;
+        Camera.DragScale = level != null && !level.IsBikeLevel && !level.IsHeliLevel ? 2f : 1f;
     }
 }

@@ -6,11 +6,11 @@ namespace Bayline.Game.Kit.Vehicles;
 /// <summary>The speed trail: shown exactly while Left Shift (the boost key) is held.</summary>
 public sealed class HighSpeedTrail : Component
 {
-    public GameObject? Parti;
+    public GameObject? Trail;
 
     protected override void Update()
     {
         bool held = Input.GetKey(Key.LeftShift);
-        if (Parti != null && Parti.ActiveSelf != held) Parti.SetActive(held);
+        if (Trail != null && Trail.ActiveSelf != held) Trail.SetActive(held);
     }
 }

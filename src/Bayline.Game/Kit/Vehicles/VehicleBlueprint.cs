@@ -1,11 +1,23 @@
 using System.Numerics;
+using Bayline.Engine.Render;
 
 namespace Bayline.Game.Kit.Vehicles;
 
-/// <summary>Dimensions, weight, wheels and engine of one kind of road vehicle.</summary>
+/// <summary>The body the vehicle factory draws for a blueprint: the hatchback's or the bus's.</summary>
+public enum FactoryShell { Saloon, Bus }
+
+/// <summary>Where a seated driver sits in a vehicle of a blueprint: nobody (boats are steered from the bridge), or at
+/// the wheel of a car, a van, a bus or a truck's cab.</summary>
+public enum DriverSeat { None, Car, Van, Bus, Cab }
+
+/// <summary>
+/// Dimensions, weight, wheels and engine of one kind of road vehicle (or boat, which runs on the same kit), with the
+/// body it is drawn with, where its driver sits and how many exhaust pipes it has.
+/// </summary>
 public sealed record VehicleBlueprint
 {
-    public required string Kind { get; init; }
+    /// <summary>Names the blueprint's meshes ("car-glass", "bus-wheel").</summary>
+    public required string Name { get; init; }
     public float Length { get; init; } = 4.2f;
     public float Width { get; init; } = 1.8f;
     public float Height { get; init; } = 1.45f;
@@ -33,6 +45,28 @@ public sealed record VehicleBlueprint
     public float Downforce { get; init; } = 3f;
     public bool FrontWheelDrive { get; init; }
 
+    /// <summary>The factory's own body; a blueprint with a <see cref="WorkBody"/> has it replaced.</summary>
+    public FactoryShell Shell { get; init; } = FactoryShell.Saloon;
+    /// <summary>A body of its own drawn in place of the factory's (with the factory's glass taken away), or null.</summary>
+    public Func<VehicleBlueprint, Color, Mesh>? WorkBody { get; init; }
+    public DriverSeat DriverSeat { get; init; } = DriverSeat.Cab;
+    /// <summary>Exhaust pipes at the back, where the boost flames burn.</summary>
+    public int ExhaustPipes { get; init; } = 1;
+    /// <summary>Depth of a boat's keel under the water line; null for a vehicle on wheels.</summary>
+    public float? Draft { get; init; }
+
+    public bool IsBoat => Draft != null;
+
+    /// <summary>Where the driver's hips sit in the vehicle's own frame; null when nobody sits in it.</summary>
+    public Vector3? Seat => DriverSeat switch
+    {
+        DriverSeat.None => null,
+        DriverSeat.Bus => new Vector3(-Width / 2 + 0.62f, GroundClearance + 0.95f, Length / 2 - 1.35f),
+        DriverSeat.Car => new Vector3(-Width * 0.21f, GroundClearance + 0.42f, -Length * 0.06f + 0.05f),
+        DriverSeat.Van => new Vector3(-Width * 0.22f, GroundClearance + 0.55f, Length * 0.18f),
+        _ => new Vector3(-Width * 0.24f, GroundClearance + 1.05f, Length / 2 - 1.25f),
+    };
+
     public Drivetrain MakeDrivetrain() => new()
     {
         PeakTorque = PeakTorque,
@@ -45,12 +79,12 @@ public sealed record VehicleBlueprint
     };
 
     /// <summary>A nimble hatchback: quick off the line.</summary>
-    public static readonly VehicleBlueprint Car = new() { Kind = "car" };
+    public static readonly VehicleBlueprint Car = new() { Name = "car", DriverSeat = DriverSeat.Car, ExhaustPipes = 2 };
 
     /// <summary>A city bus: heavy, long, slow to pull away, wide turning circle.</summary>
     public static readonly VehicleBlueprint Bus = new()
     {
-        Kind = "bus",
+        Name = "bus", Shell = FactoryShell.Bus, DriverSeat = DriverSeat.Bus,
         Length = 11.2f, Width = 2.5f, Height = 3.1f, Mass = 11000f,
         Wheelbase = 6.4f, Track = 2.3f, WheelRadius = 0.52f, WheelWidth = 0.34f,
         SuspensionTravel = 0.25f, SpringFrequency = 1.35f, DampingRatio = 0.5f,

@@ -26,10 +26,10 @@ public static class VehicleFactory
         var body = world.CreateObject("Body", root);
         var renderer = body.AddComponent<MeshRenderer>();
         var glass = new MeshBuilder();
-        renderer.Mesh = spec.Kind == "bus" ? BusBody(spec, paint, glass) : CarBody(spec, paint, glass);
+        renderer.Mesh = spec.Shell == FactoryShell.Bus ? BusBody(spec, paint, glass) : CarBody(spec, paint, glass);
         // Tinted glass one can see the driver through.
         var panes = world.CreateObject("Glass", root);
-        panes.AddComponent<MeshRenderer>(r => { r.Mesh = glass.Build(spec.Kind + "-glass"); r.Material = new Material(GlassTint); r.CastShadows = false; });
+        panes.AddComponent<MeshRenderer>(r => { r.Mesh = glass.Build(spec.Name + "-glass"); r.Material = new Material(GlassTint); r.CastShadows = false; });
 
         // One box for the hull; the wheels carry it on their suspension.
         float hullBottom = spec.GroundClearance;
@@ -89,7 +89,7 @@ public static class VehicleFactory
         b.Colored(Tyre).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
         b.Colored(Chrome).Cylinder(spec.WheelRadius * 0.55f, spec.WheelWidth + 0.02f, 12, default, Axis.X);
         b.Colored(Trim).Box(new Vector3(spec.WheelWidth + 0.04f, spec.WheelRadius * 0.18f, spec.WheelRadius * 0.9f));
-        return b.Build(spec.Kind + "-wheel");
+        return b.Build(spec.Name + "-wheel");
     }
 
     private static Mesh CarBody(VehicleBlueprint s, Color paint, MeshBuilder glass)

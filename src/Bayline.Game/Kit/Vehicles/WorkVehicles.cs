@@ -17,21 +17,24 @@ public static class WorkVehicles
 
     public static readonly VehicleBlueprint Van = new()
     {
-        Kind = "van", Length = 5.1f, Width = 2.0f, Height = 2.35f, Mass = 2300f, Wheelbase = 3.3f, Track = 1.72f,
+        Name = "van", WorkBody = WorkBodies.Van, DriverSeat = DriverSeat.Van, ExhaustPipes = 2,
+        Length = 5.1f, Width = 2.0f, Height = 2.35f, Mass = 2300f, Wheelbase = 3.3f, Track = 1.72f,
         WheelRadius = 0.36f, GroundClearance = 0.32f, CenterOfMass = new(0, 0.55f, 0.1f), PeakTorque = 300f,
         TopSpeedKmh = 120f, BrakeTorque = 3400f, MaxSteerAngle = 36f, Downforce = 4f,
     };
 
     public static readonly VehicleBlueprint Pickup = new()
     {
-        Kind = "pickup", Length = 5.3f, Width = 1.95f, Height = 1.85f, Mass = 2100f, Wheelbase = 3.2f, Track = 1.66f,
+        Name = "pickup", WorkBody = WorkBodies.Pickup, DriverSeat = DriverSeat.Van, ExhaustPipes = 2,
+        Length = 5.3f, Width = 1.95f, Height = 1.85f, Mass = 2100f, Wheelbase = 3.2f, Track = 1.66f,
         WheelRadius = 0.4f, GroundClearance = 0.4f, CenterOfMass = new(0, 0.55f, 0.15f), PeakTorque = 320f,
         TopSpeedKmh = 130f, BrakeTorque = 3300f, MaxSteerAngle = 36f,
     };
 
     public static readonly VehicleBlueprint BoxTruck = new()
     {
-        Kind = "truck", Length = 8.6f, Width = 2.5f, Height = 3.6f, Mass = 7500f, Wheelbase = 5.0f, Track = 2.05f,
+        Name = "truck", WorkBody = WorkBodies.BoxTruck,
+        Length = 8.6f, Width = 2.5f, Height = 3.6f, Mass = 7500f, Wheelbase = 5.0f, Track = 2.05f,
         WheelRadius = 0.5f, WheelWidth = 0.32f, SuspensionTravel = 0.25f, SpringFrequency = 1.4f, DampingRatio = 0.5f,
         GroundClearance = 0.45f, CenterOfMass = new(0, 0.8f, 0.3f), PeakTorque = 900f, GearRatios = [3.3f, 2.1f, 1.45f, 1.05f],
         FinalDrive = 4.6f, RedlineRpm = 3000f, ShiftUpRpm = 2600f, BrakeTorque = 10000f, TopSpeedKmh = 95f,
@@ -41,28 +44,36 @@ public static class WorkVehicles
     /// <summary>The fire truck; its object is named "Cubetruck" in the levels.</summary>
     public static readonly VehicleBlueprint FireTruck = BoxTruck with
     {
-        Kind = "firetruck", Length = 9.4f, Height = 3.3f, Mass = 9000f, Wheelbase = 5.2f, PeakTorque = 1100f, TopSpeedKmh = 100f,
+        Name = "firetruck", WorkBody = static (s, _) => WorkBodies.FireTruck(s),
+        Length = 9.4f, Height = 3.3f, Mass = 9000f, Wheelbase = 5.2f, PeakTorque = 1100f, TopSpeedKmh = 100f,
         BrakeTorque = 12000f,
     };
 
     public static readonly VehicleBlueprint CarCarrier = BoxTruck with
     {
-        Kind = "carrier", Length = 12.5f, Height = 3.9f, Mass = 11000f, Wheelbase = 7.2f, PeakTorque = 1300f, BrakeTorque = 14000f,
+        Name = "carrier", WorkBody = WorkBodies.CarCarrier,
+        Length = 12.5f, Height = 3.9f, Mass = 11000f, Wheelbase = 7.2f, PeakTorque = 1300f, BrakeTorque = 14000f,
         CenterOfMass = new(0, 0.8f, 0.6f), MaxSteerAngle = 40f,
     };
 
     public static readonly VehicleBlueprint Tanker = BoxTruck with
     {
-        Kind = "tanker", Length = 10.4f, Height = 3.5f, Mass = 10500f, Wheelbase = 6.0f, PeakTorque = 1250f, BrakeTorque = 13000f,
+        Name = "tanker", WorkBody = WorkBodies.Tanker,
+        Length = 10.4f, Height = 3.5f, Mass = 10500f, Wheelbase = 6.0f, PeakTorque = 1250f, BrakeTorque = 13000f,
         MaxSteerAngle = 40f,
     };
 
-    public static readonly VehicleBlueprint Coach = VehicleBlueprint.Bus with { Kind = "coach", Length = 12f, Height = 3.4f, Wheelbase = 6.8f };
+    /// <summary>A touring coach on the bus's chassis, drawn with the factory's saloon body stretched to its length.</summary>
+    public static readonly VehicleBlueprint Coach = VehicleBlueprint.Bus with
+    {
+        Name = "coach", Shell = FactoryShell.Saloon, Length = 12f, Height = 3.4f, Wheelbase = 6.8f,
+    };
 
     /// <summary>A small container feeder: long, slow to turn, sitting 1.8 m deep.</summary>
     public static readonly VehicleBlueprint CargoShip = new()
     {
-        Kind = "ship", Length = 30f, Width = 8f, Height = 9f, Mass = 40000f, Wheelbase = 14f, Track = 6f,
+        Name = "ship", WorkBody = WorkBodies.CargoShip, DriverSeat = DriverSeat.None, Draft = 1.8f,
+        Length = 30f, Width = 8f, Height = 9f, Mass = 40000f, Wheelbase = 14f, Track = 6f,
         WheelRadius = 0.8f, WheelWidth = 0.5f, SuspensionTravel = 0.4f, SpringFrequency = 1.1f, DampingRatio = 0.7f,
         GroundClearance = 0.4f, CenterOfMass = new(0, 1.2f, 0), PeakTorque = 5200f, GearRatios = [3.0f, 1.9f, 1.3f],
         FinalDrive = 4.5f, RedlineRpm = 2200f, ShiftUpRpm = 1900f, BrakeTorque = 40000f, TopSpeedKmh = 34f,
@@ -71,39 +82,26 @@ public static class WorkVehicles
 
     public static readonly VehicleBlueprint Tug = new()
     {
-        Kind = "tug", Length = 14f, Width = 5f, Height = 6f, Mass = 9000f, Wheelbase = 7f, Track = 3.8f,
+        Name = "tug", WorkBody = WorkBodies.Tug, DriverSeat = DriverSeat.None, Draft = 1.2f,
+        Length = 14f, Width = 5f, Height = 6f, Mass = 9000f, Wheelbase = 7f, Track = 3.8f,
         WheelRadius = 0.6f, WheelWidth = 0.4f, SuspensionTravel = 0.35f, SpringFrequency = 1.2f, DampingRatio = 0.7f,
         GroundClearance = 0.4f, CenterOfMass = new(0, 0.9f, 0), PeakTorque = 1500f, GearRatios = [3.0f, 1.9f, 1.3f],
         FinalDrive = 4.5f, RedlineRpm = 2600f, ShiftUpRpm = 2200f, BrakeTorque = 12000f, TopSpeedKmh = 40f,
         MaxSteerAngle = 38f, HighSpeedSteerAngle = 24f, Downforce = 0f,
     };
 
-    /// <summary>Depth of a boat's keel under the water line.</summary>
-    public static float Draft(VehicleBlueprint spec) => spec.Kind == "ship" ? 1.8f : 1.2f;
-
-    public static bool IsBoat(VehicleBlueprint spec) => spec.Kind is "ship" or "tug";
-
     /// <summary>Builds a working vehicle: the factory's vehicle with this kind's body, and boats set to ride the water floor.</summary>
     public static CarController Build(World world, VehicleBlueprint spec, string name, Vector3 position, float heading, Color paint)
     {
         var car = VehicleFactory.Build(world, spec, name, position, heading, paint);
         var body = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!;
-        body.Mesh = spec.Kind switch
+        // The factory's see-through glass fits its own bodies only.
+        if (spec.WorkBody is { } workBody)
         {
-            "van" => WorkBodies.Van(spec, paint),
-            "pickup" => WorkBodies.Pickup(spec, paint),
-            "truck" => WorkBodies.BoxTruck(spec, paint),
-            "firetruck" => WorkBodies.FireTruck(spec),
-            "carrier" => WorkBodies.CarCarrier(spec, paint),
-            "tanker" => WorkBodies.Tanker(spec, paint),
-            "ship" => WorkBodies.CargoShip(spec, paint),
-            "tug" => WorkBodies.Tug(spec, paint),
-            _ => body.Mesh,
-        };
-        // The factory's see-through glass fits its own car and bus bodies only.
-        if (body.Mesh != null && spec.Kind is not ("car" or "bus" or "coach") && car.Transform.Find("Glass")?.GameObject.GetComponent<MeshRenderer>() is { } glass)
-            glass.Visible = false;
-        if (IsBoat(spec))
+            body.Mesh = workBody(spec, paint);
+            if (car.Transform.Find("Glass")?.GameObject.GetComponent<MeshRenderer>() is { } glass) glass.Visible = false;
+        }
+        if (spec.IsBoat)
         {
             foreach (var wheel in car.Wheels) wheel.LayerMask = 1 << WaterFloorLayer;
             foreach (var visual in car.WheelVisuals)

@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Transport.Environments;
 
@@ -53,12 +54,12 @@ public sealed class EnvModel
                 if (chunk.Detail) r.DrawDistance = EnvBuilder.DetailDistance;
             });
         }
-        root.AddComponent<Bayline.Game.Kit.Vehicles.SightBlockers>().Spheres = [.. Crowns];
+        root.AddComponent<SightBlockers>().Spheres = [.. Crowns];
         var solids = world.CreateObject("Solids", root);
         foreach (var s in Solids) AddSolid(world, solids, "Solid", s);
         // The floors under the water carry the boats' wheels, which touch nothing else.
         var floors = world.CreateObject("WaterFloor", root);
-        foreach (var s in WaterFloors) AddSolid(world, floors, "WaterFloor", s).Layer = Bayline.Game.Kit.Vehicles.WorkVehicles.WaterFloorLayer;
+        foreach (var s in WaterFloors) AddSolid(world, floors, "WaterFloor", s).Layer = WorkVehicles.WaterFloorLayer;
         return root;
     }
 
@@ -104,10 +105,10 @@ public sealed class EnvBuilder
     /// <summary>A shape no larger than this across, metres, counts as small.</summary>
     public const float DetailSize = 4f;
 
-    private enum Kind { Large, Detail, Flat, FlatDetail }
+    private enum ChunkKind { Large, Detail, Flat, FlatDetail }
 
     private readonly float _cell;
-    private readonly Dictionary<(Look, int, int, Kind), MeshBuilder> _parts = new();
+    private readonly Dictionary<(Look, int, int, ChunkKind), MeshBuilder> _parts = new();
     private readonly List<EnvSolid> _solids = new();
     private readonly List<EnvSolid> _waterFloors = new();
     private readonly List<Vector4> _crowns = new();
@@ -123,19 +124,19 @@ public sealed class EnvBuilder
     /// The builder for a look near a point; the caller sets its pose with <see cref="MeshBuilder.At"/>. Ground looks
     /// (a few large quads each) go into one mesh for the whole map; the others are split by ground cell.
     /// </summary>
-    public MeshBuilder Part(Look look, Vector3 near) => Part(look, near, Kind.Large);
+    public MeshBuilder Part(Look look, Vector3 near) => Part(look, near, ChunkKind.Large);
 
-    private MeshBuilder Part(Look look, Vector3 near, Kind kind)
+    private MeshBuilder Part(Look look, Vector3 near, ChunkKind kind)
     {
-        if (IsGround(look)) kind = Kind.Large;
-        float cell = kind == Kind.Large ? _cell : _cell / 2f;
+        if (IsGround(look)) kind = ChunkKind.Large;
+        float cell = kind == ChunkKind.Large ? _cell : _cell / 2f;
         // Long flat things (lines, kerbs' tops) are few triangles each: one mesh for the whole map, like the ground.
-        var key = IsGround(look) || kind == Kind.Flat ? (look, 0, 0, kind) : (look, (int)MathF.Floor(near.X / cell), (int)MathF.Floor(near.Z / cell), kind);
+        var key = IsGround(look) || kind == ChunkKind.Flat ? (look, 0, 0, kind) : (look, (int)MathF.Floor(near.X / cell), (int)MathF.Floor(near.Z / cell), kind);
         if (!_parts.TryGetValue(key, out var b)) _parts[key] = b = new MeshBuilder();
         return b;
     }
 
-    private static Kind SizeKind(float across) => across <= DetailSize ? Kind.Detail : Kind.Large;
+    private static ChunkKind SizeKind(float across) => across <= DetailSize ? ChunkKind.Detail : ChunkKind.Large;
 
     private static Quaternion Turn(float heading, float pitch = 0f) => MathX.FromEuler(pitch, heading, 0);
 
@@ -170,7 +171,7 @@ public sealed class EnvBuilder
     {
         var c = new Vector3(x, y, z);
         // Flat things low on the ground throw no shadow; small ones are detail too.
-        var b = Part(look, c, y < 0.3f && !IsGround(look) ? (MathF.Max(sizeX, sizeZ) <= DetailSize ? Kind.FlatDetail : Kind.Flat) : SizeKind(MathF.Max(sizeX, sizeZ)));
+        var b = Part(look, c, y < 0.3f && !IsGround(look) ? (MathF.Max(sizeX, sizeZ) <= DetailSize ? ChunkKind.FlatDetail : ChunkKind.Flat) : SizeKind(MathF.Max(sizeX, sizeZ)));
         b.At(c, Turn(heading)).Colored(color).Plane(sizeX, sizeZ, default, uvPerMetre);
         b.At(Vector3.Zero);
     }
@@ -241,7 +242,7 @@ public sealed class EnvBuilder
                 .ToList();
             cells = Coarsen(cells, $"{name}-{look}-{kind}");
             foreach (var c in cells.OrderBy(static c => c.X).ThenBy(static c => c.Z))
-                chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is Kind.Detail or Kind.FlatDetail, Flat = kind is Kind.Flat or Kind.FlatDetail });
+                chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is ChunkKind.Detail or ChunkKind.FlatDetail, Flat = kind is ChunkKind.Flat or ChunkKind.FlatDetail });
         }
         return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray() };
     }

@@ -6,17 +6,6 @@ namespace Bayline.Game.Transport.Levels;
 /// levels (<see cref="LevelEntry.Reserved"/>) and are filled in with the aircraft.</summary>
 public enum LevelMode { Bus, Truck, Car, Ship, Bike, Robot, Heli, Plane }
 
-/// <summary>The kinds of vehicle a level can put in its chain.</summary>
-public enum VehicleKind
-{
-    Car, Taxi, Police, Van, Pickup,
-    Bus, Coach,
-    BoxTruck, FireTruck, CarCarrier, Tanker,
-    CargoShip, Tug,
-    Bike, Robot,
-    Helicopter, Plane,
-}
-
 /// <summary>Props a level sets out: obstacles that make its bays tighter and its roads busier.</summary>
 public enum PropKind { ParkedCar, ParkedVan, ParkedBus, Crate, Container, Barrier, Cone, Barrel, Pallet, Bollard }
 
@@ -90,18 +79,29 @@ public sealed record LevelEntry
     public bool Flying => Mode is LevelMode.Heli or LevelMode.Plane;
 }
 
-/// <summary>The three transport maps' tables.</summary>
+/// <summary>The transport maps' tables: every count of maps and levels the transport missions use comes from here.</summary>
 public static class LevelTables
 {
+    /// <summary>The levels the menu's level list shows for each map; every table has this many rows (a test checks).</summary>
     public const int LevelsPerMap = 20;
-    public const int MapCount = 3;
 
-    /// <summary>The 20 rows of a map (0 town, 1 port and airfield, 2 industrial yard).</summary>
-    public static IReadOnlyList<LevelEntry> ForMap(int map) => map switch
-    {
-        0 => Map0Levels.All,
-        1 => Map1Levels.All,
-        2 => Map2Levels.All,
-        _ => throw new ArgumentOutOfRangeException(nameof(map), map, "The transport maps are 0, 1 and 2."),
-    };
+    /// <summary>The tables in map order: 0 town, 1 port and airfield, 2 industrial yard.</summary>
+    private static readonly IReadOnlyList<LevelEntry>[] Maps = [Map0Levels.All, Map1Levels.All, Map2Levels.All];
+
+    /// <summary>How many transport maps there are.</summary>
+    public static int MapCount => Maps.Length;
+
+    /// <summary>True for a map that has a level table.</summary>
+    public static bool IsTransportMap(int map) => map >= 0 && map < Maps.Length;
+
+    /// <summary>The rows of a map.</summary>
+    public static IReadOnlyList<LevelEntry> ForMap(int map) => IsTransportMap(map)
+        ? Maps[map]
+        : throw new ArgumentOutOfRangeException(nameof(map), map, "The transport maps are 0, 1 and 2.");
+
+    /// <summary>How many levels a map has; none for a map without a table.</summary>
+    public static int LevelCount(int map) => IsTransportMap(map) ? Maps[map].Count : 0;
+
+    /// <summary>The index of a map's last level (-1 for a map without a table).</summary>
+    public static int LastLevel(int map) => LevelCount(map) - 1;
 }

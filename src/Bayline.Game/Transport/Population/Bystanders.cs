@@ -45,8 +45,8 @@ public static class Bystanders
             float faceBay = MathX.Deg(MathF.Atan2(-right.X, -right.Z));
             var person = Person(world, root, side, faceBay, rng, $"Bay {k + 1} Guide");
             var trigger = BayVolume(world, root, bay, $"Bay {k + 1} Arrival");
-            if (last) trigger.AddComponent<ExcitedGirl>(g => g.anim = person);
-            else trigger.AddComponent<ParkingGirlScript>(g => g.anim = person);
+            if (last) trigger.AddComponent<CheeringBystander>(g => g.Figure = person);
+            else trigger.AddComponent<BayAttendant>(g => g.Figure = person);
             Marker(world, root, snap.Position + fwd * (bay.Length / 2 + 0.8f) + new Vector3(0, snap.Y, 0), bay);
             if (last) Finale(world, root, bay.Snap.Position + new Vector3(0, snap.Y, 0), bay.Width, bay.Length, snap.Heading);
         }
@@ -56,7 +56,7 @@ public static class Bystanders
             var cheer = Person(world, root, p + Right(f.Heading) * 9f, f.Heading + 270f, rng, "Finish Cheer");
             // Her volume spans the line beside her, so crossing it sets her cheering.
             cheer.GameObject.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6, 4, 20); c.Center = new Vector3(0, 2, 9); });
-            cheer.GameObject.AddComponent<ExcitedGirl>(g => g.anim = cheer);
+            cheer.GameObject.AddComponent<CheeringBystander>(g => g.Figure = cheer);
             Finale(world, root, p, 14f, 4f, f.Heading);
         }
     }
@@ -91,7 +91,7 @@ public static class Bystanders
         go.AddComponent<Animator>().Controller = MarkerController.Value;
         // The marker's own volume covers the bay below it, so the arrival bounces it.
         go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(bay.Width, 3f, bay.Length); c.Center = new Vector3(0, -3.5f, -bay.Length / 2 - 0.8f); });
-        go.AddComponent<CollisionEnterCube>();
+        go.AddComponent<BayMarkerBounce>();
     }
 
     /// <summary>Fireworks by the end of a level and the sparkle of an arriving vehicle.</summary>
@@ -111,9 +111,9 @@ public static class Bystanders
             p.ColorOverLife = [Color.White, Color.White.WithAlpha(0f)]; p.Additive = true; p.Look = ParticleLook.Streak;
         });
         // Each showing of the fireworks burns for a few seconds, then they go out by themselves.
-        fw.AddComponent<CameraTimeLimit>(t => { t.disable = true; t.DisableTime = 5f; });
+        fw.AddComponent<FireworksTimeout>(t => { t.SwitchesOff = true; t.SwitchOffSeconds = 5f; });
         var source = go.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Spatial = true; });
-        go.AddComponent<BarrierParticleSystem>(b => { b.FireWork = fw; b.fireSource = source; b.fireClip = Whoosh.Value; });
+        go.AddComponent<BarrierFireworks>(b => { b.Fireworks = fw; b.FireSource = source; b.FireClip = Whoosh.Value; });
         var nova = new GameObject("Nova", go).AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false; p.Looping = false; p.Rate = 0f; p.Bursts = [new ParticleBurst(0f, 70)]; p.Duration = 0.3f;
@@ -122,7 +122,7 @@ public static class Bystanders
             p.StartColors = [Color.FromHex(0xfff4c8), Color.FromHex(0xffb321)];
             p.ColorOverLife = [Color.White, Color.White.WithAlpha(0f)];
         });
-        go.AddComponent<PlayNova>(n => n.Nova = nova);
+        go.AddComponent<PassingBurst>(n => n.Nova = nova);
     }
 
     private static readonly Lazy<AudioClip> Whoosh = new(() => Synth.Sweep("firework-whoosh", 300f, 1400f, 0.5f, Waveform.Noise, 0.35f));
@@ -135,6 +135,6 @@ public static class Bystanders
         go.Transform.LocalRotation = MathX.FromEuler(0, 270f, 0);
         var look = FigureLook.Random(new Random(42));
         Figures.Build(go, look, FigureClips.Bystander);
-        go.AddComponent<DisApointedScript>();
+        go.AddComponent<DisappointedBystander>();
     }
 }

@@ -3,7 +3,9 @@ using Bayline.Engine.Nav;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Shell;
 using Bayline.Game.Transport.Environments;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport.Population;
 
@@ -22,13 +24,12 @@ public static class StreetLife
         var root = world.CreateObject("Street Life", mapRoot);
         var grid = Walkways.For(model);
         root.AddComponent<NavSurface>().Grid = grid;
-        if (Bayline.Game.Shell.ExternalSoundManager.instance == null)
+        if (ExternalSoundManager.instance == null)
             BystanderSounds.Create(world).Transform.SetParent(root.Transform, false);
 
         Pedestrians.SetUpLayers(world);
         var rng = new Random(7919 * (map + 1) + level);
-        var table = map < Bayline.Game.Transport.Levels.LevelTables.MapCount ? Bayline.Game.Transport.Levels.LevelTables.ForMap(map) : null;
-        var entry = table != null && level >= 0 && level < table.Count ? table[level] : null;
+        var entry = level >= 0 && level < LevelTables.LevelCount(map) ? LevelTables.ForMap(map)[level] : null;
         var route = Traffic.RoutePoints(entry);
         // Nobody walks a stretch of pavement or path that the level drives or walks along.
         var offLimits = new HashSet<int>();
@@ -37,8 +38,7 @@ public static class StreetLife
         {
             var people = world.CreateObject("Pedestrians", root);
             // A third of the town's walkers start round the level's first vehicle, where the player looks first.
-            var entryStart = map < Bayline.Game.Transport.Levels.LevelTables.MapCount && level >= 0 && level < Bayline.Game.Transport.Levels.LevelTables.ForMap(map).Count
-                ? Bayline.Game.Transport.Levels.LevelTables.ForMap(map)[level].Vehicles[0].Start.Position : Vector3.Zero;
+            var entryStart = entry?.Vehicles[0].Start.Position ?? Vector3.Zero;
             // Where each walker starts is settled now; the walkers themselves step out over the first frames, a few
             // at a time, so that loading the level does not make them all in one frame.
             var arrivals = new List<WalkerArrivals.Walker>();
@@ -60,7 +60,7 @@ public static class StreetLife
         }
         else if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, PortMap.RoadZ));
         if (entry != null) Bystanders.ForLevel(world, root, entry, rng);
-        if (entry?.Mode == Bayline.Game.Transport.Levels.LevelMode.Plane) root.AddComponent<PlanePanels>();
+        if (entry?.Mode == LevelMode.Plane) root.AddComponent<PlanePanels>();
         if (loops.Count > 0) Traffic.Populate(world, root, loops, entry, map == 0 ? 12 : 4, rng);
         if (map == 0)
         {
@@ -90,7 +90,7 @@ public static class StreetLife
         var root = world.CreateObject("Street Life", worldRoot);
         var grid = Walkways.For(model);
         root.AddComponent<NavSurface>().Grid = grid;
-        if (Bayline.Game.Shell.ExternalSoundManager.instance == null)
+        if (ExternalSoundManager.instance == null)
             BystanderSounds.Create(world).Transform.SetParent(root.Transform, false);
         Pedestrians.SetUpLayers(world);
         var people = world.CreateObject("Pedestrians", root);

@@ -5,7 +5,7 @@ using Bayline.Game.Transport.Levels;
 namespace Bayline.Game.Transport.Population;
 
 /// <summary>
-/// Ambient traffic: plain wheel-collider cars (<see cref="carcontroller"/>) that circle city blocks in the kerb lane,
+/// Ambient traffic: plain wheel-collider cars (<see cref="TrafficCarDrive"/>) that circle city blocks in the kerb lane,
 /// turning right at every corner, so that no two loops ever cross. Loops that come near the running level's routes
 /// are left empty, cars stop behind one another and for the player, and a car stuck for long is moved to a quiet
 /// stretch of its loop out of sight, so the traffic never blocks a level for good.

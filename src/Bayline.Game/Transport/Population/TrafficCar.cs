@@ -6,7 +6,7 @@ using Bayline.Engine.Scene;
 namespace Bayline.Game.Transport.Population;
 
 /// <summary>
-/// The driver of an ambient car: steers its <see cref="carcontroller"/> round a closed lane loop (looking a few
+/// The driver of an ambient car: steers its <see cref="TrafficCarDrive"/> round a closed lane loop (looking a few
 /// metres ahead), holds a town pace, slows into the corners, and stops for a car or the player in front, or for a
 /// player about to cross its way. Stuck for <see cref="StuckSeconds"/> it is moved to a clear stretch of its loop,
 /// away from the player and out of the camera's sight.
@@ -28,7 +28,7 @@ public sealed class TrafficCar : Component, ICarInputSource
     public float SpeedKmh { get; private set; }
     public int Respawns { get; private set; }
 
-    private carcontroller? _car;
+    private TrafficCarDrive? _car;
     private Rigidbody? _body;
     private float _stuck;
     private bool _behindTraffic;
@@ -37,7 +37,7 @@ public sealed class TrafficCar : Component, ICarInputSource
 
     protected override void Awake()
     {
-        _car = GetComponent<carcontroller>();
+        _car = GetComponent<TrafficCarDrive>();
         _body = GetComponent<Rigidbody>();
         if (_car != null) _car.InputSource = this;
         _all = ByWorld.GetValue(World, _ => new List<TrafficCar>());

@@ -8,8 +8,8 @@ namespace Bayline.Game.Transport.Population;
 
 /// <summary>
 /// Builds the ambient cars: a hull on a rigid body carried by four wheel colliders and driven by
-/// <see cref="carcontroller"/> with a <see cref="TrafficCar"/> at the wheel. Body and wheels are drawn through the
-/// world's batch, so a car costs no draw of its own; its rear wheels spin with <see cref="TRUCKTYREMOVE"/>-style
+/// <see cref="TrafficCarDrive"/> with a <see cref="TrafficCar"/> at the wheel. Body and wheels are drawn through the
+/// world's batch, so a car costs no draw of its own; its rear wheels spin with <see cref="TruckTagTyres"/>-style
 /// visuals placed by the controller.
 /// </summary>
 public static class TrafficCars
@@ -49,27 +49,27 @@ public static class TrafficCars
             parts.Add(vis.Transform, WheelMesh.Value);
             visuals[i] = vis.Transform;
         }
-        void Setup(carcontroller c)
+        void Setup(TrafficCarDrive c)
         {
-            c.WheelFL = colliders[0]; c.WheelFR = colliders[1]; c.WheelBL = colliders[2]; c.WheelBR = colliders[3];
-            c.FL = visuals[0]; c.FR = visuals[1]; c.BL = visuals[2]; c.BR = visuals[3];
-            c.topSpeed = 45f;
-            c.maxTorque = police ? 700f : 420f;
-            c.maxSteerAngle = 38f;
-            c.maxBrakeTorque = 2200f;
+            c.FrontLeftCollider = colliders[0]; c.FrontRightCollider = colliders[1]; c.RearLeftCollider = colliders[2]; c.RearRightCollider = colliders[3];
+            c.FrontLeftWheel = visuals[0]; c.FrontRightWheel = visuals[1]; c.RearLeftWheel = visuals[2]; c.RearRightWheel = visuals[3];
+            c.TopSpeedKmh = 45f;
+            c.MaxTorque = police ? 700f : 420f;
+            c.MaxSteerAngle = 38f;
+            c.MaxBrakeTorque = 2200f;
         }
         if (police)
         {
             root.GetComponent<Rigidbody>()!.Mass = 2400f;
             root.GetComponent<BoxCollider>()!.Size = new Vector3(Width, 1.9f, 6.4f);
             root.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1.25f, -0.4f);
-            root.AddComponent<policebus>(b =>
+            root.AddComponent<PoliceBusDrive>(b =>
             {
                 Setup(b);
-                b.WheelBL1 = colliders[4]; b.WheelBR1 = colliders[5]; b.BL1 = visuals[4]; b.BR1 = visuals[5];
+                b.SecondRearLeftCollider = colliders[4]; b.SecondRearRightCollider = colliders[5]; b.SecondRearLeftWheel = visuals[4]; b.SecondRearRightWheel = visuals[5];
             });
         }
-        else root.AddComponent<carcontroller>(Setup);
+        else root.AddComponent<TrafficCarDrive>(Setup);
         var driver = root.AddComponent<TrafficCar>(t => { t.Loop = loop; });
         driver.Place(at);
         return driver;

@@ -25,13 +25,10 @@ public static class VehicleProps
         var siren = new GameObject("Siren", root);
         var red = Lamp(siren, new Vector3(-0.4f, 2.25f, 0.8f), Color.FromHex(0xff2a2a));
         var blue = Lamp(siren, new Vector3(0.4f, 2.25f, 0.8f), Color.FromHex(0x2a6bff));
-        red.AddComponent<lightsOnOff>(l => { l.delay = 0.3f; l.lights = [red.Transform.GetChild(0).GameObject]; });
-        blue.AddComponent<lightsOnOff>(l => { l.delay = 0.45f; l.lights = [blue.Transform.GetChild(0).GameObject]; });
+        red.AddComponent<BlinkingLights>(l => { l.Interval = 0.3f; l.Lights = [red.Transform.GetChild(0).GameObject]; });
+        blue.AddComponent<BlinkingLights>(l => { l.Interval = 0.45f; l.Lights = [blue.Transform.GetChild(0).GameObject]; });
         siren.SetActive(false);
-        var on = root.AddComponent<SirenonScript>(s => { s.OnSiren = siren; s.red = red; s.blue = blue; });
-        root.AddComponent<offsiren>(s => { s.offSiren = siren; s.red = red; s.blue = blue; });
-        root.AddComponent<sirenOnoff>(s => s.on = siren);
-        on.onclickon();
+        root.AddComponent<SirenSwitch>(s => { s.Siren = siren; s.RedLamp = red; s.BlueLamp = blue; }).SwitchOn();
         return car;
     }
 
@@ -79,7 +76,7 @@ public static class VehicleProps
             post.Transform.Position = p;
             post.AddComponent<MeshRenderer>(r => { r.Mesh = PostMesh.Value; r.Material = new Material(Color.White); });
             var lamp = Lamp(post, new Vector3(0, 3.1f, 0), Beacon);
-            post.AddComponent<lightsOnOff>(l => { l.delay = delay; l.lights = [lamp]; });
+            post.AddComponent<BlinkingLights>(l => { l.Interval = delay; l.Lights = [lamp]; });
         }
     }
 
@@ -92,7 +89,7 @@ public static class VehicleProps
     {
         var spec = new VehicleBlueprint
         {
-            Kind = "dozer", Length = 5.2f, Width = 2.8f, Height = 2.6f, Mass = 9000f, Wheelbase = 3.2f, Track = 2.2f,
+            Name = "dozer", Length = 5.2f, Width = 2.8f, Height = 2.6f, Mass = 9000f, Wheelbase = 3.2f, Track = 2.2f,
             WheelRadius = 0.45f, PeakTorque = 900f, TopSpeedKmh = 6f, GroundClearance = 0.4f,
         };
         var car = VehicleFactory.Build(world, spec, name, at, heading, Color.FromHex(0xf2c230));
@@ -110,7 +107,7 @@ public static class VehicleProps
             t.Transform.LocalPosition = new Vector3(side * 1.15f, 0.55f, 0);
             t.AddComponent<MeshRenderer>(r => { r.Mesh = TrackMesh.Value; r.Material = track; });
         }
-        car.GameObject.AddComponent<TankChainMover>(m => { m.Mat = track; m.controller = car; });
+        car.GameObject.AddComponent<TrackScroller>(m => { m.TrackMaterial = track; m.Vehicle = car; });
         car.GameObject.AddComponent<Shuttle>();
     }
 
@@ -142,7 +139,7 @@ public static class VehicleProps
             parts.Add(t.Transform, mesh);
             tyres.Add(t);
         }
-        root.AddComponent<TRUCKTYREMOVE>(m => { m.Tyres = tyres; m.Controller = truck; });
+        root.AddComponent<TruckTagTyres>(m => { m.Tyres = tyres; m.Controller = truck; });
     }
 }
 

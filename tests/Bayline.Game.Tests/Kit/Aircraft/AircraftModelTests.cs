@@ -17,13 +17,13 @@ public class AircraftModelTests
         var heli = AircraftModels.Helicopter(rig.World, "Helicopter 1", Vector3.Zero, 0f, Color.Red);
         Assert.Equal("HeliPivot", heli.Transform.GetChild(1).GameObject.Name);
         rig.Seconds(1f);
-        Assert.True(heli.touchDown);
+        Assert.True(heli.TouchedDown);
         float ground = heli.Transform.Position.Y;
 
         rig.Axis("Up/Down", 1f);
         rig.Seconds(3f);
         rig.Axis("Up/Down", 0f);
-        Assert.False(heli.touchDown);
+        Assert.False(heli.TouchedDown);
         Assert.True(heli.Transform.Position.Y > ground + 8f, $"climbed to {heli.Transform.Position.Y}");
 
         rig.Axis("Vertical", 1f);
@@ -42,9 +42,9 @@ public class AircraftModelTests
         Assert.True(Vector3.Dot(heli.Transform.Up, Vector3.UnitY) > 0.9f);
 
         rig.Axis("Up/Down", -1f);
-        for (int i = 0; i < 500 && !heli.touchDown; i++) rig.Step();
+        for (int i = 0; i < 500 && !heli.TouchedDown; i++) rig.Step();
         rig.Axis("Up/Down", 0f);
-        Assert.True(heli.touchDown);
+        Assert.True(heli.TouchedDown);
         rig.Seconds(3f);
         Assert.InRange(heli.Transform.Position.Y, ground - 0.3f, ground + 0.5f);
         Assert.True(Vector3.Dot(heli.Transform.Up, Vector3.UnitY) > 0.95f);
@@ -61,10 +61,10 @@ public class AircraftModelTests
             : AircraftModels.PropPlane(rig.World, "Plane", Vector3.Zero, 0f, Color.White);
         Assert.Same(plane.GameObject, plane.Transform.Parent!.GetChild(1).GameObject);
         rig.Seconds(0.5f);
-        Assert.True(plane.isGrounded);
+        Assert.True(plane.IsGrounded);
         float ground = plane.Transform.Position.Y;
 
-        plane.PlaneForward(1f);
+        plane.SetThrottle(1f);
         rig.Seconds(3f);
         float speed = plane.GetComponent<Rigidbody>()!.Velocity.Length();
         Assert.True(speed > 15f, $"speed {speed}");
@@ -74,13 +74,13 @@ public class AircraftModelTests
         rig.Axis("Vertical", 0f);
         rig.Seconds(3f);
         Assert.True(plane.Transform.Position.Y > ground + 15f, $"height {plane.Transform.Position.Y}");
-        Assert.False(plane.isGrounded);
+        Assert.False(plane.IsGrounded);
 
         // Banked turn in the air.
         float heading = plane.Transform.EulerAngles.Y;
         rig.Axis("Horizontal", 1f);
         rig.Seconds(1f);
         Assert.InRange(MathX.DeltaAngle(heading, plane.Transform.EulerAngles.Y), 40f, 70f);
-        Assert.Equal(-30f, FlightMath.Fold(plane.planeBody!.LocalEulerAngles.Z), 1);
+        Assert.Equal(-30f, FlightMath.Fold(plane.VisualBody!.LocalEulerAngles.Z), 1);
     }
 }

@@ -1,7 +1,8 @@
 using Bayline.Engine.Scene;
-using Bayline.Game.Shell;
-using Bayline.Game.Transport;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell;
+using Bayline.Game.Transport.Levels;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Kit.Aircraft;
 
@@ -19,7 +20,7 @@ public class AutopilotFlightTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         var pilot = world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
-        var panel = MyGameManager.instance!.LevelCompletePanel!;
+        var panel = TransportLevelRun.Current!.LevelCompletePanel!;
         float t = 0;
         while (t < 240f && !panel.ActiveInHierarchy) { world.Tick(0.02f); t += 0.02f; }
         Assert.True(panel.ActiveInHierarchy, $"map {map} level {level} not won in {t:0} s");
@@ -41,11 +42,11 @@ public class AirRingTests
     [InlineData(2, 15)]
     public void Every_plane_level_has_three_rings_in_the_air_on_its_way(int map, int level)
     {
-        var entry = Bayline.Game.Transport.Levels.LevelTables.ForMap(map)[level];
-        var rings = Bayline.Game.Transport.LevelBuilder.AirRings(entry).ToList();
+        var entry = LevelTables.ForMap(map)[level];
+        var rings = LevelBuilder.AirRings(entry).ToList();
         Assert.Equal(3, rings.Count);
         var start = entry.Vehicles[0].Start.Position;
         foreach (var r in rings) Assert.True(r.Y > start.Y + 20f);
-        Assert.Empty(Bayline.Game.Transport.LevelBuilder.AirRings(Bayline.Game.Transport.Levels.LevelTables.ForMap(0)[0]));
+        Assert.Empty(LevelBuilder.AirRings(LevelTables.ForMap(0)[0]));
     }
 }

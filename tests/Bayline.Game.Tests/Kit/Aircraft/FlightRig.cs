@@ -29,7 +29,7 @@ internal sealed class FlightRig : IDisposable
     }
 
     /// <summary>A 100 kg box helicopter with a visual body and the "HeliPivot" child; M = 2000.</summary>
-    public HeliController1 Heli(Vector3 at, bool gravity = true, Action<HeliController1>? tune = null)
+    public HeliController Heli(Vector3 at, bool gravity = true, Action<HeliController>? tune = null)
     {
         var root = World.CreateObject("Heli");
         root.Transform.Position = at;
@@ -37,12 +37,12 @@ internal sealed class FlightRig : IDisposable
         new GameObject("HeliPivot", root);
         root.AddComponent<Rigidbody>(r => { r.Mass = 100f; r.UseGravity = gravity; });
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 2, 4));
-        return root.AddComponent<HeliController1>(h =>
+        return root.AddComponent<HeliController>(h =>
         {
-            h.MaxEngineForce = 2000f; h.MaxHeight = 500f; h.MaxSpeed = 30f; h.moveSpeed = 500f; h.MaxAngle = 30f;
-            h.RotationSpeed = 1.2f; h.TiltSpeed = 2f; h.bodyTiltSpeed = 25f; h.bodyTiltBackSpeed = 3f;
-            h.rayDistanceDown = 2f; h.StabilizationForce = 3f;
-            h.copterBody = body.Transform;
+            h.MaxEngineForce = 2000f; h.MaxHeight = 500f; h.MaxSpeed = 30f; h.MoveSpeed = 500f; h.MaxAngle = 30f;
+            h.RotationSpeed = 1.2f; h.TiltSpeed = 2f; h.BodyTiltSpeed = 25f; h.BodyTiltBackSpeed = 3f;
+            h.GroundProbeLength = 2f; h.StabilizationForce = 3f;
+            h.VisualBody = body.Transform;
             tune?.Invoke(h);
         });
     }
@@ -65,7 +65,7 @@ internal sealed class FlightRig : IDisposable
         plane.AddComponent<CapsuleCollider>(c => { c.Radius = 0.75f; c.Height = 8f; c.Direction = CapsuleDirection.Z; });
         return plane.AddComponent<PlaneController>(p =>
         {
-            p.planeBody = body.Transform; p.missleSpawnLocation = spawn.Transform; p.missile = missile;
+            p.VisualBody = body.Transform; p.MissileSpawn = spawn.Transform; p.MissileTemplate = missile;
             tune?.Invoke(p);
         });
     }

@@ -12,18 +12,18 @@ public class HeliControllerTests
     {
         using var rig = new FlightRig();
         var heli = rig.Heli(new Vector3(0, 50, 0));
-        Assert.Equal(1300f, heli.CurEngineForce);
+        Assert.Equal(1300f, heli.EngineForce);
 
         rig.Step();
-        Assert.Equal(1335.988f, heli.CurEngineForce, 2);
+        Assert.Equal(1335.988f, heli.EngineForce, 2);
         rig.Step(13);
-        Assert.Equal(1300f + 14 * 35.988f, heli.CurEngineForce, 1); // 1803.832: first step above 0.9 M
+        Assert.Equal(1300f + 14 * 35.988f, heli.EngineForce, 1); // 1803.832: first step above 0.9 M
         rig.Step();
-        Assert.Equal(1803.832f - 36.012f, heli.CurEngineForce, 1); // 1767.820: back under
+        Assert.Equal(1803.832f - 36.012f, heli.EngineForce, 1); // 1767.820: back under
         for (int i = 0; i < 500; i++)
         {
             rig.Step();
-            Assert.InRange(heli.CurEngineForce, 1800f - 36.1f, 1800f + 36.1f);
+            Assert.InRange(heli.EngineForce, 1800f - 36.1f, 1800f + 36.1f);
         }
         Assert.Equal(0.9f, heli.GetEngineForceValue(), 1);
     }
@@ -36,7 +36,7 @@ public class HeliControllerTests
         var off = rig.Heli(new Vector3(0, 200, 0), tune: h => h.EnableControls = false);
         var on = rig.Heli(new Vector3(50, 200, 0));
         rig.Step(10);
-        Assert.Equal(1300f - 10 * 12.012f, off.CurEngineForce, 1);
+        Assert.Equal(1300f - 10 * 12.012f, off.EngineForce, 1);
         rig.Step(15); // half a second
         float vOff = off.GetComponent<Rigidbody>()!.Velocity.Y, vOn = on.GetComponent<Rigidbody>()!.Velocity.Y;
         // Free fall is -9.81 x 0.5 s less the step the engine's gravity lags and its light damping (measured -4.50);
@@ -48,7 +48,7 @@ public class HeliControllerTests
         Assert.True(off.Airborne);
         rig.Step();
         Assert.False(off.Airborne);
-        Assert.Equal(1300f - 60 * 12.012f, off.CurEngineForce, 1);
+        Assert.Equal(1300f - 60 * 12.012f, off.EngineForce, 1);
     }
 
     // Only exactly 1 climbs and exactly -1 descends; every other value, 0.99 included, hovers.
@@ -64,7 +64,7 @@ public class HeliControllerTests
         var heli = rig.Heli(new Vector3(0, 100, 0));
         rig.Axis("Up/Down", u);
         rig.Step();
-        Assert.Equal(forceAfterOneStep, heli.CurEngineForce, 2);
+        Assert.Equal(forceAfterOneStep, heli.EngineForce, 2);
         rig.Step(14);
         Assert.InRange(heli.GetComponent<Rigidbody>()!.Velocity.Y, vyMin, vyMax);
     }
@@ -102,15 +102,15 @@ public class HeliControllerTests
         using var rig = new FlightRig();
         rig.Ground(Vector3.Zero);
         var heli = rig.Heli(new Vector3(0, 1.05f, 0));
-        heli.copterBody!.LocalEulerAngles = new Vector3(10f, 0f, 15f);
+        heli.VisualBody!.LocalEulerAngles = new Vector3(10f, 0f, 15f);
         rig.Axis("Horizontal", 1f);
         rig.Axis("Vertical", 1f);
         rig.Seconds(1f);
-        Assert.True(heli.touchDown);
+        Assert.True(heli.TouchedDown);
         var rb = heli.GetComponent<Rigidbody>()!;
         Assert.InRange(MathF.Abs(rb.AngularVelocity.Y), 0f, 0.01f);
         Assert.InRange(new Vector2(heli.Transform.Position.X, heli.Transform.Position.Z).Length(), 0f, 0.05f);
-        var e = heli.copterBody.LocalEulerAngles;
+        var e = heli.VisualBody.LocalEulerAngles;
         Assert.Equal(0f, FlightMath.Fold(e.X), 2);
         Assert.Equal(0f, FlightMath.Fold(e.Z), 2);
     }
@@ -125,14 +125,14 @@ public class HeliControllerTests
         rig.Step(50);
         var rb = heli.GetComponent<Rigidbody>()!;
         Assert.InRange(rb.AngularVelocity.Y, 1.2f * (1 - MathF.Pow(0.98f, 50)) * 0.97f, 1.2f * (1 - MathF.Pow(0.98f, 50)) * 1.001f);
-        Assert.Equal(-25f, FlightMath.Fold(heli.copterBody!.EulerAngles.Z), 0); // 50 x 0.5
+        Assert.Equal(-25f, FlightMath.Fold(heli.VisualBody!.EulerAngles.Z), 0); // 50 x 0.5
         rig.Step(50);
-        Assert.InRange(FlightMath.Fold(heli.copterBody.EulerAngles.Z), -30.5f, -30f);
+        Assert.InRange(FlightMath.Fold(heli.VisualBody.EulerAngles.Z), -30.5f, -30f);
         // Let go: the rate eases back to 0 and the body levels out.
         rig.Axis("Horizontal", 0f);
         rig.Seconds(3f);
         Assert.InRange(MathF.Abs(rb.AngularVelocity.Y), 0f, 0.05f);
-        Assert.InRange(MathF.Abs(FlightMath.Fold(heli.copterBody.LocalEulerAngles.Z)), 0f, 1f);
+        Assert.InRange(MathF.Abs(FlightMath.Fold(heli.VisualBody.LocalEulerAngles.Z)), 0f, 1f);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class HeliControllerTests
         rig.Seconds(1f);
         var rb = heli.GetComponent<Rigidbody>()!;
         Assert.InRange(rb.Velocity.Z, 8f, 10.5f); // 500 x 0.02 = 10 m/s2 for a second
-        Assert.InRange(FlightMath.Fold(heli.copterBody!.EulerAngles.X), 19.5f, 20.5f); // to MaxAngle - 10
+        Assert.InRange(FlightMath.Fold(heli.VisualBody!.EulerAngles.X), 19.5f, 20.5f); // to MaxAngle - 10
         rig.Seconds(5f);
         // Capped to 30 in the step, then that step's own push (10 m/s2 x 0.02 s) lands on top.
         Assert.InRange(rb.Velocity.Length(), 29.9f, 30.25f);
@@ -152,7 +152,7 @@ public class HeliControllerTests
         rig.Axis("Vertical", -1f);
         rig.Seconds(1f);
         Assert.False(heli.AnyInput);
-        Assert.True(FlightMath.Fold(heli.copterBody.EulerAngles.X) < 0f);
+        Assert.True(FlightMath.Fold(heli.VisualBody.EulerAngles.X) < 0f);
     }
 
     // Controls switched off in flight keep the last inputs: the nose input pushes on until the engine, draining
@@ -205,14 +205,14 @@ public class HeliControllerTests
     {
         using var rig = new FlightRig();
         var heli = rig.Heli(new Vector3(0, 100, 0));
-        heli.CurEngineForce = 1800f;
+        heli.EngineForce = 1800f;
         Assert.Equal(0.9f, heli.GetEngineForceValue(), 4);
         rig.Step(); // one frame of 0.02 s
-        float before = heli.CurEngineForce;
+        float before = heli.EngineForce;
         heli.EngineSlowDown(1f);
-        Assert.Equal(before - 0.02f * 2000f, heli.CurEngineForce, 2);
-        heli.CurEngineForce = 1000f; // below 0.75 M: no slow-down
+        Assert.Equal(before - 0.02f * 2000f, heli.EngineForce, 2);
+        heli.EngineForce = 1000f; // below 0.75 M: no slow-down
         heli.EngineSlowDown(1f);
-        Assert.Equal(1000f, heli.CurEngineForce);
+        Assert.Equal(1000f, heli.EngineForce);
     }
 }

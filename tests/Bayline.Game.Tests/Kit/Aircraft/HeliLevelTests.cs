@@ -24,13 +24,13 @@ public class HeliLevelTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
 
-        var manager = MyGameManager.instance!;
-        var heli = manager.Player!.GetComponent<HeliController1>()!;
+        var manager = TransportLevelRun.Current!;
+        var heli = manager.Player!.GetComponent<HeliController>()!;
         Assert.NotNull(heli);
         world.Tick(0.02f);
         Assert.True(heli.Enabled);
-        Assert.True(manager.HeliCanvas!.ActiveInHierarchy);
-        var pilot = world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = manager.level!.Parkings[0].Transform; });
+        Assert.True(manager.HeliControls!.ActiveInHierarchy);
+        var pilot = world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = manager.Level!.Bays[0].Transform; });
 
         var panel = manager.LevelCompletePanel!;
         float t = 0, top = 0, viewGap = 0;
@@ -49,7 +49,7 @@ public class HeliLevelTests
             }
         }
         Assert.True(panel.ActiveInHierarchy, $"map {map} level {level} not won in {t:0} s; helicopter at {heli.Transform.Position}");
-        Assert.True(top > manager.level!.Parkings[0].Transform.Position.Y + 10f); // it flew there, high
+        Assert.True(top > manager.Level!.Bays[0].Transform.Position.Y + 10f); // it flew there, high
         Assert.Equal("Aircraft Camera", viewName);
         Assert.InRange(viewGap, 8f, 25f);
     }

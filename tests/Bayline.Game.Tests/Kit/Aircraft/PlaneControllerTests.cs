@@ -21,8 +21,8 @@ public class PlaneControllerTests
     public void HeadingTurnsAFixedStepPerPhysicsStep(float h, float speed, float perStep)
     {
         using var rig = new FlightRig();
-        var plane = rig.Plane(new Vector3(0, 200, 0), p => { p.moveSpeed = 0f; p.rotationSpeedH = 1f; });
-        plane.PlaneForward(1f); // throttled: gravity off, the plane holds its height
+        var plane = rig.Plane(new Vector3(0, 200, 0), p => { p.MoveSpeed = 0f; p.HorizontalRotationSpeed = 1f; });
+        plane.SetThrottle(1f); // throttled: gravity off, the plane holds its height
         var rb = plane.GetComponent<Rigidbody>()!;
         rig.Step();
         rb.Velocity = new Vector3(0, 0, speed);
@@ -40,20 +40,20 @@ public class PlaneControllerTests
     public void TheVisualBodyBanksIntoATurnToThirtyDegreesAndEasesBack()
     {
         using var rig = new FlightRig();
-        var plane = rig.Plane(new Vector3(0, 200, 0), p => p.moveSpeed = 0f);
-        plane.PlaneForward(1f);
+        var plane = rig.Plane(new Vector3(0, 200, 0), p => p.MoveSpeed = 0f);
+        plane.SetThrottle(1f);
         rig.Step();
         plane.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 5f);
         rig.Step();
         rig.Axis("Horizontal", 1f);
         rig.Step(3);
-        Assert.Equal(-15f, FlightMath.Fold(plane.planeBody!.LocalEulerAngles.Z), 2); // 5 degrees a step
+        Assert.Equal(-15f, FlightMath.Fold(plane.VisualBody!.LocalEulerAngles.Z), 2); // 5 degrees a step
         rig.Step(10);
-        Assert.Equal(-30f, FlightMath.Fold(plane.planeBody.LocalEulerAngles.Z), 2);  // six steps to -30, then held
+        Assert.Equal(-30f, FlightMath.Fold(plane.VisualBody.LocalEulerAngles.Z), 2);  // six steps to -30, then held
         // Stopped: from the next frame's speed check the input does nothing and the bank eases back 10 % a step.
         plane.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         rig.Step(3);
-        float z = FlightMath.Fold(plane.planeBody.LocalEulerAngles.Z);
+        float z = FlightMath.Fold(plane.VisualBody.LocalEulerAngles.Z);
         Assert.InRange(z, -30f * 0.9f * 0.9f - 0.3f, -30f * 0.9f * 0.9f + 0.3f);
     }
 
@@ -78,7 +78,7 @@ public class PlaneControllerTests
         Assert.Equal(atLimit, FlightMath.Fold(plane.Transform.EulerAngles.X), 3);
         Assert.True(rb.Velocity.Y < -8f * 1.3f); // about (9.81 - 1) m/s2 for 1.6 s
         // Throttle: gravity off again.
-        plane.PlaneForward(1f);
+        plane.SetThrottle(1f);
         rig.Step();
         Assert.False(rb.UseGravity);
     }
@@ -94,7 +94,7 @@ public class PlaneControllerTests
         rig.Ground(Vector3.Zero, layer);
         var plane = rig.Plane(new Vector3(0, 3f, 0));
         rig.Step(2);
-        Assert.Equal(grounded, plane.isGrounded);
+        Assert.Equal(grounded, plane.IsGrounded);
         Assert.Equal(!grounded, plane.GetComponent<Rigidbody>()!.UseGravity);
     }
 
@@ -103,9 +103,9 @@ public class PlaneControllerTests
     {
         using var rig = new FlightRig();
         rig.Ground(Vector3.Zero);
-        var plane = rig.Plane(new Vector3(0, 0.8f, 0), p => p.moveSpeed = 500f);
+        var plane = rig.Plane(new Vector3(0, 0.8f, 0), p => p.MoveSpeed = 500f);
         rig.Axis("Vertical", -1f); // nose up, ignored while slow
-        plane.PlaneForward(1f);
+        plane.SetThrottle(1f);
         rig.Step(5);
         Assert.Equal(0f, FlightMath.Fold(plane.Transform.EulerAngles.X), 2);
         rig.Seconds(1f);
@@ -124,7 +124,7 @@ public class PlaneControllerTests
     {
         using var rig = new FlightRig();
         var plane = rig.Plane(new Vector3(0, 200, 0));
-        plane.PlaneForward(1f);
+        plane.SetThrottle(1f);
         void Press() { rig.World.Input.PressVirtualButton("FireMissile"); rig.Step(); rig.World.Input.ReleaseVirtualButton("FireMissile"); rig.Step(); }
 
         rig.Seconds(1f);
@@ -133,7 +133,7 @@ public class PlaneControllerTests
         rig.Seconds(1.5f);
         Press();                       // t about 2.5 s: fires
         Assert.Equal(1, plane.MissilesFired);
-        float shot = plane.nextFireTime - plane.missileRate;
+        float shot = plane.NextFireTime - plane.MissileRate;
         Assert.InRange(shot, 2.4f, 2.6f);
         rig.Seconds(2.5f);
         Press();                       // 2.5 s later: within 4 s
@@ -148,7 +148,7 @@ public class PlaneControllerTests
     {
         using var rig = new FlightRig();
         var plane = rig.Plane(new Vector3(0, 200, 0));
-        plane.PlaneForward(1f);
+        plane.SetThrottle(1f);
         rig.Seconds(2.1f);
         rig.World.Input.PressVirtualButton("FireMissile");
         rig.Step(2);
@@ -157,7 +157,7 @@ public class PlaneControllerTests
         Assert.True(missile.ActiveInHierarchy);
         rig.Seconds(1f);
         var m = missile.GetComponent<Missile>()!;
-        var flew = missile.Transform.Position - plane.missleSpawnLocation!.Position;
+        var flew = missile.Transform.Position - plane.MissileSpawn!.Position;
         Assert.True(flew.Z > 10f && MathF.Abs(flew.X) < 0.5f && MathF.Abs(flew.Y) < 0.5f, $"missile at {flew}");
         rig.Seconds(3.5f);
         Assert.True(m.Exploded);
@@ -170,22 +170,22 @@ public class PlaneControllerTests
     {
         using var rig = new FlightRig();
         var plane = rig.Plane(new Vector3(0, 200, 0));
-        plane.PlaneForward(1f);
+        plane.SetThrottle(1f);
         var lockOn = plane.GameObject.AddComponent<TargetLock>();
         var target = rig.World.CreateObject("Target");
         target.Tag = "Enemy";
         target.Transform.Position = new Vector3(30, 200, 100);
         rig.Step(2);
-        Assert.True(plane.lookAtTarget);
-        Assert.Same(target.Transform, plane.enemyTarget);
-        var aim = Vector3.Normalize(target.Transform.Position - plane.missleSpawnLocation!.Position);
-        Assert.True(Vector3.Dot(plane.missleSpawnLocation.Forward, aim) > 0.999f);
+        Assert.True(plane.LookAtTarget);
+        Assert.Same(target.Transform, plane.EnemyTarget);
+        var aim = Vector3.Normalize(target.Transform.Position - plane.MissileSpawn!.Position);
+        Assert.True(Vector3.Dot(plane.MissileSpawn.Forward, aim) > 0.999f);
 
         target.Transform.Position = new Vector3(0, 200, -100); // behind
         rig.Step(2);
-        Assert.False(plane.lookAtTarget);
-        Assert.Null(plane.enemyTarget);
+        Assert.False(plane.LookAtTarget);
+        Assert.Null(plane.EnemyTarget);
         Assert.Null(lockOn.Locked);
-        Assert.Equal(Vector3.Zero, plane.missleSpawnLocation.LocalEulerAngles);
+        Assert.Equal(Vector3.Zero, plane.MissileSpawn.LocalEulerAngles);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport.Levels;
 using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.Kit.Aircraft;
@@ -25,11 +26,11 @@ public class PlaneLevelTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
 
-        var manager = MyGameManager.instance!;
+        var manager = TransportLevelRun.Current!;
         var plane = manager.Player!.GetComponent<PlaneController>()!;
         Assert.NotNull(plane);
-        var entry = Bayline.Game.Transport.Levels.LevelTables.ForMap(map)[level];
-        var bay = manager.level!.Parkings[0].Transform.Position;
+        var entry = LevelTables.ForMap(map)[level];
+        var bay = manager.Level!.Bays[0].Transform.Position;
         var points = entry.Vehicles[0].Route.Select(w => new Vector3(w.X, bay.Y, w.Z)).Append(bay).ToArray();
         var pilot = world.CreateObject("Pilot").AddComponent<PlanePilot>(p => { p.Plane = plane; p.Waypoints = points; });
 

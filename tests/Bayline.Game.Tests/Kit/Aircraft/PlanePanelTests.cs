@@ -22,11 +22,11 @@ public class PlanePanelTests
 
         var panel = rig.World.CreateObject("Pause Panel");
         panel.SetActive(false);
-        var p = panel.AddComponent<planeSoundOffOnPanels>();
+        var p = panel.AddComponent<PlanesQuietOnPanel>();
         p.Planes = [a, b, c];
-        p.disOnEnable = [hud];
-        p.enableOnDisable = [back];
-        p.disOnDisable = [gone];
+        p.HideOnShow = [hud];
+        p.ShowOnClose = [back];
+        p.HideOnClose = [gone];
         panel.SetActive(true);
         rig.Step();
 
@@ -35,7 +35,7 @@ public class PlanePanelTests
         Assert.True(audioC.EngineSource!.Enabled);
         Assert.False(hud.ActiveSelf);
         Assert.Equal(0f, group.Alpha); Assert.False(group.Interactable); Assert.False(group.BlocksRaycasts);
-        Assert.NotNull(p.temp);
+        Assert.NotNull(p.AudioRoot);
 
         sounds.SetActive(false);
         b.SetActive(false);
@@ -48,7 +48,7 @@ public class PlanePanelTests
         Assert.True(back.ActiveSelf);
         Assert.Equal(1f, backGroup.Alpha); Assert.True(backGroup.Interactable); Assert.True(backGroup.BlocksRaycasts);
         Assert.False(gone.ActiveSelf);
-        Assert.Same(sounds, p.temp);
+        Assert.Same(sounds, p.AudioRoot);
         Assert.True(sounds.ActiveSelf);
     }
 }

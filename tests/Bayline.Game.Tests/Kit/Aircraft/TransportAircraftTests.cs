@@ -21,7 +21,7 @@ public class TransportAircraftTests
         Assert.True(go.Transform.ChildCount >= 3);
         var switches = go.GetComponentsInChildren<IFlightControl>(true);
         Assert.Single(switches);
-        Assert.IsType<HeliController1>(switches[0]);
+        Assert.IsType<HeliController>(switches[0]);
         Assert.Equal(new Vector3(10, 1.3f, 20), go.Transform.Position);
         Assert.Equal(90f, go.Transform.EulerAngles.Y, 2);
     }
@@ -38,10 +38,10 @@ public class TransportAircraftTests
         foreach (var c in holder.GetComponentsInChildren<IFlightControl>(true)) c.Enabled = false;
         rig.Keys.Hold(Key.LeftShift);
         rig.Seconds(1f);
-        Assert.Equal(0f, plane.forwardInput);
+        Assert.Equal(0f, plane.ThrottleInput);
         foreach (var c in holder.GetComponentsInChildren<IFlightControl>(true)) c.Enabled = true;
         rig.Seconds(1f);
-        Assert.Equal(1f, plane.forwardInput);
+        Assert.Equal(1f, plane.ThrottleInput);
         Assert.True(flown.GetComponent<Rigidbody>()!.Velocity.Length() > 5f);
     }
 }

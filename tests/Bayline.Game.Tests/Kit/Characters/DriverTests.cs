@@ -96,7 +96,7 @@ public class DriverTests
         var idle = VehicleFactory.Build(rig.World, VehicleBlueprint.Car, "idle", new Vector3(10, 0.05f, 0), 0f, Color.White);
         idle.ReadPlayerInput = false;
         Drivers.Seat(idle.GameObject, VehicleBlueprint.Car);
-        var flames = driver.GetComponent<BoostFlames>()!.m_Nitros.Select(f => f.GetComponent<ParticleSystem>()!).ToList();
+        var flames = driver.GetComponent<BoostFlames>()!.Flames.Select(f => f.GetComponent<ParticleSystem>()!).ToList();
         rig.Drive(0.5f, throttle: 0.5f);
         Assert.All(flames, f => Assert.True(f.IsPlaying));
         rig.Drive(0.5f, throttle: 0.3f);

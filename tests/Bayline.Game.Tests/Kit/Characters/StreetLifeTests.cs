@@ -48,7 +48,7 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         world.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.PressNext = false);
-        var manager = MyGameManager.instance!;
+        var manager = TransportLevelRun.Current!;
         var panel = manager.LevelCompletePanel!;
         // The walkers step out over the first frames.
         float t = 0;
@@ -59,7 +59,7 @@ public class StreetLifeTests
         Assert.Equal(people, walkers.Count >= StreetLife.TownWalkers);
         Assert.Equal(traffic, cars.Count > 0);
         // Every road vehicle of the chain has its driver; boats and aircraft have none.
-        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => TransportFleet.SpecOf(v.Kind) is { } s && Bayline.Game.Kit.Characters.Drivers.SeatOf(s) != null);
+        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => VehicleKinds.Of(v.Kind).Blueprint?.Seat != null);
         Assert.Equal(seated, world.FindObjectsOfType<IKDriver>().Count);
         var starts = cars.Select(c => c.Transform.Position).ToList();
         var travelled = new float[cars.Count];
@@ -111,15 +111,15 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentLevel, level);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         for (int i = 0; i < 20; i++) world.Tick(Dt);
-        var manager = MyGameManager.instance!;
-        var panel = manager.pauseScreen!.GetComponent<Bayline.Game.Transport.Effects.planeSoundOffOnPanels>();
+        var manager = TransportLevelRun.Current!;
+        var panel = manager.PauseScreen!.GetComponent<Bayline.Game.Transport.Effects.PlanesQuietOnPanel>();
         Assert.NotNull(panel);
         var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<Bayline.Game.Kit.Aircraft.AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
         Assert.True(audio.EngineSource!.Enabled);
-        manager.pauseScreen.SetActive(true);
+        manager.PauseScreen.SetActive(true);
         world.Tick(Dt);
         Assert.False(audio.EngineSource.Enabled);
-        manager.pauseScreen.SetActive(false);
+        manager.PauseScreen.SetActive(false);
         world.Tick(Dt);
         Assert.True(audio.EngineSource.Enabled);
     }

@@ -36,22 +36,22 @@ public class TransportGuidanceTests
     {
         // Town level 15: three buses, three bays.
         using var world = Open(0, 14);
-        var m = MyGameManager.instance!;
+        var m = TransportLevelRun.Current!;
         var pointer = world.FindObjectOfType<GoalPointer>()!;
         var marker = world.FindObjectOfType<MinimapGoalMarker>()!;
         Assert.StartsWith("Bay 1 of 3", pointer.Text);
-        Assert.Equal(m.level!.Parkings[0].Transform.Position, pointer.Tracker!.Current!.Value.Position);
+        Assert.Equal(m.Level!.Bays[0].Transform.Position, pointer.Tracker!.Current!.Value.Position);
         Assert.True(marker.Dot!.GameObject.ActiveInHierarchy);
 
         // What a full bay does: the player takes the next bus.
-        m.UpdatePlayer();
+        m.TakeNextVehicle();
         Run(world, 1.5f);
-        Assert.Equal(1, m.i);
+        Assert.Equal(1, m.CurrentVehicleIndex);
         Assert.StartsWith("Bay 2 of 3", pointer.Text);
-        Assert.Equal(m.level.Parkings[1].Transform.Position, pointer.Tracker.Current!.Value.Position);
+        Assert.Equal(m.Level.Bays[1].Transform.Position, pointer.Tracker.Current!.Value.Position);
         Assert.Same(m.Player!.Transform, pointer.Tracker.PlayerTransform);
         // The distance is the way left for the bus now driven: along its route, never less than straight there.
-        var d = m.level.Parkings[1].Transform.Position - m.Player.Transform.Position;
+        var d = m.Level.Bays[1].Transform.Position - m.Player.Transform.Position;
         Assert.InRange(pointer.Tracker.Distance, MathF.Sqrt(d.X * d.X + d.Z * d.Z) - 0.5f, 1000f);
         Assert.NotNull(pointer.Tracker.Current!.Value.Via);
     }
@@ -62,7 +62,7 @@ public class TransportGuidanceTests
         // Port level 11: take off, three rings, land.
         using var world = Open(1, 10);
         var tracker = world.FindObjectOfType<GoalTracker>()!;
-        var level = MyGameManager.instance!.level!;
+        var level = TransportLevelRun.Current!.Level!;
         var rings = level.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == TransportGuidance.AirRingName).ToList();
         Assert.Equal(3, rings.Count);
         for (int k = 0; k < rings.Count; k++)
@@ -74,7 +74,7 @@ public class TransportGuidanceTests
             Run(world, 0.1f);
         }
         Assert.Equal("Bay", tracker.Current!.Value.Label);
-        Assert.Equal(level.Parkings[0].Transform.Position, tracker.Current.Value.Position);
+        Assert.Equal(level.Bays[0].Transform.Position, tracker.Current.Value.Position);
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public class TransportGuidanceTests
     {
         // Town level 5: a car from (-135, 0) with a save point at (45, 0).
         using var world = Open(0, 4);
-        var m = MyGameManager.instance!;
+        var m = TransportLevelRun.Current!;
         var limit = world.FindObjectsOfType<SoftLimit>().Single();
         var car = m.Player!;
         var start = car.Transform.Position;
@@ -93,7 +93,7 @@ public class TransportGuidanceTests
         {
             car.Transform.Position = save;
             Run(world, 0.3f);
-            Assert.Equal(save.X, m.LatestPos.X, 0.5f);
+            Assert.Equal(save.X, m.RespawnPoint.X, 0.5f);
         }
 
         var edge = MapEdges.For(0);

@@ -149,7 +149,7 @@ public class BoostFlameTests
         using var rig = new DrivingRig(VehicleBlueprint.Car);
         var flame = rig.World.CreateObject("Nitro");
         var ps = flame.AddComponent<ParticleSystem>(p => p.PlayOnAwake = false);
-        rig.World.CreateObject("Driver").AddComponent<Bayline.Game.Kit.Vehicles.BoostFlames>(b => b.m_Nitros = [flame]);
+        rig.World.CreateObject("Driver").AddComponent<BoostFlames>(b => b.Flames = [flame]);
         rig.Drive(0.5f, throttle: 0.39f);
         Assert.False(ps.IsPlaying);
         rig.Drive(0.5f, throttle: 0.4f);

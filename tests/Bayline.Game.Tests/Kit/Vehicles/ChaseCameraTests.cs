@@ -70,7 +70,7 @@ public class ChaseCameraDragAreaTests
     {
         using var world = new World();
         var chase = world.CreateObject("Camera").AddComponent<ChaseCamera>();
-        world.CreateObject("Drag Area").AddComponent<Bayline.Game.Kit.Vehicles.ChaseCameraDragArea>(d => d.Camera = chase);
+        world.CreateObject("Drag Area").AddComponent<ChaseCameraDragArea>(d => d.Camera = chase);
         world.Tick(1 / 60f);
         Assert.Equal(1f, chase.DragScale);
     }

@@ -21,7 +21,7 @@ internal sealed class DrivingRig : IDisposable
         box.Size = new Vector3(2000, 1, 2000);
         box.Center = new Vector3(0, -0.5f, 0);
         extra?.Invoke(World);
-        Car = VehicleFactory.Build(World, spec, spec.Kind, new Vector3(0, 0.05f, 0), 0f, Color.Red);
+        Car = VehicleFactory.Build(World, spec, spec.Name, new Vector3(0, 0.05f, 0), 0f, Color.Red);
         Car.ReadPlayerInput = false;
     }
 

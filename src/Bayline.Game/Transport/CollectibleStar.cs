@@ -1,0 +1,17 @@
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>A star of a transport level: the player's vehicle collects 100 coins with confetti and the star hides.</summary>
+public sealed class CollectibleStar : Component
+{
+    public const int Reward = 100;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        TransportLevelRun.Current?.CollectPickup(Reward);
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,25 @@
+using Bayline.Engine.Physics;
+using Bayline.Engine.Scene;
+
+namespace Bayline.Game.Transport;
+
+/// <summary>
+/// Save point: the player's vehicle passing it shows the save notice, plays the save sound, makes this point the
+/// respawn position and stores its heading under "RotationX". It then switches itself off, so it works once.
+/// </summary>
+public sealed class SavePoint : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        var manager = TransportLevelRun.Current;
+        if (manager != null)
+        {
+            manager.SaveNotice?.SetActive(true);
+            manager.PlaySavePointSound();
+            manager.RespawnPoint = Transform.Position;
+        }
+        World.Store.SetFloat(TransportKeys.Heading, Transform.EulerAngles.Y);
+        GameObject.SetActive(false);
+    }
+}
