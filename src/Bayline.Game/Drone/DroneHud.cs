@@ -91,7 +91,7 @@ public sealed class DroneHud
         DeliveryBar = bar;
 
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-        var pauser = canvas.AddComponent<PlayAndPause>(p => p.pauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
+        var pauser = canvas.AddComponent<PlayAndPause>(p => p.PauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         _pauser = pauser;
@@ -124,7 +124,7 @@ public sealed class DroneHud
         var root = Bayline.Game.Kit.Scenery.PauseMenu.Screen(PanelCanvas.GameObject, m.OnClickResume, m.M_Restart, m.M_Home);
         PausePanel = root;
         m.pauseScreen = root;
-        _pauser.pauseScreen = root;
+        _pauser.PauseScreen = root;
     }
 
     private void BuildEndPanel(game_managerdrone m)

@@ -102,7 +102,7 @@ public static class HighwayRacerScene
         // Esc pauses the run (Resume, Restart, Home to the highway's menu); the pause button keeps away from the result.
         var pause = PauseMenu.Build(world, [controls.GameObject], GameCatalogue.HighwayMenu);
         world.CreateObject("Pause Guard").AddComponent<HideWhilePanelsShow>(h => { h.Target = pause.PauseButton; h.Panels.Add(result.Panel); });
-        world.CreateObject("Controls").AddComponent<GameManagerScript>(g => { g.controllerHandler = controls; g.CoinsText = coins; });
+        world.CreateObject("Controls").AddComponent<ControlsAndCoins>(g => { g.TouchControls = controls; g.CoinsText = coins; });
     }
 
     private static TextureData? _laneDash;

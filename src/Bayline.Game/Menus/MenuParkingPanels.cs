@@ -24,10 +24,10 @@ public static class MenuParkingPanels
         {
             int level = n;
             var b = MenuMapPanels.LevelButton(root, $"Parking Level {n + 1}", n + 1, new Vector2(w, h),
-                () => { menu.OnNextMM(); menu.SelectedBusMode(); menu.OnNextLevel(level); });
+                () => { menu.PlayNextSound(); menu.ChooseBusMode(); menu.OnParkingLevelChosen(level); });
             b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (w + gap), 58 + n / 10 * (h + gap)));
             if (n == 0) b.DefaultFocus = true;
-            menu.levelButtons.Add(b.GameObject);
+            menu.ParkingLevelButtons.Add(b.GameObject);
         }
         root.SetActive(false);
         return root;
@@ -45,8 +45,8 @@ public static class MenuParkingPanels
             var button = go.AddComponent<UiButton>();
             button.OnClick.AddListener(() =>
             {
-                menu.OnNextMM();
-                menu.skySelected(sky);
+                menu.PlayNextSound();
+                menu.OnSkySelected(sky);
                 menu.VehicleSelection?.SetActive(true);
             });
             // The sky as the game draws it.
@@ -71,8 +71,8 @@ public static class MenuParkingPanels
                 lockMark.GameObject.SetActive(false);
                 button.DefaultFocus = true;
             }
-            menu.skyBoxes.Add(go);
-            menu.skyBoxesLock.Add(lockMark.GameObject);
+            menu.SkyButtons.Add(go);
+            menu.SkyLocks.Add(lockMark.GameObject);
         }
         root.SetActive(false);
         return root;

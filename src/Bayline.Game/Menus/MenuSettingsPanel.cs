@@ -37,25 +37,25 @@ public static class MenuSettingsPanel
         var group = panel.AddComponent<UiToggleGroup>();
         var arrows = UiFactory.Toggle(panel, "Arrow buttons", false, group, new Vector2(440, 56), "Arrows Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 132));
         var wheel = UiFactory.Toggle(panel, "Steering wheel", false, group, new Vector2(440, 56), "Wheel Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 194));
-        var arrowsScript = arrows.GameObject.AddComponent<ToggleScript>();
-        var wheelScript = wheel.GameObject.AddComponent<ToggleScript>();
-        wheel.GameObject.AddComponent<ToggleScriptSteeRing>();
+        var arrowsScript = arrows.GameObject.AddComponent<ControlSchemeToggle>();
+        var wheelScript = wheel.GameObject.AddComponent<ControlSchemeToggle>();
+        wheel.GameObject.AddComponent<SteeringWheelToggle>();
         arrows.OnValueChanged.AddListener(_ => arrowsScript.OnToggleChange(0));
         wheel.OnValueChanged.AddListener(_ => wheelScript.OnToggleChange(1));
         arrows.DefaultFocus = true;
-        panel.AddComponent<CheckToggle>(c => { c.toggleArrows = arrows.GameObject; c.toggleSteer = wheel.GameObject; });
+        panel.AddComponent<StoredControlToggles>(c => { c.ArrowsToggle = arrows.GameObject; c.WheelToggle = wheel.GameObject; });
 
         Section(panel, "Music", new Vector2(40, 272));
         var music = UiFactory.Slider(panel, 0, 1, 1, new Vector2(440, 44), name: "Music Slider").Place(UiAnchor.TopLeft, new Vector2(40, 314));
-        music.GameObject.AddComponent<settingSlider>();
+        music.GameObject.AddComponent<SliderFullOnShow>();
         // The menu's music plays on the canvas; the slider's full travel is the music's normal level.
         var musicObject = new GameObject("Menu Music", canvas);
         musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Clip = MenuMusic.Clip; });
-        var volume = musicObject.AddComponent<SetVolumScript>();
+        var volume = musicObject.AddComponent<MenuMusicVolume>();
         music.OnValueChanged.AddListener(v => volume.SetVolume(v * MenuMusic.NormalVolume));
         var hint = UiFactory.Label(panel, "Drag to turn the music down", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(440, 28), name: "Music Hint")
             .Place(UiAnchor.TopLeft, new Vector2(40, 364));
-        hint.GameObject.AddComponent<sliderValueDownSc>(s => { s.planeSlider = music; s.value = 0.95f; s.decrement = true; });
+        hint.GameObject.AddComponent<SliderHint>(s => { s.Slider = music; s.Threshold = 0.95f; s.HideBelow = true; });
 
         // Right: the window and the master volume.
         Section(panel, "Display", new Vector2(560, 92));
@@ -114,7 +114,7 @@ public static class MenuSettingsPanel
         UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
             new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 493));
 
-        var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
+        var ok = UiFactory.Button(panel, "OK", () => { menu.PlayBackSound(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -10));
         ok.IsCancel = true;
         ok.IsDefault = true;

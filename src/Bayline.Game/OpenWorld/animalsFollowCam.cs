@@ -22,7 +22,7 @@ public sealed class animalsFollowCam : Component
     {
         if (target == null || target.GameObject.IsDestroyed) return;
         float dt = Time.DeltaTime;
-        float yaw = MathX.LerpAngle(FollowPlayer.Yaw(Transform.Forward), FollowPlayer.Yaw(target.Forward), rotationDamping * dt);
+        float yaw = MathX.LerpAngle(ReversingChaseView.Yaw(Transform.Forward), ReversingChaseView.Yaw(target.Forward), rotationDamping * dt);
         float y = MathX.Lerp(Transform.Position.Y, target.Position.Y + height, heightDamping * dt);
         var back = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0, yaw, 0)) * distance;
         Transform.Position = (target.Position - back) with { Y = y };

@@ -15,11 +15,11 @@ public sealed class ExternalSoundManager : Component
 
     private static readonly SharedSlot<ExternalSoundManager> Slot = new();
 
-    public static ExternalSoundManager? instance => Slot.Value;
+    public static ExternalSoundManager? Instance => Slot.Value;
 
-    public AudioClip[] CivillianMaleClips { get; set; } = [];
-    public AudioClip[] CivillianFemaleClips { get; set; } = [];
-    public AudioClip? punchHit { get; set; }
+    public AudioClip[] CivilianMaleClips { get; set; } = [];
+    public AudioClip[] CivilianFemaleClips { get; set; } = [];
+    public AudioClip? PunchHit { get; set; }
     public AudioClip? PunchReaction { get; set; }
 
     public AudioSource? Source { get; private set; }
@@ -30,13 +30,13 @@ public sealed class ExternalSoundManager : Component
         Source = GetComponent<AudioSource>();
     }
 
-    public void PlayFemaleCivillianSpeech() => Speak(CivillianFemaleClips, World.Random.Next(FemaleVoices));
+    public void PlayFemaleCivilianSpeech() => Speak(CivilianFemaleClips, World.Random.Next(FemaleVoices));
 
-    public void PlayMaleCivillianSpeech() => Speak(CivillianMaleClips, World.Random.Next(MaleVoices));
+    public void PlayMaleCivilianSpeech() => Speak(CivilianMaleClips, World.Random.Next(MaleVoices));
 
     public void PunchSound()
     {
-        if (Source != null && punchHit != null) Source.PlayOneShot(punchHit);
+        if (Source != null && PunchHit != null) Source.PlayOneShot(PunchHit);
     }
 
     public void GotPunched()

@@ -119,8 +119,8 @@ public sealed partial class MyGameManager
         else if (map == 2)
         {
             Leave(GameCatalogue.MainMenu, timeScaleOneWhenDone: true);
-            var holder = LoadNewScene.instance ?? LoadNewScene.Find(World);
-            if (holder != null) holder.levelSelected = 0;
+            var holder = SelectionHolder.Instance ?? SelectionHolder.Find(World);
+            if (holder != null) holder.ParkingLevel = 0;
         }
         if (map == 1) store.SetInt(TransportKeys.CurrentMap, 2);
         else if (map == 0) store.SetInt(TransportKeys.CurrentMap, 1);

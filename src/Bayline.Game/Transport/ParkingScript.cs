@@ -116,10 +116,10 @@ public sealed class ParkingScript : Component
     private IEnumerator HandOver()
     {
         yield return null;
-        ScreenFader.instance?.FadeIn(1f);
+        ScreenFader.Instance?.FadeIn(1f);
         MyGameManager.instance?.UpdatePlayer();
         yield return new WaitSeconds(0.5f);
-        ScreenFader.instance?.FadeOut(1f);
+        ScreenFader.Instance?.FadeOut(1f);
         GameObject.SetActive(false);
     }
 

@@ -56,7 +56,7 @@ public static class TransportFleet
         {
             case VehicleKind.Bike:
                 go = BikeBuilder.Build(world, name, at, v.Start.Heading, paint, parent).GameObject;
-                go.AddComponent<Bayline.Game.Kit.Characters.BikeAnimation1>(b => { b.myBike = go; b._kitDriven = true; });
+                go.AddComponent<Bayline.Game.Kit.Characters.BikeRiderLimbs>(b => { b.Bike = go; b.KitDriven = true; });
                 break;
             case VehicleKind.Robot:
                 go = Bayline.Game.Kit.Characters.RobotBuilder.Build(world, name, at, v.Start.Heading, paint, parent).GameObject;

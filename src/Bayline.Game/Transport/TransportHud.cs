@@ -62,7 +62,7 @@ public sealed partial class TransportHud
         hud.BuildDrivingControls(m);
         hud.BuildModeControls(m);
         hud.BuildPausePanel(m);
-        hud.Pauser.pauseScreen = m.pauseScreen;
+        hud.Pauser.PauseScreen = m.pauseScreen;
         hud.BuildLevelComplete(m, mission.Sounds);
         hud.BuildLoading(m, mission.Map);
         return hud;
@@ -130,7 +130,7 @@ public sealed partial class TransportHud
 
         // Top right: pause and radio; the minimap hangs below them.
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-        Pauser = canvas.AddComponent<Bayline.Game.Kit.Scenery.PlayAndPause>(p => p.pauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
+        Pauser = canvas.AddComponent<Bayline.Game.Kit.Scenery.PlayAndPause>(p => p.PauseClip = Bayline.Game.BusParking.ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, Pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.RadioButton, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));

@@ -18,7 +18,7 @@ public class ReverseCameraTests
         var input = new ScriptedInput();
         using var rig = new ParkingRig(level: 0, input: input);
         var chase = rig.World.FindObjectOfType<ChaseCamera>(includeInactive: true)!;
-        var follow = chase.GetComponent<FollowPlayer>()!;
+        var follow = chase.GetComponent<ReversingChaseView>()!;
         Assert.Same(follow, chase.ChaseView);
         Assert.True(rig.RunUntil(() => chase.GameObject.ActiveInHierarchy && Camera.Main(rig.World)?.GameObject == chase.GameObject, 20f), "the intro never handed over");
         var bus = chase.Target!.Transform;

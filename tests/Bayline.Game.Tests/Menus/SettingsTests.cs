@@ -18,12 +18,12 @@ public class SettingsTests
     }
 
     /// <summary>A driving scene's rig: the touch overlay and the manager that applies the stored choice.</summary>
-    private static (TouchControls rig, GameManagerScript manager, UiText coins) DrivingScene(World world)
+    private static (TouchControls rig, ControlsAndCoins manager, UiText coins) DrivingScene(World world)
     {
         var canvas = UiFactory.Canvas(world, "Hud").GameObject;
         var rig = TouchControls.Build(canvas);
         var coins = UiFactory.Label(canvas, "", name: "Coins");
-        var manager = world.CreateObject("Manager").AddComponent<GameManagerScript>(m => { m.controllerHandler = rig; m.CoinsText = coins; });
+        var manager = world.CreateObject("Manager").AddComponent<ControlsAndCoins>(m => { m.TouchControls = rig; m.CoinsText = coins; });
         world.Tick(MenuRig.Dt);
         return (rig, manager, coins);
     }
@@ -58,7 +58,7 @@ public class SettingsTests
         if (stored is { } s) world.Store.SetInt("ControlSelected", s);
         var (rig, manager, _) = DrivingScene(world);
         Assert.Equal(scheme, rig.Scheme);
-        Assert.Equal(stored ?? 0, manager.controllerID);
+        Assert.Equal(stored ?? 0, manager.ControlScheme);
         for (int i = 0; i < 4; i++) Assert.Equal(i == scheme, rig.Schemes[i]!.ActiveSelf);
     }
 
@@ -76,7 +76,7 @@ public class SettingsTests
         var rig = TouchControls.Build(canvas);
         rig.SetTouchControls(3);
         drive.Store.SetInt("ControlSelected", 5);
-        drive.CreateObject("Manager").AddComponent<GameManagerScript>(m => m.controllerHandler = rig);
+        drive.CreateObject("Manager").AddComponent<ControlsAndCoins>(m => m.TouchControls = rig);
         drive.Tick(MenuRig.Dt);
         Assert.Equal(3, rig.Scheme);
     }
@@ -92,7 +92,7 @@ public class SettingsTests
         var (_, manager, coins) = DrivingScene(world);
         Assert.Equal("250", coins.Text);
 
-        manager.UpdatetextRoutine(amount);
+        manager.CountUpCoins(amount);
         Assert.Equal(250 + amount, world.Store.GetInt(CoinPurse.Key));
         var seen = new List<int>();
         for (int f = 0; f < 200; f++)
@@ -111,7 +111,7 @@ public class SettingsTests
     {
         using var world = new World();
         var (_, manager, coins) = DrivingScene(world);
-        manager.UpdatetextRoutine(100);
+        manager.CountUpCoins(100);
         MenuRig.Run(world, 0.26f);
         Assert.InRange(int.Parse(coins.Text, System.Globalization.CultureInfo.InvariantCulture), 40, 50);
         MenuRig.Run(world, 0.3f);
@@ -125,7 +125,7 @@ public class SettingsTests
         var canvas = UiFactory.Canvas(world, "Ui").GameObject;
         var slider = UiFactory.Slider(canvas, 0, 1, 0.2f);
         var hint = UiFactory.Label(canvas, "Slide up");
-        hint.GameObject.AddComponent<sliderValueDownSc>(h => { h.planeSlider = slider; h.value = 0.3f; h.increment = true; });
+        hint.GameObject.AddComponent<SliderHint>(h => { h.Slider = slider; h.Threshold = 0.3f; h.HideAbove = true; });
         slider.Value = 0.3f;
         world.Tick(MenuRig.Dt);
         Assert.True(hint.GameObject.ActiveSelf);
@@ -141,15 +141,15 @@ public class SettingsTests
     public void Music_and_master_volume_follow_their_sliders()
     {
         using var world = MenuRig.Open();
-        var music = world.FindObjectOfType<SetVolumScript>()!;
-        Assert.Equal(0.2f, music.musicVolume);
+        var music = world.FindObjectOfType<MenuMusicVolume>()!;
+        Assert.Equal(0.2f, music.Volume);
         MenuRig.Click(world, "Settings");
         world.Tick(MenuRig.Dt);
         var musicSlider = world.Find("Music Slider")!.GetComponent<UiSlider>()!;
         Assert.Equal(1f, musicSlider.Value);
         musicSlider.Value = 0.5f;
         world.Tick(MenuRig.Dt);
-        Assert.Equal(0.1f, music.musicVolume, 3);
+        Assert.Equal(0.1f, music.Volume, 3);
         Assert.Equal(0.1f, music.GetComponent<AudioSource>()!.Volume, 3);
 
         var master = world.Find("Master Slider")!.GetComponent<UiSlider>()!;

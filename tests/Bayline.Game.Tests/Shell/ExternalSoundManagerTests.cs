@@ -11,19 +11,19 @@ public class ExternalSoundManagerTests
     {
         using var world = new World();
         var sounds = BystanderSounds.Create(world);
-        Assert.Same(sounds, ExternalSoundManager.instance);
+        Assert.Same(sounds, ExternalSoundManager.Instance);
 
-        sounds.PlayMaleCivillianSpeech();
+        sounds.PlayMaleCivilianSpeech();
         Assert.Equal(1, world.Audio.VoiceCount);
         world.Tick(ShellRig.Dt);
-        sounds.PlayFemaleCivillianSpeech();
-        sounds.PlayMaleCivillianSpeech();
+        sounds.PlayFemaleCivilianSpeech();
+        sounds.PlayMaleCivilianSpeech();
         Assert.Equal(1, world.Audio.VoiceCount);
 
         // Once the line is over, the next one plays.
         float over = ShellRig.RunUntil(world, () => !sounds.Source!.IsPlaying, 5f);
         Assert.True(over < 5f);
-        sounds.PlayFemaleCivillianSpeech();
+        sounds.PlayFemaleCivilianSpeech();
         Assert.True(sounds.Source!.IsPlaying);
     }
 
@@ -32,13 +32,13 @@ public class ExternalSoundManagerTests
     {
         using var world = new World();
         var first = BystanderSounds.Create(world, "First");
-        first.PlayMaleCivillianSpeech();
+        first.PlayMaleCivilianSpeech();
         first.PunchSound();
         first.GotPunched();
         Assert.Equal(3, world.Audio.VoiceCount);
 
         var second = BystanderSounds.Create(world, "Second");
-        Assert.Same(second, ExternalSoundManager.instance);
+        Assert.Same(second, ExternalSoundManager.Instance);
     }
 
     [Fact]

@@ -10,20 +10,20 @@ public class LoadNewSceneTests
     {
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
         world.Scenes.LoadNow("MainMenu");
-        var holder = LoadNewScene.instance!;
+        var holder = SelectionHolder.Instance!;
         Assert.NotNull(holder);
         Assert.True(holder.GameObject.SurvivesSceneLoad);
-        holder.levelSelected = 4;
+        holder.ParkingLevel = 4;
 
         // The menu comes back with a copy of its own: the first holder keeps the slot and is found first.
         // (The menu's vehicle browser records the bus it shows as it opens; the player then picks bus 2.)
         world.Scenes.Load("MainMenu");
         world.Tick(ShellRig.Dt);
-        holder.vehicleSelected = 2;
-        var all = world.FindObjectsOfType<LoadNewScene>();
+        holder.Vehicle = 2;
+        var all = world.FindObjectsOfType<SelectionHolder>();
         Assert.Equal(2, all.Count);
-        Assert.Same(holder, LoadNewScene.instance);
-        Assert.Same(holder, LoadNewScene.Find(world));
+        Assert.Same(holder, SelectionHolder.Instance);
+        Assert.Same(holder, SelectionHolder.Find(world));
         var copy = Assert.Single(all, h => h != holder);
         Assert.False(copy.GameObject.SurvivesSceneLoad);
 
@@ -31,8 +31,8 @@ public class LoadNewSceneTests
         world.Scenes.Load("Start");
         world.Tick(ShellRig.Dt);
         Assert.True(copy.IsDestroyed);
-        Assert.Same(holder, Assert.Single(world.FindObjectsOfType<LoadNewScene>()));
-        Assert.Equal(4, LoadNewScene.Find(world)!.levelSelected);
-        Assert.Equal(2, holder.vehicleSelected);
+        Assert.Same(holder, Assert.Single(world.FindObjectsOfType<SelectionHolder>()));
+        Assert.Equal(4, SelectionHolder.Find(world)!.ParkingLevel);
+        Assert.Equal(2, holder.Vehicle);
     }
 }

@@ -9,7 +9,7 @@ public static class ParkingCoins
     public static int Credit(World world, int amount)
     {
         int balance = Bayline.Game.Kit.CoinPurse.Add(world.Store, amount);
-        world.FindObjectOfType<GameManagerScript>(includeInactive: true)?.CoinsText?.SetNumber(balance);
+        world.FindObjectOfType<ControlsAndCoins>(includeInactive: true)?.CoinsText?.SetNumber(balance);
         return balance;
     }
 }

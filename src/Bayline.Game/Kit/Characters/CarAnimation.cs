@@ -11,14 +11,14 @@ namespace Bayline.Game.Kit.Characters;
 /// </summary>
 public sealed class CarAnimation : Component
 {
-    public Vector3 startPosition;
+    public Vector3 StartPosition;
     public GameObject? Nova;
 
-    protected override void Awake() => startPosition = Transform.Position;
+    protected override void Awake() => StartPosition = Transform.Position;
 
     protected override void OnDisable()
     {
-        Transform.Position = startPosition;
+        Transform.Position = StartPosition;
         Nova?.SetActive(false);
     }
 

@@ -14,7 +14,7 @@ public sealed class ScreenFader : Component
     private static readonly SharedSlot<ScreenFader> Slot = new();
 
     /// <summary>The fader of the running scene.</summary>
-    public static ScreenFader? instance => Slot.Value;
+    public static ScreenFader? Instance => Slot.Value;
 
     /// <summary>The full-screen image on a top canvas.</summary>
     public UiImage? Veil;

@@ -30,9 +30,9 @@ public static class BystanderSounds
         go.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Volume = 0.8f; });
         return go.AddComponent<ExternalSoundManager>(m =>
         {
-            m.CivillianMaleClips = Male;
-            m.CivillianFemaleClips = Female;
-            m.punchHit = PunchHit;
+            m.CivilianMaleClips = Male;
+            m.CivilianFemaleClips = Female;
+            m.PunchHit = PunchHit;
             m.PunchReaction = PunchReaction;
         });
     }

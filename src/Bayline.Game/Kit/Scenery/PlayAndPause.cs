@@ -12,17 +12,17 @@ namespace Bayline.Game.Kit.Scenery;
 /// </summary>
 public sealed class PlayAndPause : Component
 {
-    public GameObject? pauseScreen;
-    public AudioSource? pauseSource;
-    public AudioClip? pauseClip;
+    public GameObject? PauseScreen;
+    public AudioSource? PauseSource;
+    public AudioClip? PauseClip;
 
     public void OnPauseClick()
     {
         var manager = MyGameManager.instance;
         if (manager != null && manager.TouchRigCanvas != null) manager.TouchRigCanvas.SetActive(false);
-        pauseSource = GetComponent<AudioSource>();
-        pauseScreen?.SetActive(true);
-        if (pauseSource != null) { pauseSource.Clip = pauseClip; pauseSource.Play(); }
+        PauseSource = GetComponent<AudioSource>();
+        PauseScreen?.SetActive(true);
+        if (PauseSource != null) { PauseSource.Clip = PauseClip; PauseSource.Play(); }
         if (manager != null)
         {
             manager.Player?.SetActive(false);
@@ -30,7 +30,7 @@ public sealed class PlayAndPause : Component
         }
         // A drone level puts its drone away the same way.
         Bayline.Game.Drone.game_managerdrone.instance?.OnPause();
-        if (World.Scenes.ActiveName == GameCatalogue.PlayMode) LevelFailed.instance?.playerBus?.SetActive(false);
+        if (World.Scenes.ActiveName == GameCatalogue.PlayMode) LevelFailed.Instance?.PlayerBus?.SetActive(false);
         Time.TimeScale = 0f;
     }
 }

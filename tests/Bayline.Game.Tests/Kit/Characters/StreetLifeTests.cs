@@ -54,7 +54,7 @@ public class StreetLifeTests
         float t = 0;
         for (int f = 0; f < 30 && world.FindObjectOfType<WalkerArrivals>() is { Done: false }; f++) { world.Tick(Dt); t += Dt; }
 
-        var walkers = world.FindObjectsOfType<AICharacterControl>();
+        var walkers = world.FindObjectsOfType<PedestrianBrain>();
         var cars = world.FindObjectsOfType<TrafficCar>();
         Assert.Equal(people, walkers.Count >= StreetLife.TownWalkers);
         Assert.Equal(traffic, cars.Count > 0);
@@ -83,17 +83,17 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
-        Assert.Empty(world.FindObjectsOfType<AICharacterControl>());
+        Assert.Empty(world.FindObjectsOfType<PedestrianBrain>());
         int total = StreetLife.TownWalkers + StreetLife.StationWaiting, frames = 0, most = 0, before = 0;
-        while (world.FindObjectsOfType<AICharacterControl>().Count < total && frames < 60)
+        while (world.FindObjectsOfType<PedestrianBrain>().Count < total && frames < 60)
         {
             world.Tick(Dt);
             frames++;
-            int now = world.FindObjectsOfType<AICharacterControl>().Count;
+            int now = world.FindObjectsOfType<PedestrianBrain>().Count;
             most = Math.Max(most, now - before);
             before = now;
         }
-        Assert.Equal(total, world.FindObjectsOfType<AICharacterControl>().Count);
+        Assert.Equal(total, world.FindObjectsOfType<PedestrianBrain>().Count);
         Assert.True(most <= WalkerArrivals.PerFrame, $"{most} walkers in one frame");
         world.Tick(Dt);
         Assert.NotNull(world.FindObjectOfType<Bayline.Game.Kit.Characters.CrowdLod>());
@@ -131,7 +131,7 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentMap, 3);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         for (int i = 0; i < 100; i++) world.Tick(Dt);
-        var walkers = world.FindObjectsOfType<AICharacterControl>(includeInactive: true); // far ones rest, switched off
+        var walkers = world.FindObjectsOfType<PedestrianBrain>(includeInactive: true); // far ones rest, switched off
         Assert.True(walkers.Count >= StreetLife.CityWalkers * 3 / 4, $"only {walkers.Count} people");
         var human = world.FindWithTag("human");
         Assert.NotNull(human);
