@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Kit.Characters;
 
 namespace Bayline.Game.BusParking;
 
@@ -58,7 +59,7 @@ public static class ParkingBuses
         // The factory's own body makes way for the six.
         foreach (var child in root.Transform.Children)
             if (child.GameObject.Name is "Body" or "Glass") child.GameObject.SetActive(false);
-        Bayline.Game.Kit.Characters.Drivers.Seat(root, spec);
+        Drivers.Seat(root, spec);
 
         var paintGo = new GameObject("Paint", root);
         var paintRenderer = paintGo.AddComponent<MeshRenderer>(r => r.Mesh = PaintBand(spec));

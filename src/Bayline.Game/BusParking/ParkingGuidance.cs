@@ -43,7 +43,7 @@ public sealed class ParkingGuidance : Component
     /// <summary>The seconds the intro tells the player they have (the same text the intro shows).</summary>
     public static float QuotedSeconds(int level, float allowance)
     {
-        var text = Bayline.Game.BusParking.IntroCamera.Message(level, allowance);
+        var text = IntroCamera.Message(level, allowance);
         var digits = new string(text.Where(char.IsDigit).ToArray());
         return float.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out float s) && s > 0f ? s : allowance;
     }

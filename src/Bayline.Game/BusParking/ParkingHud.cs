@@ -31,7 +31,7 @@ public sealed class ParkingHud
     public GameObject Revive = null!;
     public UiText ReviveText = null!;
     public GameObject FailedScreen = null!;
-    public GameObject WatchVideo1 = null!, WatchVideo2 = null!;
+    public GameObject ReviveVideo = null!, CoinsVideo = null!;
     public GameObject NotAvailable = null!;
     public GameObject CompletePanel = null!;
     public GameObject NextButton = null!;
@@ -108,7 +108,7 @@ public sealed class ParkingHud
         // The banners stand under the clock (under the lives at the top), the intro's words lower down, so none covers another.
         hud.ReverseHint = Banner(c, "REVERSE INTO THE BAY", UiStyle.Accent, new Vector2(0, BannerTop));
         // The hint clears the view a few seconds after the intro has handed over.
-        hud.ReverseHint.AddComponent<Bayline.Game.BusParking.ReverseHintTimeout>(r => { r.disable = true; r.DisableTime = ReverseHintSeconds; });
+        hud.ReverseHint.AddComponent<ReverseHintTimeout>(r => { r.disable = true; r.DisableTime = ReverseHintSeconds; });
         hud.LetsPlay = UiFactory.Box(c, "Lets Play", new Vector2(900, 200)).Place(UiAnchor.Center, new Vector2(0, 60)).GameObject;
         UiFactory.Label(hud.LetsPlay, "LET'S PLAY!", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(900, 90)).Place(UiAnchor.Top);
         hud.TimeToFinish = UiFactory.Label(hud.LetsPlay, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(900, 60)).Place(UiAnchor.Bottom);
@@ -129,11 +129,11 @@ public sealed class ParkingHud
         reviveClose.IsCancel = true;
 
         hud.FailedScreen = Modal(c, "Level Failed", new Vector2(640, 520), "LEVEL FAILED", out var failed);
-        hud.WatchVideo1 = UiFactory.Button(failed, "Revive", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: Wide, name: "Watch Video Revive")
+        hud.ReviveVideo = UiFactory.Button(failed, "Revive", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: Wide, name: "Watch Video Revive")
             .Place(UiAnchor.Center, new Vector2(0, -60)).GameObject;
-        hud.WatchVideo2 = UiFactory.Button(failed, "+500 coins", icon: UiIconKind.Video, style: UiButtonStyle.Primary, size: Wide, name: "Watch Video Coins")
+        hud.CoinsVideo = UiFactory.Button(failed, "+500 coins", icon: UiIconKind.Video, style: UiButtonStyle.Primary, size: Wide, name: "Watch Video Coins")
             .Place(UiAnchor.Center, new Vector2(0, 30)).GameObject;
-        hud.FailedResume = hud.WatchVideo1.GetComponent<UiButton>()!;
+        hud.FailedResume = hud.ReviveVideo.GetComponent<UiButton>()!;
         hud.FailedRestart = UiFactory.Button(failed, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Restart Button")
             .Place(UiAnchor.Bottom, new Vector2(-140, -76));
         hud.FailedHome = UiFactory.Button(failed, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Home Button")

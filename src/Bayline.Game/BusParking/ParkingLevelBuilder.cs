@@ -4,6 +4,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Transport.Population;
 
 namespace Bayline.Game.BusParking;
 
@@ -209,7 +210,7 @@ public static class ParkingLevelBuilder
 
         var bay = new GameObject("Parking Bay", root);
         bay.Transform.SetPositionAndRotation(At(centre, 0.014f), rot);
-        Bayline.Game.Transport.Population.Bystanders.Disappointed(world, bay, width, length);
+        Bystanders.Disappointed(world, bay, width, length);
         var paintMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bay-paint-{width}x{length}"), () => BayPaintMesh(width, length));
         bay.AddComponent<MeshRenderer>(r => { r.Mesh = paintMesh; r.CastShadows = false; r.Material = new Material(Color.White); });
 

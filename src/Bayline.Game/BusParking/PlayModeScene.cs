@@ -12,6 +12,7 @@ using Bayline.Game.Menus;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.BusParking;
 
@@ -36,13 +37,30 @@ public static class PlayModeScene
         return c;
     });
 
-    public static void Build(World world) => Build(world, GameOptions.Autopilot, GameOptions.UntilComplete);
+    /// <summary>The scene's root object, the parent of every level and screen.</summary>
+    public const string RootName = "Play Mode";
 
     /// <summary>
-    /// Builds the scene; with <paramref name="autopilot"/> the bus drives itself and, with
-    /// <paramref name="untilComplete"/>, the run ends on the level-complete panel instead of pressing Next.
+    /// Builds the scene and, with <paramref name="autopilot"/>, the autopilot as <see cref="AddAutopilot"/> adds it
+    /// (tests build it this way; the executable's <c>--autopilot</c> goes through <see cref="BusParkingMode"/>).
     /// </summary>
     public static void Build(World world, bool autopilot, bool untilComplete)
+    {
+        Build(world);
+        if (autopilot) AddAutopilot(world, untilComplete);
+    }
+
+    /// <summary>
+    /// The bus drives itself; with <paramref name="untilComplete"/> the run ends on the level-complete panel instead of
+    /// pressing Next.
+    /// </summary>
+    public static void AddAutopilot(World world, bool untilComplete)
+    {
+        var root = world.FindObjectOfType<LevelSelectionContainer>(includeInactive: true)?.Transform.Parent?.GameObject;
+        new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });
+    }
+
+    public static void Build(World world)
     {
         // The command line may ask for a level and a bus; the menu's choice is used otherwise.
         // The holder made here is kept by reference: a component added while the scene builds is not found by a
@@ -51,18 +69,18 @@ public static class PlayModeScene
         if (chosen == null)
         {
             chosen = new GameObject("Load New Scene", null, world).AddComponent<SelectionHolder>();
-            if (GameOptions.ParkingLevel is int level) chosen.ParkingLevel = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
+            if (GameOptions.ParkingLevel is int level) chosen.ParkingLevel = Math.Clamp(level, 0, ParkingLevelTable.LevelCount - 1);
             if (GameOptions.Vehicle is int vehicle) chosen.Vehicle = vehicle;
         }
         // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
         if (chosen.Vehicle >= ParkingBuses.Models.Length) chosen.Vehicle %= ParkingBuses.Models.Length;
-        var root = new GameObject("Play Mode", null, world);
+        var root = new GameObject(RootName, null, world);
         Light(world);
         Ground(world, root);
 
         var levelsRoot = new GameObject("Levels", root);
         var levels = new List<GameObject>();
-        for (int i = 0; i < ParkingKeys.LevelCount; i++)
+        for (int i = 0; i < ParkingLevelTable.LevelCount; i++)
         {
             levels.Add(ParkingLevelBuilder.Build(world, i, levelsRoot));
             var course = ParkingLevelBuilder.Course(i);
@@ -125,7 +143,7 @@ public static class PlayModeScene
             f.RevivePanel = hud.Revive;
             f.ReviveText = hud.ReviveText;
             f.FailedScreen = hud.FailedScreen;
-            f.ReviveVideoButton = hud.WatchVideo1; f.CoinsVideoButton = hud.WatchVideo2;
+            f.ReviveVideoButton = hud.ReviveVideo; f.CoinsVideoButton = hud.CoinsVideo;
             f.NotAvailableText = hud.NotAvailable;
             f.CoinPill = hud.CoinPill;
             f.LoadingScreen = hud.LoadingScreen;
@@ -183,7 +201,7 @@ public static class PlayModeScene
         hud.Settings.OnClick.AddListener(pauseScript.OnSettingsClick);
         hud.SettingsOk.OnClick.AddListener(pauseScript.OnSettingsOkClick);
 
-        hud.Next.OnClick.AddListener(finishScript.OnClickNext);
+        hud.Next.OnClick.AddListener(finishScript.OnNextClick);
         hud.CompleteRestart.OnClick.AddListener(() => finishScript.OnRestartClick(0));
         hud.CompleteHome.OnClick.AddListener(finishScript.OnHomeClick);
         // The watch-video buttons ask the promotion service for a rewarded video; each screen's own reward
@@ -193,9 +211,9 @@ public static class PlayModeScene
             hud.VideoNotAvailable);
         // A revive gives the third life back: its image pops in again.
         Action revived = () => { failed.ReviveAfterVideo(); hud.Life3Return.Play(); };
-        VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
+        VideoRewardButton.Attach(hud.ReviveVideo.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
         // The coins video pays once per failed screen: its button goes once it has paid.
-        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.PayCoinsVideo(); hud.CoinPill.SetActive(true); hud.WatchVideo2.SetActive(false); },
+        VideoRewardButton.Attach(hud.CoinsVideo.GetComponent<UiButton>()!, () => { failed.PayCoinsVideo(); hud.CoinPill.SetActive(true); hud.CoinsVideo.SetActive(false); },
             hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.ReviveButton, revived, hud.VideoNotAvailable);
         // The pause button steps aside while a panel that stops the level shows.
@@ -225,20 +243,17 @@ public static class PlayModeScene
             f.Bus = busGo.Transform; f.Distance = 17f; f.Height = 6.5f; f.HeightDamping = 2f; f.RotationDamping = 2.5f;
             f.ZoomRatio = 0.4f; f.BaseFieldOfView = 60f; f.Enabled = false;
         });
-
-        if (autopilot)
-            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });
     }
 
     private static void Light(World world)
     {
         var r = world.Render;
         new GameObject("Sun", null, world).AddComponent<Light>(l => l.Color = new Color(1f, 0.96f, 0.88f));
-        r.Sky = Skies.All[Math.Clamp(world.Store.GetInt("Skybox"), 0, Skies.All.Length - 1)];
+        r.Sky = Skies.All[Math.Clamp(world.Store.GetInt(SkyBoxChanger.Key), 0, Skies.All.Length - 1)];
         r.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         r.Ambient = new Color(0.5f, 0.54f, 0.6f);
         r.FogStart = 220f; r.FogEnd = 800f;
-        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
+        if (world.Store.GetInt(SkyBoxChanger.Key) > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
     }
 
     private static void Ground(World world, GameObject root)

@@ -45,7 +45,7 @@ public static class DailyRewardPanel
     {
         var opener = menu.World.FindObjectOfType<DailyRewardOpener>();
         opener?.OpenDailyReward();
-        menu.OnClickDaily();
+        menu.OnDailyOpened();
     }
 
     public static DailyRewardCalendar Build(World world, MainMenu menu)

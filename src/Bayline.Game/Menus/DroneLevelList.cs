@@ -3,6 +3,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Shell;
+using Bayline.Game.Drone;
 
 namespace Bayline.Game.Menus;
 
@@ -12,6 +13,11 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public sealed class DroneLevelList : Component
 {
+
+    /// <summary>Which list the drone cards show: 0 the drone transport levels, 1 the drone levels of their own.</summary>
+    public const string ModeKey = "m_Mode";
+    public const string SelectedDroneLevelKey = "m_SelectedLevelDrone";
+    public const string DroneLevelsUnlockedKey = "m_LevelsUnlockedDrone";
 
     private static readonly SharedSlot<DroneLevelList> Slot = new();
 
@@ -34,18 +40,18 @@ public sealed class DroneLevelList : Component
         Time.TimeScale = 1f;
         Backdrop?.SetActive(true);
         LoadingScreen?.SetActive(true);
-        int mode = World.Store.GetInt("m_Mode");
+        int mode = World.Store.GetInt(ModeKey);
         if (mode == 0)
         {
-            World.Store.SetInt("m_SelectedLevel", i);
+            World.Store.SetInt(DroneLevelKeys.SelectedLevel, i);
             // The mission scene learns from the selection holder that a drone level was chosen.
-            Bayline.Game.Drone.DroneRequest.Ask(World);
+            DroneRequest.Ask(World);
             StartSequence(BarLoad(GameCatalogue.BusTransport));
         }
         else if (mode == 1)
         {
-            World.Store.SetInt("m_SelectedLevelDrone", i);
-            Bayline.Game.Drone.DroneRequest.Ask(World);
+            World.Store.SetInt(SelectedDroneLevelKey, i);
+            DroneRequest.Ask(World);
             StartSequence(BarLoad(GameCatalogue.BusTransport));
         }
     }
@@ -72,8 +78,8 @@ public sealed class DroneLevelList : Component
     public void CheckUnlockedLevels(int mode)
     {
         string key;
-        if (mode == 1) key = "m_LevelsUnlockedDrone";
-        else if (mode == 0) key = "m_LevelsUnlocked";
+        if (mode == 1) key = DroneLevelsUnlockedKey;
+        else if (mode == 0) key = DroneLevelKeys.LevelsUnlocked;
         else return;
         var store = World.Store;
         if (store.GetInt(key) == 0) store.SetInt(key, 1);

@@ -11,6 +11,8 @@ using Bayline.Game.Menus.Ads;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Menus;
 
@@ -22,10 +24,15 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const int OpenWorldMap = 3;
     public const float OpenWorldDelay = 2f;
-    public const int HighwayRacerIndex = 6;
     public const int VideoReward = 500;
+
+    /// <summary>1 once the bus-parking mode was chosen from its level list, 0 while on the menu.</summary>
+    public const string BusModeKey = "BusMode";
+    /// <summary>1 once the welcome dialogue has shown.</summary>
+    public const string WelcomeShownKey = "Startpanel";
+    /// <summary>Written 1 on the first visit to the menu.</summary>
+    public const string ActiveButtonsKey = "ActiveBtns";
 
     private static readonly SharedSlot<MainMenu> Slot = new();
 
@@ -74,23 +81,23 @@ public sealed class MainMenu : Component
     protected override void Awake()
     {
         Slot.TakeIfEmpty(this);
-        World.Store.SetInt("BusMode", 0);
+        World.Store.SetInt(BusModeKey, 0);
     }
 
     protected override void OnEnable()
     {
         var store = World.Store;
-        if (store.GetInt("Startpanel") == 0)
+        if (store.GetInt(WelcomeShownKey) == 0)
         {
             WelcomeDialogue?.SetActive(true);
-            store.SetInt("Startpanel", 1);
+            store.SetInt(WelcomeShownKey, 1);
         }
         // Full volume, or what the player chose as the master volume in the settings.
         World.Audio.ListenerVolume = DisplayOptions.StoredMasterVolume(World);
         Analytics.Of(World).Progression(ProgressionStatus.Start, "MainMenu");
         AdsManager.Instance?.ShowBanner();
 
-        UnlockedParkingLevels = store.GetInt("LevelsUnlocked");
+        UnlockedParkingLevels = store.GetInt(ParkingKeys.LevelsUnlocked);
         if (UnlockedParkingLevels >= 5) OpenSky(1);
         if (UnlockedParkingLevels >= 10) OpenSky(2);
         if (UnlockedParkingLevels >= 20) OpenSky(3);
@@ -100,10 +107,10 @@ public sealed class MainMenu : Component
     {
         Time.TimeScale = 1f;
         var store = World.Store;
-        UnlockedParkingLevels = store.GetInt("LevelsUnlocked");
+        UnlockedParkingLevels = store.GetInt(ParkingKeys.LevelsUnlocked);
         for (int i = 0; i < UnlockedParkingLevels && i < ParkingLevelButtons.Count; i++) LockMarkers.Open(ParkingLevelButtons[i]);
         UpdateCoins();
-        if (!store.HasKey("ActiveBtns")) store.SetInt("ActiveBtns", 1);
+        if (!store.HasKey(ActiveButtonsKey)) store.SetInt(ActiveButtonsKey, 1);
     }
 
     private void OpenSky(int i)
@@ -163,7 +170,7 @@ public sealed class MainMenu : Component
     public void OnSkySelected(int i)
     {
         Hide(SkyPanel);
-        World.Store.SetInt("Skybox", i);
+        World.Store.SetInt(SkyBoxChanger.Key, i);
         if ((uint)i < (uint)SkyChoices.Length) World.Render.Sky = SkyChoices[i];
     }
 
@@ -180,7 +187,7 @@ public sealed class MainMenu : Component
         Show(LevelSelectionCaption); Hide(VehicleSelectionCaption); Hide(MainMenuCaption);
     }
 
-    public void ChooseBusMode() => World.Store.SetInt("BusMode", 1);
+    public void ChooseBusMode() => World.Store.SetInt(BusModeKey, 1);
 
     /// <summary>The back button (and Esc): relocks the map's level list, then steps back from the panel shown.</summary>
     public void OnBack()
@@ -222,13 +229,13 @@ public sealed class MainMenu : Component
         }
     }
 
-    public void OnClickSettings()
+    public void OnSettingsClick()
     {
         if (IsShown(MainPanel)) { Hide(MainPanel); Show(SettingsPanel); _settingsCameFrom = MainPanel; }
         else if (IsShown(ParkingLevelsPanel)) { Hide(ParkingLevelsPanel); Show(SettingsPanel); _settingsCameFrom = ParkingLevelsPanel; }
     }
 
-    public void OnOKSettings()
+    public void OnSettingsOk()
     {
         if (!IsShown(SettingsPanel)) return;
         Hide(SettingsPanel);
@@ -249,7 +256,7 @@ public sealed class MainMenu : Component
         Show(MenuCamera); Show(MenuCanvas);
     }
 
-    public void OnClickDaily() => Hide(MenuCanvas);
+    public void OnDailyOpened() => Hide(MenuCanvas);
     public void OnCloseDaily() => Show(MenuCanvas);
 
     public void PlayNextSound() => Play(NextSource, NextClip);
@@ -259,7 +266,7 @@ public sealed class MainMenu : Component
 
     public void PayRewardVideo()
     {
-        Bayline.Game.Kit.CoinPurse.Add(World.Store, VideoReward);
+        CoinPurse.Add(World.Store, VideoReward);
         UpdateCoins();
     }
 
@@ -309,12 +316,12 @@ public sealed class MainMenu : Component
         // Until the open world is in the build, the card says so instead of leaving for an empty scene.
         if (!GameModes.OpenWorld(World)) { ShowNotice(GameModes.OpenWorldSoon); return; }
         _leaving = true;
-        World.Store.SetInt("CurrentMap", OpenWorldMap);
+        World.Store.SetInt(TransportKeys.CurrentMap, ModeSelector.OpenWorldMap);
         var ads = AdsManager.Instance;
         if (ads != null)
         {
             ads.HideBanner();
-            if (World.Store.GetInt("FirstSkip") == 1) ads.ShowInterstitial();
+            if (World.Store.GetInt(ModeSelector.FirstSkipKey) == 1) ads.ShowInterstitial();
         }
         StartSequence(LeaveForOpenWorld());
     }
@@ -329,7 +336,7 @@ public sealed class MainMenu : Component
     {
         if (_leaving) return;
         _leaving = true;
-        World.Scenes.Load(HighwayRacerIndex);
+        World.Scenes.Load(GameCatalogue.HighwayRacerIndex);
     }
 
     // ---------------------------------------------------------------- helpers

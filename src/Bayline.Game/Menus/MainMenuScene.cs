@@ -3,6 +3,7 @@ using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.BusParking;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus.Ads;
@@ -105,7 +106,7 @@ public static class MainMenuScene
         var root = UiFactory.Box(canvas, "Main Panel", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
 
         // The modes, large, on the left.
-        var play = BigCard(root, "Play", "Bus parking: 60 bays", UiIconKind.Play, UiStyle.Accent, UiStyle.TextOnAccent,
+        var play = BigCard(root, "Play", $"Bus parking: {ParkingLevelTable.LevelCount} bays", UiIconKind.Play, UiStyle.Accent, UiStyle.TextOnAccent,
             () => { menu.PlayNextSound(); menu.OnPlayClick(); }).Place(UiAnchor.TopLeft, new Vector2(56, 24));
         play.DefaultFocus = true;
         BigCard(root, "Modes", "Transport maps and more", UiIconKind.Map, UiStyle.Secondary, UiStyle.TextOnAccent,
@@ -127,7 +128,7 @@ public static class MainMenuScene
         Row("Garage", UiIconKind.Cart, () => { menu.PlayNextSound(); menu.ToGarage(); }, "Garage");
         Row("Daily reward", UiIconKind.Gift, () => DailyRewardPanel.Open(menu), "Daily", UiButtonStyle.Success);
         Row("Watch video +500", UiIconKind.Video, null, "Watch Video"); // asks for a video; wired below
-        Row("Settings", UiIconKind.Settings, () => { menu.PlayNextSound(); menu.OnClickSettings(); }, "Settings");
+        Row("Settings", UiIconKind.Settings, () => { menu.PlayNextSound(); menu.OnSettingsClick(); }, "Settings");
         // Links show only where they lead somewhere real.
         if (LinkOpener.IsWebAddress(menu.RateUsAddress, out _)) Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
         if (LinkOpener.IsWebAddress(menu.MoreGamesAddress, out _)) Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);

@@ -6,6 +6,8 @@ using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Menus;
 
@@ -17,8 +19,13 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public sealed class MapSelection : Component
 {
-    public const int LevelCount = 20;
-    public static readonly string[] ProgressKeys = ["Env_1", "Env_2", "Env_3", "Env_4"];
+    /// <summary>The highway card's progress key; the three transport maps keep theirs in <see cref="TransportKeys.UnlockKey"/>.</summary>
+    public const string HighwayProgressKey = "Env_4";
+    /// <summary>The level last chosen in a map's list.</summary>
+    public const string SelectedLevelKey = "SelectedLevelID";
+
+    /// <summary>The stored progress key of map <paramref name="map"/> (0 to 3).</summary>
+    public static string ProgressKey(int map) => TransportKeys.UnlockKey(map) ?? HighwayProgressKey;
 
     private static readonly SharedSlot<MapSelection> Slot = new();
 
@@ -46,19 +53,19 @@ public sealed class MapSelection : Component
 
     protected override void Awake() => Slot.TakeIfEmpty(this);
 
-    protected override void OnEnable() => ShowHighlight(World.Store.GetInt("CurrentMap"));
+    protected override void OnEnable() => ShowHighlight(World.Store.GetInt(TransportKeys.CurrentMap));
 
     protected override void Start()
     {
         _click = GetComponent<AudioSource>();
         SelectedMap = 0;
-        SelectedLevel = World.Store.GetInt("CurrentLevel");
+        SelectedLevel = World.Store.GetInt(TransportKeys.CurrentLevel);
         UnlockPass();
 
         var store = World.Store;
-        if (store.GetInt("Env_1") > 4) OpenCard(DroneCard);
-        if (store.GetInt("Env_2") > 4) { OpenCard(RobotCard); OpenCard(EndlessCard); }
-        if (store.GetInt("Env_3") > 4) OpenCard(BusParkingCard);
+        if (store.GetInt(ProgressKey(0)) > 4) OpenCard(DroneCard);
+        if (store.GetInt(ProgressKey(1)) > 4) { OpenCard(RobotCard); OpenCard(EndlessCard); }
+        if (store.GetInt(ProgressKey(2)) > 4) OpenCard(BusParkingCard);
     }
 
     private static void OpenCard(GameObject? card)
@@ -91,17 +98,17 @@ public sealed class MapSelection : Component
         var store = World.Store;
         switch (mapNo)
         {
-            case 0: MapProgress = store.GetInt("Env_1"); BusMapChosen = true; DroneMapChosen = false; RobotMapChosen = false; break;
-            case 1: MapProgress = store.GetInt("Env_2"); DroneMapChosen = true; BusMapChosen = false; RobotMapChosen = false; break;
-            case 2: MapProgress = store.GetInt("Env_3"); RobotMapChosen = true; BusMapChosen = false; DroneMapChosen = false; break;
-            case 3: MapProgress = store.GetInt("Env_4"); HighwayMapChosen = true; break;
+            case 0: MapProgress = store.GetInt(ProgressKey(0)); BusMapChosen = true; DroneMapChosen = false; RobotMapChosen = false; break;
+            case 1: MapProgress = store.GetInt(ProgressKey(1)); DroneMapChosen = true; BusMapChosen = false; RobotMapChosen = false; break;
+            case 2: MapProgress = store.GetInt(ProgressKey(2)); RobotMapChosen = true; BusMapChosen = false; DroneMapChosen = false; break;
+            case 3: MapProgress = store.GetInt(ProgressKey(3)); HighwayMapChosen = true; break;
         }
         PlayClickSound();
-        store.SetInt("CurrentMap", mapNo);
+        store.SetInt(TransportKeys.CurrentMap, mapNo);
         SelectedMap = mapNo;
         RelockPass();
         UnlockPass();
-        store.SetInt("CurrentLevel", HighestOpenLevel);
+        store.SetInt(TransportKeys.CurrentLevel, HighestOpenLevel);
         MainMenu.Instance?.ToMapLevels();
         if (mapNo == 3) StartSequence(LoadScene(GameCatalogue.HighwayMenu));
     }
@@ -110,8 +117,8 @@ public sealed class MapSelection : Component
     {
         PlayClickSound();
         SelectedLevel = levelNo;
-        World.Store.SetInt("SelectedLevelID", levelNo);
-        World.Store.SetInt("CurrentLevel", levelNo);
+        World.Store.SetInt(SelectedLevelKey, levelNo);
+        World.Store.SetInt(TransportKeys.CurrentLevel, levelNo);
         LoadingScreen?.SetActive(true);
         MainMenu.Instance?.MapLevelsPanel?.SetActive(false);
         StartSequence(OpenLevel());
@@ -150,34 +157,11 @@ public sealed class MapSelection : Component
     /// <summary>Locks level buttons 0..19 again (the menu's back button calls it first).</summary>
     public void Back()
     {
-        for (int i = 0; i < LevelCount && i < LevelButtons.Count; i++) LockMarkers.Lock(LevelButtons[i]);
+        for (int i = 0; i < LevelTables.LevelsPerMap && i < LevelButtons.Count; i++) LockMarkers.Lock(LevelButtons[i]);
     }
 
     public void PlayClickSound()
     {
         if (_click != null && ClickClip != null) _click.PlayOneShot(ClickClip);
-    }
-
-    /// <summary>Plays the click and opens "GunSelection", a scene this game does not have (the load is refused).</summary>
-    public void BackToMenu()
-    {
-        PlayClickSound();
-        StartSequence(Loading("GunSelection"));
-    }
-
-    private IEnumerator Loading(string name)
-    {
-        if (World.Scenes.Catalogue.ByName(name) == null)
-        {
-            World.Log.Error($"NewLevelSelection: the build list has no scene \"{name}\".");
-            yield break;
-        }
-        PendingLoad = World.Scenes.LoadInBackground(name);
-        yield return PendingLoad;
-    }
-
-    public void CheckForTDM(bool flag)
-    {
-        for (int i = 0; i < LevelButtons.Count; i++) LevelButtons[i].SetActive(false);
     }
 }

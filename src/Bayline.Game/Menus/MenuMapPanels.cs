@@ -4,6 +4,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Menus;
 
@@ -125,7 +126,7 @@ public static class MenuMapPanels
         UiFactory.Label(root, "Win a level to open the next one.", UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(500, 30), name: "Hint")
             .Place(UiAnchor.TopRight, new Vector2(-56, 16));
         const float cell = 104f, gap = 14f;
-        for (int n = 0; n < MapSelection.LevelCount; n++)
+        for (int n = 0; n < LevelTables.LevelsPerMap; n++)
         {
             int level = n;
             var b = LevelButton(root, $"Level {n + 1}", n + 1, new Vector2(cell, 96), () => selection.SelectLevel(level));
@@ -172,7 +173,7 @@ public static class MenuMapPanels
             if (_panel == null || _sel == null) return;
             menu.ModesPanel?.SetActive(false);
             _panel.SetActive(true);
-            _sel.CheckUnlockedLevels(menu.World.Store.GetInt("m_Mode"));
+            _sel.CheckUnlockedLevels(menu.World.Store.GetInt(DroneLevelList.ModeKey));
         }
 
         public void Build(GameObject canvas)

@@ -3,6 +3,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Menus;
 
@@ -10,17 +11,16 @@ namespace Bayline.Game.Menus;
 /// <summary>The bus-parking mode's 60 levels and the sky choice that follows a level.</summary>
 public static class MenuParkingPanels
 {
-    public const int ParkingLevels = 60;
     /// <summary>Levels won that open skies 1, 2 and 3.</summary>
     public static readonly int[] SkyUnlocks = [0, 5, 10, 20];
 
     public static GameObject LevelList(GameObject canvas, MainMenu menu)
     {
         var root = UiFactory.Box(canvas, "Parking Levels", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
-        UiFactory.Button(root, "Settings", menu.OnClickSettings, UiIconKind.Settings, UiButtonStyle.Ghost, new Vector2(200, 48), "Parking Settings")
+        UiFactory.Button(root, "Settings", menu.OnSettingsClick, UiIconKind.Settings, UiButtonStyle.Ghost, new Vector2(200, 48), "Parking Settings")
             .Place(UiAnchor.TopRight, new Vector2(-56, 0));
         const float w = 100f, h = 64f, gap = 10f;
-        for (int n = 0; n < ParkingLevels; n++)
+        for (int n = 0; n < ParkingLevelTable.LevelCount; n++)
         {
             int level = n;
             var b = MenuMapPanels.LevelButton(root, $"Parking Level {n + 1}", n + 1, new Vector2(w, h),

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Menus.Settings;
+using Bayline.Game.Kit.Platform;
 
 namespace Bayline.Game.Menus;
 
@@ -76,9 +77,9 @@ public static class MenuSettingsPanel
         });
 
         // The play diary: kept on disk only while the player says yes.
-        var diary = UiFactory.Toggle(panel, "Keep a play diary", Bayline.Game.Kit.Platform.Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
+        var diary = UiFactory.Toggle(panel, "Keep a play diary", Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
             .Place(UiAnchor.TopLeft, new Vector2(560, 366));
-        diary.OnValueChanged.AddListener(on => Bayline.Game.Kit.Platform.Analytics.Of(menu.World).SetConsent(on));
+        diary.OnValueChanged.AddListener(on => Analytics.Of(menu.World).SetConsent(on));
 
         // Graphics in one row: quality, render scale, frame cap.
         UiFactory.Label(panel, "Graphics", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(124, 34), name: "Graphics Heading")
@@ -87,7 +88,7 @@ public static class MenuSettingsPanel
         var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(166, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(224, 432));
         quality.ShrinkToFit = true;
         var qUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Quality Up").Place(UiAnchor.TopLeft, new Vector2(394, 432));
-        var scale = UiFactory.Slider(panel, Bayline.Game.Kit.Settings.GraphicsSettings.MinRenderScale, 1, 1, new Vector2(168, 44), name: "Render Scale Slider")
+        var scale = UiFactory.Slider(panel, GraphicsSettings.MinRenderScale, 1, 1, new Vector2(168, 44), name: "Render Scale Slider")
             .Place(UiAnchor.TopLeft, new Vector2(458, 434));
         var scaleText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(118, 44), name: "Render Scale Value")
             .Place(UiAnchor.TopLeft, new Vector2(664, 434));
@@ -114,7 +115,7 @@ public static class MenuSettingsPanel
         UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
             new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 493));
 
-        var ok = UiFactory.Button(panel, "OK", () => { menu.PlayBackSound(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
+        var ok = UiFactory.Button(panel, "OK", () => { menu.PlayBackSound(); menu.OnSettingsOk(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -10));
         ok.IsCancel = true;
         ok.IsDefault = true;

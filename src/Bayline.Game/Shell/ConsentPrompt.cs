@@ -24,7 +24,7 @@ public sealed class ConsentPrompt : Component
     {
         Analytics.Of(World).Start();
         _dialog = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
-        if (World.Store.GetInt("IsFirstTime") != 0)
+        if (World.Store.GetInt(Analytics.FirstRunYesKey) != 0)
         {
             _dialog?.SetActive(false);
             LoadingPanel?.SetActive(true);
@@ -34,7 +34,7 @@ public sealed class ConsentPrompt : Component
 
     public void Yes()
     {
-        World.Store.SetInt("IsFirstTime", 1);
+        World.Store.SetInt(Analytics.FirstRunYesKey, 1);
         Analytics.Of(World).SetConsent(true);
         _dialog?.SetActive(false);
         LoadingPanel?.SetActive(true);

@@ -49,7 +49,7 @@ public sealed class FocusPause : Component
             return true;
         }
         // The test track and the airfield have the game's pause panel.
-        var panel = World.FindObjectOfType<Bayline.Game.Kit.Scenery.PauseMenu>();
+        var panel = World.FindObjectOfType<PauseMenu>();
         if (panel != null)
         {
             panel.Pause();

@@ -3,6 +3,8 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Shell;
 
@@ -37,11 +39,11 @@ public static class StartScene
             bold: true, box: new Vector2(900, 50), name: "Tagline").Place(UiAnchor.Top, new Vector2(0, 190));
         tagline.ShadowOffset = new Vector2(0, 3);
 
-        var loading = LoadingBarPanel(canvas, world.Store.GetInt("IsFirstTime") != 0 ? ReturningBarSpeed : BarSpeed);
+        var loading = LoadingBarPanel(canvas, world.Store.GetInt(Analytics.FirstRunYesKey) != 0 ? ReturningBarSpeed : BarSpeed);
         ConsentDialog(canvas, loading);
         StartupNotice(world, canvas);
 
-        UiFactory.Label(canvas, ("Bayline " + Bayline.Game.Kit.Settings.GameOptions.Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
+        UiFactory.Label(canvas, ("Bayline " + GameOptions.Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
             .Place(UiAnchor.TopRight, new Vector2(-20, 14));
     }
 

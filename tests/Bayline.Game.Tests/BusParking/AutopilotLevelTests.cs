@@ -1,5 +1,6 @@
 using Xunit.Abstractions;
 using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -12,7 +13,7 @@ public class AutopilotLevelTests(ITestOutputHelper output)
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < ParkingKeys.LevelCount; i++) data.Add(i);
+        for (int i = 0; i < ParkingLevelTable.LevelCount; i++) data.Add(i);
         return data;
     }
 

@@ -6,6 +6,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Menus.Settings;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -117,7 +118,7 @@ public class ConeRuleTests
         int before = rig.World.Store.GetInt(CoinPurse.Key);
         f.PayCoinsVideo();
         Assert.Equal(before + 500, rig.World.Store.GetInt(CoinPurse.Key));
-        var coins = rig.World.FindObjectOfType<Bayline.Game.Menus.Settings.ControlsAndCoins>(true)!.CoinsText!;
+        var coins = rig.World.FindObjectOfType<ControlsAndCoins>(true)!.CoinsText!;
         Assert.Equal((before + 500).ToString(), coins.Text);
     }
 

@@ -1,6 +1,7 @@
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Shell;
+using Bayline.Engine.Scene;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -29,7 +30,7 @@ public class FinishAndPauseTests
         using var rig = new ParkingRig(4, unlocked: 5);
         rig.Finish.ReachBay();
         rig.Run(6.5f);
-        rig.Finish.OnClickNext();
+        rig.Finish.OnNextClick();
         Assert.True(rig.RunUntil(() => rig.Loads == 2, 5f));
         rig.Run(0.1f);
         Assert.Equal(5, rig.Selection.ParkingLevel);
@@ -90,7 +91,7 @@ public class FinishAndPauseTests
         if (from == "failed")
         {
             rig.Failed.ConesForgiven = 0;
-            rig.Failed.Hit(new Bayline.Engine.Scene.GameObject("Cone", null, rig.World) { Tag = ParkingKeys.ConeTag });
+            rig.Failed.Hit(new GameObject("Cone", null, rig.World) { Tag = ParkingKeys.ConeTag });
             rig.Run(8f);
             Assert.Equal(0f, rig.World.Time.TimeScale);
             if (restart) rig.Failed.OnRestartClick(0); else rig.Failed.OnHomeClick();

@@ -1,6 +1,7 @@
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Menus.Ads;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -47,7 +48,7 @@ public class HudPiecesTests
         var hint = rig.Failed.ReverseHint!;
         rig.Run(1f);
         Assert.Equal(shown, hint.ActiveSelf);
-        rig.Run(Bayline.Game.BusParking.ParkingHud.ReverseHintSeconds);
+        rig.Run(ParkingHud.ReverseHintSeconds);
         Assert.False(hint.ActiveSelf);
     }
 }

@@ -3,6 +3,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
+using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
 
@@ -163,9 +164,9 @@ public class VehicleShopTests
         var textures = Enumerable.Range(0, 5).Select(i => TextureData.Generate("t" + i, 2, 2, (_, _) => Color.White)).ToList();
         var material = new Material(Color.White, textures[0]);
         var custom = new GameObject("Tyres", null, world).AddComponent<TyreChoice>(b => { b.TyreTextures = textures; b.TyreMaterial = material; });
-        world.Store.SetInt(TyreChoice.TyreKey, 2);
+        world.Store.SetInt(ParkingKeys.SelectedTyreTexture, 2);
         custom.ChangeTyre(choice);
-        Assert.Equal(applies ? choice : 2, world.Store.GetInt(TyreChoice.TyreKey));
+        Assert.Equal(applies ? choice : 2, world.Store.GetInt(ParkingKeys.SelectedTyreTexture));
         Assert.Same(applies ? textures[choice] : textures[0], material.Texture);
     }
 

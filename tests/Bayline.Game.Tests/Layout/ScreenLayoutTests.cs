@@ -8,6 +8,7 @@ using Bayline.Game.Menus.Daily;
 using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Drone;
 
 namespace Bayline.Game.Tests.Layout;
 
@@ -134,7 +135,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 Run(world, 0.1f);
                 return world;
             case "drone":
-                Bayline.Game.Drone.DroneRequest.Ask(world);
+                DroneRequest.Ask(world);
                 world.Scenes.LoadNow("BusTransport");
                 Run(world, 3f);
                 return world;

@@ -30,7 +30,7 @@ public class DailyRewardTests
         Assert.Equal(250, world.Store.GetInt(CoinPurse.Key));
         Assert.Equal("250", MenuRig.Menu(world).CoinBalanceText!.Text);
         Assert.False(cal.RewardPanel.ActiveSelf);
-        cal.OnClaimBtnClick();
+        cal.OnClaimClick();
         Assert.Equal(250, world.Store.GetInt(CoinPurse.Key));
 
         world.Tick(MenuRig.Dt);
@@ -89,7 +89,7 @@ public class DailyRewardTests
         Assert.False(cal.RewardPanel!.ActiveSelf);
         Assert.False(cal.ClaimButton!.GameObject.ActiveSelf);
         Assert.False(world.Store.HasKey("ReceivedDate"));
-        cal.OnClaimBtnClick();
+        cal.OnClaimClick();
         Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
     }
 

@@ -101,7 +101,7 @@ public class GarageTests
         var screen = world.Input.ScreenSize;
         var cam = world.Find("Garage Camera")!.GetComponent<Camera>()!;
         string[] controls = ["Vehicle Name", "Garage Price", "Tyres", "Buy Button", "Play Button", "Previous Vehicle", "Next Vehicle", "Garage Back", "Driver Colours"];
-        for (int id = 0; id < GarageShowroom.VehicleCount; id++)
+        for (int id = 0; id < ShowroomVehicles.Count; id++)
         {
             Browse(world, garage, id);
             var vehicle = garage.Vehicles[id];

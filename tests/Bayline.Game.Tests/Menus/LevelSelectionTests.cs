@@ -2,6 +2,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
 using Bayline.Game.Tests.Shell;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -38,7 +39,7 @@ public class LevelSelectionTests
         Assert.Equal(12, world.Store.GetInt("CurrentLevel"));
 
         sel.SelectMap(1);
-        for (int n = 0; n < MapSelection.LevelCount; n++) Assert.Equal(n <= 7, MenuRig.IsOpen(sel.LevelButtons[n]));
+        for (int n = 0; n < LevelTables.LevelsPerMap; n++) Assert.Equal(n <= 7, MenuRig.IsOpen(sel.LevelButtons[n]));
         Assert.Equal(7, world.Store.GetInt("CurrentLevel"));
         Assert.Equal(1, world.Store.GetInt("CurrentMap"));
         Assert.True(sel.DroneMapChosen && !sel.BusMapChosen && !sel.RobotMapChosen);

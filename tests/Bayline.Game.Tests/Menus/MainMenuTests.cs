@@ -5,6 +5,9 @@ using Bayline.Game.Menus;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -141,12 +144,12 @@ public class MainMenuTests
         MenuRig.Click(world, "Parking Level 4");
         Assert.True(menu.SkyPanel!.ActiveSelf);
         Assert.True(menu.VehicleSelectionCaption!.ActiveSelf);
-        Assert.Equal(3, Bayline.Game.Shell.SelectionHolder.Find(world)!.ParkingLevel);
+        Assert.Equal(3, SelectionHolder.Find(world)!.ParkingLevel);
         Assert.Equal(1, world.Store.GetInt("BusMode"));
 
         MenuRig.Click(world, "Sky 2");
         Assert.Equal(2, world.Store.GetInt("Skybox"));
-        Assert.Same(Bayline.Game.Kit.Scenery.Skies.All[2], world.Render.Sky);
+        Assert.Same(Skies.All[2], world.Render.Sky);
         Assert.True(menu.VehicleSelection!.ActiveSelf);
         MenuRig.Click(world, "Vehicle Back");
         Assert.True(menu.ParkingLevelsPanel!.ActiveSelf);
@@ -159,7 +162,7 @@ public class MainMenuTests
         MenuRig.Click(world, "Vehicle Drive");
         Assert.NotNull(world.Find("Parking Loading"));
         Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "PlayMode", 1f) < 1f);
-        Assert.Equal(1, Bayline.Game.Shell.SelectionHolder.Find(world)!.ParkingLevel);
+        Assert.Equal(1, SelectionHolder.Find(world)!.ParkingLevel);
     }
 
     [Fact]
@@ -248,8 +251,8 @@ public class MainMenuTests
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Garage");
-        var labels = Bayline.Game.Kit.Platform.Analytics.Of(world).Recent
-            .Where(e => e.Status == Bayline.Game.Kit.Platform.ProgressionStatus.Start).Select(e => e.Label1).ToList();
+        var labels = Analytics.Of(world).Recent
+            .Where(e => e.Status == ProgressionStatus.Start).Select(e => e.Label1).ToList();
         Assert.Equal(["MainMenu", "ModeSelection", "LevelSelection", "On Level Selection", "VehicleSelection"], labels);
     }
 
@@ -267,7 +270,7 @@ public class MainMenuTests
         Assert.True(menu.LinkNotice!.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Contains("https://games.example.org/bayline", menu.LinkNotice.Text);
         var links = new RecordingLinkOpener();
-        Bayline.Game.Kit.Platform.LinkOpener.Install(world, links);
+        LinkOpener.Install(world, links);
         menu.MoreGames();
         Assert.Empty(links.Opened);   // an empty address is never opened
     }

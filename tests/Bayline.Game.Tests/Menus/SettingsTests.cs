@@ -4,6 +4,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -170,7 +171,7 @@ public class SettingsTests
     {
         using var world = MenuRig.Open();
         var display = new FakeDisplay();
-        Bayline.Game.Kit.Settings.DisplaySettings.Install(world, display);
+        DisplaySettings.Install(world, display);
         MenuRig.Click(world, "Settings");
         world.Tick(MenuRig.Dt);
         Assert.Equal("1280 x 720", world.Find("Window Size")!.GetComponent<UiText>()!.Text);
@@ -189,7 +190,7 @@ public class SettingsTests
         Assert.Equal("Full screen", world.Find("Window Size")!.GetComponent<UiText>()!.Text);
     }
 
-    private sealed class FakeDisplay : Bayline.Game.Kit.Settings.IDisplaySettings
+    private sealed class FakeDisplay : IDisplaySettings
     {
         public bool FullScreen { get; private set; }
         public void SetFullScreen(bool on) => FullScreen = on;

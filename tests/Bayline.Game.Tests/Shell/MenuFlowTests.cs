@@ -3,6 +3,7 @@ using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Shell;
 
@@ -57,7 +58,7 @@ public class MenuFlowTests
         ShellRig.Click(world, "Modes");
         ShellRig.Click(world, "Map 1");
         Assert.Equal(1, list.SelectedMap);
-        for (int n = 0; n < MapSelection.LevelCount; n++)
+        for (int n = 0; n < LevelTables.LevelsPerMap; n++)
         {
             var button = list.LevelButtons[n];
             bool open = n <= 3;

@@ -111,7 +111,7 @@ public static class LongSession
         world.Scenes.LoadNow(GameCatalogue.MainMenu);
         var selection = SelectionHolder.Find(world) ?? new GameObject("Load New Scene", null, world).AddComponent<SelectionHolder>();
         selection.ParkingLevel = level;
-        world.Store.SetInt(ParkingKeys.LevelsUnlocked, ParkingKeys.LevelCount);
+        world.Store.SetInt(ParkingKeys.LevelsUnlocked, ParkingLevelTable.LevelCount);
         world.Scenes.LoadNow(GameCatalogue.PlayMode);
     }
 

@@ -14,8 +14,6 @@ public sealed class GarageShowroom : VehicleBrowser
     private static readonly SharedSlot<GarageShowroom> Slot = new();
     public static GarageShowroom? Instance => Slot.Value;
 
-    public const int VehicleCount = 20;
-
     public List<string> VehicleNames = new();
     /// <summary>Each vehicle's size (width, height, length).</summary>
     public List<System.Numerics.Vector3> Sizes = new();
@@ -39,8 +37,8 @@ public sealed class GarageShowroom : VehicleBrowser
     {
         HideAll();
         CurrentVehicleId += step;
-        if (CurrentVehicleId > VehicleCount - 1) CurrentVehicleId = 0;
-        if (CurrentVehicleId < 0) CurrentVehicleId = VehicleCount - 1;
+        if (CurrentVehicleId > ShowroomVehicles.Count - 1) CurrentVehicleId = 0;
+        if (CurrentVehicleId < 0) CurrentVehicleId = ShowroomVehicles.Count - 1;
         ShowCurrent();
     }
 

@@ -3,6 +3,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Menus;
 using Bayline.Game.Kit;
 
@@ -175,7 +176,7 @@ public static class ParkingMenus
         }
         new GameObject("Floor", room).AddComponent<MeshRenderer>().Mesh = floor.Build("showroom-floor");
 
-        var tyre = new Material(Color.White, ParkingBuses.TyreTextures[Math.Clamp(world.Store.GetInt(TyreChoice.TyreKey), 0, 4)]);
+        var tyre = new Material(Color.White, ParkingBuses.TyreTextures[Math.Clamp(world.Store.GetInt(ParkingKeys.SelectedTyreTexture), 0, 4)]);
         var vehicles = new List<GameObject>();
         var sizes = new List<Vector3>();
         var bounds = new List<(Vector3, Vector3)>();
@@ -241,7 +242,7 @@ public static class ParkingMenus
             dot.Color = tyreColours[i - 1];
             dots.Add(dot);
         }
-        MarkTyre(world.Store.GetInt(TyreChoice.TyreKey));
+        MarkTyre(world.Store.GetInt(ParkingKeys.SelectedTyreTexture));
         GarageDriver.Install(world, room, vehicles, screen);
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);

@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Shell;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.BusParking.Outcome;
 
@@ -105,12 +106,12 @@ public sealed class LevelComplete : Component
         FinishCamera?.SetActive(false);
         Celebration?.SetActive(true);
         ChaseCamera?.SetActive(true);
-        if (CurrentLevel == ParkingKeys.LevelCount) NextButton?.SetActive(false);
+        if (CurrentLevel == ParkingLevelTable.LevelCount) NextButton?.SetActive(false);
         CompletePanel?.SetActive(true);
         TouchCanvas?.SetActive(true);
     }
 
-    public void OnClickNext()
+    public void OnNextClick()
     {
         CompletePanel?.SetActive(false);
         Celebration?.SetActive(false);
@@ -150,8 +151,6 @@ public sealed class LevelComplete : Component
         World.Store.SetInt(ParkingKeys.LevelCompleteReward, 1);
         ParkingCoins.Credit(World, ParkingKeys.RewardCoins);
     }
-
-    public void AddCoinsOnWatchVideo() { }
 
     public void HideVideoNotAvailable() => VideoNotAvailableText?.SetActive(false);
 }

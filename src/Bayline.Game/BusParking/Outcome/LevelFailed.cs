@@ -259,6 +259,4 @@ public sealed class LevelFailed : Component
 
     public void CloseRevive() => RevivePanel?.SetActive(false);
     public void HideNotAvailable() => NotAvailableText?.SetActive(false);
-    public void AddCoinsOnWatchVideoLevelFail() => Countdown = 0f;
-    public void AddCoinsOnWatchVideoLevelFaildoublecoins() { }
 }

@@ -25,7 +25,7 @@ public sealed class IKDriver : Component, ILimbGoalReceiver
     public float SteeringRotationSpeed;
     public float SteerInput;
     public CarController? KitCar;
-    public bool IsThisQuadBike;
+    public bool IsQuadBike;
     public bool IsAnimal;
 
     /// <summary>The robot body: its colour slots and the way to repaint it.</summary>
@@ -51,12 +51,12 @@ public sealed class IKDriver : Component, ILimbGoalReceiver
         if (BodyMesh == null) return;
         var store = World.Store;
         BodyColours = [.. BodyMesh.Colours];
-        if (store.GetInt("Robot1") == 1) SetSlot0(Red);
-        else if (store.GetInt("Robot2") == 1) SetSlot0(Gold);
-        else if (store.GetInt("Robot3") == 1) SetSlot0(Silver);
-        else if (store.GetInt("Robot4") == 1) SetBoth(Yellow);
-        else if (store.GetInt("Robot5") == 1) SetBoth(Green);
-        else if (store.GetInt("Robot6") == 1) SetBoth(Army);
+        if (store.GetInt(RobotKeys[0]) == 1) SetSlot0(Red);
+        else if (store.GetInt(RobotKeys[1]) == 1) SetSlot0(Gold);
+        else if (store.GetInt(RobotKeys[2]) == 1) SetSlot0(Silver);
+        else if (store.GetInt(RobotKeys[3]) == 1) SetBoth(Yellow);
+        else if (store.GetInt(RobotKeys[4]) == 1) SetBoth(Green);
+        else if (store.GetInt(RobotKeys[5]) == 1) SetBoth(Army);
         else return;
         BodyMesh.Colours = BodyColours;
     }
@@ -77,7 +77,7 @@ public sealed class IKDriver : Component, ILimbGoalReceiver
         if (SteeringWheel == null) return;
         float target = SteerInput * SteeringWheelTurn;
         float dt = Time.DeltaTime;
-        if (IsThisQuadBike)
+        if (IsQuadBike)
         {
             float current = SteeringWheel.LocalEulerAngles.Y;
             float angle = SmoothDampAngle(current, target, ref SteeringRotationSpeed, 0.07f, dt);

@@ -1,6 +1,7 @@
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Menus.Daily;
 
@@ -15,6 +16,10 @@ namespace Bayline.Game.Menus.Daily;
 public sealed class DailyRewardCalendar : Component
 {
     public const string TestModeKey = "DailyTestMode";
+    /// <summary>The first run's date, from which the days count.</summary>
+    public const string StartDateKey = "DateInitialized";
+    /// <summary>When the last reward was claimed.</summary>
+    public const string ReceivedDateKey = "ReceivedDate";
 
     public List<RewardDay> Days { get; set; } = new();
     public GameObject? DailyRewardsPanel { get; set; }
@@ -56,8 +61,8 @@ public sealed class DailyRewardCalendar : Component
         _source = DailyRewardsPanel?.GetComponent<AudioSource>() ?? GetComponent<AudioSource>();
         AdvanceDayButton?.GameObject.SetActive(TestMode);
         ClaimButton?.GameObject.SetActive(false);
-        CloseButton?.OnClick.AddListener(OnCloseBtnClick);
-        ClaimButton?.OnClick.AddListener(OnClaimBtnClick);
+        CloseButton?.OnClick.AddListener(OnCloseClick);
+        ClaimButton?.OnClick.AddListener(OnClaimClick);
         AdvanceDayButton?.OnClick.AddListener(AdvanceOneDay);
 
         var store = World.Store;
@@ -68,13 +73,13 @@ public sealed class DailyRewardCalendar : Component
             Tick(Days[i]);
         }
 
-        if (store.HasKey("DateInitialized") && TryReadPast(store.GetString("DateInitialized"), out var start))
+        if (store.HasKey(StartDateKey) && TryReadPast(store.GetString(StartDateKey), out var start))
             StartDate = start;
         else
         {
             // First run, a date no culture can read, or one in the future: the calendar starts now.
             StartDate = Now();
-            store.SetString("DateInitialized", RewardDates.Format(StartDate));
+            store.SetString(StartDateKey, RewardDates.Format(StartDate));
         }
         DayCheck();
     }
@@ -145,20 +150,20 @@ public sealed class DailyRewardCalendar : Component
     private int _unclaimedDay = -1;
 
     /// <summary>Credits the shown reward once and marks its day given; a second press credits nothing.</summary>
-    public void OnClaimBtnClick()
+    public void OnClaimClick()
     {
         var reward = Unclaimed;
         if (reward == null) return;
         Unclaimed = null;
         if (_unclaimedDay >= 0 && _unclaimedDay < Days.Count && !Days[_unclaimedDay].Claimed) MarkGiven(_unclaimedDay);
-        World.Store.SetString("ReceivedDate", RewardDates.Format(Now()));
-        Bayline.Game.Kit.CoinPurse.Add(World.Store, reward.Coins);
+        World.Store.SetString(ReceivedDateKey, RewardDates.Format(Now()));
+        CoinPurse.Add(World.Store, reward.Coins);
         MainMenu.Instance?.UpdateCoins();
         RewardPanel?.SetActive(false);
         ClaimButton?.GameObject.SetActive(false);
     }
 
-    public void OnCloseBtnClick() => DailyRewardsPanel?.SetActive(false);
+    public void OnCloseClick() => DailyRewardsPanel?.SetActive(false);
 
     public void ShowRewardsPanel() => DailyRewardsPanel?.SetActive(true);
 
@@ -179,7 +184,7 @@ public sealed class DailyRewardCalendar : Component
     public TimeSpan? GetTimeDifference()
     {
         // The stored text changes once a day at most: parse it again only when it does.
-        string text = World.Store.GetString("ReceivedDate");
+        string text = World.Store.GetString(ReceivedDateKey);
         if (!ReferenceEquals(text, _receivedText))
         {
             _receivedText = text;

@@ -23,7 +23,7 @@ public sealed class ControlsAndCoins : Component
 
     protected override void OnEnable()
     {
-        ControlScheme = World.Store.GetInt(ControlSchemeToggle.ControlSelectedKey);
+        ControlScheme = World.Store.GetInt(TouchControls.ControlSelectedKey);
         if (ControlScheme == 1) TouchControls?.SetTouchControls(2);
         else if (ControlScheme == 0) TouchControls?.SetTouchControls(0);
     }
@@ -41,7 +41,7 @@ public sealed class ControlsAndCoins : Component
     {
         int step = amount / 10;
         var store = World.Store;
-        Bayline.Game.Kit.CoinPurse.Add(store, amount);
+        CoinPurse.Add(store, amount);
         if (CoinsText == null) yield break;
         long shown = int.TryParse(CoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 0;
         long target = shown + amount;

@@ -1,5 +1,6 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Menus.Settings;
 
@@ -11,7 +12,7 @@ public sealed class StoredControlToggles : Component
 
     protected override void Start()
     {
-        switch (World.Store.GetInt(ControlSchemeToggle.ControlSelectedKey))
+        switch (World.Store.GetInt(TouchControls.ControlSelectedKey))
         {
             case 1: SwitchOn(WheelToggle, 1); break;
             case 0: SwitchOn(ArrowsToggle, 0); break;

@@ -50,7 +50,7 @@ public class DriverTests
     {
         var (rig, driver) = Seated();
         using var _ = rig;
-        driver.IsThisQuadBike = true;
+        driver.IsQuadBike = true;
         rig.Drive(3f, steer: -1f);
         Assert.True(MathF.Abs(MathX.DeltaAngle(driver.SteeringWheel!.LocalEulerAngles.Y, -90f)) < 0.5f);
     }

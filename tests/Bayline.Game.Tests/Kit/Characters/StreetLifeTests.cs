@@ -5,6 +5,8 @@ using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;
 using Bayline.Game.Transport.Population;
+using Bayline.Game.Kit.Aircraft;
+using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.Tests.Kit.Characters;
 
@@ -24,12 +26,12 @@ public class StreetLifeTests
     private static List<Vector2[]> Loops(int map)
     {
         var loops = new List<Vector2[]>();
-        if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, Bayline.Game.Transport.Environments.PortMap.RoadZ));
+        if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, PortMap.RoadZ));
         if (map == 0)
             for (int j = 0; j < 3; j++)
                 for (int i = 0; i < 4; i++)
                 {
-                    var l = Bayline.Game.Transport.Environments.TownMap.Lines;
+                    var l = TownMap.Lines;
                     loops.Add(Traffic.BlockLoop(l[i], l[j], l[i + 1], l[j + 1]));
                 }
         return loops;
@@ -59,7 +61,7 @@ public class StreetLifeTests
         Assert.Equal(people, walkers.Count >= StreetLife.TownWalkers);
         Assert.Equal(traffic, cars.Count > 0);
         // Every road vehicle of the chain has its driver; boats and aircraft have none.
-        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => TransportFleet.SpecOf(v.Kind) is { } s && Bayline.Game.Kit.Characters.Drivers.SeatOf(s) != null);
+        int seated = LevelTables.ForMap(map)[level].Vehicles.Count(v => TransportFleet.SpecOf(v.Kind) is { } s && Drivers.SeatOf(s) != null);
         Assert.Equal(seated, world.FindObjectsOfType<IKDriver>().Count);
         var starts = cars.Select(c => c.Transform.Position).ToList();
         var travelled = new float[cars.Count];
@@ -96,7 +98,7 @@ public class StreetLifeTests
         Assert.Equal(total, world.FindObjectsOfType<PedestrianBrain>().Count);
         Assert.True(most <= WalkerArrivals.PerFrame, $"{most} walkers in one frame");
         world.Tick(Dt);
-        Assert.NotNull(world.FindObjectOfType<Bayline.Game.Kit.Characters.CrowdLod>());
+        Assert.NotNull(world.FindObjectOfType<CrowdLod>());
         Assert.NotNull(world.Find("Pedestrian 1"));
         Assert.NotNull(world.Find($"Pedestrian {total}"));
     }
@@ -114,7 +116,7 @@ public class StreetLifeTests
         var manager = MyGameManager.instance!;
         var panel = manager.pauseScreen!.GetComponent<Bayline.Game.Transport.Effects.planeSoundOffOnPanels>();
         Assert.NotNull(panel);
-        var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<Bayline.Game.Kit.Aircraft.AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
+        var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
         Assert.True(audio.EngineSource!.Enabled);
         manager.pauseScreen.SetActive(true);
         world.Tick(Dt);
