@@ -12,7 +12,6 @@ using Bayline.Game.Menus;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
-using Bayline.Game.BusParking;
 
 namespace Bayline.Game.BusParking;
 

@@ -8,7 +8,6 @@ using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
-using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Highway;
 

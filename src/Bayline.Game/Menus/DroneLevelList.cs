@@ -46,22 +46,22 @@ public sealed class DroneLevelList : Component
             World.Store.SetInt(DroneLevelKeys.SelectedLevel, i);
             // The mission scene learns from the selection holder that a drone level was chosen.
             DroneRequest.Ask(World);
-            StartSequence(BarLoad(GameCatalogue.BusTransport));
+            StartSequence(LoadBehindBar(GameCatalogue.BusTransport));
         }
         else if (mode == 1)
         {
             World.Store.SetInt(SelectedDroneLevelKey, i);
             DroneRequest.Ask(World);
-            StartSequence(BarLoad(GameCatalogue.BusTransport));
+            StartSequence(LoadBehindBar(GameCatalogue.BusTransport));
         }
     }
 
-    private IEnumerator BarLoad(string scene)
+    private IEnumerator LoadBehindBar(string scene)
     {
         LoadingScreen?.SetActive(true);
         if (World.Scenes.Catalogue.ByName(scene) == null)
         {
-            World.Log.Error($"DummySel: the build list has no scene \"{scene}\".");
+            World.Log.Error($"DroneLevelList: the build list has no scene \"{scene}\".");
             yield break;
         }
         var load = World.Scenes.LoadInBackground(scene);

@@ -141,7 +141,7 @@ public sealed class MapSelection : Component
         yield return new WaitRealSeconds(LoadWithProgress.NavigationDelay);
         if (World.Scenes.Catalogue.ByName(scene) == null)
         {
-            World.Log.Error($"NewLevelSelection: the build list has no scene \"{scene}\".");
+            World.Log.Error($"MapSelection: the build list has no scene \"{scene}\".");
             yield break;
         }
         var load = World.Scenes.LoadInBackground(scene);

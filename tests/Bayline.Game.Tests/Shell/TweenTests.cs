@@ -2,7 +2,6 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Platform;
-using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;
 

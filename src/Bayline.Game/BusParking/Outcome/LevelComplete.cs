@@ -5,7 +5,6 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Shell;
-using Bayline.Game.BusParking;
 
 namespace Bayline.Game.BusParking.Outcome;
 
@@ -45,10 +44,10 @@ public sealed class LevelComplete : Component
     {
         CurrentLevel = (SelectionHolder.Find(World)?.ParkingLevel ?? 0) + 1;
         LevelCaption?.SetNumber(CurrentLevel, "LEVEL ");
-        StartSequence(ActivateAnimationCamera());
+        StartSequence(ShowIntroCamera());
     }
 
-    private IEnumerator ActivateAnimationCamera()
+    private IEnumerator ShowIntroCamera()
     {
         IntroCamera?.SetActive(true);
         yield return new WaitSeconds(CameraSeconds);

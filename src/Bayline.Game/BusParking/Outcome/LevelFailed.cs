@@ -173,7 +173,7 @@ public sealed class LevelFailed : Component
             if (!body.IsKinematic) { body.Velocity = default; body.AngularVelocity = default; }
             body.IsKinematic = true;
         }
-        StartSequence(ReviveToGetLife());
+        StartSequence(ReviveCountdown());
         yield return new WaitSeconds(6f);
         FailedPopup?.SetActive(false);
         // Both offers show: the revive and the coins, side by side.
@@ -183,7 +183,7 @@ public sealed class LevelFailed : Component
         if (LoseSource != null) { LoseSource.Clip = LoseClip; LoseSource.Play(); }
     }
 
-    private IEnumerator ReviveToGetLife()
+    private IEnumerator ReviveCountdown()
     {
         yield return new WaitSeconds(2f);
         FailedPopup?.SetActive(false);

@@ -87,7 +87,7 @@ public sealed class PedestrianBrain : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Punch") || !IsGangster) return;
-        ExternalSoundManager.Instance?.GotPunched();
+        BystanderVoice.Instance?.GotPunched();
         if (Agent != null) Agent.Speed = 0f;
         var to = other.Transform.Position - Transform.Position;
         if (new Vector2(to.X, to.Z).LengthSquared() > 1e-4f) Transform.Rotation = MathX.FromEuler(0f, MathX.Deg(MathF.Atan2(to.X, to.Z)), 0f);

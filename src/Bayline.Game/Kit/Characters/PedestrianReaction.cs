@@ -43,8 +43,8 @@ public sealed class PedestrianReaction : Component
         if (new Vector2(to.X, to.Z).LengthSquared() > 1e-4f) body.Rotation = MathX.FromEuler(0f, MathX.Deg(MathF.Atan2(to.X, to.Z)), 0f);
         LastReaction = Reactions[World.Random.Next(Reactions.Length)];
         Animator?.SetTrigger(LastReaction);
-        if (Female) ExternalSoundManager.Instance?.PlayFemaleCivilianSpeech();
-        else ExternalSoundManager.Instance?.PlayMaleCivilianSpeech();
+        if (Female) BystanderVoice.Instance?.PlayFemaleCivilianSpeech();
+        else BystanderVoice.Instance?.PlayMaleCivilianSpeech();
         if (Agent is { } agent) agent.Speed = 0f;
     }
 
@@ -60,5 +60,5 @@ public sealed class PedestrianReaction : Component
     }
 
     /// <summary>Animation event of a punch: the punch sound.</summary>
-    public void ActivePunch() => ExternalSoundManager.Instance?.PunchSound();
+    public void ActivePunch() => BystanderVoice.Instance?.PunchSound();
 }

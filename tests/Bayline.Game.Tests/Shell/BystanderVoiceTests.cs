@@ -4,14 +4,14 @@ using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;
 
-public class ExternalSoundManagerTests
+public class BystanderVoiceTests
 {
     [Fact]
     public void Speech_stays_silent_while_a_line_is_still_playing()
     {
         using var world = new World();
         var sounds = BystanderSounds.Create(world);
-        Assert.Same(sounds, ExternalSoundManager.Instance);
+        Assert.Same(sounds, BystanderVoice.Instance);
 
         sounds.PlayMaleCivilianSpeech();
         Assert.Equal(1, world.Audio.VoiceCount);
@@ -38,15 +38,15 @@ public class ExternalSoundManagerTests
         Assert.Equal(3, world.Audio.VoiceCount);
 
         var second = BystanderSounds.Create(world, "Second");
-        Assert.Same(second, ExternalSoundManager.Instance);
+        Assert.Same(second, BystanderVoice.Instance);
     }
 
     [Fact]
     public void Every_bystander_clip_is_a_short_audible_sound()
     {
         var clips = BystanderSounds.Male.Concat(BystanderSounds.Female).Append(BystanderSounds.PunchHit).Append(BystanderSounds.PunchReaction).ToList();
-        Assert.Equal(ExternalSoundManager.MaleVoices, BystanderSounds.Male.Length);
-        Assert.Equal(ExternalSoundManager.FemaleVoices, BystanderSounds.Female.Length);
+        Assert.Equal(BystanderVoice.MaleVoices, BystanderSounds.Male.Length);
+        Assert.Equal(BystanderVoice.FemaleVoices, BystanderSounds.Female.Length);
         foreach (var clip in clips)
         {
             Assert.InRange(clip.Length, 0.1f, 2.5f);

@@ -7,33 +7,33 @@ namespace Bayline.Game.Kit.Characters;
 
 /// <summary>
 /// A vehicle shown in the showroom: put back where it stood whenever it is switched off, with a burst of sparkle
-/// (<see cref="Nova"/>) when it is shown or when a plane-tagged object passes through it.
+/// (<see cref="Sparkle"/>) when it is shown or when a plane-tagged object passes through it.
 /// </summary>
-public sealed class CarAnimation : Component
+public sealed class ShowroomVehicle : Component
 {
     public Vector3 StartPosition;
-    public GameObject? Nova;
+    public GameObject? Sparkle;
 
     protected override void Awake() => StartPosition = Transform.Position;
 
     protected override void OnDisable()
     {
         Transform.Position = StartPosition;
-        Nova?.SetActive(false);
+        Sparkle?.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Plane")) PlayNova();
+        if (other.GameObject.CompareTag("Plane")) PlaySparkle();
     }
 
     /// <summary>Shows the burst (animation events and buttons).</summary>
-    public void PlayParticle() => Nova?.SetActive(true);
+    public void ShowSparkle() => Sparkle?.SetActive(true);
 
-    private void PlayNova()
+    private void PlaySparkle()
     {
-        if (Nova == null) return;
-        Nova.SetActive(true);
-        Nova.GetComponent<ParticleSystem>()?.Play();
+        if (Sparkle == null) return;
+        Sparkle.SetActive(true);
+        Sparkle.GetComponent<ParticleSystem>()?.Play();
     }
 }

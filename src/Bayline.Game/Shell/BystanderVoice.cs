@@ -7,15 +7,15 @@ namespace Bayline.Game.Shell;
 /// One voice for the bystanders of a scene: their chatter (never two lines at once), a punch landing and the cry of
 /// the one punched. The newest manager takes the shared slot.
 /// </summary>
-public sealed class ExternalSoundManager : Component
+public sealed class BystanderVoice : Component
 {
     public const int FemaleVoices = 4;
     public const int MaleVoices = 5;
     public const float ReactionVolume = 0.3f;
 
-    private static readonly SharedSlot<ExternalSoundManager> Slot = new();
+    private static readonly SharedSlot<BystanderVoice> Slot = new();
 
-    public static ExternalSoundManager? Instance => Slot.Value;
+    public static BystanderVoice? Instance => Slot.Value;
 
     public AudioClip[] CivilianMaleClips { get; set; } = [];
     public AudioClip[] CivilianFemaleClips { get; set; } = [];
@@ -49,7 +49,7 @@ public sealed class ExternalSoundManager : Component
         if (Source == null || Source.IsPlaying) return;
         if (index >= clips.Length)
         {
-            World.Log.Once("bystander-clips", $"ExternalSoundManager: no speech clip {index} ({clips.Length} authored).");
+            World.Log.Once("bystander-clips", $"BystanderVoice: no speech clip {index} ({clips.Length} authored).");
             return;
         }
         Source.PlayOneShot(clips[index]);

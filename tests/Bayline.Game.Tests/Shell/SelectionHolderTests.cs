@@ -3,7 +3,7 @@ using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Shell;
 
-public class LoadNewSceneTests
+public class SelectionHolderTests
 {
     [Fact]
     public void Holder_survives_reloads_and_is_found_first_while_later_copies_stay_plain()
