@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bayline.Engine.Anim;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -38,7 +39,7 @@ public sealed class IntroCamera : Component
         >= 30 and <= 39 => "Reach Finish Line In 160  Seconds",
         >= 40 and <= 49 => "Reach Finish Line In 200  Seconds",
         >= 50 and <= 59 => "Reach Finish Line In 240  Seconds",
-        _ => "Reach Finish Line In " + countdown.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Seconds",
+        _ => "Reach Finish Line In " + countdown.ToString(CultureInfo.InvariantCulture) + " Seconds",
     };
 
     public void OnAnimationEnd()

@@ -108,7 +108,7 @@ public static class ParkingBuses
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var w = new GameObject("Wheel", root);
-            w.Transform.LocalPosition = new System.Numerics.Vector3(wx, spec.WheelRadius, wz);
+            w.Transform.LocalPosition = new Vector3(wx, spec.WheelRadius, wz);
             w.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = tyre; });
         }
         return root;

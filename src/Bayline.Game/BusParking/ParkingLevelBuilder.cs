@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
@@ -211,12 +212,12 @@ public static class ParkingLevelBuilder
         var bay = new GameObject("Parking Bay", root);
         bay.Transform.SetPositionAndRotation(At(centre, 0.014f), rot);
         Bystanders.Disappointed(world, bay, width, length);
-        var paintMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bay-paint-{width}x{length}"), () => BayPaintMesh(width, length));
+        var paintMesh = Kept(string.Create(CultureInfo.InvariantCulture, $"bay-paint-{width}x{length}"), () => BayPaintMesh(width, length));
         bay.AddComponent<MeshRenderer>(r => { r.Mesh = paintMesh; r.CastShadows = false; r.Material = new Material(Color.White); });
 
         // The glowing outline a little above the paint: it pulses so the bay reads from far off.
         var glow = new GameObject("Bay Glow", bay);
-        var outlineMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bay-glow-{width}x{length}"), () => BayGlowMesh(width, length));
+        var outlineMesh = Kept(string.Create(CultureInfo.InvariantCulture, $"bay-glow-{width}x{length}"), () => BayGlowMesh(width, length));
         var glowMat = new Material(Glow) { Unlit = true, Emission = Glow };
         glow.AddComponent<MeshRenderer>(r => { r.Mesh = outlineMesh; r.Material = glowMat; r.CastShadows = false; });
         glow.AddComponent<BayGlow>(b => b.Material = glowMat);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
@@ -121,7 +122,7 @@ public class GarageTests
                         foreach (float y in new[] { r.Mesh.BoundsMin.Y, r.Mesh.BoundsMax.Y })
                             foreach (float z in new[] { r.Mesh.BoundsMin.Z, r.Mesh.BoundsMax.Z })
                             {
-                                var p = cam.WorldToScreen(r.Transform.TransformPoint(new System.Numerics.Vector3(x, y, z)), screen);
+                                var p = cam.WorldToScreen(r.Transform.TransformPoint(new Vector3(x, y, z)), screen);
                                 x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
                             }
                 var box = new RectF(x0, y0, x1 - x0, y1 - y0);

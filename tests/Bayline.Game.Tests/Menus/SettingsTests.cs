@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -99,7 +100,7 @@ public class SettingsTests
         for (int f = 0; f < 200; f++)
         {
             world.Tick(0.01f);
-            int shown = int.Parse(coins.Text, System.Globalization.CultureInfo.InvariantCulture);
+            int shown = int.Parse(coins.Text, CultureInfo.InvariantCulture);
             if (seen.Count == 0 || seen[^1] != shown) seen.Add(shown);
         }
         Assert.Equal(steps + 1, seen.Count);
@@ -114,7 +115,7 @@ public class SettingsTests
         var (_, manager, coins) = DrivingScene(world);
         manager.CountUpCoins(100);
         MenuRig.Run(world, 0.26f);
-        Assert.InRange(int.Parse(coins.Text, System.Globalization.CultureInfo.InvariantCulture), 40, 50);
+        Assert.InRange(int.Parse(coins.Text, CultureInfo.InvariantCulture), 40, 50);
         MenuRig.Run(world, 0.3f);
         Assert.Equal("100", coins.Text);
     }

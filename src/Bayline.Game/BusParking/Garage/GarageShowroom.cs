@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -16,9 +18,9 @@ public sealed class GarageShowroom : VehicleBrowser
 
     public List<string> VehicleNames = new();
     /// <summary>Each vehicle's size (width, height, length).</summary>
-    public List<System.Numerics.Vector3> Sizes = new();
+    public List<Vector3> Sizes = new();
     /// <summary>Each vehicle's box in its own space, for framing it with the camera.</summary>
-    public List<(System.Numerics.Vector3 Min, System.Numerics.Vector3 Max)> Bounds = new();
+    public List<(Vector3 Min, Vector3 Max)> Bounds = new();
     public UiText? NameText;
     /// <summary>The garage's Buy button: it takes clicks only for a vehicle not yet owned (Play the other way round).</summary>
     public UiButton? BuyButton;
@@ -54,7 +56,7 @@ public sealed class GarageShowroom : VehicleBrowser
         if (BuyButton != null) BuyButton.Interactable = !owned;
         if (PlayButton != null) PlayButton.Interactable = owned;
         if (PriceCaption != null)
-            PriceCaption.Text = owned ? "Owned" : Price(CurrentVehicleId).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " coins";
+            PriceCaption.Text = owned ? "Owned" : Price(CurrentVehicleId).ToString("N0", CultureInfo.InvariantCulture) + " coins";
     }
 
     private int Price(int id) => id >= 0 && id < Prices.Count ? Prices[id] : 0;
@@ -89,12 +91,12 @@ public sealed class GarageShowroom : VehicleBrowser
             foreach (float z in new[] { min.Z, max.Z })
                 radius = MathF.Max(radius, MathF.Sqrt(x * x + z * z));
         float bottom = root.Position.Y + min.Y, top = root.Position.Y + max.Y;
-        var target = new System.Numerics.Vector3(root.Position.X, (bottom + top) / 2, root.Position.Z);
+        var target = new Vector3(root.Position.X, (bottom + top) / 2, root.Position.Z);
         var away = cam.Transform.Position - target;
         away.Y = 0;
-        away = away.LengthSquared() > 1e-4f ? System.Numerics.Vector3.Normalize(away) : -System.Numerics.Vector3.UnitZ;
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
         float pitch = ViewPitch * MathF.PI / 180f;
-        var dir = away * MathF.Cos(pitch) + System.Numerics.Vector3.UnitY * MathF.Sin(pitch);
+        var dir = away * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch);
         float fov = cam.View?.FieldOfView ?? 40f;
         var screen = World.Ui.ScreenSize;
         float aspect = screen.Y > 1 ? screen.X / screen.Y : 16f / 9f;
@@ -108,13 +110,13 @@ public sealed class GarageShowroom : VehicleBrowser
     /// sees the whole upright round (<paramref name="radius"/>, from <paramref name="bottom"/> to <paramref name="top"/>)
     /// inside <paramref name="zone"/> of its picture.
     /// </summary>
-    public static float FitDistance(System.Numerics.Vector3 target, System.Numerics.Vector3 dir, float radius, float bottom, float top,
+    public static float FitDistance(Vector3 target, Vector3 dir, float radius, float bottom, float top,
         float fovDegrees, float aspect, RectF zone)
     {
         float tan = MathF.Tan(fovDegrees * 0.5f * MathF.PI / 180f);
         var forward = -dir;
-        var right = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.Cross(forward, System.Numerics.Vector3.UnitY));
-        var up = System.Numerics.Vector3.Cross(right, forward);
+        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        var up = Vector3.Cross(right, forward);
         bool Fits(float d)
         {
             var eye = target + dir * d;
@@ -123,11 +125,11 @@ public sealed class GarageShowroom : VehicleBrowser
                 float a = i / 24f * MathF.Tau;
                 foreach (float y in new[] { bottom, top })
                 {
-                    var p = new System.Numerics.Vector3(target.X + MathF.Cos(a) * radius, y, target.Z + MathF.Sin(a) * radius) - eye;
-                    float depth = System.Numerics.Vector3.Dot(p, forward);
+                    var p = new Vector3(target.X + MathF.Cos(a) * radius, y, target.Z + MathF.Sin(a) * radius) - eye;
+                    float depth = Vector3.Dot(p, forward);
                     if (depth < 0.3f) return false;
-                    float sx = 0.5f + System.Numerics.Vector3.Dot(p, right) / (depth * tan * aspect) * 0.5f;
-                    float sy = 0.5f - System.Numerics.Vector3.Dot(p, up) / (depth * tan) * 0.5f;
+                    float sx = 0.5f + Vector3.Dot(p, right) / (depth * tan * aspect) * 0.5f;
+                    float sy = 0.5f - Vector3.Dot(p, up) / (depth * tan) * 0.5f;
                     if (sx < zone.X || sx > zone.Right || sy < zone.Y || sy > zone.Bottom) return false;
                 }
             }
@@ -147,7 +149,7 @@ public sealed class GarageShowroom : VehicleBrowser
     {
         int more = Math.Max(0, Price(CurrentVehicleId) - World.Store.GetInt(CoinPurse.Key));
         if (ShortText != null)
-            ShortText.Text = "You need " + more.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " more coins";
+            ShortText.Text = "You need " + more.ToString("N0", CultureInfo.InvariantCulture) + " more coins";
         NotEnoughCoinsPopup?.SetActive(true);
         Screen?.SetActive(false);
         TopBar?.SetActive(false);

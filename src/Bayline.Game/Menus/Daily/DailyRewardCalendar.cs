@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -84,7 +85,7 @@ public sealed class DailyRewardCalendar : Component
         DayCheck();
     }
 
-    public static string GivenKey(int day) => "RewardGiven" + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string GivenKey(int day) => "RewardGiven" + day.ToString(CultureInfo.InvariantCulture);
 
     private void DayCheck()
     {
@@ -174,7 +175,7 @@ public sealed class DailyRewardCalendar : Component
     }
 
     public static string GetFormattedTime(TimeSpan span) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Next reward in: {0:D2}:{1:D2}:{2:D2}",
+        string.Format(CultureInfo.InvariantCulture, "Next reward in: {0:D2}:{1:D2}:{2:D2}",
             span.Hours, span.Minutes, span.Seconds);
 
     /// <summary>
