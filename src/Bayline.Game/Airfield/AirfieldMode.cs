@@ -8,4 +8,5 @@ public sealed class AirfieldMode : GameMode
 {
     public override string Scene => GameCatalogue.FlightTest;
     public override void Build(World world) => FlightTestScene.Build(world);
+    public override void AddAutopilot(World world, bool quitWhenComplete) => FlightTestScene.AddAutopilot(world);
 }

@@ -92,9 +92,14 @@ public static class FlightTestScene
             s.HeliControls = heliControls; s.PlaneControls = planeControls; s.Hud = hud;
         });
         FlightTestGuidance.Attach(world, canvas, switcher, farPad.Transform);
+    }
 
-        // With --autopilot the helicopter flies itself across to the far pad.
-        if (GameOptions.Autopilot)
-            world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = farPad.Transform; });
+    /// <summary>The helicopter flies itself across to the far pad.</summary>
+    public static void AddAutopilot(World world)
+    {
+        var guidance = world.FindObjectOfType<FlightTestGuidance>(includeInactive: true);
+        if (guidance?.Switcher?.Heli is not { } heli || guidance.FarPad == null) return;
+        var pad = guidance.FarPad;
+        world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = pad; });
     }
 }

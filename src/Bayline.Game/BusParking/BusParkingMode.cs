@@ -8,4 +8,5 @@ public sealed class BusParkingMode : GameMode
 {
     public override string Scene => GameCatalogue.PlayMode;
     public override void Build(World world) => PlayModeScene.Build(world);
+    public override void AddAutopilot(World world, bool quitWhenComplete) => PlayModeScene.AddAutopilot(world, quitWhenComplete);
 }

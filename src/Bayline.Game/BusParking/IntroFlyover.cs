@@ -5,7 +5,7 @@ namespace Bayline.Game.BusParking;
 
 /// <summary>
 /// The intro camera's flight: from high over the bay it sweeps down the course to settle behind the bus, in
-/// <see cref="Seconds"/> of scaled time, then raises the intro's end on <see cref="CameraAnimation"/>.
+/// <see cref="Seconds"/> of scaled time, then raises the intro's end on <see cref="IntroCamera"/>.
 /// </summary>
 public sealed class IntroFlyover : Component
 {
@@ -33,7 +33,7 @@ public sealed class IntroFlyover : Component
         if (k >= 1f && !_ended)
         {
             _ended = true;
-            GetComponent<CameraAnimation>()?.OnAnimationEnd();
+            GetComponent<IntroCamera>()?.OnAnimationEnd();
             Ended?.Invoke();
         }
     }

@@ -11,7 +11,7 @@ public sealed class IntroStart : Component
 
     protected override void Awake()
     {
-        int level = LoadNewScene.Find(World)?.levelSelected ?? 0;
+        int level = SelectionHolder.Find(World)?.ParkingLevel ?? 0;
         var flight = GetComponent<IntroFlyover>();
         if (flight == null || level < 0 || level >= Levels.Count) return;
         var course = ParkingLevelBuilder.Course(level);

@@ -25,7 +25,7 @@ public sealed class ParkingAutopilot : Component
 
     private CarController? _car;
     private Rigidbody? _body;
-    private GameFinishScript? _finish;
+    private LevelComplete? _finish;
     private ParkingPath? _path;
     private Vector2[] _line = [];
     private bool[] _reverse = [];
@@ -38,10 +38,10 @@ public sealed class ParkingAutopilot : Component
 
     protected override void Start()
     {
-        var failed = LevelFailed.instance;
-        _car = failed?.playerBus?.GetComponent<CarController>();
+        var failed = LevelFailed.Instance;
+        _car = failed?.PlayerBus?.GetComponent<CarController>();
         _body = _car?.GetComponent<Rigidbody>();
-        _finish = World.FindObjectOfType<GameFinishScript>();
+        _finish = World.FindObjectOfType<LevelComplete>();
         if (_car != null)
         {
             _car.ReadPlayerInput = false;
@@ -49,9 +49,9 @@ public sealed class ParkingAutopilot : Component
             if (_car.Wheels.Length >= 4)
                 _wheelbase = MathF.Abs(_car.Wheels[0].Transform.LocalPosition.Z - _car.Wheels[2].Transform.LocalPosition.Z);
         }
-        int level = LoadNewScene.Find(World)?.levelSelected ?? 0;
+        int level = SelectionHolder.Find(World)?.ParkingLevel ?? 0;
         var container = World.FindObjectOfType<LevelSelectionContainer>();
-        if (container != null && level >= 0 && level < container.levels.Count) _path = container.levels[level].GetComponent<ParkingPath>();
+        if (container != null && level >= 0 && level < container.Levels.Count) _path = container.Levels[level].GetComponent<ParkingPath>();
     }
 
     /// <summary>
@@ -75,18 +75,18 @@ public sealed class ParkingAutopilot : Component
     protected override void Update()
     {
         if (_car == null || _path == null) return;
-        if (!_planned && !(_finish?.AnimationCamera?.ActiveSelf ?? false)) Plan();
+        if (!_planned && !(_finish?.IntroCamera?.ActiveSelf ?? false)) Plan();
         if (_line.Length < 2) return;
         if (WatchPanel()) return;
         if (_body != null && _body.IsKinematic) { Parked = true; Hold(); return; }
-        if (_finish?.AnimationCamera != null && _finish.AnimationCamera.ActiveSelf) { Hold(); return; }
+        if (_finish?.IntroCamera != null && _finish.IntroCamera.ActiveSelf) { Hold(); return; }
         DrivingTime += Time.DeltaTime;
         Drive();
     }
 
     private bool WatchPanel()
     {
-        var panel = _finish?.levelCompeleteSacreen;
+        var panel = _finish?.CompletePanel;
         if (panel == null || !panel.ActiveInHierarchy) return false;
         if (QuitWhenComplete) { World.Quit(); return true; }
         if (!PressNext || _pressed) return true;

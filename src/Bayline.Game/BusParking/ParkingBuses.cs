@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Kit.Characters;
 
 namespace Bayline.Game.BusParking;
 
@@ -58,7 +59,7 @@ public static class ParkingBuses
         // The factory's own body makes way for the six.
         foreach (var child in root.Transform.Children)
             if (child.GameObject.Name is "Body" or "Glass") child.GameObject.SetActive(false);
-        Bayline.Game.Kit.Characters.Drivers.Seat(root, spec);
+        Drivers.Seat(root, spec);
 
         var paintGo = new GameObject("Paint", root);
         var paintRenderer = paintGo.AddComponent<MeshRenderer>(r => r.Mesh = PaintBand(spec));
@@ -107,7 +108,7 @@ public static class ParkingBuses
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var w = new GameObject("Wheel", root);
-            w.Transform.LocalPosition = new System.Numerics.Vector3(wx, spec.WheelRadius, wz);
+            w.Transform.LocalPosition = new Vector3(wx, spec.WheelRadius, wz);
             w.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = tyre; });
         }
         return root;

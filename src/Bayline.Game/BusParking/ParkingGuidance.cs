@@ -43,7 +43,7 @@ public sealed class ParkingGuidance : Component
     /// <summary>The seconds the intro tells the player they have (the same text the intro shows).</summary>
     public static float QuotedSeconds(int level, float allowance)
     {
-        var text = Bayline.Game.BusParking.CameraAnimation.Message(level, allowance);
+        var text = IntroCamera.Message(level, allowance);
         var digits = new string(text.Where(char.IsDigit).ToArray());
         return float.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out float s) && s > 0f ? s : allowance;
     }
@@ -59,7 +59,7 @@ public sealed class ParkingGuidance : Component
             return;
         }
         if (StartPose == null && Bus != null) StartPose = (Bus.Transform.Position, Bus.Transform.Rotation);
-        if (TimeLeft < 0f) TimeLeft = QuotedSeconds(Level, LevelFailed.instance?.currcountDownValue ?? 60f);
+        if (TimeLeft < 0f) TimeLeft = QuotedSeconds(Level, LevelFailed.Instance?.Countdown ?? 60f);
         TimeLeft = MathF.Max(0f, TimeLeft - Time.DeltaTime);
         int whole = (int)MathF.Ceiling(TimeLeft);
         if (whole == _shown) return;
@@ -111,7 +111,7 @@ public sealed class ParkingGuidance : Component
     /// <summary>Adds the guidance to the bus-parking scene as <see cref="PlayModeScene"/> builds it.</summary>
     public static ParkingGuidance Attach(World world, GameObject root, ParkingHud hud, CarController bus, ChaseCamera chase, IReadOnlyList<GameObject> levels)
     {
-        int level = Math.Clamp(LoadNewScene.Find(world)?.levelSelected ?? 0, 0, levels.Count - 1);
+        int level = Math.Clamp(SelectionHolder.Find(world)?.ParkingLevel ?? 0, 0, levels.Count - 1);
         var course = ParkingLevelBuilder.Course(level);
         var go = new GameObject("Parking Guidance", root);
 

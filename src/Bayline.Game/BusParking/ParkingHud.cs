@@ -18,8 +18,8 @@ public sealed class ParkingHud
     public GameObject[] Lives = new GameObject[3];
     public LifeImageAnimation[] LifeAnimations = new LifeImageAnimation[3];
     /// <summary>The middle life's greeting as the level starts, and the third life's return after a revive.</summary>
-    public LifeImage2Animation Life2Greeting = null!;
-    public LifeImage3Animation Life3Return = null!;
+    public LifeImageAnimation Life2Greeting = null!;
+    public LifeImageAnimation Life3Return = null!;
     public GameObject CoinPill = null!;
     public UiText CoinAmount = null!;
     public GameObject PauseButton = null!;
@@ -31,7 +31,7 @@ public sealed class ParkingHud
     public GameObject Revive = null!;
     public UiText ReviveText = null!;
     public GameObject FailedScreen = null!;
-    public GameObject WatchVideo1 = null!, WatchVideo2 = null!;
+    public GameObject ReviveVideo = null!, CoinsVideo = null!;
     public GameObject NotAvailable = null!;
     public GameObject CompletePanel = null!;
     public GameObject NextButton = null!;
@@ -88,9 +88,9 @@ public sealed class ParkingHud
             img.Place(UiAnchor.Center, new Vector2((i - 1) * 70f, 0));
             hud.Lives[i] = img.GameObject;
             var animator = img.GameObject.AddComponent<Animator>(a => a.Controller = LifeController.Value);
-            hud.LifeAnimations[i] = img.GameObject.AddComponent<LifeImageAnimation>(a => a.anim = animator);
-            if (i == 1) hud.Life2Greeting = img.GameObject.AddComponent<LifeImage2Animation>(a => a.anim = animator);
-            if (i == 2) hud.Life3Return = img.GameObject.AddComponent<LifeImage3Animation>(a => a.Anim = animator);
+            hud.LifeAnimations[i] = img.GameObject.AddComponent<LifeImageAnimation>(a => a.Animator = animator);
+            if (i == 1) hud.Life2Greeting = img.GameObject.AddComponent<LifeImageAnimation>(a => { a.Animator = animator; a.Kind = LifeAnimationKind.Greeting; });
+            if (i == 2) hud.Life3Return = img.GameObject.AddComponent<LifeImageAnimation>(a => { a.Animator = animator; a.Kind = LifeAnimationKind.Return; });
             img.GameObject.AddComponent<LifePulse>();
         }
         hud.CoinPill = UiFactory.CoinCounter(c, out hud.CoinAmount, world.Store.GetInt(CoinPurse.Key)).Place(UiAnchor.TopRight, new Vector2(-260, 44)).GameObject;
@@ -108,7 +108,7 @@ public sealed class ParkingHud
         // The banners stand under the clock (under the lives at the top), the intro's words lower down, so none covers another.
         hud.ReverseHint = Banner(c, "REVERSE INTO THE BAY", UiStyle.Accent, new Vector2(0, BannerTop));
         // The hint clears the view a few seconds after the intro has handed over.
-        hud.ReverseHint.AddComponent<Bayline.Game.BusParking.CameraRotation>(r => { r.SwitchesOff = true; r.SwitchOffSeconds = ReverseHintSeconds; });
+        hud.ReverseHint.AddComponent<ReverseHintTimeout>(r => { r.SwitchesOff = true; r.SwitchOffSeconds = ReverseHintSeconds; });
         hud.LetsPlay = UiFactory.Box(c, "Lets Play", new Vector2(900, 200)).Place(UiAnchor.Center, new Vector2(0, 60)).GameObject;
         UiFactory.Label(hud.LetsPlay, "LET'S PLAY!", UiStyle.Title, UiStyle.Accent, bold: true, outline: true, box: new Vector2(900, 90)).Place(UiAnchor.Top);
         hud.TimeToFinish = UiFactory.Label(hud.LetsPlay, "", UiStyle.Heading, UiStyle.Text, bold: true, outline: true, box: new Vector2(900, 60)).Place(UiAnchor.Bottom);
@@ -125,15 +125,15 @@ public sealed class ParkingHud
         hud.ReviveButton.DefaultFocus = true;
         hud.ReviveButton.IsDefault = true;
         var reviveClose = UiFactory.IconButton(revive, UiIconKind.Close, name: "Revive Close", size: 56).Place(UiAnchor.TopRight, new Vector2(-36, 36));
-        reviveClose.OnClick.AddListener(() => LevelFailed.instance?.ReviveCross());
+        reviveClose.OnClick.AddListener(() => LevelFailed.Instance?.CloseRevive());
         reviveClose.IsCancel = true;
 
         hud.FailedScreen = Modal(c, "Level Failed", new Vector2(640, 520), "LEVEL FAILED", out var failed);
-        hud.WatchVideo1 = UiFactory.Button(failed, "Revive", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: Wide, name: "Watch Video Revive")
+        hud.ReviveVideo = UiFactory.Button(failed, "Revive", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: Wide, name: "Watch Video Revive")
             .Place(UiAnchor.Center, new Vector2(0, -60)).GameObject;
-        hud.WatchVideo2 = UiFactory.Button(failed, "+500 coins", icon: UiIconKind.Video, style: UiButtonStyle.Primary, size: Wide, name: "Watch Video Coins")
+        hud.CoinsVideo = UiFactory.Button(failed, "+500 coins", icon: UiIconKind.Video, style: UiButtonStyle.Primary, size: Wide, name: "Watch Video Coins")
             .Place(UiAnchor.Center, new Vector2(0, 30)).GameObject;
-        hud.FailedResume = hud.WatchVideo1.GetComponent<UiButton>()!;
+        hud.FailedResume = hud.ReviveVideo.GetComponent<UiButton>()!;
         hud.FailedRestart = UiFactory.Button(failed, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Restart Button")
             .Place(UiAnchor.Bottom, new Vector2(-140, -76));
         hud.FailedHome = UiFactory.Button(failed, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: new Vector2(260, 76), name: "Home Button")
@@ -231,9 +231,7 @@ public sealed class ParkingHud
 /// <summary>A life image swells and fades back each time its animation plays.</summary>
 public sealed class LifePulse : Component
 {
-    private LifeImageAnimation? _anim;
-    private LifeImage2Animation? _anim2;
-    private LifeImage3Animation? _anim3;
+    private LifeImageAnimation[] _animations = [];
     private UiRect? _rect;
     private int _seen;
     private float _t = 1f;
@@ -241,9 +239,7 @@ public sealed class LifePulse : Component
 
     protected override void Start()
     {
-        _anim = GetComponent<LifeImageAnimation>();
-        _anim2 = GetComponent<LifeImage2Animation>();
-        _anim3 = GetComponent<LifeImage3Animation>();
+        _animations = GameObject.GetComponents<LifeImageAnimation>();
         _rect = GetComponent<UiRect>();
         if (_rect != null) _size = _rect.Size;
     }
@@ -251,7 +247,8 @@ public sealed class LifePulse : Component
     protected override void Update()
     {
         if (_rect == null) return;
-        int plays = (_anim?.Plays ?? 0) + (_anim2?.Plays ?? 0) + (_anim3?.Plays ?? 0);
+        int plays = 0;
+        foreach (var a in _animations) plays += a.Plays;
         if (plays != _seen) { _seen = plays; _t = 0f; }
         if (_t >= 1f) return;
         _t = MathF.Min(1f, _t + Time.DeltaTime);

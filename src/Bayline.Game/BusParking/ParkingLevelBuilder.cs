@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Transport.Population;
 
 namespace Bayline.Game.BusParking;
 
@@ -209,13 +211,13 @@ public static class ParkingLevelBuilder
 
         var bay = new GameObject("Parking Bay", root);
         bay.Transform.SetPositionAndRotation(At(centre, 0.014f), rot);
-        Bayline.Game.Transport.Population.Bystanders.Disappointed(world, bay, width, length);
-        var paintMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bay-paint-{width}x{length}"), () => BayPaintMesh(width, length));
+        Bystanders.Disappointed(world, bay, width, length);
+        var paintMesh = Kept(string.Create(CultureInfo.InvariantCulture, $"bay-paint-{width}x{length}"), () => BayPaintMesh(width, length));
         bay.AddComponent<MeshRenderer>(r => { r.Mesh = paintMesh; r.CastShadows = false; r.Material = new Material(Color.White); });
 
         // The glowing outline a little above the paint: it pulses so the bay reads from far off.
         var glow = new GameObject("Bay Glow", bay);
-        var outlineMesh = Kept(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bay-glow-{width}x{length}"), () => BayGlowMesh(width, length));
+        var outlineMesh = Kept(string.Create(CultureInfo.InvariantCulture, $"bay-glow-{width}x{length}"), () => BayGlowMesh(width, length));
         var glowMat = new Material(Glow) { Unlit = true, Emission = Glow };
         glow.AddComponent<MeshRenderer>(r => { r.Mesh = outlineMesh; r.Material = glowMat; r.CastShadows = false; });
         glow.AddComponent<BayGlow>(b => b.Material = glowMat);

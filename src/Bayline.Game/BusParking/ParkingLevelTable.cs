@@ -10,6 +10,9 @@ public sealed record ParkingLevelRow(string Course, float Lane, float Radius, in
 /// <summary>The 60 levels, easiest first: wide lanes and one turn, then more turns, tighter lanes, traffic.</summary>
 public static class ParkingLevelTable
 {
+    /// <summary>Levels of the mode; shown 1..60, held 0..59.</summary>
+    public static int LevelCount => Rows.Length;
+
     public static readonly ParkingLevelRow[] Rows =
     [
         // 1-10: learn to steer a bus

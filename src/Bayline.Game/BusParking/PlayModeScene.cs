@@ -36,33 +36,50 @@ public static class PlayModeScene
         return c;
     });
 
-    public static void Build(World world) => Build(world, GameOptions.Autopilot, GameOptions.UntilComplete);
+    /// <summary>The scene's root object, the parent of every level and screen.</summary>
+    public const string RootName = "Play Mode";
 
     /// <summary>
-    /// Builds the scene; with <paramref name="autopilot"/> the bus drives itself and, with
-    /// <paramref name="untilComplete"/>, the run ends on the level-complete panel instead of pressing Next.
+    /// Builds the scene and, with <paramref name="autopilot"/>, the autopilot as <see cref="AddAutopilot"/> adds it
+    /// (tests build it this way; the executable's <c>--autopilot</c> goes through <see cref="BusParkingMode"/>).
     /// </summary>
     public static void Build(World world, bool autopilot, bool untilComplete)
+    {
+        Build(world);
+        if (autopilot) AddAutopilot(world, untilComplete);
+    }
+
+    /// <summary>
+    /// The bus drives itself; with <paramref name="untilComplete"/> the run ends on the level-complete panel instead of
+    /// pressing Next.
+    /// </summary>
+    public static void AddAutopilot(World world, bool untilComplete)
+    {
+        var root = world.FindObjectOfType<LevelSelectionContainer>(includeInactive: true)?.Transform.Parent?.GameObject;
+        new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });
+    }
+
+    public static void Build(World world)
     {
         // The command line may ask for a level and a bus; the menu's choice is used otherwise.
         // The holder made here is kept by reference: a component added while the scene builds is not found by a
         // search until the scene has started, and the level's own settings below must read this one.
-        var chosen = LoadNewScene.Find(world);
+        var chosen = SelectionHolder.Find(world);
         if (chosen == null)
         {
-            chosen = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
-            if (GameOptions.ParkingLevel is int level) chosen.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
-            if (GameOptions.Vehicle is int vehicle) chosen.vehicleSelected = vehicle;
+            chosen = new GameObject("Load New Scene", null, world).AddComponent<SelectionHolder>();
+            if (GameOptions.ParkingLevel is int level) chosen.ParkingLevel = Math.Clamp(level, 0, ParkingLevelTable.LevelCount - 1);
+            if (GameOptions.Vehicle is int vehicle) chosen.Vehicle = vehicle;
         }
         // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
-        if (chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;
-        var root = new GameObject("Play Mode", null, world);
+        if (chosen.Vehicle >= ParkingBuses.Models.Length) chosen.Vehicle %= ParkingBuses.Models.Length;
+        var root = new GameObject(RootName, null, world);
         Light(world);
         Ground(world, root);
 
         var levelsRoot = new GameObject("Levels", root);
         var levels = new List<GameObject>();
-        for (int i = 0; i < ParkingKeys.LevelCount; i++)
+        for (int i = 0; i < ParkingLevelTable.LevelCount; i++)
         {
             levels.Add(ParkingLevelBuilder.Build(world, i, levelsRoot));
             var course = ParkingLevelBuilder.Course(i);
@@ -70,15 +87,15 @@ public static class PlayModeScene
             var p = ParkingLevelBuilder.StartOf(i);
             start.Transform.SetPositionAndRotation(new Vector3(p.X, 0, p.Y), MathX.FromEuler(0, course.StartHeading, 0));
         }
-        new GameObject("Level Container", root).AddComponent<LevelSelectionContainer>(c => c.levels = levels);
+        new GameObject("Level Container", root).AddComponent<LevelSelectionContainer>(c => c.Levels = levels);
 
         var bus = ParkingBuses.Build(world, "Player Bus", ParkedAt, 0f);
         var busGo = bus.Car.GameObject;
         var hud = ParkingHud.Build(world, root);
-        var coins = new GameObject("Game Manager Script", root).AddComponent<GameManagerScript>(g =>
+        var coins = new GameObject("Game Manager Script", root).AddComponent<ControlsAndCoins>(g =>
         {
             g.CoinsText = hud.CoinAmount;
-            g.controllerHandler = hud.TouchCanvas.GetComponentInChildren<TouchControls>(true);
+            g.TouchControls = hud.TouchCanvas.GetComponentInChildren<TouchControls>(true);
         });
 
         // Cameras: the chase camera drives; the intro and the finish views draw over it while shown.
@@ -94,7 +111,7 @@ public static class PlayModeScene
 
         var finish = new GameObject("Finish Camera", root);
         finish.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 900f; c.Depth = 6; });
-        finish.AddComponent<cameraRoatationLevelComplete>(c => c.target = busGo);
+        finish.AddComponent<FinishTurntable>(c => c.Target = busGo);
         finish.AddComponent<FinishCameraPlacer>(f => f.Bus = busGo.Transform);
         finish.SetActive(false);
 
@@ -108,94 +125,94 @@ public static class PlayModeScene
 
         var failed = busGo.AddComponent<LevelFailed>(f =>
         {
-            f.playerBus = busGo;
-            f.buses = bus.Bodies;
-            f.busMR = bus.PaintRenderer;
-            f.busMaterials = bus.Paints;
-            f.tyrematerials = ParkingBuses.TyreTextures;
-            f.orignaltyrematerial = bus.TyreMaterial;
-            f.lifeImage1 = hud.Lives[0]; f.lifeImage2 = hud.Lives[1]; f.lifeImage3 = hud.Lives[2];
+            f.PlayerBus = busGo;
+            f.Buses = bus.Bodies;
+            f.BusRenderer = bus.PaintRenderer;
+            f.BusPaints = bus.Paints;
+            f.TyreTextures = ParkingBuses.TyreTextures;
+            f.TyreMaterial = bus.TyreMaterial;
+            f.LifeImage1 = hud.Lives[0]; f.LifeImage2 = hud.Lives[1]; f.LifeImage3 = hud.Lives[2];
             // Hits take the lives from the right: the first hit plays the third image's animation.
-            f.playerHealth = [hud.LifeAnimations[2], hud.LifeAnimations[1], hud.LifeAnimations[0]];
-            f.collisin1Source = Source("Hit 1", busGo); f.collision1Clip = ParkingSounds.Hit1;
-            f.collisin2Source = Source("Hit 2", busGo); f.collision2Clip = ParkingSounds.Hit2;
-            f.collisin3Source = Source("Hit 3", busGo); f.collision3Clip = ParkingSounds.Hit3;
-            f.loseSource = Source("Lose", root); f.loseClip = ParkingSounds.Lose;
-            f.levelFailedPopup = hud.FailedPopup;
-            f.Revive = hud.Revive;
-            f.reviveText = hud.ReviveText;
-            f.levelFailedScreen = hud.FailedScreen;
-            f.watchvideo1 = hud.WatchVideo1; f.watchvideo2 = hud.WatchVideo2;
-            f.notAvailableText = hud.NotAvailable;
-            f.coinText = hud.CoinPill;
-            f.loadingScreen = hud.LoadingScreen;
-            f.heli = heli;
-            f.reverseText = hud.ReverseHint;
+            f.LifeAnimations = [hud.LifeAnimations[2], hud.LifeAnimations[1], hud.LifeAnimations[0]];
+            f.Hit1Source = Source("Hit 1", busGo); f.Hit1Clip = ParkingSounds.Hit1;
+            f.Hit2Source = Source("Hit 2", busGo); f.Hit2Clip = ParkingSounds.Hit2;
+            f.Hit3Source = Source("Hit 3", busGo); f.Hit3Clip = ParkingSounds.Hit3;
+            f.LoseSource = Source("Lose", root); f.LoseClip = ParkingSounds.Lose;
+            f.FailedPopup = hud.FailedPopup;
+            f.RevivePanel = hud.Revive;
+            f.ReviveText = hud.ReviveText;
+            f.FailedScreen = hud.FailedScreen;
+            f.ReviveVideoButton = hud.ReviveVideo; f.CoinsVideoButton = hud.CoinsVideo;
+            f.NotAvailableText = hud.NotAvailable;
+            f.CoinPill = hud.CoinPill;
+            f.LoadingScreen = hud.LoadingScreen;
+            f.Helicopter = heli;
+            f.ReverseHint = hud.ReverseHint;
         });
-        var finishScript = busGo.AddComponent<GameFinishScript>(g =>
+        var finishScript = busGo.AddComponent<LevelComplete>(g =>
         {
-            g.levelCompeleteSacreen = hud.CompletePanel;
-            g.loadingScreen = hud.LoadingScreen;
-            g.VehicleKitCamera = chase;
-            g.VehicleKitCanvas = hud.TouchCanvas;
-            g.firework = hud.Firework;
-            g.currentlevelText = hud.LevelCaption;
-            g.parkingImage = hud.ParkedBanner;
-            g.coinText = hud.CoinPill;
-            g.winSource = Source("Win", root); g.winClip = ParkingSounds.Win;
-            g.AnimationCamera = intro;
-            g.finishCamera = finish;
-            g.playerbus = busGo;
+            g.CompletePanel = hud.CompletePanel;
+            g.LoadingScreen = hud.LoadingScreen;
+            g.ChaseCamera = chase;
+            g.TouchCanvas = hud.TouchCanvas;
+            g.Celebration = hud.Firework;
+            g.LevelCaption = hud.LevelCaption;
+            g.ParkedBanner = hud.ParkedBanner;
+            g.CoinPill = hud.CoinPill;
+            g.WinSource = Source("Win", root); g.WinClip = ParkingSounds.Win;
+            g.IntroCamera = intro;
+            g.FinishCamera = finish;
+            g.PlayerBus = busGo;
             g.NextButton = hud.NextButton;
-            g.BGM = bgm;
-            g.videonotAvailableTtext = hud.VideoNotAvailable;
+            g.Music = bgm;
+            g.VideoNotAvailableText = hud.VideoNotAvailable;
         });
-        intro.AddComponent<CameraAnimation>(a =>
+        intro.AddComponent<IntroCamera>(a =>
         {
-            a.animationCamera = intro;
-            a.VehicleKitCamera = chase;
-            a.VehicleKitCanvas = hud.TouchCanvas;
-            a.letsPlaytext = hud.LetsPlay;
-            a.timeToFinish = hud.TimeToFinish;
+            a.IntroCameraObject = intro;
+            a.ChaseCamera = chase;
+            a.TouchCanvas = hud.TouchCanvas;
+            a.LetsPlayText = hud.LetsPlay;
+            a.TimeToFinishText = hud.TimeToFinish;
         });
         // As the flight hands over, the middle life greets the player with a pulse.
-        intro.AddComponent<IntroFlyover>(f => { f.Bus = busGo.Transform; f.Ended = hud.Life2Greeting.PlayLife2Animation; });
+        intro.AddComponent<IntroFlyover>(f => { f.Bus = busGo.Transform; f.Ended = hud.Life2Greeting.Play; });
         intro.AddComponent<IntroStart>(s => s.Levels = levels);
         hud.TouchCanvas.SetActive(false);
         hud.Firework.AddComponent<Fireworks>(f => f.Bus = busGo.Transform);
 
         // Buttons.
-        var pauseButton = hud.PauseButton.AddComponent<PlayAndPause>(p => { p.pauseScreen = hud.PauseScreen; p.pauseClip = ParkingSounds.Pause; });
+        var pauseButton = hud.PauseButton.AddComponent<PlayAndPause>(p => { p.PauseScreen = hud.PauseScreen; p.PauseClip = ParkingSounds.Pause; });
         hud.PauseButton.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         hud.Pause.OnClick.AddListener(pauseButton.OnPauseClick);
-        var pauseScript = hud.PauseScreen.AddComponent<PauseScreenScript>(p =>
+        var pauseScript = hud.PauseScreen.AddComponent<ParkingPauseScreen>(p =>
         {
-            p.pauseScreen = hud.PauseScreen;
-            p.SettingScreen = hud.SettingsScreen;
-            p.coinText = hud.CoinPill;
-            p.loadingScreen = hud.LoadingScreen;
-            p.pauseSource = hud.PauseScreen.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-            p.pauseClip = ParkingSounds.Pause;
+            p.PauseScreen = hud.PauseScreen;
+            p.SettingsScreen = hud.SettingsScreen;
+            p.CoinPill = hud.CoinPill;
+            p.LoadingScreen = hud.LoadingScreen;
+            p.PauseSource = hud.PauseScreen.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
+            p.PauseClip = ParkingSounds.Pause;
         });
-        hud.Resume.OnClick.AddListener(pauseScript.OnClickResume);
+        hud.Resume.OnClick.AddListener(pauseScript.OnResumeClick);
         hud.PauseRestart.OnClick.AddListener(() => pauseScript.OnRestartClick(0));
         hud.PauseHome.OnClick.AddListener(pauseScript.OnHomeClick);
-        hud.Settings.OnClick.AddListener(pauseScript.OnClickSettingsPPS);
-        hud.SettingsOk.OnClick.AddListener(pauseScript.OnOKClickSS);
+        hud.Settings.OnClick.AddListener(pauseScript.OnSettingsClick);
+        hud.SettingsOk.OnClick.AddListener(pauseScript.OnSettingsOkClick);
 
-        hud.Next.OnClick.AddListener(finishScript.OnClickNext);
+        hud.Next.OnClick.AddListener(finishScript.OnNextClick);
         hud.CompleteRestart.OnClick.AddListener(() => finishScript.OnRestartClick(0));
         hud.CompleteHome.OnClick.AddListener(finishScript.OnHomeClick);
         // The watch-video buttons ask the promotion service for a rewarded video; each screen's own reward
         // (double coins, revive, bonus coins) follows the video's impression, or the "no video" notice shows.
         AdsLayer.Ensure(world);
-        VideoRewardButton.Attach(hud.Reward, () => { finishScript.rewardedVideoCompleted(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
+        VideoRewardButton.Attach(hud.Reward, () => { finishScript.PayRewardVideo(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
         // A revive gives the third life back: its image pops in again.
-        Action revived = () => { failed.rewardedVideoCompleted(); hud.Life3Return.PlayLife3Animation(); };
-        VideoRewardButton.Attach(hud.WatchVideo1.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
+        Action revived = () => { failed.ReviveAfterVideo(); hud.Life3Return.Play(); };
+        VideoRewardButton.Attach(hud.ReviveVideo.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
         // The coins video pays once per failed screen: its button goes once it has paid.
-        VideoRewardButton.Attach(hud.WatchVideo2.GetComponent<UiButton>()!, () => { failed.rewardedVideoCompleted1(); hud.CoinPill.SetActive(true); hud.WatchVideo2.SetActive(false); },
+        VideoRewardButton.Attach(hud.CoinsVideo.GetComponent<UiButton>()!, () => { failed.PayCoinsVideo(); hud.CoinPill.SetActive(true); hud.CoinsVideo.SetActive(false); },
             hud.VideoNotAvailable);
         VideoRewardButton.Attach(hud.ReviveButton, revived, hud.VideoNotAvailable);
         // The pause button steps aside while a panel that stops the level shows.
@@ -215,30 +232,27 @@ public static class PlayModeScene
         _ = coins;
 
         // Level settings that belong to the chosen level: the cones it forgives.
-        var selected = chosen.levelSelected;
-        if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.numberOfWarnings = ParkingLevelTable.Rows[selected].Warnings;
+        var selected = chosen.ParkingLevel;
+        if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.ConesForgiven = ParkingLevelTable.Rows[selected].Warnings;
 
         ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
         // The chase view of the bus: high behind it, swinging round to the bus's side as it backs into a bay.
-        chaseCam.ChaseView = chase.AddComponent<FollowPlayer>(f =>
+        chaseCam.ChaseView = chase.AddComponent<ReversingChaseView>(f =>
         {
-            f.bus = busGo.Transform; f.distance = 17f; f.height = 6.5f; f.heightDamping = 2f; f.rotationDamping = 2.5f;
-            f.zoomratio = 0.4f; f.FOV = 60f; f.Enabled = false;
+            f.Bus = busGo.Transform; f.Distance = 17f; f.Height = 6.5f; f.HeightDamping = 2f; f.RotationDamping = 2.5f;
+            f.ZoomRatio = 0.4f; f.BaseFieldOfView = 60f; f.Enabled = false;
         });
-
-        if (autopilot)
-            new GameObject("Parking Autopilot", root).AddComponent<ParkingAutopilot>(a => { a.QuitWhenComplete = untilComplete; a.PressNext = !untilComplete; });
     }
 
     private static void Light(World world)
     {
         var r = world.Render;
         new GameObject("Sun", null, world).AddComponent<Light>(l => l.Color = new Color(1f, 0.96f, 0.88f));
-        r.Sky = Skies.All[Math.Clamp(world.Store.GetInt("Skybox"), 0, Skies.All.Length - 1)];
+        r.Sky = Skies.All[Math.Clamp(world.Store.GetInt(SkyBoxChanger.Key), 0, Skies.All.Length - 1)];
         r.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         r.Ambient = new Color(0.5f, 0.54f, 0.6f);
         r.FogStart = 220f; r.FogEnd = 800f;
-        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
+        if (world.Store.GetInt(SkyBoxChanger.Key) > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
     }
 
     private static void Ground(World world, GameObject root)

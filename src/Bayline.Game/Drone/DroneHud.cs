@@ -93,7 +93,7 @@ public sealed class DroneHud
         DeliveryBar = bar;
 
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-        var pauser = canvas.AddComponent<PlayAndPause>(p => p.pauseClip = ParkingSounds.Pause);
+        var pauser = canvas.AddComponent<PlayAndPause>(p => p.PauseClip = ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         _pauser = pauser;
@@ -126,7 +126,7 @@ public sealed class DroneHud
         var root = PauseMenu.Screen(PanelCanvas.GameObject, m.Resume, m.RestartLevel, m.GoHome);
         PausePanel = root;
         m.PauseScreen = root;
-        _pauser.pauseScreen = root;
+        _pauser.PauseScreen = root;
     }
 
     private void BuildEndPanel(DroneLevelManager m)

@@ -14,9 +14,9 @@ public static class DroneRequest
     /// <summary>Marks the next "BusTransport" as a drone level (making the holder when the scene has none).</summary>
     public static void Ask(World world)
     {
-        var holder = LoadNewScene.instance ?? LoadNewScene.Find(world)
-                     ?? new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
-        holder.droneSelected = true;
+        var holder = SelectionHolder.Instance ?? SelectionHolder.Find(world)
+                     ?? new GameObject("Load New Scene", null, world).AddComponent<SelectionHolder>();
+        holder.DroneLevelAsked = true;
     }
 
     /// <summary>
@@ -31,13 +31,13 @@ public static class DroneRequest
             world.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
             // The list opens the first level on a fresh install before anything is picked from it.
             if (world.Store.GetInt(DroneLevelKeys.LevelsUnlocked) == 0) world.Store.SetInt(DroneLevelKeys.LevelsUnlocked, 1);
-            var h = LoadNewScene.instance ?? LoadNewScene.Find(world);
-            if (h != null) h.droneSelected = false;
+            var h = SelectionHolder.Instance ?? SelectionHolder.Find(world);
+            if (h != null) h.DroneLevelAsked = false;
             return true;
         }
-        var holder = LoadNewScene.instance ?? LoadNewScene.Find(world);
-        if (holder == null || !holder.droneSelected) return false;
-        holder.droneSelected = false;
+        var holder = SelectionHolder.Instance ?? SelectionHolder.Find(world);
+        if (holder == null || !holder.DroneLevelAsked) return false;
+        holder.DroneLevelAsked = false;
         return true;
     }
 }

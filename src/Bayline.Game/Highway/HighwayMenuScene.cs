@@ -15,7 +15,7 @@ public static class HighwayMenuScene
 
     public static void Build(World world)
     {
-        world.CreateObject("Selection Holder").AddComponent<LoadNewScene>();
+        world.CreateObject("Selection Holder").AddComponent<SelectionHolder>();
         AdsLayer.Ensure(world);
         var canvas = UiFactory.Canvas(world, "Highway Menu").GameObject;
         var backdrop = UiFactory.Image(canvas, "Backdrop", Vector2.Zero, Color.White).Fill();

@@ -8,4 +8,5 @@ public sealed class HighwayMode : GameMode
 {
     public override string Scene => GameCatalogue.HighwayRacer;
     public override void Build(World world) => HighwayRacerScene.Build(world);
+    public override void AddAutopilot(World world, bool quitWhenComplete) => HighwayRacerScene.AddAutopilot(world);
 }

@@ -93,16 +93,18 @@ public static class HighwayRacerScene
         car.GameObject.AddComponent<HighwayCrashSensor>(s => s.Run = run);
         world.CreateObject("Traffic").AddComponent<HighwayTraffic>(t => { t.Player = car.Transform; t.Cars = traffic; });
         world.CreateObject("Scenery").AddComponent<HighwayScenery>(s => { s.Player = car.Transform; s.Pieces = pieces; s.Span = span; });
-        if (Bayline.Game.Kit.Settings.GameOptions.Autopilot)
-        {
-            // Flat out in its lane until it meets the traffic.
-            car.ReadPlayerInput = false;
-            car.Command = new DriveCommand { Throttle = 1f };
-        }
         // Esc pauses the run (Resume, Restart, Home to the highway's menu); the pause button keeps away from the result.
         var pause = PauseMenu.Build(world, [controls.GameObject], GameCatalogue.HighwayMenu);
         world.CreateObject("Pause Guard").AddComponent<HideWhilePanelsShow>(h => { h.Target = pause.PauseButton; h.Panels.Add(result.Panel); });
-        world.CreateObject("Controls").AddComponent<GameManagerScript>(g => { g.controllerHandler = controls; g.CoinsText = coins; });
+        world.CreateObject("Controls").AddComponent<ControlsAndCoins>(g => { g.TouchControls = controls; g.CoinsText = coins; });
+    }
+
+    /// <summary>The racer drives itself: flat out in its lane until it meets the traffic.</summary>
+    public static void AddAutopilot(World world)
+    {
+        if (world.FindObjectOfType<HighwayRun>(includeInactive: true)?.Player is not { } car) return;
+        car.ReadPlayerInput = false;
+        car.Command = new DriveCommand { Throttle = 1f };
     }
 
     private static TextureData? _laneDash;

@@ -61,7 +61,7 @@ public sealed class HighwayRun : Component
         Over = true;
         Payout = CoinsFor(Distance);
         var store = World.Store;
-        Bayline.Game.Kit.CoinPurse.Add(store, Payout);
+        CoinPurse.Add(store, Payout);
         int best = Math.Max(store.GetInt(BestKey), (int)Distance);
         store.SetInt(BestKey, best);
         if (Player != null)

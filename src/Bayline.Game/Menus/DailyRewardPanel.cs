@@ -18,9 +18,9 @@ public static class DailyRewardPanel
     public const int Days = 30;
 
     /// <summary>The thirty day records: coins rising through the first week, large on days 7, 15 and 30.</summary>
-    public static List<CustomReward> Month()
+    public static List<RewardDay> Month()
     {
-        var list = new List<CustomReward>(Days);
+        var list = new List<RewardDay>(Days);
         for (int d = 0; d < Days; d++)
         {
             int coins = d switch
@@ -31,11 +31,11 @@ public static class DailyRewardPanel
                 29 => 5000,
                 _ => 0,
             };
-            list.Add(new CustomReward
+            list.Add(new RewardDay
             {
-                hasReward = coins > 0,
-                rewardPoints = coins,
-                rewardString = coins > 0 ? $"{MainMenuScene.Number(coins)} coins" : "",
+                HasReward = coins > 0,
+                Coins = coins,
+                Caption = coins > 0 ? $"{MainMenuScene.Number(coins)} coins" : "",
             });
         }
         return list;
@@ -43,12 +43,12 @@ public static class DailyRewardPanel
 
     public static void Open(MainMenu menu)
     {
-        var opener = menu.World.FindObjectOfType<handledaily>();
+        var opener = menu.World.FindObjectOfType<DailyRewardOpener>();
         opener?.OpenDailyReward();
-        menu.OnClickDaily();
+        menu.OnDailyOpened();
     }
 
-    public static CustomDailyReward Build(World world, MainMenu menu)
+    public static DailyRewardCalendar Build(World world, MainMenu menu)
     {
         var holder = world.CreateObject("Daily Reward");
         var canvas = UiFactory.Canvas(world, "Daily Calendar", sortOrder: 10).GameObject;
@@ -72,8 +72,8 @@ public static class DailyRewardPanel
         for (int d = 0; d < Days; d++)
         {
             var r = rewards[d];
-            var big = r.rewardPoints >= 1000;
-            var tile = UiFactory.Image(panel, $"Day {d + 1}", new Vector2(w, h), big ? UiStyle.AccentDeep : r.hasReward ? UiStyle.PanelLight : UiStyle.PanelDark,
+            var big = r.Coins >= 1000;
+            var tile = UiFactory.Image(panel, $"Day {d + 1}", new Vector2(w, h), big ? UiStyle.AccentDeep : r.HasReward ? UiStyle.PanelLight : UiStyle.PanelDark,
                 UiStyle.SmallRadius).Place(UiAnchor.TopLeft, new Vector2(34 + d % 10 * (w + gap), 118 + d / 10 * (h + gap)));
             tile.BorderWidth = UiStyle.StrokeWidth;
             tile.BorderColor = UiStyle.PanelStroke;
@@ -85,10 +85,10 @@ public static class DailyRewardPanel
             var face = UiFactory.Box(go, "Face", new Vector2(w, h)).GameObject;
             UiFactory.Label(face, $"Day {d + 1}", UiStyle.Small * 0.85f, UiStyle.TextMuted, bold: true, box: new Vector2(w, 24), name: "Day")
                 .Place(UiAnchor.Top, new Vector2(0, 6));
-            if (r.hasReward)
+            if (r.HasReward)
             {
                 UiFactory.Icon(face, UiIconKind.Coin, 30, UiStyle.Coin).GetComponent<UiRect>()!.Pin(UiAnchor.Center, new Vector2(0, 4), new Vector2(30, 30));
-                UiFactory.Label(face, MainMenuScene.Number(r.rewardPoints), UiStyle.Small * 0.9f, UiStyle.Text, bold: true, box: new Vector2(w, 24), name: "Coins")
+                UiFactory.Label(face, MainMenuScene.Number(r.Coins), UiStyle.Small * 0.9f, UiStyle.Text, bold: true, box: new Vector2(w, 24), name: "Coins")
                     .Place(UiAnchor.Bottom, new Vector2(0, -6));
             }
             var tick = UiFactory.Image(go, "Tick", new Vector2(32, 32), UiStyle.Success, 16).Place(UiAnchor.TopRight, new Vector2(12, -12));
@@ -96,11 +96,11 @@ public static class DailyRewardPanel
             tick.IconColor = UiStyle.Text;
             tick.RaycastTarget = false;
             tick.GameObject.SetActive(false);
-            r.btnComponent = button;
-            r.rewardImage = UiFactory.Image(go, "Picture", Vector2.Zero, UiStyle.Coin, 0);
-            r.rewardImage.Icon = UiIconKind.Coin;
-            r.rewardImage.IconColor = UiStyle.TextOnAccent;
-            r.rewardImage.GameObject.SetActive(false);
+            r.Tile = button;
+            r.Image = UiFactory.Image(go, "Picture", Vector2.Zero, UiStyle.Coin, 0);
+            r.Image.Icon = UiIconKind.Coin;
+            r.Image.IconColor = UiStyle.TextOnAccent;
+            r.Image.GameObject.SetActive(false);
         }
 
         // The reward panel with the claim button.
@@ -122,24 +122,24 @@ public static class DailyRewardPanel
         _ = heading;
 
         var sounds = MenuSounds.Create(holder);
-        var calendar = holder.AddComponent<CustomDailyReward>(c =>
+        var calendar = holder.AddComponent<DailyRewardCalendar>(c =>
         {
-            c.rewards = rewards;
+            c.Days = rewards;
             c.DailyRewardsPanel = canvas;
-            c.closeBtn = close;
-            c.claimButton = claim;
-            c.Claim_sound = sounds.Reward;
+            c.CloseButton = close;
+            c.ClaimButton = claim;
+            c.ClaimSound = sounds.Reward;
             c.RewardPanel = rewardPanel;
-            c.rewardImg = picture;
-            c.rewardTxt = rewardText;
-            c.headingTxt = rewardHeading;
-            c.rewardClip = sounds.Next;
-            c.currentTimer = timer;
-            c.advanceDayBtn = advance;
-            c.debugMode = world.Store.GetInt(CustomDailyReward.TestModeKey) == 1;
+            c.RewardImage = picture;
+            c.RewardText = rewardText;
+            c.HeadingText = rewardHeading;
+            c.RewardClip = sounds.Next;
+            c.TimerText = timer;
+            c.AdvanceDayButton = advance;
+            c.TestMode = world.Store.GetInt(DailyRewardCalendar.TestModeKey) == 1;
         });
         close.OnClick.AddListener(menu.OnCloseDaily);
-        holder.AddComponent<handledaily>(h => h.CustomDaily = canvas);
+        holder.AddComponent<DailyRewardOpener>(h => h.Calendar = canvas);
         canvas.SetActive(false);
         return calendar;
     }

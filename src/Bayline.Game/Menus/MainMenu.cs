@@ -11,6 +11,8 @@ using Bayline.Game.Menus.Ads;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Menus;
 
@@ -22,50 +24,55 @@ namespace Bayline.Game.Menus;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const int OpenWorldMap = 3;
     public const float OpenWorldDelay = 2f;
-    public const int HighwayRacerIndex = 6;
     public const int VideoReward = 500;
+
+    /// <summary>1 once the bus-parking mode was chosen from its level list, 0 while on the menu.</summary>
+    public const string BusModeKey = "BusMode";
+    /// <summary>1 once the welcome dialogue has shown.</summary>
+    public const string WelcomeShownKey = "Startpanel";
+    /// <summary>Written 1 on the first visit to the menu.</summary>
+    public const string ActiveButtonsKey = "ActiveBtns";
 
     private static readonly SharedSlot<MainMenu> Slot = new();
 
-    public static MainMenu? instance => Slot.Value;
+    public static MainMenu? Instance => Slot.Value;
 
-    public GameObject? mainMenu { get; set; }
-    public GameObject? ModeSelPanel { get; set; }
-    public GameObject? levelselpanel { get; set; }
-    public GameObject? levelSelection { get; set; }
-    public GameObject? skySelection { get; set; }
-    public GameObject? settings { get; set; }
-    public GameObject? exitPanel { get; set; }
-    public GameObject? startingDialouge { get; set; }
-    public GameObject? Topbar { get; set; }
-    public GameObject? coinText { get; set; }
-    public UiText? haveCoinText { get; set; }
-    public GameObject? mainMenuText { get; set; }
-    public GameObject? levelSelectionText { get; set; }
-    public GameObject? vehicleSelectionText { get; set; }
-    public GameObject? textvideonotavailable { get; set; }
-    public GameObject? Camera { get; set; }
-    public GameObject? Canvas { get; set; }
+    public GameObject? MainPanel { get; set; }
+    public GameObject? ModesPanel { get; set; }
+    public GameObject? MapLevelsPanel { get; set; }
+    public GameObject? ParkingLevelsPanel { get; set; }
+    public GameObject? SkyPanel { get; set; }
+    public GameObject? SettingsPanel { get; set; }
+    public GameObject? ExitPanel { get; set; }
+    public GameObject? WelcomeDialogue { get; set; }
+    public GameObject? TopBar { get; set; }
+    public GameObject? CoinPill { get; set; }
+    public UiText? CoinBalanceText { get; set; }
+    public GameObject? MainMenuCaption { get; set; }
+    public GameObject? LevelSelectionCaption { get; set; }
+    public GameObject? VehicleSelectionCaption { get; set; }
+    public GameObject? VideoNotAvailableText { get; set; }
+    public GameObject? MenuCamera { get; set; }
+    public GameObject? MenuCanvas { get; set; }
     /// <summary>The vehicle panel that follows the sky choice (the bus-parking mode's vehicle selection).</summary>
     public GameObject? VehicleSelection { get; set; }
     /// <summary>The garage view shown while the menu's camera and canvas are hidden.</summary>
     public GameObject? Garage { get; set; }
-    public List<GameObject> levelButtons { get; set; } = new();
-    public List<GameObject> skyBoxes { get; set; } = new();
-    public List<GameObject> skyBoxesLock { get; set; } = new();
-    public Sky[] skyboxes { get; set; } = Skies.All;
-    public AudioSource? audioSourcenext { get; set; }
-    public AudioClip? audioClipnext { get; set; }
-    public AudioSource? audioSource { get; set; }
-    public AudioClip? audioClip { get; set; }
-    public AudioSource? levelsource { get; set; }
-    public AudioClip? levelClip { get; set; }
-    public string rateUsURL { get; set; } = WebLinks.Current.RateUs;
-    public string moreGamesURL { get; set; } = WebLinks.Current.MoreGames;
-    public int levelNumber { get; private set; }
-    public int unlockedLevels { get; private set; }
+    public List<GameObject> ParkingLevelButtons { get; set; } = new();
+    public List<GameObject> SkyButtons { get; set; } = new();
+    public List<GameObject> SkyLocks { get; set; } = new();
+    public Sky[] SkyChoices { get; set; } = Skies.All;
+    public AudioSource? NextSource { get; set; }
+    public AudioClip? NextClip { get; set; }
+    public AudioSource? BackSource { get; set; }
+    public AudioClip? BackClip { get; set; }
+    public AudioSource? LevelSource { get; set; }
+    public AudioClip? LevelClip { get; set; }
+    public string RateUsAddress { get; set; } = WebLinks.Current.RateUs;
+    public string MoreGamesAddress { get; set; } = WebLinks.Current.MoreGames;
+    public int ChosenParkingLevel { get; private set; }
+    public int UnlockedParkingLevels { get; private set; }
 
     /// <summary>The panel the settings were opened from, shown again by OK.</summary>
     private GameObject? _settingsCameFrom;
@@ -74,132 +81,132 @@ public sealed class MainMenu : Component
     protected override void Awake()
     {
         Slot.TakeIfEmpty(this);
-        World.Store.SetInt("BusMode", 0);
+        World.Store.SetInt(BusModeKey, 0);
     }
 
     protected override void OnEnable()
     {
         var store = World.Store;
-        if (store.GetInt("Startpanel") == 0)
+        if (store.GetInt(WelcomeShownKey) == 0)
         {
-            startingDialouge?.SetActive(true);
-            store.SetInt("Startpanel", 1);
+            WelcomeDialogue?.SetActive(true);
+            store.SetInt(WelcomeShownKey, 1);
         }
         // Full volume, or what the player chose as the master volume in the settings.
         World.Audio.ListenerVolume = DisplayOptions.StoredMasterVolume(World);
         Analytics.Of(World).Progression(ProgressionStatus.Start, "MainMenu");
         AdsManager.Instance?.ShowBanner();
 
-        unlockedLevels = store.GetInt("LevelsUnlocked");
-        if (unlockedLevels >= 5) OpenSky(1);
-        if (unlockedLevels >= 10) OpenSky(2);
-        if (unlockedLevels >= 20) OpenSky(3);
+        UnlockedParkingLevels = store.GetInt(ParkingKeys.LevelsUnlocked);
+        if (UnlockedParkingLevels >= 5) OpenSky(1);
+        if (UnlockedParkingLevels >= 10) OpenSky(2);
+        if (UnlockedParkingLevels >= 20) OpenSky(3);
     }
 
     protected override void Start()
     {
         Time.TimeScale = 1f;
         var store = World.Store;
-        unlockedLevels = store.GetInt("LevelsUnlocked");
-        for (int i = 0; i < unlockedLevels && i < levelButtons.Count; i++) LockMarkers.Open(levelButtons[i]);
+        UnlockedParkingLevels = store.GetInt(ParkingKeys.LevelsUnlocked);
+        for (int i = 0; i < UnlockedParkingLevels && i < ParkingLevelButtons.Count; i++) LockMarkers.Open(ParkingLevelButtons[i]);
         UpdateCoins();
-        if (!store.HasKey("ActiveBtns")) store.SetInt("ActiveBtns", 1);
+        if (!store.HasKey(ActiveButtonsKey)) store.SetInt(ActiveButtonsKey, 1);
     }
 
     private void OpenSky(int i)
     {
-        if (i < skyBoxes.Count && skyBoxes[i].GetComponent<UiButton>() is { } button) button.Interactable = true;
-        if (i < skyBoxesLock.Count) skyBoxesLock[i].SetActive(false);
+        if (i < SkyButtons.Count && SkyButtons[i].GetComponent<UiButton>() is { } button) button.Interactable = true;
+        if (i < SkyLocks.Count) SkyLocks[i].SetActive(false);
     }
 
     // ---------------------------------------------------------------- panels
 
-    public void OnPlayCLick()
+    public void OnPlayClick()
     {
-        Hide(mainMenu); Hide(ModeSelPanel);
-        Show(Topbar); Show(levelSelection); Show(levelSelectionText);
-        Hide(mainMenuText); Hide(vehicleSelectionText);
+        Hide(MainPanel); Hide(ModesPanel);
+        Show(TopBar); Show(ParkingLevelsPanel); Show(LevelSelectionCaption);
+        Hide(MainMenuCaption); Hide(VehicleSelectionCaption);
     }
 
-    public void ToModeSel()
+    public void ToModes()
     {
         AdsManager.Instance?.HideBanner();
         Analytics.Of(World).Progression(ProgressionStatus.Start, "ModeSelection");
-        Hide(mainMenu);
-        Show(ModeSelPanel);
-        OnLevelClick();
-        TurnoffGarage();
+        Hide(MainPanel);
+        Show(ModesPanel);
+        OnLevelsShown();
+        ShowMenuView();
     }
 
-    public void OnLevelClick()
+    public void OnLevelsShown()
     {
         Analytics.Of(World).Progression(ProgressionStatus.Start, "LevelSelection");
-        Play(levelsource, levelClip);
+        Play(LevelSource, LevelClip);
     }
 
-    public void TurnoffGarage()
+    public void ShowMenuView()
     {
-        Show(Canvas);
-        Show(Camera);
+        Show(MenuCanvas);
+        Show(MenuCamera);
     }
 
-    public void ToLvelSel()
+    public void ToMapLevels()
     {
-        Hide(ModeSelPanel);
-        Show(levelselpanel);
+        Hide(ModesPanel);
+        Show(MapLevelsPanel);
     }
 
-    public void OnNextLevel(int level)
+    public void OnParkingLevelChosen(int level)
     {
-        Hide(levelSelection);
-        Show(skySelection); Show(Topbar);
-        Show(vehicleSelectionText); Hide(mainMenuText); Hide(levelSelectionText);
-        levelNumber = level;
-        var holder = LoadNewScene.Find(World);
-        if (holder != null) holder.levelSelected = level;
+        Hide(ParkingLevelsPanel);
+        Show(SkyPanel); Show(TopBar);
+        Show(VehicleSelectionCaption); Hide(MainMenuCaption); Hide(LevelSelectionCaption);
+        ChosenParkingLevel = level;
+        var holder = SelectionHolder.Find(World);
+        if (holder != null) holder.ParkingLevel = level;
         Analytics.Of(World).Progression(ProgressionStatus.Start, "On Level Selection");
     }
 
-    public void skySelected(int i)
+    public void OnSkySelected(int i)
     {
-        Hide(skySelection);
-        World.Store.SetInt("Skybox", i);
-        if ((uint)i < (uint)skyboxes.Length) World.Render.Sky = skyboxes[i];
+        Hide(SkyPanel);
+        World.Store.SetInt(SkyBoxChanger.Key, i);
+        if ((uint)i < (uint)SkyChoices.Length) World.Render.Sky = SkyChoices[i];
     }
 
     public void OnBackVehicle()
     {
-        Show(levelSelection);
-        Show(Topbar);
+        Show(ParkingLevelsPanel);
+        Show(TopBar);
         LevelCaption();
     }
 
     /// <summary>The level list's own title in the top bar.</summary>
     private void LevelCaption()
     {
-        Show(levelSelectionText); Hide(vehicleSelectionText); Hide(mainMenuText);
+        Show(LevelSelectionCaption); Hide(VehicleSelectionCaption); Hide(MainMenuCaption);
     }
 
-    public void SelectedBusMode() => World.Store.SetInt("BusMode", 1);
+    public void ChooseBusMode() => World.Store.SetInt(BusModeKey, 1);
 
     /// <summary>The back button (and Esc): relocks the map's level list, then steps back from the panel shown.</summary>
-    public void OnBackLevel()
+    public void OnBack()
     {
-        NewLevelSelection.instance?.Back();
-        if (IsShown(levelSelection))
+        MapSelection.Instance?.Back();
+        if (IsShown(ParkingLevelsPanel))
         {
-            Hide(levelSelection); Hide(levelSelectionText); Hide(vehicleSelectionText); Hide(mainMenu);
-            Show(ModeSelPanel);
+            Hide(ParkingLevelsPanel); Hide(LevelSelectionCaption); Hide(VehicleSelectionCaption); Hide(MainPanel);
+            Show(ModesPanel);
         }
-        else if (IsShown(mainMenu))
+        else if (IsShown(MainPanel))
         {
-            Hide(mainMenu); Hide(coinText); Hide(Topbar);
-            Show(exitPanel);
+            Hide(MainPanel); Hide(CoinPill); Hide(TopBar);
+            Show(ExitPanel);
         }
-        else if (IsShown(skySelection))
+        else if (IsShown(SkyPanel))
         {
-            Hide(skySelection);
-            Show(levelSelection);
+            Hide(SkyPanel);
+            Show(ParkingLevelsPanel);
             LevelCaption();
         }
         else if (IsShown(VehicleSelection))
@@ -208,37 +215,37 @@ public sealed class MainMenu : Component
             Hide(VehicleSelection);
             OnBackVehicle();
         }
-        else if (IsShown(ModeSelPanel))
+        else if (IsShown(ModesPanel))
         {
-            Hide(ModeSelPanel); Hide(levelSelection); Hide(levelselpanel); Hide(levelSelectionText);
-            Show(Camera); Show(Canvas); Show(mainMenu);
+            Hide(ModesPanel); Hide(ParkingLevelsPanel); Hide(MapLevelsPanel); Hide(LevelSelectionCaption);
+            Show(MenuCamera); Show(MenuCanvas); Show(MainPanel);
             // The main panel always comes back with its title.
-            Hide(vehicleSelectionText); Show(mainMenuText);
+            Hide(VehicleSelectionCaption); Show(MainMenuCaption);
         }
-        else if (IsShown(levelselpanel))
+        else if (IsShown(MapLevelsPanel))
         {
-            Hide(levelselpanel); Hide(mainMenu); Hide(levelSelectionText); Hide(vehicleSelectionText);
-            Show(ModeSelPanel); Show(mainMenuText);
+            Hide(MapLevelsPanel); Hide(MainPanel); Hide(LevelSelectionCaption); Hide(VehicleSelectionCaption);
+            Show(ModesPanel); Show(MainMenuCaption);
         }
     }
 
-    public void OnClickSettings()
+    public void OnSettingsClick()
     {
-        if (IsShown(mainMenu)) { Hide(mainMenu); Show(settings); _settingsCameFrom = mainMenu; }
-        else if (IsShown(levelSelection)) { Hide(levelSelection); Show(settings); _settingsCameFrom = levelSelection; }
+        if (IsShown(MainPanel)) { Hide(MainPanel); Show(SettingsPanel); _settingsCameFrom = MainPanel; }
+        else if (IsShown(ParkingLevelsPanel)) { Hide(ParkingLevelsPanel); Show(SettingsPanel); _settingsCameFrom = ParkingLevelsPanel; }
     }
 
-    public void OnOKSettings()
+    public void OnSettingsOk()
     {
-        if (!IsShown(settings)) return;
-        Hide(settings);
-        Show(_settingsCameFrom ?? mainMenu);
+        if (!IsShown(SettingsPanel)) return;
+        Hide(SettingsPanel);
+        Show(_settingsCameFrom ?? MainPanel);
     }
 
     public void ToGarage()
     {
         Analytics.Of(World).Progression(ProgressionStatus.Start, "VehicleSelection");
-        Hide(Camera); Hide(Canvas); Hide(mainMenu);
+        Hide(MenuCamera); Hide(MenuCanvas); Hide(MainPanel);
         Show(Garage);
     }
 
@@ -246,32 +253,32 @@ public sealed class MainMenu : Component
     public void BackFromGarage()
     {
         Hide(Garage);
-        Show(Camera); Show(Canvas);
+        Show(MenuCamera); Show(MenuCanvas);
     }
 
-    public void OnClickDaily() => Hide(Canvas);
-    public void OnCloseDaily() => Show(Canvas);
+    public void OnDailyOpened() => Hide(MenuCanvas);
+    public void OnCloseDaily() => Show(MenuCanvas);
 
-    public void OnNextMM() => Play(audioSourcenext, audioClipnext);
-    public void OnBackMM() => Play(audioSource, audioClip);
+    public void PlayNextSound() => Play(NextSource, NextClip);
+    public void PlayBackSound() => Play(BackSource, BackClip);
 
     // ---------------------------------------------------------------- coins, links, leaving
 
-    public void rewardedVideoCompleted()
+    public void PayRewardVideo()
     {
-        Bayline.Game.Kit.CoinPurse.Add(World.Store, VideoReward);
+        CoinPurse.Add(World.Store, VideoReward);
         UpdateCoins();
     }
 
-    public void UpdateCoins() => haveCoinText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
+    public void UpdateCoins() => CoinBalanceText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
 
-    public void hidenotAvailableText() => Hide(textvideonotavailable);
+    public void HideVideoNotAvailable() => Hide(VideoNotAvailableText);
 
-    public void RateUs() => OpenLink(rateUsURL);
-    public void MoreGames() => OpenLink(moreGamesURL);
+    public void RateUs() => OpenLink(RateUsAddress);
+    public void MoreGames() => OpenLink(MoreGamesAddress);
 
     /// <summary>The notice that says a link could not be opened and shows its address; set by the scene.</summary>
-    public UiText? linkNotice { get; set; }
+    public UiText? LinkNotice { get; set; }
 
     private void OpenLink(string address)
     {
@@ -282,9 +289,9 @@ public sealed class MainMenu : Component
     /// <summary>Shows a line in the menu's notice for a few seconds (a link no browser opened, a mode still to come).</summary>
     public void ShowNotice(string text)
     {
-        if (linkNotice == null) return;
-        linkNotice.Text = text;
-        var box = linkNotice.Transform.Parent?.GameObject ?? linkNotice.GameObject;
+        if (LinkNotice == null) return;
+        LinkNotice.Text = text;
+        var box = LinkNotice.Transform.Parent?.GameObject ?? LinkNotice.GameObject;
         box.SetActive(true);
         StartSequence(HideLinkNotice(box));
     }
@@ -299,8 +306,8 @@ public sealed class MainMenu : Component
 
     public void OnNoClick()
     {
-        Hide(exitPanel);
-        Show(mainMenu); Show(coinText); Show(Topbar);
+        Hide(ExitPanel);
+        Show(MainPanel); Show(CoinPill); Show(TopBar);
     }
 
     public void OpenWorld()
@@ -309,12 +316,12 @@ public sealed class MainMenu : Component
         // Until the open world is in the build, the card says so instead of leaving for an empty scene.
         if (!GameModes.OpenWorld(World)) { ShowNotice(GameModes.OpenWorldSoon); return; }
         _leaving = true;
-        World.Store.SetInt("CurrentMap", OpenWorldMap);
+        World.Store.SetInt(TransportKeys.CurrentMap, MapSelector.OpenWorldMap);
         var ads = AdsManager.Instance;
         if (ads != null)
         {
             ads.HideBanner();
-            if (World.Store.GetInt("FirstSkip") == 1) ads.ShowInterstitial();
+            if (World.Store.GetInt(MapSelector.FirstSkipKey) == 1) ads.ShowInterstitial();
         }
         StartSequence(LeaveForOpenWorld());
     }
@@ -325,11 +332,11 @@ public sealed class MainMenu : Component
         World.Scenes.Load(GameCatalogue.BusTransportIndex);
     }
 
-    public void takemetoHR()
+    public void OpenHighwayRacer()
     {
         if (_leaving) return;
         _leaving = true;
-        World.Scenes.Load(HighwayRacerIndex);
+        World.Scenes.Load(GameCatalogue.HighwayRacerIndex);
     }
 
     // ---------------------------------------------------------------- helpers

@@ -3,6 +3,7 @@ using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.BusParking;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus.Ads;
@@ -21,7 +22,7 @@ public static class MainMenuScene
 
     public static void Build(World world)
     {
-        world.CreateObject("Selection Holder").AddComponent<LoadNewScene>();
+        world.CreateObject("Selection Holder").AddComponent<SelectionHolder>();
         AdsLayer.Ensure(world);
 
         var camera = world.CreateObject("Menu Camera");
@@ -39,33 +40,33 @@ public static class MainMenuScene
         var sounds = MenuSounds.Create(canvas);
         var menu = canvas.AddComponent<MainMenu>(m =>
         {
-            m.Camera = camera;
-            m.Canvas = canvas;
-            m.audioSourcenext = sounds.Source; m.audioClipnext = sounds.Next;
-            m.audioSource = sounds.Source; m.audioClip = sounds.Back;
-            m.levelsource = sounds.Source; m.levelClip = sounds.Open;
+            m.MenuCamera = camera;
+            m.MenuCanvas = canvas;
+            m.NextSource = sounds.Source; m.NextClip = sounds.Next;
+            m.BackSource = sounds.Source; m.BackClip = sounds.Back;
+            m.LevelSource = sounds.Source; m.LevelClip = sounds.Open;
         });
 
         TopBar(canvas, menu);
-        menu.mainMenu = MainPanel(canvas, menu);
+        menu.MainPanel = MainPanel(canvas, menu);
         MenuMapPanels.Build(world, canvas, menu, sounds);
-        menu.levelSelection = MenuParkingPanels.LevelList(canvas, menu);
-        menu.skySelection = MenuParkingPanels.SkyChoice(canvas, menu);
+        menu.ParkingLevelsPanel = MenuParkingPanels.LevelList(canvas, menu);
+        menu.SkyPanel = MenuParkingPanels.SkyChoice(canvas, menu);
         menu.VehicleSelection = MenuSeams.BuildVehiclePanel(world, menu, canvas);
-        menu.settings = MenuSettingsPanel.Build(canvas, menu, sounds);
-        menu.exitPanel = ExitPanel(canvas, menu);
-        menu.startingDialouge = Welcome(canvas, world);
-        menu.textvideonotavailable = VideoNotice(canvas, menu);
-        menu.linkNotice = LinkNotice(canvas);
-        var watch = menu.mainMenu.Transform.Find("Side Panel")!.Find("Watch Video")!.GameObject.GetComponent<UiButton>()!;
-        var requester = VideoRewardButton.Attach(watch, menu.rewardedVideoCompleted, menu.textvideonotavailable);
+        menu.SettingsPanel = MenuSettingsPanel.Build(canvas, menu, sounds);
+        menu.ExitPanel = ExitPanel(canvas, menu);
+        menu.WelcomeDialogue = Welcome(canvas, world);
+        menu.VideoNotAvailableText = VideoNotice(canvas, menu);
+        menu.LinkNotice = LinkNotice(canvas);
+        var watch = menu.MainPanel.Transform.Find("Side Panel")!.Find("Watch Video")!.GameObject.GetComponent<UiButton>()!;
+        var requester = VideoRewardButton.Attach(watch, menu.PayRewardVideo, menu.VideoNotAvailableText);
         requester.Allowance = watch.GameObject.AddComponent<VideoAllowance>(a =>
         {
             a.Button = watch;
             a.Caption = watch.Transform.Find("Caption")?.GameObject.GetComponent<UiText>();
             a.ReadyText = $"Watch video +{Number(MainMenu.VideoReward)}";
         });
-        menu.Garage = MenuSeams.BuildGarage(world, menu, menu.mainMenu);
+        menu.Garage = MenuSeams.BuildGarage(world, menu, menu.MainPanel);
         DailyRewardPanel.Build(world, menu);
     }
 
@@ -75,20 +76,20 @@ public static class MainMenuScene
         bar.GetComponent<UiRect>()!.AnchorMin = new Vector2(0, 0);
         bar.GetComponent<UiRect>()!.AnchorMax = new Vector2(1, 0);
         bar.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        var back = UiFactory.IconButton(bar, UiIconKind.Back, () => { menu.OnBackMM(); menu.OnBackLevel(); }, 64, UiButtonStyle.Secondary, "Back")
+        var back = UiFactory.IconButton(bar, UiIconKind.Back, () => { menu.PlayBackSound(); menu.OnBack(); }, 64, UiButtonStyle.Secondary, "Back")
             .Place(UiAnchor.Left, new Vector2(28, 0));
         back.IsCancel = true;
 
-        menu.mainMenuText = Caption(bar, "Bayline", "Main Menu Caption", UiStyle.Title);
-        menu.levelSelectionText = Caption(bar, "Bus parking: choose a level", "Level Caption", UiStyle.Heading);
-        menu.vehicleSelectionText = Caption(bar, "Pick the weather", "Vehicle Caption", UiStyle.Heading);
-        menu.levelSelectionText.SetActive(false);
-        menu.vehicleSelectionText.SetActive(false);
+        menu.MainMenuCaption = Caption(bar, "Bayline", "Main Menu Caption", UiStyle.Title);
+        menu.LevelSelectionCaption = Caption(bar, "Bus parking: choose a level", "Level Caption", UiStyle.Heading);
+        menu.VehicleSelectionCaption = Caption(bar, "Pick the weather", "Vehicle Caption", UiStyle.Heading);
+        menu.LevelSelectionCaption.SetActive(false);
+        menu.VehicleSelectionCaption.SetActive(false);
 
         var coins = UiFactory.CoinCounter(bar, out var amount, 0, 56).Place(UiAnchor.Right, new Vector2(-28, 0));
-        menu.Topbar = bar;
-        menu.coinText = coins.GameObject;
-        menu.haveCoinText = amount;
+        menu.TopBar = bar;
+        menu.CoinPill = coins.GameObject;
+        menu.CoinBalanceText = amount;
     }
 
     private static GameObject Caption(GameObject bar, string text, string name, float size)
@@ -105,15 +106,15 @@ public static class MainMenuScene
         var root = UiFactory.Box(canvas, "Main Panel", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
 
         // The modes, large, on the left.
-        var play = BigCard(root, "Play", "Bus parking: 60 bays", UiIconKind.Play, UiStyle.Accent, UiStyle.TextOnAccent,
-            () => { menu.OnNextMM(); menu.OnPlayCLick(); }).Place(UiAnchor.TopLeft, new Vector2(56, 24));
+        var play = BigCard(root, "Play", $"Bus parking: {ParkingLevelTable.LevelCount} bays", UiIconKind.Play, UiStyle.Accent, UiStyle.TextOnAccent,
+            () => { menu.PlayNextSound(); menu.OnPlayClick(); }).Place(UiAnchor.TopLeft, new Vector2(56, 24));
         play.DefaultFocus = true;
         BigCard(root, "Modes", "Transport maps and more", UiIconKind.Map, UiStyle.Secondary, UiStyle.TextOnAccent,
-            () => { menu.OnNextMM(); menu.ToModeSel(); }).Place(UiAnchor.TopLeft, new Vector2(56, 164));
+            () => { menu.PlayNextSound(); menu.ToModes(); }).Place(UiAnchor.TopLeft, new Vector2(56, 164));
         BigCard(root, "Open World", GameModes.OpenWorld(menu.World) ? "Roam the whole bay" : "Coming soon", UiIconKind.Car, UiStyle.PanelLight, UiStyle.Text,
-            () => { menu.OnNextMM(); menu.OpenWorld(); }).Place(UiAnchor.TopLeft, new Vector2(56, 304));
+            () => { menu.PlayNextSound(); menu.OpenWorld(); }).Place(UiAnchor.TopLeft, new Vector2(56, 304));
         BigCard(root, "Highway Racer", "Endless traffic", UiIconKind.SteeringWheel, UiStyle.PanelLight, UiStyle.Text,
-            () => { menu.OnNextMM(); menu.takemetoHR(); }).Place(UiAnchor.TopLeft, new Vector2(56 + 380, 304));
+            () => { menu.PlayNextSound(); menu.OpenHighwayRacer(); }).Place(UiAnchor.TopLeft, new Vector2(56 + 380, 304));
 
         // Everything else in a column on the right.
         var side = UiFactory.Panel(root, new Vector2(380, 430), UiStyle.Panel, "Side Panel").Place(UiAnchor.TopRight, new Vector2(-56, 24)).GameObject;
@@ -124,13 +125,13 @@ public static class MainMenuScene
             UiFactory.Button(side, caption, onClick, icon, style, size, name).Place(UiAnchor.Top, new Vector2(0, y));
             y += 66;
         }
-        Row("Garage", UiIconKind.Cart, () => { menu.OnNextMM(); menu.ToGarage(); }, "Garage");
+        Row("Garage", UiIconKind.Cart, () => { menu.PlayNextSound(); menu.ToGarage(); }, "Garage");
         Row("Daily reward", UiIconKind.Gift, () => DailyRewardPanel.Open(menu), "Daily", UiButtonStyle.Success);
         Row("Watch video +500", UiIconKind.Video, null, "Watch Video"); // asks for a video; wired below
-        Row("Settings", UiIconKind.Settings, () => { menu.OnNextMM(); menu.OnClickSettings(); }, "Settings");
+        Row("Settings", UiIconKind.Settings, () => { menu.PlayNextSound(); menu.OnSettingsClick(); }, "Settings");
         // Links show only where they lead somewhere real.
-        if (LinkOpener.IsWebAddress(menu.rateUsURL, out _)) Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
-        if (LinkOpener.IsWebAddress(menu.moreGamesURL, out _)) Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
+        if (LinkOpener.IsWebAddress(menu.RateUsAddress, out _)) Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
+        if (LinkOpener.IsWebAddress(menu.MoreGamesAddress, out _)) Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);
         // The column is as tall as its buttons, with no empty stretch under them.
         side.GetComponent<UiRect>()!.Size = new Vector2(380, y + 12);
 
@@ -163,7 +164,7 @@ public static class MainMenuScene
     private static GameObject ExitPanel(GameObject canvas, MainMenu menu)
     {
         var root = UiFactory.Backdrop(canvas, "Exit Panel").GameObject;
-        root.AddComponent<BigBanner1>();
+        root.AddComponent<BigBannerWhileShown>();
         var panel = UiFactory.Panel(root, new Vector2(620, 260), null, "Exit Box").Place(UiAnchor.Center, new Vector2(0, -90)).GameObject;
         UiFactory.Label(panel, "Leave Bayline?", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(560, 50), name: "Exit Question")
             .Place(UiAnchor.Top, new Vector2(0, 34));

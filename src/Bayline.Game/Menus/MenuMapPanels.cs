@@ -4,6 +4,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Menus;
 
@@ -31,7 +32,7 @@ public static class MenuMapPanels
         // The selection outlives the panels it switches (its waits before loading run while they are hidden).
         var holder = new GameObject("Map Selection", canvas);
         holder.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
-        var selection = holder.AddComponent<NewLevelSelection>(s => s.ClickClip = sounds.Next);
+        var selection = holder.AddComponent<MapSelection>(s => s.ClickClip = sounds.Next);
 
         UiFactory.Label(modes, "Choose a map", UiStyle.Heading * 0.8f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(600, 44), name: "Maps Heading")
             .Place(UiAnchor.TopLeft, new Vector2(56, 6));
@@ -42,7 +43,7 @@ public static class MenuMapPanels
             var card = MapCard(modes, map, () => { heading.Text = MapNames[map] + ": choose a level"; selection.SelectMap(map); }, out var frame);
             card.Place(UiAnchor.Top, new Vector2((m - 1.5f) * 296f, 56));
             if (m == 0) card.DefaultFocus = true;
-            selection.highlight.Add(frame);
+            selection.Highlights.Add(frame);
         }
 
         UiFactory.Label(modes, "More ways to play: win five levels of a map to open them", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left,
@@ -54,11 +55,11 @@ public static class MenuMapPanels
             else menu.ShowNotice(GameModes.DroneSoon);
         });
         selection.RobotCard = ModeCard(modes, 1, "Robot yard", UiIconKind.Gear, () => selection.SelectMap(2));
-        selection.EndlessCard = ModeCard(modes, 2, "Highway racer", UiIconKind.SteeringWheel, menu.takemetoHR);
-        selection.BusParking = ModeCard(modes, 3, "Bus parking", UiIconKind.Play, menu.OnPlayCLick);
+        selection.EndlessCard = ModeCard(modes, 2, "Highway racer", UiIconKind.SteeringWheel, menu.OpenHighwayRacer);
+        selection.BusParkingCard = ModeCard(modes, 3, "Bus parking", UiIconKind.Play, menu.OnPlayClick);
 
-        menu.ModeSelPanel = modes;
-        menu.levelselpanel = levels;
+        menu.ModesPanel = modes;
+        menu.MapLevelsPanel = levels;
         selection.LoadingScreen = LoadingScreen(canvas, "Loading Panel", out _);
         drone.Build(canvas);
         modes.SetActive(false);
@@ -117,7 +118,7 @@ public static class MenuMapPanels
         return go;
     }
 
-    private static GameObject MapLevels(GameObject canvas, NewLevelSelection selection, out UiText heading)
+    private static GameObject MapLevels(GameObject canvas, MapSelection selection, out UiText heading)
     {
         var root = UiFactory.Box(canvas, "Map Levels", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
         heading = UiFactory.Label(root, "Choose a level", UiStyle.Heading * 0.8f, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(680, 44), name: "Map Levels Heading")
@@ -125,13 +126,13 @@ public static class MenuMapPanels
         UiFactory.Label(root, "Win a level to open the next one.", UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(500, 30), name: "Hint")
             .Place(UiAnchor.TopRight, new Vector2(-56, 16));
         const float cell = 104f, gap = 14f;
-        for (int n = 0; n < NewLevelSelection.LevelCount; n++)
+        for (int n = 0; n < LevelTables.LevelsPerMap; n++)
         {
             int level = n;
             var b = LevelButton(root, $"Level {n + 1}", n + 1, new Vector2(cell, 96), () => selection.SelectLevel(level));
             b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (cell + gap), 80 + n / 10 * (96 + gap)));
             if (n == 0) b.DefaultFocus = true;
-            selection.levelBtns.Add(b.GameObject);
+            selection.LevelButtons.Add(b.GameObject);
         }
         root.SetActive(false);
         return root;
@@ -165,14 +166,14 @@ public static class MenuMapPanels
     private sealed class DroneList
     {
         private GameObject? _panel;
-        private DummySel? _sel;
+        private DroneLevelList? _sel;
 
         public void Open(MainMenu menu)
         {
             if (_panel == null || _sel == null) return;
-            menu.ModeSelPanel?.SetActive(false);
+            menu.ModesPanel?.SetActive(false);
             _panel.SetActive(true);
-            _sel.CheckUnlockedLevels(menu.World.Store.GetInt("m_Mode"));
+            _sel.CheckUnlockedLevels(menu.World.Store.GetInt(DroneLevelList.ModeKey));
         }
 
         public void Build(GameObject canvas)
@@ -185,14 +186,14 @@ public static class MenuMapPanels
             var bg = UiFactory.Image(canvas, "Drone Backdrop", Vector2.Zero, UiStyle.PanelDark).Fill().GameObject;
             bg.SetActive(false);
             var loading = LoadingScreen(canvas, "Drone Loading", out var fill);
-            var sel = new GameObject("Drone Selection", canvas).AddComponent<DummySel>(d =>
+            var sel = new GameObject("Drone Selection", canvas).AddComponent<DroneLevelList>(d =>
             {
-                d.levelselpanel = root; d.BG = bg; d.loadingScreen = loading; d.loadingSlider = fill; d.levels = levels;
+                d.LevelsPanel = root; d.Backdrop = bg; d.LoadingScreen = loading; d.LoadingFill = fill; d.LevelButtons = levels;
             });
             for (int k = 0; k < DroneLevels; k++)
             {
                 int number = k + 1;
-                var b = LevelButton(levels, $"Drone Level {number}", number, new Vector2(76, 96), () => sel.LevelSel(number));
+                var b = LevelButton(levels, $"Drone Level {number}", number, new Vector2(76, 96), () => sel.SelectLevel(number));
                 b.Place(UiAnchor.TopLeft, new Vector2(k % 10 * 85.5f, k / 10 * 110f));
                 if (k == 0) b.DefaultFocus = true;
             }
@@ -202,7 +203,7 @@ public static class MenuMapPanels
             back.OnClick.AddListener(() =>
             {
                 root.SetActive(false);
-                MainMenu.instance?.ModeSelPanel?.SetActive(true);
+                MainMenu.Instance?.ModesPanel?.SetActive(true);
             });
             root.SetActive(false);
             _panel = root;

@@ -3,6 +3,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Menus;
 
@@ -10,24 +11,23 @@ namespace Bayline.Game.Menus;
 /// <summary>The bus-parking mode's 60 levels and the sky choice that follows a level.</summary>
 public static class MenuParkingPanels
 {
-    public const int ParkingLevels = 60;
     /// <summary>Levels won that open skies 1, 2 and 3.</summary>
     public static readonly int[] SkyUnlocks = [0, 5, 10, 20];
 
     public static GameObject LevelList(GameObject canvas, MainMenu menu)
     {
         var root = UiFactory.Box(canvas, "Parking Levels", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
-        UiFactory.Button(root, "Settings", menu.OnClickSettings, UiIconKind.Settings, UiButtonStyle.Ghost, new Vector2(200, 48), "Parking Settings")
+        UiFactory.Button(root, "Settings", menu.OnSettingsClick, UiIconKind.Settings, UiButtonStyle.Ghost, new Vector2(200, 48), "Parking Settings")
             .Place(UiAnchor.TopRight, new Vector2(-56, 0));
         const float w = 100f, h = 64f, gap = 10f;
-        for (int n = 0; n < ParkingLevels; n++)
+        for (int n = 0; n < ParkingLevelTable.LevelCount; n++)
         {
             int level = n;
             var b = MenuMapPanels.LevelButton(root, $"Parking Level {n + 1}", n + 1, new Vector2(w, h),
-                () => { menu.OnNextMM(); menu.SelectedBusMode(); menu.OnNextLevel(level); });
+                () => { menu.PlayNextSound(); menu.ChooseBusMode(); menu.OnParkingLevelChosen(level); });
             b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (w + gap), 58 + n / 10 * (h + gap)));
             if (n == 0) b.DefaultFocus = true;
-            menu.levelButtons.Add(b.GameObject);
+            menu.ParkingLevelButtons.Add(b.GameObject);
         }
         root.SetActive(false);
         return root;
@@ -45,8 +45,8 @@ public static class MenuParkingPanels
             var button = go.AddComponent<UiButton>();
             button.OnClick.AddListener(() =>
             {
-                menu.OnNextMM();
-                menu.skySelected(sky);
+                menu.PlayNextSound();
+                menu.OnSkySelected(sky);
                 menu.VehicleSelection?.SetActive(true);
             });
             // The sky as the game draws it.
@@ -71,8 +71,8 @@ public static class MenuParkingPanels
                 lockMark.GameObject.SetActive(false);
                 button.DefaultFocus = true;
             }
-            menu.skyBoxes.Add(go);
-            menu.skyBoxesLock.Add(lockMark.GameObject);
+            menu.SkyButtons.Add(go);
+            menu.SkyLocks.Add(lockMark.GameObject);
         }
         root.SetActive(false);
         return root;

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Menus.Settings;
+using Bayline.Game.Kit.Platform;
 
 namespace Bayline.Game.Menus;
 
@@ -37,25 +38,25 @@ public static class MenuSettingsPanel
         var group = panel.AddComponent<UiToggleGroup>();
         var arrows = UiFactory.Toggle(panel, "Arrow buttons", false, group, new Vector2(440, 56), "Arrows Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 132));
         var wheel = UiFactory.Toggle(panel, "Steering wheel", false, group, new Vector2(440, 56), "Wheel Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 194));
-        var arrowsScript = arrows.GameObject.AddComponent<ToggleScript>();
-        var wheelScript = wheel.GameObject.AddComponent<ToggleScript>();
-        wheel.GameObject.AddComponent<ToggleScriptSteeRing>();
+        var arrowsScript = arrows.GameObject.AddComponent<ControlSchemeToggle>();
+        var wheelScript = wheel.GameObject.AddComponent<ControlSchemeToggle>();
+        wheel.GameObject.AddComponent<SteeringWheelToggle>();
         arrows.OnValueChanged.AddListener(_ => arrowsScript.OnToggleChange(0));
         wheel.OnValueChanged.AddListener(_ => wheelScript.OnToggleChange(1));
         arrows.DefaultFocus = true;
-        panel.AddComponent<CheckToggle>(c => { c.toggleArrows = arrows.GameObject; c.toggleSteer = wheel.GameObject; });
+        panel.AddComponent<StoredControlToggles>(c => { c.ArrowsToggle = arrows.GameObject; c.WheelToggle = wheel.GameObject; });
 
         Section(panel, "Music", new Vector2(40, 272));
         var music = UiFactory.Slider(panel, 0, 1, 1, new Vector2(440, 44), name: "Music Slider").Place(UiAnchor.TopLeft, new Vector2(40, 314));
-        music.GameObject.AddComponent<settingSlider>();
+        music.GameObject.AddComponent<SliderFullOnShow>();
         // The menu's music plays on the canvas; the slider's full travel is the music's normal level.
         var musicObject = new GameObject("Menu Music", canvas);
         musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Clip = MenuMusic.Clip; });
-        var volume = musicObject.AddComponent<SetVolumScript>();
+        var volume = musicObject.AddComponent<MenuMusicVolume>();
         music.OnValueChanged.AddListener(v => volume.SetVolume(v * MenuMusic.NormalVolume));
         var hint = UiFactory.Label(panel, "Drag to turn the music down", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(440, 28), name: "Music Hint")
             .Place(UiAnchor.TopLeft, new Vector2(40, 364));
-        hint.GameObject.AddComponent<sliderValueDownSc>(s => { s.planeSlider = music; s.value = 0.95f; s.decrement = true; });
+        hint.GameObject.AddComponent<SliderHint>(s => { s.Slider = music; s.Threshold = 0.95f; s.HideBelow = true; });
 
         // Right: the window and the master volume.
         Section(panel, "Display", new Vector2(560, 92));
@@ -76,9 +77,9 @@ public static class MenuSettingsPanel
         });
 
         // The play diary: kept on disk only while the player says yes.
-        var diary = UiFactory.Toggle(panel, "Keep a play diary", Bayline.Game.Kit.Platform.Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
+        var diary = UiFactory.Toggle(panel, "Keep a play diary", Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
             .Place(UiAnchor.TopLeft, new Vector2(560, 366));
-        diary.OnValueChanged.AddListener(on => Bayline.Game.Kit.Platform.Analytics.Of(menu.World).SetConsent(on));
+        diary.OnValueChanged.AddListener(on => Analytics.Of(menu.World).SetConsent(on));
 
         // Graphics in one row: quality, render scale, frame cap.
         UiFactory.Label(panel, "Graphics", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(124, 34), name: "Graphics Heading")
@@ -87,7 +88,7 @@ public static class MenuSettingsPanel
         var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(166, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(224, 432));
         quality.ShrinkToFit = true;
         var qUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Quality Up").Place(UiAnchor.TopLeft, new Vector2(394, 432));
-        var scale = UiFactory.Slider(panel, Bayline.Game.Kit.Settings.GraphicsSettings.MinRenderScale, 1, 1, new Vector2(168, 44), name: "Render Scale Slider")
+        var scale = UiFactory.Slider(panel, GraphicsSettings.MinRenderScale, 1, 1, new Vector2(168, 44), name: "Render Scale Slider")
             .Place(UiAnchor.TopLeft, new Vector2(458, 434));
         var scaleText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(118, 44), name: "Render Scale Value")
             .Place(UiAnchor.TopLeft, new Vector2(664, 434));
@@ -114,7 +115,7 @@ public static class MenuSettingsPanel
         UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
             new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 493));
 
-        var ok = UiFactory.Button(panel, "OK", () => { menu.OnBackMM(); menu.OnOKSettings(); }, UiIconKind.Check, UiButtonStyle.Primary,
+        var ok = UiFactory.Button(panel, "OK", () => { menu.PlayBackSound(); menu.OnSettingsOk(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -10));
         ok.IsCancel = true;
         ok.IsDefault = true;

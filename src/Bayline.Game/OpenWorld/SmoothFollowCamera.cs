@@ -22,7 +22,7 @@ public sealed class SmoothFollowCamera : Component
     {
         if (Target == null || Target.GameObject.IsDestroyed) return;
         float dt = Time.DeltaTime;
-        float yaw = MathX.LerpAngle(FollowPlayer.Yaw(Transform.Forward), FollowPlayer.Yaw(Target.Forward), RotationDamping * dt);
+        float yaw = MathX.LerpAngle(ReversingChaseView.Yaw(Transform.Forward), ReversingChaseView.Yaw(Target.Forward), RotationDamping * dt);
         float y = MathX.Lerp(Transform.Position.Y, Target.Position.Y + Height, HeightDamping * dt);
         var back = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0, yaw, 0)) * Distance;
         Transform.Position = (Target.Position - back) with { Y = y };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Sandbox;
 
@@ -47,7 +48,7 @@ public sealed class SandboxHud : Component
         var hints = UiFactory.Panel(go, new Vector2(960, 40), UiStyle.PanelDark.WithAlpha(0.7f), "Hints").Place(new Vector2(0.5f, 0), new Vector2(0, 104));
         var hintText = UiFactory.Label(hints.GameObject, "", UiStyle.Small, UiStyle.TextMuted).Fill(12, 0, 12, 0);
         hintText.ShrinkToFit = true;
-        Bayline.Game.Kit.Settings.KeyHintText.On(hintText,
+        KeyHintText.On(hintText,
             "{Forward}/{Back} drive  {SteerLeft}/{SteerRight} steer  {Brake} handbrake  {Reset} reset  {SwitchVehicle} switch  {Camera} camera  Esc pause",
             "RT/LT drive  Left stick steer  {Brake} handbrake  {Reset} reset  {SwitchVehicle} switch  {Camera} camera  Start pause");
 

@@ -43,13 +43,13 @@ public sealed class FocusPause : Component
     {
         if (PlayerSession.IsMenu(World) || Time.TimeScale <= 0f || OverlayShown) return false;
         var pause = World.FindObjectOfType<PlayAndPause>();
-        if (pause != null && pause.GameObject.ActiveInHierarchy && pause.pauseScreen != null)
+        if (pause != null && pause.GameObject.ActiveInHierarchy && pause.PauseScreen != null)
         {
-            if (!pause.pauseScreen.ActiveInHierarchy) pause.OnPauseClick();
+            if (!pause.PauseScreen.ActiveInHierarchy) pause.OnPauseClick();
             return true;
         }
         // The test track and the airfield have the game's pause panel.
-        var panel = World.FindObjectOfType<Bayline.Game.Kit.Scenery.PauseMenu>();
+        var panel = World.FindObjectOfType<PauseMenu>();
         if (panel != null)
         {
             panel.Pause();

@@ -3,6 +3,8 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Shell;
 
@@ -20,7 +22,7 @@ public static class StartScene
 
     public static void Build(World world)
     {
-        world.CreateObject("First Run").AddComponent<PlayerPrefrenceManager>();
+        world.CreateObject("First Run").AddComponent<FirstRunDefaults>();
         // The menu's weather pictures are worked out while the loading bar runs.
         SkyPreview.Prepare();
 
@@ -37,11 +39,11 @@ public static class StartScene
             bold: true, box: new Vector2(900, 50), name: "Tagline").Place(UiAnchor.Top, new Vector2(0, 190));
         tagline.ShadowOffset = new Vector2(0, 3);
 
-        var loading = LoadingBarPanel(canvas, world.Store.GetInt("IsFirstTime") != 0 ? ReturningBarSpeed : BarSpeed);
+        var loading = LoadingBarPanel(canvas, world.Store.GetInt(Analytics.FirstRunYesKey) != 0 ? ReturningBarSpeed : BarSpeed);
         ConsentDialog(canvas, loading);
         StartupNotice(world, canvas);
 
-        UiFactory.Label(canvas, ("Bayline " + Bayline.Game.Kit.Settings.GameOptions.Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
+        UiFactory.Label(canvas, ("Bayline " + GameOptions.Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
             .Place(UiAnchor.TopRight, new Vector2(-20, 14));
     }
 
@@ -56,8 +58,8 @@ public static class StartScene
         root.AddComponent<LoadingBar>(b =>
         {
             b.SceneNameToLoad = GameCatalogue.MainMenu;
-            b.speed = speed;
-            b.loading_bar = bar.Fill;
+            b.Speed = speed;
+            b.Fill = bar.Fill;
         });
         root.SetActive(false);
         return root;
@@ -67,7 +69,7 @@ public static class StartScene
     private static void ConsentDialog(GameObject canvas, GameObject loading)
     {
         var root = UiFactory.Box(canvas, "Consent", Vector2.Zero).Fill().GameObject;
-        var consent = root.AddComponent<ConsentScript>(c => c.mLoading = loading);
+        var consent = root.AddComponent<ConsentPrompt>(c => c.LoadingPanel = loading);
 
         var dialog = UiFactory.Backdrop(root, "Dialog").GameObject;
         var panel = UiFactory.Panel(dialog, new Vector2(780, 400), null, "Consent Panel").Place(UiAnchor.Center, new Vector2(0, 96));
@@ -88,13 +90,13 @@ public static class StartScene
             .Place(UiAnchor.BottomRight, new Vector2(-36, -80));
         yes.DefaultFocus = true;
         yes.IsDefault = true;
-        var no = UiFactory.Button(p, "No thanks", consent.NoDialouge, UiIconKind.Close, UiButtonStyle.Secondary, new Vector2(240, 72), "No")
+        var no = UiFactory.Button(p, "No thanks", consent.No, UiIconKind.Close, UiButtonStyle.Secondary, new Vector2(240, 72), "No")
             .Place(UiAnchor.BottomRight, new Vector2(-356, -80));
         no.IsCancel = true;
 
-        UiFactory.Button(p, "Privacy policy", consent.openPrivacyPolicy, UiIconKind.Info, UiButtonStyle.Ghost, new Vector2(230, 48), "Privacy Policy")
+        UiFactory.Button(p, "Privacy policy", consent.OpenPrivacyPolicy, UiIconKind.Info, UiButtonStyle.Ghost, new Vector2(230, 48), "Privacy Policy")
             .Place(UiAnchor.BottomLeft, new Vector2(36, -20));
-        UiFactory.Button(p, "Terms of use", consent.openTermPolicy, UiIconKind.Menu, UiButtonStyle.Ghost, new Vector2(230, 48), "Terms")
+        UiFactory.Button(p, "Terms of use", consent.OpenTermsOfUse, UiIconKind.Menu, UiButtonStyle.Ghost, new Vector2(230, 48), "Terms")
             .Place(UiAnchor.BottomLeft, new Vector2(282, -20));
 
         consent.Page = PolicyPages.Build(canvas);

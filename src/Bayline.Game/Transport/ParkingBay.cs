@@ -105,10 +105,10 @@ public sealed class ParkingBay : Component
     private IEnumerator HandOverSteps()
     {
         yield return null;
-        ScreenFader.instance?.FadeIn(1f);
+        ScreenFader.Instance?.FadeIn(1f);
         Owner()?.TakeNextVehicle();
         yield return new WaitSeconds(0.5f);
-        ScreenFader.instance?.FadeOut(1f);
+        ScreenFader.Instance?.FadeOut(1f);
         GameObject.SetActive(false);
     }
 

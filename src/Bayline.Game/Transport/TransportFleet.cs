@@ -33,7 +33,7 @@ public static class TransportFleet
         {
             case VehicleChassis.Bike:
                 go = BikeBuilder.Build(world, name, at, v.Start.Heading, paint, parent).GameObject;
-                go.AddComponent<BikeAnimation1>(b => { b.myBike = go; b._kitDriven = true; });
+                go.AddComponent<BikeRiderLimbs>(b => { b.Bike = go; b.KitDriven = true; });
                 break;
             case VehicleChassis.Robot:
                 go = RobotBuilder.Build(world, name, at, v.Start.Heading, paint, parent).GameObject;

@@ -65,7 +65,7 @@ public sealed partial class TransportHud
         hud.BuildDrivingControls(m);
         hud.BuildModeControls(m);
         hud.BuildPausePanel(m);
-        hud.Pauser.pauseScreen = m.PauseScreen;
+        hud.Pauser.PauseScreen = m.PauseScreen;
         hud.BuildLevelComplete(m, mission.Sounds);
         hud.BuildLoading(m, mission.Map);
         return hud;
@@ -133,7 +133,7 @@ public sealed partial class TransportHud
 
         // Top right: pause and radio; the minimap hangs below them.
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
-        Pauser = canvas.AddComponent<PlayAndPause>(p => p.pauseClip = ParkingSounds.Pause);
+        Pauser = canvas.AddComponent<PlayAndPause>(p => p.PauseClip = ParkingSounds.Pause);
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, Pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.NextRadioStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));

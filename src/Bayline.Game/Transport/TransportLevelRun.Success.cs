@@ -120,8 +120,8 @@ public sealed partial class TransportLevelRun
         else
         {
             Leave(GameCatalogue.MainMenu, timeScaleOneWhenDone: true);
-            var holder = LoadNewScene.instance ?? LoadNewScene.Find(World);
-            if (holder != null) holder.levelSelected = 0;
+            var holder = SelectionHolder.Instance ?? SelectionHolder.Find(World);
+            if (holder != null) holder.ParkingLevel = 0;
         }
     }
 

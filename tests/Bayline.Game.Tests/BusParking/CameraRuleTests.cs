@@ -13,20 +13,20 @@ public class CameraRuleTests
     [InlineData(10, "Reach Finish Line In 120  Seconds")]
     [InlineData(59, "Reach Finish Line In 240  Seconds")]
     [InlineData(60, "Reach Finish Line In 12.5 Seconds")]
-    public void Message_by_level(int level, string message) => Assert.Equal(message, CameraAnimation.Message(level, 12.5f));
+    public void Message_by_level(int level, string message) => Assert.Equal(message, IntroCamera.Message(level, 12.5f));
 
     [Fact]
     public void The_intro_hands_over_to_the_chase_camera_and_the_controls()
     {
         using var rig = new ParkingRig(9);
-        var intro = rig.World.FindObjectOfType<CameraAnimation>()!;
-        Assert.Equal("Reach Finish Line In 90 Seconds", intro.timeToFinish!.Text);
-        Assert.True(intro.letsPlaytext!.ActiveSelf);
-        Assert.False(intro.VehicleKitCanvas!.ActiveSelf);
+        var intro = rig.World.FindObjectOfType<IntroCamera>()!;
+        Assert.Equal("Reach Finish Line In 90 Seconds", intro.TimeToFinishText!.Text);
+        Assert.True(intro.LetsPlayText!.ActiveSelf);
+        Assert.False(intro.TouchCanvas!.ActiveSelf);
         rig.Run(6.2f);
-        Assert.False(intro.letsPlaytext.ActiveSelf);
-        Assert.True(intro.VehicleKitCanvas.ActiveSelf);
-        Assert.True(intro.VehicleKitCamera!.ActiveSelf);
-        Assert.False(rig.Finish.AnimationCamera!.ActiveSelf);
+        Assert.False(intro.LetsPlayText.ActiveSelf);
+        Assert.True(intro.TouchCanvas.ActiveSelf);
+        Assert.True(intro.ChaseCamera!.ActiveSelf);
+        Assert.False(rig.Finish.IntroCamera!.ActiveSelf);
     }
 }

@@ -6,6 +6,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Menus.Settings;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -24,26 +25,26 @@ public class ConeRuleTests
     {
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
-        f.numberOfWarnings = 2;
+        f.ConesForgiven = 2;
         var cone = Thing(rig, ParkingKeys.ConeTag);
 
         f.Hit(cone); rig.Run(1.1f);
-        Assert.False(f.lifeImage3!.ActiveSelf);
-        Assert.True(f.lifeImage2!.ActiveSelf);
+        Assert.False(f.LifeImage3!.ActiveSelf);
+        Assert.True(f.LifeImage2!.ActiveSelf);
         Assert.Equal(0, f.Failures);
         f.Hit(cone); rig.Run(1.1f);
-        Assert.False(f.lifeImage2.ActiveSelf);
+        Assert.False(f.LifeImage2.ActiveSelf);
         Assert.Equal(0, f.Failures);
-        Assert.Same(f.collision2Clip, f.collisin2Source!.Clip);
+        Assert.Same(f.Hit2Clip, f.Hit2Source!.Clip);
 
         var last = Thing(rig, ParkingKeys.ConeTag);
         f.Hit(last);
         Assert.Equal(1, f.Failures);
-        Assert.True(f.levelFailedPopup!.ActiveSelf);
-        Assert.True(f.playerBus!.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(f.FailedPopup!.ActiveSelf);
+        Assert.True(f.PlayerBus!.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(last.GetComponent<MeshRenderer>()!.Material.Color.R > 0.8f);
         rig.Run(1.1f);
-        Assert.False(f.lifeImage1!.ActiveSelf);
+        Assert.False(f.LifeImage1!.ActiveSelf);
     }
 
     [Fact]
@@ -51,17 +52,17 @@ public class ConeRuleTests
     {
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
-        f.numberOfWarnings = 0;
+        f.ConesForgiven = 0;
         f.Hit(Thing(rig, ParkingKeys.ConeTag));
-        Assert.True(f.levelFailedPopup!.ActiveSelf);
+        Assert.True(f.FailedPopup!.ActiveSelf);
         rig.Run(2.1f);
-        Assert.True(f.Revive!.ActiveSelf);
-        Assert.False(f.levelFailedPopup.ActiveSelf);
+        Assert.True(f.RevivePanel!.ActiveSelf);
+        Assert.False(f.FailedPopup.ActiveSelf);
         rig.Run(5.2f);
-        Assert.False(f.Revive.ActiveSelf);
-        Assert.True(f.levelFailedScreen!.ActiveSelf);
+        Assert.False(f.RevivePanel.ActiveSelf);
+        Assert.True(f.FailedScreen!.ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);
-        Assert.True(f.reviveTime <= 0f);
+        Assert.True(f.ReviveSeconds <= 0f);
     }
 
     [Fact]
@@ -69,20 +70,20 @@ public class ConeRuleTests
     {
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
-        f.numberOfWarnings = 2;
+        f.ConesForgiven = 2;
         var cone = Thing(rig, ParkingKeys.ConeTag);
         f.Hit(cone); f.Hit(cone);
-        int plays = f.playerHealth[1].Plays;
-        f.collisin2Source!.Clip = null;
+        int plays = f.LifeAnimations[1].Plays;
+        f.Hit2Source!.Clip = null;
         f.Hit(Thing(rig, "Untagged"));
-        Assert.Equal(2, f.vlcTriggerCount);
-        Assert.Equal(plays + 1, f.playerHealth[1].Plays);
-        Assert.Same(f.collision2Clip, f.collisin2Source.Clip);
+        Assert.Equal(2, f.ConesHit);
+        Assert.Equal(plays + 1, f.LifeAnimations[1].Plays);
+        Assert.Same(f.Hit2Clip, f.Hit2Source.Clip);
 
-        f.collisin2Source.Clip = null;
+        f.Hit2Source.Clip = null;
         f.Hit(Thing(rig, ParkingKeys.ParkingMatTag));
-        Assert.Equal(plays + 2, f.playerHealth[1].Plays);
-        Assert.Null(f.collisin2Source.Clip);
+        Assert.Equal(plays + 2, f.LifeAnimations[1].Plays);
+        Assert.Null(f.Hit2Source.Clip);
         Assert.Equal(0, f.Failures);
     }
 
@@ -91,33 +92,33 @@ public class ConeRuleTests
     {
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
-        f.numberOfWarnings = 0;
+        f.ConesForgiven = 0;
         var cone = Thing(rig, ParkingKeys.ConeTag);
         f.Hit(cone);
         rig.Run(8f);
-        Assert.True(f.levelFailedScreen!.ActiveSelf);
+        Assert.True(f.FailedScreen!.ActiveSelf);
 
-        f.rewardedVideoCompleted();
+        f.ReviveAfterVideo();
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        Assert.False(f.levelFailedScreen.ActiveSelf);
+        Assert.False(f.FailedScreen.ActiveSelf);
         // One life back, and a bus that drives.
-        Assert.True(f.lifeImage1!.ActiveSelf);
-        Assert.False(f.lifeImage2!.ActiveSelf || f.lifeImage3!.ActiveSelf);
-        Assert.False(f.playerBus!.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.Equal(f.numberOfWarnings, f.vlcTriggerCount);
+        Assert.True(f.LifeImage1!.ActiveSelf);
+        Assert.False(f.LifeImage2!.ActiveSelf || f.LifeImage3!.ActiveSelf);
+        Assert.False(f.PlayerBus!.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(f.ConesForgiven, f.ConesHit);
 
         // The revive time is spent: the next failure (once the bus is clear of its cone) shows the screen two seconds after the notice.
         rig.Run(LevelFailed.ReviveGraceSeconds + 0.1f);
         f.Hit(cone);
         Assert.Equal(2, f.Failures);
         rig.Run(2.1f);
-        Assert.True(f.levelFailedScreen.ActiveSelf);
+        Assert.True(f.FailedScreen.ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);
 
         int before = rig.World.Store.GetInt(CoinPurse.Key);
-        f.rewardedVideoCompleted1();
+        f.PayCoinsVideo();
         Assert.Equal(before + 500, rig.World.Store.GetInt(CoinPurse.Key));
-        var coins = rig.World.FindObjectOfType<Bayline.Game.Menus.Settings.GameManagerScript>(true)!.CoinsText!;
+        var coins = rig.World.FindObjectOfType<ControlsAndCoins>(true)!.CoinsText!;
         Assert.Equal((before + 500).ToString(), coins.Text);
     }
 
@@ -126,14 +127,14 @@ public class ConeRuleTests
     {
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
-        f.numberOfWarnings = 0;
+        f.ConesForgiven = 0;
         f.Hit(Thing(rig, ParkingKeys.ConeTag));
         rig.Run(0.5f);
         rig.Finish.ReachBay();
         rig.Run(8f);
-        Assert.False(f.Revive!.ActiveSelf);
-        Assert.False(f.levelFailedScreen!.ActiveSelf);
-        Assert.True(rig.Finish.levelCompeleteSacreen!.ActiveSelf);
+        Assert.False(f.RevivePanel!.ActiveSelf);
+        Assert.False(f.FailedScreen!.ActiveSelf);
+        Assert.True(rig.Finish.CompletePanel!.ActiveSelf);
     }
 
     [Theory]
@@ -145,7 +146,7 @@ public class ConeRuleTests
         using var rig = new ParkingRig(level);
         var f = rig.Failed;
         Assert.Equal(lives, f.LivesLeft);
-        var images = new[] { f.lifeImage1!, f.lifeImage2!, f.lifeImage3! };
+        var images = new[] { f.LifeImage1!, f.LifeImage2!, f.LifeImage3! };
         Assert.Equal(lives, images.Count(i => i.ActiveSelf));
 
         // Each hit takes the rightmost life still shown.
@@ -160,18 +161,18 @@ public class ConeRuleTests
     {
         using var rig = new ParkingRig(0, autopilot: true);
         var f = rig.Failed;
-        rig.Run(GameFinishScript.CameraSeconds + 1.5f);   // the intro, then a little driving
-        for (int i = 0; i <= f.numberOfWarnings; i++) f.Hit(Thing(rig, ParkingKeys.ConeTag));
+        rig.Run(LevelComplete.CameraSeconds + 1.5f);   // the intro, then a little driving
+        for (int i = 0; i <= f.ConesForgiven; i++) f.Hit(Thing(rig, ParkingKeys.ConeTag));
         Assert.Equal(1, f.Failures);
-        Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
+        Assert.True(rig.RunUntil(() => f.FailedScreen!.ActiveSelf, 9f));
 
-        f.rewardedVideoCompleted();
+        f.ReviveAfterVideo();
         // Still touching the cone that stopped it: no new hit for a moment.
         f.Hit(Thing(rig, ParkingKeys.ConeTag));
         Assert.Equal(1, f.Failures);
         Assert.True(rig.RunUntil(() => rig.Finish.Arrivals > 0, 60f), "the revived bus never reached the bay");
         Assert.Equal(1, f.Failures);
-        Assert.True(rig.RunUntil(() => rig.Finish.levelCompeleteSacreen!.ActiveSelf, GameFinishScript.CameraSeconds + 1f));
+        Assert.True(rig.RunUntil(() => rig.Finish.CompletePanel!.ActiveSelf, LevelComplete.CameraSeconds + 1f));
         rig.Run(0.2f);
         Assert.Equal(2, rig.World.Store.GetInt(ParkingKeys.LevelsUnlocked));
     }
@@ -182,7 +183,7 @@ public class ConeRuleTests
         var input = new ScriptedInput();
         using var rig = new ParkingRig(0, input: input);
         var pause = rig.World.Find("Pause Button")!;
-        var screen = rig.World.FindObjectOfType<PauseScreenScript>(true)!.pauseScreen!;
+        var screen = rig.World.FindObjectOfType<ParkingPauseScreen>(true)!.PauseScreen!;
         void Esc() { input.Hold(Key.Escape); rig.World.Tick(ParkingRig.Dt); input.Release(Key.Escape); rig.World.Tick(ParkingRig.Dt); }
 
         rig.Run(0.2f);
@@ -194,12 +195,12 @@ public class ConeRuleTests
         Assert.Equal(1f, rig.World.Time.TimeScale);
 
         var f = rig.Failed;
-        f.numberOfWarnings = 0;
+        f.ConesForgiven = 0;
         f.Hit(Thing(rig, ParkingKeys.ConeTag));
-        Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
+        Assert.True(rig.RunUntil(() => f.FailedScreen!.ActiveSelf, 9f));
         rig.World.Tick(ParkingRig.Dt);
         Assert.False(pause.ActiveSelf);
-        Assert.False(f.lifeImage1!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(f.LifeImage1!.Transform.Parent!.GameObject.ActiveSelf);
         // Esc on the failed screen goes home rather than resuming the game under it.
         Esc();
         Assert.False(screen.ActiveSelf);
@@ -211,16 +212,16 @@ public class ConeRuleTests
     {
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
-        f.numberOfWarnings = 0;
+        f.ConesForgiven = 0;
         f.Hit(Thing(rig, ParkingKeys.ConeTag));
-        Assert.True(rig.RunUntil(() => f.levelFailedScreen!.ActiveSelf, 9f));
-        Assert.True(f.watchvideo2!.ActiveSelf);
+        Assert.True(rig.RunUntil(() => f.FailedScreen!.ActiveSelf, 9f));
+        Assert.True(f.CoinsVideoButton!.ActiveSelf);
         int before = rig.World.Store.GetInt(CoinPurse.Key);
-        var button = f.watchvideo2.GetComponent<UiButton>()!;
+        var button = f.CoinsVideoButton.GetComponent<UiButton>()!;
         button.Click();
         for (int i = 0; i < 400 && rig.World.Store.GetInt(CoinPurse.Key) == before; i++) rig.World.Tick(ParkingRig.Dt);
         Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(CoinPurse.Key));
-        Assert.False(f.watchvideo2.ActiveSelf);
+        Assert.False(f.CoinsVideoButton.ActiveSelf);
         button.Click();
         for (int i = 0; i < 400; i++) rig.World.Tick(ParkingRig.Dt);
         Assert.Equal(before + ParkingKeys.RewardCoins, rig.World.Store.GetInt(CoinPurse.Key));

@@ -24,10 +24,10 @@ public class DirectStartTests
             using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
             world.Scenes.LoadNow(GameCatalogue.PlayMode);
             for (int i = 0; i < 30; i++) world.Tick(1 / 60f);
-            var f = LevelFailed.instance!;
-            Assert.Equal(ParkingLevelTable.Rows[level].Warnings, f.numberOfWarnings);
-            Assert.Equal(lives, new[] { f.lifeImage1!, f.lifeImage2!, f.lifeImage3! }.Count(i => i.ActiveSelf));
-            Assert.Equal(level + 1, world.FindObjectOfType<GameFinishScript>()!.curentLevel);
+            var f = LevelFailed.Instance!;
+            Assert.Equal(ParkingLevelTable.Rows[level].Warnings, f.ConesForgiven);
+            Assert.Equal(lives, new[] { f.LifeImage1!, f.LifeImage2!, f.LifeImage3! }.Count(i => i.ActiveSelf));
+            Assert.Equal(level + 1, world.FindObjectOfType<LevelComplete>()!.CurrentLevel);
         }
         finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; }
     }
@@ -51,7 +51,7 @@ public class DirectStartTests
             for (int frames = 0; frames < 60 * 120 && !world.QuitRequested; frames++) world.Tick(1 / 60f);
             Assert.True(world.QuitRequested, $"level {level + 1} was not won");
             Assert.Equal(level + 2, world.Store.GetInt(ParkingKeys.LevelsUnlocked));
-            Assert.Equal(0, LevelFailed.instance!.Failures);
+            Assert.Equal(0, LevelFailed.Instance!.Failures);
         }
         finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; GameOptions.Autopilot = false; GameOptions.UntilComplete = false; }
     }

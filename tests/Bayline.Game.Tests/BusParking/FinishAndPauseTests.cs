@@ -1,6 +1,7 @@
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Shell;
+using Bayline.Engine.Scene;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -18,7 +19,7 @@ public class FinishAndPauseTests
         rig.Finish.ReachBay();
         rig.Run(6.5f);
         Assert.Equal(after, rig.World.Store.GetInt(ParkingKeys.LevelsUnlocked));
-        Assert.True(rig.Finish.levelCompeleteSacreen!.ActiveSelf);
+        Assert.True(rig.Finish.CompletePanel!.ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);
         Assert.Equal(level != 59, rig.Finish.NextButton!.ActiveSelf);
     }
@@ -29,12 +30,12 @@ public class FinishAndPauseTests
         using var rig = new ParkingRig(4, unlocked: 5);
         rig.Finish.ReachBay();
         rig.Run(6.5f);
-        rig.Finish.OnClickNext();
+        rig.Finish.OnNextClick();
         Assert.True(rig.RunUntil(() => rig.Loads == 2, 5f));
         rig.Run(0.1f);
-        Assert.Equal(5, rig.Selection.levelSelected);
+        Assert.Equal(5, rig.Selection.ParkingLevel);
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        Assert.Equal(6, rig.World.FindObjectOfType<GameFinishScript>()!.curentLevel);
+        Assert.Equal(6, rig.World.FindObjectOfType<LevelComplete>()!.CurrentLevel);
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public class FinishAndPauseTests
         rig.Finish.OnRestartClick(0);
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.True(rig.RunUntil(() => rig.Loads == 2, 5f));
-        Assert.Equal(3, rig.Selection.levelSelected);
+        Assert.Equal(3, rig.Selection.ParkingLevel);
 
         rig.Finish.ReachBay();
         rig.Run(6.5f);
@@ -61,16 +62,16 @@ public class FinishAndPauseTests
         using var rig = new ParkingRig(0);
         var pause = rig.World.FindObjectOfType<PlayAndPause>()!;
         pause.OnPauseClick();
-        Assert.False(rig.Failed.playerBus!.ActiveSelf);
-        Assert.True(pause.pauseScreen!.ActiveSelf);
+        Assert.False(rig.Failed.PlayerBus!.ActiveSelf);
+        Assert.True(pause.PauseScreen!.ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);
-        var screen = rig.World.FindObjectOfType<PauseScreenScript>()!;
-        screen.OnClickSettingsPPS();
-        Assert.True(screen.SettingScreen!.ActiveSelf);
-        screen.OnOKClickSS();
-        Assert.False(screen.SettingScreen.ActiveSelf);
-        screen.OnClickResume();
-        Assert.True(rig.Failed.playerBus.ActiveSelf);
+        var screen = rig.World.FindObjectOfType<ParkingPauseScreen>()!;
+        screen.OnSettingsClick();
+        Assert.True(screen.SettingsScreen!.ActiveSelf);
+        screen.OnSettingsOkClick();
+        Assert.False(screen.SettingsScreen.ActiveSelf);
+        screen.OnResumeClick();
+        Assert.True(rig.Failed.PlayerBus.ActiveSelf);
         Assert.Equal(1f, rig.World.Time.TimeScale);
 
         pause.OnPauseClick();
@@ -89,8 +90,8 @@ public class FinishAndPauseTests
         using var rig = new ParkingRig(6, unlocked: 7);
         if (from == "failed")
         {
-            rig.Failed.numberOfWarnings = 0;
-            rig.Failed.Hit(new Bayline.Engine.Scene.GameObject("Cone", null, rig.World) { Tag = ParkingKeys.ConeTag });
+            rig.Failed.ConesForgiven = 0;
+            rig.Failed.Hit(new GameObject("Cone", null, rig.World) { Tag = ParkingKeys.ConeTag });
             rig.Run(8f);
             Assert.Equal(0f, rig.World.Time.TimeScale);
             if (restart) rig.Failed.OnRestartClick(0); else rig.Failed.OnHomeClick();
@@ -98,13 +99,13 @@ public class FinishAndPauseTests
         else
         {
             rig.World.FindObjectOfType<PlayAndPause>()!.OnPauseClick();
-            rig.World.FindObjectOfType<PauseScreenScript>()!.OnHomeClick();
+            rig.World.FindObjectOfType<ParkingPauseScreen>()!.OnHomeClick();
         }
         // Restart runs at once at full speed; Home leaves the pause to the menu.
         Assert.Equal(restart ? 1f : 0f, rig.World.Time.TimeScale);
         string target = restart ? GameCatalogue.PlayMode : GameCatalogue.MainMenu;
         Assert.True(rig.RunUntil(() => restart ? rig.Loads == 2 : rig.World.Scenes.ActiveName == target, 5f));
-        Assert.Equal(6, rig.Selection.levelSelected);
+        Assert.Equal(6, rig.Selection.ParkingLevel);
         Assert.Equal(restart ? 1f : 0f, rig.World.Time.TimeScale);
     }
 }

@@ -22,11 +22,11 @@ public class FollowCameraTests
         var body = bus.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; });
         var cam = new GameObject("Camera", null, world);
         cam.AddComponent<Camera>();
-        var follow = cam.AddComponent<FollowPlayer>(f => f.bus = bus.Transform);
+        var follow = cam.AddComponent<ReversingChaseView>(f => f.Bus = bus.Transform);
         world.Tick(1f / 60f);
         body.Velocity = bus.Transform.Forward * speed;
         world.Tick(0.021f);
-        Assert.Equal(30f + offset, follow.roatationvector, 0.5f);
+        Assert.Equal(30f + offset, follow.WantedYaw, 0.5f);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Menus.Ads;
+using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -14,8 +15,8 @@ public class HudPiecesTests
     public void The_middle_life_greets_at_the_intro_end_and_the_third_returns_with_a_revive()
     {
         using var rig = new ParkingRig(0);
-        var greet = rig.World.FindObjectOfType<LifeImage2Animation>()!;
-        var back = rig.World.FindObjectOfType<LifeImage3Animation>()!;
+        var greet = rig.World.FindObjectsOfType<LifeImageAnimation>().Single(a => a.Kind == LifeAnimationKind.Greeting);
+        var back = rig.World.FindObjectsOfType<LifeImageAnimation>().Single(a => a.Kind == LifeAnimationKind.Return);
         Assert.Equal("Life 2", greet.GameObject.Name);
         Assert.Equal("Life 3", back.GameObject.Name);
         Assert.Equal(0, greet.Plays);
@@ -44,10 +45,10 @@ public class HudPiecesTests
     public void The_reverse_hint_shows_on_turned_starts_and_clears_after_its_time(int level, bool shown)
     {
         using var rig = new ParkingRig(level, unlocked: 20);
-        var hint = rig.Failed.reverseText!;
+        var hint = rig.Failed.ReverseHint!;
         rig.Run(1f);
         Assert.Equal(shown, hint.ActiveSelf);
-        rig.Run(Bayline.Game.BusParking.ParkingHud.ReverseHintSeconds);
+        rig.Run(ParkingHud.ReverseHintSeconds);
         Assert.False(hint.ActiveSelf);
     }
 }

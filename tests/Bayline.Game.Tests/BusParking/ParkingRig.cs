@@ -14,7 +14,7 @@ internal sealed class ParkingRig : IDisposable
 {
     public const float Dt = 1f / 60f;
     public readonly World World;
-    public readonly LoadNewScene Selection;
+    public readonly SelectionHolder Selection;
     public int Loads;
 
     public ParkingRig(int level, int vehicle = 0, int unlocked = 1, bool autopilot = false, IInputSource? input = null)
@@ -36,9 +36,9 @@ internal sealed class ParkingRig : IDisposable
         Autopilot = autopilot;
         World.Store.SetInt(ParkingKeys.LevelsUnlocked, unlocked);
         World.Scenes.LoadNow("Boot");
-        Selection = new GameObject("Load New Scene", null, World).AddComponent<LoadNewScene>();
-        Selection.levelSelected = level;
-        Selection.vehicleSelected = vehicle;
+        Selection = new GameObject("Load New Scene", null, World).AddComponent<SelectionHolder>();
+        Selection.ParkingLevel = level;
+        Selection.Vehicle = vehicle;
         World.Tick(Dt);
         World.Scenes.LoadNow(GameCatalogue.PlayMode);
         World.Tick(Dt);
@@ -46,8 +46,8 @@ internal sealed class ParkingRig : IDisposable
 
     public bool Autopilot;
 
-    public LevelFailed Failed => LevelFailed.instance!;
-    public GameFinishScript Finish => World.FindObjectOfType<GameFinishScript>()!;
+    public LevelFailed Failed => LevelFailed.Instance!;
+    public LevelComplete Finish => World.FindObjectOfType<LevelComplete>()!;
     public ParkingAutopilot? Pilot => World.FindObjectOfType<ParkingAutopilot>();
 
     public void Run(float seconds)

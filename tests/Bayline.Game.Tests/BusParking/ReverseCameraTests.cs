@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
@@ -10,7 +11,7 @@ namespace Bayline.Game.Tests.BusParking;
 /// <summary>The bus's chase view in the parking mode: behind the bus going forwards, round to its side backing up.</summary>
 public class ReverseCameraTests
 {
-    private static float Yaw(System.Numerics.Vector3 f) => MathX.Deg(MathF.Atan2(f.X, f.Z));
+    private static float Yaw(Vector3 f) => MathX.Deg(MathF.Atan2(f.X, f.Z));
 
     [Fact]
     public void Backing_up_swings_the_chase_view_round_to_the_bus_side_and_the_near_view_takes_over_on_the_camera_key()
@@ -18,7 +19,7 @@ public class ReverseCameraTests
         var input = new ScriptedInput();
         using var rig = new ParkingRig(level: 0, input: input);
         var chase = rig.World.FindObjectOfType<ChaseCamera>(includeInactive: true)!;
-        var follow = chase.GetComponent<FollowPlayer>()!;
+        var follow = chase.GetComponent<ReversingChaseView>()!;
         Assert.Same(follow, chase.ChaseView);
         Assert.True(rig.RunUntil(() => chase.GameObject.ActiveInHierarchy && Camera.Main(rig.World)?.GameObject == chase.GameObject, 20f), "the intro never handed over");
         var bus = chase.Target!.Transform;

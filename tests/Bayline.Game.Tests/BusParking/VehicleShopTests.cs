@@ -3,6 +3,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
+using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
 
@@ -16,7 +17,7 @@ public class VehicleShopTests
     private sealed class Shop : IDisposable
     {
         public readonly World World = new(new WorldOptions { Log = new Log { Sink = _ => { } } });
-        public readonly LoadNewScene Selection;
+        public readonly SelectionHolder Selection;
         public readonly GameObject Lock, Buy, PopUp, Screen, Top;
         public readonly UiButton Play;
         public readonly UiText Price, Coins;
@@ -24,7 +25,7 @@ public class VehicleShopTests
         public Shop(int coins)
         {
             World.Store.SetInt(CoinPurse.Key, coins);
-            Selection = new GameObject("Selection", null, World).AddComponent<LoadNewScene>();
+            Selection = new GameObject("Selection", null, World).AddComponent<SelectionHolder>();
             Lock = new GameObject("Lock", null, World);
             Buy = new GameObject("Buy", null, World);
             PopUp = new GameObject("Pop Up", null, World);
@@ -39,30 +40,30 @@ public class VehicleShopTests
 
         public List<GameObject> Vehicles(int n) => [.. Enumerable.Range(0, n).Select(i => new GameObject($"Vehicle {i}", null, World))];
 
-        public Vehicleselection Panel() => new GameObject("Panel", null, World).AddComponent<Vehicleselection>(v =>
+        public BusSelection Panel() => new GameObject("Panel", null, World).AddComponent<BusSelection>(v =>
         {
-            v.vehicles = Vehicles(6);
-            v.currentVehicleId = 5;
-            v.amounts = [.. Prices];
-            v.speed = [0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
-            v.power = [0.6f, 0.5f, 0.4f, 0.3f, 0.2f, 0.1f];
-            v.accelration = [0.3f, 0.3f, 0.3f, 0.3f, 0.3f, 0.3f];
-            v.specHolder = [.. Enumerable.Range(0, 3).Select(i => new GameObject("Bar " + i, null, World).AddComponent<UiImage>())];
-            v.isLock = Lock; v.Buy = Buy; v.buyText = Price; v.nextButton = Play;
-            v.playerStatsPlayerPref = [.. Enumerable.Range(0, 6).Select(i => "Bought" + i)];
-            v.haveCoinText = Coins; v.popUp = PopUp; v.vehicleSelectionScreen = Screen; v.topBar = Top;
+            v.Vehicles = Vehicles(6);
+            v.CurrentVehicleId = 5;
+            v.Prices = [.. Prices];
+            v.Speeds = [0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
+            v.Powers = [0.6f, 0.5f, 0.4f, 0.3f, 0.2f, 0.1f];
+            v.Accelerations = [0.3f, 0.3f, 0.3f, 0.3f, 0.3f, 0.3f];
+            v.StatBars = [.. Enumerable.Range(0, 3).Select(i => new GameObject("Bar " + i, null, World).AddComponent<UiImage>())];
+            v.LockSign = Lock; v.BuyControl = Buy; v.BuyPriceText = Price; v.PlayButton = Play;
+            v.OwnedKeys = [.. Enumerable.Range(0, 6).Select(i => "Bought" + i)];
+            v.CoinBalanceText = Coins; v.NotEnoughCoinsPopup = PopUp; v.Screen = Screen; v.TopBar = Top;
         });
 
-        public GarageVehicleScript Garage() => new GameObject("Garage", null, World).AddComponent<GarageVehicleScript>(g =>
+        public GarageShowroom Garage() => new GameObject("Garage", null, World).AddComponent<GarageShowroom>(g =>
         {
-            g.vehicles = Vehicles(20);
-            g.currentVehicleId = 19;
-            g.amounts = [.. Prices, .. Enumerable.Repeat(1000, 14)];
-            g.isLock = Lock; g.Buy = Buy; g.buyText = Price; g.nextButton = Play;
-            g.playerStatsPlayerPref = [.. Enumerable.Range(0, 20).Select(i => "GarageBought" + i)];
-            g.haveCoinText = Coins; g.popUp = PopUp; g.vehicleSelectionScreen = Screen; g.topBar = Top;
-            g.BusName = [.. Enumerable.Range(0, 20).Select(i => "Bus " + i)];
-            g.textBox = new GameObject("Name", null, World).AddComponent<UiText>();
+            g.Vehicles = Vehicles(20);
+            g.CurrentVehicleId = 19;
+            g.Prices = [.. Prices, .. Enumerable.Repeat(1000, 14)];
+            g.LockSign = Lock; g.BuyControl = Buy; g.BuyPriceText = Price; g.PlayButton = Play;
+            g.OwnedKeys = [.. Enumerable.Range(0, 20).Select(i => "GarageBought" + i)];
+            g.CoinBalanceText = Coins; g.NotEnoughCoinsPopup = PopUp; g.Screen = Screen; g.TopBar = Top;
+            g.VehicleNames = [.. Enumerable.Range(0, 20).Select(i => "Bus " + i)];
+            g.NameText = new GameObject("Name", null, World).AddComponent<UiText>();
         });
 
         public void Dispose() => World.Dispose();
@@ -73,18 +74,18 @@ public class VehicleShopTests
     {
         using var shop = new Shop(0);
         var panel = shop.Panel();
-        Assert.Equal(0, panel.currentVehicleId);
+        Assert.Equal(0, panel.CurrentVehicleId);
         Assert.True(shop.Play.Interactable);
         Assert.False(shop.Lock.ActiveSelf);
         panel.OnNextVehicle();
-        Assert.Equal(1, shop.Selection.vehicleSelected);
+        Assert.Equal(1, shop.Selection.Vehicle);
         Assert.False(shop.Play.Interactable);
         Assert.True(shop.Lock.ActiveSelf && shop.Buy.ActiveSelf);
         Assert.Equal("5000", shop.Price.Text);
-        Assert.True(panel.vehicles[1].ActiveSelf);
-        Assert.False(panel.vehicles[0].ActiveSelf);
-        Assert.Equal(0.2f, panel.specHolder[0].FillAmount);
-        Assert.Equal(0.5f, panel.specHolder[1].FillAmount);
+        Assert.True(panel.Vehicles[1].ActiveSelf);
+        Assert.False(panel.Vehicles[0].ActiveSelf);
+        Assert.Equal(0.2f, panel.StatBars[0].FillAmount);
+        Assert.Equal(0.5f, panel.StatBars[1].FillAmount);
     }
 
     [Theory]
@@ -95,12 +96,12 @@ public class VehicleShopTests
         using var shop = new Shop(coins);
         var panel = shop.Panel();
         panel.OnNextVehicle(); panel.OnNextVehicle(); panel.OnNextVehicle();
-        Assert.Equal(3, panel.currentVehicleId);
-        panel.OnUnlockBusImageVehicle();
+        Assert.Equal(3, panel.CurrentVehicleId);
+        panel.OnBuyClick();
         Assert.Equal(left, shop.World.Store.GetInt(CoinPurse.Key));
         Assert.Equal(bought ? 1 : 0, shop.World.Store.GetInt("VehicleSelected3"));
         Assert.Equal(bought ? 1 : 0, shop.World.Store.GetInt("Bought3"));
-        Assert.Equal(3, panel.currentVehicleId);
+        Assert.Equal(3, panel.CurrentVehicleId);
         Assert.Equal(bought, shop.Play.Interactable);
         Assert.Equal(!bought, shop.Lock.ActiveSelf);
         Assert.Equal(left.ToString(), shop.Coins.Text);
@@ -113,19 +114,19 @@ public class VehicleShopTests
         using var shop = new Shop(0);
         var panel = shop.Panel();
         panel.OnPreviousVehicle();
-        Assert.Equal(5, panel.currentVehicleId);
+        Assert.Equal(5, panel.CurrentVehicleId);
         panel.OnNextVehicle();
-        Assert.Equal(0, panel.currentVehicleId);
+        Assert.Equal(0, panel.CurrentVehicleId);
 
         var garage = shop.Garage();
-        Assert.Equal(0, garage.currentVehicleId);
+        Assert.Equal(0, garage.CurrentVehicleId);
         garage.OnPreviousVehicle();
-        Assert.Equal(19, garage.currentVehicleId);
-        Assert.Equal("Bus 19", garage.textBox!.Text);
-        Assert.Equal(19, shop.Selection.vehicleSelected);
+        Assert.Equal(19, garage.CurrentVehicleId);
+        Assert.Equal("Bus 19", garage.NameText!.Text);
+        Assert.Equal(19, shop.Selection.Vehicle);
         garage.OnNextVehicle();
-        Assert.Equal(0, garage.currentVehicleId);
-        Assert.True(garage.vehicles[0].ActiveSelf);
+        Assert.Equal(0, garage.CurrentVehicleId);
+        Assert.True(garage.Vehicles[0].ActiveSelf);
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public class VehicleShopTests
         using var shop = new Shop(4999);
         var garage = shop.Garage();
         garage.OnNextVehicle();
-        garage.OnUnlockBusImageVehicle();
+        garage.OnBuyClick();
         Assert.True(shop.PopUp.ActiveSelf);
         Assert.False(shop.Screen.ActiveSelf);
         Assert.False(shop.Top.ActiveSelf);
@@ -146,8 +147,8 @@ public class VehicleShopTests
         // A showroom vehicle past the buses only takes its price and its own mark.
         shop.World.Store.SetInt(CoinPurse.Key, 1000);
         for (int i = 0; i < 7; i++) garage.OnNextVehicle();
-        Assert.Equal(8, garage.currentVehicleId);
-        garage.OnUnlockBusImageVehicle();
+        Assert.Equal(8, garage.CurrentVehicleId);
+        garage.OnBuyClick();
         Assert.Equal(0, shop.World.Store.GetInt(CoinPurse.Key));
         Assert.Equal(1, shop.World.Store.GetInt("GarageBought8"));
     }
@@ -162,10 +163,10 @@ public class VehicleShopTests
         using var world = new World();
         var textures = Enumerable.Range(0, 5).Select(i => TextureData.Generate("t" + i, 2, 2, (_, _) => Color.White)).ToList();
         var material = new Material(Color.White, textures[0]);
-        var custom = new GameObject("Tyres", null, world).AddComponent<BusCustomization>(b => { b.tyrematerials = textures; b.orignaltyrematerial = material; });
-        world.Store.SetInt(BusCustomization.TyreKey, 2);
+        var custom = new GameObject("Tyres", null, world).AddComponent<TyreChoice>(b => { b.TyreTextures = textures; b.TyreMaterial = material; });
+        world.Store.SetInt(ParkingKeys.SelectedTyreTexture, 2);
         custom.ChangeTyre(choice);
-        Assert.Equal(applies ? choice : 2, world.Store.GetInt(BusCustomization.TyreKey));
+        Assert.Equal(applies ? choice : 2, world.Store.GetInt(ParkingKeys.SelectedTyreTexture));
         Assert.Same(applies ? textures[choice] : textures[0], material.Texture);
     }
 
@@ -176,16 +177,16 @@ public class VehicleShopTests
         var garage = shop.Garage();
         garage.OnNextVehicle(); garage.OnNextVehicle();
         var holder = new GameObject("Garage Root", null, shop.World);
-        holder.AddComponent<mgarage>();
+        holder.AddComponent<GarageShowroomReset>();
         holder.SetActive(false);
-        Assert.Equal(0, garage.currentVehicleId);
+        Assert.Equal(0, garage.CurrentVehicleId);
 
         var cam = new GameObject("Orbit", null, shop.World);
         cam.Transform.Position = new Vector3(0, 2, -10);
-        var orbit = cam.AddComponent<CamRoate>(c => c.vehicleRoot = garage.vehicles[0].Transform);
+        var orbit = cam.AddComponent<GarageOrbitCamera>(c => c.VehicleRoot = garage.Vehicles[0].Transform);
         shop.World.Tick(1f / 60f);
         Assert.Equal(new Vector3(0, 2, -10), cam.Transform.Position);
-        orbit.x = 2f;
+        orbit.DegreesPerFrame = 2f;
         for (int i = 0; i < 45; i++) shop.World.Tick(1f / 60f);
         // 45 frames at 2 degrees: a quarter turn round the vehicle.
         Assert.Equal(-10f, cam.Transform.Position.X, 0.2f);

@@ -193,7 +193,7 @@ public sealed class PlayerControlsTests : IDisposable
     {
         // Today's reward already taken, so the menu opens on its own buttons.
         _world.Store.SetString("DateInitialized", RewardDates.Format(DateTime.Now));
-        _world.Store.SetInt(CustomDailyReward.GivenKey(0), 1);
+        _world.Store.SetInt(DailyRewardCalendar.GivenKey(0), 1);
         Open("MainMenu");
         PadWalkTo("Settings");
         TapPad(PadButton.South);

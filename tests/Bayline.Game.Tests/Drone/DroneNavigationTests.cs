@@ -92,6 +92,6 @@ public sealed class DroneNavigationTests
         Assert.Equal(1, m.LevelIndex);
         Assert.Null(TransportLevelRun.Current);
         // The request was used up with the visit.
-        Assert.False((LoadNewScene.instance ?? LoadNewScene.Find(world))!.droneSelected);
+        Assert.False((SelectionHolder.Instance ?? SelectionHolder.Find(world))!.DroneLevelAsked);
     }
 }

@@ -8,6 +8,7 @@ using Bayline.Game.Menus.Daily;
 using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Drone;
 
 namespace Bayline.Game.Tests.Layout;
 
@@ -97,7 +98,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         if (screen != "daily reward")
         {
             store.SetString("DateInitialized", RewardDates.Format(DateTime.Now));
-            store.SetInt(CustomDailyReward.GivenKey(0), 1);
+            store.SetInt(DailyRewardCalendar.GivenKey(0), 1);
         }
         store.SetInt("LevelsUnlocked", 3);
         if (screen != "modes locked") { store.SetInt("Env_1", 6); store.SetInt("Env_2", 6); store.SetInt("Env_3", 6); }
@@ -113,14 +114,14 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             case var s when s.StartsWith("parking"):
                 world.Scenes.LoadNow("PlayMode");
                 Run(world, 7f);
-                var failed = LevelFailed.instance!;
+                var failed = LevelFailed.Instance!;
                 switch (screen)
                 {
                     case "parking pause": Click("Pause Button"); break;
                     case "parking settings": Click("Pause Button"); Click("Settings Button"); break;
-                    case "parking revive": failed.Revive!.SetActive(true); break;
-                    case "parking failed": failed.levelFailedScreen!.SetActive(true); failed.watchvideo1!.SetActive(true); failed.watchvideo2!.SetActive(true); break;
-                    case "parking complete": world.FindObjectOfType<GameFinishScript>()!.levelCompeleteSacreen!.SetActive(true); break;
+                    case "parking revive": failed.RevivePanel!.SetActive(true); break;
+                    case "parking failed": failed.FailedScreen!.SetActive(true); failed.ReviveVideoButton!.SetActive(true); failed.CoinsVideoButton!.SetActive(true); break;
+                    case "parking complete": world.FindObjectOfType<LevelComplete>()!.CompletePanel!.SetActive(true); break;
                 }
                 Run(world, 0.1f);
                 return world;
@@ -134,7 +135,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 Run(world, 0.1f);
                 return world;
             case "drone":
-                Bayline.Game.Drone.DroneRequest.Ask(world);
+                DroneRequest.Ask(world);
                 world.Scenes.LoadNow("BusTransport");
                 Run(world, 3f);
                 return world;
@@ -160,17 +161,17 @@ public class ScreenLayoutTests(ITestOutputHelper output)
 
         world.Scenes.LoadNow("MainMenu");
         Run(world, 0.3f);
-        var menu = MainMenu.instance!;
+        var menu = MainMenu.Instance!;
         switch (screen)
         {
             case "modes": Click("Modes"); break;
             case "map levels": Click("Modes"); Click("Map 0"); Run(world, 2f); break;
             case "bus levels": Click("Play"); break;
             case "sky choice": Click("Play"); Click("Parking Level 1"); Run(world, 1f); break;
-            case "vehicle panel": Click("Play"); Click("Parking Level 1"); Run(world, 1f); menu.skyBoxes[0].GetComponent<UiButton>()!.Click(); Run(world, 0.5f); break;
+            case "vehicle panel": Click("Play"); Click("Parking Level 1"); Run(world, 1f); menu.SkyButtons[0].GetComponent<UiButton>()!.Click(); Run(world, 0.5f); break;
             case "modes locked": Click("Modes"); break;
             case "settings": Click("Settings"); break;
-            case "exit": menu.mainMenu!.SetActive(false); menu.exitPanel!.SetActive(true); break;
+            case "exit": menu.MainPanel!.SetActive(false); menu.ExitPanel!.SetActive(true); break;
             case "daily calendar": Click("Daily"); break;
             case "garage": Click("Garage"); break;
             case "garage short of coins": Click("Garage"); Click("Next Vehicle"); Click("Buy Button"); break;

@@ -1,5 +1,6 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Menus;
+using Bayline.Game.Kit;
 using Bayline.Game.Menus.Ads;
 
 namespace Bayline.Game.Tests.Menus;
@@ -16,8 +17,10 @@ public class AdTests
         return (world, ads, log);
     }
 
-    private static AdRewardedVideo Requester(World world, int index) =>
-        world.CreateObject($"Requester {index}").AddComponent<AdRewardedVideo>(r => r.Index = index);
+    /// <summary>A watch-video button whose reward pays 1000 coins when <paramref name="index"/> is 1 and nothing otherwise.</summary>
+    private static VideoRewardButton Requester(World world, int index) =>
+        world.CreateObject($"Requester {index}").AddComponent<VideoRewardButton>(r =>
+            r.Reward = index == 1 ? () => CoinPurse.Add(world.Store, 1000) : null);
 
     [Fact]
     public void A_request_before_loading_is_dropped_with_its_message()
@@ -26,13 +29,13 @@ public class AdTests
         using var _ = world;
         var r = Requester(world, 1);
         world.Tick(MenuRig.Dt);
-        r.ShowRewardedVideo();
+        r.Ask();
         ads.ShowInterstitial();
         Assert.Contains(AdsManager.RewardedNotReady, log);
         Assert.Contains(AdsManager.InterstitialNotReady, log);
         Assert.False(ads.RewardedShowing || ads.InterstitialShowing);
         MenuRig.Run(world, 6f);
-        Assert.Equal(0, world.Store.GetInt("currentCash"));
+        Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]
@@ -43,23 +46,22 @@ public class AdTests
         var first = Requester(world, 1);
         var second = Requester(world, 1);
         world.Tick(MenuRig.Dt);
-        Assert.Same(first, AdRewardedVideo.Instance);
         MenuRig.Run(world, ads.LoadSeconds + 0.1f);
 
-        first.ShowRewardedVideo();
+        first.Ask();
         Assert.True(ads.RewardedShowing);
-        second.Show_RewardedInterstitial_Video();
+        second.Ask();
         Assert.Same(second, ads.Requester);
 
         // Paid when the count reaches zero, not before; closing is possible only then.
         MenuRig.Run(world, 4.8f);
         ads.CloseRewarded();
         Assert.True(ads.RewardedShowing);
-        Assert.Equal(0, world.Store.GetInt("currentCash"));
+        Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
         MenuRig.Run(world, 0.3f);
-        Assert.Equal(1000, world.Store.GetInt("currentCash"));
+        Assert.Equal(1000, world.Store.GetInt(CoinPurse.Key));
         MenuRig.Run(world, 3f);
-        Assert.Equal(1000, world.Store.GetInt("currentCash"));
+        Assert.Equal(1000, world.Store.GetInt(CoinPurse.Key));
 
         ads.CloseRewarded();
         Assert.False(ads.RewardedShowing);
@@ -75,10 +77,10 @@ public class AdTests
         using var __ = world;
         var r = Requester(world, 0);
         MenuRig.Run(world, 2f);
-        r.ShowRewardedVideo();
+        r.Ask();
         MenuRig.Run(world, 5.5f);
         Assert.Equal(1, ads.Impressions);
-        Assert.False(world.Store.HasKey("currentCash"));
+        Assert.False(world.Store.HasKey(CoinPurse.Key));
     }
 
     [Fact]
@@ -87,13 +89,13 @@ public class AdTests
         using var world = new World();
         var r = Requester(world, 1);
         var panel = world.CreateObject("Panel");
-        panel.AddComponent<BigBanner1>();
+        panel.AddComponent<BigBannerWhileShown>();
         world.Tick(MenuRig.Dt);
-        r.ShowRewardedVideo();
+        r.Ask();
         panel.SetActive(false);
         MenuRig.Run(world, 6f);
         Assert.Null(AdsManager.Instance);
-        Assert.Equal(0, world.Store.GetInt("currentCash"));
+        Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class BusPreviewTests
 
         MenuRig.Click(world, "Play");
         MenuRig.Click(world, "Parking Level 1");
-        MenuRig.Menu(world).skyBoxes[0].GetComponent<UiButton>()!.Click();
+        MenuRig.Menu(world).SkyButtons[0].GetComponent<UiButton>()!.Click();
         MenuRig.Run(world, 0.1f);
         Assert.True(preview.View.GameObject.ActiveSelf);
         Assert.True(preview.View.OverUi);

@@ -10,7 +10,7 @@ public class DailyRewardTests
 {
     private static readonly DateTime FirstRun = new(2026, 3, 10, 18, 30, 0, DateTimeKind.Local);
 
-    private static CustomDailyReward Calendar(World world) => world.FindObjectOfType<CustomDailyReward>(includeInactive: true)!;
+    private static DailyRewardCalendar Calendar(World world) => world.FindObjectOfType<DailyRewardCalendar>(includeInactive: true)!;
 
     [Fact]
     public void First_run_gives_day_one_and_the_claim_pays_once_into_the_menus_balance()
@@ -19,26 +19,26 @@ public class DailyRewardTests
         var cal = Calendar(world);
         Assert.True(cal.DailyRewardsPanel!.ActiveSelf);
         Assert.True(cal.RewardPanel!.ActiveSelf);
-        Assert.True(cal.claimButton!.GameObject.ActiveSelf);
-        Assert.Equal("Day 1 reward", cal.headingTxt!.Text);
-        Assert.Equal("200 coins", cal.rewardTxt!.Text);
+        Assert.True(cal.ClaimButton!.GameObject.ActiveSelf);
+        Assert.Equal("Day 1 reward", cal.HeadingText!.Text);
+        Assert.Equal("200 coins", cal.RewardText!.Text);
         Assert.False(world.Store.HasKey("RewardGiven0"));
         Assert.True(RewardDates.TryParse(world.Store.GetString("DateInitialized"), out var start) && start == FirstRun);
 
         MenuRig.Click(world, "Claim");
         Assert.Equal(1, world.Store.GetInt("RewardGiven0"));
         Assert.Equal(250, world.Store.GetInt(CoinPurse.Key));
-        Assert.Equal("250", MenuRig.Menu(world).haveCoinText!.Text);
+        Assert.Equal("250", MenuRig.Menu(world).CoinBalanceText!.Text);
         Assert.False(cal.RewardPanel.ActiveSelf);
-        cal.OnClaimBtnClick();
+        cal.OnClaimClick();
         Assert.Equal(250, world.Store.GetInt(CoinPurse.Key));
 
         world.Tick(MenuRig.Dt);
         // With the clock standing still a whole day is left; the caption shows the hours part of it.
-        Assert.Equal("Next reward in: 00:00:00", cal.currentTimer!.Text);
+        Assert.Equal("Next reward in: 00:00:00", cal.TimerText!.Text);
         cal.Now = () => FirstRun.AddSeconds(1);
         world.Tick(MenuRig.Dt);
-        Assert.Equal("Next reward in: 23:59:59", cal.currentTimer.Text);
+        Assert.Equal("Next reward in: 23:59:59", cal.TimerText.Text);
     }
 
     [Fact]
@@ -51,11 +51,11 @@ public class DailyRewardTests
         cal.Now = () => FirstRun.AddHours(5);
         world.Tick(MenuRig.Dt);
         Assert.False(cal.DailyRewardsPanel!.ActiveSelf);
-        Assert.True(cal.rewards[0].rewardClaimed);
-        Assert.True(cal.rewards[0].btnComponent!.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.False(cal.rewards[1].btnComponent!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(cal.Days[0].Claimed);
+        Assert.True(cal.Days[0].Tile!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(cal.Days[1].Tile!.Transform.GetChild(1).GameObject.ActiveSelf);
         // Nineteen hours left until a day after the reward was given.
-        Assert.Equal("Next reward in: 19:00:00", cal.currentTimer!.Text);
+        Assert.Equal("Next reward in: 19:00:00", cal.TimerText!.Text);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class DailyRewardTests
         using var world = MenuRig.Open(s => s.SetString("DateInitialized", RewardDates.Format(FirstRun)), FirstRun.AddDays(2).AddHours(3));
         var cal = Calendar(world);
         Assert.Equal(2, cal.Day);
-        Assert.Equal("Day 3 reward", cal.headingTxt!.Text);
+        Assert.Equal("Day 3 reward", cal.HeadingText!.Text);
         MenuRig.Click(world, "Claim");
         Assert.Equal(1, world.Store.GetInt("RewardGiven2"));
         Assert.False(world.Store.HasKey("RewardGiven0"));
@@ -79,17 +79,17 @@ public class DailyRewardTests
         world.Store.SetString("DateInitialized", RewardDates.Format(FirstRun));
         world.Scenes.LoadNow("MainMenu");
         var cal = Calendar(world);
-        cal.rewards[9].hasReward = true;
-        cal.rewards[9].rewardPoints = 900;
+        cal.Days[9].HasReward = true;
+        cal.Days[9].Coins = 900;
         cal.Now = () => FirstRun.AddDays(9).AddMinutes(1);
         world.Tick(MenuRig.Dt);
 
         Assert.Equal(1, world.Store.GetInt("RewardGiven9"));
-        Assert.True(cal.rewards[9].btnComponent!.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(cal.Days[9].Tile!.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.False(cal.RewardPanel!.ActiveSelf);
-        Assert.False(cal.claimButton!.GameObject.ActiveSelf);
+        Assert.False(cal.ClaimButton!.GameObject.ActiveSelf);
         Assert.False(world.Store.HasKey("ReceivedDate"));
-        cal.OnClaimBtnClick();
+        cal.OnClaimClick();
         Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
     }
 
@@ -105,17 +105,17 @@ public class DailyRewardTests
     [Fact]
     public void Test_mode_moves_the_day_on_with_each_press()
     {
-        using var world = MenuRig.Open(s => s.SetInt(CustomDailyReward.TestModeKey, 1), FirstRun);
+        using var world = MenuRig.Open(s => s.SetInt(DailyRewardCalendar.TestModeKey, 1), FirstRun);
         var cal = Calendar(world);
-        Assert.True(cal.debugMode);
-        Assert.True(cal.advanceDayBtn!.GameObject.ActiveSelf);
+        Assert.True(cal.TestMode);
+        Assert.True(cal.AdvanceDayButton!.GameObject.ActiveSelf);
         Assert.Equal(0, cal.Day);
         MenuRig.Click(world, "Claim");
         for (int d = 1; d <= 6; d++)
         {
             MenuRig.Click(world, "Advance Day");
             Assert.Equal(d, cal.Day);
-            Assert.Equal($"Day {d + 1} reward", cal.headingTxt!.Text);
+            Assert.Equal($"Day {d + 1} reward", cal.HeadingText!.Text);
             MenuRig.Click(world, "Claim");
         }
         // 200 + 300 + ... + 700 for days 1..6, 1000 on day 7.
@@ -126,7 +126,7 @@ public class DailyRewardTests
     public void Test_mode_is_off_without_its_setting()
     {
         using var world = MenuRig.Open(now: FirstRun);
-        Assert.False(Calendar(world).advanceDayBtn!.GameObject.ActiveSelf);
+        Assert.False(Calendar(world).AdvanceDayButton!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -181,11 +181,11 @@ public class DailyRewardTests
             s.SetString("ReceivedDate", "garbage");
         }, FirstRun.AddHours(2));
         var cal = Calendar(world);
-        string before = cal.currentTimer!.Text;
+        string before = cal.TimerText!.Text;
         MenuRig.Run(world, 0.5f);
-        Assert.Equal(before, cal.currentTimer.Text);
+        Assert.Equal(before, cal.TimerText.Text);
         Assert.Null(cal.GetTimeDifference());
-        Assert.Equal("Next reward in: 01:02:03", CustomDailyReward.GetFormattedTime(new TimeSpan(1, 1, 2, 3)));
+        Assert.Equal("Next reward in: 01:02:03", DailyRewardCalendar.GetFormattedTime(new TimeSpan(1, 1, 2, 3)));
     }
 
     [Fact]
@@ -197,10 +197,10 @@ public class DailyRewardTests
         Assert.False(cal.DailyRewardsPanel!.ActiveSelf);
         MenuRig.Click(world, "Daily");
         Assert.True(cal.DailyRewardsPanel.ActiveSelf);
-        Assert.False(menu.Canvas!.ActiveSelf);
+        Assert.False(menu.MenuCanvas!.ActiveSelf);
         MenuRig.Click(world, "Calendar Close");
         Assert.False(cal.DailyRewardsPanel.ActiveSelf);
-        Assert.True(menu.Canvas.ActiveSelf);
+        Assert.True(menu.MenuCanvas.ActiveSelf);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public class DailyRewardTests
 
         // The same menu: the calendar button shows the reward still waiting.
         MenuRig.Click(world, "Daily");
-        Assert.True(Calendar(world).claimButton!.GameObject.ActiveSelf);
+        Assert.True(Calendar(world).ClaimButton!.GameObject.ActiveSelf);
 
         // Leaving and coming back later the same day: offered again.
         world.Scenes.LoadNow("MainMenu");
@@ -264,7 +264,7 @@ public class DailyRewardTests
         MenuRig.Click(world, "Calendar Close");
         world.Tick(MenuRig.Dt);
         Assert.Equal(TimeSpan.Zero, cal.GetTimeDifference());
-        Assert.Equal("Next reward in: 00:00:00", cal.currentTimer!.Text);
+        Assert.Equal("Next reward in: 00:00:00", cal.TimerText!.Text);
     }
 
     [Fact]

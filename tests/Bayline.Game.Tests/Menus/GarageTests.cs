@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
@@ -10,18 +11,18 @@ namespace Bayline.Game.Tests.Menus;
 /// <summary>The garage in the real menu: buying, playing and reopening as a player meets them.</summary>
 public class GarageTests
 {
-    private static (World World, GarageVehicleScript Garage) Open(int coins, Action<IKeyValueStore>? seed = null)
+    private static (World World, GarageShowroom Garage) Open(int coins, Action<IKeyValueStore>? seed = null)
     {
         ParkingMenus.Install();
         var world = MenuRig.Open(s => { s.SetInt(CoinPurse.Key, coins); seed?.Invoke(s); });
         MenuRig.Click(world, "Garage");
         world.Tick(MenuRig.Dt);
-        return (world, GarageVehicleScript.instance!);
+        return (world, GarageShowroom.Instance!);
     }
 
-    private static void Browse(World world, GarageVehicleScript garage, int id)
+    private static void Browse(World world, GarageShowroom garage, int id)
     {
-        while (garage.currentVehicleId != id) MenuRig.Click(world, "Next Vehicle");
+        while (garage.CurrentVehicleId != id) MenuRig.Click(world, "Next Vehicle");
     }
 
     private static UiButton Button(World world, string name) => world.Find(name)!.GetComponent<UiButton>()!;
@@ -34,16 +35,16 @@ public class GarageTests
         Browse(world, garage, 3);
         Assert.False(Button(world, "Buy Button").Interactable);
         Assert.True(Button(world, "Play Button").Interactable);
-        garage.OnUnlockBusImageVehicle();
+        garage.OnBuyClick();
         Assert.Equal(40_000, world.Store.GetInt(CoinPurse.Key));
         Assert.Equal("Owned", world.Find("Garage Price")!.GetComponent<UiText>()!.Text);
 
         // Vehicle 4 is not bought: Play refuses, even when called straight.
         MenuRig.Click(world, "Next Vehicle");
-        Assert.Equal(4, garage.currentVehicleId);
+        Assert.Equal(4, garage.CurrentVehicleId);
         Assert.True(Button(world, "Buy Button").Interactable);
         Assert.False(Button(world, "Play Button").Interactable);
-        garage.OnClickNext();
+        garage.OnPlayClick();
         MenuRig.Run(world, 0.5f);
         Assert.Equal("MainMenu", world.Scenes.ActiveName);
 
@@ -51,7 +52,7 @@ public class GarageTests
         int price = ShowroomVehicles.Price(4);
         MenuRig.Click(world, "Buy Button");
         Assert.Equal(40_000 - price, world.Store.GetInt(CoinPurse.Key));
-        garage.OnUnlockBusImageVehicle();
+        garage.OnBuyClick();
         Assert.Equal(40_000 - price, world.Store.GetInt(CoinPurse.Key));
         Assert.True(Button(world, "Play Button").Interactable);
     }
@@ -65,11 +66,11 @@ public class GarageTests
         MenuRig.Click(world, "Garage Back");
         MenuRig.Click(world, "Garage");
         world.Tick(MenuRig.Dt);
-        Assert.Equal(0, garage.currentVehicleId);
-        Assert.True(garage.vehicles[0].ActiveSelf);
-        Assert.False(garage.vehicles[4].ActiveSelf);
-        Assert.Equal(ShowroomVehicles.Names()[0], garage.textBox!.Text);
-        Assert.Equal("Owned", garage.priceText!.Text);
+        Assert.Equal(0, garage.CurrentVehicleId);
+        Assert.True(garage.Vehicles[0].ActiveSelf);
+        Assert.False(garage.Vehicles[4].ActiveSelf);
+        Assert.Equal(ShowroomVehicles.Names()[0], garage.NameText!.Text);
+        Assert.Equal("Owned", garage.PriceCaption!.Text);
         Assert.True(Button(world, "Play Button").Interactable);
 
         // Coins earned while the garage was closed show when it opens again.
@@ -77,7 +78,7 @@ public class GarageTests
         world.Store.SetInt(CoinPurse.Key, 777);
         MenuRig.Click(world, "Garage");
         world.Tick(MenuRig.Dt);
-        Assert.Equal("777", garage.haveCoinText!.Text);
+        Assert.Equal("777", garage.CoinBalanceText!.Text);
     }
 
     [Fact]
@@ -87,9 +88,9 @@ public class GarageTests
         using var _ = world;
         Browse(world, garage, 1);
         MenuRig.Click(world, "Buy Button");
-        Assert.True(garage.popUp!.ActiveSelf);
+        Assert.True(garage.NotEnoughCoinsPopup!.ActiveSelf);
         int more = ShowroomVehicles.Price(1) - 1_000;
-        Assert.Equal($"You need {more:N0} more coins", garage.shortText!.Text);
+        Assert.Equal($"You need {more:N0} more coins", garage.ShortText!.Text);
         Assert.Equal(1_000, world.Store.GetInt(CoinPurse.Key));
     }
 
@@ -101,10 +102,10 @@ public class GarageTests
         var screen = world.Input.ScreenSize;
         var cam = world.Find("Garage Camera")!.GetComponent<Camera>()!;
         string[] controls = ["Vehicle Name", "Garage Price", "Tyres", "Buy Button", "Play Button", "Previous Vehicle", "Next Vehicle", "Garage Back", "Driver Colours"];
-        for (int id = 0; id < GarageVehicleScript.VehicleCount; id++)
+        for (int id = 0; id < ShowroomVehicles.Count; id++)
         {
             Browse(world, garage, id);
-            var vehicle = garage.vehicles[id];
+            var vehicle = garage.Vehicles[id];
             float turntable = vehicle.Transform.Parent!.Position.Y + ParkingMenus.TurntableTop;
             float lowestWheel = float.MaxValue;
             foreach (var r in vehicle.GetComponentsInChildren<MeshRenderer>())
@@ -121,7 +122,7 @@ public class GarageTests
                         foreach (float y in new[] { r.Mesh.BoundsMin.Y, r.Mesh.BoundsMax.Y })
                             foreach (float z in new[] { r.Mesh.BoundsMin.Z, r.Mesh.BoundsMax.Z })
                             {
-                                var p = cam.WorldToScreen(r.Transform.TransformPoint(new System.Numerics.Vector3(x, y, z)), screen);
+                                var p = cam.WorldToScreen(r.Transform.TransformPoint(new Vector3(x, y, z)), screen);
                                 x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
                             }
                 var box = new RectF(x0, y0, x1 - x0, y1 - y0);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
@@ -38,7 +40,7 @@ public class HighwayTests
         Assert.Equal(300 + run.Payout, world.Store.GetInt(CoinPurse.Key));
         Assert.Equal((int)run.Distance, world.Store.GetInt(HighwayRun.BestKey));
         Assert.True(run.ResultPanel!.ActiveSelf);
-        Assert.Equal((300 + run.Payout).ToString(System.Globalization.CultureInfo.InvariantCulture), run.CoinsText!.Text);
+        Assert.Equal((300 + run.Payout).ToString(CultureInfo.InvariantCulture), run.CoinsText!.Text);
 
         // Nothing more is paid however long the wreck stands there.
         ShellRig.Run(world, 3f);
@@ -61,7 +63,7 @@ public class HighwayTests
     {
         var (world, run, car) = Drive();
         using var _ = world;
-        foreach (var t in world.FindObjectOfType<HighwayTraffic>()!.Cars) t.Position += new System.Numerics.Vector3(0, 0, 5000);
+        foreach (var t in world.FindObjectOfType<HighwayTraffic>()!.Cars) t.Position += new Vector3(0, 0, 5000);
         float z0 = car.Transform.Position.Z;
         ShellRig.Run(world, 6f);
         Assert.False(run.Over);
@@ -86,7 +88,7 @@ public class HighwayTests
         using var _ = world;
         var traffic = world.FindObjectOfType<HighwayTraffic>()!;
         var first = traffic.Cars[0];
-        first.Position = new System.Numerics.Vector3(first.Position.X, first.Position.Y, car.Transform.Position.Z - 60f);
+        first.Position = new Vector3(first.Position.X, first.Position.Y, car.Transform.Position.Z - 60f);
         car.Command = new DriveCommand { Throttle = 0f, Handbrake = true };
         ShellRig.Run(world, 0.1f);
         float ahead = first.Position.Z - car.Transform.Position.Z;

@@ -2,17 +2,18 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
 using Bayline.Game.Tests.Shell;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Menus;
 
 /// <summary>Map cards, the map level lists, the cards of further modes and the drone-mode list.</summary>
 public class LevelSelectionTests
 {
-    private static NewLevelSelection OpenModes(World world)
+    private static MapSelection OpenModes(World world)
     {
         MenuRig.Click(world, "Modes");
         world.Tick(MenuRig.Dt);
-        return NewLevelSelection.instance!;
+        return MapSelection.Instance!;
     }
 
     [Fact]
@@ -21,11 +22,11 @@ public class LevelSelectionTests
         using var world = MenuRig.Open();
         var sel = OpenModes(world);
         MenuRig.Click(world, "Map 0");
-        Assert.Equal([true, false, false], sel.levelBtns.Take(3).Select(MenuRig.IsOpen));
-        Assert.Equal(1, sel.levelBtns.Count(MenuRig.IsOpen));
+        Assert.Equal([true, false, false], sel.LevelButtons.Take(3).Select(MenuRig.IsOpen));
+        Assert.Equal(1, sel.LevelButtons.Count(MenuRig.IsOpen));
         Assert.Equal(0, world.Store.GetInt("CurrentLevel"));
         Assert.Equal(0, world.Store.GetInt("CurrentMap"));
-        Assert.True(MenuRig.Menu(world).levelselpanel!.ActiveSelf);
+        Assert.True(MenuRig.Menu(world).MapLevelsPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -34,19 +35,19 @@ public class LevelSelectionTests
         using var world = MenuRig.Open(s => { s.SetInt("Env_1", 12); s.SetInt("Env_2", 7); });
         var sel = OpenModes(world);
         MenuRig.Click(world, "Map 0");
-        Assert.Equal(13, sel.levelBtns.Count(MenuRig.IsOpen));
+        Assert.Equal(13, sel.LevelButtons.Count(MenuRig.IsOpen));
         Assert.Equal(12, world.Store.GetInt("CurrentLevel"));
 
         sel.SelectMap(1);
-        for (int n = 0; n < NewLevelSelection.LevelCount; n++) Assert.Equal(n <= 7, MenuRig.IsOpen(sel.levelBtns[n]));
+        for (int n = 0; n < LevelTables.LevelsPerMap; n++) Assert.Equal(n <= 7, MenuRig.IsOpen(sel.LevelButtons[n]));
         Assert.Equal(7, world.Store.GetInt("CurrentLevel"));
         Assert.Equal(1, world.Store.GetInt("CurrentMap"));
-        Assert.True(sel.drone && !sel.bus && !sel.Robot);
-        Assert.Equal([false, true, false, false], sel.highlight.Select(h => h.ActiveSelf));
+        Assert.True(sel.DroneMapChosen && !sel.BusMapChosen && !sel.RobotMapChosen);
+        Assert.Equal([false, true, false, false], sel.Highlights.Select(h => h.ActiveSelf));
 
         // A map number outside the four keeps the previous map's progress.
         sel.SelectMap(9);
-        Assert.Equal(7, sel.unlocklevels);
+        Assert.Equal(7, sel.HighestOpenLevel);
     }
 
     [Theory]
@@ -56,7 +57,7 @@ public class LevelSelectionTests
     {
         using var world = MenuRig.Open(s => { s.SetInt("Env_1", progress); s.SetInt("Env_2", progress); s.SetInt("Env_3", progress); });
         var sel = OpenModes(world);
-        foreach (var card in new[] { sel.DroneCard!, sel.RobotCard!, sel.EndlessCard!, sel.BusParking! })
+        foreach (var card in new[] { sel.DroneCard!, sel.RobotCard!, sel.EndlessCard!, sel.BusParkingCard! })
         {
             Assert.Equal(open, card.GetComponent<UiButton>()!.Interactable);
             Assert.Equal(!open, card.Transform.GetChild(0).GameObject.ActiveSelf);
@@ -85,15 +86,15 @@ public class LevelSelectionTests
         using var world = MenuRig.Open(s => s.SetInt("Env_1", 5), allModes: true);
         OpenModes(world);
         MenuRig.Click(world, "Drone deliveries Card");
-        var drone = DummySel.instance!;
+        var drone = DroneLevelList.Instance!;
         Assert.Equal(1, world.Store.GetInt("m_LevelsUnlocked"));
-        var buttons = Enumerable.Range(0, drone.levels!.Transform.ChildCount).Select(i => drone.levels.Transform.GetChild(i).GameObject).ToList();
+        var buttons = Enumerable.Range(0, drone.LevelButtons!.Transform.ChildCount).Select(i => drone.LevelButtons.Transform.GetChild(i).GameObject).ToList();
         Assert.Equal([true, false], buttons.Take(2).Select(MenuRig.IsOpen));
         Assert.Equal(1, buttons.Count(MenuRig.IsOpen));
 
         MenuRig.Click(world, "Drone Level 1");
         Assert.Equal(1, world.Store.GetInt("m_SelectedLevel"));
-        Assert.True(drone.loadingScreen!.ActiveSelf);
+        Assert.True(drone.LoadingScreen!.ActiveSelf);
         Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "BusTransport", 2f) < 2f);
     }
 
@@ -104,7 +105,7 @@ public class LevelSelectionTests
         OpenModes(world);
         MenuRig.Click(world, "Drone deliveries Card");
         MenuRig.Click(world, "Drone Close");
-        Assert.True(MenuRig.Menu(world).ModeSelPanel!.ActiveSelf);
+        Assert.True(MenuRig.Menu(world).ModesPanel!.ActiveSelf);
         Assert.Null(world.Find("Drone Levels"));
     }
 }

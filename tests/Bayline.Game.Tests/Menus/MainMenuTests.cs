@@ -5,6 +5,9 @@ using Bayline.Game.Menus;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -14,13 +17,13 @@ public class MainMenuTests
     /// <summary>Clicks to reach a panel, then Back: which panel is shown afterwards (by the menu's field name).</summary>
     public static TheoryData<string[], string, string[]> BackCases() => new()
     {
-        { [], "exitPanel", ["mainMenu", "coinText", "Topbar"] },
-        { ["Play"], "ModeSelPanel", ["levelSelection", "levelSelectionText", "mainMenu"] },
-        { ["Play", "Parking Level 1"], "levelSelection", ["skySelection", "vehicleSelectionText"] },
-        { ["Play", "Parking Level 1", "Sky 0"], "levelSelection", ["VehicleSelection", "vehicleSelectionText"] },
-        { ["Modes"], "mainMenu", ["ModeSelPanel", "levelselpanel"] },
-        { ["Play", "Back"], "mainMenuText", ["levelSelectionText", "vehicleSelectionText", "ModeSelPanel"] },
-        { ["Modes", "Map 0"], "ModeSelPanel", ["levelselpanel", "mainMenu", "levelSelectionText", "vehicleSelectionText"] },
+        { [], "ExitPanel", ["MainPanel", "CoinPill", "TopBar"] },
+        { ["Play"], "ModesPanel", ["ParkingLevelsPanel", "LevelSelectionCaption", "MainPanel"] },
+        { ["Play", "Parking Level 1"], "ParkingLevelsPanel", ["SkyPanel", "VehicleSelectionCaption"] },
+        { ["Play", "Parking Level 1", "Sky 0"], "ParkingLevelsPanel", ["VehicleSelection", "VehicleSelectionCaption"] },
+        { ["Modes"], "MainPanel", ["ModesPanel", "MapLevelsPanel"] },
+        { ["Play", "Back"], "MainMenuCaption", ["LevelSelectionCaption", "VehicleSelectionCaption", "ModesPanel"] },
+        { ["Modes", "Map 0"], "ModesPanel", ["MapLevelsPanel", "MainPanel", "LevelSelectionCaption", "VehicleSelectionCaption"] },
     };
 
     [Theory]
@@ -45,15 +48,15 @@ public class MainMenuTests
         using var world = MenuRig.Open(s => s.SetInt("Env_1", 6));
         var menu = MenuRig.Menu(world);
         MenuRig.Click(world, "Modes");
-        var selection = NewLevelSelection.instance!;
+        var selection = MapSelection.Instance!;
         MenuRig.Click(world, "Map 0");
-        Assert.Equal(7, selection.levelBtns.Count(MenuRig.IsOpen));
+        Assert.Equal(7, selection.LevelButtons.Count(MenuRig.IsOpen));
 
-        menu.mainMenuText!.SetActive(false);
+        menu.MainMenuCaption!.SetActive(false);
         MenuRig.Click(world, "Back");
-        Assert.Equal(0, selection.levelBtns.Count(b => b.GetComponent<UiButton>()!.Interactable));
-        Assert.True(menu.mainMenuText.ActiveSelf);
-        Assert.True(menu.ModeSelPanel!.ActiveSelf);
+        Assert.Equal(0, selection.LevelButtons.Count(b => b.GetComponent<UiButton>()!.Interactable));
+        Assert.True(menu.MainMenuCaption.ActiveSelf);
+        Assert.True(menu.ModesPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -70,15 +73,15 @@ public class MainMenuTests
 
         void Esc() { input.Hold(Key.Escape); world.Tick(MenuRig.Dt); input.Release(Key.Escape); world.Tick(MenuRig.Dt); }
         Esc();
-        Assert.True(menu.mainMenu!.ActiveSelf);
+        Assert.True(menu.MainPanel!.ActiveSelf);
         Esc();
-        Assert.True(menu.exitPanel!.ActiveSelf);
-        Assert.False(menu.Topbar!.ActiveSelf);
+        Assert.True(menu.ExitPanel!.ActiveSelf);
+        Assert.False(menu.TopBar!.ActiveSelf);
 
         // Esc on the question is its No.
         Esc();
-        Assert.False(menu.exitPanel.ActiveSelf);
-        Assert.True(menu.mainMenu.ActiveSelf && menu.coinText!.ActiveSelf && menu.Topbar.ActiveSelf);
+        Assert.False(menu.ExitPanel.ActiveSelf);
+        Assert.True(menu.MainPanel.ActiveSelf && menu.CoinPill!.ActiveSelf && menu.TopBar.ActiveSelf);
 
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Yes");
@@ -86,21 +89,21 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData("Settings", "mainMenu")]
-    [InlineData("Parking Settings", "levelSelection")]
+    [InlineData("Settings", "MainPanel")]
+    [InlineData("Parking Settings", "ParkingLevelsPanel")]
     public void Settings_OK_returns_to_the_panel_it_came_from(string button, string from)
     {
         using var world = MenuRig.Open();
         var menu = MenuRig.Menu(world);
-        if (from == "levelSelection") MenuRig.Click(world, "Play");
+        if (from == "ParkingLevelsPanel") MenuRig.Click(world, "Play");
         MenuRig.Click(world, button);
-        Assert.True(menu.settings!.ActiveSelf);
+        Assert.True(menu.SettingsPanel!.ActiveSelf);
         Assert.False(MenuRig.Shown(Panel(menu, from)));
 
         MenuRig.Click(world, "Settings OK");
-        Assert.False(menu.settings.ActiveSelf);
+        Assert.False(menu.SettingsPanel.ActiveSelf);
         Assert.True(MenuRig.Shown(Panel(menu, from)));
-        Assert.False(from == "levelSelection" && menu.mainMenu!.ActiveSelf);
+        Assert.False(from == "ParkingLevelsPanel" && menu.MainPanel!.ActiveSelf);
     }
 
     [Theory]
@@ -112,11 +115,11 @@ public class MainMenuTests
     {
         using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", unlocked));
         var menu = MenuRig.Menu(world);
-        Assert.True(menu.skyBoxes[0].GetComponent<UiButton>()!.Interactable);
+        Assert.True(menu.SkyButtons[0].GetComponent<UiButton>()!.Interactable);
         for (int i = 1; i <= 3; i++)
         {
-            Assert.Equal(open[i - 1], menu.skyBoxes[i].GetComponent<UiButton>()!.Interactable);
-            Assert.Equal(!open[i - 1], menu.skyBoxesLock[i].ActiveSelf);
+            Assert.Equal(open[i - 1], menu.SkyButtons[i].GetComponent<UiButton>()!.Interactable);
+            Assert.Equal(!open[i - 1], menu.SkyLocks[i].ActiveSelf);
         }
     }
 
@@ -128,8 +131,8 @@ public class MainMenuTests
     {
         using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", unlocked));
         var menu = MenuRig.Menu(world);
-        Assert.Equal(60, menu.levelButtons.Count);
-        for (int i = 0; i < menu.levelButtons.Count; i++) Assert.Equal(i < expectedOpen, MenuRig.IsOpen(menu.levelButtons[i]));
+        Assert.Equal(60, menu.ParkingLevelButtons.Count);
+        for (int i = 0; i < menu.ParkingLevelButtons.Count; i++) Assert.Equal(i < expectedOpen, MenuRig.IsOpen(menu.ParkingLevelButtons[i]));
     }
 
     [Fact]
@@ -139,19 +142,19 @@ public class MainMenuTests
         var menu = MenuRig.Menu(world);
         MenuRig.Click(world, "Play");
         MenuRig.Click(world, "Parking Level 4");
-        Assert.True(menu.skySelection!.ActiveSelf);
-        Assert.True(menu.vehicleSelectionText!.ActiveSelf);
-        Assert.Equal(3, Bayline.Game.Shell.LoadNewScene.Find(world)!.levelSelected);
+        Assert.True(menu.SkyPanel!.ActiveSelf);
+        Assert.True(menu.VehicleSelectionCaption!.ActiveSelf);
+        Assert.Equal(3, SelectionHolder.Find(world)!.ParkingLevel);
         Assert.Equal(1, world.Store.GetInt("BusMode"));
 
         MenuRig.Click(world, "Sky 2");
         Assert.Equal(2, world.Store.GetInt("Skybox"));
-        Assert.Same(Bayline.Game.Kit.Scenery.Skies.All[2], world.Render.Sky);
+        Assert.Same(Skies.All[2], world.Render.Sky);
         Assert.True(menu.VehicleSelection!.ActiveSelf);
         MenuRig.Click(world, "Vehicle Back");
-        Assert.True(menu.levelSelection!.ActiveSelf);
-        Assert.True(menu.levelSelectionText!.ActiveSelf);
-        Assert.False(menu.vehicleSelectionText.ActiveSelf);
+        Assert.True(menu.ParkingLevelsPanel!.ActiveSelf);
+        Assert.True(menu.LevelSelectionCaption!.ActiveSelf);
+        Assert.False(menu.VehicleSelectionCaption.ActiveSelf);
 
         // The level list, a sky and Drive: the bus-parking scene opens behind the loading bar with the level kept.
         MenuRig.Click(world, "Parking Level 2");
@@ -159,7 +162,7 @@ public class MainMenuTests
         MenuRig.Click(world, "Vehicle Drive");
         Assert.NotNull(world.Find("Parking Loading"));
         Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "PlayMode", 1f) < 1f);
-        Assert.Equal(1, Bayline.Game.Shell.LoadNewScene.Find(world)!.levelSelected);
+        Assert.Equal(1, SelectionHolder.Find(world)!.ParkingLevel);
     }
 
     [Fact]
@@ -167,14 +170,14 @@ public class MainMenuTests
     {
         using (var world = MenuRig.Open(welcomeSeen: false))
         {
-            Assert.True(MenuRig.Menu(world).startingDialouge!.ActiveSelf);
+            Assert.True(MenuRig.Menu(world).WelcomeDialogue!.ActiveSelf);
             Assert.Equal(1, world.Store.GetInt("Startpanel"));
             Assert.Equal(1, world.Store.GetInt("ActiveBtns"));
             Assert.Equal(0, world.Store.GetInt("BusMode"));
             // The same player comes back to the menu.
             world.Scenes.LoadNow("MainMenu");
             world.Tick(MenuRig.Dt);
-            Assert.False(MenuRig.Menu(world).startingDialouge!.ActiveSelf);
+            Assert.False(MenuRig.Menu(world).WelcomeDialogue!.ActiveSelf);
         }
     }
 
@@ -197,7 +200,7 @@ public class MainMenuTests
 
         Watch();
         Assert.Equal(540, world.Store.GetInt(CoinPurse.Key));
-        Assert.Equal("540", menu.haveCoinText!.Text);
+        Assert.Equal("540", menu.CoinBalanceText!.Text);
         Assert.Equal("Next video in 05:00", caption.Text);
 
         // Straight again: the button is out of play and nothing pays.
@@ -230,9 +233,9 @@ public class MainMenuTests
         using var world = MenuRig.Open();
         var menu = MenuRig.Menu(world);
         MenuRig.Click(world, "Watch Video");
-        Assert.True(menu.textvideonotavailable!.ActiveSelf);
+        Assert.True(menu.VideoNotAvailableText!.ActiveSelf);
         MenuRig.Run(world, VideoRewardButton.NoticeSeconds + 0.1f);
-        Assert.False(menu.textvideonotavailable.ActiveSelf);
+        Assert.False(menu.VideoNotAvailableText.ActiveSelf);
         Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
     }
 
@@ -248,8 +251,8 @@ public class MainMenuTests
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Garage");
-        var labels = Bayline.Game.Kit.Platform.Analytics.Of(world).Recent
-            .Where(e => e.Status == Bayline.Game.Kit.Platform.ProgressionStatus.Start).Select(e => e.Label1).ToList();
+        var labels = Analytics.Of(world).Recent
+            .Where(e => e.Status == ProgressionStatus.Start).Select(e => e.Label1).ToList();
         Assert.Equal(["MainMenu", "ModeSelection", "LevelSelection", "On Level Selection", "VehicleSelection"], labels);
     }
 
@@ -262,12 +265,12 @@ public class MainMenuTests
 
         // A build with a real store page: the address shows when no browser opens it.
         var menu = MenuRig.Menu(world);
-        menu.rateUsURL = "https://games.example.org/bayline";
+        menu.RateUsAddress = "https://games.example.org/bayline";
         menu.RateUs();
-        Assert.True(menu.linkNotice!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Contains("https://games.example.org/bayline", menu.linkNotice.Text);
+        Assert.True(menu.LinkNotice!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Contains("https://games.example.org/bayline", menu.LinkNotice.Text);
         var links = new RecordingLinkOpener();
-        Bayline.Game.Kit.Platform.LinkOpener.Install(world, links);
+        LinkOpener.Install(world, links);
         menu.MoreGames();
         Assert.Empty(links.Opened);   // an empty address is never opened
     }
@@ -296,11 +299,11 @@ public class MainMenuTests
         using var world = MenuRig.Open();
         var menu = MenuRig.Menu(world);
         MenuRig.Click(world, "Garage");
-        Assert.False(menu.Canvas!.ActiveSelf);
-        Assert.False(menu.Camera!.ActiveSelf);
+        Assert.False(menu.MenuCanvas!.ActiveSelf);
+        Assert.False(menu.MenuCamera!.ActiveSelf);
         Assert.True(menu.Garage!.ActiveSelf);
         MenuRig.Click(world, "Garage Back");
-        Assert.True(menu.Canvas.ActiveSelf && menu.Camera.ActiveSelf && menu.mainMenu!.ActiveSelf);
+        Assert.True(menu.MenuCanvas.ActiveSelf && menu.MenuCamera.ActiveSelf && menu.MainPanel!.ActiveSelf);
         Assert.False(world.Store.HasKey("Env_1"));
 
         MenuRig.Click(world, "Highway Racer");
@@ -330,16 +333,16 @@ public class MenuKeyboardTests
         Press(Key.Down);
         Assert.Equal("Modes", world.Ui.Focused?.Name);
         Press(Key.Enter);
-        Assert.True(menu.ModeSelPanel!.ActiveSelf);
+        Assert.True(menu.ModesPanel!.ActiveSelf);
 
         Press(Key.Down);
         Assert.StartsWith("Map", world.Ui.Focused?.Name);
         Press(Key.Enter);
-        Assert.True(menu.levelselpanel!.ActiveSelf);
+        Assert.True(menu.MapLevelsPanel!.ActiveSelf);
 
         Press(Key.Escape);
-        Assert.True(menu.ModeSelPanel.ActiveSelf);
+        Assert.True(menu.ModesPanel.ActiveSelf);
         Press(Key.Escape);
-        Assert.True(menu.mainMenu!.ActiveSelf);
+        Assert.True(menu.MainPanel!.ActiveSelf);
     }
 }

@@ -34,7 +34,7 @@ internal static class MenuRig
         if (welcomeSeen) world.Store.SetInt("Startpanel", 1);
         seed?.Invoke(world.Store);
         world.Scenes.LoadNow(GameCatalogue.MainMenu);
-        var calendar = world.FindObjectOfType<CustomDailyReward>(includeInactive: true);
+        var calendar = world.FindObjectOfType<DailyRewardCalendar>(includeInactive: true);
         if (calendar != null && now is { } t) calendar.Now = () => t;
         world.Tick(Dt);
         return world;

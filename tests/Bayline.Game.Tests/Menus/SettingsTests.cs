@@ -1,9 +1,11 @@
+using System.Globalization;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -18,12 +20,12 @@ public class SettingsTests
     }
 
     /// <summary>A driving scene's rig: the touch overlay and the manager that applies the stored choice.</summary>
-    private static (TouchControls rig, GameManagerScript manager, UiText coins) DrivingScene(World world)
+    private static (TouchControls rig, ControlsAndCoins manager, UiText coins) DrivingScene(World world)
     {
         var canvas = UiFactory.Canvas(world, "Hud").GameObject;
         var rig = TouchControls.Build(canvas);
         var coins = UiFactory.Label(canvas, "", name: "Coins");
-        var manager = world.CreateObject("Manager").AddComponent<GameManagerScript>(m => { m.controllerHandler = rig; m.CoinsText = coins; });
+        var manager = world.CreateObject("Manager").AddComponent<ControlsAndCoins>(m => { m.TouchControls = rig; m.CoinsText = coins; });
         world.Tick(MenuRig.Dt);
         return (rig, manager, coins);
     }
@@ -58,7 +60,7 @@ public class SettingsTests
         if (stored is { } s) world.Store.SetInt("ControlSelected", s);
         var (rig, manager, _) = DrivingScene(world);
         Assert.Equal(scheme, rig.Scheme);
-        Assert.Equal(stored ?? 0, manager.controllerID);
+        Assert.Equal(stored ?? 0, manager.ControlScheme);
         for (int i = 0; i < 4; i++) Assert.Equal(i == scheme, rig.Schemes[i]!.ActiveSelf);
     }
 
@@ -76,7 +78,7 @@ public class SettingsTests
         var rig = TouchControls.Build(canvas);
         rig.SetTouchControls(3);
         drive.Store.SetInt("ControlSelected", 5);
-        drive.CreateObject("Manager").AddComponent<GameManagerScript>(m => m.controllerHandler = rig);
+        drive.CreateObject("Manager").AddComponent<ControlsAndCoins>(m => m.TouchControls = rig);
         drive.Tick(MenuRig.Dt);
         Assert.Equal(3, rig.Scheme);
     }
@@ -92,13 +94,13 @@ public class SettingsTests
         var (_, manager, coins) = DrivingScene(world);
         Assert.Equal("250", coins.Text);
 
-        manager.UpdatetextRoutine(amount);
+        manager.CountUpCoins(amount);
         Assert.Equal(250 + amount, world.Store.GetInt(CoinPurse.Key));
         var seen = new List<int>();
         for (int f = 0; f < 200; f++)
         {
             world.Tick(0.01f);
-            int shown = int.Parse(coins.Text, System.Globalization.CultureInfo.InvariantCulture);
+            int shown = int.Parse(coins.Text, CultureInfo.InvariantCulture);
             if (seen.Count == 0 || seen[^1] != shown) seen.Add(shown);
         }
         Assert.Equal(steps + 1, seen.Count);
@@ -111,9 +113,9 @@ public class SettingsTests
     {
         using var world = new World();
         var (_, manager, coins) = DrivingScene(world);
-        manager.UpdatetextRoutine(100);
+        manager.CountUpCoins(100);
         MenuRig.Run(world, 0.26f);
-        Assert.InRange(int.Parse(coins.Text, System.Globalization.CultureInfo.InvariantCulture), 40, 50);
+        Assert.InRange(int.Parse(coins.Text, CultureInfo.InvariantCulture), 40, 50);
         MenuRig.Run(world, 0.3f);
         Assert.Equal("100", coins.Text);
     }
@@ -125,7 +127,7 @@ public class SettingsTests
         var canvas = UiFactory.Canvas(world, "Ui").GameObject;
         var slider = UiFactory.Slider(canvas, 0, 1, 0.2f);
         var hint = UiFactory.Label(canvas, "Slide up");
-        hint.GameObject.AddComponent<sliderValueDownSc>(h => { h.planeSlider = slider; h.value = 0.3f; h.increment = true; });
+        hint.GameObject.AddComponent<SliderHint>(h => { h.Slider = slider; h.Threshold = 0.3f; h.HideAbove = true; });
         slider.Value = 0.3f;
         world.Tick(MenuRig.Dt);
         Assert.True(hint.GameObject.ActiveSelf);
@@ -141,15 +143,15 @@ public class SettingsTests
     public void Music_and_master_volume_follow_their_sliders()
     {
         using var world = MenuRig.Open();
-        var music = world.FindObjectOfType<SetVolumScript>()!;
-        Assert.Equal(0.2f, music.musicVolume);
+        var music = world.FindObjectOfType<MenuMusicVolume>()!;
+        Assert.Equal(0.2f, music.Volume);
         MenuRig.Click(world, "Settings");
         world.Tick(MenuRig.Dt);
         var musicSlider = world.Find("Music Slider")!.GetComponent<UiSlider>()!;
         Assert.Equal(1f, musicSlider.Value);
         musicSlider.Value = 0.5f;
         world.Tick(MenuRig.Dt);
-        Assert.Equal(0.1f, music.musicVolume, 3);
+        Assert.Equal(0.1f, music.Volume, 3);
         Assert.Equal(0.1f, music.GetComponent<AudioSource>()!.Volume, 3);
 
         var master = world.Find("Master Slider")!.GetComponent<UiSlider>()!;
@@ -170,7 +172,7 @@ public class SettingsTests
     {
         using var world = MenuRig.Open();
         var display = new FakeDisplay();
-        Bayline.Game.Kit.Settings.DisplaySettings.Install(world, display);
+        DisplaySettings.Install(world, display);
         MenuRig.Click(world, "Settings");
         world.Tick(MenuRig.Dt);
         Assert.Equal("1280 x 720", world.Find("Window Size")!.GetComponent<UiText>()!.Text);
@@ -189,7 +191,7 @@ public class SettingsTests
         Assert.Equal("Full screen", world.Find("Window Size")!.GetComponent<UiText>()!.Text);
     }
 
-    private sealed class FakeDisplay : Bayline.Game.Kit.Settings.IDisplaySettings
+    private sealed class FakeDisplay : IDisplaySettings
     {
         public bool FullScreen { get; private set; }
         public void SetFullScreen(bool on) => FullScreen = on;

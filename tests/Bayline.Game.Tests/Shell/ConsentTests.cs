@@ -22,8 +22,8 @@ public class ConsentTests
         return world;
     }
 
-    private static GameObject Dialog(World world) => world.FindObjectOfType<ConsentScript>()!.Dialog!;
-    private static GameObject Loading(World world) => world.FindObjectOfType<ConsentScript>()!.mLoading!;
+    private static GameObject Dialog(World world) => world.FindObjectOfType<ConsentPrompt>()!.Dialog!;
+    private static GameObject Loading(World world) => world.FindObjectOfType<ConsentPrompt>()!.LoadingPanel!;
 
     [Theory]
     [InlineData("Yes", 1)]

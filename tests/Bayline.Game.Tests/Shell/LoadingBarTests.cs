@@ -1,4 +1,3 @@
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Shell;
@@ -18,7 +17,7 @@ public class LoadingBarTests
                 var canvas = UiFactory.Canvas(w, "Canvas").GameObject;
                 var progress = UiFactory.ProgressBar(canvas, new(400, 20));
                 fill = progress.Fill;
-                bar = canvas.AddComponent<LoadingBar>(b => { b.SceneNameToLoad = "To"; b.speed = speed; b.loading_bar = progress.Fill; });
+                bar = canvas.AddComponent<LoadingBar>(b => { b.SceneNameToLoad = "To"; b.Speed = speed; b.Fill = progress.Fill; });
             }, prepare),
         });
         world.Scenes.LoadNow("From");
@@ -54,30 +53,11 @@ public class LoadingBarTests
         using var __ = world;
 
         ShellRig.Run(world, 1f);
-        Assert.True(bar.is_complte);
+        Assert.True(bar.IsComplete);
         Assert.Equal("From", world.Scenes.ActiveName);
 
         gate.Set();
         ShellRig.AwaitProgress(bar.Pending!, 0.9f);
         Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "To", 0.2f) < 0.2f);
-    }
-
-    [Theory]
-    [InlineData(4f, 1f, 0.25f)]
-    [InlineData(4f, 3f, 0.75f)]
-    [InlineData(4f, 6f, 1f)]
-    public void Timed_screen_fills_over_its_time_and_then_stays_full(float fixtime, float after, float expected)
-    {
-        using var world = new World();
-        world.Time.TimeScale = 0f;
-        var image = UiFactory.Image(UiFactory.Canvas(world, "Canvas").GameObject, "Bar", new(100, 10), Color.White);
-        image.FillAmount = 0f;
-        var screen = image.GameObject.AddComponent<loadinscreen>(s => { s.fixtime = fixtime; s.loadingimage = image; });
-
-        ShellRig.Run(world, after);
-
-        Assert.Equal(1f, world.Time.TimeScale);
-        Assert.InRange(image.FillAmount, expected - 0.03f, expected + 0.03f);
-        Assert.True(screen.checktime <= fixtime + 2 * ShellRig.Dt);
     }
 }

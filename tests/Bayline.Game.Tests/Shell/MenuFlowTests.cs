@@ -3,6 +3,7 @@ using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
 using Bayline.Game.Shell;
+using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Tests.Shell;
 
@@ -52,14 +53,14 @@ public class MenuFlowTests
     public void Levels_above_the_maps_unlock_value_stay_shut()
     {
         using var world = Menu(s => { s.SetInt("Env_2", 3); s.SetInt("Env_1", 12); });
-        var list = world.FindObjectOfType<NewLevelSelection>(includeInactive: true)!;
+        var list = world.FindObjectOfType<MapSelection>(includeInactive: true)!;
 
         ShellRig.Click(world, "Modes");
         ShellRig.Click(world, "Map 1");
-        Assert.Equal(1, list.selectedMapTemp);
-        for (int n = 0; n < NewLevelSelection.LevelCount; n++)
+        Assert.Equal(1, list.SelectedMap);
+        for (int n = 0; n < LevelTables.LevelsPerMap; n++)
         {
-            var button = list.levelBtns[n];
+            var button = list.LevelButtons[n];
             bool open = n <= 3;
             Assert.Equal(open, button.GetComponent<UiButton>()!.Interactable);
             Assert.Equal(!open, button.Transform.GetChild(0).GameObject.ActiveSelf);

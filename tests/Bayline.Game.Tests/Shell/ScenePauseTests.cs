@@ -2,6 +2,7 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Shell;
+using Bayline.Game.Highway;
 
 namespace Bayline.Game.Tests.Shell;
 
@@ -43,7 +44,7 @@ public class ScenePauseTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
         world.Scenes.LoadNow("HighwayRacer");
         ShellRig.Run(world, 0.3f);
-        world.FindObjectOfType<Bayline.Game.Highway.HighwayRun>()!.Crash();
+        world.FindObjectOfType<HighwayRun>()!.Crash();
         ShellRig.Run(world, 0.1f);
         var pause = world.FindObjectOfType<PauseMenu>(includeInactive: true)!;
         Assert.False(pause.PauseButton!.ActiveSelf);
@@ -61,7 +62,7 @@ public class ScenePauseTests
         using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
         world.Scenes.LoadNow("HighwayRacer");
         ShellRig.Run(world, 0.3f);
-        var run = world.FindObjectOfType<Bayline.Game.Highway.HighwayRun>()!;
+        var run = world.FindObjectOfType<HighwayRun>()!;
         run.Crash();
         ShellRig.Run(world, 0.1f);
         void Tap(PadButton b) { input.SetPadButton(b, true); world.Tick(ShellRig.Dt); input.SetPadButton(b, false); world.Tick(ShellRig.Dt); }
@@ -73,7 +74,7 @@ public class ScenePauseTests
         Tap(PadButton.DpadRight);
         Tap(PadButton.South);
         ShellRig.Run(world, 0.2f);
-        Assert.NotSame(run, world.FindObjectOfType<Bayline.Game.Highway.HighwayRun>());
+        Assert.NotSame(run, world.FindObjectOfType<HighwayRun>());
         Assert.Equal("HighwayRacer", world.Scenes.ActiveName);
     }
 }

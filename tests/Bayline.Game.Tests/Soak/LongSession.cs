@@ -109,9 +109,9 @@ public static class LongSession
     private static void OpenParking(World world, int level = 0)
     {
         world.Scenes.LoadNow(GameCatalogue.MainMenu);
-        var selection = LoadNewScene.Find(world) ?? new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
-        selection.levelSelected = level;
-        world.Store.SetInt(ParkingKeys.LevelsUnlocked, ParkingKeys.LevelCount);
+        var selection = SelectionHolder.Find(world) ?? new GameObject("Load New Scene", null, world).AddComponent<SelectionHolder>();
+        selection.ParkingLevel = level;
+        world.Store.SetInt(ParkingKeys.LevelsUnlocked, ParkingLevelTable.LevelCount);
         world.Scenes.LoadNow(GameCatalogue.PlayMode);
     }
 
@@ -120,12 +120,12 @@ public static class LongSession
     {
         int loads = world.Scenes.LoadCount;
         bool won = RunUntil(world, () => world.Scenes.LoadCount != loads,
-            (ParkingStarts.Countdown(level) ?? 120f) + GameFinishScript.CameraSeconds + 30f, ref simulated);
+            (ParkingStarts.Countdown(level) ?? 120f) + LevelComplete.CameraSeconds + 30f, ref simulated);
         if (!won)
         {
             skipped++;
-            var holder = LoadNewScene.Find(world);
-            if (holder != null) holder.levelSelected = level + 1;
+            var holder = SelectionHolder.Find(world);
+            if (holder != null) holder.ParkingLevel = level + 1;
             world.Scenes.LoadNow(GameCatalogue.PlayMode);
         }
         parked++;

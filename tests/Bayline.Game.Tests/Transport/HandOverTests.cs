@@ -26,7 +26,7 @@ public class HandOverTests
 
         // The bar fills in 2 s, the hand-over waits 1 s more.
         float darkest = 0f;
-        float took = rig.RunUntil(() => { darkest = MathF.Max(darkest, ScreenFader.instance!.Alpha); return m.CurrentVehicleIndex == 1; }, 5f);
+        float took = rig.RunUntil(() => { darkest = MathF.Max(darkest, ScreenFader.Instance!.Alpha); return m.CurrentVehicleIndex == 1; }, 5f);
         Assert.InRange(took, 2.8f, 3.3f);
         Assert.False(b.Ramps[0].ActiveSelf);
         Assert.True(b.Ramps[1].ActiveSelf);
@@ -48,7 +48,7 @@ public class HandOverTests
         // The parked car stays where it was put; the screen dipped half-way dark and cleared again.
         Assert.True(b.Cars[0].Body!.IsKinematic);
         Assert.InRange(darkest, 0.45f, 0.55f);
-        Assert.Equal(0f, ScreenFader.instance!.Alpha);
+        Assert.Equal(0f, ScreenFader.Instance!.Alpha);
 
         // The chase camera really follows the new car.
         rig.Run(1f);

@@ -94,9 +94,9 @@ public class SuccessTests
     public void Next_moves_on_through_the_map_and_at_its_end_to_the_next_map(int map, int level, string? scene, int mapAfter, int levelAfter)
     {
         using var rig = new TransportRig(map: map, level: level);
-        var holder = rig.World.CreateObject("Selection").AddComponent<LoadNewScene>();
+        var holder = rig.World.CreateObject("Selection").AddComponent<SelectionHolder>();
         rig.World.KeepOnLoad(holder.GameObject);
-        holder.levelSelected = 9;
+        holder.ParkingLevel = 9;
         Win(rig);
         var m = rig.Manager;
         int builds = rig.Builds;
@@ -120,7 +120,7 @@ public class SuccessTests
         Assert.Equal(builds, rig.Builds);
         rig.RunUntil(() => rig.World.Scenes.ActiveName != GameCatalogue.BusTransport || rig.Builds > builds, 0.5f);
         Assert.Equal(scene, rig.World.Scenes.ActiveName);
-        Assert.Equal(map == 2 && level == 19 ? 0 : 9, holder.levelSelected);
+        Assert.Equal(map == 2 && level == 19 ? 0 : 9, holder.ParkingLevel);
         if (scene == GameCatalogue.BusTransport)
         {
             Assert.Equal(builds + 1, rig.Builds);

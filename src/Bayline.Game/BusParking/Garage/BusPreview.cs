@@ -17,7 +17,7 @@ public sealed class BusPreview : Component
     public UiRect? Window { get; set; }
     public Camera? View { get; set; }
     public List<GameObject> Models { get; set; } = new();
-    public Vehicleselection? Browser { get; set; }
+    public BusSelection? Browser { get; set; }
     public Transform? Turntable { get; set; }
 
     private int _shown = -1;
@@ -31,7 +31,7 @@ public sealed class BusPreview : Component
         var r = Window.ScreenRect;
         if (screen.X >= 1 && screen.Y >= 1)
             View.Viewport = new RectF(r.X / screen.X, r.Y / screen.Y, r.Width / screen.X, r.Height / screen.Y);
-        int id = Browser?.currentVehicleId ?? 0;
+        int id = Browser?.CurrentVehicleId ?? 0;
         if (id != _shown)
         {
             _shown = id;
@@ -41,7 +41,7 @@ public sealed class BusPreview : Component
     }
 
     /// <summary>The stage, its models and the camera; the camera starts off.</summary>
-    public static BusPreview Build(World world, GameObject panel, UiRect window, Vehicleselection browser, GameObject owner)
+    public static BusPreview Build(World world, GameObject panel, UiRect window, BusSelection browser, GameObject owner)
     {
         var stage = new GameObject("Bus Preview Stage", null, world);
         stage.Transform.Position = Stage;

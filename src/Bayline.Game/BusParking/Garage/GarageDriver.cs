@@ -39,7 +39,7 @@ public static class GarageDriver
         foreach (var v in vehicles)
         {
             var nova = Sparkle(v);
-            v.AddComponent<CarAnimation>(c => c.Nova = nova);
+            v.AddComponent<ShowroomVehicle>(c => c.Sparkle = nova);
             v.AddComponent<ShowroomSparkle>();
         }
 
@@ -99,5 +99,5 @@ public static class GarageDriver
 /// <summary>Plays the showroom sparkle each time its vehicle comes on show.</summary>
 public sealed class ShowroomSparkle : Component
 {
-    protected override void OnEnable() => GetComponent<CarAnimation>()?.PlayParticle();
+    protected override void OnEnable() => GetComponent<ShowroomVehicle>()?.ShowSparkle();
 }

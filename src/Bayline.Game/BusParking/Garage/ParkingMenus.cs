@@ -3,6 +3,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Menus;
 using Bayline.Game.Kit;
 
@@ -94,35 +95,35 @@ public static class ParkingMenus
         var clickSource = manager.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         var click = Synth.Click("vehicle-click", 0.5f);
 
-        var script = manager.AddComponent<Vehicleselection>(v =>
+        var script = manager.AddComponent<BusSelection>(v =>
         {
-            v.vehicles = vehicles;
-            v.currentVehicleId = 5;   // the first shown is the one after: bus 0
-            v.amounts = [.. ParkingBuses.Models.Select(m => m.Price)];
-            v.speed = [.. ParkingBuses.Models.Select(m => m.Speed)];
-            v.power = [.. ParkingBuses.Models.Select(m => m.Power)];
-            v.accelration = [.. ParkingBuses.Models.Select(m => m.Acceleration)];
-            v.specHolder = bars;
-            v.isLock = lockSign;
-            v.Buy = buy.GameObject;
-            v.buyText = buyText;
-            v.nextButton = play;
-            v.playerStatsPlayerPref = [.. Enumerable.Range(0, 6).Select(i => "BusBought" + i)];
-            v.haveCoinText = menu.haveCoinText;
-            v.vehicleSelectionScreen = root;
-            v.topBar = menu.Topbar;
-            v.Coinstext = menu.coinText;
-            v.busHolder = holder;
-            v.BG = loading;
-            v.loadingScreen = loading;
-            v.nextSource = clickSource; v.nextClip = click;
-            v.nextPlaySource = clickSource; v.nextPlayClip = click;
+            v.Vehicles = vehicles;
+            v.CurrentVehicleId = 5;   // the first shown is the one after: bus 0
+            v.Prices = [.. ParkingBuses.Models.Select(m => m.Price)];
+            v.Speeds = [.. ParkingBuses.Models.Select(m => m.Speed)];
+            v.Powers = [.. ParkingBuses.Models.Select(m => m.Power)];
+            v.Accelerations = [.. ParkingBuses.Models.Select(m => m.Acceleration)];
+            v.StatBars = bars;
+            v.LockSign = lockSign;
+            v.BuyControl = buy.GameObject;
+            v.BuyPriceText = buyText;
+            v.PlayButton = play;
+            v.OwnedKeys = [.. Enumerable.Range(0, 6).Select(i => "BusBought" + i)];
+            v.CoinBalanceText = menu.CoinBalanceText;
+            v.Screen = root;
+            v.TopBar = menu.TopBar;
+            v.CoinPill = menu.CoinPill;
+            v.BusHolder = holder;
+            v.Backdrop = loading;
+            v.LoadingScreen = loading;
+            v.ClickSource = clickSource; v.ClickClip = click;
+            v.PlaySource = clickSource; v.PlayClip = click;
         });
         BusPreview.Build(world, root, holder.GetComponent<UiRect>()!, script, manager);
         next.OnClick.AddListener(script.OnNextVehicle);
         prev.OnClick.AddListener(script.OnPreviousVehicle);
-        buy.OnClick.AddListener(script.OnUnlockBusImageVehicle);
-        play.OnClick.AddListener(script.OnClickNext);
+        buy.OnClick.AddListener(script.OnBuyClick);
+        play.OnClick.AddListener(script.OnPlayClick);
         back.OnClick.AddListener(() => { root.SetActive(false); menu.OnBackVehicle(); });
         root.SetActive(false);
         return root;
@@ -157,7 +158,7 @@ public static class ParkingMenus
     public static GameObject BuildGarage(World world, MainMenu menu)
     {
         var garage = new GameObject("Garage", null, world);
-        garage.AddComponent<mgarage>();
+        garage.AddComponent<GarageShowroomReset>();
 
         // The showroom: a round floor, a turntable, light walls, the twenty vehicles and the orbit camera.
         var room = new GameObject("Showroom", garage);
@@ -175,7 +176,7 @@ public static class ParkingMenus
         }
         new GameObject("Floor", room).AddComponent<MeshRenderer>().Mesh = floor.Build("showroom-floor");
 
-        var tyre = new Material(Color.White, ParkingBuses.TyreTextures[Math.Clamp(world.Store.GetInt(BusCustomization.TyreKey), 0, 4)]);
+        var tyre = new Material(Color.White, ParkingBuses.TyreTextures[Math.Clamp(world.Store.GetInt(ParkingKeys.SelectedTyreTexture), 0, 4)]);
         var vehicles = new List<GameObject>();
         var sizes = new List<Vector3>();
         var bounds = new List<(Vector3, Vector3)>();
@@ -196,7 +197,7 @@ public static class ParkingMenus
         camGo.Transform.Position = Showroom + new Vector3(0, 5.5f, -20f);
         camGo.Transform.LookAt(Showroom + new Vector3(0, 1.2f, 0));
         camGo.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.Far = 400f; c.Depth = 20; });
-        camGo.AddComponent<CamRoate>(c => c.vehicleRoot = vehicles[0].Transform);
+        camGo.AddComponent<GarageOrbitCamera>(c => c.VehicleRoot = vehicles[0].Transform);
 
         // The garage's screens.
         var canvas = UiFactory.Canvas(world, "Garage Canvas", sortOrder: 5);
@@ -221,7 +222,7 @@ public static class ParkingMenus
         var tyres = UiFactory.Box(screen, "Tyres", new Vector2(260, 96)).Place(UiAnchor.Bottom, new Vector2(0, -92)).GameObject;
         UiFactory.Label(tyres, "Tyres", UiStyle.Small, UiStyle.Text, bold: true, outline: true, box: new Vector2(200, 30), name: "Tyres Caption")
             .Place(UiAnchor.Top, new Vector2(0, 0));
-        var custom = garage.AddComponent<BusCustomization>(b => { b.tyrematerials = [.. ParkingBuses.TyreTextures]; b.orignaltyrematerial = tyre; });
+        var custom = garage.AddComponent<TyreChoice>(b => { b.TyreTextures = [.. ParkingBuses.TyreTextures]; b.TyreMaterial = tyre; });
         Color[] tyreColours = [Color.FromHex(0xf2f2f2), Color.FromHex(0xd7263d), Color.FromHex(0xe3b505), Color.FromHex(0x1f7ae0)];
         var dots = new List<UiImage>();
         void MarkTyre(int chosen)
@@ -241,7 +242,7 @@ public static class ParkingMenus
             dot.Color = tyreColours[i - 1];
             dots.Add(dot);
         }
-        MarkTyre(world.Store.GetInt(BusCustomization.TyreKey));
+        MarkTyre(world.Store.GetInt(ParkingKeys.SelectedTyreTexture));
         GarageDriver.Install(world, room, vehicles, screen);
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
         var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
@@ -255,37 +256,37 @@ public static class ParkingMenus
         var clickSource = garage.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         var click = Synth.Click("garage-click", 0.5f);
 
-        var script = new GameObject("Garage Vehicle Script", garage).AddComponent<GarageVehicleScript>(g =>
+        var script = new GameObject("Garage Vehicle Script", garage).AddComponent<GarageShowroom>(g =>
         {
-            g.vehicles = vehicles;
-            g.currentVehicleId = ShowroomVehicles.Count - 1;   // the first shown is vehicle 0
-            g.amounts = [.. Enumerable.Range(0, ShowroomVehicles.Count).Select(ShowroomVehicles.Price)];
-            g.playerStatsPlayerPref = [.. Enumerable.Range(0, ShowroomVehicles.Count).Select(i => "GarageBought" + i)];
-            g.haveCoinText = coinAmount;
-            g.popUp = popUp.GameObject;
-            g.vehicleSelectionScreen = screen;
-            g.topBar = top;
-            g.Coinstext = coinPill.GameObject;
-            g.Garage = room;
-            g.BG = loading;
-            g.loadingScreen = loading;
-            g.nextSource = clickSource; g.nextClip = click;
-            g.nextPlaySource = clickSource; g.nextPlayClip = click;
-            g.BusName = [.. ShowroomVehicles.Names()];
-            g.sizes = sizes;
-            g.bounds = bounds;
-            g.textBox = name;
-            g.nextButton = play;
-            g.buyButton = buy;
-            g.priceText = price;
-            g.shortText = shortBy;
+            g.Vehicles = vehicles;
+            g.CurrentVehicleId = ShowroomVehicles.Count - 1;   // the first shown is vehicle 0
+            g.Prices = [.. Enumerable.Range(0, ShowroomVehicles.Count).Select(ShowroomVehicles.Price)];
+            g.OwnedKeys = [.. Enumerable.Range(0, ShowroomVehicles.Count).Select(i => "GarageBought" + i)];
+            g.CoinBalanceText = coinAmount;
+            g.NotEnoughCoinsPopup = popUp.GameObject;
+            g.Screen = screen;
+            g.TopBar = top;
+            g.CoinPill = coinPill.GameObject;
+            g.GarageRoom = room;
+            g.Backdrop = loading;
+            g.LoadingScreen = loading;
+            g.ClickSource = clickSource; g.ClickClip = click;
+            g.PlaySource = clickSource; g.PlayClip = click;
+            g.VehicleNames = [.. ShowroomVehicles.Names()];
+            g.Sizes = sizes;
+            g.Bounds = bounds;
+            g.NameText = name;
+            g.PlayButton = play;
+            g.BuyButton = buy;
+            g.PriceCaption = price;
+            g.ShortText = shortBy;
         });
         next.OnClick.AddListener(script.OnNextVehicle);
         prev.OnClick.AddListener(script.OnPreviousVehicle);
-        buy.OnClick.AddListener(() => { script.OnUnlockBusImageVehicle(); menu.UpdateCoins(); });
+        buy.OnClick.AddListener(() => { script.OnBuyClick(); menu.UpdateCoins(); });
         ok.OnClick.AddListener(script.OnPopupOk);
-        play.OnClick.AddListener(script.OnClickNext);
-        back.OnClick.AddListener(() => { menu.BackFromGarage(); menu.mainMenu?.SetActive(true); });
+        play.OnClick.AddListener(script.OnPlayClick);
+        back.OnClick.AddListener(() => { menu.BackFromGarage(); menu.MainPanel?.SetActive(true); });
         garage.SetActive(false);
         return garage;
     }

@@ -14,7 +14,8 @@ public sealed record ShowroomModel(string Name, int Price, Vector3 Size, float C
 /// </summary>
 public static class ShowroomVehicles
 {
-    public const int Count = 20;
+    /// <summary>The six parking buses and the showroom's others.</summary>
+    public static int Count => ParkingBuses.Models.Length + Others.Length;
 
     public static readonly ShowroomModel[] Others =
     [

@@ -13,25 +13,25 @@ namespace Bayline.Game.BusParking.Garage;
 /// </summary>
 public abstract class VehicleBrowser : Component
 {
-    public List<GameObject> vehicles = new();
-    public int currentVehicleId;
-    public List<int> amounts = new();
-    public List<float> speed = new(), power = new(), accelration = new();
+    public List<GameObject> Vehicles = new();
+    public int CurrentVehicleId;
+    public List<int> Prices = new();
+    public List<float> Speeds = new(), Powers = new(), Accelerations = new();
     /// <summary>The stat bars: 0 speed, 1 power, 2 acceleration.</summary>
-    public List<UiImage> specHolder = new();
-    public GameObject? isLock;
-    public GameObject? Buy;
-    public UiText? buyText;
-    public UiButton? nextButton;
-    public List<string> playerStatsPlayerPref = new();
-    public UiText? haveCoinText;
-    public GameObject? popUp;
-    public GameObject? vehicleSelectionScreen, topBar, Coinstext, Garage, busHolder, BG;
-    public GameObject? loadingScreen;
-    public AudioSource? nextSource;
-    public AudioClip? nextClip;
-    public AudioSource? nextPlaySource;
-    public AudioClip? nextPlayClip;
+    public List<UiImage> StatBars = new();
+    public GameObject? LockSign;
+    public GameObject? BuyControl;
+    public UiText? BuyPriceText;
+    public UiButton? PlayButton;
+    public List<string> OwnedKeys = new();
+    public UiText? CoinBalanceText;
+    public GameObject? NotEnoughCoinsPopup;
+    public GameObject? Screen, TopBar, CoinPill, GarageRoom, BusHolder, Backdrop;
+    public GameObject? LoadingScreen;
+    public AudioSource? ClickSource;
+    public AudioClip? ClickClip;
+    public AudioSource? PlaySource;
+    public AudioClip? PlayClip;
 
     public void OnNextVehicle() => Show(+1);
     public void OnPreviousVehicle() => Show(-1);
@@ -45,75 +45,75 @@ public abstract class VehicleBrowser : Component
     /// <summary>Hides every vehicle, then records and shows the one on show.</summary>
     protected void PresentCurrent()
     {
-        var selection = LoadNewScene.Find(World);
-        if (selection != null) selection.vehicleSelected = currentVehicleId;
-        if (currentVehicleId >= 0 && currentVehicleId < vehicles.Count) vehicles[currentVehicleId].SetActive(true);
+        var selection = SelectionHolder.Find(World);
+        if (selection != null) selection.Vehicle = CurrentVehicleId;
+        if (CurrentVehicleId >= 0 && CurrentVehicleId < Vehicles.Count) Vehicles[CurrentVehicleId].SetActive(true);
     }
 
     protected void HideAll()
     {
-        VehicleShop.Play(nextSource, nextClip);
-        foreach (var v in vehicles) v.SetActive(false);
+        VehicleShop.Play(ClickSource, ClickClip);
+        foreach (var v in Vehicles) v.SetActive(false);
     }
 
     public void SetVehicleStats(int id)
     {
-        if (specHolder.Count > 0 && id < speed.Count) specHolder[0].FillAmount = speed[id];
-        if (specHolder.Count > 1 && id < power.Count) specHolder[1].FillAmount = power[id];
-        if (specHolder.Count > 2 && id < accelration.Count) specHolder[2].FillAmount = accelration[id];
+        if (StatBars.Count > 0 && id < Speeds.Count) StatBars[0].FillAmount = Speeds[id];
+        if (StatBars.Count > 1 && id < Powers.Count) StatBars[1].FillAmount = Powers[id];
+        if (StatBars.Count > 2 && id < Accelerations.Count) StatBars[2].FillAmount = Accelerations[id];
     }
 
-    public void UnlockBusesImagesAndPrice()
+    public void ShowAsOwned()
     {
-        if (nextButton != null) nextButton.Interactable = true;
-        Buy?.SetActive(false);
-        isLock?.SetActive(false);
+        if (PlayButton != null) PlayButton.Interactable = true;
+        BuyControl?.SetActive(false);
+        LockSign?.SetActive(false);
     }
 
     /// <summary>True when the vehicle <paramref name="id"/> belongs to the player.</summary>
-    public bool IsOwned(int id) => VehicleShop.IsOwned(World.Store, id, playerStatsPlayerPref);
+    public bool IsOwned(int id) => VehicleShop.IsOwned(World.Store, id, OwnedKeys);
 
-    public void OnUnlockBusImageVehicle()
+    public void OnBuyClick()
     {
-        int id = currentVehicleId;
+        int id = CurrentVehicleId;
         if (IsOwned(id))
         {
             // Already the player's: nothing to pay, just show it as owned.
-            currentVehicleId--;
+            CurrentVehicleId--;
             OnNextVehicle();
             return;
         }
-        int price = id < amounts.Count ? amounts[id] : 0;
-        if (VehicleShop.TryBuy(World, id, price, playerStatsPlayerPref))
+        int price = id < Prices.Count ? Prices[id] : 0;
+        if (VehicleShop.TryBuy(World, id, price, OwnedKeys))
         {
-            isLock?.SetActive(false);
-            if (id is >= 1 and <= 5 && nextButton != null) nextButton.Interactable = true;
-            popUp?.SetActive(false);
-            currentVehicleId--;
+            LockSign?.SetActive(false);
+            if (id is >= 1 and <= 5 && PlayButton != null) PlayButton.Interactable = true;
+            NotEnoughCoinsPopup?.SetActive(false);
+            CurrentVehicleId--;
             OnNextVehicle();
         }
         else CannotAfford();
-        haveCoinText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
+        CoinBalanceText?.SetNumber(World.Store.GetInt(CoinPurse.Key));
     }
 
-    public void OnClickNext()
+    public void OnPlayClick()
     {
         // Only a vehicle the player owns can be driven.
-        if (!IsOwned(currentVehicleId)) return;
-        Coinstext?.SetActive(false);
-        topBar?.SetActive(false);
-        Garage?.SetActive(false);
-        busHolder?.SetActive(false);
-        BG?.SetActive(true);
-        VehicleShop.Play(nextPlaySource, nextPlayClip);
-        StartSequence(VehicleShop.LoadParking(World, loadingScreen));
-        vehicleSelectionScreen?.SetActive(false);
+        if (!IsOwned(CurrentVehicleId)) return;
+        CoinPill?.SetActive(false);
+        TopBar?.SetActive(false);
+        GarageRoom?.SetActive(false);
+        BusHolder?.SetActive(false);
+        Backdrop?.SetActive(true);
+        VehicleShop.Play(PlaySource, PlayClip);
+        StartSequence(VehicleShop.LoadParking(World, LoadingScreen));
+        Screen?.SetActive(false);
     }
 
     public void OnPopupOk()
     {
-        popUp?.SetActive(false);
-        vehicleSelectionScreen?.SetActive(true);
-        topBar?.SetActive(true);
+        NotEnoughCoinsPopup?.SetActive(false);
+        Screen?.SetActive(true);
+        TopBar?.SetActive(true);
     }
 }

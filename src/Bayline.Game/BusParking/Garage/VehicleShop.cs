@@ -38,9 +38,8 @@ public static class VehicleShop
     {
         var store = world.Store;
         if (IsOwned(store, id, statKeys)) return false;
-        int coins = store.GetInt(CoinPurse.Key);
-        if (coins < price) return false;
-        store.SetInt(CoinPurse.Key, coins - price);
+        if (store.GetInt(CoinPurse.Key) < price) return false;
+        CoinPurse.Add(store, -price);
         if (id is >= 1 and <= 5) store.SetInt(OwnedKey(id), 1);
         if (id >= 0 && id < statKeys.Count && statKeys[id].Length > 0) store.SetInt(statKeys[id], 1);
         return true;

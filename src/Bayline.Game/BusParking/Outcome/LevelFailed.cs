@@ -20,35 +20,35 @@ public sealed class LevelFailed : Component
     private static readonly SharedSlot<LevelFailed> Slot = new();
 
     /// <summary>The first handler made; later ones leave it.</summary>
-    public static LevelFailed? instance => Slot.Value;
+    public static LevelFailed? Instance => Slot.Value;
 
-    public int vlcTriggerCount;
-    public int numberOfWarnings;
-    public float currcountDownValue;
-    public float reviveTime = 5f;
+    public int ConesHit;
+    public int ConesForgiven;
+    public float Countdown;
+    public float ReviveSeconds = 5f;
 
-    public GameObject? playerBus;
-    public GameObject[] buses = [];
-    public MeshRenderer? busMR;
-    public Material[] busMaterials = [];
-    public TextureData?[] tyrematerials = [];
-    public Material? orignaltyrematerial;
-    public GameObject? lifeImage1, lifeImage2, lifeImage3;
-    public LifeImageAnimation[] playerHealth = [];
-    public AudioSource? collisin1Source, collisin2Source, collisin3Source;
-    public AudioClip? collision1Clip, collision2Clip, collision3Clip;
-    public AudioSource? loseSource;
-    public AudioClip? loseClip;
-    public GameObject? levelFailedPopup;
-    public GameObject? Revive;
-    public UiText? reviveText;
-    public GameObject? levelFailedScreen;
-    public GameObject? watchvideo1, watchvideo2;
-    public GameObject? notAvailableText;
-    public GameObject? coinText;
-    public GameObject? loadingScreen;
-    public GameObject? heli;
-    public GameObject? reverseText;
+    public GameObject? PlayerBus;
+    public GameObject[] Buses = [];
+    public MeshRenderer? BusRenderer;
+    public Material[] BusPaints = [];
+    public TextureData?[] TyreTextures = [];
+    public Material? TyreMaterial;
+    public GameObject? LifeImage1, LifeImage2, LifeImage3;
+    public LifeImageAnimation[] LifeAnimations = [];
+    public AudioSource? Hit1Source, Hit2Source, Hit3Source;
+    public AudioClip? Hit1Clip, Hit2Clip, Hit3Clip;
+    public AudioSource? LoseSource;
+    public AudioClip? LoseClip;
+    public GameObject? FailedPopup;
+    public GameObject? RevivePanel;
+    public UiText? ReviveText;
+    public GameObject? FailedScreen;
+    public GameObject? ReviveVideoButton, CoinsVideoButton;
+    public GameObject? NotAvailableText;
+    public GameObject? CoinPill;
+    public GameObject? LoadingScreen;
+    public GameObject? Helicopter;
+    public GameObject? ReverseHint;
 
     /// <summary>Times the failure sequence has started in this level.</summary>
     public int Failures { get; private set; }
@@ -59,13 +59,13 @@ public sealed class LevelFailed : Component
 
     protected override void Start()
     {
-        var selection = LoadNewScene.Find(World);
-        int level = selection?.levelSelected ?? 0;
-        int vehicle = selection?.vehicleSelected ?? 0;
+        var selection = SelectionHolder.Find(World);
+        int level = selection?.ParkingLevel ?? 0;
+        int vehicle = selection?.Vehicle ?? 0;
 
-        foreach (var bus in buses) bus.SetActive(false);
-        SetBusTexture(vehicle);
-        ChangeTyreTextuer();
+        foreach (var bus in Buses) bus.SetActive(false);
+        SetBusPaint(vehicle);
+        ApplyStoredTyre();
 
         if (ParkingStarts.Tag(level) is { } tag && World.FindWithTag(tag) is { } start)
         {
@@ -73,35 +73,35 @@ public sealed class LevelFailed : Component
             if (ParkingStarts.StartsTurned(level))
             {
                 Transform.Rotation = start.Transform.Rotation;
-                reverseText?.SetActive(true);
+                ReverseHint?.SetActive(true);
             }
-            currcountDownValue = ParkingStarts.Countdown(level) ?? currcountDownValue;
+            Countdown = ParkingStarts.Countdown(level) ?? Countdown;
         }
-        if (level == ParkingStarts.HelicopterLevel) heli?.SetActive(true);
+        if (level == ParkingStarts.HelicopterLevel) Helicopter?.SetActive(true);
         ShowLives();
 
         if (vehicle is >= 0 and <= 5)
         {
             SetBus(vehicle);
-            if (vehicle <= 2) SetBusTexture(vehicle);
+            if (vehicle <= 2) SetBusPaint(vehicle);
         }
     }
 
     public void SetBus(int vehicleID)
     {
-        if (vehicleID >= 0 && vehicleID < buses.Length) buses[vehicleID].SetActive(true);
+        if (vehicleID >= 0 && vehicleID < Buses.Length) Buses[vehicleID].SetActive(true);
     }
 
-    public void SetBusTexture(int vehicleID)
+    public void SetBusPaint(int vehicleID)
     {
-        if (busMR != null && vehicleID >= 0 && vehicleID < busMaterials.Length) busMR.Material = busMaterials[vehicleID];
+        if (BusRenderer != null && vehicleID >= 0 && vehicleID < BusPaints.Length) BusRenderer.Material = BusPaints[vehicleID];
     }
 
-    public void ChangeTyreTextuer()
+    public void ApplyStoredTyre()
     {
         int choice = World.Store.GetInt(ParkingKeys.SelectedTyreTexture);
-        if (choice is >= 1 and <= 4 && orignaltyrematerial != null && choice < tyrematerials.Length)
-            orignaltyrematerial.Texture = tyrematerials[choice];
+        if (choice is >= 1 and <= 4 && TyreMaterial != null && choice < TyreTextures.Length)
+            TyreMaterial.Texture = TyreTextures[choice];
     }
 
     // ------------------------------------------------------------------ cones
@@ -113,21 +113,21 @@ public sealed class LevelFailed : Component
     {
         // Just after a revive the bus may still lean on the cone that stopped it: that touch is not a new hit.
         if (other.CompareTag(ParkingKeys.ConeTag) && Time.GameTime < _reviveGraceUntil) return;
-        if (other.CompareTag(ParkingKeys.ConeTag)) vlcTriggerCount++;
+        if (other.CompareTag(ParkingKeys.ConeTag)) ConesHit++;
 
         bool bay = other.CompareTag(ParkingKeys.ParkingMatTag);
-        switch (vlcTriggerCount)
+        switch (ConesHit)
         {
-            case 1: StartSequence(LifeLost(1)); if (!bay) HitSound(collisin1Source, collision1Clip); break;
-            case 2: StartSequence(LifeLost(2)); if (!bay) HitSound(collisin2Source, collision2Clip); break;
-            case 3: StartSequence(LifeLost(3)); if (!bay) HitSound(collisin3Source, collision3Clip); break;
+            case 1: StartSequence(LifeLost(1)); if (!bay) HitSound(Hit1Source, Hit1Clip); break;
+            case 2: StartSequence(LifeLost(2)); if (!bay) HitSound(Hit2Source, Hit2Clip); break;
+            case 3: StartSequence(LifeLost(3)); if (!bay) HitSound(Hit3Source, Hit3Clip); break;
         }
 
-        if (vlcTriggerCount > numberOfWarnings)
+        if (ConesHit > ConesForgiven)
         {
             var renderer = other.GetComponent<MeshRenderer>();
             if (renderer != null) renderer.Material = new Material(Color.FromHex(0xe02020)) { Emission = Color.FromHex(0x400000) };
-            StartSequence(OnTriggerCount());
+            StartSequence(FailLevel());
         }
     }
 
@@ -141,9 +141,9 @@ public sealed class LevelFailed : Component
     /// Lives on screen: one for each cone the level forgives and one for the cone that fails it, so a level that
     /// forgives two shows three and one that forgives none shows one. The hit count takes them from the right.
     /// </summary>
-    public int LivesLeft => Math.Clamp(numberOfWarnings + 1 - vlcTriggerCount, 0, 3);
+    public int LivesLeft => Math.Clamp(ConesForgiven + 1 - ConesHit, 0, 3);
 
-    private GameObject? LifeImage(int index) => index switch { 1 => lifeImage1, 2 => lifeImage2, 3 => lifeImage3, _ => null };
+    private GameObject? LifeImage(int index) => index switch { 1 => LifeImage1, 2 => LifeImage2, 3 => LifeImage3, _ => null };
 
     /// <summary>Shows the life images the player has left.</summary>
     public void ShowLives()
@@ -154,48 +154,48 @@ public sealed class LevelFailed : Component
     private IEnumerator LifeLost(int hit)
     {
         // The image that goes is the rightmost one still shown: with two cones forgiven, hits take 3, 2 then 1.
-        int index = Math.Clamp(numberOfWarnings + 2 - hit, 1, 3);
+        int index = Math.Clamp(ConesForgiven + 2 - hit, 1, 3);
         int anim = 3 - index;
-        if (anim >= 0 && anim < playerHealth.Length) playerHealth[anim].PlayLifeAnimation();
+        if (anim >= 0 && anim < LifeAnimations.Length) LifeAnimations[anim].Play();
         yield return new WaitSeconds(1f);
         LifeImage(index)?.SetActive(false);
     }
 
     // ------------------------------------------------------------------ failure and revive
 
-    private IEnumerator OnTriggerCount()
+    private IEnumerator FailLevel()
     {
         Failures++;
-        levelFailedPopup?.SetActive(true);
-        var body = playerBus?.GetComponent<Rigidbody>();
+        FailedPopup?.SetActive(true);
+        var body = PlayerBus?.GetComponent<Rigidbody>();
         if (body != null)
         {
             if (!body.IsKinematic) { body.Velocity = default; body.AngularVelocity = default; }
             body.IsKinematic = true;
         }
-        StartSequence(ReviveToGetLife());
+        StartSequence(ReviveCountdown());
         yield return new WaitSeconds(6f);
-        levelFailedPopup?.SetActive(false);
+        FailedPopup?.SetActive(false);
         // Both offers show: the revive and the coins, side by side.
-        watchvideo1?.SetActive(true);
-        watchvideo2?.SetActive(true);
-        World.FindObjectOfType<GameFinishScript>()?.BGM?.SetActive(false);
-        if (loseSource != null) { loseSource.Clip = loseClip; loseSource.Play(); }
+        ReviveVideoButton?.SetActive(true);
+        CoinsVideoButton?.SetActive(true);
+        World.FindObjectOfType<LevelComplete>()?.Music?.SetActive(false);
+        if (LoseSource != null) { LoseSource.Clip = LoseClip; LoseSource.Play(); }
     }
 
-    private IEnumerator ReviveToGetLife()
+    private IEnumerator ReviveCountdown()
     {
         yield return new WaitSeconds(2f);
-        levelFailedPopup?.SetActive(false);
-        Revive?.SetActive(true);
-        while (reviveTime > 0f)
+        FailedPopup?.SetActive(false);
+        RevivePanel?.SetActive(true);
+        while (ReviveSeconds > 0f)
         {
             yield return null;
-            reviveTime -= Time.DeltaTime;
-            reviveText?.SetNumber((long)MathF.Round(reviveTime, MidpointRounding.AwayFromZero), " ");
+            ReviveSeconds -= Time.DeltaTime;
+            ReviveText?.SetNumber((long)MathF.Round(ReviveSeconds, MidpointRounding.AwayFromZero), " ");
         }
-        Revive?.SetActive(false);
-        levelFailedScreen?.SetActive(true);
+        RevivePanel?.SetActive(false);
+        FailedScreen?.SetActive(true);
         Time.TimeScale = 0f;
     }
 
@@ -210,9 +210,9 @@ public sealed class LevelFailed : Component
 
     public void OnResumeClick()
     {
-        levelFailedScreen?.SetActive(false);
-        coinText?.SetActive(false);
-        playerBus?.SetActive(true);
+        FailedScreen?.SetActive(false);
+        CoinPill?.SetActive(false);
+        PlayerBus?.SetActive(true);
         Time.TimeScale = 1f;
     }
 
@@ -220,45 +220,43 @@ public sealed class LevelFailed : Component
     /// The revive reward: the failure and its countdown end, the bus drives again from where it stopped, and the
     /// player has one life left (the next cone fails the level again). The level's time allowance is left as it was.
     /// </summary>
-    public void rewardedVideoCompleted()
+    public void ReviveAfterVideo()
     {
         StopAllSequences();
         OnResumeClick();
-        levelFailedPopup?.SetActive(false);
-        Revive?.SetActive(false);
-        var body = playerBus?.GetComponent<Rigidbody>();
+        FailedPopup?.SetActive(false);
+        RevivePanel?.SetActive(false);
+        var body = PlayerBus?.GetComponent<Rigidbody>();
         if (body != null)
         {
             body.IsKinematic = false;
             body.Velocity = default;
             body.AngularVelocity = default;
         }
-        vlcTriggerCount = numberOfWarnings;
+        ConesHit = ConesForgiven;
         _reviveGraceUntil = Time.GameTime + ReviveGraceSeconds;
         ShowLives();
-        World.FindObjectOfType<GameFinishScript>()?.BGM?.SetActive(true);
+        World.FindObjectOfType<LevelComplete>()?.Music?.SetActive(true);
     }
 
 
     /// <summary>The coin reward of the level-failed screen.</summary>
-    public void rewardedVideoCompleted1() => ParkingCoins.Credit(World, ParkingKeys.RewardCoins);
+    public void PayCoinsVideo() => ParkingCoins.Credit(World, ParkingKeys.RewardCoins);
 
     public void OnRestartClick(int sceneindex)
     {
-        LoadWithProgress.Begin(this, new SceneExit { Target = GameCatalogue.PlayMode, Panel = loadingScreen, PanelEachFrame = true });
-        coinText?.SetActive(false);
+        LoadWithProgress.Begin(this, new SceneExit { Target = GameCatalogue.PlayMode, Panel = LoadingScreen, PanelEachFrame = true });
+        CoinPill?.SetActive(false);
         Time.TimeScale = 1f;
     }
 
     public void OnHomeClick()
     {
-        LoadWithProgress.Begin(this, new SceneExit { Target = GameCatalogue.MainMenu, Panel = loadingScreen, PanelEachFrame = true });
-        levelFailedScreen?.SetActive(false);
-        coinText?.SetActive(false);
+        LoadWithProgress.Begin(this, new SceneExit { Target = GameCatalogue.MainMenu, Panel = LoadingScreen, PanelEachFrame = true });
+        FailedScreen?.SetActive(false);
+        CoinPill?.SetActive(false);
     }
 
-    public void ReviveCross() => Revive?.SetActive(false);
-    public void videoNotAvailable() => notAvailableText?.SetActive(false);
-    public void AddCoinsOnWatchVideoLevelFail() => currcountDownValue = 0f;
-    public void AddCoinsOnWatchVideoLevelFaildoublecoins() { }
+    public void CloseRevive() => RevivePanel?.SetActive(false);
+    public void HideNotAvailable() => NotAvailableText?.SetActive(false);
 }

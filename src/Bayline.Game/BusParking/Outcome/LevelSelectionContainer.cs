@@ -6,12 +6,12 @@ namespace Bayline.Game.BusParking.Outcome;
 /// <summary>Shows the objects of the chosen bus-parking level.</summary>
 public sealed class LevelSelectionContainer : Component
 {
-    public List<GameObject> levels = new();
-    public int currentlevel;
+    public List<GameObject> Levels = new();
+    public int CurrentLevel;
 
     protected override void Start()
     {
-        currentlevel = LoadNewScene.Find(World)?.levelSelected ?? 0;
-        if (currentlevel >= 0 && currentlevel < levels.Count) levels[currentlevel].SetActive(true);
+        CurrentLevel = SelectionHolder.Find(World)?.ParkingLevel ?? 0;
+        if (CurrentLevel >= 0 && CurrentLevel < Levels.Count) Levels[CurrentLevel].SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Menus.Settings;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.BusParking.Outcome;
 
@@ -8,8 +9,8 @@ public static class ParkingCoins
 {
     public static int Credit(World world, int amount)
     {
-        int balance = Bayline.Game.Kit.CoinPurse.Add(world.Store, amount);
-        world.FindObjectOfType<GameManagerScript>(includeInactive: true)?.CoinsText?.SetNumber(balance);
+        int balance = CoinPurse.Add(world.Store, amount);
+        world.FindObjectOfType<ControlsAndCoins>(includeInactive: true)?.CoinsText?.SetNumber(balance);
         return balance;
     }
 }

@@ -18,7 +18,7 @@ public sealed class CrowdLod : Component
     public float WakeDistance = 125f;
     public float Interval = 0.3f;
 
-    private readonly List<AICharacterControl> _walkers = new();
+    private readonly List<PedestrianBrain> _walkers = new();
     private float _next;
     private Camera? _camera;
 
@@ -26,7 +26,7 @@ public sealed class CrowdLod : Component
 
     protected override void Start()
     {
-        foreach (var ai in GameObject.GetComponentsInChildren<AICharacterControl>(true)) _walkers.Add(ai);
+        foreach (var ai in GameObject.GetComponentsInChildren<PedestrianBrain>(true)) _walkers.Add(ai);
     }
 
     protected override void Update()
@@ -50,11 +50,11 @@ public sealed class CrowdLod : Component
         Resting = resting;
     }
 
-    private static void Set(AICharacterControl ai, bool awake)
+    private static void Set(PedestrianBrain ai, bool awake)
     {
         var go = ai.GameObject;
         ai.Enabled = awake;
-        if (go.GetComponent<ThirdPersonCharacterCivillian>() is { } mover) mover.Enabled = awake;
+        if (go.GetComponent<PedestrianBody>() is { } mover) mover.Enabled = awake;
         if (go.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = awake;
         if (go.GetComponent<Animator>() is { } anim) anim.Enabled = awake;
         if (go.GetComponent<Rigidbody>() is { } body)

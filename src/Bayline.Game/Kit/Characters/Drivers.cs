@@ -49,11 +49,11 @@ public static class Drivers
 
         var driver = root.AddComponent<IKDriver>(d =>
         {
-            d.leftHandObj = left.Transform; d.rightHandObj = right.Transform;
-            d.leftFootObj = leftPedal.Transform; d.rightFootObj = rightPedal.Transform;
+            d.LeftHandGoal = left.Transform; d.RightHandGoal = right.Transform;
+            d.LeftFootGoal = leftPedal.Transform; d.RightFootGoal = rightPedal.Transform;
             d.HandsParent = hands.Transform;
-            d.steeringWheel = wheel.Transform;
-            d.steeringWheelRotation = 90f;
+            d.SteeringWheel = wheel.Transform;
+            d.SteeringWheelTurn = 90f;
             d.BodyMesh = new RobotBody([look.Shirt, look.Legs], colours =>
                 Figures.Repaint(parts, look with { Shirt = colours[0], Legs = colours.Count > 1 ? colours[1] : look.Legs }));
         });

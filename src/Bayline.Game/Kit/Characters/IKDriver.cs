@@ -13,25 +13,25 @@ namespace Bayline.Game.Kit.Characters;
 public sealed class IKDriver : Component, ILimbGoalReceiver
 {
     private static readonly SharedSlot<IKDriver> Slot = new();
-    public static IKDriver? instance => Slot.Value;
+    public static IKDriver? Instance => Slot.Value;
 
-    public Animator? animator;
-    public bool ikActive = true;
-    public Transform? rightHandObj, leftHandObj, rightFootObj, leftFootObj;
+    public Animator? Animator;
+    public bool IkActive = true;
+    public Transform? RightHandGoal, LeftHandGoal, RightFootGoal, LeftFootGoal;
     public Transform? HandsParent;
-    public Transform? steeringWheel;
-    public float steeringWheelRotation = 90f;
-    public Vector3 defaultSteering;
+    public Transform? SteeringWheel;
+    public float SteeringWheelTurn = 90f;
+    public Vector3 DefaultSteering;
     public float SteeringRotationSpeed;
     public float SteerInput;
-    public CarController? _kitCar;
-    public bool IsThisQuadBike;
-    public bool isThisAnimal;
+    public CarController? KitCar;
+    public bool IsQuadBike;
+    public bool IsAnimal;
 
     /// <summary>The robot body: its colour slots and the way to repaint it.</summary>
     public RobotBody? BodyMesh;
-    public List<Color> mat = new();
-    public Color red = Color.FromHex(0xc8231e), gold = Color.FromHex(0xd4a630), silver = Color.FromHex(0xc4c9d0);
+    public List<Color> BodyColours = new();
+    public Color Red = Color.FromHex(0xc8231e), Gold = Color.FromHex(0xd4a630), Silver = Color.FromHex(0xc4c9d0);
     public Color Yellow = Color.FromHex(0xf2c230), Green = Color.FromHex(0x3f9b4a), Army = Color.FromHex(0x5b6236);
 
     /// <summary>The stored keys of the six robot colours, in the order they are tried.</summary>
@@ -40,9 +40,9 @@ public sealed class IKDriver : Component, ILimbGoalReceiver
     protected override void Start()
     {
         Slot.TakeIfEmpty(this);
-        animator = GetComponent<Animator>();
-        _kitCar ??= GetComponentInParent<CarController>();
-        if (steeringWheel != null && defaultSteering == Vector3.Zero) defaultSteering = steeringWheel.LocalEulerAngles;
+        Animator = GetComponent<Animator>();
+        KitCar ??= GetComponentInParent<CarController>();
+        if (SteeringWheel != null && DefaultSteering == Vector3.Zero) DefaultSteering = SteeringWheel.LocalEulerAngles;
         ApplyRobotColour();
     }
 
@@ -50,47 +50,47 @@ public sealed class IKDriver : Component, ILimbGoalReceiver
     {
         if (BodyMesh == null) return;
         var store = World.Store;
-        mat = [.. BodyMesh.Colours];
-        if (store.GetInt("Robot1") == 1) SetSlot0(red);
-        else if (store.GetInt("Robot2") == 1) SetSlot0(gold);
-        else if (store.GetInt("Robot3") == 1) SetSlot0(silver);
-        else if (store.GetInt("Robot4") == 1) SetBoth(Yellow);
-        else if (store.GetInt("Robot5") == 1) SetBoth(Green);
-        else if (store.GetInt("Robot6") == 1) SetBoth(Army);
+        BodyColours = [.. BodyMesh.Colours];
+        if (store.GetInt(RobotKeys[0]) == 1) SetSlot0(Red);
+        else if (store.GetInt(RobotKeys[1]) == 1) SetSlot0(Gold);
+        else if (store.GetInt(RobotKeys[2]) == 1) SetSlot0(Silver);
+        else if (store.GetInt(RobotKeys[3]) == 1) SetBoth(Yellow);
+        else if (store.GetInt(RobotKeys[4]) == 1) SetBoth(Green);
+        else if (store.GetInt(RobotKeys[5]) == 1) SetBoth(Army);
         else return;
-        BodyMesh.Colours = mat;
+        BodyMesh.Colours = BodyColours;
     }
 
     // The body's one material, or its first two slots.
-    private void SetSlot0(Color c) { if (mat.Count > 0) mat[0] = c; }
+    private void SetSlot0(Color c) { if (BodyColours.Count > 0) BodyColours[0] = c; }
 
     private void SetBoth(Color c)
     {
-        if (mat.Count > 0) mat[0] = c;
-        if (mat.Count > 1) mat[1] = c;
+        if (BodyColours.Count > 0) BodyColours[0] = c;
+        if (BodyColours.Count > 1) BodyColours[1] = c;
     }
 
     protected override void Update()
     {
-        if (isThisAnimal) return;
-        SteerInput = _kitCar?.SteerInput ?? 0f;
-        if (steeringWheel == null) return;
-        float target = SteerInput * steeringWheelRotation;
+        if (IsAnimal) return;
+        SteerInput = KitCar?.SteerInput ?? 0f;
+        if (SteeringWheel == null) return;
+        float target = SteerInput * SteeringWheelTurn;
         float dt = Time.DeltaTime;
-        if (IsThisQuadBike)
+        if (IsQuadBike)
         {
-            float current = steeringWheel.LocalEulerAngles.Y;
+            float current = SteeringWheel.LocalEulerAngles.Y;
             float angle = SmoothDampAngle(current, target, ref SteeringRotationSpeed, 0.07f, dt);
-            var e = new Vector3(defaultSteering.X, angle, defaultSteering.Z);
-            steeringWheel.LocalEulerAngles = e;
+            var e = new Vector3(DefaultSteering.X, angle, DefaultSteering.Z);
+            SteeringWheel.LocalEulerAngles = e;
             if (HandsParent != null) HandsParent.LocalEulerAngles = e;
         }
         else
         {
-            float current = steeringWheel.LocalEulerAngles.Z;
+            float current = SteeringWheel.LocalEulerAngles.Z;
             float angle = SmoothDampAngle(current, -target, ref SteeringRotationSpeed, 0.07f, dt);
-            var e = new Vector3(defaultSteering.X, defaultSteering.Y, angle);
-            steeringWheel.LocalEulerAngles = e;
+            var e = new Vector3(DefaultSteering.X, DefaultSteering.Y, angle);
+            SteeringWheel.LocalEulerAngles = e;
             if (HandsParent != null) HandsParent.LocalEulerAngles = e;
         }
     }
@@ -104,13 +104,13 @@ public sealed class IKDriver : Component, ILimbGoalReceiver
 
     public void OnLimbGoalPass(Animator a, int layer)
     {
-        if (animator == null) return;
-        if (ikActive)
+        if (Animator == null) return;
+        if (IkActive)
         {
-            Pin(a, AvatarLimb.LeftHand, leftHandObj);
-            Pin(a, AvatarLimb.RightHand, rightHandObj);
-            Pin(a, AvatarLimb.LeftFoot, leftFootObj);
-            Pin(a, AvatarLimb.RightFoot, rightFootObj);
+            Pin(a, AvatarLimb.LeftHand, LeftHandGoal);
+            Pin(a, AvatarLimb.RightHand, RightHandGoal);
+            Pin(a, AvatarLimb.LeftFoot, LeftFootGoal);
+            Pin(a, AvatarLimb.RightFoot, RightFootGoal);
             return;
         }
         foreach (var limb in Limbs) a.SetLimbGoalWeights(limb, 0f, 0f);

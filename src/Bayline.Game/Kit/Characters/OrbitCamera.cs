@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Kit.Characters;
 
@@ -87,7 +88,7 @@ public sealed class OrbitCamera : Component
         if (!_placed) { Transform.Position = wanted; _placed = true; }
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
         // Trees hide the walker too (their crowns stop no ray).
-        Transform.Position = Bayline.Game.Kit.Vehicles.SightLine.Clear(World, look, Transform.Position, 0.8f);
+        Transform.Position = SightLine.Clear(World, look, Transform.Position, 0.8f);
         Transform.LookAt(look);
     }
 

@@ -26,10 +26,10 @@ public static class Pedestrians
         for (int l = 0; l < 32; l++) world.Physics.IgnoreLayerCollision(SenseLayer, l, l != DriverLayer);
     }
 
-    public static AICharacterControl Build(World world, GameObject? parent, Vector3 at, float heading, FigureLook look,
+    public static PedestrianBrain Build(World world, GameObject? parent, Vector3 at, float heading, FigureLook look,
         float walkSpeed, (Vector3 Min, Vector3 Max)? wanderArea = null, string name = "Pedestrian")
     {
-        var root = new GameObject(name, parent, world) { Layer = ThirdPersonCharacterCivillian.PedestrianLayer };
+        var root = new GameObject(name, parent, world) { Layer = PedestrianBody.PedestrianLayer };
         root.Transform.SetPositionAndRotation(at, MathX.FromEuler(0f, heading, 0f));
         float h = 1.75f * look.Height;
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.28f; c.Height = h; c.Center = new Vector3(0, h / 2, 0); });
@@ -37,24 +37,24 @@ public static class Pedestrians
         root.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Spatial = true; s.Volume = 0.7f; });
         Figures.Build(root, look, FigureClips.Pedestrian);
         root.AddComponent<NavMeshAgent>(a => { a.Speed = walkSpeed; a.Radius = 0.35f; a.StoppingDistance = 0.4f; });
-        root.AddComponent<ThirdPersonCharacterCivillian>(c => c.footsSoundActive = false);
-        var ai = root.AddComponent<AICharacterControl>(a =>
+        root.AddComponent<PedestrianBody>(c => c.FootstepsOn = false);
+        var ai = root.AddComponent<PedestrianBrain>(a =>
         {
-            a.wanderArea = wanderArea;
-            a.deathSoundClips = [BystanderSounds.PunchReaction];
+            a.WanderArea = wanderArea;
+            a.DeathClips = [BystanderSounds.PunchReaction];
         });
         root.AddComponent<StruckByVehicle>();
 
         var sense = new GameObject("Sense", root) { Layer = SenseLayer };
         sense.Transform.LocalPosition = new Vector3(0, 1f, 0);
         sense.AddComponent<SphereCollider>(c => { c.Radius = SenseRadius; c.IsTrigger = true; });
-        sense.AddComponent<CivillianAI>(c => c.Female = look.Female);
+        sense.AddComponent<PedestrianReaction>(c => c.Female = look.Female);
 
         var bump = new GameObject("Bump", root) { Layer = root.Layer };
         bump.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         bump.AddComponent<SphereCollider>(c => { c.Radius = 0.55f; c.IsTrigger = true; });
         bump.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Spatial = true; });
-        bump.AddComponent<civcollision>(c => c.sounds = [.. (look.Female ? BystanderSounds.Female : BystanderSounds.Male)]);
+        bump.AddComponent<PedestrianBumpCry>(c => c.Cries = [.. (look.Female ? BystanderSounds.Female : BystanderSounds.Male)]);
         return ai;
     }
 }
@@ -69,6 +69,6 @@ public sealed class StruckByVehicle : Component
     {
         if (!collision.GameObject.CompareTag("Player") && collision.Rigidbody?.GameObject.CompareTag("Player") != true) return;
         if (collision.RelativeVelocity.Length() < KnockDownSpeed) return;
-        GetComponent<AICharacterControl>()?.Death();
+        GetComponent<PedestrianBrain>()?.Death();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Scene;
 
@@ -60,7 +61,7 @@ public sealed class GoalTracker : Component
     /// <summary>The text shown beside the pointer: the goal's name and how far it is.</summary>
     public static string Caption(string label, float metres)
     {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var inv = CultureInfo.InvariantCulture;
         string distance = metres >= 1000f ? (metres / 1000f).ToString("0.0", inv) + " km" : MathF.Round(metres).ToString("0", inv) + " m";
         return label.Length == 0 ? distance : $"{label}  {distance}";
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -48,7 +49,7 @@ public sealed class SoftLimit : Component
         Outside += Time.DeltaTime;
         NoticePanel?.SetActive(true);
         int left = (int)MathF.Ceiling(MathF.Max(0f, Grace - Outside));
-        if (CountText != null && left != _shown) { _shown = left; CountText.Text = left.ToString(System.Globalization.CultureInfo.InvariantCulture); }
+        if (CountText != null && left != _shown) { _shown = left; CountText.Text = left.ToString(CultureInfo.InvariantCulture); }
         if (Outside >= Grace)
         {
             PutBacks++;

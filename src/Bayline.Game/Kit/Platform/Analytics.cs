@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
@@ -49,12 +50,15 @@ public sealed class Analytics
     /// <summary>1 when the player lets the game keep its play diary on disk, 0 when not (the settings change it).</summary>
     public const string ConsentKey = "KeepPlayDiary";
 
+    /// <summary>1 once the player said yes to the first-run question (the name is older than its meaning).</summary>
+    public const string FirstRunYesKey = "IsFirstTime";
+
     /// <summary>
     /// Whether the player has agreed to the diary on disk: the settings' choice, or, before one was made, a yes to
     /// the first-run question ("IsFirstTime" = 1). Until then nothing is written.
     /// </summary>
     public static bool Agreed(IKeyValueStore store) =>
-        store.HasKey(ConsentKey) ? store.GetInt(ConsentKey) == 1 : store.GetInt("IsFirstTime") == 1;
+        store.HasKey(ConsentKey) ? store.GetInt(ConsentKey) == 1 : store.GetInt(FirstRunYesKey) == 1;
 
     /// <summary>Records the player's choice; saying no also removes the diary already kept.</summary>
     public void SetConsent(bool agreed)
@@ -106,7 +110,7 @@ public sealed class Analytics
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", e.Time.UtcDateTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("time", e.Time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
             json.WriteString("session", session);
             json.WriteString("event", "progression");
             json.WriteString("status", StatusName(e.Status));

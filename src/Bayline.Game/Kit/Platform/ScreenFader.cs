@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -14,7 +15,7 @@ public sealed class ScreenFader : Component
     private static readonly SharedSlot<ScreenFader> Slot = new();
 
     /// <summary>The fader of the running scene.</summary>
-    public static ScreenFader? instance => Slot.Value;
+    public static ScreenFader? Instance => Slot.Value;
 
     /// <summary>The full-screen image on a top canvas.</summary>
     public UiImage? Veil;
@@ -69,7 +70,7 @@ public sealed class ScreenFader : Component
     {
         var canvas = UiFactory.Canvas(world, "Screen Fader", sortOrder, keyboardNavigation: false);
         if (parent != null) canvas.Transform.SetParent(parent.Transform, false);
-        var veil = UiFactory.Image(canvas.GameObject, "Veil", System.Numerics.Vector2.Zero, Color.Black).Fill();
+        var veil = UiFactory.Image(canvas.GameObject, "Veil", Vector2.Zero, Color.Black).Fill();
         veil.RaycastTarget = false;
         return canvas.GameObject.AddComponent<ScreenFader>(f => f.Veil = veil);
     }

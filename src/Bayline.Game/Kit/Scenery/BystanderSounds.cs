@@ -13,8 +13,8 @@ public static class BystanderSounds
 {
     private const int Rate = Synth.DefaultSampleRate;
 
-    private static readonly Lazy<AudioClip[]> MaleLines = new(() => Lines("male", ExternalSoundManager.MaleVoices, 112f, 1f, 100));
-    private static readonly Lazy<AudioClip[]> FemaleLines = new(() => Lines("female", ExternalSoundManager.FemaleVoices, 205f, 1.17f, 200));
+    private static readonly Lazy<AudioClip[]> MaleLines = new(() => Lines("male", BystanderVoice.MaleVoices, 112f, 1f, 100));
+    private static readonly Lazy<AudioClip[]> FemaleLines = new(() => Lines("female", BystanderVoice.FemaleVoices, 205f, 1.17f, 200));
     private static readonly Lazy<AudioClip> Hit = new(MakePunchHit);
     private static readonly Lazy<AudioClip> Reaction = new(MakePunchReaction);
 
@@ -24,15 +24,15 @@ public static class BystanderSounds
     public static AudioClip PunchReaction => Reaction.Value;
 
     /// <summary>The scene's bystander sound player, with its own source and every clip.</summary>
-    public static ExternalSoundManager Create(World world, string name = "External Sound Manager")
+    public static BystanderVoice Create(World world, string name = "External Sound Manager")
     {
         var go = world.CreateObject(name);
         go.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Volume = 0.8f; });
-        return go.AddComponent<ExternalSoundManager>(m =>
+        return go.AddComponent<BystanderVoice>(m =>
         {
-            m.CivillianMaleClips = Male;
-            m.CivillianFemaleClips = Female;
-            m.punchHit = PunchHit;
+            m.CivilianMaleClips = Male;
+            m.CivilianFemaleClips = Female;
+            m.PunchHit = PunchHit;
             m.PunchReaction = PunchReaction;
         });
     }

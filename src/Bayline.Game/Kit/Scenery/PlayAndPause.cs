@@ -1,5 +1,6 @@
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
+using Bayline.Game.Drone;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Transport;
 using Bayline.Game.Shell;
@@ -12,25 +13,25 @@ namespace Bayline.Game.Kit.Scenery;
 /// </summary>
 public sealed class PlayAndPause : Component
 {
-    public GameObject? pauseScreen;
-    public AudioSource? pauseSource;
-    public AudioClip? pauseClip;
+    public GameObject? PauseScreen;
+    public AudioSource? PauseSource;
+    public AudioClip? PauseClip;
 
     public void OnPauseClick()
     {
         var manager = TransportLevelRun.Current;
         if (manager != null && manager.RobotStick != null) manager.RobotStick.SetActive(false);
-        pauseSource = GetComponent<AudioSource>();
-        pauseScreen?.SetActive(true);
-        if (pauseSource != null) { pauseSource.Clip = pauseClip; pauseSource.Play(); }
+        PauseSource = GetComponent<AudioSource>();
+        PauseScreen?.SetActive(true);
+        if (PauseSource != null) { PauseSource.Clip = PauseClip; PauseSource.Play(); }
         if (manager != null)
         {
             manager.Player?.SetActive(false);
             manager.MusicSource?.Pause();
         }
         // A drone level puts its drone away the same way.
-        Bayline.Game.Drone.DroneLevelManager.Instance?.Pause();
-        if (World.Scenes.ActiveName == GameCatalogue.PlayMode) LevelFailed.instance?.playerBus?.SetActive(false);
+        DroneLevelManager.Instance?.Pause();
+        if (World.Scenes.ActiveName == GameCatalogue.PlayMode) LevelFailed.Instance?.PlayerBus?.SetActive(false);
         Time.TimeScale = 0f;
     }
 }

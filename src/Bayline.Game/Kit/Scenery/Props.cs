@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Kit.Scenery;
 
@@ -162,7 +163,7 @@ public static class Props
         go.AddComponent<MeshRenderer>().Mesh = mesh;
         var col = go.AddComponent<CapsuleCollider>();
         col.Radius = 0.25f; col.Height = height * 0.5f; col.Center = new Vector3(0, height * 0.25f, 0);
-        go.AddComponent<Bayline.Game.Kit.Vehicles.SightBlockers>().Spheres = [new Vector4(position + new Vector3(0, height * 0.68f, 0), height * 0.3f)];
+        go.AddComponent<SightBlockers>().Spheres = [new Vector4(position + new Vector3(0, height * 0.68f, 0), height * 0.3f)];
         return go;
     }
 

@@ -40,7 +40,7 @@ public sealed class ChaseCamera : Component
     /// When set, the chase view is this camera's (a bus camera that swings aside as the bus reverses): it places the
     /// view while the chase view is chosen, and this one keeps the camera key and the other views.
     /// </summary>
-    public FollowPlayer? ChaseView { get; set; }
+    public ReversingChaseView? ChaseView { get; set; }
 
     /// <summary>Extra orbit from dragging, degrees about the vertical and the pitch offset.</summary>
     public float OrbitYaw { get; private set; }
@@ -68,12 +68,12 @@ public sealed class ChaseCamera : Component
         if (ChaseView != null)
         {
             bool chase = View == CameraView.Chase;
-            if (chase && (!ChaseView.Enabled || ChaseView.bus != car)) { ChaseView.bus = car; ChaseView.Enabled = true; ChaseView.Snap(); }
+            if (chase && (!ChaseView.Enabled || ChaseView.Bus != car)) { ChaseView.Bus = car; ChaseView.Enabled = true; ChaseView.Snap(); }
             else if (!chase && ChaseView.Enabled)
             {
                 // The other views keep the resting field of view, not the last widening.
                 ChaseView.Enabled = false;
-                if (ChaseView.view != null) ChaseView.view.FieldOfView = ChaseView.FOV;
+                if (ChaseView.View != null) ChaseView.View.FieldOfView = ChaseView.BaseFieldOfView;
             }
             if (chase) { _placed = false; return; }
         }

@@ -24,7 +24,7 @@ public static class StreetLife
         var root = world.CreateObject("Street Life", mapRoot);
         var grid = Walkways.For(model);
         root.AddComponent<NavSurface>().Grid = grid;
-        if (ExternalSoundManager.instance == null)
+        if (BystanderVoice.Instance == null)
             BystanderSounds.Create(world).Transform.SetParent(root.Transform, false);
 
         Pedestrians.SetUpLayers(world);
@@ -90,7 +90,7 @@ public static class StreetLife
         var root = world.CreateObject("Street Life", worldRoot);
         var grid = Walkways.For(model);
         root.AddComponent<NavSurface>().Grid = grid;
-        if (ExternalSoundManager.instance == null)
+        if (BystanderVoice.Instance == null)
             BystanderSounds.Create(world).Transform.SetParent(root.Transform, false);
         Pedestrians.SetUpLayers(world);
         var people = world.CreateObject("Pedestrians", root);

@@ -24,15 +24,15 @@ public class DriverTests
         using var _ = rig;
         rig.Drive(3f, steer: 1f);
         Assert.Equal(1f, driver.SteerInput, 3);
-        float z = driver.steeringWheel!.LocalEulerAngles.Z;
+        float z = driver.SteeringWheel!.LocalEulerAngles.Z;
         Assert.True(MathF.Abs(MathX.DeltaAngle(z, -90f)) < 0.5f, $"wheel at {z:0.0}");
         Assert.Equal(z, driver.HandsParent!.LocalEulerAngles.Z, 1);
         // The limb-goal pass brought the hands onto the rim goals, which turned with the wheel.
         var animator = driver.GetComponent<Animator>()!;
         var hand = animator.GetLimbBone(AvatarLimb.RightHand, 2)!;
-        Assert.True(Vector3.Distance(hand.Position, driver.rightHandObj!.Position) < 0.06f,
-            $"right hand {Vector3.Distance(hand.Position, driver.rightHandObj.Position):0.000} m off the rim");
-        Assert.True(driver.rightHandObj.Position.Y < driver.leftHandObj!.Position.Y - 0.25f, "at full right lock the right hand is at the bottom of the wheel");
+        Assert.True(Vector3.Distance(hand.Position, driver.RightHandGoal!.Position) < 0.06f,
+            $"right hand {Vector3.Distance(hand.Position, driver.RightHandGoal.Position):0.000} m off the rim");
+        Assert.True(driver.RightHandGoal.Position.Y < driver.LeftHandGoal!.Position.Y - 0.25f, "at full right lock the right hand is at the bottom of the wheel");
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class DriverTests
         var (rig, driver) = Seated();
         using var _ = rig;
         rig.Drive(0.02f, steer: 1f);
-        float early = MathX.DeltaAngle(0f, driver.steeringWheel!.LocalEulerAngles.Z);
+        float early = MathX.DeltaAngle(0f, driver.SteeringWheel!.LocalEulerAngles.Z);
         Assert.InRange(early, -30f, 0f);
     }
 
@@ -50,9 +50,9 @@ public class DriverTests
     {
         var (rig, driver) = Seated();
         using var _ = rig;
-        driver.IsThisQuadBike = true;
+        driver.IsQuadBike = true;
         rig.Drive(3f, steer: -1f);
-        Assert.True(MathF.Abs(MathX.DeltaAngle(driver.steeringWheel!.LocalEulerAngles.Y, -90f)) < 0.5f);
+        Assert.True(MathF.Abs(MathX.DeltaAngle(driver.SteeringWheel!.LocalEulerAngles.Y, -90f)) < 0.5f);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class DriverTests
         rig.Drive(0.5f);
         var animator = driver.GetComponent<Animator>()!;
         Assert.Equal(1f, animator.GetLimbGoal(AvatarLimb.LeftFoot).PositionWeight);
-        driver.ikActive = false;
+        driver.IkActive = false;
         rig.Drive(0.02f);
         foreach (var limb in new[] { AvatarLimb.LeftHand, AvatarLimb.RightHand, AvatarLimb.LeftFoot, AvatarLimb.RightFoot })
             Assert.Equal(0f, animator.GetLimbGoal(limb).PositionWeight);

@@ -13,7 +13,7 @@ internal sealed class StreetRig : IDisposable
 {
     public const float Dt = 1f / 50f;
     public readonly World World = new();
-    public readonly AICharacterControl Walker;
+    public readonly PedestrianBrain Walker;
 
     public StreetRig(Vector3? at = null, float speed = 1.2f)
     {
@@ -44,7 +44,7 @@ public class PedestrianTests
     public void Extra_turn_speed_runs_from_standing_to_full_pace(float forward, float degreesPerSecond)
     {
         using var rig = new StreetRig();
-        var mover = rig.Walker.GetComponent<ThirdPersonCharacterCivillian>()!;
+        var mover = rig.Walker.GetComponent<PedestrianBody>()!;
         Assert.Equal(degreesPerSecond, mover.TurnSpeedAt(forward), 3);
     }
 
@@ -54,23 +54,23 @@ public class PedestrianTests
         using var rig = new StreetRig();
         var go = rig.Walker.GameObject;
         rig.Walker.Enabled = false; // the test drives the body mover itself
-        var mover = go.GetComponent<ThirdPersonCharacterCivillian>()!;
+        var mover = go.GetComponent<PedestrianBody>()!;
         var capsule = go.GetComponent<CapsuleCollider>()!;
         rig.World.Tick(StreetRig.Dt);
         float standing = capsule.Height;
         int frames = 1;
         mover.Move(Vector3.Zero, crouch: true, jump: false);
-        Assert.True(mover.m_Crouching);
+        Assert.True(mover.Crouching);
         Assert.Equal(standing / 2, capsule.Height, 3);
         while (frames < 29)
         {
             rig.World.Tick(StreetRig.Dt); frames++;
             mover.Move(Vector3.Zero, crouch: false, jump: false);
-            Assert.True(mover.m_Crouching, $"stood up at frame {frames}");
+            Assert.True(mover.Crouching, $"stood up at frame {frames}");
         }
         for (int k = 0; k < 3; k++) { rig.World.Tick(StreetRig.Dt); mover.Move(Vector3.Zero, false, false); }
-        Assert.True(mover.temp1);
-        Assert.False(mover.m_Crouching);
+        Assert.True(mover.Settled);
+        Assert.False(mover.Crouching);
         Assert.Equal(standing, capsule.Height, 3);
     }
 
@@ -78,17 +78,17 @@ public class PedestrianTests
     public void Footsteps_never_repeat_the_clip_just_played()
     {
         using var rig = new StreetRig();
-        var mover = rig.Walker.GetComponent<ThirdPersonCharacterCivillian>()!;
+        var mover = rig.Walker.GetComponent<PedestrianBody>()!;
         rig.Run(0.5f);
         var a = new AudioClip("step-a", [0f], 22050);
         var b = new AudioClip("step-b", [0f], 22050);
-        mover.m_FootstepSounds = [a, b];
-        mover.m_IsGrounded = true;
+        mover.FootstepSounds = [a, b];
+        mover.IsGrounded = true;
         var played = new List<AudioClip>();
         for (int i = 0; i < 12; i++)
         {
             mover.PlayFootStepAudio();
-            played.Add(mover.m_FootstepSounds[0]);
+            played.Add(mover.FootstepSounds[0]);
         }
         for (int i = 1; i < played.Count; i++) Assert.NotSame(played[i - 1], played[i]);
     }
@@ -132,7 +132,7 @@ public class PedestrianTests
         driver.Transform.Position = new Vector3(30, 1, 30);
         driver.AddComponent<SphereCollider>(c => { c.Radius = 0.3f; c.IsTrigger = true; });
         driver.AddComponent<Rigidbody>(r => r.IsKinematic = true);
-        var ai = rig.Walker.GetComponentInChildren<CivillianAI>()!;
+        var ai = rig.Walker.GetComponentInChildren<PedestrianReaction>()!;
         var agent = rig.Walker.GetComponent<NavMeshAgent>()!;
         var seen = new HashSet<string>();
         for (int n = 0; n < 120; n++)
@@ -145,7 +145,7 @@ public class PedestrianTests
             rig.Run(0.06f);
             Assert.Equal(0.6f, agent.Speed, 3);
         }
-        Assert.Equal(CivillianAI.Reactions.ToHashSet(), seen);
+        Assert.Equal(PedestrianReaction.Reactions.ToHashSet(), seen);
     }
 
     [Fact]
@@ -153,14 +153,14 @@ public class PedestrianTests
     {
         using var rig = new StreetRig();
         rig.Run(0.5f);
-        rig.Walker.deathSoundClips = [new AudioClip("long-cry", new float[22050 * 10], 22050)];
+        rig.Walker.DeathClips = [new AudioClip("long-cry", new float[22050 * 10], 22050)];
         var go = rig.Walker.GameObject;
         rig.Walker.Death();
         Assert.True(go.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(go.GetComponent<CapsuleCollider>()!.IsTrigger);
         rig.Run(2.9f);
         Assert.False(go.IsDestroyed);
-        Assert.Null(go.GetComponent<AICharacterControl>());
+        Assert.Null(go.GetComponent<PedestrianBrain>());
         Assert.Null(go.GetComponent<NavMeshAgent>());
         Assert.True(go.GetComponent<Animator>()!.GetCurrentStateInfo(0).IsName("Death") || go.GetComponent<Animator>()!.IsInTransition(0));
         rig.Run(0.2f);

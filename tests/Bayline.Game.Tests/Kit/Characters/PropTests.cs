@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Transport.Effects;
 using Bayline.Game.Transport.Population;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Tests.Kit.Characters;
 
@@ -96,7 +97,7 @@ public class PropTests
     public void Truck_tyres_spin_from_ten_kilometres_an_hour()
     {
         using var rig = new Vehicles.DrivingRig(Bayline.Game.Kit.Vehicles.WorkVehicles.BoxTruck);
-        VehicleProps.TagAxle(rig.Car, Bayline.Game.Kit.Vehicles.WorkVehicles.BoxTruck);
+        VehicleProps.TagAxle(rig.Car, WorkVehicles.BoxTruck);
         var spin = rig.Car.GameObject.GetComponent<TruckTagTyres>()!.Tyres.Select(t => t.GetComponent<TyreSpin>()!).ToList();
         rig.Drive(1f);
         Assert.All(spin, s => Assert.False(s.Enabled));

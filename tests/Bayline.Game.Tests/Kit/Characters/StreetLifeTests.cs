@@ -5,6 +5,8 @@ using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;
 using Bayline.Game.Transport.Population;
+using Bayline.Game.Kit.Aircraft;
+using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.Tests.Kit.Characters;
 
@@ -24,12 +26,12 @@ public class StreetLifeTests
     private static List<Vector2[]> Loops(int map)
     {
         var loops = new List<Vector2[]>();
-        if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, Bayline.Game.Transport.Environments.PortMap.RoadZ));
+        if (map == 1) loops.Add(Traffic.RoadLoop(-300f, 420f, PortMap.RoadZ));
         if (map == 0)
             for (int j = 0; j < 3; j++)
                 for (int i = 0; i < 4; i++)
                 {
-                    var l = Bayline.Game.Transport.Environments.TownMap.Lines;
+                    var l = TownMap.Lines;
                     loops.Add(Traffic.BlockLoop(l[i], l[j], l[i + 1], l[j + 1]));
                 }
         return loops;
@@ -54,7 +56,7 @@ public class StreetLifeTests
         float t = 0;
         for (int f = 0; f < 30 && world.FindObjectOfType<WalkerArrivals>() is { Done: false }; f++) { world.Tick(Dt); t += Dt; }
 
-        var walkers = world.FindObjectsOfType<AICharacterControl>();
+        var walkers = world.FindObjectsOfType<PedestrianBrain>();
         var cars = world.FindObjectsOfType<TrafficCar>();
         Assert.Equal(people, walkers.Count >= StreetLife.TownWalkers);
         Assert.Equal(traffic, cars.Count > 0);
@@ -83,20 +85,20 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentMap, 0);
         world.Store.SetInt(TransportKeys.CurrentLevel, 0);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
-        Assert.Empty(world.FindObjectsOfType<AICharacterControl>());
+        Assert.Empty(world.FindObjectsOfType<PedestrianBrain>());
         int total = StreetLife.TownWalkers + StreetLife.StationWaiting, frames = 0, most = 0, before = 0;
-        while (world.FindObjectsOfType<AICharacterControl>().Count < total && frames < 60)
+        while (world.FindObjectsOfType<PedestrianBrain>().Count < total && frames < 60)
         {
             world.Tick(Dt);
             frames++;
-            int now = world.FindObjectsOfType<AICharacterControl>().Count;
+            int now = world.FindObjectsOfType<PedestrianBrain>().Count;
             most = Math.Max(most, now - before);
             before = now;
         }
-        Assert.Equal(total, world.FindObjectsOfType<AICharacterControl>().Count);
+        Assert.Equal(total, world.FindObjectsOfType<PedestrianBrain>().Count);
         Assert.True(most <= WalkerArrivals.PerFrame, $"{most} walkers in one frame");
         world.Tick(Dt);
-        Assert.NotNull(world.FindObjectOfType<Bayline.Game.Kit.Characters.CrowdLod>());
+        Assert.NotNull(world.FindObjectOfType<CrowdLod>());
         Assert.NotNull(world.Find("Pedestrian 1"));
         Assert.NotNull(world.Find($"Pedestrian {total}"));
     }
@@ -114,7 +116,7 @@ public class StreetLifeTests
         var manager = TransportLevelRun.Current!;
         var panel = manager.PauseScreen!.GetComponent<Bayline.Game.Transport.Effects.PlanesQuietOnPanel>();
         Assert.NotNull(panel);
-        var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<Bayline.Game.Kit.Aircraft.AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
+        var audio = panel!.Planes.Where(p => p.ActiveInHierarchy).Select(p => p.GetComponentInChildren<AircraftAudio>(true)).First(a => a?.EngineSource != null)!;
         Assert.True(audio.EngineSource!.Enabled);
         manager.PauseScreen.SetActive(true);
         world.Tick(Dt);
@@ -131,7 +133,7 @@ public class StreetLifeTests
         world.Store.SetInt(TransportKeys.CurrentMap, 3);
         world.Scenes.LoadNow(GameCatalogue.BusTransport);
         for (int i = 0; i < 100; i++) world.Tick(Dt);
-        var walkers = world.FindObjectsOfType<AICharacterControl>(includeInactive: true); // far ones rest, switched off
+        var walkers = world.FindObjectsOfType<PedestrianBrain>(includeInactive: true); // far ones rest, switched off
         Assert.True(walkers.Count >= StreetLife.CityWalkers * 3 / 4, $"only {walkers.Count} people");
         var human = world.FindWithTag("human");
         Assert.NotNull(human);

@@ -50,7 +50,7 @@ public class ParkingGuidanceTests
     {
         using var rig = new ParkingRig(4);
         var limit = rig.World.FindObjectsOfType<SoftLimit>().Single();
-        var bus = rig.Failed.playerBus!;
+        var bus = rig.Failed.PlayerBus!;
         Assert.True(rig.RunUntil(() => Driving(rig), 30f));
         var start = bus.Transform.Position;
         rig.Run(1f);
