@@ -94,7 +94,7 @@ public static class FlightTestScene
         FlightTestGuidance.Attach(world, canvas, switcher, farPad.Transform);
 
         // With --autopilot the helicopter flies itself across to the far pad.
-        if (GameOptions.Autopilot)
+        if (GameOptions.For(world).Autopilot)
             world.CreateObject("Pilot").AddComponent<HeliPilot>(p => { p.Heli = heli; p.Target = farPad.Transform; });
     }
 }

@@ -36,7 +36,7 @@ public static class PlayModeScene
         return c;
     });
 
-    public static void Build(World world) => Build(world, GameOptions.Autopilot, GameOptions.UntilComplete);
+    public static void Build(World world) => Build(world, GameOptions.For(world).Autopilot, GameOptions.For(world).UntilComplete);
 
     /// <summary>
     /// Builds the scene; with <paramref name="autopilot"/> the bus drives itself and, with
@@ -51,8 +51,8 @@ public static class PlayModeScene
         if (chosen == null)
         {
             chosen = new GameObject("Load New Scene", null, world).AddComponent<LoadNewScene>();
-            if (GameOptions.ParkingLevel is int level) chosen.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
-            if (GameOptions.Vehicle is int vehicle) chosen.vehicleSelected = vehicle;
+            if (GameOptions.For(world).ParkingLevel is int level) chosen.levelSelected = Math.Clamp(level, 0, ParkingKeys.LevelCount - 1);
+            if (GameOptions.For(world).Vehicle is int vehicle) chosen.vehicleSelected = vehicle;
         }
         // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
         if (chosen.vehicleSelected >= ParkingBuses.Models.Length) chosen.vehicleSelected %= ParkingBuses.Models.Length;

@@ -60,8 +60,8 @@ public static class DroneScene
         Light(world);
         if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<Bayline.Game.Kit.Scenery.SkyBoxChanger>();
         new GameObject("Mode Selector", null, world).AddComponent<ModeSelector>(s => s.Drone = root);
-        if (GameOptions.Autopilot)
-            new GameObject("Drone Autopilot", null, world).AddComponent<DroneAutopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
+        if (GameOptions.For(world).Autopilot)
+            new GameObject("Drone Autopilot", null, world).AddComponent<DroneAutopilot>(a => a.QuitWhenComplete = GameOptions.For(world).UntilComplete);
     }
 
     private static void Light(World world)

@@ -93,7 +93,7 @@ public static class HighwayRacerScene
         car.GameObject.AddComponent<HighwayCrashSensor>(s => s.Run = run);
         world.CreateObject("Traffic").AddComponent<HighwayTraffic>(t => { t.Player = car.Transform; t.Cars = traffic; });
         world.CreateObject("Scenery").AddComponent<HighwayScenery>(s => { s.Player = car.Transform; s.Pieces = pieces; s.Span = span; });
-        if (Bayline.Game.Kit.Settings.GameOptions.Autopilot)
+        if (Bayline.Game.Kit.Settings.GameOptions.For(world).Autopilot)
         {
             // Flat out in its lane until it meets the traffic.
             car.ReadPlayerInput = false;

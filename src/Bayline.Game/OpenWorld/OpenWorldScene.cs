@@ -85,11 +85,11 @@ public static partial class OpenWorldScene
         var mapCamera = built.Hud.Minimap.GetComponent<Camera>();
         if (mapCamera != null) mapCamera.CullingMask = ~(1 << DrawSavers.DetailLayer);
 
-        if (GameOptions.Autopilot)
+        if (GameOptions.For(world).Autopilot)
             new GameObject("Autopilot", root).AddComponent<OpenWorldAutopilot>(a =>
             {
-                a.QuitWhenComplete = GameOptions.UntilComplete;
-                a.Mission = GameOptions.Mission;
+                a.QuitWhenComplete = GameOptions.For(world).UntilComplete;
+                a.Mission = GameOptions.For(world).Mission;
             });
         root.AddComponent<OpenWorldPieces>(p => p.Pieces = built);
         return root;

@@ -41,7 +41,7 @@ public static class StartScene
         ConsentDialog(canvas, loading);
         StartupNotice(world, canvas);
 
-        UiFactory.Label(canvas, ("Bayline " + Bayline.Game.Kit.Settings.GameOptions.Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
+        UiFactory.Label(canvas, ("Bayline " + Bayline.Game.Kit.Settings.GameOptions.For(world).Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
             .Place(UiAnchor.TopRight, new Vector2(-20, 14));
     }
 

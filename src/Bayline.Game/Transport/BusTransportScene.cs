@@ -64,8 +64,8 @@ public static class BusTransportScene
             s.Modes = roots;
             s.bridges = bridges;
         });
-        if (GameOptions.Autopilot && map != ModeSelector.OpenWorldMap)
-            new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.UntilComplete);
+        if (GameOptions.For(world).Autopilot && map != ModeSelector.OpenWorldMap)
+            new GameObject("Autopilot", null, world).AddComponent<Autopilot>(a => a.QuitWhenComplete = GameOptions.For(world).UntilComplete);
     }
 
     /// <summary>The mission root of one map with its scenery and its 20 levels.</summary>

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.Shell;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -30,17 +31,10 @@ internal sealed class OpenWorldRig : IDisposable
         World.Tick(Dt);
     }
 
-    public void Run(float seconds)
-    {
-        for (float t = 0; t < seconds; t += Dt) World.Tick(Dt);
-    }
+    public void Run(float seconds) => GameLoop.Run(World, seconds, Dt);
 
     /// <summary>Ticks until the condition holds or the simulated time runs out; returns the condition.</summary>
-    public bool RunUntil(Func<bool> done, float limitSeconds)
-    {
-        for (float t = 0; t < limitSeconds && !done(); t += Dt) World.Tick(Dt);
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float limitSeconds) => GameLoop.Held(GameLoop.RunUntil(World, done, limitSeconds, Dt));
 
     public OpenWorldAutopilot Pilot(string? mission)
     {

@@ -6,7 +6,6 @@ using Bayline.Game.Kit;
 namespace Bayline.Game.Tests.Kit.Aircraft;
 
 /// <summary>The game's own autopilot (the one --autopilot starts) hands flying levels to the aircraft's pilots.</summary>
-[Collection(AircraftBuilderCollection.Name)]
 public class AutopilotFlightTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Transport.Effects;
 using Bayline.Game.Transport.Population;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Kit.Characters;
 
@@ -10,7 +11,7 @@ public class PropTests
 {
     private const float Dt = 1f / 50f;
 
-    private static void Run(World w, float seconds) { for (float t = 0; t < seconds; t += Dt) w.Tick(Dt); }
+    private static void Run(World w, float seconds) => GameLoop.Run(w, seconds, Dt);
 
     [Theory]
     [InlineData(0)]
