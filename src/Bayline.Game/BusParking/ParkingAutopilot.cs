@@ -106,9 +106,7 @@ public sealed class ParkingAutopilot : Component
     {
         var t = _car!.Transform;
         var pos = new Vector2(t.Position.X, t.Position.Z);
-        var f3 = t.Forward;
-        var fwd = Vector2.Normalize(new Vector2(f3.X, f3.Z) + new Vector2(1e-6f, 0));
-        var right = new Vector2(fwd.Y, -fwd.X);
+        var fwd = AutopilotSteering.FlatForward(t);
 
         // Move on along the course: segment s runs from point s to point s + 1.
         while (_seg < _line.Length - 2)
@@ -132,16 +130,11 @@ public sealed class ParkingAutopilot : Component
         if (corner > 0f) want = MathF.Min(want, corner);
         want = MathF.Min(want, CrossingLimit(pos, fwd));
 
-        var d = target - pivot;
-        var basis = reverse ? -fwd : fwd;
-        float lx = Vector2.Dot(d, right), lz = Vector2.Dot(d, basis);
-        float alpha = MathF.Atan2(lx, lz);
-        float dist = MathF.Max(d.Length(), 0.5f);
-        float delta = MathF.Atan(2f * _wheelbase * MathF.Sin(alpha) / dist);
+        var aim = AutopilotSteering.Pursue(pivot, fwd, target, _wheelbase, reverse);
         // The lock the bus has at this speed (it narrows as the bus speeds up).
         float narrow = Math.Clamp(MathF.Abs(_car.SpeedKmh) / _car.SteerNarrowSpeedKmh, 0f, 1f);
         float lockAngle = _maxSteer + (_car.HighSpeedSteerAngle - _maxSteer) * narrow;
-        float steer = Math.Clamp(delta * 180f / MathF.PI / MathF.Max(1f, lockAngle), -1f, 1f);
+        float steer = aim.Steer(lockAngle);
 
         float throttle = Math.Clamp((want - ahead) * 0.5f, -1f, 1f);
         if (want < 0.2f) throttle = ahead > 0.3f ? -1f : 0f;
