@@ -29,7 +29,7 @@ public sealed class ParkingAutopilot : Component
     private ParkingPath? _path;
     private Vector2[] _line = [];
     private bool[] _reverse = [];
-    private int _seg;
+    private int _segment;
     private float _wheelbase = 6.4f, _maxSteer = 38f;
     private float _buttonsFor;
     private bool _pressed;
@@ -109,14 +109,14 @@ public sealed class ParkingAutopilot : Component
         var fwd = AutopilotSteering.FlatForward(t);
 
         // Move on along the course: segment s runs from point s to point s + 1.
-        while (_seg < _line.Length - 2)
+        while (_segment < _line.Length - 2)
         {
-            var a = _line[_seg]; var b = _line[_seg + 1];
+            var a = _line[_segment]; var b = _line[_segment + 1];
             var ab = b - a;
             float along = Vector2.Dot(pos - a, ab) / MathF.Max(ab.LengthSquared(), 1e-4f);
-            if (along >= 1f) _seg++; else break;
+            if (along >= 1f) _segment++; else break;
         }
-        bool reverse = _reverse[_seg + 1];
+        bool reverse = _reverse[_segment + 1];
         // Steer from the rear axle, the wheels that do not steer, both ways.
         var pivot = pos - fwd * (_wheelbase * 0.5f);
         float speed = _car.SpeedKmh / 3.6f;
@@ -148,7 +148,7 @@ public sealed class ParkingAutopilot : Component
     /// </summary>
     private Vector2 LookAhead(Vector2 from, float look, out float toEnd, out float corner)
     {
-        var a = _line[_seg]; var b = _line[_seg + 1];
+        var a = _line[_segment]; var b = _line[_segment + 1];
         var ab = b - a;
         float along = Math.Clamp(Vector2.Dot(from - a, ab) / MathF.Max(ab.LengthSquared(), 1e-4f), 0f, 1f);
         var p = a + ab * along;
@@ -156,7 +156,7 @@ public sealed class ParkingAutopilot : Component
         bool found = false;
         float travelled = 0f, need = look;
         corner = 0f;
-        for (int k = _seg + 1; k < _line.Length; k++)
+        for (int k = _segment + 1; k < _line.Length; k++)
         {
             float l = Vector2.Distance(p, _line[k]);
             if (!found && l >= need) { target = p + (_line[k] - p) * (need / MathF.Max(l, 1e-3f)); found = true; }

@@ -37,7 +37,7 @@ public sealed class Autopilot : Component
     private Rigidbody? _body;
     private Waypoint[] _route = [];
     private Vector2 _origin;
-    private int _seg;
+    private int _segment;
     private float _wheelbase = 2.6f, _maxSteer = 34f, _cruise = 12f, _brake = 2.5f;
     private readonly StuckRecovery _stuck = new(stuckAfter: 2.5f, backOffFor: 1.8f, forgetRate: 2f);
     private bool _panelSeen, _nextPressed;
@@ -140,7 +140,7 @@ public sealed class Autopilot : Component
         _route = routes != null && index >= 0 && index < routes.Routes.Length ? routes.Routes[index] : [];
         var p = player.Transform.Position;
         _origin = new Vector2(p.X, p.Z);
-        _seg = 0;
+        _segment = 0;
         _stuck.Reset();
 
         if (FlyAircraft(manager, player, index)) { _route = []; return; }
@@ -212,18 +212,18 @@ public sealed class Autopilot : Component
         var fwd = AutopilotSteering.FlatForward(t);
 
         // Move along the route: segment s runs from point s-1 (the start for s = 0) to point s.
-        while (_seg < _route.Length - 1)
+        while (_segment < _route.Length - 1)
         {
-            var a = Point(_seg - 1); var b = Point(_seg);
+            var a = Point(_segment - 1); var b = Point(_segment);
             var ab = b - a;
             float len2 = MathF.Max(ab.LengthSquared(), 1e-4f);
             float along = Vector2.Dot(pos - a, ab) / len2;
-            float reach = _route[_seg].Reverse ? 1.5f : MathF.Max(2.5f, _wheelbase * 0.6f);
-            if (along >= 1f || Vector2.Distance(pos, b) < reach) _seg++;
+            float reach = _route[_segment].Reverse ? 1.5f : MathF.Max(2.5f, _wheelbase * 0.6f);
+            if (along >= 1f || Vector2.Distance(pos, b) < reach) _segment++;
             else break;
         }
-        bool reverse = _route[_seg].Reverse;
-        bool last = _seg == _route.Length - 1;
+        bool reverse = _route[_segment].Reverse;
+        bool last = _segment == _route.Length - 1;
         if (last && Arrived(pos))
         {
             // In the bay (a bay that leaves the vehicle free, as the fire truck's, holds it no more): stand still.
@@ -269,7 +269,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private Vector2 LookAhead(Vector2 pos, float look, bool reverse, out float toEnd, out float corner)
     {
-        var a = Point(_seg - 1); var b = Point(_seg);
+        var a = Point(_segment - 1); var b = Point(_segment);
         var ab = b - a;
         float len = MathF.Max(ab.Length(), 1e-3f);
         float along = Math.Clamp(Vector2.Dot(pos - a, ab) / (len * len), 0f, 1f);
@@ -279,7 +279,7 @@ public sealed class Autopilot : Component
         bool found = false;
         toEnd = 0f; corner = 0f;
         _cornerAt = float.PositiveInfinity;
-        int k = _seg;
+        int k = _segment;
         float travelled = 0f;
         var legStart = onLeg;
         while (true)
