@@ -17,7 +17,7 @@ internal static class GameLoop
     public const float Dt = 1f / 60f;
 
     /// <summary>
-    /// The frames that fill <paramref name="seconds"/> at a step of <paramref name="dt"/>; a part of a frame counts as
+    /// The frames that fill <paramref name="seconds"/> at a step of <paramref name="dt"/>; a frame begun counts as
     /// a whole one, and the rounding of the step's float is forgiven (two seconds at 1/60 s are 120 frames, not 121).
     /// </summary>
     public static int FramesIn(float seconds, float dt) => seconds <= 0f ? 0 : (int)MathF.Ceiling(seconds / dt - 1e-3f);

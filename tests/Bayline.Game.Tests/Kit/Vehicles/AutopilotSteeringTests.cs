@@ -24,7 +24,7 @@ public class AutopilotSteeringTests
     }
 
     [Theory]
-    // facing (x, z), target direction (x, z), turn in degrees; heights play no part
+    // facing (x, z), target direction (x, z), turn in degrees; heights do not count
     [InlineData(0f, 1f, 1f, 0f, 90f)]      // facing north, target east: turn right
     [InlineData(0f, 1f, -1f, 1f, -45f)]    // facing north, target north-west: turn left
     [InlineData(1f, 0f, 0f, -1f, 90f)]     // facing east, target south
