@@ -17,22 +17,24 @@ internal static class LoadProfile
 
     public static void Run(string? only = null)
     {
-        foreach (var (label, scene, setup) in new (string, string, Action<IKeyValueStore>)[]
+        foreach (var (label, scene, setup) in new (string, string, Action<IKeyValueStore, GameOptions>)[]
                  {
-                     ("menu", "MainMenu", _ => { }),
-                     ("transport-town-14", "BusTransport", s => { s.SetInt("CurrentMap", 0); s.SetInt("CurrentLevel", 13); }),
-                     ("transport-port-4", "BusTransport", s => { s.SetInt("CurrentMap", 1); s.SetInt("CurrentLevel", 3); }),
-                     ("parking-1", "PlayMode", _ => GameOptions.ParkingLevel = 0),
-                     ("parking-60", "PlayMode", _ => GameOptions.ParkingLevel = 59),
-                     ("drone-1", "BusTransport", _ => GameOptions.DroneLevel = 1),
-                     ("Sandbox", "Sandbox", _ => { }),
-                     ("FlightTest", "FlightTest", _ => { }),
+                     ("menu", "MainMenu", (_, _) => { }),
+                     ("transport-town-14", "BusTransport", (s, _) => { s.SetInt("CurrentMap", 0); s.SetInt("CurrentLevel", 13); }),
+                     ("transport-port-4", "BusTransport", (s, _) => { s.SetInt("CurrentMap", 1); s.SetInt("CurrentLevel", 3); }),
+                     ("parking-1", "PlayMode", (_, o) => o.ParkingLevel = 0),
+                     ("parking-60", "PlayMode", (_, o) => o.ParkingLevel = 59),
+                     ("drone-1", "BusTransport", (_, o) => o.DroneLevel = 1),
+                     ("Sandbox", "Sandbox", (_, _) => { }),
+                     ("FlightTest", "FlightTest", (_, _) => { }),
                  })
         {
             if (only != null && only != label) continue;
             var store = new MemoryStore();
-            setup(store);
+            var options = new GameOptions();
+            setup(store, options);
             using var world = new World(new WorldOptions { Store = store, Catalogue = GameCatalogue.Create() });
+            world.Services.Set(options);
             world.Scenes.LoadNow(scene);
             for (int f = 0; f < 30; f++) world.Tick(1f / 60f);
             var longest = new double[Reloads];
@@ -49,8 +51,6 @@ internal static class LoadProfile
                 }
                 bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            GameOptions.DroneLevel = null;
-            GameOptions.ParkingLevel = null;
             var sorted = longest.Order().ToArray();
             Console.WriteLine($"reload {label}: longest frame {sorted[Reloads / 2]:F1} ms (median of {Reloads} reloads, largest {sorted[^1]:F1} ms), {bytes / 1e6:F1} MB allocated over 30 frames");
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
@@ -82,7 +83,13 @@ public sealed class LaunchOptions
     public string? WriteIcon { get; set; }
 
     /// <summary>--until-complete was given: a headless run lasts until the level ends, not the usual 600 frames.</summary>
-    public bool UntilComplete { get; set; }
+    public bool UntilComplete => Game.UntilComplete;
+
+    /// <summary>The game's own switches (--autopilot, --parking-level, --mission, ...), handed to the world the run makes.</summary>
+    public GameOptions Game { get; } = new();
+
+    /// <summary>The graphics quality of this run (--quality); null keeps the player's stored choice.</summary>
+    public GraphicsQuality? Quality { get; set; }
 
     public int FramesToRun => Frames ?? (Headless ? (UntilComplete ? DefaultUntilCompleteFrames : DefaultHeadlessFrames) : int.MaxValue);
 }
@@ -122,8 +129,6 @@ public static class CommandLine
         options = new LaunchOptions();
         error = "";
         var given = new HashSet<string>(StringComparer.Ordinal);
-        // The game's own switches are process-wide: they are set only once the whole command line is accepted.
-        var gameSwitches = new List<Action>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -179,37 +184,36 @@ public static class CommandLine
                 case "--stats":
                     options.Stats = true;
                     break;
-                // The game's own switches go straight to its options (read when a scene is built).
+                // The game's own switches go to its options (read when a scene is built).
                 case "--autopilot":
-                    gameSwitches.Add(static () => Bayline.Game.Kit.Settings.GameOptions.Autopilot = true);
+                    options.Game.Autopilot = true;
                     break;
                 case "--until-complete":
-                    options.UntilComplete = true;
-                    gameSwitches.Add(static () => Bayline.Game.Kit.Settings.GameOptions.UntilComplete = true);
+                    options.Game.UntilComplete = true;
                     break;
                 case "--parking-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 60)
                     { error = $"--parking-level wants a level from 1 to 60, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GameOptions.ParkingLevel = level - 1);
+                    options.Game.ParkingLevel = level - 1;
                     break;
                 case "--vehicle":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int bus) || bus > 5)
                     { error = $"--vehicle wants a bus from 0 to 5, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GameOptions.Vehicle = bus);
+                    options.Game.Vehicle = bus;
                     break;
                 case "--quality":
                     if (!Value(out v, out error)) return false;
-                    if (!Bayline.Game.Kit.Settings.GraphicsSettings.TryParse(v, out var quality))
+                    if (!GraphicsSettings.TryParse(v, out var quality))
                     { error = $"--quality wants auto, low, medium or high, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GraphicsSettings.CommandLineQuality = quality);
+                    options.Quality = quality;
                     break;
                 case "--drone-level":
                     if (!Value(out v, out error)) return false;
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int drone) || drone < 1)
                     { error = $"--drone-level wants a whole level number from 1, not \"{v}\""; return false; }
-                    gameSwitches.Add(() => Bayline.Game.Kit.Settings.GameOptions.DroneLevel = drone);
+                    options.Game.DroneLevel = drone;
                     break;
                 case "--scene":
                     if (!Value(out v, out error)) return false;
@@ -247,9 +251,9 @@ public static class CommandLine
                     break;
                 case "--mission":
                     if (!Value(out v, out error)) return false;
-                    if (!Bayline.Game.Kit.Settings.GameOptions.MissionKinds.Contains(v))
-                    { error = $"--mission wants one of {string.Join(", ", Bayline.Game.Kit.Settings.GameOptions.MissionKinds)}, not \"{v}\""; return false; }
-                    Bayline.Game.Kit.Settings.GameOptions.Mission = v;
+                    if (!GameOptions.MissionKinds.Contains(v))
+                    { error = $"--mission wants one of {string.Join(", ", GameOptions.MissionKinds)}, not \"{v}\""; return false; }
+                    options.Game.Mission = v;
                     break;
                 case "--set":
                     if (!Value(out v, out error)) return false;
@@ -276,7 +280,6 @@ public static class CommandLine
             error = rule.Reason;
             return false;
         }
-        foreach (var set in gameSwitches) set();
         return true;
     }
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Bayline.Desktop.Platform;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
@@ -46,7 +48,7 @@ public static class Launcher
             return ExitOk;
         }
 
-        Bayline.Game.Kit.Settings.GameOptions.Version = GameVersion.Text;
+        options.Game.Version = GameVersion.Text;
         var scenes = (catalogue ?? GameCatalogue.Create)();
         string wanted = options.Scene ?? (catalogue == null ? GameCatalogue.DefaultScene : scenes.Scenes.FirstOrDefault()?.Name ?? "");
         var scene = scenes.Resolve(wanted);
@@ -72,9 +74,6 @@ public static class Launcher
         var (store, folderLock) = OpenSave(dataDir, log, stderr);
         (store as SqliteStore)?.RecordGameVersion(GameVersion.Text);
         foreach (var setting in options.Settings) setting.Apply(store);
-
-        // A player at a window gets links opened in the system browser; headless runs only log them.
-        if (!options.Headless) Bayline.Game.Kit.Platform.LinkOpener.UseSystemBrowser();
 
         IFrameHost host;
         // The window comes back as the player left it, unless the command line asks for a size.
@@ -210,13 +209,7 @@ public static class Launcher
                 ScreenSize = host.ScreenSize,
                 Unseen = host is HeadlessHost,
             });
-            // The settings panel can change the window only when there is one.
-            if (host is WindowHost)
-            {
-                var display = new WindowDisplay();
-                Bayline.Game.Kit.Settings.DisplaySettings.Install(world, display);
-                Bayline.Game.Kit.Platform.GameWindow.Install(world, display);
-            }
+            GiveRunServices(world, options, host);
             world.Scenes.LoadNow(scene.Name);
 
             int frames = options.FramesToRun;
@@ -253,6 +246,23 @@ public static class Launcher
             else store.Dispose();
         }
         return exit;
+    }
+
+    /// <summary>
+    /// What the run hands its world before the first scene: the command line's game options and graphics quality,
+    /// the driver the window draws with, and with a window the system browser for links and the window itself for the
+    /// settings panel. A headless run only logs the links it would open.
+    /// </summary>
+    private static void GiveRunServices(World world, LaunchOptions options, IFrameHost host)
+    {
+        world.Services.Set(options.Game);
+        var window = host as WindowHost;
+        world.Services.Set(new GraphicsRun(window?.SoftwareRenderer ?? false, options.Quality));
+        if (window == null) return;
+        LinkOpener.Install(world, new SystemLinkOpener());
+        var display = new WindowDisplay();
+        DisplaySettings.Install(world, display);
+        GameWindow.Install(world, display);
     }
 
     /// <summary>Loads the scene on show once more, as a level restart does, and returns the longest frame around it.</summary>

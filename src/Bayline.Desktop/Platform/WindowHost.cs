@@ -4,7 +4,6 @@ using Bayline.Desktop.Render;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Store;
 using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Desktop.Platform;
@@ -34,7 +33,6 @@ internal sealed class WindowHost : IFrameHost
             throw new WindowUnavailableException("no window could be opened (--headless runs without one)");
         DriverName = GraphicsDriver.RendererName();
         _software = GraphicsDriver.IsSoftware(DriverName);
-        GraphicsSettings.SoftwareRenderer = _software;
         Multisampled = !_software;
         if (Multisampled)
         {
@@ -121,6 +119,8 @@ internal sealed class WindowHost : IFrameHost
     /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
     public string DriverName { get; }
     public bool Multisampled { get; }
+    /// <summary>The driver is a software rasteriser (Auto quality means Low there).</summary>
+    public bool SoftwareRenderer => _software;
 
     public IInputSource Input => _input;
     public IAudioBackend Audio { get; }
@@ -138,7 +138,7 @@ internal sealed class WindowHost : IFrameHost
         Raylib.BeginDrawing();
         // Laid out first, so a full-screen panel that hides the 3D view spares drawing it.
         world.Ui.Layout(new System.Numerics.Vector2(w, h));
-        var quality = Quality(world.Store);
+        var quality = Quality(world);
         if (!world.Ui.ScreenCovered) _renderer.Draw(world, w, h, quality);
         else _renderer.Skip();
         _input.Sample(pollEvents: true);
@@ -149,9 +149,10 @@ internal sealed class WindowHost : IFrameHost
     }
 
     /// <summary>The player's graphics choice (or the command line's) as the renderer applies it, and the frame cap.</summary>
-    private RenderQuality Quality(IKeyValueStore store)
+    private RenderQuality Quality(World world)
     {
-        var level = GraphicsSettings.Resolve(GraphicsSettings.Chosen(store), _software);
+        var store = world.Store;
+        var level = GraphicsSettings.Resolve(GraphicsSettings.Chosen(world), _software);
         int cap = GraphicsSettings.StoredFrameCap(store);
         if (cap != _frameCap)
         {

@@ -22,6 +22,12 @@ public sealed class SceneCatalogue
     /// <summary>Built into every scene after the scene's own objects (what the game shows on every screen).</summary>
     public Action<World>? EveryScene { get; init; }
 
+    /// <summary>
+    /// Run once on every world made with this list, as the world is made: the services its scenes read that come
+    /// with the build rather than with the run (a run's own are set by whoever made the world, afterwards).
+    /// </summary>
+    public Action<World>? EveryWorld { get; init; }
+
     private readonly Dictionary<string, SceneDefinition> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, SceneDefinition> _byIndex = new();
 

@@ -47,6 +47,8 @@ public sealed partial class World : IDisposable
         Audio = new AudioSystem(this, options.AudioBackend ?? new SilentAudio());
         Ui = new UiSystem(this);
         Render = new RenderSettings();
+        Services = new WorldServices();
+        Scenes.Catalogue.EveryWorld?.Invoke(this);
     }
 
     public WorldOptions Options { get; }
@@ -63,6 +65,8 @@ public sealed partial class World : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public RenderSettings Render { get; }
+    /// <summary>What the game hands this world before its first scene (its options, its seams between modes).</summary>
+    public WorldServices Services { get; }
 
     /// <summary>Set by the game when it wants the process to end (the menu's quit, for example).</summary>
     public bool QuitRequested { get; private set; }

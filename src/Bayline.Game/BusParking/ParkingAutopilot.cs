@@ -29,7 +29,7 @@ public sealed class ParkingAutopilot : Component
     private ParkingPath? _path;
     private Vector2[] _line = [];
     private bool[] _reverse = [];
-    private int _seg;
+    private int _segment;
     private float _wheelbase = 6.4f, _maxSteer = 38f;
     private float _buttonsFor;
     private bool _pressed;
@@ -106,19 +106,17 @@ public sealed class ParkingAutopilot : Component
     {
         var t = _car!.Transform;
         var pos = new Vector2(t.Position.X, t.Position.Z);
-        var f3 = t.Forward;
-        var fwd = Vector2.Normalize(new Vector2(f3.X, f3.Z) + new Vector2(1e-6f, 0));
-        var right = new Vector2(fwd.Y, -fwd.X);
+        var fwd = AutopilotSteering.FlatForward(t);
 
         // Move on along the course: segment s runs from point s to point s + 1.
-        while (_seg < _line.Length - 2)
+        while (_segment < _line.Length - 2)
         {
-            var a = _line[_seg]; var b = _line[_seg + 1];
+            var a = _line[_segment]; var b = _line[_segment + 1];
             var ab = b - a;
             float along = Vector2.Dot(pos - a, ab) / MathF.Max(ab.LengthSquared(), 1e-4f);
-            if (along >= 1f) _seg++; else break;
+            if (along >= 1f) _segment++; else break;
         }
-        bool reverse = _reverse[_seg + 1];
+        bool reverse = _reverse[_segment + 1];
         // Steer from the rear axle, the wheels that do not steer, both ways.
         var pivot = pos - fwd * (_wheelbase * 0.5f);
         float speed = _car.SpeedKmh / 3.6f;
@@ -132,16 +130,11 @@ public sealed class ParkingAutopilot : Component
         if (corner > 0f) want = MathF.Min(want, corner);
         want = MathF.Min(want, CrossingLimit(pos, fwd));
 
-        var d = target - pivot;
-        var basis = reverse ? -fwd : fwd;
-        float lx = Vector2.Dot(d, right), lz = Vector2.Dot(d, basis);
-        float alpha = MathF.Atan2(lx, lz);
-        float dist = MathF.Max(d.Length(), 0.5f);
-        float delta = MathF.Atan(2f * _wheelbase * MathF.Sin(alpha) / dist);
+        var aim = AutopilotSteering.Pursue(pivot, fwd, target, _wheelbase, reverse);
         // The lock the bus has at this speed (it narrows as the bus speeds up).
         float narrow = Math.Clamp(MathF.Abs(_car.SpeedKmh) / _car.SteerNarrowSpeedKmh, 0f, 1f);
         float lockAngle = _maxSteer + (_car.HighSpeedSteerAngle - _maxSteer) * narrow;
-        float steer = Math.Clamp(delta * 180f / MathF.PI / MathF.Max(1f, lockAngle), -1f, 1f);
+        float steer = aim.Steer(lockAngle);
 
         float throttle = Math.Clamp((want - ahead) * 0.5f, -1f, 1f);
         if (want < 0.2f) throttle = ahead > 0.3f ? -1f : 0f;
@@ -155,7 +148,7 @@ public sealed class ParkingAutopilot : Component
     /// </summary>
     private Vector2 LookAhead(Vector2 from, float look, out float toEnd, out float corner)
     {
-        var a = _line[_seg]; var b = _line[_seg + 1];
+        var a = _line[_segment]; var b = _line[_segment + 1];
         var ab = b - a;
         float along = Math.Clamp(Vector2.Dot(from - a, ab) / MathF.Max(ab.LengthSquared(), 1e-4f), 0f, 1f);
         var p = a + ab * along;
@@ -163,7 +156,7 @@ public sealed class ParkingAutopilot : Component
         bool found = false;
         float travelled = 0f, need = look;
         corner = 0f;
-        for (int k = _seg + 1; k < _line.Length; k++)
+        for (int k = _segment + 1; k < _line.Length; k++)
         {
             float l = Vector2.Distance(p, _line[k]);
             if (!found && l >= need) { target = p + (_line[k] - p) * (need / MathF.Max(l, 1e-3f)); found = true; }

@@ -68,8 +68,8 @@ public static class PlayModeScene
         if (chosen == null)
         {
             chosen = new GameObject("Load New Scene", null, world).AddComponent<SelectionHolder>();
-            if (GameOptions.ParkingLevel is int level) chosen.ParkingLevel = Math.Clamp(level, 0, ParkingLevelTable.LevelCount - 1);
-            if (GameOptions.Vehicle is int vehicle) chosen.Vehicle = vehicle;
+            if (GameOptions.For(world).ParkingLevel is int level) chosen.ParkingLevel = Math.Clamp(level, 0, ParkingLevelTable.LevelCount - 1);
+            if (GameOptions.For(world).Vehicle is int vehicle) chosen.Vehicle = vehicle;
         }
         // A garage vehicle past the six buses drives as the bus of its row (the showroom has twenty, the mode six).
         if (chosen.Vehicle >= ParkingBuses.Models.Length) chosen.Vehicle %= ParkingBuses.Models.Length;

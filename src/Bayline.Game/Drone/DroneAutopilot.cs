@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Drone;
 
@@ -90,7 +91,7 @@ public sealed class DroneAutopilot : Component
         float dist = flat.Length();
         var nose = drone.Forward;
         nose.Y = 0;
-        float turn = dist > 0.5f ? MathX.SignedAngle(nose, flat, Vector3.UnitY) : 0f;
+        float turn = dist > 0.5f ? AutopilotSteering.TurnTo(nose, flat) : 0f;
         var v = body.Velocity;
         float flatSpeed = new Vector2(v.X, v.Z).Length();
 

@@ -25,9 +25,10 @@ public static class DroneRequest
     /// </summary>
     public static bool Take(World world)
     {
-        if (GameOptions.DroneLevel is int level)
+        var options = GameOptions.For(world);
+        if (options.DroneLevel is int level)
         {
-            GameOptions.DroneLevel = null;
+            options.DroneLevel = null;
             world.Store.SetInt(DroneLevelKeys.SelectedLevel, level);
             // The list opens the first level on a fresh install before anything is picked from it.
             if (world.Store.GetInt(DroneLevelKeys.LevelsUnlocked) == 0) world.Store.SetInt(DroneLevelKeys.LevelsUnlocked, 1);

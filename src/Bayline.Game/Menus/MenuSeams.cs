@@ -5,26 +5,24 @@ using Bayline.Game.Shell;
 
 namespace Bayline.Game.Menus;
 
-
 /// <summary>
 /// Where the bus-parking mode plugs its screens into the menu: the vehicle panel that follows the sky choice and the
-/// garage. Each builder receives the menu and the object to build under, and returns the panel's root (hidden). Until
-/// that mode sets them, the menu builds small stand-ins: a vehicle panel that drives the yard bus into the chosen
-/// level, and a garage that says the vehicles are still to come.
+/// garage. Each builder receives the menu and the object to build under, and returns the panel's root (hidden). The
+/// build list hands every world the mode's builders (<see cref="GameCatalogue"/>); a world given none builds small
+/// stand-ins: a vehicle panel that drives the yard bus into the chosen level, and a garage that says the vehicles are
+/// still to come.
 /// </summary>
-public static class MenuSeams
+public sealed class MenuSeams
 {
-    /// <summary>The bus-parking scene the stand-in vehicle panel drives into.</summary>
-
     /// <summary>Builds the vehicle panel under the menu's canvas.</summary>
-    public static Func<World, MainMenu, GameObject, GameObject>? VehiclePanel { get; set; }
+    public Func<World, MainMenu, GameObject, GameObject>? VehiclePanel { get; init; }
 
     /// <summary>Builds the garage view: its own camera and canvas, shown while the menu's are hidden.</summary>
-    public static Func<World, MainMenu, GameObject>? Garage { get; set; }
+    public Func<World, MainMenu, GameObject>? Garage { get; init; }
 
     internal static GameObject BuildVehiclePanel(World world, MainMenu menu, GameObject canvas)
     {
-        if (VehiclePanel != null) return VehiclePanel(world, menu, canvas);
+        if (world.Services.Get<MenuSeams>()?.VehiclePanel is { } vehiclePanel) return vehiclePanel(world, menu, canvas);
         var root = UiFactory.Panel(canvas, new Vector2(760, 330), null, "Vehicle Panel").Place(UiAnchor.Center, new Vector2(0, 10)).GameObject;
         UiFactory.Label(root, "Bus parking", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(700, 50), name: "Vehicle Heading")
             .Place(UiAnchor.Top, new Vector2(0, 30));
@@ -47,7 +45,7 @@ public static class MenuSeams
 
     internal static GameObject BuildGarage(World world, MainMenu menu, GameObject? mainPanel)
     {
-        if (Garage != null) return Garage(world, menu);
+        if (world.Services.Get<MenuSeams>()?.Garage is { } garage) return garage(world, menu);
         var canvas = UiFactory.Canvas(world, "Garage", sortOrder: 5).GameObject;
         var backdrop = UiFactory.Image(canvas, "Garage Floor", Vector2.Zero, UiStyle.PanelDark).Fill();
         backdrop.RaycastTarget = true;

@@ -22,7 +22,7 @@ public sealed class OpenWorldAutopilot : Component
 
     public int Completed { get; private set; }
     public int Failed { get; private set; }
-    public int Unsticks { get; private set; }
+    public int Unsticks => _stuck.Count;
     public string Stage => _stage.ToString();
 
     private enum Phase { Welcome, WalkToRideable, GetIn, DriveToPoint, WalkToPoint, Accept, Play, Done, Tour, GetOut }
@@ -30,7 +30,8 @@ public sealed class OpenWorldAutopilot : Component
     private MissionKindEntry? _kind;
     private List<Vector3> _route = new();
     private int _next;
-    private float _wait, _stuckFor, _unstickLeft, _unstickSteer;
+    private float _wait;
+    private readonly StuckRecovery _stuck = new(stuckAfter: 2.5f, backOffFor: 1.6f, forgetRate: float.PositiveInfinity);
 
     private OpenWorldScene.Built? _built;
     private OpenWorldScene.Built? B => _built ??= OpenWorldScene.Of(World);
@@ -193,37 +194,27 @@ public sealed class OpenWorldAutopilot : Component
         float dt = Time.DeltaTime;
         var target = _route[_next];
         var to = new Vector2(target.X - pos.X, target.Z - pos.Z);
-        var fwd = car.Transform.Forward;
-        float heading = MathX.Deg(MathF.Atan2(fwd.X, fwd.Z));
-        float wanted = MathX.Deg(MathF.Atan2(to.X, to.Y));
-        float err = MathX.DeltaAngle(heading, wanted);
+        float wanted = AutopilotSteering.Heading(to.X, to.Y);
+        float err = AutopilotSteering.TurnTo(car.Transform.Forward, new Vector3(to.X, 0f, to.Y));
         // Slow for the turn onto the next leg and for sharp errors.
         float corner = 0f;
         if (_next + 1 < _route.Count)
         {
             var after = _route[_next + 1] - target;
-            float legTurn = MathF.Abs(MathX.DeltaAngle(wanted, MathX.Deg(MathF.Atan2(after.X, after.Z))));
+            float legTurn = MathF.Abs(MathX.DeltaAngle(wanted, AutopilotSteering.Heading(after.X, after.Z)));
             if (to.Length() < 25f) corner = legTurn;
         }
         float limit = cruiseKmh * Math.Clamp(1f - MathF.Max(corner, MathF.Abs(err)) / 110f, 0.35f, 1f);
 
-        if (_unstickLeft > 0f)
+        if (_stuck.BackingOff(dt))
         {
-            _unstickLeft -= dt;
-            car.Command = new DriveCommand { Steer = _unstickSteer, Throttle = -0.8f };
+            car.Command = new DriveCommand { Steer = _stuck.Steer, Throttle = -0.8f };
             return false;
         }
         float speed = car.SpeedKmh;
         float throttle = Math.Clamp((limit - speed) / 8f, -1f, 1f);
         car.Command = new DriveCommand { Steer = Math.Clamp(err / 28f, -1f, 1f), Throttle = throttle };
-        if (MathF.Abs(speed) < 1.5f && throttle > 0.3f && dt > 0f) _stuckFor += dt; else _stuckFor = 0f;
-        if (_stuckFor > 2.5f)
-        {
-            _stuckFor = 0f;
-            _unstickLeft = 1.6f;
-            _unstickSteer = err > 0 ? -1f : 1f;
-            Unsticks++;
-        }
+        _stuck.Watch(dt, stuck: MathF.Abs(speed) < 1.5f && throttle > 0.3f && dt > 0f, awaySteer: err > 0 ? -1f : 1f, awayDirection: -1f);
         return false;
     }
 
@@ -288,9 +279,7 @@ public sealed class OpenWorldAutopilot : Component
             target = _route[_next];
         }
         var to = target - pos;
-        float heading = flyer.Heading;
-        float wanted = MathX.Deg(MathF.Atan2(to.X, to.Z));
-        float err = MathX.DeltaAngle(heading, wanted);
+        float err = AutopilotSteering.TurnTo(flyer.Heading, to);
         float climb = Math.Clamp((target.Y - pos.Y) / 3f, -1f, 1f);
         float turn = Math.Clamp(err / 25f, -1f, 1f);
         float forward;

@@ -36,7 +36,7 @@ public sealed class OpenWorldMode : GameMode
         new GameObject("Autopilot", root).AddComponent<OpenWorldAutopilot>(a =>
         {
             a.QuitWhenComplete = quitWhenComplete;
-            a.Mission = GameOptions.Mission;
+            a.Mission = GameOptions.For(world).Mission;
         });
     }
 }

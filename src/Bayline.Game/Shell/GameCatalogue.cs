@@ -41,8 +41,6 @@ public static class GameCatalogue
 
     public static SceneCatalogue Create()
     {
-        // The parking mode's vehicle panel and garage plug into the menu.
-        ParkingMenus.Install();
         // Every scene starts with the player's session (bindings, devices, the pause when the window is left).
         // Every screen also shows the banner while progress is not being saved.
         var scenes = PlayerSession.Attach(new SceneCatalogue()
@@ -54,8 +52,16 @@ public static class GameCatalogue
             .Add(new HighwayMode().At(HighwayRacerIndex))
             .Add(new SandboxMode().At(SandboxIndex))
             .Add(new AirfieldMode().At(FlightTestIndex)));
-        var withBanner = new SceneCatalogue { EveryScene = SaveNoticeBanner.Build };
+        var withBanner = new SceneCatalogue { EveryScene = SaveNoticeBanner.Build, EveryWorld = GiveBuildServices };
         foreach (var scene in scenes.Scenes) withBanner.Add(scene);
         return withBanner;
+    }
+
+    /// <summary>What every world of this build is handed: the modes it has, and the parking mode's vehicle panel and
+    /// garage plugged into the menu.</summary>
+    public static void GiveBuildServices(World world)
+    {
+        world.Services.Set(GameModes.AllBuilt);
+        world.Services.Set(ParkingMenus.Seams);
     }
 }

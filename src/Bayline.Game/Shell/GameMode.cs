@@ -48,6 +48,7 @@ public abstract class GameMode
     private void BuildScene(World world)
     {
         Build(world);
-        if (GameOptions.Autopilot) AddAutopilot(world, GameOptions.UntilComplete);
+        var options = GameOptions.For(world);
+        if (options.Autopilot) AddAutopilot(world, options.UntilComplete);
     }
 }

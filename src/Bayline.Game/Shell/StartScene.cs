@@ -43,7 +43,7 @@ public static class StartScene
         ConsentDialog(canvas, loading);
         StartupNotice(world, canvas);
 
-        UiFactory.Label(canvas, ("Bayline " + GameOptions.Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
+        UiFactory.Label(canvas, ("Bayline " + GameOptions.For(world).Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
             .Place(UiAnchor.TopRight, new Vector2(-20, 14));
     }
 

@@ -27,7 +27,7 @@ public sealed class Autopilot : Component
     /// <summary>Level-complete panels seen so far.</summary>
     public int Completed { get; private set; }
     /// <summary>Times it had to back out of being stuck, for the current level.</summary>
-    public int Unsticks { get; private set; }
+    public int Unsticks => _stuck.Count;
 
     private GameObject? _vehicle;
     private CarController? _car;
@@ -37,9 +37,9 @@ public sealed class Autopilot : Component
     private Rigidbody? _body;
     private Waypoint[] _route = [];
     private Vector2 _origin;
-    private int _seg;
+    private int _segment;
     private float _wheelbase = 2.6f, _maxSteer = 34f, _cruise = 12f, _brake = 2.5f;
-    private float _stuckFor, _unstickLeft, _unstickSteer, _unstickDir;
+    private readonly StuckRecovery _stuck = new(stuckAfter: 2.5f, backOffFor: 1.8f, forgetRate: 2f);
     private bool _panelSeen, _nextPressed;
     private float _cornerAt;
     private float _buttonsFor;
@@ -140,9 +140,8 @@ public sealed class Autopilot : Component
         _route = routes != null && index >= 0 && index < routes.Routes.Length ? routes.Routes[index] : [];
         var p = player.Transform.Position;
         _origin = new Vector2(p.X, p.Z);
-        _seg = 0;
-        _stuckFor = 0f; _unstickLeft = 0f;
-        Unsticks = 0;
+        _segment = 0;
+        _stuck.Reset();
 
         if (FlyAircraft(manager, player, index)) { _route = []; return; }
 
@@ -210,23 +209,21 @@ public sealed class Autopilot : Component
         var t = _vehicle!.Transform;
         var pos3 = t.Position;
         var pos = new Vector2(pos3.X, pos3.Z);
-        var f3 = t.Forward;
-        var fwd = Vector2.Normalize(new Vector2(f3.X, f3.Z) + new Vector2(1e-6f, 0));
-        var right = new Vector2(fwd.Y, -fwd.X);
+        var fwd = AutopilotSteering.FlatForward(t);
 
         // Move along the route: segment s runs from point s-1 (the start for s = 0) to point s.
-        while (_seg < _route.Length - 1)
+        while (_segment < _route.Length - 1)
         {
-            var a = Point(_seg - 1); var b = Point(_seg);
+            var a = Point(_segment - 1); var b = Point(_segment);
             var ab = b - a;
             float len2 = MathF.Max(ab.LengthSquared(), 1e-4f);
             float along = Vector2.Dot(pos - a, ab) / len2;
-            float reach = _route[_seg].Reverse ? 1.5f : MathF.Max(2.5f, _wheelbase * 0.6f);
-            if (along >= 1f || Vector2.Distance(pos, b) < reach) _seg++;
+            float reach = _route[_segment].Reverse ? 1.5f : MathF.Max(2.5f, _wheelbase * 0.6f);
+            if (along >= 1f || Vector2.Distance(pos, b) < reach) _segment++;
             else break;
         }
-        bool reverse = _route[_seg].Reverse;
-        bool last = _seg == _route.Length - 1;
+        bool reverse = _route[_segment].Reverse;
+        bool last = _segment == _route.Length - 1;
         if (last && Arrived(pos))
         {
             // In the bay (a bay that leaves the vehicle free, as the fire truck's, holds it no more): stand still.
@@ -252,15 +249,10 @@ public sealed class Autopilot : Component
         want = MathF.Min(want, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * _brake * MathF.Max(0f, _cornerAt - 4f)));
 
         // Steering by pure pursuit on the bicycle model.
-        var d = target - from;
-        var basis = reverse ? -fwd : fwd;
-        float lx = Vector2.Dot(d, right), lz = Vector2.Dot(d, basis);
-        float alpha = MathF.Atan2(lx, MathF.Max(lz, -1e3f));
-        float dist = MathF.Max(d.Length(), 0.5f);
-        float delta = MathF.Atan(2f * _wheelbase * MathF.Sin(alpha) / dist);
-        float steer = Math.Clamp(MathX.Deg(delta) / MathF.Max(1f, _maxSteer), -1f, 1f);
+        var aim = AutopilotSteering.Pursue(from, fwd, target, _wheelbase, reverse);
+        float steer = aim.Steer(_maxSteer);
         // Far off the heading: slow down and turn hard.
-        if (MathF.Abs(alpha) > 1.2f) want = MathF.Min(want, 3f);
+        if (MathF.Abs(aim.Bearing) > 1.2f) want = MathF.Min(want, 3f);
 
         float throttle = Math.Clamp((want - ahead) * 0.45f, -1f, 1f);
         if (ahead < 0.6f && throttle < 0.25f && want > 0.3f) throttle = 0.25f;
@@ -277,7 +269,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private Vector2 LookAhead(Vector2 pos, float look, bool reverse, out float toEnd, out float corner)
     {
-        var a = Point(_seg - 1); var b = Point(_seg);
+        var a = Point(_segment - 1); var b = Point(_segment);
         var ab = b - a;
         float len = MathF.Max(ab.Length(), 1e-3f);
         float along = Math.Clamp(Vector2.Dot(pos - a, ab) / (len * len), 0f, 1f);
@@ -287,7 +279,7 @@ public sealed class Autopilot : Component
         bool found = false;
         toEnd = 0f; corner = 0f;
         _cornerAt = float.PositiveInfinity;
-        int k = _seg;
+        int k = _segment;
         float travelled = 0f;
         var legStart = onLeg;
         while (true)
@@ -326,23 +318,15 @@ public sealed class Autopilot : Component
     /// <summary>Stuck against something with the pedal down: back off the other way for a moment, wheel turned.</summary>
     private void Unstick(float dt, float ahead, ref float throttle, ref float steer, ref bool reverse)
     {
-        if (_unstickLeft > 0f)
+        if (_stuck.BackingOff(dt))
         {
-            _unstickLeft -= dt;
             throttle = 0.7f;
-            steer = _unstickSteer;
-            reverse = _unstickDir < 0f;
+            steer = _stuck.Steer;
+            reverse = _stuck.Direction < 0f;
             return;
         }
-        if (MathF.Abs(ahead) < 0.3f && throttle > 0.2f) _stuckFor += dt; else _stuckFor = MathF.Max(0f, _stuckFor - dt * 2f);
-        if (_stuckFor > 2.5f)
-        {
-            _stuckFor = 0f;
-            _unstickLeft = 1.8f;
-            _unstickDir = reverse ? 1f : -1f;
-            _unstickSteer = -MathF.Sign(steer == 0f ? 1f : steer);
-            Unsticks++;
-        }
+        _stuck.Watch(dt, stuck: MathF.Abs(ahead) < 0.3f && throttle > 0.2f,
+            awaySteer: -MathF.Sign(steer == 0f ? 1f : steer), awayDirection: reverse ? 1f : -1f);
     }
 
     private void Send(float throttle, float steer, Vector2 target)
@@ -355,7 +339,7 @@ public sealed class Autopilot : Component
             var d = new Vector3(target.X - p.X, 0f, target.Y - p.Z);
             float len = d.Length();
             var move = len > 1e-3f ? d / len * Math.Clamp(MathF.Abs(throttle) * 2f, 0.35f, 1f) : Vector3.Zero;
-            _walker.Command = new WalkCommand { Move = move, Jump = _unstickLeft > 1.5f };
+            _walker.Command = new WalkCommand { Move = move, Jump = _stuck.BackOffLeft > 1.5f };
         }
     }
 }

@@ -4,11 +4,11 @@ using Bayline.Game.BusParking;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.BusParking;
 
 /// <summary>"PlayMode" opened straight from the command line, as the executable opens it, sets up the level it was asked for.</summary>
-[Collection(nameof(GameOptionsCollection))]
 public class DirectStartTests
 {
     [Theory]
@@ -18,18 +18,32 @@ public class DirectStartTests
     [InlineData(59, 1)]
     public void A_level_opened_directly_forgives_its_own_cones_and_shows_its_lives(int level, int lives)
     {
-        try
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        world.Services.Set(new GameOptions { ParkingLevel = level, Vehicle = 3 });
+        world.Scenes.LoadNow(GameCatalogue.PlayMode);
+        GameLoop.RunFrames(world, 30);
+        var f = LevelFailed.Instance!;
+        Assert.Equal(ParkingLevelTable.Rows[level].Warnings, f.ConesForgiven);
+        Assert.Equal(lives, new[] { f.LifeImage1!, f.LifeImage2!, f.LifeImage3! }.Count(i => i.ActiveSelf));
+        Assert.Equal(level + 1, world.FindObjectOfType<LevelComplete>()!.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_options_handed_to_one_world_leave_a_world_beside_it_as_a_player_finds_it()
+    {
+        using var asked = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        asked.Services.Set(new GameOptions { ParkingLevel = 25, Vehicle = 2, Autopilot = true });
+        using var plain = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        foreach (var world in new[] { asked, plain })
         {
-            GameOptions.ParkingLevel = level; GameOptions.Vehicle = 3;
-            using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+            world.MakeCurrent();
             world.Scenes.LoadNow(GameCatalogue.PlayMode);
-            for (int i = 0; i < 30; i++) world.Tick(1 / 60f);
-            var f = LevelFailed.Instance!;
-            Assert.Equal(ParkingLevelTable.Rows[level].Warnings, f.ConesForgiven);
-            Assert.Equal(lives, new[] { f.LifeImage1!, f.LifeImage2!, f.LifeImage3! }.Count(i => i.ActiveSelf));
-            Assert.Equal(level + 1, world.FindObjectOfType<LevelComplete>()!.CurrentLevel);
+            world.Tick(1 / 60f);
         }
-        finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; }
+        Assert.Equal(26, asked.FindObjectOfType<LevelComplete>()!.CurrentLevel);
+        Assert.NotNull(asked.FindObjectOfType<ParkingAutopilot>());
+        Assert.Equal(1, plain.FindObjectOfType<LevelComplete>()!.CurrentLevel);
+        Assert.Null(plain.FindObjectOfType<ParkingAutopilot>());
     }
 
     /// <summary>
@@ -42,18 +56,14 @@ public class DirectStartTests
     [InlineData(52, 5)]
     public void The_autopilot_wins_a_level_opened_directly(int level, int vehicle)
     {
-        try
-        {
-            GameOptions.ParkingLevel = level; GameOptions.Vehicle = vehicle; GameOptions.Autopilot = true; GameOptions.UntilComplete = true;
-            using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
-            world.Store.SetInt(ParkingKeys.LevelsUnlocked, level + 1);
-            world.Scenes.LoadNow(GameCatalogue.PlayMode);
-            for (int frames = 0; frames < 60 * 120 && !world.QuitRequested; frames++) world.Tick(1 / 60f);
-            Assert.True(world.QuitRequested, $"level {level + 1} was not won");
-            Assert.Equal(level + 2, world.Store.GetInt(ParkingKeys.LevelsUnlocked));
-            Assert.Equal(0, LevelFailed.Instance!.Failures);
-        }
-        finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; GameOptions.Autopilot = false; GameOptions.UntilComplete = false; }
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        world.Services.Set(new GameOptions { ParkingLevel = level, Vehicle = vehicle, Autopilot = true, UntilComplete = true });
+        world.Store.SetInt(ParkingKeys.LevelsUnlocked, level + 1);
+        world.Scenes.LoadNow(GameCatalogue.PlayMode);
+        GameLoop.RunUntil(world, () => world.QuitRequested, 120f);
+        Assert.True(world.QuitRequested, $"level {level + 1} was not won");
+        Assert.Equal(level + 2, world.Store.GetInt(ParkingKeys.LevelsUnlocked));
+        Assert.Equal(0, LevelFailed.Instance!.Failures);
     }
 
     /// <summary>Going through many levels in one session keeps only the last few courses, and a level left and come back
@@ -61,21 +71,16 @@ public class DirectStartTests
     [Fact]
     public void A_long_session_keeps_only_the_last_few_courses_and_a_level_comes_back_whole()
     {
-        try
+        foreach (int level in new[] { 3, 4, 5, 6, 7, 8, 3 })
         {
-            GameOptions.Vehicle = 0;
-            foreach (int level in new[] { 3, 4, 5, 6, 7, 8, 3 })
-            {
-                GameOptions.ParkingLevel = level;
-                using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
-                world.Scenes.LoadNow(GameCatalogue.PlayMode);
-                world.Tick(1 / 60f);
-                var tarmac = world.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Name == "Course Tarmac").ToList();
-                Assert.Single(tarmac);
-                Assert.True(tarmac[0].Mesh!.TriangleCount > 0, $"level {level + 1} has no tarmac");
-                Assert.InRange(ParkingLevelBuilder.KeptCourseCount, 1, 4);
-            }
+            using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+            world.Services.Set(new GameOptions { ParkingLevel = level, Vehicle = 0 });
+            world.Scenes.LoadNow(GameCatalogue.PlayMode);
+            world.Tick(1 / 60f);
+            var tarmac = world.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Name == "Course Tarmac").ToList();
+            Assert.Single(tarmac);
+            Assert.True(tarmac[0].Mesh!.TriangleCount > 0, $"level {level + 1} has no tarmac");
+            Assert.InRange(ParkingLevelBuilder.KeptCourseCount, 1, 4);
         }
-        finally { GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; }
     }
 }

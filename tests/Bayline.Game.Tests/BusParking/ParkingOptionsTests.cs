@@ -1,14 +1,8 @@
 using Bayline.Desktop;
-using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Tests.BusParking;
 
-/// <summary>Runs alone: the switches are process-wide, and every scene build reads them.</summary>
-[CollectionDefinition(nameof(GameOptionsCollection), DisableParallelization = true)]
-public sealed class GameOptionsCollection;
-
 /// <summary>The command line's parking switches reach the game's options; bad values are refused with a reason.</summary>
-[Collection(nameof(GameOptionsCollection))]
 public class ParkingOptionsTests
 {
     [Theory]
@@ -20,19 +14,11 @@ public class ParkingOptionsTests
     [InlineData(new[] { "--autopilot=yes" }, false, null, null, true)]
     public void Parking_switches(string[] args, bool ok, int? level, int? vehicle, bool autopilot)
     {
-        try
-        {
-            GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; GameOptions.Autopilot = false;
-            bool parsed = CommandLine.TryParse(args, out _, out string error);
-            Assert.Equal(ok, parsed);
-            if (!ok) { Assert.NotEqual("", error); return; }
-            Assert.Equal(level, GameOptions.ParkingLevel);
-            Assert.Equal(vehicle, GameOptions.Vehicle);
-            Assert.Equal(autopilot, GameOptions.Autopilot);
-        }
-        finally
-        {
-            GameOptions.ParkingLevel = null; GameOptions.Vehicle = null; GameOptions.Autopilot = false;
-        }
+        bool parsed = CommandLine.TryParse(args, out var options, out string error);
+        Assert.Equal(ok, parsed);
+        if (!ok) { Assert.NotEqual("", error); return; }
+        Assert.Equal(level, options.Game.ParkingLevel);
+        Assert.Equal(vehicle, options.Game.Vehicle);
+        Assert.Equal(autopilot, options.Game.Autopilot);
     }
 }

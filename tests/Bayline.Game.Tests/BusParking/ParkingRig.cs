@@ -3,6 +3,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.BusParking;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.BusParking;
 
@@ -50,23 +51,10 @@ internal sealed class ParkingRig : IDisposable
     public LevelComplete Finish => World.FindObjectOfType<LevelComplete>()!;
     public ParkingAutopilot? Pilot => World.FindObjectOfType<ParkingAutopilot>();
 
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / Dt);
-        for (int i = 0; i < frames; i++) World.Tick(Dt);
-    }
+    public void Run(float seconds) => GameLoop.Run(World, seconds, Dt);
 
     /// <summary>Runs until the condition holds or the time is up; true when it held.</summary>
-    public bool RunUntil(Func<bool> done, float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / Dt);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            World.Tick(Dt);
-        }
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float seconds) => GameLoop.Held(GameLoop.RunUntil(World, done, seconds, Dt));
 
     public void Dispose() => World.Dispose();
 }

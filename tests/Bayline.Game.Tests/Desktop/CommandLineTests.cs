@@ -3,8 +3,7 @@ using Bayline.Engine.Store;
 
 namespace Bayline.Game.Tests.Desktop;
 
-/// <summary>Runs with the other tests of the process-wide game switches, which a parsed command line sets.</summary>
-[Collection(nameof(Bayline.Game.Tests.BusParking.GameOptionsCollection))]
+/// <summary>The executable's options: both spellings, the defaults, the values --set stores, and a one-line reason for every mistake.</summary>
 public class CommandLineTests
 {
     private static LaunchOptions Parse(params string[] args)
@@ -104,10 +103,6 @@ public class CommandLineTests
         Assert.Equal(2, Parse("--set", "A=1", "--set", "B=2").Settings.Count);
         Assert.Equal(3.4e38f, Parse("--set", "X=3.4e38").Settings[0].Float);
         Assert.Equal(int.MinValue, Parse("--set", "X=-2147483648").Settings[0].Int);
-        Bayline.Game.Kit.Settings.GameOptions.ParkingLevel = null;
-        Bayline.Game.Kit.Settings.GameOptions.Vehicle = null;
-        Bayline.Game.Kit.Settings.GameOptions.Autopilot = false;
-        Bayline.Game.Kit.Settings.GameOptions.UntilComplete = false;
     }
 
     [Fact]

@@ -2,12 +2,10 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Drone;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
-using Bayline.Game.Tests.BusParking;
 
 namespace Bayline.Game.Tests.Drone;
 
 /// <summary>The drone mode's entry type builds a level without an autopilot and adds one on request; the mission scene's way in still adds one when asked.</summary>
-[Collection(nameof(GameOptionsCollection))]
 public sealed class DroneModeTests
 {
     [Fact]
@@ -30,17 +28,7 @@ public sealed class DroneModeTests
     [Fact]
     public void The_mission_scene_still_adds_one_autopilot_to_a_drone_level()
     {
-        try
-        {
-            GameOptions.Autopilot = true;
-            GameOptions.UntilComplete = true;
-            using var rig = new DroneRig(1);
-            Assert.True(Assert.Single(rig.World.FindObjectsOfType<DroneAutopilot>(true)).QuitWhenComplete);
-        }
-        finally
-        {
-            GameOptions.Autopilot = false;
-            GameOptions.UntilComplete = false;
-        }
+        using var rig = new DroneRig(1, options: new GameOptions { Autopilot = true, UntilComplete = true });
+        Assert.True(Assert.Single(rig.World.FindObjectsOfType<DroneAutopilot>(true)).QuitWhenComplete);
     }
 }

@@ -1,19 +1,15 @@
 using Bayline.Desktop;
 using Bayline.Game.Kit;
-using Bayline.Game.Kit.Settings;
-using Bayline.Game.Tests.BusParking;
 
 namespace Bayline.Game.Tests.Drone;
 
 /// <summary>--drone-level opens the mission scene as that drone level; a bad number is a command-line mistake.</summary>
-[Collection(nameof(GameOptionsCollection))]
 public sealed class DroneOptionsTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "bayline-drone-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameOptions.DroneLevel = null; GameOptions.Autopilot = false; GameOptions.UntilComplete = false;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
@@ -29,18 +25,16 @@ public sealed class DroneOptionsTests : IDisposable
     [InlineData(new[] { "--drone-level", "2", "--scene", "2" }, 2, "2")]
     public void The_switch_takes_a_level_number_from_1(string[] args, int? level, string? scene)
     {
-        GameOptions.DroneLevel = null;
         bool parsed = CommandLine.TryParse(args, out var options, out string error);
         Assert.Equal(level != null, parsed);
         if (level == null)
         {
             Assert.NotEqual("", error);
-            Assert.Null(GameOptions.DroneLevel);
             var err = new StringWriter();
             Assert.Equal(Launcher.ExitUsage, Launcher.Run(args, new StringWriter(), err));
             return;
         }
-        Assert.Equal(level, GameOptions.DroneLevel);
+        Assert.Equal(level, options.Game.DroneLevel);
         Assert.Equal(scene, options.Scene);
     }
 

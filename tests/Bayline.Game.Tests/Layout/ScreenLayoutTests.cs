@@ -9,6 +9,7 @@ using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Drone;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Layout;
 
@@ -87,7 +88,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         Assert.NotEqual(before, ScreenAudit.VisibleControls(world).ToList());
     }
 
-    private static void Run(World world, float seconds) { for (float t = 0; t < seconds; t += Dt) world.Tick(Dt); }
+    private static void Run(World world, float seconds) => GameLoop.Run(world, seconds, Dt);
 
     private static World Reach(string screen)
     {

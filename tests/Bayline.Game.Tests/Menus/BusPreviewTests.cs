@@ -9,7 +9,6 @@ public class BusPreviewTests
     [Fact]
     public void The_picture_follows_the_panel_and_the_bus_on_show()
     {
-        ParkingMenus.Install();
         using var world = MenuRig.Open(s => s.SetInt("LevelsUnlocked", 3));
         var preview = world.FindObjectOfType<BusPreview>(includeInactive: true)!;
         world.Tick(MenuRig.Dt);

@@ -32,6 +32,22 @@ public class ComingModesTests
     }
 
     [Fact]
+    public void A_build_without_the_open_world_and_the_drones_says_they_are_coming_and_never_promotes_them()
+    {
+        using var world = MenuRig.Open(s => s.SetInt("Env_1", 6), services: s => s.Set(new GameModes { OpenWorldBuilt = false, DroneBuilt = false }));
+        var promotions = world.FindObjectOfType<AdsManager>(includeInactive: true)!.Promotions;
+        Assert.DoesNotContain(promotions, p => p.StartsWith("OPEN WORLD") || p.StartsWith("DRONE"));
+        Assert.DoesNotContain("roam the city", MainMenuScene.WelcomeText(world));
+        Assert.DoesNotContain("fly drones", MainMenuScene.WelcomeText(world));
+
+        MenuRig.Click(world, "Open World");
+        MenuRig.Run(world, MainMenu.OpenWorldDelay + 0.5f);
+        Assert.Equal("MainMenu", world.Scenes.ActiveName);
+        Assert.Equal(GameModes.OpenWorldSoon, MenuRig.Menu(world).LinkNotice!.Text);
+        Assert.False(world.Store.HasKey("CurrentMap"));
+    }
+
+    [Fact]
     public void The_transport_scene_on_an_empty_map_offers_the_way_back_to_the_menu()
     {
         var input = new ScriptedInput();

@@ -13,7 +13,6 @@ public class GarageTests
 {
     private static (World World, GarageShowroom Garage) Open(int coins, Action<IKeyValueStore>? seed = null)
     {
-        ParkingMenus.Install();
         var world = MenuRig.Open(s => { s.SetInt(CoinPurse.Key, coins); seed?.Invoke(s); });
         MenuRig.Click(world, "Garage");
         world.Tick(MenuRig.Dt);

@@ -57,6 +57,24 @@ public class GraphicsSettingsTests
     }
 
     [Theory]
+    [InlineData(true, null, "Auto (Low)", "Scale 70 %", GraphicsQuality.Auto)]
+    [InlineData(false, null, "Auto (High)", "Scale 100 %", GraphicsQuality.Auto)]
+    [InlineData(true, GraphicsQuality.Medium, "Auto (Low)", "Scale 85 %", GraphicsQuality.Medium)]   // the command line's quality wins
+    public void Each_world_reads_its_own_run_s_driver_and_command_line_quality(bool software, GraphicsQuality? commandLine,
+        string qualityText, string scaleText, GraphicsQuality chosen)
+    {
+        using var world = MenuRig.Open(services: s => s.Set(new GraphicsRun(software, commandLine)));
+        using var beside = MenuRig.Open();
+        world.MakeCurrent();
+        OpenPanel(world);
+        Assert.Equal(qualityText, Text(world, "Quality Value"));
+        Assert.Equal(scaleText, Text(world, "Render Scale Value"));
+        Assert.Equal(chosen, GraphicsSettings.Chosen(world));
+        Assert.Equal(GraphicsQuality.Auto, GraphicsSettings.Chosen(beside));
+        Assert.Equal(1f, GraphicsSettings.EffectiveScale(beside));
+    }
+
+    [Theory]
     [InlineData(GraphicsQuality.Auto, true, GraphicsQuality.Low)]
     [InlineData(GraphicsQuality.Auto, false, GraphicsQuality.High)]
     [InlineData(GraphicsQuality.Medium, true, GraphicsQuality.Medium)]

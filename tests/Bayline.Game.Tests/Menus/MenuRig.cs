@@ -15,7 +15,8 @@ internal static class MenuRig
 
     public static SceneCatalogue Catalogue(bool comingModes = false)
     {
-        var c = new SceneCatalogue()
+        // The world gets what the game's build list hands every world (its modes, the parking garage in the menu).
+        var c = new SceneCatalogue { EveryWorld = GameCatalogue.GiveBuildServices }
             .Add(GameCatalogue.MainMenu, 1, MainMenuScene.Build)
             .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"))
             .Add("PlayMode", 3, w => w.CreateObject("Parking Arrived"))
@@ -27,10 +28,15 @@ internal static class MenuRig
         return c;
     }
 
-    /// <summary>Opens the menu on a store seeded by <paramref name="seed"/>; the calendar's clock is <paramref name="now"/>.</summary>
-    public static World Open(Action<IKeyValueStore>? seed = null, DateTime? now = null, Log? log = null, bool welcomeSeen = true, bool allModes = false)
+    /// <summary>
+    /// Opens the menu on a store seeded by <paramref name="seed"/>; the calendar's clock is <paramref name="now"/>;
+    /// <paramref name="services"/> hands the world what a build or a run would before the menu is built.
+    /// </summary>
+    public static World Open(Action<IKeyValueStore>? seed = null, DateTime? now = null, Log? log = null, bool welcomeSeen = true, bool allModes = false,
+        Action<WorldServices>? services = null)
     {
         var world = new World(new WorldOptions { Catalogue = Catalogue(allModes), Log = log ?? new Log { Sink = _ => { } } });
+        services?.Invoke(world.Services);
         if (welcomeSeen) world.Store.SetInt("Startpanel", 1);
         seed?.Invoke(world.Store);
         world.Scenes.LoadNow(GameCatalogue.MainMenu);

@@ -1,11 +1,8 @@
 using Bayline.Desktop;
-using Bayline.Game.Kit.Settings;
-using Bayline.Game.Tests.BusParking;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
 /// <summary>The open world's --mission switch: a kind the autopilot plays, or a mistake with its reason.</summary>
-[Collection(nameof(GameOptionsCollection))]
 public class MissionOptionTests
 {
     [Theory]
@@ -16,20 +13,10 @@ public class MissionOptionTests
     [InlineData(new[] { "--mission", "rooftop" }, false, "needs --autopilot", 0)]
     public void Mission_switch(string[] args, bool ok, string expected, int frames)
     {
-        try
-        {
-            Reset();
-            bool parsed = CommandLine.TryParse(args, out var options, out string error);
-            Assert.Equal(ok, parsed);
-            if (!ok) { Assert.Contains(expected, error); return; }
-            Assert.Equal(expected, GameOptions.Mission);
-            Assert.Equal(frames, options.FramesToRun);
-        }
-        finally { Reset(); }
-    }
-
-    private static void Reset()
-    {
-        GameOptions.Mission = null; GameOptions.Autopilot = false; GameOptions.UntilComplete = false;
+        bool parsed = CommandLine.TryParse(args, out var options, out string error);
+        Assert.Equal(ok, parsed);
+        if (!ok) { Assert.Contains(expected, error); return; }
+        Assert.Equal(expected, options.Game.Mission);
+        Assert.Equal(frames, options.FramesToRun);
     }
 }

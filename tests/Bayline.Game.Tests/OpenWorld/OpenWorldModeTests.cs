@@ -2,12 +2,10 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.Shell;
-using Bayline.Game.Tests.BusParking;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
 /// <summary>The open world's entry type builds the city without an autopilot and adds one on request; the mission scene's way in still adds one when asked.</summary>
-[Collection(nameof(GameOptionsCollection))]
 public sealed class OpenWorldModeTests
 {
     [Fact]
@@ -31,19 +29,9 @@ public sealed class OpenWorldModeTests
     [Fact]
     public void The_mission_scene_still_adds_one_autopilot_for_the_mission_asked_for()
     {
-        try
-        {
-            GameOptions.Autopilot = true;
-            GameOptions.Mission = "rooftop";
-            using var rig = new OpenWorldRig();
-            var pilot = Assert.Single(rig.World.FindObjectsOfType<OpenWorldAutopilot>(true));
-            Assert.Equal("rooftop", pilot.Mission);
-            Assert.False(pilot.QuitWhenComplete);
-        }
-        finally
-        {
-            GameOptions.Autopilot = false;
-            GameOptions.Mission = null;
-        }
+        using var rig = new OpenWorldRig(options: new GameOptions { Autopilot = true, Mission = "rooftop" });
+        var pilot = Assert.Single(rig.World.FindObjectsOfType<OpenWorldAutopilot>(true));
+        Assert.Equal("rooftop", pilot.Mission);
+        Assert.False(pilot.QuitWhenComplete);
     }
 }

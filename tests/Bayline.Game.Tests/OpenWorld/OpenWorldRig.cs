@@ -5,6 +5,9 @@ using Bayline.Engine.Store;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Shell;
+using Bayline.Game.Tests.Rigs;
+
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -23,9 +26,10 @@ internal sealed class OpenWorldRig : IDisposable
     /// <param name="firstRun">Leave the welcome note and gift to come; otherwise both are already behind the player.</param>
     /// <param name="input">Scripted keys and gamepad, when the test plays through the controls.</param>
     /// <param name="audio">A sound backend of the test's own, to hear what plays.</param>
-    public OpenWorldRig(bool firstRun = false, Action<IKeyValueStore>? store = null, IInputSource? input = null, IAudioBackend? audio = null)
+    public OpenWorldRig(bool firstRun = false, Action<IKeyValueStore>? store = null, IInputSource? input = null, IAudioBackend? audio = null, GameOptions? options = null)
     {
         World = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, AudioBackend = audio });
+        if (options != null) World.Services.Set(options);
         World.Store.SetInt("CurrentMap", 3);
         if (!firstRun) { World.Store.SetInt(OpenWorldKeys.FirstTime, 1); World.Store.SetInt(OpenWorldKeys.GiftPannel, 1); }
         store?.Invoke(World.Store);
@@ -34,17 +38,10 @@ internal sealed class OpenWorldRig : IDisposable
         World.Tick(Dt);
     }
 
-    public void Run(float seconds)
-    {
-        for (float t = 0; t < seconds; t += Dt) World.Tick(Dt);
-    }
+    public void Run(float seconds) => GameLoop.Run(World, seconds, Dt);
 
     /// <summary>Ticks until the condition holds or the simulated time runs out; returns the condition.</summary>
-    public bool RunUntil(Func<bool> done, float limitSeconds)
-    {
-        for (float t = 0; t < limitSeconds && !done(); t += Dt) World.Tick(Dt);
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float limitSeconds) => GameLoop.Held(GameLoop.RunUntil(World, done, limitSeconds, Dt));
 
     public OpenWorldAutopilot Pilot(string? mission)
     {

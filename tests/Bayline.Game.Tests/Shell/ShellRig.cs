@@ -1,50 +1,26 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Platform;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Shell;
 
 /// <summary>Running a headless world for simulated seconds, and the bits the shell's tests share.</summary>
 internal static class ShellRig
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = GameLoop.Dt;
 
-    public static void Run(World world, float seconds, float dt = Dt)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += dt) world.Tick(dt);
-    }
+    public static void Run(World world, float seconds, float dt = Dt) => GameLoop.Run(world, seconds, dt);
 
     /// <summary>Ticks until the condition holds; the simulated seconds it took, or infinity past the limit.</summary>
-    public static float RunUntil(World world, Func<bool> condition, float limit, float dt = Dt)
-    {
-        float t = 0;
-        while (t < limit)
-        {
-            world.Tick(dt);
-            t += dt;
-            if (condition()) return t;
-        }
-        return float.PositiveInfinity;
-    }
+    public static float RunUntil(World world, Func<bool> condition, float limit, float dt = Dt) => GameLoop.RunUntil(world, condition, limit, dt);
 
     /// <summary>
-    /// Like <see cref="RunUntil"/>, for a scene change behind a background load: the game time is counted as the
-    /// frames go, but the preparation of a big scene runs on a worker in wall-clock time, so the frames slow to a
-    /// millisecond each while it works (at most ten wall seconds).
+    /// Like <see cref="RunUntil"/>, for a scene change behind a background load: the frames slow to a millisecond
+    /// each once <paramref name="minimum"/> simulated seconds have gone (at most ten wall seconds).
     /// </summary>
-    public static float RunUntilLoaded(World world, Func<bool> condition, float minimum)
-    {
-        float t = 0;
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline)
-        {
-            world.Tick(Dt);
-            t += Dt;
-            if (condition()) return t;
-            if (t > minimum) Thread.Sleep(1);
-        }
-        return float.PositiveInfinity;
-    }
+    public static float RunUntilLoaded(World world, Func<bool> condition, float minimum) =>
+        GameLoop.RunUntilLoaded(world, condition, Dt, sleepAfter: minimum);
 
     public static void Click(World world, string buttonName)
     {

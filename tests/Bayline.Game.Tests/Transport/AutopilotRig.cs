@@ -2,6 +2,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Kit;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -31,14 +32,15 @@ internal static class AutopilotRig
         var panel = manager.LevelCompletePanel!;
         int coins = world.Store.GetInt(CoinPurse.Key);
         int award = 0;
-        float t = 0;
-        while (t < limitSeconds && !panel.ActiveInHierarchy)
+        // The coins are read before every frame, so the frame that shows the panel is the one that paid.
+        float t = GameLoop.RunUntil(world, () =>
         {
+            if (panel.ActiveInHierarchy) return true;
             coins = world.Store.GetInt(CoinPurse.Key);
-            world.Tick(Dt);
-            t += Dt;
-        }
-        bool won = panel.ActiveInHierarchy;
+            return false;
+        }, limitSeconds, Dt);
+        bool won = GameLoop.Held(t);
+        if (!won) t = limitSeconds;
         if (won) award = world.Store.GetInt(CoinPurse.Key) - coins;
         var p = manager.Player?.Transform.Position ?? default;
         string where = $"vehicle {manager.CurrentVehicleIndex} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";

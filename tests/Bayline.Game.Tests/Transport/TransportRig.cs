@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport;
 using Bayline.Game.Shell;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -57,7 +58,7 @@ internal sealed class BuiltLevel
 /// </summary>
 internal sealed class TransportRig : IDisposable
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = GameLoop.Dt;
     public const float BayDistance = 25f;
     public const float Spacing = 8f;
 
@@ -213,23 +214,10 @@ internal sealed class TransportRig : IDisposable
 
     // ---------------------------------------------------------------- running
 
-    public void Run(float seconds)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += Dt) World.Tick(Dt);
-    }
+    public void Run(float seconds) => GameLoop.Run(World, seconds, Dt);
 
     /// <summary>Ticks until the condition holds; the simulated seconds it took, or infinity past the limit.</summary>
-    public float RunUntil(Func<bool> condition, float limit)
-    {
-        float t = 0;
-        while (t < limit)
-        {
-            World.Tick(Dt);
-            t += Dt;
-            if (condition()) return t;
-        }
-        return float.PositiveInfinity;
-    }
+    public float RunUntil(Func<bool> condition, float limit) => GameLoop.RunUntil(World, condition, limit, Dt);
 
     /// <summary>Drives a car of the chain straight ahead at full throttle until it stands in its bay (snapped, kinematic).</summary>
     public float DriveIntoBay(int k, float limit = 20f)

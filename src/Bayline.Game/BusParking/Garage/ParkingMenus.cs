@@ -14,18 +14,14 @@ using MainMenu = Bayline.Game.Menus.MainMenu;
 /// <summary>
 /// The bus-parking mode's screens in the main menu: the vehicle panel (six buses with price, lock, buy and stat bars)
 /// that follows the sky choice, and the garage showroom (twenty vehicles on a turntable with the orbit camera, buying,
-/// the tyre choice). <see cref="Install"/> hands both builders to the menu's seams.
+/// the tyre choice). <see cref="Seams"/> hands both builders to the menu.
 /// </summary>
 public static class ParkingMenus
 {
     /// <summary>Where the showroom stands, well away from the menu's own scenery.</summary>
     public static readonly Vector3 Showroom = new(0, 0, -3000);
 
-    public static void Install()
-    {
-        MenuSeams.VehiclePanel = BuildVehiclePanel;
-        MenuSeams.Garage = BuildGarage;
-    }
+    public static readonly MenuSeams Seams = new() { VehiclePanel = BuildVehiclePanel, Garage = BuildGarage };
 
     private static readonly Vector2 Arrow = new(84, 84);
 

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Bayline.Engine.Scene;
 
@@ -14,23 +13,18 @@ public interface ILinkOpener
 }
 
 /// <summary>
-/// Where a world sends the links it opens. Nothing is launched unless a browser has been chosen: the executable calls
-/// <see cref="UseSystemBrowser"/> at start-up when it runs with a window; tests and headless runs get an opener that
-/// only notes the address in the log, so no process ever starts from them. A test may give one world its own opener.
+/// Where a world sends the links it opens. Nothing is launched unless the world was given a browser: the executable
+/// installs the system's on the world it runs with a window; tests and headless runs have an opener that only notes
+/// the address in the log, so no process ever starts from them. A test may give its world an opener of its own.
 /// </summary>
 public static class LinkOpener
 {
-    private static readonly ConditionalWeakTable<World, ILinkOpener> PerWorld = new();
+    private static readonly ILinkOpener Logged = new LoggedLinkOpener();
 
-    /// <summary>The opener of every world that has none of its own.</summary>
-    public static ILinkOpener Default { get; set; } = new LoggedLinkOpener();
+    public static void Install(World world, ILinkOpener opener) => world.Services.Set(opener);
 
-    /// <summary>Links from now on open in the system's browser (the desktop executable, windowed).</summary>
-    public static void UseSystemBrowser() => Default = new SystemLinkOpener();
-
-    public static void Install(World world, ILinkOpener opener) => PerWorld.AddOrUpdate(world, opener);
-
-    public static ILinkOpener For(World world) => PerWorld.TryGetValue(world, out var o) ? o : Default;
+    /// <summary>The world's opener: the one installed, else one that opens nothing.</summary>
+    public static ILinkOpener For(World world) => world.Services.Get<ILinkOpener>() ?? Logged;
 
     /// <summary>Opens a link for a world; a refused address is noted in the world's log.</summary>
     public static bool Open(World world, string address)

@@ -1,3 +1,4 @@
+using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 
 namespace Bayline.Game.Kit.Settings;
@@ -8,7 +9,8 @@ public enum GraphicsQuality { Auto = 0, Low = 1, Medium = 2, High = 3 }
 /// <summary>
 /// The player's graphics choices, kept in the store: the quality ("GraphicsQuality"), the share of the window's
 /// pixels the 3D view is drawn at ("RenderScale", 0 for the quality's own) and the frame cap ("FrameCap": 30, 60, or
-/// 0 for none). A quality given on the command line wins over the stored one for that run.
+/// 0 for none). A quality given on the command line wins over the stored one for that run; that and the driver the
+/// window draws with are the run's, handed to its world as a <see cref="GraphicsRun"/>.
 /// </summary>
 public static class GraphicsSettings
 {
@@ -19,11 +21,8 @@ public static class GraphicsSettings
     public const float MinRenderScale = 0.5f;
     public static readonly int[] FrameCaps = [30, 60, 0];
 
-    /// <summary>The window draws with a software rasteriser (set by the executable when it opens one).</summary>
-    public static bool SoftwareRenderer { get; set; }
-
-    /// <summary>Set from the command line (--quality) for one run; null reads the store.</summary>
-    public static GraphicsQuality? CommandLineQuality { get; set; }
+    /// <summary>The graphics facts of the world's run; a world given none draws with a graphics card and reads the store.</summary>
+    public static GraphicsRun For(World world) => world.Services.Get<GraphicsRun>() ?? GraphicsRun.None;
 
     public static GraphicsQuality Stored(IKeyValueStore store)
     {
@@ -31,8 +30,8 @@ public static class GraphicsSettings
         return q is >= 0 and <= 3 ? (GraphicsQuality)q : GraphicsQuality.Auto;
     }
 
-    /// <summary>The quality this run asks for: the command line's, else the stored one (Auto until chosen).</summary>
-    public static GraphicsQuality Chosen(IKeyValueStore store) => CommandLineQuality ?? Stored(store);
+    /// <summary>The quality the world's run asks for: the command line's, else the stored one (Auto until chosen).</summary>
+    public static GraphicsQuality Chosen(World world) => For(world).CommandLineQuality ?? Stored(world.Store);
 
     /// <summary>What Auto means on a driver: Low on a software rasteriser, High on a graphics card.</summary>
     public static GraphicsQuality Resolve(GraphicsQuality chosen, bool softwareRenderer) =>
@@ -60,11 +59,11 @@ public static class GraphicsSettings
         _ => 1f,
     };
 
-    /// <summary>The render scale in effect: the player's, else the quality's.</summary>
-    public static float EffectiveScale(IKeyValueStore store)
+    /// <summary>The render scale in effect in a world: the player's, else the quality's.</summary>
+    public static float EffectiveScale(World world)
     {
-        float s = StoredRenderScale(store);
-        return s > 0f ? s : DefaultScale(Resolve(Chosen(store), SoftwareRenderer));
+        float s = StoredRenderScale(world.Store);
+        return s > 0f ? s : DefaultScale(Resolve(Chosen(world), For(world).SoftwareRenderer));
     }
 
     public static bool TryParse(string text, out GraphicsQuality quality) =>
@@ -77,4 +76,15 @@ public static class GraphicsSettings
         GraphicsQuality.High => "High",
         _ => "Auto",
     };
+}
+
+/// <summary>
+/// What one run's graphics are beyond the player's stored choices: whether the window draws with a software rasteriser
+/// (the executable learns it when it opens the window) and the quality the command line asked for (--quality; null
+/// reads the store).
+/// </summary>
+public sealed record GraphicsRun(bool SoftwareRenderer, GraphicsQuality? CommandLineQuality)
+{
+    /// <summary>A run without a window or a quality of its own (headless runs, tests).</summary>
+    public static readonly GraphicsRun None = new(false, null);
 }

@@ -31,7 +31,7 @@ public sealed class GraphicsOptions : Component
         CapUp?.OnClick.AddListener(() => StepCap(1));
         if (ScaleSlider != null)
         {
-            ScaleSlider.SetValueWithoutNotify(GraphicsSettings.EffectiveScale(World.Store));
+            ScaleSlider.SetValueWithoutNotify(GraphicsSettings.EffectiveScale(World));
             ScaleSlider.OnValueChanged.AddListener(SetScale);
         }
         Show();
@@ -43,7 +43,7 @@ public sealed class GraphicsOptions : Component
         var next = Order[Math.Clamp(at + direction, 0, Order.Length - 1)];
         World.Store.SetInt(GraphicsSettings.QualityKey, (int)next);
         World.Store.SetFloat(GraphicsSettings.RenderScaleKey, 0f);
-        ScaleSlider?.SetValueWithoutNotify(GraphicsSettings.EffectiveScale(World.Store));
+        ScaleSlider?.SetValueWithoutNotify(GraphicsSettings.EffectiveScale(World));
         Show();
     }
 
@@ -69,11 +69,11 @@ public sealed class GraphicsOptions : Component
         var chosen = GraphicsSettings.Stored(store);
         if (QualityText != null)
             QualityText.Text = chosen == GraphicsQuality.Auto
-                ? $"Auto ({GraphicsSettings.Label(GraphicsSettings.Resolve(chosen, GraphicsSettings.SoftwareRenderer))})"
+                ? $"Auto ({GraphicsSettings.Label(GraphicsSettings.Resolve(chosen, GraphicsSettings.For(World).SoftwareRenderer))})"
                 : GraphicsSettings.Label(chosen);
         if (QualityDown != null) QualityDown.Interactable = chosen != Order[0];
         if (QualityUp != null) QualityUp.Interactable = chosen != Order[^1];
-        ScaleText?.SetNumber((int)MathF.Round(GraphicsSettings.EffectiveScale(store) * 100f), "Scale ", " %");
+        ScaleText?.SetNumber((int)MathF.Round(GraphicsSettings.EffectiveScale(World) * 100f), "Scale ", " %");
         int cap = GraphicsSettings.StoredFrameCap(store);
         if (CapText != null) CapText.Text = cap == 0 ? "No limit" : string.Create(CultureInfo.InvariantCulture, $"{cap} fps");
         var caps = GraphicsSettings.FrameCaps;

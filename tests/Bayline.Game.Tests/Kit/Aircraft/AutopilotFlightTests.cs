@@ -7,7 +7,6 @@ using Bayline.Game.Transport;
 namespace Bayline.Game.Tests.Kit.Aircraft;
 
 /// <summary>The game's own autopilot (the one --autopilot starts) hands flying levels to the aircraft's pilots.</summary>
-[Collection(AircraftBuilderCollection.Name)]
 public class AutopilotFlightTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Kit.Aircraft;
 
@@ -15,8 +16,8 @@ internal sealed class FlightRig : IDisposable
 
     public FlightRig() => World = new World(new WorldOptions { InputSource = Keys });
 
-    public void Step(int frames = 1) { for (int i = 0; i < frames; i++) World.Tick(Dt); }
-    public void Seconds(float s) => Step((int)MathF.Round(s / Dt));
+    public void Step(int frames = 1) => GameLoop.RunFrames(World, frames, Dt);
+    public void Seconds(float s) => GameLoop.Run(World, s, Dt);
     public void Axis(string name, float value) => World.Input.SetVirtualAxis(name, value);
 
     public GameObject Ground(Vector3 top, int layer = 0, float size = 400f)

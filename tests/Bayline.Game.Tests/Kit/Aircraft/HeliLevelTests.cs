@@ -9,7 +9,6 @@ namespace Bayline.Game.Tests.Kit.Aircraft;
 /// <summary>
 /// The helicopter rows of the three maps flown in the real "BusTransport" scene by the pilot, through the controls.
 /// </summary>
-[Collection(AircraftBuilderCollection.Name)]
 public class HeliLevelTests
 {
     [Theory]

@@ -11,7 +11,6 @@ namespace Bayline.Game.Tests.Kit.Aircraft;
 /// The plane rows of the maps flown in the real "BusTransport" scene by the pilot through the controls: off the
 /// runway, along the row's route, and down into the bay.
 /// </summary>
-[Collection(AircraftBuilderCollection.Name)]
 public class PlaneLevelTests
 {
     [Theory]

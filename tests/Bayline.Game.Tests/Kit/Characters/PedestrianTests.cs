@@ -5,6 +5,7 @@ using Bayline.Engine.Nav;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Kit.Characters;
 
@@ -26,10 +27,7 @@ internal sealed class StreetRig : IDisposable
         Walker = Pedestrians.Build(World, null, at ?? Vector3.Zero, 0f, FigureLook.Random(new Random(3)), speed);
     }
 
-    public void Run(float seconds, Action? each = null)
-    {
-        for (float t = 0; t < seconds; t += Dt) { World.Tick(Dt); each?.Invoke(); }
-    }
+    public void Run(float seconds, Action? each = null) => GameLoop.Run(World, seconds, Dt, each);
 
     public void Dispose() => World.Dispose();
 }

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Transport.Effects;
 using Bayline.Game.Transport.Population;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Kit.Characters;
 
@@ -11,7 +12,7 @@ public class PropTests
 {
     private const float Dt = 1f / 50f;
 
-    private static void Run(World w, float seconds) { for (float t = 0; t < seconds; t += Dt) w.Tick(Dt); }
+    private static void Run(World w, float seconds) => GameLoop.Run(w, seconds, Dt);
 
     [Fact]
     public void Lights_blink_on_consecutive_frames_with_no_delay()

@@ -4,6 +4,7 @@ using Bayline.Game.Airfield;
 using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Kit.Guidance;
 
@@ -26,10 +27,7 @@ public class TransportGuidanceTests
         return world;
     }
 
-    private static void Run(World world, float seconds)
-    {
-        for (float t = 0; t < seconds; t += Dt) world.Tick(Dt);
-    }
+    private static void Run(World world, float seconds) => GameLoop.Run(world, seconds, Dt);
 
     [Fact]
     public void The_pointer_names_and_follows_the_current_bay_after_a_hand_over()

@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Kit.Vehicles;
 
@@ -11,7 +12,7 @@ internal sealed class DrivingRig : IDisposable
 {
     public readonly World World;
     public readonly CarController Car;
-    public const float Dt = 1f / 60f;
+    public const float Dt = GameLoop.Dt;
 
     public DrivingRig(VehicleBlueprint spec, Action<World>? extra = null)
     {
@@ -28,25 +29,14 @@ internal sealed class DrivingRig : IDisposable
     public void Drive(float seconds, float throttle = 0f, float steer = 0f, bool handbrake = false, Func<bool>? until = null)
     {
         Car.Command = new DriveCommand { Throttle = throttle, Steer = steer, Handbrake = handbrake };
-        for (float t = 0; t < seconds; t += Dt)
-        {
-            World.Tick(Dt);
-            if (until != null && until()) return;
-        }
+        GameLoop.RunUntil(World, until ?? (static () => false), seconds, Dt);
     }
 
     /// <summary>Seconds of full throttle until the car reaches the speed, or infinity.</summary>
     public float TimeTo(float kmh, float limit = 30f)
     {
-        float t = 0;
         Car.Command = new DriveCommand { Throttle = 1f };
-        while (t < limit)
-        {
-            World.Tick(Dt);
-            t += Dt;
-            if (Car.SpeedKmh >= kmh) return t;
-        }
-        return float.PositiveInfinity;
+        return GameLoop.RunUntil(World, () => Car.SpeedKmh >= kmh, limit, Dt);
     }
 
     public Vector3 Position => Car.Transform.Position;
