@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bayline.Engine.Store;
 using Bayline.Game.Kit.Settings;
+using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
@@ -251,8 +252,9 @@ public static class CommandLine
                     break;
                 case "--mission":
                     if (!Value(out v, out error)) return false;
-                    if (!GameOptions.MissionKinds.Contains(v))
-                    { error = $"--mission wants one of {string.Join(", ", GameOptions.MissionKinds)}, not \"{v}\""; return false; }
+                    var kinds = MissionKinds.All.Select(static k => k.CommandLineName).ToList();
+                    if (!kinds.Contains(v))
+                    { error = $"--mission wants one of {string.Join(", ", kinds)}, not \"{v}\""; return false; }
                     options.Game.Mission = v;
                     break;
                 case "--set":

@@ -270,7 +270,7 @@ public static class Launcher
     {
         string name = world.Scenes.ActiveName;
         if (name.Length == 0) return 0;
-        Bayline.Game.Shell.SceneRestart.Load(world);
+        SceneRestart.Load(world);
         double longest = 0;
         for (int frame = 0; frame < 30 && host.KeepRunning && !world.QuitRequested; frame++)
         {

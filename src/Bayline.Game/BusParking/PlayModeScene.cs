@@ -183,6 +183,8 @@ public static class PlayModeScene
 
         // Buttons.
         var pauseButton = hud.PauseButton.AddComponent<PlayAndPause>(p => { p.PauseScreen = hud.PauseScreen; p.PauseClip = ParkingSounds.Pause; });
+        // The bus is hidden behind the pause screen.
+        pauseButton.Paused += () => LevelFailed.Instance?.PlayerBus?.SetActive(false);
         hud.PauseButton.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         hud.Pause.OnClick.AddListener(pauseButton.OnPauseClick);
         var pauseScript = hud.PauseScreen.AddComponent<ParkingPauseScreen>(p =>

@@ -94,6 +94,8 @@ public sealed class DroneHud
 
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         var pauser = canvas.AddComponent<PlayAndPause>(p => p.PauseClip = ParkingSounds.Pause);
+        // The drone level puts its drone and music away.
+        pauser.Paused += () => DroneLevelManager.Instance?.Pause();
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         _pauser = pauser;

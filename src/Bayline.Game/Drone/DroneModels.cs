@@ -5,7 +5,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
-using Bayline.Game.Transport;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Drone;
 
@@ -31,7 +31,7 @@ public static class DroneModels
     public static DroneFlight Drone(World world, string name, Vector3 at, float heading, Color paint, GameObject? parent = null)
     {
         var root = world.CreateObject(name, parent);
-        root.Tag = TransportTags.Player;
+        root.Tag = PlayerTag.Name;
         root.Transform.SetPositionAndRotation(at + new Vector3(0, RestHeight, 0), MathX.FromEuler(0, heading, 0));
 
         var frame = new GameObject("Frame", root);

@@ -59,7 +59,7 @@ public static class DroneScene
         DroneLevel.Build(world, levels, m);
 
         Light(world);
-        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
+        if (world.Store.GetInt(SkyBoxChanger.Key) > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
         new GameObject("Mode Selector", null, world).AddComponent<MapSelector>(s => s.DroneRoot = root);
     }
 

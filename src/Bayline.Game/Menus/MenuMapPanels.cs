@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Drone;
 
 namespace Bayline.Game.Menus;
 
@@ -12,7 +13,7 @@ namespace Bayline.Game.Menus;
 /// <summary>The mode panel with its four map cards and the cards of further modes, the map's level list and the drone-mode list.</summary>
 public static class MenuMapPanels
 {
-    public static int DroneLevels => Bayline.Game.Drone.DroneLevelTable.Count;
+    public static int DroneLevels => DroneLevelTable.Count;
 
     public static readonly string[] MapNames = ["Old Town", "Port & Airfield", "Industrial Yard", "Endless Highway"];
     private static readonly string[] MapLines =

@@ -1,6 +1,7 @@
 using System.Collections;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -33,7 +34,7 @@ public sealed class CityRadio : Component
         if (Source == null) yield break;
         AudioClip? clip = Station switch
         {
-            1 => Clip(World.Store.GetInt(OpenWorldKeys.CurrentLevel) != 0 ? 0 : 1),
+            1 => Clip(World.Store.GetInt(TransportKeys.CurrentLevel) != 0 ? 0 : 1),
             2 => Clip(1),
             3 => Clip(2),
             4 => Clip(3),

@@ -4,6 +4,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.OpenWorld.Missions;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -62,7 +63,7 @@ public sealed class BonusItem : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!OpenWorldTags.Is(other, OpenWorldTags.Player) || !GameObject.ActiveSelf) return;
+        if (!OpenWorldTags.Is(other, PlayerTag.Name) || !GameObject.ActiveSelf) return;
         var m = OpenWorldManager.Instance;
         m?.AddCoins(Reward);
         if (Source != null && Clip != null) Source.PlayOneShot(Clip);

@@ -15,7 +15,6 @@ public static class OpenWorldKeys
     public const string Formula = "Formula";
     public const string Bike = "Bike";
     public const string Horse = "Horse";
-    public const string CurrentLevel = "CurrentLevel";
 
     /// <summary>The welcome gift, in coins.</summary>
     public const int Gift = 5000;

@@ -6,6 +6,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld.Missions;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -167,7 +168,7 @@ public static class OpenWorldModels
     /// <summary>The horse to ride: a four-legged gait on the character kit, faster than walking, taking kerbs in stride.</summary>
     public static GameObject Horse(World world, string name, GameObject parent, Vector3 at, float heading)
     {
-        var root = new GameObject(name, parent) { Tag = OpenWorldTags.Player };
+        var root = new GameObject(name, parent) { Tag = PlayerTag.Name };
         root.Transform.SetPositionAndRotation(at, MathX.FromEuler(0, heading, 0));
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.55f; c.Height = 2.2f; c.Center = new Vector3(0, 1.1f, 0); });
         root.AddComponent<Rigidbody>(r => { r.Mass = 500f; r.FreezeRotation = true; });
@@ -187,7 +188,7 @@ public static class OpenWorldModels
     /// <summary>A flyer to fly: its body on a rigid body without gravity, the model tilting under it.</summary>
     public static FlyerController Flyer(World world, FlyerKind kind, string name, GameObject parent, Vector3 at, float heading)
     {
-        var root = new GameObject(name, parent) { Tag = OpenWorldTags.Player };
+        var root = new GameObject(name, parent) { Tag = PlayerTag.Name };
         root.Transform.SetPositionAndRotation(at, MathX.FromEuler(0, heading, 0));
         var (size, center) = kind switch
         {

@@ -7,7 +7,6 @@ namespace Bayline.Game.OpenWorld;
 /// <summary>The tags the open world relies on.</summary>
 public static class OpenWorldTags
 {
-    public const string Player = "Player";
     public const string Human = "human";
     public const string Spawn = "spawn";
     public const string Collectable = "collectable";

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
-using Bayline.Game.BusParking;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.OpenWorld;
 

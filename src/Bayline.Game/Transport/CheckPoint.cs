@@ -1,5 +1,6 @@
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -10,7 +11,7 @@ public sealed class CheckPoint : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        if (!other.GameObject.CompareTag(PlayerTag.Name)) return;
         TransportLevelRun.Current?.CollectPickup(Reward);
         World.Destroy(GameObject);
     }

@@ -1,5 +1,6 @@
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -8,7 +9,7 @@ public sealed class FinishLine : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        if (!other.GameObject.CompareTag(PlayerTag.Name)) return;
         TransportLevelRun.Current?.PlayCelebration();
     }
 }

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Platform;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -64,7 +65,7 @@ public sealed class ParkingBay : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        if (!other.GameObject.CompareTag(PlayerTag.Name)) return;
         var owner = Owner();
         if (owner == null) return;
         var entering = other.AttachedRigidbody?.GameObject ?? other.GameObject;

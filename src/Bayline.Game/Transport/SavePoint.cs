@@ -1,5 +1,6 @@
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -11,7 +12,7 @@ public sealed class SavePoint : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TransportTags.Player)) return;
+        if (!other.GameObject.CompareTag(PlayerTag.Name)) return;
         var manager = TransportLevelRun.Current;
         if (manager != null)
         {

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -28,7 +29,7 @@ public static class TransportAircraft
             case VehicleChassis.Plane:
                 var plane = AircraftModels.PropPlane(world, name, v.Start.Position, v.Start.Heading, paint);
                 // The bays know the player's vehicle by its tag, and the plane's collider is on the plane itself.
-                plane.GameObject.Tag = TransportTags.Player;
+                plane.GameObject.Tag = PlayerTag.Name;
                 plane.GameObject.AddComponent<PlaneThrottleInput>();
                 plane.GameObject.AddComponent<TargetLock>();
                 // The plane's camera follows the plane itself, not its holder.

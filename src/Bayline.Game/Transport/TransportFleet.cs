@@ -6,6 +6,7 @@ using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Levels;
 using Bayline.Game.Transport.Population;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -54,7 +55,7 @@ public static class TransportFleet
                 break;
         }
         if (go == null) return null;
-        go.Tag = TransportTags.Player;
+        go.Tag = PlayerTag.Name;
         if (!kind.Flying) go.AddComponent<VehicleCameraKind>(c => c.Kind = kind.CameraKind);
         return go;
     }

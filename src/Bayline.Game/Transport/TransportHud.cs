@@ -134,6 +134,13 @@ public sealed partial class TransportHud
         // Top right: pause and radio; the minimap hangs below them.
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         Pauser = canvas.AddComponent<PlayAndPause>(p => p.PauseClip = ParkingSounds.Pause);
+        // Behind the pause screen: no robot stick, no vehicle, no level music.
+        Pauser.Paused += () =>
+        {
+            m.RobotStick?.SetActive(false);
+            m.Player?.SetActive(false);
+            m.MusicSource?.Pause();
+        };
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, Pauser.OnPauseClick, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         Radio = UiFactory.IconButton(canvas, UiIconKind.Music, m.NextRadioStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));

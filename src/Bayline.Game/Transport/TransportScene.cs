@@ -70,7 +70,7 @@ public static class TransportScene
         if (map >= 0 && map < roots.Count) ComingSoon.Guard(world, roots[map], GameModes.OpenWorldSoon);
 
         Light(world, map);
-        if (world.Store.GetInt("Skybox") > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
+        if (world.Store.GetInt(SkyBoxChanger.Key) > 0) new GameObject("Sky", null, world).AddComponent<SkyBoxChanger>();
         new GameObject("Camera Framing", null, world).AddComponent<ChaseFraming>();
         new GameObject("Mode Selector", null, world).AddComponent<MapSelector>(s =>
         {

@@ -3,8 +3,6 @@ namespace Bayline.Game.Transport;
 /// <summary>Tags and object names the transport triggers test.</summary>
 public static class TransportTags
 {
-    /// <summary>The player's vehicle or character.</summary>
-    public const string Player = "Player";
     /// <summary>The fire truck: parks in the last bay without being frozen, respawns higher.</summary>
     public const string Cubetruck = "Cubetruck";
     /// <summary>The cargo that water ignores.</summary>

@@ -1,5 +1,6 @@
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport;
 
@@ -15,7 +16,7 @@ public sealed class WaterRespawn : Component
 
     private static void Fell(GameObject obj)
     {
-        if (!obj.CompareTag(TransportTags.Player) || obj.Name == TransportTags.CargoReady) return;
+        if (!obj.CompareTag(PlayerTag.Name) || obj.Name == TransportTags.CargoReady) return;
         var manager = TransportLevelRun.Current;
         if (manager == null) return;
         if (obj.Name == TransportTags.Cubetruck) manager.RespawnFireTruck();

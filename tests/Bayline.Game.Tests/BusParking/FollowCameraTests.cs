@@ -2,7 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Game.BusParking;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld;
 
 namespace Bayline.Game.Tests.BusParking;

@@ -3,7 +3,6 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
-using Bayline.Game.BusParking;
 using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Tests.BusParking;

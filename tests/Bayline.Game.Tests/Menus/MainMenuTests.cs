@@ -148,7 +148,7 @@ public class MainMenuTests
         Assert.Equal(1, world.Store.GetInt("BusMode"));
 
         MenuRig.Click(world, "Sky 2");
-        Assert.Equal(2, world.Store.GetInt("Skybox"));
+        Assert.Equal(2, world.Store.GetInt(SkyBoxChanger.Key));
         Assert.Same(Skies.All[2], world.Render.Sky);
         Assert.True(menu.VehicleSelection!.ActiveSelf);
         MenuRig.Click(world, "Vehicle Back");

@@ -4,6 +4,7 @@ using Bayline.Game.Kit;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
@@ -131,7 +132,7 @@ public class ManagerTests
     [InlineData(5, new[] { 0, 1, 2, 3, 0, 0 })]
     public void Six_presses_of_the_radio_play_stations_one_to_five_and_then_one_again(int currentLevel, int[] clips)
     {
-        using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.CurrentLevel, currentLevel));
+        using var rig = new OpenWorldRig(store: s => s.SetInt(TransportKeys.CurrentLevel, currentLevel));
         var m = rig.Forms;
         var seen = new List<int>();
         var stations = new List<int>();

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -87,7 +88,7 @@ public sealed class LevelTableTests
             var v = entry.Vehicles[k];
             var vehicle = record.Vehicles[k];
             if (vehicle == null) { Fault($"Vehicles[{k}]", "missing"); continue; }
-            if (vehicle.Tag != TransportTags.Player) Fault($"Vehicles[{k}]", $"tagged \"{vehicle.Tag}\", not Player");
+            if (vehicle.Tag != PlayerTag.Name) Fault($"Vehicles[{k}]", $"tagged \"{vehicle.Tag}\", not Player");
             if (ramps == null && vehicle.ActiveSelf) Fault($"Vehicles[{k}]", "built active; the manager activates it");
             if (vehicle.GetComponent<Rigidbody>() == null) Fault($"Vehicles[{k}]", "no rigid body");
             if (v.Kind == VehicleKind.FireTruck && vehicle.Name != TransportTags.Cubetruck) Fault($"Vehicles[{k}]", "the fire truck is named Cubetruck");

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Tests.Transport;
 
@@ -39,7 +40,7 @@ public class VehicleKindTests
         var holder = world.CreateObject("Vehicles");
         var vehicle = TransportFleet.Build(world, entry, 0, holder)!;
 
-        Assert.Equal(TransportTags.Player, vehicle.Tag);
+        Assert.Equal(PlayerTag.Name, vehicle.Tag);
         Assert.Equal(record.ObjectName ?? $"{kind} 1", vehicle.Name);
         // A plane's camera follows the plane, child 1 of its holder; every other camera follows the vehicle.
         var followed = kind == VehicleKind.Plane ? vehicle.Transform.GetChild(1).GameObject : vehicle;

@@ -88,7 +88,7 @@ public static class Drivers
             });
             flames.Add(go);
         }
-        driver.AddComponent<Bayline.Game.Kit.Vehicles.BoostFlames>(b => b.Flames = flames);
+        driver.AddComponent<BoostFlames>(b => b.Flames = flames);
 
         var trail = new GameObject("Speed Trail", vehicle);
         trail.Transform.LocalPosition = new Vector3(0, spec.GroundClearance + 0.3f, -spec.Length / 2 - 0.3f);
@@ -100,7 +100,7 @@ public static class Drivers
             p.Look = ParticleLook.Soft;
         });
         trail.SetActive(false);
-        vehicle.AddComponent<Bayline.Game.Kit.Vehicles.HighSpeedTrail>(h => h.Trail = trail);
+        vehicle.AddComponent<HighSpeedTrail>(h => h.Trail = trail);
 
         var marker = new GameObject("Vehicle Marker", vehicle) { Tag = "Vehicle" };
         marker.Transform.LocalPosition = new Vector3(0, spec.Height / 2, 0);

@@ -1,15 +1,12 @@
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
-using Bayline.Game.Drone;
-using Bayline.Game.BusParking.Outcome;
-using Bayline.Game.Transport;
-using Bayline.Game.Shell;
 
 namespace Bayline.Game.Kit.Scenery;
 
 /// <summary>
-/// The pause button of a driving scene: hides the touch controls and the player's vehicle, shows the scene's pause
-/// screen with its sound and stops time. Resume belongs to the pause screen.
+/// The pause button of a driving scene: shows the scene's pause screen with its sound, lets the mode put away what
+/// must not show or play behind it (<see cref="Paused"/>: its vehicle, its music, its touch stick) and stops time.
+/// Resume belongs to the pause screen.
 /// </summary>
 public sealed class PlayAndPause : Component
 {
@@ -17,21 +14,15 @@ public sealed class PlayAndPause : Component
     public AudioSource? PauseSource;
     public AudioClip? PauseClip;
 
+    /// <summary>The mode's own part of pausing, run before time stops.</summary>
+    public event Action? Paused;
+
     public void OnPauseClick()
     {
-        var manager = TransportLevelRun.Current;
-        if (manager != null && manager.RobotStick != null) manager.RobotStick.SetActive(false);
         PauseSource = GetComponent<AudioSource>();
         PauseScreen?.SetActive(true);
         if (PauseSource != null) { PauseSource.Clip = PauseClip; PauseSource.Play(); }
-        if (manager != null)
-        {
-            manager.Player?.SetActive(false);
-            manager.MusicSource?.Pause();
-        }
-        // A drone level puts its drone away the same way.
-        DroneLevelManager.Instance?.Pause();
-        if (World.Scenes.ActiveName == GameCatalogue.PlayMode) LevelFailed.Instance?.PlayerBus?.SetActive(false);
+        Paused?.Invoke();
         Time.TimeScale = 0f;
     }
 }

@@ -31,12 +31,9 @@ public sealed class GameOptions
     /// <summary>The bus (0..5) to drive when "PlayMode" starts without a choice from the menu.</summary>
     public int? Vehicle { get; set; }
 
-    /// <summary>With the autopilot in the open world: the kind of side mission to play ("stunt", "rooftop", "collect",
-    /// "avoid" or "drone"); none tours the city instead.</summary>
+    /// <summary>With the autopilot in the open world: the command-line name of the kind of side mission to play (the
+    /// open world's mission kind table lists them); none tours the city instead.</summary>
     public string? Mission { get; set; }
-
-    /// <summary>The values <see cref="Mission"/> takes, in the order of the open world's mission holders.</summary>
-    public static readonly string[] MissionKinds = ["stunt", "collect", "rooftop", "avoid", "drone"];
 
     /// <summary>The world's options; a world given none gets empty ones of its own (so a drone level taken there stays there).</summary>
     public static GameOptions For(World world) => world.Services.GetOrAdd(static () => new GameOptions());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
-using Bayline.Game.BusParking;
 
 namespace Bayline.Game.Kit.Vehicles;
 

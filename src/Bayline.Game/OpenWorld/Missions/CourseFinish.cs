@@ -4,6 +4,7 @@ using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld.Missions;
 
@@ -18,7 +19,7 @@ public sealed class CourseFinish : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_running || !OpenWorldTags.Is(other, OpenWorldTags.Player)) return;
+        if (_running || !OpenWorldTags.Is(other, PlayerTag.Name)) return;
         var m = OpenWorldManager.Instance;
         var missions = MissionProgress.Instance;
         if (m == null || missions == null) return;
@@ -55,7 +56,7 @@ public sealed class ReturnToStart : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!OpenWorldTags.Is(other, OpenWorldTags.Player)) return;
+        if (!OpenWorldTags.Is(other, PlayerTag.Name)) return;
         var player = PlayerForms.Instance?.ActiveForm;
         var start = World.FindWithTag(OpenWorldTags.Spawn);
         if (player == null || start == null) return;

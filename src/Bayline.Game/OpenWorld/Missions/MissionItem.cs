@@ -1,6 +1,7 @@
 using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld.Missions;
 
@@ -26,7 +27,7 @@ public sealed class MissionItem : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!OpenWorldTags.Is(other, OpenWorldTags.Player) || !GameObject.ActiveSelf) return;
+        if (!OpenWorldTags.Is(other, PlayerTag.Name) || !GameObject.ActiveSelf) return;
         if (Source != null && Clip != null) Source.PlayOneShot(Clip);
         var m = OpenWorldManager.Instance;
         bool gain = Tag == OpenWorldTags.Collectable;

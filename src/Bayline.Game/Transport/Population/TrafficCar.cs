@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport.Population;
 
@@ -92,7 +93,7 @@ public sealed class TrafficCar : Component, ICarInputSource
             float ahead = Vector2.Dot(rel, fwd), side = Vector2.Dot(rel, right);
             if (ahead > 0.5f && ahead < reach && MathF.Abs(side) < 2.4f) { _behindTraffic = true; return true; }
         }
-        if (_playerAge-- <= 0) { _players = World.FindAllWithTag(TransportTags.Player); _playerAge = 150; }
+        if (_playerAge-- <= 0) { _players = World.FindAllWithTag(PlayerTag.Name); _playerAge = 150; }
         foreach (var p in _players)
         {
             if (p == null || p.IsDestroyed || !p.ActiveInHierarchy) continue;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Input;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Transport;
 using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Tests.Kit.Vehicles;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Game.Kit;
 using Bayline.Game.Kit.Platform;
-using Bayline.Game.Kit.Settings;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
 
@@ -42,8 +41,8 @@ public sealed class MissionKindTableTests
         Assert.Equal(kinds.Length, MissionKinds.Count);
         foreach (var feature in new Func<MissionKindEntry, object>[] { e => e.PointTag, e => e.CounterKey, e => e.CommandLineName, e => e.PointName, e => e.Colour, e => e.Content.Point })
             Assert.Equal(MissionKinds.Count, MissionKinds.All.Select(feature).Distinct().Count());
-        // The command line validates --mission against its own list: it must name the same kinds in the same order.
-        Assert.Equal(GameOptions.MissionKinds, MissionKinds.All.Select(e => e.CommandLineName));
+        // The values of --mission that scripts and the README use.
+        Assert.Equal(["stunt", "collect", "rooftop", "avoid", "drone"], MissionKinds.All.Select(e => e.CommandLineName));
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 
-namespace Bayline.Game.BusParking;
+namespace Bayline.Game.Kit.Vehicles;
 
 /// <summary>
 /// A chase camera that swings aside when the bus reverses: behind the bus going forwards, a hundred degrees round

@@ -1,7 +1,7 @@
 using Bayline.Engine.Scene;
-using Bayline.Game.Transport;
+using Bayline.Game.Kit.Vehicles;
 
-namespace Bayline.Game.Kit.Vehicles;
+namespace Bayline.Game.Transport;
 
 /// <summary>
 /// The chase camera's drag area in the missions: every drag goes to the camera, and in a transport level that is
