@@ -73,7 +73,13 @@ public static class Launcher
         var log = new Log { Sink = line => stderr.WriteLine(line) };
         var (store, folderLock) = OpenSave(dataDir, log, stderr);
         (store as SqliteStore)?.RecordGameVersion(GameVersion.Text);
-        foreach (var setting in options.Settings) setting.Apply(store);
+        if (SettingsProblem(options.Settings, store) is { } settingProblem)
+        {
+            store.Dispose();
+            folderLock?.Dispose();
+            return UsageError(stderr, settingProblem);
+        }
+        foreach (var setting in options.Settings) setting.As(StoredTypeOf(store, setting.Key) ?? setting.Type).Apply(store);
 
         IFrameHost host;
         // The window comes back as the player left it, unless the command line asks for a size.
@@ -157,6 +163,21 @@ public static class Launcher
         string why = store.SaveNotice is { } notice ? $" ({notice.TrimEnd('.')})" : "";
         stderr.WriteLine($"bayline: progress was not saved{why}: {unsaved.Count} change(s) are lost: {string.Join(", ", shown)}{more}");
         return false;
+    }
+
+    /// <summary>The first --set value that does not fit the type its key already has in the save, or null.</summary>
+    private static string? SettingsProblem(IReadOnlyList<StoreSetting> settings, IKeyValueStore store)
+    {
+        foreach (var setting in settings)
+            if (StoredTypeOf(store, setting.Key) is { } stored && setting.MismatchWith(stored) is { } problem) return problem;
+        return null;
+    }
+
+    private static StoredType? StoredTypeOf(IKeyValueStore store, string key)
+    {
+        if (!store.HasKey(key)) return null;
+        foreach (var (k, type, _) in store.Entries()) if (k == key) return type;
+        return null;
     }
 
     private static string ValueText(IKeyValueStore store, string key)
