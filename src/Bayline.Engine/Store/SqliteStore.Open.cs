@@ -363,7 +363,16 @@ public sealed partial class SqliteStore
         if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
             log?.Warn($"save journal is '{mode}', not WAL; commits stay atomic but may be slower");
         Scalar(connection, "PRAGMA synchronous=FULL");
+        // The log stays small: it is copied into the save every few dozen pages (SQLite's default waits for about
+        // 4 MB) and cut back to a small size after each copy, so a save keeps working on a disk with little room.
+        Scalar(connection, $"PRAGMA wal_autocheckpoint={AutoCheckpointPages}");
+        Scalar(connection, $"PRAGMA journal_size_limit={JournalSizeLimitBytes}");
     }
+
+    /// <summary>Pages the log may hold before they are copied into the save.</summary>
+    private const int AutoCheckpointPages = 16;
+    /// <summary>The size the log is cut back to after a copy.</summary>
+    private const int JournalSizeLimitBytes = 64 * 1024;
 
     private static void CreateSchema(SqliteConnection connection)
     {
