@@ -260,6 +260,7 @@ public static class Launcher
         finally
         {
             if (host is WindowHost window && !options.SizeGiven) window.Placement.Write(store);
+            log.ReportRepeats();
             if (!Close(store, stderr) && exit == ExitOk) exit = ExitNotSaved;
             if (options.DumpStore) CommandLine.DumpStore(store, stdout);
             stdout.Flush();

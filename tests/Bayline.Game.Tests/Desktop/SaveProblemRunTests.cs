@@ -106,6 +106,32 @@ public sealed class SaveProblemRunTests : IDisposable
     }
 
     [Fact]
+    public void A_warning_repeated_every_frame_is_written_once_and_once_more_with_its_count_at_the_end()
+    {
+        var scenes = new SceneCatalogue().Add("Nagging", 0, w => w.CreateObject("nag").AddComponent<Nag>());
+        Assert.Equal(0, Launcher.Run(["--headless", "--data-dir", _dataDir, "--frames", "15957"], _out, _err, () => scenes));
+        var lines = _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[]
+        {
+            "warning: the bay light has no bulb",
+            "warning: a frame took long",
+            "warning: the bay light has no bulb (repeated 15,956 more times)",
+            "warning: a frame took long (repeated 1 more time)",
+        }, lines);
+    }
+
+    private sealed class Nag : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            World.Log.Warn("the bay light has no bulb");
+            if (++_frames % 10_000 == 1) World.Log.Warn("a frame took long");
+        }
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_is_a_command_line_mistake_found_before_the_run()
     {
         string file = Path.Combine(_dataDir, "a-file");
