@@ -122,7 +122,12 @@ public static class Launcher
         string path = Path.Combine(dataDir, DataFolder.SaveFileName);
         var folderLock = SaveFolderLock.Take(dataDir);
         SqliteStore store;
-        if (folderLock.HeldElsewhere)
+        if (folderLock.Problem is { } lockProblem)
+        {
+            stderr.WriteLine($"bayline: {lockProblem}; this copy plays without saving");
+            store = SqliteStore.OpenShared(path, SqliteStore.Notices.FolderNotLockable, log);
+        }
+        else if (folderLock.HeldElsewhere)
         {
             stderr.WriteLine($"bayline: Bayline is already running with the save in {dataDir}; this copy plays without saving");
             store = SqliteStore.OpenShared(path, SqliteStore.Notices.SecondCopy, log);

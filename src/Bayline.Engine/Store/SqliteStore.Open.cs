@@ -28,6 +28,12 @@ public sealed partial class SqliteStore
         {
             string? folder = System.IO.Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (LinkAmongSaveFiles(full) is { } link)
+            {
+                // SQLite would write through it: to another save, or to any file the link names.
+                Report(log, $"{link}; the save is left alone and progress of this session stays in memory");
+                return OpenInMemory(null, log, Notices.Linked);
+            }
             try
             {
                 return OpenFile(full, null, log);
@@ -96,6 +102,15 @@ public sealed partial class SqliteStore
         var health = notice != null || startupProblem != null ? SaveHealth.MemoryOnly : SaveHealth.Saving;
         return new SqliteStore(connection, new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, startupProblem, log,
             health, notice ?? (startupProblem != null ? Notices.MemoryOnly : null));
+    }
+
+    /// <summary>What is wrong when the save, its log or its shared-memory file is a symbolic link; null when none is.</summary>
+    private static string? LinkAmongSaveFiles(string path)
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            if (new FileInfo(path + suffix).LinkTarget is { } target)
+                return $"save file {path + suffix} is a symbolic link (to {target}), which the game does not write through";
+        return null;
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder

@@ -368,6 +368,8 @@ public sealed partial class SqliteStore : IKeyValueStore
         public const string ReadOnly = "Your progress is shown but not saved: the save cannot be written.";
         public const string Locked = "Progress is not being saved: another program has locked the save.";
         public const string MemoryOnly = "Progress is not being saved: this session will not be kept.";
+        public const string Linked = "Progress is not being saved: the save file is a link, which the game does not follow.";
+        public const string FolderNotLockable = "Progress is not being saved: the data folder cannot be locked for this copy of the game.";
         public const string SecondCopy = "Bayline is already running with this save: nothing here is saved.";
     }
 }
