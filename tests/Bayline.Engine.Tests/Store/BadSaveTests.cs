@@ -15,7 +15,7 @@ public sealed class BadSaveTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     /// <summary>How each kind of bad save is made, and how its kept copy proves it is the file we found.</summary>
-    public enum Kind { Garbage, TruncatedToHalf, TruncatedInsideHeader, NewerVersion, ForeignDatabase, TableWithoutItsKey, ViewNamedKv, KeysOfAnotherType, OneByte, CheckConstraint, AbortingTrigger, IgnoringTrigger }
+    public enum Kind { Garbage, TruncatedToHalf, TruncatedInsideHeader, NewerVersion, ForeignDatabase, TableWithoutItsKey, ViewNamedKv, KeysOfAnotherType, OneByte, CheckConstraint, AbortingTrigger, IgnoringTrigger, IndexThatRefusesWrites }
 
     [Theory]
     [InlineData(Kind.Garbage)]
@@ -30,6 +30,7 @@ public sealed class BadSaveTests : IDisposable
     [InlineData(Kind.CheckConstraint)]
     [InlineData(Kind.AbortingTrigger)]
     [InlineData(Kind.IgnoringTrigger)]
+    [InlineData(Kind.IndexThatRefusesWrites)]
     public void BadSaveIsReportedKeptAsideAndReplacedByAFreshOne(Kind kind)
     {
         Make(kind, _folder.SavePath);
@@ -223,6 +224,11 @@ public sealed class BadSaveTests : IDisposable
                           "INSERT INTO kv VALUES ('m_Coins', 0, 9000); PRAGMA user_version = 1; " +
                           $"CREATE TRIGGER kv_guard BEFORE INSERT ON kv BEGIN SELECT {raise}; END;");
                 break;
+            // Found only by trying a write: one row per type is all this index lets the table hold.
+            case Kind.IndexThatRefusesWrites:
+                Raw(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID; " +
+                          "INSERT INTO kv VALUES ('m_Coins', 0, 9000); CREATE UNIQUE INDEX kv_one_of_each ON kv(type); PRAGMA user_version = 1;");
+                break;
         }
     }
 
@@ -237,7 +243,7 @@ public sealed class BadSaveTests : IDisposable
             case Kind.ForeignDatabase:
                 Assert.Equal("bay", RawScalar(kept, "SELECT name FROM photos"));
                 break;
-            case Kind.TableWithoutItsKey or Kind.ViewNamedKv or Kind.KeysOfAnotherType or Kind.CheckConstraint or Kind.AbortingTrigger or Kind.IgnoringTrigger:
+            case Kind.TableWithoutItsKey or Kind.ViewNamedKv or Kind.KeysOfAnotherType or Kind.CheckConstraint or Kind.AbortingTrigger or Kind.IgnoringTrigger or Kind.IndexThatRefusesWrites:
                 Assert.Equal(9000L, RawScalar(kept, "SELECT value FROM kv"));
                 break;
             default:
