@@ -25,8 +25,37 @@ public readonly record struct StoreSetting(string Key, StoredType Type, int Int,
             error = $"--set {key}={value}: {value} is too big for a stored whole number ({int.MinValue} to {int.MaxValue})";
         else if (setting.Type == StoredType.Float && !float.IsFinite(setting.Float))
             error = $"--set {key}={value}: {value} is too big for a stored number (at most about 3.4e38)";
+        else if (setting.Type == StoredType.Text && LooksNumeric(value))
+            error = $"--set {key}={value}: {value} reads as a number but is neither a whole number nor one with a decimal point; " +
+                    "write it out (100000, or 2.5)";
         return error.Length == 0;
     }
+
+    /// <summary>
+    /// A value the number reader would take (1e5, NaN, Infinity) but that is not written the way --set stores numbers:
+    /// stored as text it would read as the default wherever the game wants a number.
+    /// </summary>
+    private static bool LooksNumeric(string value) =>
+        float.TryParse(value.Trim(), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>
+    /// Why this value cannot go into a key the save already holds as <paramref name="stored"/>, or null when it can: a
+    /// whole-number key takes only a whole number, a number key a number, a text key anything.
+    /// </summary>
+    public string? MismatchWith(StoredType stored) => (stored, Type) switch
+    {
+        (StoredType.Int, not StoredType.Int) =>
+            $"--set {Key}={Text}: the save keeps {Key} as a whole number, and {Describe()} is not one",
+        (StoredType.Float, StoredType.Text) =>
+            $"--set {Key}={Text}: the save keeps {Key} as a number, and {Describe()} is not one",
+        _ => null,
+    };
+
+    private string Describe() => Text.Length == 0 ? "an empty value" : Type == StoredType.Text ? $"the text \"{Text}\"" : Text;
+
+    /// <summary>The same value as the key's stored type takes it: a whole number for a number key is stored as a number.</summary>
+    public StoreSetting As(StoredType stored) =>
+        stored == StoredType.Float && Type == StoredType.Int ? this with { Type = StoredType.Float, Float = Int } : this;
 
     private static bool LooksWhole(string value)
     {
@@ -109,7 +138,8 @@ public static class CommandLine
           --fixed-dt SECONDS   advance each frame by this many seconds (headless default 1/60)
           --screenshot PATH    save the last frame as a PNG (needs a window)
           --set KEY=VALUE      store a value before the first scene loads: an integer, a float when
-                               VALUE has a decimal point, or else text (repeatable)
+                               VALUE has a decimal point, or else text (repeatable); a key the save
+                               already holds keeps its type
           --dump-store         print every stored key as KEY<TAB>TYPE<TAB>VALUE when the run ends
           --stats              print frame times, allocations, draws and triangles to standard error at the end
           --autopilot          the game drives its levels itself (transport, bus parking and drone levels)

@@ -27,6 +27,8 @@ public static class Launcher
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<SceneCatalogue>? catalogue = null)
     {
         if (!CommandLine.TryParse(args, out var options, out string error)) return UsageError(stderr, error);
+        // From here on a signal to stop ends the run through the same quit path as the close button.
+        using var quit = QuitRequests.Listen();
         if (options.Help)
         {
             stdout.WriteLine(CommandLine.Usage);
@@ -73,7 +75,13 @@ public static class Launcher
         var log = new Log { Sink = line => stderr.WriteLine(line) };
         var (store, folderLock) = OpenSave(dataDir, log, stderr);
         (store as SqliteStore)?.RecordGameVersion(GameVersion.Text);
-        foreach (var setting in options.Settings) setting.Apply(store);
+        if (SettingsProblem(options.Settings, store) is { } settingProblem)
+        {
+            store.Dispose();
+            folderLock?.Dispose();
+            return UsageError(stderr, settingProblem);
+        }
+        foreach (var setting in options.Settings) setting.As(StoredTypeOf(store, setting.Key) ?? setting.Type).Apply(store);
 
         IFrameHost host;
         // The window comes back as the player left it, unless the command line asks for a size.
@@ -101,7 +109,7 @@ public static class Launcher
         }
         try
         {
-            using (host) return Play(options, scenes, scene, store, dataDir, log, host, stdout, stderr);
+            using (host) return Play(options, scenes, scene, store, dataDir, log, host, quit, stdout, stderr);
         }
         finally { folderLock?.Dispose(); }
     }
@@ -116,7 +124,12 @@ public static class Launcher
         string path = Path.Combine(dataDir, DataFolder.SaveFileName);
         var folderLock = SaveFolderLock.Take(dataDir);
         SqliteStore store;
-        if (folderLock.HeldElsewhere)
+        if (folderLock.Problem is { } lockProblem)
+        {
+            stderr.WriteLine($"bayline: {lockProblem}; this copy plays without saving");
+            store = SqliteStore.OpenShared(path, SqliteStore.Notices.FolderNotLockable, log);
+        }
+        else if (folderLock.HeldElsewhere)
         {
             stderr.WriteLine($"bayline: Bayline is already running with the save in {dataDir}; this copy plays without saving");
             store = SqliteStore.OpenShared(path, SqliteStore.Notices.SecondCopy, log);
@@ -159,6 +172,21 @@ public static class Launcher
         return false;
     }
 
+    /// <summary>The first --set value that does not fit the type its key already has in the save, or null.</summary>
+    private static string? SettingsProblem(IReadOnlyList<StoreSetting> settings, IKeyValueStore store)
+    {
+        foreach (var setting in settings)
+            if (StoredTypeOf(store, setting.Key) is { } stored && setting.MismatchWith(stored) is { } problem) return problem;
+        return null;
+    }
+
+    private static StoredType? StoredTypeOf(IKeyValueStore store, string key)
+    {
+        if (!store.HasKey(key)) return null;
+        foreach (var (k, type, _) in store.Entries()) if (k == key) return type;
+        return null;
+    }
+
     private static string ValueText(IKeyValueStore store, string key)
     {
         foreach (var (k, type, value) in store.Entries())
@@ -192,10 +220,12 @@ public static class Launcher
     }
 
     private static int Play(LaunchOptions options, SceneCatalogue scenes, SceneDefinition scene, IKeyValueStore store, string? dataDir,
-        Log log, IFrameHost host, TextWriter stdout, TextWriter stderr)
+        Log log, IFrameHost host, QuitRequests quit, TextWriter stdout, TextWriter stderr)
     {
         World? world = null;
         int exit = ExitOk;
+        if (host is WindowHost)
+            Platform.DisplayProbe.WhenTheDisplayGoes(() => EndWithoutTheDisplay(store, log, stdout, stderr));
         try
         {
             world = new World(new WorldOptions
@@ -215,7 +245,7 @@ public static class Launcher
             int frames = options.FramesToRun;
             bool saved = false;
             var stats = options.Stats ? new FrameStats() : null;
-            for (int frame = 0; frame < frames && host.KeepRunning && !world.QuitRequested; frame++)
+            for (int frame = 0; frame < frames && host.KeepRunning && !world.QuitRequested && quit.Reason == null; frame++)
             {
                 stats?.FrameStarts(frame);
                 float dt = options.FixedDelta ?? (options.Headless ? 1f / 60f : Math.Clamp(host.RealDelta, 0f, 0.1f));
@@ -226,7 +256,8 @@ public static class Launcher
                 saved |= shot != null;
                 stats?.FrameEnds(host.DrawCalls, host.Triangles, world.Scenes.ActiveName);
             }
-            if (stats != null && host.KeepRunning && !world.QuitRequested) stats.LoadStall(ReloadStall(world, host, options));
+            if (quit.Reason is { } signal) stderr.WriteLine($"bayline: stopped by {signal}; saving and quitting");
+            else if (stats != null && host.KeepRunning && !world.QuitRequested) stats.LoadStall(ReloadStall(world, host, options));
             stats?.Report(stderr);
             // The window closed early: draw the frame once more to keep the screenshot that was asked for.
             if (options.Screenshot != null && !saved) host.Present(world, options.Screenshot);
@@ -239,12 +270,27 @@ public static class Launcher
         finally
         {
             if (host is WindowHost window && !options.SizeGiven) window.Placement.Write(store);
+            log.ReportRepeats();
             if (!Close(store, stderr) && exit == ExitOk) exit = ExitNotSaved;
             if (options.DumpStore) CommandLine.DumpStore(store, stdout);
             stdout.Flush();
             if (world != null) world.Dispose();
             else store.Dispose();
         }
+        return exit;
+    }
+
+    /// <summary>
+    /// The quit path when the X display has gone (the server stopped, the connection cut): called from inside the
+    /// window library, which cannot go on, so it saves, says what was lost if anything, and ends the process itself.
+    /// </summary>
+    private static int EndWithoutTheDisplay(IKeyValueStore store, Log log, TextWriter stdout, TextWriter stderr)
+    {
+        stderr.WriteLine("bayline: the display went away, so the window is gone; saving and quitting");
+        log.ReportRepeats();
+        int exit = Close(store, stderr) ? ExitOk : ExitNotSaved;
+        stdout.Flush();
+        stderr.Flush();
         return exit;
     }
 

@@ -23,9 +23,9 @@ internal static class DisplayProbe
     private static bool _handlerInstalled;
 
     /// <summary>
-    /// From here on, an X display that goes away (the server stopped, the connection cut) ends the process with the
-    /// game's own message and exit code 1 instead of whatever the window library does next; Xlib allows no return
-    /// from this handler.
+    /// From here on, an X display that goes away (the server stopped, the connection cut) ends the process through the
+    /// run's quit path (<see cref="WhenTheDisplayGoes"/>; before the window is open, the game's own message and exit
+    /// code 1) instead of whatever the window library does next; Xlib allows no return from this handler.
     /// </summary>
     public static unsafe void ExitCleanlyWhenTheDisplayGoes()
     {
@@ -39,16 +39,37 @@ internal static class DisplayProbe
         catch (EntryPointNotFoundException) { }
     }
 
+    private static Func<int>? _whenLost;
+
+    /// <summary>
+    /// Once the window is open, losing the display runs <paramref name="quit"/> (the run's quit path: save, say what
+    /// was lost) and ends the process with the exit code it returns.
+    /// </summary>
+    public static void WhenTheDisplayGoes(Func<int> quit) => _whenLost = quit;
+
     [UnmanagedCallersOnly]
     private static int DisplayLost(IntPtr display)
     {
+        int exit = 1;
         try
         {
-            Console.Error.WriteLine("bayline: no window can be opened: the X display went away (--headless runs without one)");
-            Console.Error.Flush();
+            if (_whenLost is { } quit)
+            {
+                _whenLost = null;
+                exit = quit();
+            }
+            else
+            {
+                Console.Error.WriteLine("bayline: no window can be opened: the X display went away (--headless runs without one)");
+                Console.Error.Flush();
+            }
         }
-        catch (IOException) { }
-        Exit(1);
+        catch (Exception e)
+        {
+            try { Console.Error.WriteLine("bayline: the display went away and the game could not finish saving: " + e.Message); }
+            catch (IOException) { }
+        }
+        Exit(exit);
         return 0;
     }
 

@@ -34,6 +34,9 @@ internal sealed class RaylibInput : IInputSource
     private readonly float[] _axes = new float[(int)PadAxis.Count];
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
 
+    /// <summary>The window has been asked to close by one of the polls of a frame.</summary>
+    public bool CloseRequested { get; private set; }
+
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel { get; private set; }
     public bool GamepadAvailable { get; private set; }
@@ -53,7 +56,14 @@ internal sealed class RaylibInput : IInputSource
     public void Sample(bool pollEvents)
     {
         DrainKeyQueue();
-        if (pollEvents) { Raylib.PollInputEvents(); DrainKeyQueue(); }
+        if (pollEvents)
+        {
+            Raylib.PollInputEvents();
+            // Each poll sets raylib's close flag afresh from the events it took in: a close request (the title bar's
+            // button, Alt+F4, the window manager) seen by this poll would be gone after the next one.
+            if (Raylib.WindowShouldClose()) CloseRequested = true;
+            DrainKeyQueue();
+        }
         for (int b = 0; b < 3; b++)
         {
             bool down = Raylib.IsMouseButtonDown((MouseButton)b);

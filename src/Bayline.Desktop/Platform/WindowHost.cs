@@ -125,7 +125,8 @@ internal sealed class WindowHost : IFrameHost
     public IInputSource Input => _input;
     public IAudioBackend Audio { get; }
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    public bool KeepRunning => !Raylib.WindowShouldClose();
+    /// <summary>False from the frame a close request arrives on, whichever of the frame's polls saw it.</summary>
+    public bool KeepRunning => !_input.CloseRequested && !Raylib.WindowShouldClose();
     public float RealDelta => Raylib.GetFrameTime();
 
     public void Present(World world, string? screenshotPath)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Bayline.Engine.Store;
 
 namespace Bayline.Desktop.Ui;
 
@@ -86,7 +87,10 @@ internal sealed unsafe class UiFont
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(cache)!);
-                File.WriteAllLines(cache, patterns.Select((p, i) => p + "\t" + files[i]));
+                // Never through a link: the cache is the game's own file.
+                using var file = DataFile.OpenForWriting(cache, append: false);
+                using var writer = new StreamWriter(file);
+                foreach (var (pattern, i) in patterns.Select((p, i) => (p, i))) writer.Write(pattern + "\t" + files[i] + "\n");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

@@ -10,10 +10,11 @@ public sealed class SaveFolderLock : IDisposable
 
     private FileStream? _file;
 
-    private SaveFolderLock(FileStream? file, bool heldElsewhere)
+    private SaveFolderLock(FileStream? file, bool heldElsewhere, string? problem = null)
     {
         _file = file;
         HeldElsewhere = heldElsewhere;
+        Problem = problem;
     }
 
     /// <summary>Another running copy of the game holds the folder.</summary>
@@ -22,14 +23,33 @@ public sealed class SaveFolderLock : IDisposable
     /// <summary>This copy holds the folder (false also when no lock file can be made there, a read-only folder).</summary>
     public bool Held => _file != null;
 
+    /// <summary>
+    /// The lock's place holds something that is not the game's lock file (a symbolic link, a folder): no copy of the
+    /// game can own the folder until it is removed, so this one must not write. Null when there is no such entry.
+    /// </summary>
+    public string? Problem { get; }
+
     /// <summary>Takes the folder's lock without waiting.</summary>
     public static SaveFolderLock Take(string folder)
     {
         string path = Path.Combine(folder, FileName);
         try
         {
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
-            return new SaveFolderLock(file, heldElsewhere: false);
+            if (!OperatingSystem.IsLinux())
+            {
+                if (DataFile.Problem(path) is { } problem) return Refused(problem);
+                return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None), heldElsewhere: false);
+            }
+            // Opened without following a link, then locked as the runtime locks a file opened for no sharing (flock),
+            // so copies of older builds and of this one keep out of each other's way.
+            var file = DataFile.OpenOrCreate(path);
+            if (DataFile.TryLockExclusive(file)) return new SaveFolderLock(file, heldElsewhere: false);
+            file.Dispose();
+            return new SaveFolderLock(null, heldElsewhere: true);
+        }
+        catch (EntryRefusedException e)
+        {
+            return Refused(e.Message);
         }
         catch (IOException) when (File.Exists(path) && !IsFolderReadOnly(folder))
         {
@@ -41,6 +61,9 @@ public sealed class SaveFolderLock : IDisposable
             return new SaveFolderLock(null, heldElsewhere: false);
         }
     }
+
+    private static SaveFolderLock Refused(string problem) =>
+        new(null, heldElsewhere: false, problem + "; remove it so that the game can lock its data folder");
 
     private static bool IsFolderReadOnly(string folder)
     {

@@ -28,6 +28,12 @@ public sealed partial class SqliteStore
         {
             string? folder = System.IO.Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (LinkAmongSaveFiles(full) is { } link)
+            {
+                // SQLite would write through it: to another save, or to any file the link names.
+                Report(log, $"{link}; the save is left alone and progress of this session stays in memory");
+                return OpenInMemory(null, log, Notices.Linked);
+            }
             try
             {
                 return OpenFile(full, null, log);
@@ -98,6 +104,15 @@ public sealed partial class SqliteStore
             health, notice ?? (startupProblem != null ? Notices.MemoryOnly : null));
     }
 
+    /// <summary>What is wrong when the save, its log or its shared-memory file is a symbolic link; null when none is.</summary>
+    private static string? LinkAmongSaveFiles(string path)
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            if (new FileInfo(path + suffix).LinkTarget is { } target)
+                return $"save file {path + suffix} is a symbolic link (to {target}), which the game does not write through";
+        return null;
+    }
+
     private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
     {
         DataSource = path,
@@ -111,6 +126,7 @@ public sealed partial class SqliteStore
 
     private static SqliteStore OpenFile(string path, string? startupProblem, Log? log)
     {
+        RequireDatabaseHeader(path);
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         var unreadable = new Dictionary<string, StoredValue?>(StringComparer.Ordinal);
         try
@@ -138,6 +154,7 @@ public sealed partial class SqliteStore
             int version = Inspect(connection);
             UseDurableJournal(connection, log);
             if (version == 0) CreateSchema(connection);
+            else ProbeWrite(connection);
             return Load(connection, log, unreadable);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -275,6 +292,85 @@ public sealed partial class SqliteStore
         return version;
     }
 
+    private const string DatabaseHeader = "SQLite format 3\0";
+
+    /// <summary>
+    /// A save with anything in it must begin as a database does. SQLite takes a file too short to hold its header
+    /// (one byte, say) for a new database and would write over it: such a file is kept aside instead. An empty file is
+    /// a new save.
+    /// </summary>
+    private static void RequireDatabaseHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return;
+        var head = new byte[DatabaseHeader.Length];
+        int read;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1))
+            read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        if (read < head.Length)
+            throw BadSaveException.Damaged($"{info.Length} byte(s), too short to be a database");
+        if (System.Text.Encoding.ASCII.GetString(head) != DatabaseHeader)
+            throw BadSaveException.Damaged("it does not begin as a database does");
+    }
+
+    private const string ProbeKey = "\u0001bayline-write-probe";
+
+    /// <summary>
+    /// Proves that a commit can succeed before the game plays on this save: the writes a commit makes (a new key, then
+    /// the same key as a fraction and as text) are made inside a savepoint, read back and undone. A table with a
+    /// constraint or a trigger that refuses or drops a write would otherwise open and then fail every commit. No save
+    /// this game makes has a trigger or a CHECK on its table, so either is refused outright too.
+    /// </summary>
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        long triggers = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'trigger' AND tbl_name = 'kv'"));
+        if (triggers > 0) throw BadSaveException.Damaged($"the table of values has {triggers} trigger(s)");
+        string sql = Convert.ToString(Scalar(connection, "SELECT sql FROM sqlite_schema WHERE name = 'kv'")) ?? "";
+        if (sql.Contains("CHECK", StringComparison.OrdinalIgnoreCase)) throw BadSaveException.Damaged("the table of values has a CHECK constraint");
+
+        Scalar(connection, "SAVEPOINT bayline_probe");
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "INSERT INTO kv(key, type, value) VALUES ($key, $type, $value) " +
+                              "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+            cmd.Parameters.AddWithValue("$key", ProbeKey);
+            var type = cmd.Parameters.Add("$type", SqliteType.Integer);
+            var value = cmd.Parameters.Add("$value", SqliteType.Blob);
+            foreach (var (t, v) in new (StoredType, object)[] { (StoredType.Int, 1L), (StoredType.Float, 0.5), (StoredType.Text, "probe") })
+            {
+                type.Value = (int)t;
+                value.SqliteType = t switch { StoredType.Int => SqliteType.Integer, StoredType.Float => SqliteType.Real, _ => SqliteType.Text };
+                value.Value = v;
+                cmd.ExecuteNonQuery();
+            }
+            using var check = connection.CreateCommand();
+            check.CommandText = "SELECT value FROM kv WHERE key = $key AND type = $type";
+            check.Parameters.AddWithValue("$key", ProbeKey);
+            check.Parameters.AddWithValue("$type", (int)StoredType.Text);
+            if (check.ExecuteScalar() as string != "probe") throw BadSaveException.Damaged("a write to the table of values does not stay written");
+        }
+        catch (SqliteException e) when (IsLock(e))
+        {
+            // Another program holds the write lock now: the commits will wait for it, and the shape was checked above.
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is SqliteConstraint or SqliteMismatch)
+        {
+            throw BadSaveException.Damaged("a write to the table of values is refused: " + OneLine(e.Message));
+        }
+        finally
+        {
+            // A trigger's RAISE(ROLLBACK) has undone the savepoint already.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            {
+                Scalar(connection, "ROLLBACK TO bayline_probe");
+                Scalar(connection, "RELEASE bayline_probe");
+            }
+        }
+    }
+
+    private const int SqliteConstraint = 19, SqliteMismatch = 20;
+
     private static void UseDurableJournal(SqliteConnection connection, Log? log)
     {
         // WAL with FULL syncs the log on every commit: a committed frame survives a crash and a power cut.
@@ -282,7 +378,16 @@ public sealed partial class SqliteStore
         if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
             log?.Warn($"save journal is '{mode}', not WAL; commits stay atomic but may be slower");
         Scalar(connection, "PRAGMA synchronous=FULL");
+        // The log stays small: it is copied into the save every few dozen pages (SQLite's default waits for about
+        // 4 MB) and cut back to a small size after each copy, so a save keeps working on a disk with little room.
+        Scalar(connection, $"PRAGMA wal_autocheckpoint={AutoCheckpointPages}");
+        Scalar(connection, $"PRAGMA journal_size_limit={JournalSizeLimitBytes}");
     }
+
+    /// <summary>Pages the log may hold before they are copied into the save.</summary>
+    private const int AutoCheckpointPages = 16;
+    /// <summary>The size the log is cut back to after a copy.</summary>
+    private const int JournalSizeLimitBytes = 64 * 1024;
 
     private static void CreateSchema(SqliteConnection connection)
     {

@@ -229,14 +229,31 @@ public sealed partial class SqliteStore : IKeyValueStore
 
     private void Commit()
     {
+        // A full disk may be only the log's doing: copying it into the save and cutting it to nothing frees its room.
+        TransactionCount++;
+        var (rc, message) = TryCommit();
+        if ((rc & 0xff) == raw.SQLITE_FULL && Checkpoint()) (rc, message) = TryCommit();
+        if (rc != raw.SQLITE_OK) CommitFailed(rc, message);
+    }
+
+    /// <summary>Copies the whole log into the save and truncates it; true when that finished.</summary>
+    private bool Checkpoint()
+    {
+        var db = _connection!.Handle!;
+        if (raw.sqlite3_get_autocommit(db) == 0) return false;
+        int rc = raw.sqlite3_wal_checkpoint_v2(db, null, raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
+        return rc == raw.SQLITE_OK;
+    }
+
+    /// <summary>One commit of the marked keys; returns SQLite's result code and message of the failure, or OK.</summary>
+    private (int Code, string Message) TryCommit()
+    {
         var connection = _connection!;
         var db = connection.Handle!;
-        TransactionCount++;
         int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
         if (rc != raw.SQLITE_OK)
         {
-            CommitFailed(rc, raw.sqlite3_errmsg(db).utf8_to_string());
-            return;
+            return (rc, raw.sqlite3_errmsg(db).utf8_to_string());
         }
         try
         {
@@ -260,15 +277,13 @@ public sealed partial class SqliteStore : IKeyValueStore
             {
                 string message = raw.sqlite3_errmsg(db).utf8_to_string();
                 RollBack(db);
-                CommitFailed(rc, message);
-                return;
+                return (rc, message);
             }
         }
         catch (SqliteException e)
         {
             RollBack(db);
-            CommitFailed(e.SqliteErrorCode, e.Message);
-            return;
+            return (e.SqliteErrorCode, e.Message);
         }
 
         foreach (var key in _dirty) _unreadable.Remove(key);
@@ -281,6 +296,7 @@ public sealed partial class SqliteStore : IKeyValueStore
             SaveNotice = null;
             _log?.Info("saving progress works again");
         }
+        return (raw.SQLITE_OK, "");
     }
 
     private static void RollBack(sqlite3 db)
@@ -352,6 +368,8 @@ public sealed partial class SqliteStore : IKeyValueStore
         public const string ReadOnly = "Your progress is shown but not saved: the save cannot be written.";
         public const string Locked = "Progress is not being saved: another program has locked the save.";
         public const string MemoryOnly = "Progress is not being saved: this session will not be kept.";
+        public const string Linked = "Progress is not being saved: the save file is a link, which the game does not follow.";
+        public const string FolderNotLockable = "Progress is not being saved: the data folder cannot be locked for this copy of the game.";
         public const string SecondCopy = "Bayline is already running with this save: nothing here is saved.";
     }
 }

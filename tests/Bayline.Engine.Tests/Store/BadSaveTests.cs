@@ -15,7 +15,7 @@ public sealed class BadSaveTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     /// <summary>How each kind of bad save is made, and how its kept copy proves it is the file we found.</summary>
-    public enum Kind { Garbage, TruncatedToHalf, TruncatedInsideHeader, NewerVersion, ForeignDatabase, TableWithoutItsKey, ViewNamedKv, KeysOfAnotherType }
+    public enum Kind { Garbage, TruncatedToHalf, TruncatedInsideHeader, NewerVersion, ForeignDatabase, TableWithoutItsKey, ViewNamedKv, KeysOfAnotherType, OneByte, CheckConstraint, AbortingTrigger, IgnoringTrigger, IndexThatRefusesWrites }
 
     [Theory]
     [InlineData(Kind.Garbage)]
@@ -26,6 +26,11 @@ public sealed class BadSaveTests : IDisposable
     [InlineData(Kind.TableWithoutItsKey)]
     [InlineData(Kind.ViewNamedKv)]
     [InlineData(Kind.KeysOfAnotherType)]
+    [InlineData(Kind.OneByte)]
+    [InlineData(Kind.CheckConstraint)]
+    [InlineData(Kind.AbortingTrigger)]
+    [InlineData(Kind.IgnoringTrigger)]
+    [InlineData(Kind.IndexThatRefusesWrites)]
     public void BadSaveIsReportedKeptAsideAndReplacedByAFreshOne(Kind kind)
     {
         Make(kind, _folder.SavePath);
@@ -100,6 +105,54 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
+    public void AMoveAsideCutShortAfterTheLogKeepsTheLogAndIsFinishedUnderTheSameName()
+    {
+        string path = _folder.SavePath;
+        using (var store = SqliteStore.Open(path))
+        {
+            store.SetInt(CoinPurse.Key, 5300);
+            store.EndFrame();
+            // The log is left as a crash leaves it: the commit is in save.db-wal, not yet in save.db.
+            Assert.True(new FileInfo(path + "-wal").Length > 0);
+            File.Copy(path, path + ".copy");
+            File.Copy(path + "-wal", path + ".copy-wal");
+        }
+        File.Move(path + ".copy", path, overwrite: true);
+        File.Move(path + ".copy-wal", path + "-wal", overwrite: true);
+        var now = new DateTime(2026, 12, 22, 22, 30, 0, DateTimeKind.Utc);
+
+        // The process dies right after the first rename: the log must be the one that has gone.
+        string first = FirstRenamedBy(path, now);
+        Assert.Equal("save.db-wal", Path.GetFileName(first));
+        File.Move(path + "-wal", path + ".bad-20261222T223000Z-wal");
+
+        // The next start finishes the move under the same name: the kept copy opens whole, with its 5,300 coins.
+        string kept = BadSaveFile.MoveAside(path, now.AddMinutes(1));
+        Assert.Equal(path + ".bad-20261222T223000Z", kept);
+        Assert.False(File.Exists(path));
+        Assert.Equal(5300L, RawScalar(kept, "SELECT value FROM kv WHERE key = 'm_Coins'"));
+    }
+
+    /// <summary>The first file <see cref="BadSaveFile.MoveAside"/> renames, found by running it on a copy of the folder.</summary>
+    private static string FirstRenamedBy(string path, DateTime now)
+    {
+        string folder = Path.Combine(Path.GetDirectoryName(path)!, "trial");
+        Directory.CreateDirectory(folder);
+        foreach (var suffix in new[] { "", "-wal" }) File.Copy(path + suffix, Path.Combine(folder, "save.db" + suffix));
+        string trial = Path.Combine(folder, "save.db");
+        var order = new List<string>();
+        using (var watcher = new FileSystemWatcher(folder))
+        {
+            watcher.Renamed += (_, e) => { lock (order) order.Add(e.OldFullPath); };
+            watcher.EnableRaisingEvents = true;
+            BadSaveFile.MoveAside(trial, now);
+            for (int i = 0; i < 100 && order.Count < 2; i++) Thread.Sleep(10);
+        }
+        Directory.Delete(folder, true);
+        lock (order) return Assert.IsType<string>(order.FirstOrDefault());
+    }
+
+    [Fact]
     public void SecondBadSaveInTheSameSecondKeepsTheFirstCopyAndMovesCompanionsAlong()
     {
         var now = new DateTime(2026, 12, 22, 22, 30, 0, DateTimeKind.Utc);
@@ -157,6 +210,25 @@ public sealed class BadSaveTests : IDisposable
                 Raw(path, "CREATE TABLE kv (key INTEGER PRIMARY KEY, type INTEGER, value); " +
                           "INSERT INTO kv VALUES (1, 0, 9000); PRAGMA user_version = 1;");
                 break;
+            case Kind.OneByte:
+                File.WriteAllBytes(path, [0x53]);
+                break;
+            // Our shape, but a table that refuses, or silently drops, the writes a commit makes.
+            case Kind.CheckConstraint:
+                Raw(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value CHECK (typeof(value) <> 'text')) WITHOUT ROWID; " +
+                          "INSERT INTO kv VALUES ('m_Coins', 0, 9000); PRAGMA user_version = 1;");
+                break;
+            case Kind.AbortingTrigger or Kind.IgnoringTrigger:
+                string raise = kind == Kind.AbortingTrigger ? "RAISE(ABORT, 'read only')" : "RAISE(IGNORE)";
+                Raw(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID; " +
+                          "INSERT INTO kv VALUES ('m_Coins', 0, 9000); PRAGMA user_version = 1; " +
+                          $"CREATE TRIGGER kv_guard BEFORE INSERT ON kv BEGIN SELECT {raise}; END;");
+                break;
+            // Found only by trying a write: one row per type is all this index lets the table hold.
+            case Kind.IndexThatRefusesWrites:
+                Raw(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID; " +
+                          "INSERT INTO kv VALUES ('m_Coins', 0, 9000); CREATE UNIQUE INDEX kv_one_of_each ON kv(type); PRAGMA user_version = 1;");
+                break;
         }
     }
 
@@ -171,7 +243,7 @@ public sealed class BadSaveTests : IDisposable
             case Kind.ForeignDatabase:
                 Assert.Equal("bay", RawScalar(kept, "SELECT name FROM photos"));
                 break;
-            case Kind.TableWithoutItsKey or Kind.ViewNamedKv or Kind.KeysOfAnotherType:
+            case Kind.TableWithoutItsKey or Kind.ViewNamedKv or Kind.KeysOfAnotherType or Kind.CheckConstraint or Kind.AbortingTrigger or Kind.IgnoringTrigger or Kind.IndexThatRefusesWrites:
                 Assert.Equal(9000L, RawScalar(kept, "SELECT value FROM kv"));
                 break;
             default:

@@ -64,6 +64,31 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Equal(200_100, CoinsOnDisk(disk.SavePath));
     }
 
+    [TinyDiskFact]
+    public void A_small_save_keeps_saving_level_after_level_on_a_disk_with_a_few_hundred_kilobytes()
+    {
+        using var disk = new TinyDisk("300k");
+        var store = SqliteStore.Open(disk.SavePath, Log);
+        // About 12 KB of progress, then a long session of small changes: a coin balance, a level's best time and
+        // a changing note, one commit a frame, as levels are played one after another.
+        for (int i = 0; i < 60; i++) store.SetString("level" + i, new string('p', 180));
+        store.EndFrame();
+        long largestLog = 0;
+        for (int frame = 1; frame <= 4000; frame++)
+        {
+            store.SetInt(CoinPurse.Key, frame);
+            store.SetString("level" + frame % 60, new string((char)('a' + frame % 26), 180));
+            store.SetFloat("best" + frame % 7, frame * 0.5f);
+            store.EndFrame();
+            Assert.True(store.Health == SaveHealth.Saving, $"frame {frame}: {store.SaveNotice}");
+            largestLog = Math.Max(largestLog, new FileInfo(disk.SavePath + "-wal").Length);
+        }
+        Assert.InRange(largestLog, 1, 128 * 1024);
+        store.Dispose();
+        Assert.Equal(4000, CoinsOnDisk(disk.SavePath));
+        Assert.DoesNotContain(_lines, l => l.Contains("could not save progress"));
+    }
+
     public enum Unwritable { ReadOnlyDisk, FullDiskAtStart, WalIsAFolder }
 
     [TinyDiskTheory]

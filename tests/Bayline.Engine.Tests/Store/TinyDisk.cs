@@ -16,11 +16,12 @@ internal sealed class TinyDisk : IDisposable
 
     private readonly List<string> _fillers = new();
 
-    public TinyDisk()
+    /// <param name="size">The disk's size as mount takes it: "2m", "300k".</param>
+    public TinyDisk(string size = "2m")
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "bayline-disk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        if (Run("mount", "-t", "tmpfs", "-o", "size=2m", "tmpfs", Path) is { } error)
+        if (Run("mount", "-t", "tmpfs", "-o", "size=" + size, "tmpfs", Path) is { } error)
             throw new InvalidOperationException("mounting a tiny disk failed: " + error);
     }
 

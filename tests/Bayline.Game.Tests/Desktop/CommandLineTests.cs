@@ -65,6 +65,10 @@ public class CommandLineTests
     [InlineData(new[] { "--set", "m_Coins=99999999999" }, "99999999999 is too big for a stored whole number")]
     [InlineData(new[] { "--set", "X=-2147483649" }, "too big for a stored whole number")]
     [InlineData(new[] { "--set", "X=3.5e38" }, "3.5e38 is too big for a stored number")]
+    [InlineData(new[] { "--set", "m_Coins=1e5" }, "1e5 reads as a number but is neither a whole number nor one with a decimal point")]
+    [InlineData(new[] { "--set", "m_Coins=NaN" }, "NaN reads as a number")]
+    [InlineData(new[] { "--set", "X=-Infinity" }, "-Infinity reads as a number")]
+    [InlineData(new[] { "--set", "X=1,000" }, "1,000 reads as a number")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--write-icon", "/tmp/icon.bmp" }, "--write-icon writes a PNG")]
     public void A_mistake_gives_a_one_line_reason(string[] args, string reason)
@@ -80,7 +84,7 @@ public class CommandLineTests
     [InlineData("2.5", StoredType.Float, "2.5")]
     [InlineData("-0.25", StoredType.Float, "-0.25")]
     [InlineData("3.", StoredType.Float, "3")]
-    [InlineData("1e5", StoredType.Text, "1e5")]          // no decimal point: text
+    [InlineData("1.5e3", StoredType.Float, "1500")]
     [InlineData("1.2.3", StoredType.Text, "1.2.3")]
     [InlineData("", StoredType.Text, "")]
     [InlineData("a=b", StoredType.Text, "a=b")]

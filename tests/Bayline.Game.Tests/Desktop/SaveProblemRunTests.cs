@@ -89,6 +89,48 @@ public sealed class SaveProblemRunTests : IDisposable
         Assert.Equal(7, CoinsOnDisk());
     }
 
+    [Theory]
+    [InlineData("m_Coins=abc", "the save keeps m_Coins as a whole number, and the text \"abc\" is not one")]
+    [InlineData("m_Coins=2.5", "the save keeps m_Coins as a whole number, and 2.5 is not one")]
+    [InlineData("Volume=loud", "the save keeps Volume as a number")]
+    public void A_set_value_that_does_not_fit_the_type_its_key_has_in_the_save_is_a_mistake_and_changes_nothing(string set, string reason)
+    {
+        Assert.Equal(0, Run("--frames", "1", "--set", "m_Coins=5300", "--set", "Volume=0.5"));
+        Assert.Equal(Launcher.ExitUsage, Run("--frames", "1", "--set", set));
+        Assert.Contains(reason, _err.ToString());
+        Assert.Equal(5300, CoinsOnDisk());
+        // A whole number for a number key is stored as a number.
+        Assert.Equal(0, Run("--frames", "1", "--set", "Volume=1"));
+        using var store = SqliteStore.Open(Path.Combine(_dataDir, DataFolder.SaveFileName));
+        Assert.Contains(store.Entries(), e => e.Key == "Volume" && e.Type == StoredType.Float && (float)e.Value == 1f);
+    }
+
+    [Fact]
+    public void A_warning_repeated_every_frame_is_written_once_and_once_more_with_its_count_at_the_end()
+    {
+        var scenes = new SceneCatalogue().Add("Nagging", 0, w => w.CreateObject("nag").AddComponent<Nag>());
+        Assert.Equal(0, Launcher.Run(["--headless", "--data-dir", _dataDir, "--frames", "15957"], _out, _err, () => scenes));
+        var lines = _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[]
+        {
+            "warning: the bay light has no bulb",
+            "warning: a frame took long",
+            "warning: the bay light has no bulb (repeated 15,956 more times)",
+            "warning: a frame took long (repeated 1 more time)",
+        }, lines);
+    }
+
+    private sealed class Nag : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            World.Log.Warn("the bay light has no bulb");
+            if (++_frames % 10_000 == 1) World.Log.Warn("a frame took long");
+        }
+    }
+
     [Fact]
     public void A_screenshot_that_cannot_be_written_is_a_command_line_mistake_found_before_the_run()
     {

@@ -136,7 +136,8 @@ public sealed class Analytics
         try
         {
             // Open, append one line and close: every event is on disk before the next frame, and no handle stays open.
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Never through a link: the diary goes into the data folder and nowhere else.
+            using var file = DataFile.OpenForWriting(FilePath, append: true);
             var bytes = Encoding.UTF8.GetBytes(ToJson(e, Session) + "\n");
             file.Write(bytes);
             file.Flush();
