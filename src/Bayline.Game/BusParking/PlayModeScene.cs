@@ -211,7 +211,11 @@ public static class PlayModeScene
         VideoRewardButton.Attach(hud.Reward, () => { finishScript.PayRewardVideo(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
         // A revive gives the third life back: its image pops in again.
-        Action revived = () => { failed.ReviveAfterVideo(); hud.Life3Return.Play(); };
+        Action revived = () =>
+        {
+            failed.ReviveAfterVideo();
+            if (hud.Life3Return.GameObject.ActiveInHierarchy) hud.Life3Return.Play();
+        };
         VideoRewardButton.Attach(hud.ReviveVideo.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
         // The coins video pays once per failed screen: its button goes once it has paid.
         VideoRewardButton.Attach(hud.CoinsVideo.GetComponent<UiButton>()!, () => { failed.PayCoinsVideo(); hud.CoinPill.SetActive(true); hud.CoinsVideo.SetActive(false); },
