@@ -233,6 +233,8 @@ public static class PlayModeScene
             h.Target = hud.Lives[0].Transform.Parent!.GameObject;
             h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.PauseScreen, hud.LoadingScreen];
         });
+        // No promotion covers the pause menu, the failure or the win.
+        PromotionBlocker.Mark(hud.PauseScreen, hud.SettingsScreen, hud.FailedPopup, hud.Revive, hud.FailedScreen, hud.ParkedBanner, hud.CompletePanel);
         hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
         hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
         _ = coins;

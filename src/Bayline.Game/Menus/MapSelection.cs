@@ -4,7 +4,6 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
-using Bayline.Game.Menus.Ads;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;
@@ -93,8 +92,8 @@ public sealed class MapSelection : Component
 
     public void SelectMap(int mapNo)
     {
+        // No promotion on the way into a level.
         ShowHighlight(mapNo);
-        AdsManager.Instance?.ShowInterstitial();
         var store = World.Store;
         switch (mapNo)
         {
