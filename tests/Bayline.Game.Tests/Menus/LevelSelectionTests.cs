@@ -1,6 +1,7 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
+using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport.Levels;
 
@@ -65,7 +66,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void The_highway_card_opens_its_scene_three_real_seconds_later_without_a_level_choice()
+    public void The_highway_card_opens_its_scene_as_soon_as_it_is_loaded_without_a_level_choice()
     {
         using var world = MenuRig.Open();
         OpenModes(world);
@@ -73,10 +74,9 @@ public class LevelSelectionTests
         MenuRig.Click(world, "Map 3");
         Assert.NotNull(world.Find("Loading Panel"));
         Assert.Equal(3, world.Store.GetInt("CurrentMap"));
-        MenuRig.Run(world, 2.9f);
-        Assert.Equal("MainMenu", world.Scenes.ActiveName);
+        // No wait of its own: the load takes as long as its work.
         float took = ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "NewMainMenu", 1f);
-        Assert.True(took < 1f);
+        Assert.True(took < 0.5f, $"the highway menu opened after {took:F2} s");
         Assert.Equal(1f, world.Time.TimeScale);
     }
 
@@ -107,5 +107,30 @@ public class LevelSelectionTests
         MenuRig.Click(world, "Drone Close");
         Assert.True(MenuRig.Menu(world).ModesPanel!.ActiveSelf);
         Assert.Null(world.Find("Drone Levels"));
+    }
+
+    [Fact]
+    public void A_level_load_fills_the_bar_with_its_own_progress_and_opens_as_soon_as_it_is_done()
+    {
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
+        world.Scenes.LoadNow(GameCatalogue.DefaultScene);
+        world.Tick(ShellRig.Dt);
+        ShellRig.Click(world, "Yes");
+        Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "MainMenu", 3f) < 3f);
+        ShellRig.Click(world, "Modes");
+        ShellRig.Click(world, "Map 0");
+        ShellRig.Click(world, "Level 1");
+        var fill = MapSelection.Instance!.LoadingFill!;
+        var seen = new List<float>();
+        float took = ShellRig.RunUntilLoaded(world, () =>
+        {
+            if (world.Scenes.ActiveName == "MainMenu") seen.Add(fill.FillAmount);
+            return world.Scenes.ActiveName == "BusTransport";
+        }, 0f);
+        Assert.True(took < 60f);
+        // The bar moved with the work: it started low and rose by steps past half way before the level opened.
+        Assert.True(seen.Min() < 0.5f, $"the bar started at {seen.Min():F2}");
+        Assert.True(seen.Max() > 0.5f, $"the bar reached only {seen.Max():F2}");
+        Assert.True(seen.Distinct().Count() >= 3, "the bar jumped instead of filling: " + string.Join(" ", seen.Distinct()));
     }
 }
