@@ -210,11 +210,12 @@ public static class PlayModeScene
         AdsLayer.Ensure(world);
         VideoRewardButton.Attach(hud.Reward, () => { finishScript.PayRewardVideo(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
-        // A revive gives the third life back: its image pops in again.
+        // A revive gives one life back: the image it shows (the first) pulses as it returns.
         Action revived = () =>
         {
             failed.ReviveAfterVideo();
-            if (hud.Life3Return.GameObject.ActiveInHierarchy) hud.Life3Return.Play();
+            var back = hud.LifeAnimations[0];
+            if (back.GameObject.ActiveInHierarchy) back.Play();
         };
         VideoRewardButton.Attach(hud.ReviveVideo.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
         // The coins video pays once per failed screen: its button goes once it has paid.
