@@ -112,24 +112,43 @@ public class LevelSelectionTests
     [Fact]
     public void A_level_load_fills_the_bar_with_its_own_progress_and_opens_as_soon_as_it_is_done()
     {
-        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create() });
-        world.Scenes.LoadNow(GameCatalogue.DefaultScene);
-        world.Tick(ShellRig.Dt);
-        ShellRig.Click(world, "Yes");
-        Assert.True(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "MainMenu", 3f) < 3f);
-        ShellRig.Click(world, "Modes");
-        ShellRig.Click(world, "Map 0");
-        ShellRig.Click(world, "Level 1");
-        var fill = MapSelection.Instance!.LoadingFill!;
-        var seen = new List<float>();
-        float took = ShellRig.RunUntilLoaded(world, () =>
+        // The mission scene's preparation moves on a step at a time as the test lets it.
+        using var step = new SemaphoreSlim(0);
+        var catalogue = new SceneCatalogue { EveryWorld = GameCatalogue.GiveBuildServices }
+            .Add(GameCatalogue.MainMenu, 1, MainMenuScene.Build)
+            .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"), progress =>
+            {
+                for (int i = 1; i <= 4; i++)
+                {
+                    if (!step.Wait(TimeSpan.FromSeconds(10))) return;
+                    progress.Report(i / 4f);
+                }
+            });
+        using var world = new World(new WorldOptions { Catalogue = catalogue, Log = new Log { Sink = _ => { } } });
+        world.Store.SetInt("Startpanel", 1);
+        world.Scenes.LoadNow(GameCatalogue.MainMenu);
+        world.Tick(MenuRig.Dt);
+        var sel = OpenModes(world);
+        MenuRig.Click(world, "Map 0");
+        MenuRig.Click(world, "Level 1");
+        world.Tick(MenuRig.Dt);
+        var fill = sel.LoadingFill!;
+        var load = sel.PendingLoad!;
+        Assert.Equal(0f, fill.FillAmount);
+
+        // Each step of the work shows on the bar in the next frame; nothing else holds the level back.
+        for (int i = 1; i <= 3; i++)
         {
-            if (world.Scenes.ActiveName == "MainMenu") seen.Add(fill.FillAmount);
-            return world.Scenes.ActiveName == "BusTransport";
-        }, 0f);
-        Assert.True(took < 60f);
-        // The bar moved with the work: it started low and rose past half way before the level opened.
-        Assert.True(seen.Min() < 0.5f, $"the bar started at {seen.Min():F2}");
-        Assert.True(seen.Max() > 0.5f, $"the bar reached only {seen.Max():F2}");
+            step.Release();
+            ShellRig.AwaitProgress(load, 0.9f * i / 4f);
+            world.Tick(MenuRig.Dt);
+            Assert.Equal(i / 4f, fill.FillAmount, 0.01f);
+            Assert.Equal("MainMenu", world.Scenes.ActiveName);
+        }
+        step.Release();
+        ShellRig.AwaitProgress(load, 0.9f);
+        world.Tick(MenuRig.Dt);
+        world.Tick(MenuRig.Dt);
+        Assert.Equal("BusTransport", world.Scenes.ActiveName);
     }
 }
