@@ -12,7 +12,8 @@ public static class UiStyle
     // ---- palette ----
     public static readonly Color Backdrop = Color.FromHex(0x0A1422, 0.6f);
     public static readonly Color PanelDark = Color.FromHex(0x0F1B2D, 0.96f);
-    public static readonly Color Panel = Color.FromHex(0x1A2A43, 0.97f);
+    // Panels are opaque: whatever lies under a panel is hidden by it, never read through it.
+    public static readonly Color Panel = Color.FromHex(0x1A2A43);
     public static readonly Color PanelLight = Color.FromHex(0x27405F);
     public static readonly Color PanelStroke = Color.FromHex(0x4A6A94, 0.9f);
     public static readonly Color Accent = Color.FromHex(0xFFB321);

@@ -60,6 +60,8 @@ public sealed class ParkingGuidance : Component
         }
         if (StartPose == null && Bus != null) StartPose = (Bus.Transform.Position, Bus.Transform.Rotation);
         if (TimeLeft < 0f) TimeLeft = QuotedSeconds(Level, LevelFailed.Instance?.Countdown ?? 60f);
+        // A failing level holds the clock: the notice, the revive offer and its video cost no time.
+        if (LevelFailed.Instance?.HoldsClock == true) return;
         TimeLeft = MathF.Max(0f, TimeLeft - Time.DeltaTime);
         int whole = (int)MathF.Ceiling(TimeLeft);
         if (whole == _shown) return;

@@ -210,8 +210,13 @@ public static class PlayModeScene
         AdsLayer.Ensure(world);
         VideoRewardButton.Attach(hud.Reward, () => { finishScript.PayRewardVideo(); hud.CoinPill.SetActive(true); hud.Reward.GameObject.SetActive(false); },
             hud.VideoNotAvailable);
-        // A revive gives the third life back: its image pops in again.
-        Action revived = () => { failed.ReviveAfterVideo(); hud.Life3Return.Play(); };
+        // A revive gives one life back: the image it shows (the first) pulses as it returns.
+        Action revived = () =>
+        {
+            failed.ReviveAfterVideo();
+            var back = hud.LifeAnimations[0];
+            if (back.GameObject.ActiveInHierarchy) back.Play();
+        };
         VideoRewardButton.Attach(hud.ReviveVideo.GetComponent<UiButton>()!, revived, hud.VideoNotAvailable);
         // The coins video pays once per failed screen: its button goes once it has paid.
         VideoRewardButton.Attach(hud.CoinsVideo.GetComponent<UiButton>()!, () => { failed.PayCoinsVideo(); hud.CoinPill.SetActive(true); hud.CoinsVideo.SetActive(false); },
@@ -229,6 +234,8 @@ public static class PlayModeScene
             h.Target = hud.Lives[0].Transform.Parent!.GameObject;
             h.Panels = [hud.FailedScreen, hud.CompletePanel, hud.PauseScreen, hud.LoadingScreen];
         });
+        // No promotion covers the pause menu, the failure or the win.
+        PromotionBlocker.Mark(hud.PauseScreen, hud.SettingsScreen, hud.FailedPopup, hud.Revive, hud.FailedScreen, hud.ParkedBanner, hud.CompletePanel);
         hud.FailedRestart.OnClick.AddListener(() => failed.OnRestartClick(0));
         hud.FailedHome.OnClick.AddListener(failed.OnHomeClick);
         _ = coins;

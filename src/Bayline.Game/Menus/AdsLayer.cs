@@ -52,9 +52,12 @@ public static class AdsLayer
         bigText.Wrap = true;
         bigText.ShrinkToFit = true;
 
-        // The interstitial: a full-screen card that can be closed after a few seconds.
+        // The interstitial: a full-screen card that a click anywhere, Esc or the pad's B closes at once.
         var inter = UiFactory.Backdrop(canvas, "Interstitial").GameObject;
-        var interCard = UiFactory.Panel(inter, new Vector2(760, 420), null, "Interstitial Card").GameObject;
+        inter.AddComponent<UiButton>();
+        var interPanel = UiFactory.Panel(inter, new Vector2(760, 420), null, "Interstitial Card");
+        interPanel.RaycastTarget = false;
+        var interCard = interPanel.GameObject;
         var art = UiFactory.Image(interCard, "Art", new Vector2(720, 200), UiStyle.Secondary, UiStyle.PanelRadius - 6).Place(UiAnchor.Top, new Vector2(0, 20));
         art.Icon = openWorld ? UiIconKind.Map : UiIconKind.SteeringWheel; art.IconScale = 0.6f; art.RaycastTarget = false;
         UiFactory.Label(interCard, openWorld ? "The whole bay is yours" : "How far can you go?", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(700, 50), name: "Interstitial Title")

@@ -317,12 +317,8 @@ public sealed class MainMenu : Component
         if (!GameModes.OpenWorld(World)) { ShowNotice(GameModes.OpenWorldSoon); return; }
         _leaving = true;
         World.Store.SetInt(TransportKeys.CurrentMap, MapSelector.OpenWorldMap);
-        var ads = AdsManager.Instance;
-        if (ads != null)
-        {
-            ads.HideBanner();
-            if (World.Store.GetInt(MapSelector.FirstSkipKey) == 1) ads.ShowInterstitial();
-        }
+        // The strip goes; no promotion stands in the way into the open world.
+        AdsManager.Instance?.HideBanner();
         StartSequence(LeaveForOpenWorld());
     }
 

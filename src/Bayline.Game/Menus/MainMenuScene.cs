@@ -189,20 +189,21 @@ public static class MainMenuScene
         modes.Add("race the highway");
         if (GameModes.OpenWorld(world)) modes.Add("roam the city");
         string list = string.Join(", ", modes.Take(modes.Count - 1)) + " or " + modes[^1];
-        return list + ". Each win pays coins and opens the next level. Keys, mouse or gamepad work on every screen.";
+        // Only what the game does: every win opens the next level; a bus-parking win pays no coins, the others do.
+        return list + ". Each win opens the next level; every mode but bus parking pays coins. Keys, mouse or gamepad work on every screen.";
     }
 
     private static GameObject Welcome(GameObject canvas, World world)
     {
         var root = UiFactory.Backdrop(canvas, "Welcome").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(720, 330), null, "Welcome Box").GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(720, 360), null, "Welcome Box").GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Trophy, 64, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.Top, new Vector2(0, 24), new Vector2(64, 64));
         UiFactory.Label(panel, "Welcome to the bay!", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(660, 50), name: "Welcome Title")
             .Place(UiAnchor.Top, new Vector2(0, 96));
         var body = UiFactory.Label(panel,
             WelcomeText(world),
-            UiStyle.Body * 0.9f, UiStyle.TextMuted, UiAlign.Top, box: new Vector2(640, 96), name: "Welcome Body")
+            UiStyle.Body * 0.9f, UiStyle.TextMuted, UiAlign.Top, box: new Vector2(640, 124), name: "Welcome Body")
             .Place(UiAnchor.Top, new Vector2(0, 150));
         body.Wrap = true;
         var ok = UiFactory.Button(panel, "Let's go", () => root.SetActive(false), UiIconKind.Check, UiButtonStyle.Primary,

@@ -1,10 +1,8 @@
 using System.Collections;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
-using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Garage;
-using Bayline.Game.Menus.Ads;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Levels;
@@ -42,6 +40,8 @@ public sealed class MapSelection : Component
     public GameObject? EndlessCard { get; set; }
     public GameObject? BusParkingCard { get; set; }
     public GameObject? LoadingScreen { get; set; }
+    /// <summary>The loading panel's bar: it shows how far the load has come.</summary>
+    public UiImage? LoadingFill { get; set; }
     public bool BusMapChosen { get; private set; }
     public bool DroneMapChosen { get; private set; }
     public bool RobotMapChosen { get; private set; }
@@ -93,8 +93,8 @@ public sealed class MapSelection : Component
 
     public void SelectMap(int mapNo)
     {
+        // No promotion on the way into a level.
         ShowHighlight(mapNo);
-        AdsManager.Instance?.ShowInterstitial();
         var store = World.Store;
         switch (mapNo)
         {
@@ -126,19 +126,20 @@ public sealed class MapSelection : Component
 
     private IEnumerator OpenLevel()
     {
-        yield return new WaitRealSeconds(LoadWithProgress.NavigationDelay);
         // The level must not open frozen when the menu was paused.
         Time.TimeScale = 1f;
-        if (BusMapChosen) World.Scenes.Load(GameCatalogue.BusTransport);
-        if (DroneMapChosen) World.Scenes.Load(GameCatalogue.BusTransport);
-        if (RobotMapChosen) World.Scenes.Load(GameCatalogue.BusTransport);
-        if (HighwayMapChosen) World.Scenes.Load(GameCatalogue.HighwayMenu);
+        string? scene = BusMapChosen || DroneMapChosen || RobotMapChosen ? GameCatalogue.BusTransport : HighwayMapChosen ? GameCatalogue.HighwayMenu : null;
+        if (scene != null) yield return LoadScene(scene);
     }
 
+    /// <summary>
+    /// Loads <paramref name="scene"/> behind the loading panel, its bar showing the load's own progress: the load
+    /// takes as long as its work and no longer.
+    /// </summary>
     private IEnumerator LoadScene(string scene)
     {
         LoadingScreen?.SetActive(true);
-        yield return new WaitRealSeconds(LoadWithProgress.NavigationDelay);
+        if (LoadingFill != null) LoadingFill.FillAmount = 0f;
         if (World.Scenes.Catalogue.ByName(scene) == null)
         {
             World.Log.Error($"MapSelection: the build list has no scene \"{scene}\".");
@@ -148,6 +149,7 @@ public sealed class MapSelection : Component
         PendingLoad = load;
         while (!load.IsDone)
         {
+            if (LoadingFill != null) LoadingFill.FillAmount = LoadWithProgress.Fraction(load.Progress);
             if (load.Progress >= LoadWithProgress.ReadyProgress) Time.TimeScale = 1f;
             yield return null;
         }

@@ -61,7 +61,8 @@ public static class MenuMapPanels
 
         menu.ModesPanel = modes;
         menu.MapLevelsPanel = levels;
-        selection.LoadingScreen = LoadingScreen(canvas, "Loading Panel", out _);
+        selection.LoadingScreen = LoadingScreen(canvas, "Loading Panel", out var loadingFill);
+        selection.LoadingFill = loadingFill;
         drone.Build(canvas);
         modes.SetActive(false);
     }

@@ -7,6 +7,7 @@ using Bayline.Game.Kit.Guidance;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Menus.Ads;
 using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Transport;
 
@@ -343,6 +344,8 @@ public sealed class OpenWorldHud
         FailOk.DefaultFocus = FailOk.IsDefault = true;
         fail.SetActive(false);
         missions.FailScreen = fail;
+        // No promotion covers an outcome panel.
+        PromotionBlocker.Mark(missions.CourseCompletePanel, CollectComplete, fail);
     }
 
     private static GameObject CompletionPanel(GameObject canvas, string title, string reward, MissionProgress missions, out UiButton ok, string name)
@@ -380,6 +383,7 @@ public sealed class OpenWorldHud
         Home = UiFactory.Button(panel, "Home", m.GoHome, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home").Place(UiAnchor.Top, new Vector2(0, 308));
         root.SetActive(false);
         m.PauseScreen = root;
+        PromotionBlocker.Mark(root);
     }
 
     private static void Loading(GameObject canvas, OpenWorldManager m)

@@ -132,9 +132,8 @@ public sealed class OpenWorldManager : Component
         MissionProgress.Instance?.HoldCountdown();
         var caption = PlayerForms.Instance?.CaptionCanvas;
         if (caption is { ActiveSelf: true }) { caption.SetActive(false); _captionHiddenByPause = true; }
-        var ads = AdsManager.Instance;
-        ads?.HideBanner();
-        ads?.ShowInterstitial();
+        // No promotion over the pause menu.
+        AdsManager.Instance?.HideBanner();
     }
 
     public void ResumeScene()
@@ -151,7 +150,6 @@ public sealed class OpenWorldManager : Component
         PauseScreen?.SetActive(false);
         LoadingScreen?.SetActive(true);
         World.Audio.ListenerVolume = 0f;
-        AdsManager.Instance?.ShowInterstitial();
         Time.TimeScale = 1f;
         World.Scenes.Load(GameCatalogue.MainMenuIndex);
     }

@@ -26,13 +26,12 @@ public class ConeRuleTests
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
         f.ConesForgiven = 2;
-        var cone = Thing(rig, ParkingKeys.ConeTag);
-
-        f.Hit(cone); rig.Run(1.1f);
+        // Each hit is a cone of its own: a cone already counted costs nothing more.
+        f.Hit(Thing(rig, ParkingKeys.ConeTag)); rig.Run(1.1f);
         Assert.False(f.LifeImage3!.ActiveSelf);
         Assert.True(f.LifeImage2!.ActiveSelf);
         Assert.Equal(0, f.Failures);
-        f.Hit(cone); rig.Run(1.1f);
+        f.Hit(Thing(rig, ParkingKeys.ConeTag)); rig.Run(1.1f);
         Assert.False(f.LifeImage2.ActiveSelf);
         Assert.Equal(0, f.Failures);
         Assert.Same(f.Hit2Clip, f.Hit2Source!.Clip);
@@ -71,8 +70,7 @@ public class ConeRuleTests
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
         f.ConesForgiven = 2;
-        var cone = Thing(rig, ParkingKeys.ConeTag);
-        f.Hit(cone); f.Hit(cone);
+        f.Hit(Thing(rig, ParkingKeys.ConeTag)); f.Hit(Thing(rig, ParkingKeys.ConeTag));
         int plays = f.LifeAnimations[1].Plays;
         f.Hit2Source!.Clip = null;
         f.Hit(Thing(rig, "Untagged"));
@@ -109,7 +107,7 @@ public class ConeRuleTests
 
         // The revive time is spent: the next failure (once the bus is clear of its cone) shows the screen two seconds after the notice.
         rig.Run(LevelFailed.ReviveGraceSeconds + 0.1f);
-        f.Hit(cone);
+        f.Hit(Thing(rig, ParkingKeys.ConeTag));
         Assert.Equal(2, f.Failures);
         rig.Run(2.1f);
         Assert.True(f.FailedScreen.ActiveSelf);

@@ -30,12 +30,16 @@ public class HudPiecesTests
         rig.Run(1.2f);
         Assert.Equal(size.X, rect.Size.X, 0.01f);
 
-        // Each way to a revive (the revive panel and the failed screen) gives the third life back with its animation.
+        // Each way to a revive (the revive panel and the failed screen) gives one life back: the first image, shown,
+        // pulses; the hidden third one plays nothing (an animation on a hidden image only logs a warning).
+        var first = rig.World.FindObjectsOfType<LifeImageAnimation>().Single(a => a.Kind == LifeAnimationKind.LifeLost && a.GameObject.Name == "Life 1");
         var revives = rig.World.FindObjectsOfType<VideoRewardButton>(true)
             .Where(v => v.GameObject.Name is "Revive Button" or "Watch Video Revive").ToList();
         Assert.Equal(2, revives.Count);
         foreach (var r in revives) r.Reward!();
-        Assert.Equal(2, back.Plays);
+        Assert.Equal(2, first.Plays);
+        Assert.True(first.GameObject.ActiveSelf);
+        Assert.Equal(0, back.Plays);
         Assert.Equal(1, greet.Plays);
     }
 

@@ -14,6 +14,8 @@ internal static class ScreenAudit
 {
     public static readonly Vector2 Size = new(1280, 720);
     private const float Slack = 2f;
+    /// <summary>The most of a text under a panel that may still show through it.</summary>
+    public const float MostShowingThrough = 0.01f;
 
     /// <summary>The names of the controls a player can see and press on the screen (for the test's report).</summary>
     public static List<string> VisibleControls(World world)
@@ -70,6 +72,28 @@ internal static class ScreenAudit
                 if (Overlap(a.ScreenRect, b.ScreenRect)) faults.Add($"{screen}: \"{a.Object.Name}\" overlaps \"{b.Object.Name}\"");
             }
 
+        // A text under a panel must be hidden by it, not read through it: what covers its middle must be nearly opaque.
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var n = nodes[i];
+            var text = n.Object.GetComponent<UiText>();
+            if (text == null || !text.Enabled || text.Text.Trim().Length == 0 || n.Alpha <= 0.01f || !OnScreen(n.ScreenRect)) continue;
+            if (!Covered(i, n.ScreenRect.Center)) continue;
+            float clear = 1f;
+            string? over = null;
+            for (int k = nodes.Length - 1; k > i; k--)
+            {
+                if (!Over(k, i) || !nodes[k].ScreenRect.Contains(n.ScreenRect.Center)) continue;
+                // A backdrop across the whole screen dims the game behind a panel on purpose; the panel itself must hide.
+                if (FillsScreen(nodes[k].ScreenRect)) continue;
+                var image = nodes[k].Object.GetComponent<UiImage>();
+                float a = image is { Enabled: true } ? image.Color.A * nodes[k].Alpha : 0f;
+                clear *= 1f - Math.Clamp(a, 0f, 1f);
+                if (a > 0f) over ??= nodes[k].Object.Name;
+            }
+            if (over != null && clear > MostShowingThrough) faults.Add($"{screen}: \"{text.Text}\" shows through \"{over}\" drawn over it");
+        }
+
         for (int i = 0; i < nodes.Length; i++)
         {
             var n = nodes[i];
@@ -116,6 +140,8 @@ internal static class ScreenAudit
             : t.Alignment is UiAlign.BottomLeft or UiAlign.Bottom or UiAlign.BottomRight ? 1f : 0.5f;
         return new RectF(box.X + (box.Width - w) * ax, box.Y + (box.Height - h) * ay, w, h);
     }
+
+    private static bool FillsScreen(RectF r) => r.X <= 0 && r.Y <= 0 && r.Right >= Size.X && r.Bottom >= Size.Y;
 
     private static bool OnScreen(RectF r) => r.Right > 0 && r.Bottom > 0 && r.X < Size.X && r.Y < Size.Y;
 

@@ -181,3 +181,23 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         return world;
     }
 }
+
+/// <summary>The audit itself: a panel that lets the text under it show through is a fault; an opaque one is not.</summary>
+public class PanelShowThroughAuditTests
+{
+    [Theory]
+    [InlineData(0.97f, true)]    // the old panel: the words under it read through it
+    [InlineData(1f, false)]
+    public void A_panel_over_a_text_must_hide_it(float panelAlpha, bool fault)
+    {
+        using var world = new World();
+        var canvas = UiFactory.Canvas(world, "Test Canvas").GameObject;
+        UiFactory.Label(canvas, "PARKED!", UiStyle.Heading, UiStyle.Text, bold: true, box: new System.Numerics.Vector2(300, 60), name: "Banner Text")
+            .Place(UiAnchor.Center);
+        var backdrop = UiFactory.Backdrop(canvas, "Panel Backdrop").GameObject;
+        UiFactory.Panel(backdrop, new System.Numerics.Vector2(500, 300), UiStyle.Panel with { A = panelAlpha }, "Test Panel").Place(UiAnchor.Center);
+        world.Tick(1f / 60f);
+        var faults = ScreenAudit.Check(world, "fixture");
+        Assert.Equal(fault, faults.Any(f => f.Contains("\"PARKED!\" shows through \"Test Panel\"", StringComparison.Ordinal)));
+    }
+}

@@ -13,6 +13,8 @@ public class AdTests
         var log = new List<string>();
         var world = new World(new WorldOptions { Log = new Log { Sink = _ => { }, Captured = log } });
         var ads = AdsLayer.Ensure(world);
+        // These cases are about loading and paying, not about how often a promotion may show.
+        ads.PlaySecondsBetween = 0f;
         world.Tick(MenuRig.Dt);
         return (world, ads, log);
     }
@@ -99,18 +101,13 @@ public class AdTests
     }
 
     [Fact]
-    public void The_interstitial_closes_only_after_three_seconds_even_while_paused()
+    public void The_interstitial_closes_at_once_and_the_next_one_loads()
     {
         var (world, ads, _) = Service();
         using var __ = world;
         MenuRig.Run(world, 2f);
-        world.Time.TimeScale = 0f;
         ads.ShowInterstitial();
         Assert.True(ads.InterstitialShowing);
-        MenuRig.Run(world, 2.5f);
-        MenuRig.Click(world, "Close Interstitial");
-        Assert.True(ads.InterstitialShowing);
-        MenuRig.Run(world, 0.6f);
         MenuRig.Click(world, "Close Interstitial");
         Assert.False(ads.InterstitialShowing);
         // The next one is loading.

@@ -1,6 +1,7 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Menus;
+using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport.Levels;
 
@@ -65,7 +66,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void The_highway_card_opens_its_scene_three_real_seconds_later_without_a_level_choice()
+    public void The_highway_card_opens_its_scene_as_soon_as_it_is_loaded_without_a_level_choice()
     {
         using var world = MenuRig.Open();
         OpenModes(world);
@@ -73,10 +74,9 @@ public class LevelSelectionTests
         MenuRig.Click(world, "Map 3");
         Assert.NotNull(world.Find("Loading Panel"));
         Assert.Equal(3, world.Store.GetInt("CurrentMap"));
-        MenuRig.Run(world, 2.9f);
-        Assert.Equal("MainMenu", world.Scenes.ActiveName);
+        // No wait of its own: the load takes as long as its work.
         float took = ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "NewMainMenu", 1f);
-        Assert.True(took < 1f);
+        Assert.True(took < 0.5f, $"the highway menu opened after {took:F2} s");
         Assert.Equal(1f, world.Time.TimeScale);
     }
 
@@ -107,5 +107,48 @@ public class LevelSelectionTests
         MenuRig.Click(world, "Drone Close");
         Assert.True(MenuRig.Menu(world).ModesPanel!.ActiveSelf);
         Assert.Null(world.Find("Drone Levels"));
+    }
+
+    [Fact]
+    public void A_level_load_fills_the_bar_with_its_own_progress_and_opens_as_soon_as_it_is_done()
+    {
+        // The mission scene's preparation moves on a step at a time as the test lets it.
+        using var step = new SemaphoreSlim(0);
+        var catalogue = new SceneCatalogue { EveryWorld = GameCatalogue.GiveBuildServices }
+            .Add(GameCatalogue.MainMenu, 1, MainMenuScene.Build)
+            .Add("BusTransport", 2, w => w.CreateObject("Mission Arrived"), progress =>
+            {
+                for (int i = 1; i <= 4; i++)
+                {
+                    if (!step.Wait(TimeSpan.FromSeconds(10))) return;
+                    progress.Report(i / 4f);
+                }
+            });
+        using var world = new World(new WorldOptions { Catalogue = catalogue, Log = new Log { Sink = _ => { } } });
+        world.Store.SetInt("Startpanel", 1);
+        world.Scenes.LoadNow(GameCatalogue.MainMenu);
+        world.Tick(MenuRig.Dt);
+        var sel = OpenModes(world);
+        MenuRig.Click(world, "Map 0");
+        MenuRig.Click(world, "Level 1");
+        world.Tick(MenuRig.Dt);
+        var fill = sel.LoadingFill!;
+        var load = sel.PendingLoad!;
+        Assert.Equal(0f, fill.FillAmount);
+
+        // Each step of the work shows on the bar in the next frame; nothing else holds the level back.
+        for (int i = 1; i <= 3; i++)
+        {
+            step.Release();
+            ShellRig.AwaitProgress(load, 0.9f * i / 4f);
+            world.Tick(MenuRig.Dt);
+            Assert.Equal(i / 4f, fill.FillAmount, 0.01f);
+            Assert.Equal("MainMenu", world.Scenes.ActiveName);
+        }
+        step.Release();
+        ShellRig.AwaitProgress(load, 0.9f);
+        world.Tick(MenuRig.Dt);
+        world.Tick(MenuRig.Dt);
+        Assert.Equal("BusTransport", world.Scenes.ActiveName);
     }
 }

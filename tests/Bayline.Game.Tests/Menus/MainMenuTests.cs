@@ -277,7 +277,7 @@ public class MainMenuTests
 
     [Theory]
     [InlineData(0, false)]
-    [InlineData(1, true)]
+    [InlineData(1, false)]   // no promotion on the way into the open world, whatever was skipped before
     public void Open_world_stores_map_three_and_leaves_after_two_scaled_seconds(int firstSkip, bool interstitial)
     {
         using var world = MenuRig.Open(s => s.SetInt("FirstSkip", firstSkip), allModes: true);

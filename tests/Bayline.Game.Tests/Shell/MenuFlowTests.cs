@@ -42,9 +42,9 @@ public class MenuFlowTests
         ShellRig.Click(world, "Map 0");
         ShellRig.Click(world, "Level 1");
         Assert.NotNull(world.Find("Loading Panel"));
-        // Never before the three real seconds are up; then as soon as the mission scene is ready.
-        float took = ShellRig.RunUntilLoaded(world, () => world.Scenes.ActiveName == "BusTransport", 3f);
-        Assert.InRange(took, 2.99f, 60f);
+        // As soon as the mission scene is ready: no wait of its own on top of the load's work.
+        float took = ShellRig.RunUntilLoaded(world, () => world.Scenes.ActiveName == "BusTransport", 0f);
+        Assert.InRange(took, 0f, 60f);
         Assert.Equal(0, world.Store.GetInt("CurrentMap"));
         Assert.Equal(0, world.Store.GetInt("CurrentLevel"));
     }
@@ -88,9 +88,9 @@ public class MenuFlowTests
         // The loading screen covers the list while leaving.
         Assert.Null(world.Find("Level 5"));
 
-        // Never before the three real seconds are up; then as soon as the mission scene is ready.
-        float took = ShellRig.RunUntilLoaded(world, () => world.Scenes.ActiveName == "BusTransport", 3f);
-        Assert.InRange(took, 2.99f, 60f);
+        // As soon as the mission scene is ready: no wait of its own on top of the load's work.
+        float took = ShellRig.RunUntilLoaded(world, () => world.Scenes.ActiveName == "BusTransport", 0f);
+        Assert.InRange(took, 0f, 60f);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 }

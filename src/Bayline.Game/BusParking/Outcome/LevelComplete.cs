@@ -106,6 +106,8 @@ public sealed class LevelComplete : Component
         Celebration?.SetActive(true);
         ChaseCamera?.SetActive(true);
         if (CurrentLevel == ParkingLevelTable.LevelCount) NextButton?.SetActive(false);
+        // The banner has said its word: the panel takes its place.
+        ParkedBanner?.SetActive(false);
         CompletePanel?.SetActive(true);
         TouchCanvas?.SetActive(true);
     }

@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Menus.Ads;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport.Population;
 
@@ -78,6 +81,11 @@ public sealed class LevelFailed : Component
             Countdown = ParkingStarts.Countdown(level) ?? Countdown;
         }
         if (level == ParkingStarts.HelicopterLevel) Helicopter?.SetActive(true);
+        if (level >= 0 && level < ParkingLevelTable.LevelCount)
+        {
+            _course = ParkingLevelBuilder.Course(level);
+            _courseStart = ParkingLevelBuilder.StartOf(level);
+        }
         ShowLives();
 
         if (vehicle is >= 0 and <= 5)
@@ -106,14 +114,36 @@ public sealed class LevelFailed : Component
 
     // ------------------------------------------------------------------ cones
 
-    protected override void OnCollisionEnter(Collision collision) => Hit(collision.GameObject);
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag(ParkingKeys.ConeTag)) _touching.Add(collision.Collider);
+        Hit(collision.GameObject);
+    }
+
+    protected override void OnCollisionExit(Collision collision) => _touching.Remove(collision.Collider);
+
+    // The cones counted in this level: a cone touched by the bus is one hit, however long it is pushed along and
+    // however many of the bus's colliders meet it.
+    private readonly HashSet<GameObject> _counted = new();
+    // Cone colliders the bus touches right now.
+    private readonly HashSet<Collider> _touching = new();
+
+    /// <summary>True when <paramref name="cone"/> has already cost a life in this level.</summary>
+    public bool Counted(GameObject cone) => _counted.Contains(cone);
 
     /// <summary>The cone rules for one contact of the bus with <paramref name="other"/>.</summary>
     public void Hit(GameObject other)
     {
-        // Just after a revive the bus may still lean on the cone that stopped it: that touch is not a new hit.
-        if (other.CompareTag(ParkingKeys.ConeTag) && Time.GameTime < _reviveGraceUntil) return;
-        if (other.CompareTag(ParkingKeys.ConeTag)) ConesHit++;
+        bool cone = other.CompareTag(ParkingKeys.ConeTag);
+        if (cone)
+        {
+            // A cone already counted, or a touch just after a revive while the bus stands clear of the course edge,
+            // takes nothing more.
+            if (Time.GameTime < _reviveGraceUntil || !_counted.Add(other)) return;
+            ConesHit++;
+        }
+        // Once the level is failing, the stopped bus's other contacts change nothing.
+        if (Failing) return;
 
         bool bay = other.CompareTag(ParkingKeys.ParkingMatTag);
         switch (ConesHit)
@@ -156,16 +186,26 @@ public sealed class LevelFailed : Component
         // The image that goes is the rightmost one still shown: with two cones forgiven, hits take 3, 2 then 1.
         int index = Math.Clamp(ConesForgiven + 2 - hit, 1, 3);
         int anim = 3 - index;
-        if (anim >= 0 && anim < LifeAnimations.Length) LifeAnimations[anim].Play();
+        if (anim >= 0 && anim < LifeAnimations.Length && LifeAnimations[anim].GameObject.ActiveInHierarchy) LifeAnimations[anim].Play();
         yield return new WaitSeconds(1f);
         LifeImage(index)?.SetActive(false);
     }
 
     // ------------------------------------------------------------------ failure and revive
 
+    /// <summary>
+    /// True from the cone that fails the level until a revive lets the bus drive again: the bus stands still and the
+    /// level's clock is held through the notice, the revive offer, its countdown, a video and the failed screen.
+    /// </summary>
+    public bool Failing { get; private set; }
+
+    /// <summary>The level's clock does not run while this is true.</summary>
+    public bool HoldsClock => Failing;
+
     private IEnumerator FailLevel()
     {
         Failures++;
+        Failing = true;
         FailedPopup?.SetActive(true);
         var body = PlayerBus?.GetComponent<Rigidbody>();
         if (body != null)
@@ -173,35 +213,84 @@ public sealed class LevelFailed : Component
             if (!body.IsKinematic) { body.Velocity = default; body.AngularVelocity = default; }
             body.IsKinematic = true;
         }
-        StartSequence(ReviveCountdown());
-        yield return new WaitSeconds(6f);
+        yield return new WaitSeconds(2f);
         FailedPopup?.SetActive(false);
+        if (ReviveSeconds > 0f)
+        {
+            RevivePanel?.SetActive(true);
+            while (ReviveSeconds > 0f)
+            {
+                yield return null;
+                // The countdown waits while the revive video plays: the offer cannot run out under it.
+                if (AdsManager.Instance?.RewardedShowing == true) continue;
+                ReviveSeconds -= Time.DeltaTime;
+                ReviveText?.SetNumber((long)MathF.Round(MathF.Max(0f, ReviveSeconds), MidpointRounding.AwayFromZero), " ");
+            }
+        }
+        ShowFailedScreen();
+    }
+
+    /// <summary>The level-failed screen, at once: the revive offer went by or was declined.</summary>
+    private void ShowFailedScreen()
+    {
+        if (FailedScreen == null || FailedScreen.ActiveSelf) { Time.TimeScale = 0f; return; }
+        FailedPopup?.SetActive(false);
+        RevivePanel?.SetActive(false);
         // Both offers show: the revive and the coins, side by side.
         ReviveVideoButton?.SetActive(true);
         CoinsVideoButton?.SetActive(true);
+        FailedScreen.SetActive(true);
         World.FindObjectOfType<LevelComplete>()?.Music?.SetActive(false);
         if (LoseSource != null) { LoseSource.Clip = LoseClip; LoseSource.Play(); }
-    }
-
-    private IEnumerator ReviveCountdown()
-    {
-        yield return new WaitSeconds(2f);
-        FailedPopup?.SetActive(false);
-        RevivePanel?.SetActive(true);
-        while (ReviveSeconds > 0f)
-        {
-            yield return null;
-            ReviveSeconds -= Time.DeltaTime;
-            ReviveText?.SetNumber((long)MathF.Round(ReviveSeconds, MidpointRounding.AwayFromZero), " ");
-        }
-        RevivePanel?.SetActive(false);
-        FailedScreen?.SetActive(true);
         Time.TimeScale = 0f;
     }
 
     /// <summary>Scaled seconds after a revive in which touching a cone costs nothing (time to drive clear of it).</summary>
     public const float ReviveGraceSeconds = 2f;
     private double _reviveGraceUntil = double.NegativeInfinity;
+
+    // The last place the bus stood touching no cone, while it was driving.
+    private Vector3? _lastClear;
+    private ParkingCourse? _course;
+    private Vector2 _courseStart;
+
+    protected override void Update()
+    {
+        if (Failing || _touching.Count > 0) return;
+        var body = PlayerBus?.GetComponent<Rigidbody>();
+        if (body != null && body.IsKinematic) return;
+        _lastClear = Transform.Position;
+    }
+
+    /// <summary>
+    /// Where a revive puts the bus: the last point where it touched no cone, moved onto the middle of the course and
+    /// turned to face along it (backwards on a stretch the course takes in reverse), so it starts clear of the edges.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) RevivePose()
+    {
+        var at = _lastClear ?? Transform.Position;
+        if (_course == null || _course.Points.Count == 0) return (at, Transform.Rotation);
+        var p = new Vector2(at.X, at.Z);
+        var from = _courseStart;
+        float best = float.MaxValue;
+        Vector2 onCourse = p, along = ParkingCourse.Dir(_course.StartHeading);
+        bool reverse = false;
+        foreach (var point in _course.Points)
+        {
+            var ab = point.Point - from;
+            if (ab.LengthSquared() > 1e-4f)
+            {
+                float t = Math.Clamp(Vector2.Dot(p - from, ab) / ab.LengthSquared(), 0f, 1f);
+                var q = from + ab * t;
+                float d = Vector2.DistanceSquared(p, q);
+                if (d < best) { best = d; onCourse = q; along = Vector2.Normalize(ab); reverse = point.Reverse; }
+            }
+            from = point.Point;
+        }
+        var facing = reverse ? -along : along;
+        float heading = MathF.Atan2(facing.X, facing.Y) * 180f / MathF.PI;
+        return (new Vector3(onCourse.X, at.Y, onCourse.Y), MathX.FromEuler(0, heading, 0));
+    }
 
     /// <summary>Reaching the bay stops the failure, the revive countdown and the life animations at once.</summary>
     public void StopLevelFailed() => StopAllSequences();
@@ -226,6 +315,8 @@ public sealed class LevelFailed : Component
         OnResumeClick();
         FailedPopup?.SetActive(false);
         RevivePanel?.SetActive(false);
+        var (position, rotation) = RevivePose();
+        Transform.SetPositionAndRotation(position, rotation);
         var body = PlayerBus?.GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -233,12 +324,14 @@ public sealed class LevelFailed : Component
             body.Velocity = default;
             body.AngularVelocity = default;
         }
+        World.FindObjectOfType<ChaseCamera>()?.Snap();
+        _touching.Clear();
+        Failing = false;
         ConesHit = ConesForgiven;
         _reviveGraceUntil = Time.GameTime + ReviveGraceSeconds;
         ShowLives();
         World.FindObjectOfType<LevelComplete>()?.Music?.SetActive(true);
     }
-
 
     /// <summary>The coin reward of the level-failed screen.</summary>
     public void PayCoinsVideo() => ParkingCoins.Credit(World, ParkingKeys.RewardCoins);
@@ -257,6 +350,13 @@ public sealed class LevelFailed : Component
         CoinPill?.SetActive(false);
     }
 
-    public void CloseRevive() => RevivePanel?.SetActive(false);
+    /// <summary>The revive declined: the offer ends and the level-failed screen shows at once.</summary>
+    public void CloseRevive()
+    {
+        if (RevivePanel == null || !RevivePanel.ActiveSelf) return;
+        StopAllSequences();
+        ReviveSeconds = 0f;
+        ShowFailedScreen();
+    }
     public void HideNotAvailable() => NotAvailableText?.SetActive(false);
 }

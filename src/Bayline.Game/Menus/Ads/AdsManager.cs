@@ -9,11 +9,21 @@ namespace Bayline.Game.Menus.Ads;
 /// counts down and then pays its requester. One service lives across scenes in <see cref="Instance"/>. Adverts "load"
 /// for a moment of real time before they can be shown, and after one is shown the next one loads; a request for one
 /// that is not loaded is dropped with a line in the log. Its clocks run in real time, so a paused game still shows it.
+/// The interstitial is a promotion a player on a desktop can live with: at most one in every five minutes of play,
+/// never while the game is paused (a pause menu or an outcome panel holds the time) or a <see cref="PromotionBlocker"/>
+/// panel shows, and closed at once by its button, a click anywhere, Esc or the pad's B. A request it declines is no
+/// error; it is dropped with a line in the log.
 /// </summary>
 public sealed class AdsManager : Component
 {
     public const string InterstitialNotReady = "Interstitial ad is not ready yet.";
     public const string RewardedNotReady = "Rewarded ad is not ready yet.";
+    public const string PromotionDeclined = "Promotion declined: too soon, or the game is paused or showing a panel.";
+
+    /// <summary>Seconds of play between two interstitial promotions, and before the first.</summary>
+    public float PlaySecondsBetween { get; set; } = 300f;
+    /// <summary>Seconds of play since the last interstitial (or since the game started).</summary>
+    public float PlaySinceLast { get; private set; }
 
     private static readonly SharedSlot<AdsManager> Slot = new();
 
@@ -22,8 +32,8 @@ public sealed class AdsManager : Component
 
     /// <summary>Real seconds an advert takes to load.</summary>
     public float LoadSeconds { get; set; } = 1.5f;
-    /// <summary>Real seconds before the interstitial card can be closed.</summary>
-    public float InterstitialCloseAfter { get; set; } = 3f;
+    /// <summary>Real seconds before the interstitial card can be closed: none, it closes at once.</summary>
+    public float InterstitialCloseAfter { get; set; }
     /// <summary>Real seconds the rewarded video runs before it records its impression.</summary>
     public float RewardedSeconds { get; set; } = 5f;
 
@@ -74,6 +84,8 @@ public sealed class AdsManager : Component
         InterstitialCard?.SetActive(false);
         RewardedCard?.SetActive(false);
         InterstitialClose?.OnClick.AddListener(CloseInterstitial);
+        // A click anywhere on the card's backdrop closes it too.
+        if (InterstitialCard?.GetComponent<UiButton>() is { } backdrop) backdrop.OnClick.AddListener(CloseInterstitial);
         RewardedClose?.OnClick.AddListener(CloseRewarded);
     }
 
@@ -108,9 +120,18 @@ public sealed class AdsManager : Component
 
     public void HideBigBanner() => BigBanner?.SetActive(false);
 
+    /// <summary>True when an interstitial may open now: enough play since the last, nothing paused or panel shown.</summary>
+    public bool InterstitialAllowed =>
+        PlaySinceLast >= PlaySecondsBetween && Time.TimeScale > 0f && !PromotionBlocker.AnyShown(World);
+
     public void ShowInterstitial()
     {
         LoadedIndicator?.SetActive(false);
+        if (!InterstitialAllowed)
+        {
+            World.Log.Info(PromotionDeclined);
+            return;
+        }
         if (!InterstitialLoaded || RewardedShowing)
         {
             World.Log.Info(InterstitialNotReady);
@@ -119,8 +140,9 @@ public sealed class AdsManager : Component
         }
         _interstitialLoadLeft = -1f;
         _interstitialShownFor = 0f;
-        if (InterstitialClose != null) InterstitialClose.Interactable = false;
+        if (InterstitialClose != null) InterstitialClose.Interactable = InterstitialCloseAfter <= 0f;
         InterstitialCard?.SetActive(true);
+        PlaySinceLast = 0f;
         Impressions++;
     }
 
@@ -159,6 +181,9 @@ public sealed class AdsManager : Component
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
+        if (!InterstitialShowing && !RewardedShowing && Time.TimeScale > 0f) PlaySinceLast += dt;
+        // A pause or an outcome panel that opens closes a promotion still showing: nothing sits over them.
+        if (InterstitialShowing && (Time.TimeScale <= 0f || PromotionBlocker.AnyShown(World))) InterstitialCard!.SetActive(false);
         if (_interstitialLoadLeft > 0f) _interstitialLoadLeft = MathF.Max(0f, _interstitialLoadLeft - dt);
         if (_rewardedLoadLeft > 0f) _rewardedLoadLeft = MathF.Max(0f, _rewardedLoadLeft - dt);
 
