@@ -81,7 +81,8 @@ public static class Launcher
         try
         {
             host = options.Headless ? new HeadlessHost()
-                : new WindowHost(placement?.Width ?? options.Width, placement?.Height ?? options.Height, log);
+                : new WindowHost(placement?.Width ?? options.Width, placement?.Height ?? options.Height, log,
+                    GraphicsSettings.StoredAntiAliasing(store), GraphicsSettings.StoredVSync(store));
             if (host is WindowHost opened && placement is { } last) opened.Restore(last);
         }
         catch (WindowUnavailableException e)
