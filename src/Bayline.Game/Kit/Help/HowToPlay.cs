@@ -1,0 +1,44 @@
+using System.Text;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Shell;
+
+namespace Bayline.Game.Kit.Help;
+
+/// <summary>
+/// A mode's "How to play" page, opened from its pause menu: the goal, then the keys and the gamepad's buttons as the
+/// player has bound them right now. <see cref="Keys"/> and <see cref="Pad"/> are lines of "{Action}  what it does"
+/// (any <see cref="ControlAction"/> name in braces becomes its key, or its pad control in <see cref="Pad"/>).
+/// </summary>
+public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad)
+{
+    /// <summary>The driving keys every road mode shares, as lines for <see cref="Keys"/>.</summary>
+    public const string DrivingKeys =
+        "{Forward} / {Back}  (or the arrow keys)  drive and reverse\n{SteerLeft} / {SteerRight}  steer\n{Brake}  handbrake\n" +
+        "{Reset}  reset the vehicle\n{Camera}  camera\n{Pause}  pause; Esc always goes back\nEnter  confirm      F11  full screen";
+
+    /// <summary>The same for the gamepad.</summary>
+    public const string DrivingPad =
+        "RT / LT  drive and reverse\nLeft stick  steer\n{Brake}  handbrake\n{Reset}  reset the vehicle\n{Camera}  camera\n" +
+        "{Pause}  pause\nA  confirm      B  back";
+
+    public string Title => "How to play: " + Mode;
+
+    /// <summary>The page's text with the bindings filled in.</summary>
+    public string Text(ControlBindings bindings)
+    {
+        var sb = new StringBuilder();
+        sb.Append("GOAL\n").Append(Goal).Append("\n\nKEYBOARD\n").Append(KeyHintText.Fill(Keys, bindings, pad: false));
+        sb.Append("\n\nGAMEPAD\n").Append(KeyHintText.Fill(Pad, bindings, pad: true));
+        sb.Append("\n\nKeys and buttons can be changed in Settings > Controls on the main menu.");
+        return sb.ToString();
+    }
+
+    /// <summary>A hidden page on <paramref name="canvas"/>, read afresh each time it opens.</summary>
+    public ReadingPage Build(GameObject canvas)
+    {
+        var page = ReadingPage.Build(canvas, Title, "How To Play Page");
+        page.Sections = () => [new ReadingSection(Mode, "Goal, keys and gamepad buttons", Text(ControlBindings.For(page.World)))];
+        return page;
+    }
+}
