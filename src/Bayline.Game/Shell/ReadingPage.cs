@@ -51,7 +51,14 @@ public sealed class ReadingPage : Component
         ShowSection(0);
     }
 
-    public void Close() => GameObject.SetActive(false);
+    /// <summary>Called when Close hides the page (a screen that stepped aside for it comes back).</summary>
+    public Action? Closed { get; set; }
+
+    public void Close()
+    {
+        GameObject.SetActive(false);
+        Closed?.Invoke();
+    }
 
     public void ShowSection(int index)
     {
@@ -129,7 +136,7 @@ public sealed class ReadingPage : Component
     public static ReadingPage Build(GameObject canvas, string title, string name)
     {
         var root = UiFactory.Backdrop(canvas, name).GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1180, 680), null, name + " Box").Place(UiAnchor.Center).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1180, 630), null, name + " Box").Place(UiAnchor.Center, new Vector2(0, -25)).GameObject;
         var titleText = UiFactory.Label(panel, title, UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(640, 52), name: name + " Title")
             .Place(UiAnchor.TopLeft, new Vector2(40, 20));
         titleText.ShrinkToFit = true;
@@ -149,22 +156,22 @@ public sealed class ReadingPage : Component
         var next = UiFactory.IconButton(panel, UiIconKind.ArrowRight, () => page.ShowSection(page.SectionIndex + 1), 52, UiButtonStyle.Secondary, name + " Next")
             .Place(UiAnchor.TopLeft, new Vector2(1088, 82));
 
-        var sheet = UiFactory.Panel(panel, new Vector2(1030, 418), UiStyle.PanelDark, name + " Sheet").Place(UiAnchor.TopLeft, new Vector2(40, 148));
+        var sheet = UiFactory.Panel(panel, new Vector2(1030, 396), UiStyle.PanelDark, name + " Sheet").Place(UiAnchor.TopLeft, new Vector2(40, 148));
         sheet.ShadowOffset = Vector2.Zero;
-        var body = UiFactory.Label(sheet.GameObject, "", 17f, UiStyle.Text, UiAlign.TopLeft, box: new Vector2(1000, 398), name: name + " Text")
+        var body = UiFactory.Label(sheet.GameObject, "", 17f, UiStyle.Text, UiAlign.TopLeft, box: new Vector2(1000, 376), name: name + " Text")
             .Place(UiAnchor.TopLeft, new Vector2(16, 10));
         body.Wrap = true;
         body.ShrinkToFit = true;
         var up = UiFactory.IconButton(panel, UiIconKind.ArrowUp, () => page.Scroll(-(VisibleLines - 1)), 52, UiButtonStyle.Secondary, name + " Scroll Up")
             .Place(UiAnchor.TopLeft, new Vector2(1088, 148));
         var down = UiFactory.IconButton(panel, UiIconKind.ArrowDown, () => page.Scroll(VisibleLines - 1), 52, UiButtonStyle.Secondary, name + " Scroll Down")
-            .Place(UiAnchor.TopLeft, new Vector2(1088, 514));
+            .Place(UiAnchor.TopLeft, new Vector2(1088, 492));
 
         page.Title = titleText; page.Heading = heading; page.Subtitle = subtitle; page.Body = body; page.Position = position;
         page.PreviousSection = previous; page.NextSection = next; page.ScrollUp = up; page.ScrollDown = down;
 
-        var close = UiFactory.Button(panel, "Close", page.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 64), name + " Close")
-            .Place(UiAnchor.Bottom, new Vector2(0, -22));
+        var close = UiFactory.Button(panel, "Close", page.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 60), name + " Close")
+            .Place(UiAnchor.Bottom, new Vector2(0, -16));
         close.IsCancel = true;
         close.DefaultFocus = true;
         close.IsDefault = true;
