@@ -19,6 +19,8 @@ public sealed class AdvancedGraphicsPage : Component
     public UiText? AntiAliasingText { get; set; }
     public UiText? AntiAliasingNote { get; set; }
     public UiText? ShadowsText { get; set; }
+    public UiButton[] AntiAliasingSteps { get; set; } = [];
+    public UiButton[] ShadowSteps { get; set; } = [];
 
     private AntiAliasing _atStart;
 
@@ -53,7 +55,9 @@ public sealed class AdvancedGraphicsPage : Component
         if (AntiAliasingText != null) AntiAliasingText.Text = GraphicsSettings.Label(aa);
         if (AntiAliasingNote != null)
             AntiAliasingNote.Text = aa != _atStart ? "Changes at the next start" : "Smooths edges; set when the game starts";
+        if (AntiAliasingSteps.Length == 2) { AntiAliasingSteps[0].Interactable = aa != AntiAliasingOrder[0]; AntiAliasingSteps[1].Interactable = aa != AntiAliasingOrder[^1]; }
         var shadows = GraphicsSettings.StoredShadows(World.Store);
+        if (ShadowSteps.Length == 2) { ShadowSteps[0].Interactable = shadows != ShadowOrder[0]; ShadowSteps[1].Interactable = shadows != ShadowOrder[^1]; }
         if (ShadowsText != null)
             ShadowsText.Text = shadows == ShadowDetail.Auto
                 ? $"Auto ({GraphicsSettings.Label(GraphicsSettings.ResolveShadows(shadows, GraphicsSettings.Resolve(GraphicsSettings.Chosen(World), GraphicsSettings.For(World).SoftwareRenderer)))})"
@@ -70,24 +74,25 @@ public sealed class AdvancedGraphicsPage : Component
         vsync.DefaultFocus = true;
 
         SettingsSubPage.RowLabel(panel, "Anti-aliasing", 184);
-        Stepper(panel, "Anti-aliasing", 182, options.StepAntiAliasing, out var aaText);
+        options.AntiAliasingSteps = Stepper(panel, "Anti-aliasing", 182, options.StepAntiAliasing, out var aaText);
         var note = UiFactory.Label(panel, "", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(400, 30), name: "Anti-aliasing Note")
             .Place(UiAnchor.TopLeft, new Vector2(360, 238));
         note.ShrinkToFit = true;
 
         SettingsSubPage.RowLabel(panel, "Shadows", 290);
-        Stepper(panel, "Shadows", 288, options.StepShadows, out var shadowText);
+        options.ShadowSteps = Stepper(panel, "Shadows", 288, options.StepShadows, out var shadowText);
 
         options.VSyncToggle = vsync; options.AntiAliasingText = aaText; options.AntiAliasingNote = note; options.ShadowsText = shadowText;
         return page;
     }
 
     /// <summary>← value → at the right of a row.</summary>
-    private static void Stepper(GameObject panel, string name, float y, Action<int> step, out UiText value)
+    private static UiButton[] Stepper(GameObject panel, string name, float y, Action<int> step, out UiText value)
     {
-        UiFactory.IconButton(panel, UiIconKind.ArrowLeft, () => step(-1), 52, UiButtonStyle.Secondary, name + " Down").Place(UiAnchor.TopLeft, new Vector2(360, y));
+        var down = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, () => step(-1), 52, UiButtonStyle.Secondary, name + " Down").Place(UiAnchor.TopLeft, new Vector2(360, y));
         value = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(276, 52), name: name + " Value").Place(UiAnchor.TopLeft, new Vector2(422, y));
         value.ShrinkToFit = true;
-        UiFactory.IconButton(panel, UiIconKind.ArrowRight, () => step(1), 52, UiButtonStyle.Secondary, name + " Up").Place(UiAnchor.TopLeft, new Vector2(708, y));
+        var up = UiFactory.IconButton(panel, UiIconKind.ArrowRight, () => step(1), 52, UiButtonStyle.Secondary, name + " Up").Place(UiAnchor.TopLeft, new Vector2(708, y));
+        return [down, up];
     }
 }
