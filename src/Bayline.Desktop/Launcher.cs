@@ -95,7 +95,7 @@ public static class Launcher
         catch (Exception e)
         {
             // The window opened but the renderer or the sound could not start.
-            ReportCrash(e, dataDir, stderr);
+            CrashNotice.Show(ReportCrash(e, dataDir, stderr));
             Close(store, stderr);
             folderLock?.Dispose();
             return ExitCrash;
@@ -234,7 +234,9 @@ public static class Launcher
         }
         catch (Exception e)
         {
-            ReportCrash(e, dataDir, stderr);
+            string? crashLog = ReportCrash(e, dataDir, stderr);
+            // A windowed player may have no console: Windows and macOS say where the log is in a box of their own.
+            if (host is WindowHost) CrashNotice.Show(crashLog);
             exit = ExitCrash;
         }
         finally
@@ -295,14 +297,15 @@ public static class Launcher
     /// Writes the error and its stack to standard error and appends it to crash.log in the data folder. Without a
     /// data folder there is no crash.log, and a crash.log that is a link is never written through.
     /// </summary>
-    public static void ReportCrash(Exception e, string? dataDir, TextWriter stderr)
+    /// <returns>The crash log's path, or null when none was written.</returns>
+    public static string? ReportCrash(Exception e, string? dataDir, TextWriter stderr)
     {
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
         if (dataDir == null)
         {
             stderr.WriteLine("bayline: the game stopped on an error (there is no data folder, so no crash.log was written):");
             stderr.WriteLine(e.ToString());
-            return;
+            return null;
         }
         string path = Path.Combine(dataDir, "crash.log");
         try
@@ -316,7 +319,10 @@ public static class Launcher
         catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"bayline: the game stopped on an error (crash.log could not be written: {writeError.Message}):");
+            stderr.WriteLine(e.ToString());
+            return null;
         }
         stderr.WriteLine(e.ToString());
+        return path;
     }
 }

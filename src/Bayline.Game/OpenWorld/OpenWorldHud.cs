@@ -379,7 +379,7 @@ public sealed class OpenWorldHud
         var canvas = Panels.GameObject;
         var root = Layer(canvas, "PauseScreen");
         UiFactory.Backdrop(root);
-        var panel = UiFactory.Panel(root, new Vector2(560, 520), null, "Pause Panel").GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(560, 500), null, "Pause Panel").GameObject;
         UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
         Resume = UiFactory.Button(panel, "Resume", m.ResumeScene, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume").Place(UiAnchor.Top, new Vector2(0, 130));
         Resume.IsCancel = true;

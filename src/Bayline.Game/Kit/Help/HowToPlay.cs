@@ -30,7 +30,6 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
         var sb = new StringBuilder();
         sb.Append("GOAL\n").Append(Goal).Append("\n\nKEYBOARD\n").Append(KeyHintText.Fill(Keys, bindings, pad: false));
         sb.Append("\n\nGAMEPAD\n").Append(KeyHintText.Fill(Pad, bindings, pad: true));
-        sb.Append("\n\nKeys and buttons can be changed in Settings > Controls on the main menu.");
         return sb.ToString();
     }
 
@@ -38,7 +37,8 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
     public ReadingPage Build(GameObject canvas)
     {
         var page = ReadingPage.Build(canvas, Title, "How To Play Page");
-        page.Sections = () => [new ReadingSection(Mode, "Goal, keys and gamepad buttons", Text(ControlBindings.For(page.World)))];
+        page.Sections = () => [new ReadingSection("Goal, keys and gamepad buttons",
+            "As you have them bound now; Settings > Controls on the main menu changes them", Text(ControlBindings.For(page.World)))];
         return page;
     }
 }

@@ -98,7 +98,7 @@ public sealed class PauseMenu : Component
         var root = new GameObject("Pause Screen", canvas);
         root.AddComponent<UiRect>(r => r.Stretch());
         UiFactory.Backdrop(root);
-        var panel = UiFactory.Panel(root, new Vector2(560, 520), null, "Pause Panel").GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(560, 500), null, "Pause Panel").GameObject;
         UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
         var resumeButton = UiFactory.Button(panel, "Resume", resume, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume")
             .Place(UiAnchor.Top, new Vector2(0, 130));
