@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Settings;
+using Bayline.Game.Kit.Text;
 using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
@@ -261,6 +262,9 @@ public static class Launcher
         world.Services.Set(options.Game);
         var window = host as WindowHost;
         world.Services.Set(new GraphicsRun(window?.SoftwareRenderer ?? false, options.Quality));
+        // The texts' language: the stored choice, else the system's, from the tables shipped in lang/ (English needs none).
+        string folder = AppContext.BaseDirectory;
+        world.Services.Set(StringTable.Load(StringTable.Resolve(world.Store, CultureInfo.CurrentUICulture, StringTable.Available(folder)), folder));
         if (window == null) return;
         LinkOpener.Install(world, new SystemLinkOpener());
         var display = new WindowDisplay();

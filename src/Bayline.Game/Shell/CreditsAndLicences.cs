@@ -1,5 +1,6 @@
 using System.Text;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Shell;
 
@@ -87,7 +88,7 @@ public static class CreditsAndLicences
     /// <summary>A hidden credits page on <paramref name="canvas"/>; <see cref="ReadingPage.Show"/> opens it.</summary>
     public static ReadingPage Build(GameObject canvas)
     {
-        var page = ReadingPage.Build(canvas, Title, "Credits Page");
+        var page = ReadingPage.Build(canvas, StringTable.For(canvas.World).Get(Title), "Credits Page");
         page.Sections = Sections;
         return page;
     }

@@ -4,6 +4,7 @@ using System.Text;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Shell;
 
@@ -102,11 +103,15 @@ public sealed class ReadingPage : Component
         if (Position != null)
         {
             var at = new StringBuilder();
-            if (_sections.Count > 1) at.Append(CultureInfo.InvariantCulture, $"{SectionIndex + 1} of {_sections.Count}");
+            var text = StringTable.For(World);
+            if (_sections.Count > 1) at.Append(text.Get("{0} of {1}").Replace("{0}", (SectionIndex + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("{1}", _sections.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             if (scrolls)
             {
                 if (at.Length > 0) at.Append("   ·   ");
-                at.Append(CultureInfo.InvariantCulture, $"lines {FirstLine + 1}–{end} of {_lines.Count}");
+                at.Append(text.Get("lines {0}–{1} of {2}").Replace("{0}", (FirstLine + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                    .Replace("{1}", end.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                    .Replace("{2}", _lines.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             }
             Position.Text = at.ToString();
         }
@@ -135,6 +140,7 @@ public sealed class ReadingPage : Component
     /// <summary>A hidden reading page on <paramref name="canvas"/>, drawn over what the canvas held before it.</summary>
     public static ReadingPage Build(GameObject canvas, string title, string name)
     {
+        var text = StringTable.For(canvas.World);
         var root = UiFactory.Backdrop(canvas, name).GameObject;
         var panel = UiFactory.Panel(root, new Vector2(1180, 630), null, name + " Box").Place(UiAnchor.Center, new Vector2(0, -25)).GameObject;
         var titleText = UiFactory.Label(panel, title, UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(640, 52), name: name + " Title")
@@ -170,7 +176,7 @@ public sealed class ReadingPage : Component
         page.Title = titleText; page.Heading = heading; page.Subtitle = subtitle; page.Body = body; page.Position = position;
         page.PreviousSection = previous; page.NextSection = next; page.ScrollUp = up; page.ScrollDown = down;
 
-        var close = UiFactory.Button(panel, "Close", page.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 60), name + " Close")
+        var close = UiFactory.Button(panel, text.Get("Close"), page.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 60), name + " Close")
             .Place(UiAnchor.Bottom, new Vector2(0, -16));
         close.IsCancel = true;
         close.DefaultFocus = true;

@@ -2,6 +2,7 @@ using System.Text;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
+using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Kit.Help;
 
@@ -24,21 +25,26 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
 
     public string Title => "How to play: " + Mode;
 
+    /// <summary>The title in the world's language ("How to play: {0}" with the mode's name).</summary>
+    public string TitleIn(StringTable text) => text.Get("How to play: {0}").Replace("{0}", text.Get(Mode), StringComparison.Ordinal);
+
     /// <summary>The page's text with the bindings filled in.</summary>
-    public string Text(ControlBindings bindings)
+    public string Text(ControlBindings bindings, StringTable text)
     {
         var sb = new StringBuilder();
-        sb.Append("GOAL\n").Append(Goal).Append("\n\nKEYBOARD\n").Append(KeyHintText.Fill(Keys, bindings, pad: false));
-        sb.Append("\n\nGAMEPAD\n").Append(KeyHintText.Fill(Pad, bindings, pad: true));
+        sb.Append(text.Get("GOAL")).Append('\n').Append(text.Get(Goal)).Append("\n\n").Append(text.Get("KEYBOARD")).Append('\n')
+            .Append(KeyHintText.Fill(text.Get(Keys), bindings, pad: false));
+        sb.Append("\n\n").Append(text.Get("GAMEPAD")).Append('\n').Append(KeyHintText.Fill(text.Get(Pad), bindings, pad: true));
         return sb.ToString();
     }
 
     /// <summary>A hidden page on <paramref name="canvas"/>, read afresh each time it opens.</summary>
     public ReadingPage Build(GameObject canvas)
     {
-        var page = ReadingPage.Build(canvas, Title, "How To Play Page");
-        page.Sections = () => [new ReadingSection("Goal, keys and gamepad buttons",
-            "As you have them bound now; Settings > Controls on the main menu changes them", Text(ControlBindings.For(page.World)))];
+        var text = StringTable.For(canvas.World);
+        var page = ReadingPage.Build(canvas, TitleIn(text), "How To Play Page");
+        page.Sections = () => [new ReadingSection(text.Get("Goal, keys and gamepad buttons"),
+            text.Get("As you have them bound now; Settings > Controls on the main menu changes them"), Text(ControlBindings.For(page.World), StringTable.For(page.World)))];
         return page;
     }
 }
