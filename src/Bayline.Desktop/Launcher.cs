@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Settings;
+using Bayline.Game.Kit.Text;
 using Bayline.Game.Shell;
 
 namespace Bayline.Desktop;
@@ -89,7 +90,8 @@ public static class Launcher
         try
         {
             host = options.Headless ? new HeadlessHost()
-                : new WindowHost(placement?.Width ?? options.Width, placement?.Height ?? options.Height, log);
+                : new WindowHost(placement?.Width ?? options.Width, placement?.Height ?? options.Height, log,
+                    GraphicsSettings.StoredAntiAliasing(store), GraphicsSettings.StoredVSync(store));
             if (host is WindowHost opened && placement is { } last) opened.Restore(last);
         }
         catch (WindowUnavailableException e)
@@ -102,7 +104,7 @@ public static class Launcher
         catch (Exception e)
         {
             // The window opened but the renderer or the sound could not start.
-            ReportCrash(e, dataDir, stderr);
+            CrashNotice.Show(ReportCrash(e, dataDir, stderr));
             Close(store, stderr);
             folderLock?.Dispose();
             return ExitCrash;
@@ -264,7 +266,9 @@ public static class Launcher
         }
         catch (Exception e)
         {
-            ReportCrash(e, dataDir, stderr);
+            string? crashLog = ReportCrash(e, dataDir, stderr);
+            // A windowed player may have no console: Windows and macOS say where the log is in a box of their own.
+            if (host is WindowHost) CrashNotice.Show(crashLog);
             exit = ExitCrash;
         }
         finally
@@ -304,6 +308,9 @@ public static class Launcher
         world.Services.Set(options.Game);
         var window = host as WindowHost;
         world.Services.Set(new GraphicsRun(window?.SoftwareRenderer ?? false, options.Quality));
+        // The texts' language: the stored choice, else the system's, from the tables shipped in lang/ (English needs none).
+        string folder = AppContext.BaseDirectory;
+        world.Services.Set(StringTable.Load(StringTable.Resolve(world.Store, CultureInfo.CurrentUICulture, StringTable.Available(folder)), folder));
         if (window == null) return;
         LinkOpener.Install(world, new SystemLinkOpener());
         var display = new WindowDisplay();
@@ -340,14 +347,15 @@ public static class Launcher
     /// Writes the error and its stack to standard error and appends it to crash.log in the data folder. Without a
     /// data folder there is no crash.log, and a crash.log that is a link is never written through.
     /// </summary>
-    public static void ReportCrash(Exception e, string? dataDir, TextWriter stderr)
+    /// <returns>The crash log's path, or null when none was written.</returns>
+    public static string? ReportCrash(Exception e, string? dataDir, TextWriter stderr)
     {
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
         if (dataDir == null)
         {
             stderr.WriteLine("bayline: the game stopped on an error (there is no data folder, so no crash.log was written):");
             stderr.WriteLine(e.ToString());
-            return;
+            return null;
         }
         string path = Path.Combine(dataDir, "crash.log");
         try
@@ -361,7 +369,10 @@ public static class Launcher
         catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"bayline: the game stopped on an error (crash.log could not be written: {writeError.Message}):");
+            stderr.WriteLine(e.ToString());
+            return null;
         }
         stderr.WriteLine(e.ToString());
+        return path;
     }
 }

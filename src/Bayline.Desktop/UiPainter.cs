@@ -97,11 +97,14 @@ internal static class UiPainter
     public static void Load()
     {
         if (_regular != null && _bold != null) return;
-        var files = UiFont.FindFiles("sans-serif", "sans-serif:bold");
+        // The game's own DejaVu Sans, so every system shows the same letters; the system's sans-serif face (fontconfig,
+        // or the usual Windows and macOS files) only when the bundled files are missing.
+        var files = UiFont.BundledFiles();
+        if (files.Any(static f => f == null)) files = UiFont.FindFiles("sans-serif", "sans-serif:bold");
         _regular = UiFont.Load(files[0]);
         _bold = UiFont.Load(files[1]);
         if (_regular.IsDefault || _bold.IsDefault)
-            Console.Error.WriteLine("bayline: no TrueType sans-serif font found through fontconfig; using raylib's built-in font");
+            Console.Error.WriteLine("bayline: neither the game's fonts nor a TrueType sans-serif font of the system could be loaded; using raylib's built-in font");
     }
 
     public static void Unload()

@@ -18,22 +18,26 @@ internal sealed class WindowHost : IFrameHost
     private readonly RaylibInput _input = new();
     private readonly bool _software;
     private int _frameCap;
+    private bool _vsync = true;
 
-    public WindowHost(int width, int height, Log log)
+    /// <summary>Opens the window; <paramref name="antiAliasing"/> and <paramref name="vsync"/> are the player's stored choices.</summary>
+    public WindowHost(int width, int height, Log log, AntiAliasing antiAliasing = AntiAliasing.Auto, bool vsync = true)
     {
         RequireDisplay();
         DisplayProbe.ExitCleanlyWhenTheDisplayGoes();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DisplayProbe.WatchWindowStart(true);
         // Open hidden first to learn the driver: multisampling is worth it on a GPU, but a software rasteriser
-        // would spend more than half its frame on it, so there the window stays without.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        // would spend more than half its frame on it, so there the window stays without unless the player asked for
+        // it. Multisampling is fixed when the window opens, so a change in Settings applies at the next start.
+        _vsync = vsync;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Bayline");
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("no window could be opened (--headless runs without one)");
         DriverName = GraphicsDriver.RendererName();
         _software = GraphicsDriver.IsSoftware(DriverName);
-        Multisampled = !_software;
+        Multisampled = GraphicsSettings.Multisample(antiAliasing, _software);
         if (Multisampled)
         {
             Raylib.CloseWindow();
@@ -154,13 +158,21 @@ internal sealed class WindowHost : IFrameHost
     {
         var store = world.Store;
         var level = GraphicsSettings.Resolve(GraphicsSettings.Chosen(world), _software);
+        bool vsync = GraphicsSettings.StoredVSync(store);
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         int cap = GraphicsSettings.StoredFrameCap(store);
         if (cap != _frameCap)
         {
             _frameCap = cap;
             Raylib.SetTargetFPS(cap);
         }
-        return RenderQuality.For(level, GraphicsSettings.StoredRenderScale(store));
+        return RenderQuality.For(level, GraphicsSettings.StoredRenderScale(store))
+            .WithShadows(GraphicsSettings.ResolveShadows(GraphicsSettings.StoredShadows(store), level));
     }
 
     /// <summary>Reads back the frame just drawn (before it is shown) and writes it as a PNG at an absolute path.</summary>

@@ -21,6 +21,18 @@ internal readonly record struct RenderQuality(
     float MinCasterRadius,
     bool DetailOnMaps)
 {
+    /// <summary>Whether the sun throws shadows at all (the player may turn them off).</summary>
+    public bool Shadows { get; init; } = true;
+
+    /// <summary>The quality with the player's shadow choice over its own: none, coarse with one lookup, or fine and soft.</summary>
+    public RenderQuality WithShadows(ShadowDetail detail) => detail switch
+    {
+        ShadowDetail.Off => this with { Shadows = false },
+        ShadowDetail.Low => this with { Shadows = true, SoftShadows = false, ShadowSize = Low.ShadowSize, ShadowRadius = Low.ShadowRadius },
+        ShadowDetail.High => this with { Shadows = true, SoftShadows = true, ShadowSize = High.ShadowSize, ShadowRadius = High.ShadowRadius },
+        _ => this,
+    };
+
     /// <summary>Today's full look: every pixel, four soft shadow lookups, shine, a fine shadow map.</summary>
     public static readonly RenderQuality High = new(GraphicsQuality.High, GraphicsSettings.DefaultScale(GraphicsQuality.High), true, true, 2048, 48f, 2, 1f, 2.4f, 0f, true);
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, GraphicsSettings.DefaultScale(GraphicsQuality.Medium), false, true, 2048, 48f, 3, 1f, 1.4f, 0.3f, true);

@@ -164,7 +164,7 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         SetFrameUniforms(settings);
-        bool shadows = _shadow.Available && _lightShadows;
+        bool shadows = _shadow.Available && _lightShadows && quality.Shadows;
         if (shadows) RenderShadowMap(main);
         SetShadowUniforms(shadows);
 

@@ -6,9 +6,9 @@ using Bayline.Engine.Store;
 namespace Bayline.Desktop.Ui;
 
 /// <summary>
-/// The UI's two typefaces (regular and bold): TrueType files that fontconfig names for "sans-serif", loaded once at a
-/// large size with smooth filtering and scaled down when drawn. When fontconfig or the file is missing, raylib's
-/// built-in font stands in.
+/// The UI's two typefaces (regular and bold): the DejaVu Sans files the game ships in Fonts/ (Latin, Greek and
+/// Cyrillic), else the TrueType files that fontconfig names for "sans-serif", loaded once at a large size with smooth
+/// filtering and scaled down when drawn. When neither can be read, raylib's built-in font stands in.
 /// </summary>
 internal sealed unsafe class UiFont
 {
@@ -51,6 +51,15 @@ internal sealed unsafe class UiFont
         if (_owned) Raylib.UnloadFont(_font);
         _owned = false;
     }
+
+    /// <summary>The game's own regular and bold faces beside the executable; an entry is null when its file is missing.</summary>
+    public static string?[] BundledFiles()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "Fonts");
+        return [Existing(Path.Combine(folder, "DejaVuSans.ttf")), Existing(Path.Combine(folder, "DejaVuSans-Bold.ttf"))];
+    }
+
+    private static string? Existing(string path) => File.Exists(path) ? path : null;
 
     /// <summary>
     /// The files of several patterns: from the list kept in the user's cache folder when every file in it still
@@ -155,12 +164,14 @@ internal sealed unsafe class UiFont
     private static bool IsTrueType(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Latin letters with accents, the common punctuation and a few symbols the game's captions use.</summary>
+    /// <summary>Latin letters with accents, Greek, Cyrillic, the common punctuation and a few symbols the game's captions use.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
+        for (int c = 0x370; c < 0x400; c++) list.Add(c);
+        for (int c = 0x400; c < 0x460; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
         return list.ToArray();
     }

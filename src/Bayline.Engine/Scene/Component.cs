@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Time;
@@ -11,6 +12,7 @@ namespace Bayline.Engine.Scene;
 /// physics step <see cref="FixedUpdate"/>, every frame <see cref="Update"/> and <see cref="LateUpdate"/>;
 /// <see cref="OnDisable"/> when it stops being active and <see cref="OnDestroy"/> when it is removed.
 /// </summary>
+[DynamicallyAccessedMembers(CallbackInfo.Methods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -149,16 +151,21 @@ public abstract class Component
     public override string ToString() => $"{GetType().Name}({GameObject?.Name})";
 }
 
+/// <summary>Which per-frame calls a component type overrides (looked up once a type; a trimmed build keeps them).</summary>
 internal sealed record CallbackInfo(bool Update, bool FixedUpdate, bool LateUpdate)
 {
+    internal const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CallbackInfo> Cache = new();
 
-    public static CallbackInfo For(Type t) => Cache.GetOrAdd(t, static type => new CallbackInfo(
-        Overrides(type, nameof(Component.Update)),
-        Overrides(type, nameof(Component.FixedUpdate)),
-        Overrides(type, nameof(Component.LateUpdate))));
+    public static CallbackInfo For([DynamicallyAccessedMembers(Methods)] Type t)
+    {
+        if (Cache.TryGetValue(t, out var known)) return known;
+        var info = new CallbackInfo(Overrides(t, nameof(Component.Update)), Overrides(t, nameof(Component.FixedUpdate)), Overrides(t, nameof(Component.LateUpdate)));
+        return Cache.GetOrAdd(t, info);
+    }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
         return m != null && m.DeclaringType != typeof(Component);

@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
 
+using Bayline.Game.Kit.Help;
 namespace Bayline.Game.Airfield;
 
 /// <summary>
@@ -16,6 +17,15 @@ namespace Bayline.Game.Airfield;
 /// </summary>
 public static class FlightTestScene
 {
+    /// <summary>The airfield's "How to play" page.</summary>
+    public static readonly HowToPlay Help = new("Airfield",
+        "Practise flying: a helicopter on its pad, a propeller plane and a jet on the runway. Open the throttle, " +
+        "take off, fly round the field and land again. There is no clock and no score.",
+        "{SwitchVehicle}  next aircraft\n{Forward} / {Back}  stick forward and back\n{SteerLeft} / {SteerRight}  stick left and right\n" +
+        "{FlyUp} / {FlyDown}  climb and descend\n{Throttle} or T  throttle and cruise\n{Fire}  fire\n{Camera}  camera\nEsc  pause",
+        "{SwitchVehicle}  next aircraft\nLeft stick  the stick\n{FlyUp} / {FlyDown}  climb and descend\n{Throttle}  throttle\n" +
+        "{Fire}  fire\n{Camera}  camera\n{Pause}  pause");
+
 
     public static void Build(World world)
     {
@@ -84,7 +94,7 @@ public static class FlightTestScene
         KeyHintText.On(hints,
             "{SwitchVehicle}: next aircraft   {Forward}/{Back} {SteerLeft}/{SteerRight}: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle} or T: throttle   {Fire}: fire   {Camera}: camera   Esc: pause",
             "{SwitchVehicle}: next aircraft   Left stick: stick   {FlyUp}/{FlyDown}: climb/descend   {Throttle}: throttle   {Fire}: fire   {Camera}: camera   Start: pause");
-        PauseMenu.Build(world, [canvas]);
+        PauseMenu.Build(world, Help, [canvas]);
 
         var switcher = world.CreateObject("Flight Test").AddComponent<FlightTestSwitcher>(s =>
         {

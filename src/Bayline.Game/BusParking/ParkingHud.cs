@@ -6,12 +6,20 @@ using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Help;
+using Bayline.Game.Kit.Scenery;
 
 namespace Bayline.Game.BusParking;
 
 /// <summary>The screens of a bus-parking level, built once; the outcome components switch them.</summary>
 public sealed class ParkingHud
 {
+    /// <summary>Bus parking's "How to play" page.</summary>
+    public static readonly HowToPlay Help = new("Bus parking",
+        "Drive the bus along the marked route and park it inside the glowing bay without touching the cones, " +
+        "the barriers or the other cars. Each touch costs a life; stop inside the bay to finish the level.",
+        HowToPlay.DrivingKeys, HowToPlay.DrivingPad);
+
     public Canvas Canvas = null!;
     public GameObject TouchCanvas = null!;
     public UiText LevelCaption = null!;
@@ -162,14 +170,16 @@ public sealed class ParkingHud
         hud.VideoNotAvailable = UiFactory.Label(done, "No video right now", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 30)).Place(UiAnchor.Center, new Vector2(0, 100)).GameObject;
         hud.VideoNotAvailable.SetActive(false);
 
-        hud.PauseScreen = Modal(c, "Pause Screen", new Vector2(560, 560), "PAUSED", out var pause);
-        hud.Resume = UiFactory.Button(pause, "Resume", icon: UiIconKind.Play, style: UiButtonStyle.Success, size: Wide, name: "Resume Button").Place(UiAnchor.Center, new Vector2(0, -80));
-        hud.PauseRestart = UiFactory.Button(pause, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: Wide, name: "Restart Button").Place(UiAnchor.Center, new Vector2(0, 10));
-        hud.PauseHome = UiFactory.Button(pause, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: Wide, name: "Home Button").Place(UiAnchor.Center, new Vector2(0, 100));
+        hud.PauseScreen = Modal(c, "Pause Screen", new Vector2(560, 640), "PAUSED", out var pause);
+        hud.Resume = UiFactory.Button(pause, "Resume", icon: UiIconKind.Play, style: UiButtonStyle.Success, size: Wide, name: "Resume Button").Place(UiAnchor.Center, new Vector2(0, -110));
+        hud.PauseRestart = UiFactory.Button(pause, "Restart", icon: UiIconKind.Restart, style: UiButtonStyle.Secondary, size: Wide, name: "Restart Button").Place(UiAnchor.Center, new Vector2(0, -20));
+        hud.PauseHome = UiFactory.Button(pause, "Home", icon: UiIconKind.Home, style: UiButtonStyle.Secondary, size: Wide, name: "Home Button").Place(UiAnchor.Center, new Vector2(0, 70));
         hud.Resume.IsCancel = true;
         hud.Resume.DefaultFocus = true;
         hud.Resume.IsDefault = true;
-        hud.Settings = UiFactory.Button(pause, "Settings", icon: UiIconKind.Settings, style: UiButtonStyle.Ghost, size: Wide, name: "Settings Button").Place(UiAnchor.Center, new Vector2(0, 190));
+        hud.Settings = UiFactory.Button(pause, "Settings", icon: UiIconKind.Settings, style: UiButtonStyle.Ghost, size: Wide, name: "Settings Button").Place(UiAnchor.Center, new Vector2(0, 160));
+
+        PauseMenu.HelpButtons(pause, c, Help, 540);
 
         hud.SettingsScreen = Modal(c, "Setting Screen", new Vector2(620, 460), "SETTINGS", out var settings);
         UiFactory.Label(settings, "Music", UiStyle.Body, UiStyle.Text, UiAlign.Left, box: new Vector2(160, 40)).Place(UiAnchor.Center, new Vector2(-200, -60));

@@ -10,6 +10,7 @@ using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Transport;
 
+using Bayline.Game.Kit.Help;
 namespace Bayline.Game.Drone;
 
 /// <summary>
@@ -123,9 +124,17 @@ public sealed class DroneHud
         m.FlightHud = [.. m.FlightHud, Controls, hint.GameObject];
     }
 
+    /// <summary>The drone deliveries' "How to play" page.</summary>
+    public static readonly HowToPlay Help = new("Drone deliveries",
+        "Fly the drone to the parcel, pick it up and carry it to the drop point before the time runs out. " +
+        "Follow the marker and the arrow; keep clear of buildings and trees.",
+        "{Forward} / {Back}  fly forward and back\n{SteerLeft} / {SteerRight}  turn\n{FlyUp} / {FlyDown}  climb and sink (Page Up / Page Down too)\n" +
+        "{Camera}  camera\n{Pause}  pause; Esc always goes back",
+        "Left stick  fly and turn\n{FlyUp} / {FlyDown}  climb and sink\n{Camera}  camera\n{Pause}  pause");
+
     private void BuildPausePanel(DroneLevelManager m)
     {
-        var root = PauseMenu.Screen(PanelCanvas.GameObject, m.Resume, m.RestartLevel, m.GoHome);
+        var root = PauseMenu.Screen(PanelCanvas.GameObject, m.Resume, m.RestartLevel, m.GoHome, Help);
         PausePanel = root;
         m.PauseScreen = root;
         _pauser.PauseScreen = root;

@@ -9,6 +9,7 @@ using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
 
+using Bayline.Game.Kit.Help;
 namespace Bayline.Game.Highway;
 
 /// <summary>
@@ -17,6 +18,12 @@ namespace Bayline.Game.Highway;
 /// </summary>
 public static class HighwayRacerScene
 {
+    /// <summary>The highway's "How to play" page.</summary>
+    public static readonly HowToPlay Help = new("Highway",
+        "Drive as far as you can down the endless highway. Overtake the traffic and pick up coins on the way; " +
+        "a crash ends the run. The distance and your best run are on the result panel.",
+        HowToPlay.DrivingKeys, HowToPlay.DrivingPad);
+
     public const int BuildIndex = 6;
     public const float RoadLength = 20_000f;
     public const int TrafficCars = 14;
@@ -94,7 +101,7 @@ public static class HighwayRacerScene
         world.CreateObject("Traffic").AddComponent<HighwayTraffic>(t => { t.Player = car.Transform; t.Cars = traffic; });
         world.CreateObject("Scenery").AddComponent<HighwayScenery>(s => { s.Player = car.Transform; s.Pieces = pieces; s.Span = span; });
         // Esc pauses the run (Resume, Restart, Home to the highway's menu); the pause button keeps away from the result.
-        var pause = PauseMenu.Build(world, [controls.GameObject], GameCatalogue.HighwayMenu);
+        var pause = PauseMenu.Build(world, Help, [controls.GameObject], GameCatalogue.HighwayMenu);
         world.CreateObject("Pause Guard").AddComponent<HideWhilePanelsShow>(h => { h.Target = pause.PauseButton; h.Panels.Add(result.Panel); });
         world.CreateObject("Controls").AddComponent<ControlsAndCoins>(g => { g.TouchControls = controls; g.CoinsText = coins; });
     }

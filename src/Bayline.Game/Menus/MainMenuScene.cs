@@ -165,11 +165,16 @@ public static class MainMenuScene
     {
         var root = UiFactory.Backdrop(canvas, "Exit Panel").GameObject;
         root.AddComponent<BigBannerWhileShown>();
-        var panel = UiFactory.Panel(root, new Vector2(620, 260), null, "Exit Box").Place(UiAnchor.Center, new Vector2(0, -90)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(620, 320), null, "Exit Box").Place(UiAnchor.Center, new Vector2(0, -90)).GameObject;
         UiFactory.Label(panel, "Leave Bayline?", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(560, 50), name: "Exit Question")
             .Place(UiAnchor.Top, new Vector2(0, 34));
         UiFactory.Label(panel, "Your progress and coins are saved.", UiStyle.Body, UiStyle.TextMuted, box: new Vector2(560, 36), name: "Exit Note")
             .Place(UiAnchor.Top, new Vector2(0, 92));
+        // The credits open on a layer of their own over the menu; the question (and its big banner) steps aside meanwhile.
+        var credits = CreditsAndLicences.Build(UiFactory.Canvas(menu.World, "Credits Canvas", sortOrder: 30).GameObject);
+        credits.Closed = () => root.SetActive(true);
+        UiFactory.Button(panel, CreditsAndLicences.Title, () => { root.SetActive(false); credits.Show(); }, UiIconKind.Star, UiButtonStyle.Ghost, new Vector2(360, 52), "Exit Credits")
+            .Place(UiAnchor.Top, new Vector2(0, 140));
         UiFactory.Button(panel, "Quit", menu.OnYesClick, UiIconKind.Close, UiButtonStyle.Danger, new Vector2(230, 66), "Yes")
             .Place(UiAnchor.BottomLeft, new Vector2(50, -28));
         var no = UiFactory.Button(panel, "Stay", menu.OnNoClick, UiIconKind.Play, UiButtonStyle.Primary, new Vector2(230, 66), "No")

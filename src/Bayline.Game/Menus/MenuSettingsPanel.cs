@@ -4,26 +4,19 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Menus.Settings;
-using Bayline.Game.Kit.Platform;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Menus;
 
 
 /// <summary>
-/// The settings panel: the touch-control scheme (arrow buttons or wheel) and the music volume on the left; full screen
-/// or window, the window's size and the master volume on the right; the graphics quality, render scale and frame cap
-/// across; the keys underneath; OK returns.
+/// The settings panel: full screen or window, the window's size and the music volume on the left; the master volume
+/// and the touch-control scheme (arrow buttons or wheel, for touch screens) on the right; the graphics quality, render
+/// scale and frame cap across; underneath, the ways to the controls, the other graphics choices, privacy and the
+/// credits; OK returns.
 /// </summary>
 public static class MenuSettingsPanel
 {
-    public const string KeyBindings =
-        "{Forward} / {Back}  drive and reverse      {SteerLeft} / {SteerRight}  steer      {Brake}  brake      {Camera}  camera\n" +
-        "{Reset}  reset the vehicle      {Pause}  pause and back      Enter  confirm      F11  full screen";
-
-    public const string PadBindings =
-        "RT / LT  drive and reverse      Left stick  steer      {Brake}  brake      {Camera}  camera\n" +
-        "{Reset}  reset the vehicle      {Pause}  pause and back      A  confirm";
-
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
         var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
@@ -33,17 +26,16 @@ public static class MenuSettingsPanel
         UiFactory.Label(panel, "Settings", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 50), name: "Settings Heading")
             .Place(UiAnchor.TopLeft, new Vector2(94, 24));
 
-        // Left: controls and music.
-        Section(panel, "Touch controls", new Vector2(40, 92));
+        // Right, under the master volume: the touch controls, which a desktop player rarely needs.
+        Section(panel, "Touch controls", new Vector2(560, 200));
         var group = panel.AddComponent<UiToggleGroup>();
-        var arrows = UiFactory.Toggle(panel, "Arrow buttons", false, group, new Vector2(440, 56), "Arrows Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 132));
-        var wheel = UiFactory.Toggle(panel, "Steering wheel", false, group, new Vector2(440, 56), "Wheel Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 194));
+        var arrows = UiFactory.Toggle(panel, "Arrow buttons", false, group, new Vector2(440, 56), "Arrows Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 240));
+        var wheel = UiFactory.Toggle(panel, "Steering wheel", false, group, new Vector2(440, 56), "Wheel Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 302));
         var arrowsScript = arrows.GameObject.AddComponent<ControlSchemeToggle>();
         var wheelScript = wheel.GameObject.AddComponent<ControlSchemeToggle>();
         wheel.GameObject.AddComponent<SteeringWheelToggle>();
         arrows.OnValueChanged.AddListener(_ => arrowsScript.OnToggleChange(0));
         wheel.OnValueChanged.AddListener(_ => wheelScript.OnToggleChange(1));
-        arrows.DefaultFocus = true;
         panel.AddComponent<StoredControlToggles>(c => { c.ArrowsToggle = arrows.GameObject; c.WheelToggle = wheel.GameObject; });
 
         Section(panel, "Music", new Vector2(40, 272));
@@ -58,28 +50,24 @@ public static class MenuSettingsPanel
             .Place(UiAnchor.TopLeft, new Vector2(40, 364));
         hint.GameObject.AddComponent<SliderHint>(s => { s.Slider = music; s.Threshold = 0.95f; s.HideBelow = true; });
 
-        // Right: the window and the master volume.
-        Section(panel, "Display", new Vector2(560, 92));
-        var full = UiFactory.Toggle(panel, "Full screen", false, null, new Vector2(440, 56), "Full Screen Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 132));
-        var smaller = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 52, UiButtonStyle.Secondary, "Smaller Window").Place(UiAnchor.TopLeft, new Vector2(560, 200));
-        var size = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(316, 52), name: "Window Size").Place(UiAnchor.TopLeft, new Vector2(622, 200));
+        // Left: the window; right: the master volume.
+        Section(panel, "Display", new Vector2(40, 92));
+        var full = UiFactory.Toggle(panel, "Full screen", false, null, new Vector2(440, 56), "Full Screen Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 132));
+        full.DefaultFocus = true;
+        var smaller = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 52, UiButtonStyle.Secondary, "Smaller Window").Place(UiAnchor.TopLeft, new Vector2(40, 200));
+        var size = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(316, 52), name: "Window Size").Place(UiAnchor.TopLeft, new Vector2(102, 200));
         size.ShrinkToFit = true;
-        var larger = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 52, UiButtonStyle.Secondary, "Larger Window").Place(UiAnchor.TopLeft, new Vector2(948, 200));
+        var larger = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 52, UiButtonStyle.Secondary, "Larger Window").Place(UiAnchor.TopLeft, new Vector2(428, 200));
 
-        Section(panel, "Master volume", new Vector2(560, 272));
-        var master = UiFactory.Slider(panel, 0, 1, 1, new Vector2(340, 44), name: "Master Slider").Place(UiAnchor.TopLeft, new Vector2(560, 314));
+        Section(panel, "Master volume", new Vector2(560, 92));
+        var master = UiFactory.Slider(panel, 0, 1, 1, new Vector2(340, 44), name: "Master Slider").Place(UiAnchor.TopLeft, new Vector2(560, 134));
         var masterText = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, UiAlign.Right, bold: true, box: new Vector2(90, 44), name: "Master Value")
-            .Place(UiAnchor.TopLeft, new Vector2(910, 314));
+            .Place(UiAnchor.TopLeft, new Vector2(910, 134));
         panel.AddComponent<DisplayOptions>(d =>
         {
             d.FullScreenToggle = full; d.SmallerButton = smaller; d.LargerButton = larger; d.ResolutionText = size;
             d.MasterSlider = master; d.MasterText = masterText;
         });
-
-        // The play diary: kept on disk only while the player says yes.
-        var diary = UiFactory.Toggle(panel, "Keep a play diary", Analytics.Agreed(menu.World.Store), null, new Vector2(440, 56), "Diary Toggle")
-            .Place(UiAnchor.TopLeft, new Vector2(560, 366));
-        diary.OnValueChanged.AddListener(on => Analytics.Of(menu.World).SetConsent(on));
 
         // Graphics in one row: quality, render scale, frame cap.
         UiFactory.Label(panel, "Graphics", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(124, 34), name: "Graphics Heading")
@@ -103,17 +91,20 @@ public static class MenuSettingsPanel
             g.CapText = cap; g.CapDown = capDown; g.CapUp = capUp;
         });
 
-        // The keys, as the player has them, and the way to the controls page.
-        var keys = UiFactory.Panel(panel, new Vector2(720, 62), UiStyle.PanelDark, "Keys Box").Place(UiAnchor.TopLeft, new Vector2(40, 492));
-        keys.ShadowOffset = Vector2.Zero;
-        var keyText = UiFactory.Label(keys.GameObject, "", UiStyle.Small * 0.9f, UiStyle.TextMuted, UiAlign.Center, box: new Vector2(700, 56), name: "Key Bindings");
-        keyText.Wrap = true;
-        keyText.ShrinkToFit = true;
-        KeyHintText.On(keyText, KeyBindings, PadBindings);
+        // The ways on: the controls page, the other graphics choices, privacy and the credits.
         GameObject? controls = null;
         controls = MenuControlsPanel.Build(canvas, () => { controls!.SetActive(false); root.SetActive(true); });
         UiFactory.Button(panel, "Controls", () => { root.SetActive(false); controls.SetActive(true); }, UiIconKind.Gear, UiButtonStyle.Secondary,
-            new Vector2(220, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(780, 493));
+            new Vector2(225, 60), "Controls Button").Place(UiAnchor.TopLeft, new Vector2(40, 493));
+        var advanced = AdvancedGraphicsPage.Build(canvas);
+        UiFactory.Button(panel, "Advanced", advanced.Show, UiIconKind.Settings, UiButtonStyle.Secondary,
+            new Vector2(225, 60), "Advanced Graphics Button").Place(UiAnchor.TopLeft, new Vector2(285, 493));
+        var privacy = PrivacySettingsPage.Build(canvas);
+        UiFactory.Button(panel, "Privacy", privacy.Show, UiIconKind.Lock, UiButtonStyle.Secondary,
+            new Vector2(225, 60), "Privacy Button").Place(UiAnchor.TopLeft, new Vector2(530, 493));
+        var credits = CreditsAndLicences.Build(canvas);
+        UiFactory.Button(panel, "Credits", credits.Show, UiIconKind.Info, UiButtonStyle.Secondary,
+            new Vector2(225, 60), "Credits Button").Place(UiAnchor.TopLeft, new Vector2(775, 493));
 
         var ok = UiFactory.Button(panel, "OK", () => { menu.PlayBackSound(); menu.OnSettingsOk(); }, UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(200, 60), "Settings OK").Place(UiAnchor.Bottom, new Vector2(0, -10));

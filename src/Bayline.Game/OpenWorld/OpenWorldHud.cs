@@ -4,6 +4,7 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Help;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Vehicles;
@@ -369,18 +370,26 @@ public sealed class OpenWorldHud
 
     // ---------------------------------------------------------------- pause and loading
 
+    /// <summary>The open world's "How to play" page.</summary>
+    public static readonly HowToPlay Help = new("Open world",
+        "Drive round the bay city as you like. Take on a mission at a marker, follow the arrow to its goal and " +
+        "finish before the time runs out. Get out and walk, or climb into another vehicle.",
+        HowToPlay.DrivingKeys + "\n{GetOut}  get out and back in\n{SwitchVehicle}  switch vehicle",
+        HowToPlay.DrivingPad + "\n{GetOut}  get out and back in\n{SwitchVehicle}  switch vehicle");
+
     private void PausePanel(OpenWorldManager m)
     {
         var canvas = Panels.GameObject;
         var root = Layer(canvas, "PauseScreen");
         UiFactory.Backdrop(root);
-        var panel = UiFactory.Panel(root, new Vector2(520, 430), null, "Pause Panel").GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(560, 500), null, "Pause Panel").GameObject;
         UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
         Resume = UiFactory.Button(panel, "Resume", m.ResumeScene, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume").Place(UiAnchor.Top, new Vector2(0, 130));
         Resume.IsCancel = true;
         Resume.DefaultFocus = Resume.IsDefault = true;
         ResetScene = UiFactory.Button(panel, "Reset", m.ResetScene, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Reset").Place(UiAnchor.Top, new Vector2(0, 222));
         Home = UiFactory.Button(panel, "Home", m.GoHome, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home").Place(UiAnchor.Top, new Vector2(0, 308));
+        PauseMenu.HelpButtons(panel, root, Help, 406);
         root.SetActive(false);
         m.PauseScreen = root;
         PromotionBlocker.Mark(root);

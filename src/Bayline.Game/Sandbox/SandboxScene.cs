@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Vehicles;
 
+using Bayline.Game.Kit.Help;
 namespace Bayline.Game.Sandbox;
 
 /// <summary>
@@ -13,6 +14,12 @@ namespace Bayline.Game.Sandbox;
 /// </summary>
 public static class SandboxScene
 {
+    /// <summary>The test track's "How to play" page.</summary>
+    public static readonly HowToPlay Help = new("Test track",
+        "Drive freely round the test track and try each vehicle: there is no clock, no goal and no score. " +
+        "Switch vehicles whenever you like.",
+        HowToPlay.DrivingKeys + "\n{SwitchVehicle}  switch vehicle", HowToPlay.DrivingPad + "\n{SwitchVehicle}  switch vehicle");
+
 
     public static void Build(World world)
     {
@@ -94,7 +101,7 @@ public static class SandboxScene
         var chase = camObj.AddComponent<ChaseCamera>(c => c.Target = car);
 
         var hud = SandboxHud.Build(world);
-        PauseMenu.Build(world, [hud.GameObject]);
+        PauseMenu.Build(world, Help, [hud.GameObject]);
         world.CreateObject("Sandbox").AddComponent<SandboxDriver>(d =>
         {
             d.Vehicles = [car, bus];

@@ -1,15 +1,30 @@
 using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 using Bayline.Game.Kit.Platform;
 
 namespace Bayline.Game.Shell;
 
 /// <summary>
 /// The consent dialog of the start scene (child 0 of this object). It starts the analytics service; a player who has
-/// accepted once goes straight on to the loading bar, anyone else is asked first. Saying no goes on as well but is
-/// not remembered, so the question comes back at the next start.
+/// answered once (yes or "No thanks") goes straight on to the loading bar, anyone else is asked first. Settings can
+/// ask for the question again (<see cref="AskAgain"/>): it then comes back at the next start.
 /// </summary>
 public sealed class ConsentPrompt : Component
 {
+    /// <summary>1 once the player has answered the question, 0 when Settings asked for it again; missing before.</summary>
+    public const string AnsweredKey = "ConsentAnswered";
+
+    /// <summary>Whether the question has its answer: the stored one, or for a save from before it was kept, a yes.</summary>
+    public static bool Answered(IKeyValueStore store) =>
+        store.HasKey(AnsweredKey) ? store.GetInt(AnsweredKey) != 0 : store.GetInt(Analytics.FirstRunYesKey) != 0;
+
+    /// <summary>Puts the question to the player again at the next start.</summary>
+    public static void AskAgain(IKeyValueStore store)
+    {
+        store.SetInt(AnsweredKey, 0);
+        store.Flush();
+    }
+
     public string PrivacyPolicyLink { get; set; } = WebLinks.Current.PrivacyPolicy;
     public string TermsLink { get; set; } = WebLinks.Current.TermsAndConditions;
     /// <summary>The loading object shown once the dialog is answered.</summary>
@@ -24,7 +39,7 @@ public sealed class ConsentPrompt : Component
     {
         Analytics.Of(World).Start();
         _dialog = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
-        if (World.Store.GetInt(Analytics.FirstRunYesKey) != 0)
+        if (Answered(World.Store))
         {
             _dialog?.SetActive(false);
             LoadingPanel?.SetActive(true);
@@ -35,6 +50,7 @@ public sealed class ConsentPrompt : Component
     public void Yes()
     {
         World.Store.SetInt(Analytics.FirstRunYesKey, 1);
+        World.Store.SetInt(AnsweredKey, 1);
         Analytics.Of(World).SetConsent(true);
         _dialog?.SetActive(false);
         LoadingPanel?.SetActive(true);
@@ -44,6 +60,7 @@ public sealed class ConsentPrompt : Component
     {
         // "No thanks": the diary stays in memory only, and any kept earlier goes.
         Analytics.Of(World).SetConsent(false);
+        World.Store.SetInt(AnsweredKey, 1);
         _dialog?.SetActive(false);
         LoadingPanel?.SetActive(true);
     }

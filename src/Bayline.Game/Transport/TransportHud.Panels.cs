@@ -5,6 +5,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 
+using Bayline.Game.Kit.Help;
 namespace Bayline.Game.Transport;
 
 public sealed partial class TransportHud
@@ -12,10 +13,16 @@ public sealed partial class TransportHud
     /// <summary>Names of the three maps as the loading screen shows them.</summary>
     public static readonly string[] MapTitles = ["CITY DEPOT", "HARBOUR & AIRFIELD", "STEEL YARD"];
 
+    /// <summary>The transport missions' "How to play" page.</summary>
+    public static readonly HowToPlay Help = new("Transport missions",
+        "Drive the load from the depot to the marked drop zone before the time runs out. Follow the arrow and the " +
+        "marker, drive carefully so nothing falls off, and stop inside the zone to finish the level.",
+        HowToPlay.DrivingKeys, HowToPlay.DrivingPad);
+
     private void BuildPausePanel(TransportLevelRun m)
     {
         var canvas = PanelCanvas.GameObject;
-        var root = PauseMenu.Screen(canvas, m.Resume, m.Restart, m.Home);
+        var root = PauseMenu.Screen(canvas, m.Resume, m.Restart, m.Home, Help);
         // In robot and plane levels the driving controls step aside while the panel is open.
         root.AddComponent<PanelControlsAside>();
         PausePanel = root;

@@ -26,6 +26,8 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         "parking", "parking pause", "parking settings", "parking revive", "parking failed", "parking complete",
         "transport 0", "transport 1", "transport 2", "transport pause", "transport complete", "drone",
         "sandbox", "sandbox pause", "airfield", "airfield pause", "highway menu", "highway",
+        "settings credits", "settings credits part", "advanced graphics", "privacy settings", "exit credits",
+        "transport how to play", "parking how to play", "parking pause credits", "airfield how to play",
     ];
 
     [Theory]
@@ -45,6 +47,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         "consent", "privacy page", "menu", "welcome", "modes", "map levels", "bus levels", "sky choice", "vehicle panel", "settings",
         "exit", "daily calendar", "daily reward", "garage", "garage short of coins", "modes locked", "parking pause", "parking settings", "parking revive", "parking failed",
         "parking complete", "transport pause", "transport complete", "sandbox pause", "airfield pause", "highway menu",
+        "settings credits", "advanced graphics", "privacy settings", "exit credits", "transport how to play", "parking how to play",
     ];
 
     [Theory]
@@ -120,6 +123,8 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 {
                     case "parking pause": Click("Pause Button"); break;
                     case "parking settings": Click("Pause Button"); Click("Settings Button"); break;
+                    case "parking how to play": Click("Pause Button"); Click("Pause How To Play"); break;
+                    case "parking pause credits": Click("Pause Button"); Click("Pause Credits"); break;
                     case "parking revive": failed.RevivePanel!.SetActive(true); break;
                     case "parking failed": failed.FailedScreen!.SetActive(true); failed.ReviveVideoButton!.SetActive(true); failed.CoinsVideoButton!.SetActive(true); break;
                     case "parking complete": world.FindObjectOfType<LevelComplete>()!.CompletePanel!.SetActive(true); break;
@@ -132,6 +137,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 Run(world, 4f);
                 var m = TransportLevelRun.Current!;
                 if (screen == "transport pause") Click("Pause");
+                if (screen == "transport how to play") { Click("Pause"); Click("Pause How To Play"); }
                 if (screen == "transport complete") { m.PlayCelebration(); Run(world, 12f); }
                 Run(world, 0.1f);
                 return world;
@@ -145,10 +151,11 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 Run(world, 0.5f);
                 if (screen == "sandbox pause") Click("Pause");
                 return world;
-            case "airfield" or "airfield pause":
+            case "airfield" or "airfield pause" or "airfield how to play":
                 world.Scenes.LoadNow("FlightTest");
                 Run(world, 0.5f);
-                if (screen == "airfield pause") Click("Pause");
+                if (screen != "airfield") Click("Pause");
+                if (screen == "airfield how to play") Click("Pause How To Play");
                 return world;
             case "highway menu":
                 world.Scenes.LoadNow("NewMainMenu");
@@ -172,6 +179,11 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             case "vehicle panel": Click("Play"); Click("Parking Level 1"); Run(world, 1f); menu.SkyButtons[0].GetComponent<UiButton>()!.Click(); Run(world, 0.5f); break;
             case "modes locked": Click("Modes"); break;
             case "settings": Click("Settings"); break;
+            case "settings credits": Click("Settings"); Click("Credits Button"); break;
+            case "settings credits part": Click("Settings"); Click("Credits Button"); Click("Credits Page Next"); Click("Credits Page Next"); break;
+            case "advanced graphics": Click("Settings"); Click("Advanced Graphics Button"); break;
+            case "privacy settings": Click("Settings"); Click("Privacy Button"); break;
+            case "exit credits": menu.MainPanel!.SetActive(false); menu.ExitPanel!.SetActive(true); Run(world, 0.1f); Click("Exit Credits"); break;
             case "exit": menu.MainPanel!.SetActive(false); menu.ExitPanel!.SetActive(true); break;
             case "daily calendar": Click("Daily"); break;
             case "garage": Click("Garage"); break;

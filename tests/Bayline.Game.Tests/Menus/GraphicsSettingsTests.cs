@@ -3,6 +3,7 @@ using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Menus.Settings;
+using Bayline.Game.Shell;
 
 namespace Bayline.Game.Tests.Menus;
 
@@ -96,5 +97,98 @@ public class GraphicsSettingsTests
         Assert.Equal(expectedQuality, GraphicsSettings.Stored(store));
         Assert.Equal(expectedScale, GraphicsSettings.StoredRenderScale(store));
         Assert.Equal(expectedCap, GraphicsSettings.StoredFrameCap(store));
+    }
+}
+
+/// <summary>V-sync, anti-aliasing and shadows on the settings' "More graphics" page, kept in a save across starts.</summary>
+public class MoreGraphicsSettingsTests
+{
+    private static World Launch(Bayline.Game.Tests.Shell.TempFolder folder)
+    {
+        var world = new World(new WorldOptions
+        {
+            Catalogue = GameCatalogue.Create(),
+            Store = SqliteStore.Open(folder.File(DataFolder.SaveFileName)),
+            DataDirectory = folder.Path,
+            Log = new Log { Sink = _ => { } },
+        });
+        world.Store.SetInt("Startpanel", 1);
+        world.Scenes.LoadNow(GameCatalogue.MainMenu);
+        world.Tick(MenuRig.Dt);
+        MenuRig.Click(world, "Settings");
+        MenuRig.Click(world, "Advanced Graphics Button");
+        world.Tick(MenuRig.Dt);
+        return world;
+    }
+
+    private static string Text(World world, string name) => world.Find(name)!.GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void Choices_hold_after_a_restart_and_anti_aliasing_says_it_waits_for_the_next_start()
+    {
+        using var folder = new Bayline.Game.Tests.Shell.TempFolder();
+        using (var world = Launch(folder))
+        {
+            var vsync = world.Find("V-sync Toggle")!.GetComponent<UiToggle>()!;
+            Assert.True(vsync.IsOn);
+            Assert.Equal("Auto", Text(world, "Anti-aliasing Value"));
+            Assert.Equal("Auto (High)", Text(world, "Shadows Value"));
+
+            vsync.IsOn = false;
+            MenuRig.Click(world, "Anti-aliasing Up");
+            MenuRig.Click(world, "Anti-aliasing Up");
+            Assert.Equal("4x MSAA", Text(world, "Anti-aliasing Value"));
+            Assert.Equal("Changes at the next start", Text(world, "Anti-aliasing Note"));
+            Assert.False(world.Find("Anti-aliasing Up")!.GetComponent<UiButton>()!.Interactable);
+            MenuRig.Click(world, "Shadows Up");
+            MenuRig.Click(world, "Shadows Up");
+            Assert.Equal("Low", Text(world, "Shadows Value"));
+            MenuRig.Click(world, "Advanced Graphics Page Back");
+            Assert.Null(world.Find("Advanced Graphics Page"));
+            Assert.NotNull(world.Find("Settings Panel"));
+            // Quitting writes what the last frames changed.
+            world.Store.Flush();
+        }
+        using (var world = Launch(folder))
+        {
+            Assert.False(GraphicsSettings.StoredVSync(world.Store));
+            Assert.False(world.Find("V-sync Toggle")!.GetComponent<UiToggle>()!.IsOn);
+            Assert.Equal(AntiAliasing.Msaa4x, GraphicsSettings.StoredAntiAliasing(world.Store));
+            Assert.Equal("4x MSAA", Text(world, "Anti-aliasing Value"));
+            // The window opened with it this time, so there is nothing left to wait for.
+            Assert.NotEqual("Changes at the next start", Text(world, "Anti-aliasing Note"));
+            Assert.Equal(ShadowDetail.Low, GraphicsSettings.StoredShadows(world.Store));
+            Assert.Equal("Low", Text(world, "Shadows Value"));
+        }
+    }
+
+    [Theory]
+    [InlineData(AntiAliasing.Auto, false, true)]
+    [InlineData(AntiAliasing.Auto, true, false)]
+    [InlineData(AntiAliasing.Off, false, false)]
+    [InlineData(AntiAliasing.Msaa4x, true, true)]
+    public void Multisampling_follows_the_choice_and_Auto_skips_it_on_a_software_rasteriser(AntiAliasing chosen, bool software, bool expected) =>
+        Assert.Equal(expected, GraphicsSettings.Multisample(chosen, software));
+
+    [Theory]
+    [InlineData(ShadowDetail.Auto, GraphicsQuality.Low, ShadowDetail.Low)]
+    [InlineData(ShadowDetail.Auto, GraphicsQuality.Medium, ShadowDetail.High)]
+    [InlineData(ShadowDetail.Off, GraphicsQuality.High, ShadowDetail.Off)]
+    [InlineData(ShadowDetail.High, GraphicsQuality.Low, ShadowDetail.High)]
+    public void Auto_shadows_follow_the_quality_and_a_choice_wins(ShadowDetail chosen, GraphicsQuality quality, ShadowDetail expected) =>
+        Assert.Equal(expected, GraphicsSettings.ResolveShadows(chosen, quality));
+
+    [Theory]
+    [InlineData(7, -3, 5)]
+    [InlineData(-1, 99, 0)]
+    public void Odd_stored_values_read_as_the_defaults(int antiAliasing, int shadows, int vsync)
+    {
+        var store = new MemoryStore();
+        store.SetInt(GraphicsSettings.AntiAliasingKey, antiAliasing);
+        store.SetInt(GraphicsSettings.ShadowsKey, shadows);
+        store.SetInt(GraphicsSettings.VSyncKey, vsync);
+        Assert.Equal(AntiAliasing.Auto, GraphicsSettings.StoredAntiAliasing(store));
+        Assert.Equal(ShadowDetail.Auto, GraphicsSettings.StoredShadows(store));
+        Assert.Equal(vsync != 0, GraphicsSettings.StoredVSync(store));
     }
 }

@@ -49,13 +49,21 @@ public class ConsentTests
             Assert.InRange(took, 1.95f, 2.1f);
         }
 
-        // The next start asks again only when the answer was no; a returning player's bar is short.
+        // Either answer holds: the next start goes straight on; a returning player who said yes has a short bar.
         using (var world = Launch(folder))
         {
-            Assert.Equal(remembered == 0, Dialog(world).ActiveInHierarchy);
-            Assert.Equal(remembered == 1, Loading(world).ActiveInHierarchy);
+            Assert.False(Dialog(world).ActiveInHierarchy);
+            Assert.True(Loading(world).ActiveInHierarchy);
+            Assert.Equal(remembered == 1, Analytics.Agreed(world.Store));
             if (remembered == 1)
                 Assert.InRange(ShellRig.RunUntil(world, () => world.Scenes.ActiveName == "MainMenu", 3f), 0.45f, 0.6f);
+            // Settings puts the question back for the next start.
+            ConsentPrompt.AskAgain(world.Store);
+        }
+        using (var world = Launch(folder))
+        {
+            Assert.True(Dialog(world).ActiveInHierarchy);
+            Assert.False(Loading(world).ActiveInHierarchy);
         }
     }
 

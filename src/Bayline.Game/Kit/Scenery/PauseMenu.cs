@@ -1,14 +1,15 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Help;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.Kit.Scenery;
 
 /// <summary>
 /// The pause of a scene that has no level rules of its own (the test track, the airfield): a pause button at the top
-/// right that Esc also presses, and the game's pause panel (the one the transport levels show) with Resume, Restart
-/// and Home. Esc on the panel resumes.
+/// right that Esc also presses, and the game's pause panel (the one the transport levels show) with Resume, Restart,
+/// Home, How to play and Credits. Esc on the panel resumes.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -69,7 +70,7 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>Builds the pause button and panel on a canvas of their own over <paramref name="world"/>'s other screens.</summary>
-    public static PauseMenu Build(World world, IEnumerable<GameObject>? hideWhilePaused = null, string home = GameCatalogue.MainMenu)
+    public static PauseMenu Build(World world, HowToPlay help, IEnumerable<GameObject>? hideWhilePaused = null, string home = GameCatalogue.MainMenu)
     {
         var canvas = UiFactory.Canvas(world, "Pause Canvas", sortOrder: 20).GameObject;
         var holder = new GameObject("Pause Menu", canvas);
@@ -84,20 +85,20 @@ public sealed class PauseMenu : Component
         pause.IsCancel = true;
         menu.PauseButton = pause.GameObject;
 
-        menu.Panel = Screen(canvas, menu.Resume, menu.Restart, menu.GoHome);
+        menu.Panel = Screen(canvas, menu.Resume, menu.Restart, menu.GoHome, help);
         return menu;
     }
 
     /// <summary>
-    /// The game's one pause screen: a dimmed backdrop and "PAUSED" with Resume (Esc and Enter), Restart and Home,
-    /// built hidden under <paramref name="canvas"/>.
+    /// The game's one pause screen: a dimmed backdrop and "PAUSED" with Resume (Esc and Enter), Restart and Home, and
+    /// under them the mode's How to play and the Credits, built hidden under <paramref name="canvas"/>.
     /// </summary>
-    public static GameObject Screen(GameObject canvas, Action resume, Action restart, Action home)
+    public static GameObject Screen(GameObject canvas, Action resume, Action restart, Action home, HowToPlay help)
     {
         var root = new GameObject("Pause Screen", canvas);
         root.AddComponent<UiRect>(r => r.Stretch());
         UiFactory.Backdrop(root);
-        var panel = UiFactory.Panel(root, new Vector2(520, 430), null, "Pause Panel").GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(560, 500), null, "Pause Panel").GameObject;
         UiFactory.Label(panel, "PAUSED", UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
         var resumeButton = UiFactory.Button(panel, "Resume", resume, UiIconKind.Play, UiButtonStyle.Success, new Vector2(340, 76), "Resume")
             .Place(UiAnchor.Top, new Vector2(0, 130));
@@ -108,8 +109,20 @@ public sealed class PauseMenu : Component
             .Place(UiAnchor.Top, new Vector2(0, 222));
         UiFactory.Button(panel, "Home", home, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(340, 70), "Pause Home")
             .Place(UiAnchor.Top, new Vector2(0, 308));
+        HelpButtons(panel, root, help, 406);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>How to play and Credits side by side at <paramref name="y"/> on a pause panel; their pages open over <paramref name="over"/>.</summary>
+    public static void HelpButtons(GameObject panel, GameObject over, HowToPlay help, float y)
+    {
+        var howTo = help.Build(over);
+        var credits = CreditsAndLicences.Build(over);
+        UiFactory.Button(panel, "How to play", howTo.Show, UiIconKind.Info, UiButtonStyle.Secondary, new Vector2(240, 62), "Pause How To Play")
+            .Place(UiAnchor.Top, new Vector2(-125, y));
+        UiFactory.Button(panel, "Credits", credits.Show, UiIconKind.Star, UiButtonStyle.Secondary, new Vector2(240, 62), "Pause Credits")
+            .Place(UiAnchor.Top, new Vector2(125, y));
     }
 }
 

@@ -6,10 +6,18 @@ namespace Bayline.Game.Kit.Settings;
 /// <summary>How much the 3D view costs to draw; Auto picks by the graphics driver.</summary>
 public enum GraphicsQuality { Auto = 0, Low = 1, Medium = 2, High = 3 }
 
+/// <summary>Multisampled edges: Auto has them on a graphics card and not on a software rasteriser.</summary>
+public enum AntiAliasing { Auto = 0, Off = 1, Msaa4x = 2 }
+
+/// <summary>The sun's shadows: the quality's own (Auto), none, a coarse map with one lookup, or a fine soft one.</summary>
+public enum ShadowDetail { Auto = 0, Off = 1, Low = 2, High = 3 }
+
 /// <summary>
 /// The player's graphics choices, kept in the store: the quality ("GraphicsQuality"), the share of the window's
-/// pixels the 3D view is drawn at ("RenderScale", 0 for the quality's own) and the frame cap ("FrameCap": 30, 60, or
-/// 0 for none). A quality given on the command line wins over the stored one for that run; that and the driver the
+/// pixels the 3D view is drawn at ("RenderScale", 0 for the quality's own), the frame cap ("FrameCap": 30, 60, or
+/// 0 for none), V-sync ("VSync": 1 on, the default, or 0 off), anti-aliasing ("AntiAliasing", an
+/// <see cref="Settings.AntiAliasing"/>; the window takes it when it opens, so a change applies at the next start) and
+/// the shadows ("Shadows", a <see cref="ShadowDetail"/>). A quality given on the command line wins over the stored one for that run; that and the driver the
 /// window draws with are the run's, handed to its world as a <see cref="GraphicsRun"/>.
 /// </summary>
 public static class GraphicsSettings
@@ -17,6 +25,9 @@ public static class GraphicsSettings
     public const string QualityKey = "GraphicsQuality";
     public const string RenderScaleKey = "RenderScale";
     public const string FrameCapKey = "FrameCap";
+    public const string VSyncKey = "VSync";
+    public const string AntiAliasingKey = "AntiAliasing";
+    public const string ShadowsKey = "Shadows";
 
     public const float MinRenderScale = 0.5f;
     public static readonly int[] FrameCaps = [30, 60, 0];
@@ -50,6 +61,44 @@ public static class GraphicsSettings
         int cap = store.GetInt(FrameCapKey, 0);
         return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
     }
+
+    /// <summary>Whether the frames wait for the display's refresh (on unless the player turned it off).</summary>
+    public static bool StoredVSync(IKeyValueStore store) => store.GetInt(VSyncKey, 1) != 0;
+
+    public static AntiAliasing StoredAntiAliasing(IKeyValueStore store)
+    {
+        int a = store.GetInt(AntiAliasingKey, 0);
+        return Enum.IsDefined((AntiAliasing)a) ? (AntiAliasing)a : AntiAliasing.Auto;
+    }
+
+    /// <summary>Whether a window opened now multisamples: the player's choice, Auto meaning on a graphics card only.</summary>
+    public static bool Multisample(AntiAliasing chosen, bool softwareRenderer) =>
+        chosen == AntiAliasing.Msaa4x || (chosen == AntiAliasing.Auto && !softwareRenderer);
+
+    public static ShadowDetail StoredShadows(IKeyValueStore store)
+    {
+        int s = store.GetInt(ShadowsKey, 0);
+        return Enum.IsDefined((ShadowDetail)s) ? (ShadowDetail)s : ShadowDetail.Auto;
+    }
+
+    /// <summary>The shadows a quality draws unless the player chose: coarse on Low, fine on Medium and High.</summary>
+    public static ShadowDetail ResolveShadows(ShadowDetail chosen, GraphicsQuality resolved) =>
+        chosen != ShadowDetail.Auto ? chosen : resolved == GraphicsQuality.Low ? ShadowDetail.Low : ShadowDetail.High;
+
+    public static string Label(AntiAliasing a) => a switch
+    {
+        AntiAliasing.Off => "Off",
+        AntiAliasing.Msaa4x => "4x MSAA",
+        _ => "Auto",
+    };
+
+    public static string Label(ShadowDetail s) => s switch
+    {
+        ShadowDetail.Off => "Off",
+        ShadowDetail.Low => "Low",
+        ShadowDetail.High => "High",
+        _ => "Auto",
+    };
 
     /// <summary>The share of the window's pixels a quality draws the 3D view at, unless the player set a render scale.</summary>
     public static float DefaultScale(GraphicsQuality resolved) => resolved switch

@@ -1,0 +1,50 @@
+using System.Text;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Shell;
+using Bayline.Game.Kit.Text;
+
+namespace Bayline.Game.Kit.Help;
+
+/// <summary>
+/// A mode's "How to play" page, opened from its pause menu: the goal, then the keys and the gamepad's buttons as the
+/// player has bound them right now. <see cref="Keys"/> and <see cref="Pad"/> are lines of "{Action}  what it does"
+/// (any <see cref="ControlAction"/> name in braces becomes its key, or its pad control in <see cref="Pad"/>).
+/// </summary>
+public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad)
+{
+    /// <summary>The driving keys every road mode shares, as lines for <see cref="Keys"/>.</summary>
+    public const string DrivingKeys =
+        "{Forward} / {Back}  (or the arrow keys)  drive and reverse\n{SteerLeft} / {SteerRight}  steer\n{Brake}  handbrake\n" +
+        "{Reset}  reset the vehicle\n{Camera}  camera\n{Pause}  pause; Esc always goes back\nEnter  confirm      F11  full screen";
+
+    /// <summary>The same for the gamepad.</summary>
+    public const string DrivingPad =
+        "RT / LT  drive and reverse\nLeft stick  steer\n{Brake}  handbrake\n{Reset}  reset the vehicle\n{Camera}  camera\n" +
+        "{Pause}  pause\nA  confirm      B  back";
+
+    public string Title => "How to play: " + Mode;
+
+    /// <summary>The title in the world's language ("How to play: {0}" with the mode's name).</summary>
+    public string TitleIn(StringTable text) => text.Get("How to play: {0}").Replace("{0}", text.Get(Mode), StringComparison.Ordinal);
+
+    /// <summary>The page's text with the bindings filled in.</summary>
+    public string Text(ControlBindings bindings, StringTable text)
+    {
+        var sb = new StringBuilder();
+        sb.Append(text.Get("GOAL")).Append('\n').Append(text.Get(Goal)).Append("\n\n").Append(text.Get("KEYBOARD")).Append('\n')
+            .Append(KeyHintText.Fill(text.Get(Keys), bindings, pad: false));
+        sb.Append("\n\n").Append(text.Get("GAMEPAD")).Append('\n').Append(KeyHintText.Fill(text.Get(Pad), bindings, pad: true));
+        return sb.ToString();
+    }
+
+    /// <summary>A hidden page on <paramref name="canvas"/>, read afresh each time it opens.</summary>
+    public ReadingPage Build(GameObject canvas)
+    {
+        var text = StringTable.For(canvas.World);
+        var page = ReadingPage.Build(canvas, TitleIn(text), "How To Play Page");
+        page.Sections = () => [new ReadingSection(text.Get("Goal, keys and gamepad buttons"),
+            text.Get("As you have them bound now; Settings > Controls on the main menu changes them"), Text(ControlBindings.For(page.World), StringTable.For(page.World)))];
+        return page;
+    }
+}
