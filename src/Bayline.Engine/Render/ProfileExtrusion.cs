@@ -37,8 +37,9 @@ public static class ProfileExtrusion
         foreach (float side in Sides)
         {
             var normal = new Vector3(side, 0, 0);
+            // The outline runs counter-clockwise, so one winding serves every triangle of a side.
             for (int t = 0; t < caps.Count; t += 3)
-                Triangle(b, At(side * halfWidth, q[caps[t]]), At(side * halfWidth, q[caps[t + 1]]), At(side * halfWidth, q[caps[t + 2]]), normal);
+                Triangle(b, At(side * halfWidth, q[caps[t]]), At(side * halfWidth, q[caps[t + 1]]), At(side * halfWidth, q[caps[t + 2]]), normal, side > 0);
         }
         return b;
     }
@@ -92,13 +93,12 @@ public static class ProfileExtrusion
         return new Vector2(d.Y, -d.X);
     }
 
-    private static void Triangle(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal)
+    private static void Triangle(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal, bool asGiven)
     {
         int i0 = b.AddVertex(p0, normal, new Vector2(p0.Z, p0.Y));
         int i1 = b.AddVertex(p1, normal, new Vector2(p1.Z, p1.Y));
         int i2 = b.AddVertex(p2, normal, new Vector2(p2.Z, p2.Y));
-        // The same winding rule as the builder's quads.
-        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) < 0) b.Triangle(i0, i1, i2); else b.Triangle(i0, i2, i1);
+        if (asGiven) b.Triangle(i0, i1, i2); else b.Triangle(i0, i2, i1);
     }
 
     private static List<Vector2> Clean(IReadOnlyList<Vector2> outline)
@@ -157,6 +157,7 @@ public static class ProfileExtrusion
         return tris;
     }
 
+    /// <summary>Strictly inside: a point on an edge (the sill's line through an arch's foot) does not spoil an ear.</summary>
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
-        Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0;
+        Cross(b - a, p - a) > 1e-7f && Cross(c - b, p - b) > 1e-7f && Cross(a - c, p - c) > 1e-7f;
 }

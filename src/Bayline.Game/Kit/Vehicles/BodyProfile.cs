@@ -52,15 +52,21 @@ public sealed record BodyProfile
     public float RoofEnd => MathF.Max(Back, WindscreenTop - Roof);
     public float RearWindowFoot => MathF.Max(Back, RoofEnd - RearRake);
     public float CabinHalfWidth => Width / 2 - CabinInset;
+    /// <summary>The lower body's chamfer, kept small enough that the arches' and the waist's edges never meet.</summary>
+    public float LowerBevel => Math.Clamp((MathF.Min(Waist, Tail) - (2 * WheelRadius + ArchGap)) / 3f, 0.01f, Bevel);
 
     /// <summary>The lower body's outline: nose, bonnet, waist, boot and tail, with an arch cut over every axle.</summary>
     public List<Vector2> LowerOutline()
     {
-        float chamfer = MathF.Min(0.12f, (Nose - Sill) * 0.3f);
-        var p = new List<Vector2> { new(Back, Sill + chamfer), new(Back + chamfer, Sill) };
-        foreach (float axle in Axles.OrderBy(static a => a)) p.AddRange(Arch(axle));
-        p.Add(new(Front - chamfer, Sill));
-        p.Add(new(Front, Sill + chamfer));
+        // The corners under the bumpers are cut back, never so far that they run into an arch.
+        var arches = Axles.OrderBy(static a => a).Select(a => Arch(a).ToList()).ToList();
+        float rearRoom = arches.Count > 0 && arches[0].Count > 0 ? arches[0][0].X - Back : Length;
+        float frontRoom = arches.Count > 0 && arches[^1].Count > 0 ? Front - arches[^1][^1].X : Length;
+        float chamfer = MathF.Min(MathF.Min(0.12f, (Nose - Sill) * 0.3f), MathF.Min(rearRoom, frontRoom) - 0.15f);
+        var p = new List<Vector2>();
+        if (chamfer > 0.03f) p.AddRange([new(Back, Sill + chamfer), new(Back + chamfer, Sill)]); else p.Add(new(Back, Sill));
+        foreach (var arch in arches) p.AddRange(arch);
+        if (chamfer > 0.03f) p.AddRange([new(Front - chamfer, Sill), new(Front, Sill + chamfer)]); else p.Add(new(Front, Sill));
         p.Add(new(Front, Nose));
         if (Bonnet > 0.2f)
         {

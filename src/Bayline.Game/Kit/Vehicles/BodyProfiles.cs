@@ -26,7 +26,7 @@ public static class BodyProfiles
     public static BodyProfile Sports(string name, float l, float w, float h, float wheel, float wheelbase) => new()
     {
         Name = name, Length = l, Width = w, Height = h, WheelRadius = wheel, Axles = Axles(wheelbase),
-        Sill = wheel * 0.7f, Nose = wheel * 1.75f, Waist = wheel * 2 + 0.12f, Bonnet = l * 0.33f, Rake = l * 0.2f,
+        Sill = wheel * 0.7f, Nose = wheel * 2 + 0.02f, Waist = wheel * 2 + 0.17f, Bonnet = l * 0.33f, Rake = l * 0.2f,
         Roof = l * 0.15f, RearRake = l * 0.24f, Tail = wheel * 2 + 0.12f, CabinInset = 0.12f,
     };
 

@@ -28,7 +28,7 @@ public static class BodyShapes
     {
         var b = new MeshBuilder();
         float hw = p.Width / 2;
-        b.Colored(paint).Extrude(p.LowerOutline(), hw, p.Bevel);
+        b.Colored(paint).Extrude(p.LowerOutline(), hw, p.LowerBevel);
         b.Colored(roof ?? paint).Extrude(p.CabinOutline(), p.CabinHalfWidth, MathF.Max(p.Bevel, 0.06f));
         AddGlass(glass ?? b.Colored(Glass), p, glass != null);
 
