@@ -79,6 +79,8 @@ public static class VehicleFactory
             c.RearWheelDrive = !spec.FrontWheelDrive;
         });
         VehicleLamps.Fit(world, car, profile);
+        if (spec.IsBoat) BowSpray.Fit(world, car, spec);
+        else TyreMarks.Fit(world, car, spec.WheelWidth);
         return car;
     }
 }
