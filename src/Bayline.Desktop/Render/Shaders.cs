@@ -206,7 +206,11 @@ internal static class Shaders
             vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -up));
             vec3 color = up >= 0.0 ? sky : below;
             float s = max(dot(dir, toSun), 0.0);
-            if (up > 0.0)
+            // Far hills all round the horizon, hazy with distance, so the land runs on past every map's edge.
+            vec2 round = normalize(dir.xz + vec2(1e-5));
+            float ridge = 0.008 + 0.024 * noise(round * 3.0 + 7.0) + 0.01 * noise(round * 11.0 + 2.0);
+            bool hill = up > -0.02 && up < ridge;
+            if (up > 0.0 && !hill)
             {
                 // Stars: sparse points on a grid of directions, fading towards the horizon.
                 if (stars > 0.0)
@@ -222,9 +226,10 @@ internal static class Shaders
                 vec3 cloud = clouds.rgb * (0.78 + 0.22 * s) + sunTint * pow(s, 8.0) * 0.25;
                 color = mix(color, cloud, cover * 0.9);
             }
+            if (hill) color = mix(mix(ground, horizon, 0.45), horizon, smoothstep(ridge - 0.03, ridge, up) * 0.35);
             float disc = smoothstep(0.9994, 0.9997, s);
             float glow = pow(s, 180.0) * 0.55 + pow(s, 12.0) * 0.18;
-            color += sunTint * (disc * 1.6 + glow) * step(-0.02, up);
+            color += sunTint * (disc * 1.6 + glow) * step(-0.02, up) * (hill ? 0.0 : 1.0);
             finalColor = vec4(color, 1.0);
         }
         """;
