@@ -50,7 +50,7 @@ internal sealed unsafe class Renderer : IDisposable
     private int _frame;
 
     // Sky shader uniforms.
-    private readonly int _sRight, _sUp, _sForward, _sZenith, _sHorizon, _sGround, _sSunTint, _sToSun;
+    private readonly int _sRight, _sUp, _sForward, _sZenith, _sHorizon, _sGround, _sSunTint, _sToSun, _sClouds, _sStars;
 
     /// <summary>The sky can go after the solid meshes (the depth test can be set to less-or-equal).</summary>
     private readonly bool _skyLast;
@@ -80,6 +80,8 @@ internal sealed unsafe class Renderer : IDisposable
         _sGround = Loc(_sky, "ground");
         _sSunTint = Loc(_sky, "sunTint");
         _sToSun = Loc(_sky, "toSun");
+        _sClouds = Loc(_sky, "clouds");
+        _sStars = Loc(_sky, "stars");
 
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _litMaterial = Raylib.LoadMaterialDefault();
@@ -350,14 +352,16 @@ internal sealed unsafe class Renderer : IDisposable
         if (light != null)
         {
             _lightForward = light.Transform.Forward;
-            var k = light.Color * light.Intensity;
+            // A sky with a light of its own (sunset, cloud, night) lights the scene whatever sun the scene set.
+            var k = (settings.Sky.SunLight ?? light.Color) * light.Intensity;
             _sunColor = new Vector3(k.R, k.G, k.B);
             _lightShadows = light.Shadows;
         }
         else
         {
             _lightForward = settings.SunDirection;
-            _sunColor = new Vector3(settings.SunColor.R, settings.SunColor.G, settings.SunColor.B);
+            var k = settings.Sky.SunLight ?? settings.SunColor;
+            _sunColor = new Vector3(k.R, k.G, k.B);
             _lightShadows = true;
         }
         if (_lightForward.LengthSquared() < 1e-8f) _lightForward = -Vector3.UnitY;
@@ -386,7 +390,7 @@ internal sealed unsafe class Renderer : IDisposable
         var lit = _lit.Shader;
         Raylib.SetShaderValue(lit, _lit.ToSun, toSun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, _lit.SunColor, _sunColor, ShaderUniformDataType.Vec3);
-        var amb = settings.Ambient;
+        var amb = sky.SkyLight ?? settings.Ambient;
         Raylib.SetShaderValue(lit, _lit.AmbientSky, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         var ground = new Vector3(amb.R * 0.45f + sky.Ground.R * 0.3f, amb.G * 0.45f + sky.Ground.G * 0.3f, amb.B * 0.45f + sky.Ground.B * 0.3f);
         Raylib.SetShaderValue(lit, _lit.AmbientGround, ground, ShaderUniformDataType.Vec3);
@@ -396,6 +400,8 @@ internal sealed unsafe class Renderer : IDisposable
         Raylib.SetShaderValue(_sky, _sGround, Rgb(sky.Ground), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _sSunTint, Rgb(sky.SunTint), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _sToSun, toSun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _sClouds, new Vector4(sky.CloudColor.R, sky.CloudColor.G, sky.CloudColor.B, sky.CloudCover), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, _sStars, sky.Stars, ShaderUniformDataType.Float);
     }
 
     private void SetShadowUniforms(bool on)

@@ -184,7 +184,18 @@ internal static class Shaders
         uniform vec3 ground;
         uniform vec3 sunTint;
         uniform vec3 toSun;
+        uniform vec4 clouds;     // colour, cover
+        uniform float stars;
         out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+
         void main()
         {
             vec3 dir = normalize(camForward + camRight * screen.x + camUp * screen.y);
@@ -195,9 +206,30 @@ internal static class Shaders
             vec3 below = mix(horizon, ground, smoothstep(0.0, 0.12, -up));
             vec3 color = up >= 0.0 ? sky : below;
             float s = max(dot(dir, toSun), 0.0);
+            // Far hills all round the horizon, hazy with distance, so the land runs on past every map's edge.
+            vec2 round = normalize(dir.xz + vec2(1e-5));
+            float ridge = 0.008 + 0.024 * noise(round * 3.0 + 7.0) + 0.01 * noise(round * 11.0 + 2.0);
+            bool hill = up > -0.02 && up < ridge;
+            if (up > 0.0 && !hill)
+            {
+                // Stars: sparse points on a grid of directions, fading towards the horizon.
+                if (stars > 0.0)
+                {
+                    vec2 cell = floor(dir.xz / (up + 0.25) * 90.0);
+                    float star = step(0.993, hash(cell)) * smoothstep(0.05, 0.35, up);
+                    color += vec3(star * stars * (0.5 + 0.5 * hash(cell + 3.1)));
+                }
+                // Clouds on a layer overhead: three octaves of noise, lit on the sun's side, thinning to the horizon.
+                vec2 p = dir.xz / (up + 0.12) * 1.6;
+                float n = noise(p) * 0.55 + noise(p * 2.3 + 5.2) * 0.3 + noise(p * 5.1 + 1.7) * 0.15;
+                float cover = smoothstep(1.0 - clouds.w, 1.15 - clouds.w * 0.6, n) * smoothstep(0.0, 0.18, up);
+                vec3 cloud = clouds.rgb * (0.78 + 0.22 * s) + sunTint * pow(s, 8.0) * 0.25;
+                color = mix(color, cloud, cover * 0.9);
+            }
+            if (hill) color = mix(mix(ground, horizon, 0.45), horizon, smoothstep(ridge - 0.03, ridge, up) * 0.35);
             float disc = smoothstep(0.9994, 0.9997, s);
             float glow = pow(s, 180.0) * 0.55 + pow(s, 12.0) * 0.18;
-            color += sunTint * (disc * 1.6 + glow) * step(-0.02, up);
+            color += sunTint * (disc * 1.6 + glow) * step(-0.02, up) * (hill ? 0.0 : 1.0);
             finalColor = vec4(color, 1.0);
         }
         """;

@@ -17,6 +17,16 @@ public sealed class RenderSettings
 /// <summary>A gradient sky with a sun disc; the menu's sky choice picks one of these.</summary>
 public sealed record Sky(string Name, Color Zenith, Color Horizon, Color Ground, Color SunTint)
 {
+    /// <summary>Colour of the clouds' lit tops.</summary>
+    public Color CloudColor { get; init; } = new(1f, 1f, 1f);
+    /// <summary>How much of the sky the clouds cover, 0 (none) to 1 (overcast).</summary>
+    public float CloudCover { get; init; } = 0.4f;
+    /// <summary>How bright the stars show, 0 by day.</summary>
+    public float Stars { get; init; }
+    /// <summary>The sun's (or moon's) light under this sky, and the light from the sky dome; null keeps the scene's.</summary>
+    public Color? SunLight { get; init; }
+    public Color? SkyLight { get; init; }
+
     public static readonly Sky Day = new("Day", new(0.28f, 0.52f, 0.86f), new(0.74f, 0.85f, 0.95f), new(0.42f, 0.45f, 0.42f), new(1f, 0.96f, 0.85f));
 }
 

@@ -71,7 +71,7 @@ public static class ParkingBuses
         for (int i = 0; i < Models.Length; i++)
         {
             var body = new GameObject($"Bus {i}", root);
-            body.AddComponent<MeshRenderer>().Mesh = UpperBody(spec, Models[i]);
+            body.AddComponent<MeshRenderer>().Mesh = Body(spec, Models[i]);
             body.SetActive(false);
             bodies[i] = body;
         }
@@ -94,14 +94,13 @@ public static class ParkingBuses
     /// <summary>A still model of bus <paramref name="index"/> for a showroom: body, paint and four tyres.</summary>
     public static GameObject DisplayModel(GameObject parent, int index, Material tyre)
     {
-        // On show the body rides a little higher, clear of the wheel centres, so the tyres can be seen.
-        var spec = VehicleBlueprint.Bus with { GroundClearance = VehicleBlueprint.Bus.WheelRadius * 1.1f };
+        var spec = VehicleBlueprint.Bus;
         var m = Models[index];
         var root = new GameObject(m.Name, parent);
-        new GameObject("Paint", root).AddComponent<MeshRenderer>(r => { r.Mesh = ArchedPaintBand(spec); r.Material = new Material(m.Paint); });
-        new GameObject("Body", root).AddComponent<MeshRenderer>().Mesh = UpperBody(spec, m);
+        new GameObject("Body", root).AddComponent<MeshRenderer>().Mesh = Body(VehicleBlueprint.Bus, m);
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
+        wheel.Colored(Color.FromHex(0x8a9099)).Cylinder(spec.WheelRadius * 0.45f, spec.WheelWidth + 0.02f, 10, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel");
         // On show the tyres stand just proud of the body, so the tyre choice can be seen.
         float x = spec.Width / 2 - spec.WheelWidth / 2 + 0.06f, z = spec.Wheelbase / 2;
@@ -114,69 +113,57 @@ public static class ParkingBuses
         return root;
     }
 
-    /// <summary>The lower body on show, with an arch over each axle so the whole tyre shows.</summary>
-    private static Mesh ArchedPaintBand(VehicleBlueprint s)
-    {
-        float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height;
-        var b = new MeshBuilder();
-        b.Colored(Color.White).ArchedBox(new Vector3(w, (h - floor) * 0.42f, l), new Vector3(0, floor + (h - floor) * 0.21f, 0),
-            [-s.Wheelbase / 2, s.Wheelbase / 2], s.WheelRadius + 0.1f, s.WheelRadius * 2 + 0.08f);
-        return b.Build("bus-paint-arched");
-    }
-
+    /// <summary>The skirt along both flanks under the body, broken by the arches, in the paint the level sets.</summary>
     private static Mesh PaintBand(VehicleBlueprint s)
     {
-        float floor = s.GroundClearance, w = s.Width, l = s.Length, h = s.Height;
         var b = new MeshBuilder();
-        b.Colored(Color.White).Box(new Vector3(w, (h - floor) * 0.42f, l), new Vector3(0, floor + (h - floor) * 0.21f, 0));
+        float sill = Profile(s, Models[0]).Sill;
+        b.Colored(Color.White).ArchedBox(new Vector3(s.Width + 0.03f, 0.16f, s.Length - 0.3f), new Vector3(0, sill + 0.1f, 0),
+            [-s.Wheelbase / 2, s.Wheelbase / 2], s.WheelRadius + BodyProfile.ArchGap, 2 * s.WheelRadius + BodyProfile.ArchGap + 0.02f);
         return b.Build("bus-paint");
     }
 
-    private static readonly Color Glass = Color.FromHex(0x1d2a36);
-    private static readonly Color Trim = Color.FromHex(0x2a2c30);
-
-    private static Mesh UpperBody(VehicleBlueprint s, ParkingBusModel m)
+    /// <summary>The side view of bus <paramref name="m"/> on the shared chassis: the city bus with two doors, the
+    /// coach and night liner high over their lockers, the school bus with its bonnet, the double-decker's two decks and
+    /// the shuttle's tall glass.</summary>
+    public static BodyProfile Profile(VehicleBlueprint s, ParkingBusModel m)
     {
-        var b = new MeshBuilder();
-        float floor = s.GroundClearance, w = s.Width, l = s.Length;
-        float h = m.Style == 3 ? s.Height + 1.2f : m.Style == 1 ? s.Height + 0.25f : s.Height;
-        float lowTop = floor + (s.Height - floor) * 0.42f;
-        float upper = h - lowTop;
-        b.Colored(m.Stripe).Box(new Vector3(w, upper, l), new Vector3(0, lowTop + upper / 2, 0));
-        // Window bands: one row, or two on the double-decker.
-        int rows = m.Style == 3 ? 2 : 1;
-        for (int row = 0; row < rows; row++)
+        string name = "bus-" + m.Name;
+        return m.Style switch
         {
-            float y = lowTop + upper * (rows == 1 ? 0.5f : row == 0 ? 0.3f : 0.75f);
-            float band = upper * (rows == 1 ? 0.55f : 0.3f);
-            b.Colored(Glass).Box(new Vector3(w + 0.02f, band, l * 0.86f), new Vector3(0, y, -l * 0.03f));
-            int panes = m.Style == 1 ? 8 : 6;
-            for (int i = 0; i < panes; i++)
-                b.Colored(m.Stripe).Box(new Vector3(w + 0.04f, band, 0.14f), new Vector3(0, y, -l * 0.43f + i * l * 0.86f / panes));
-        }
-        // Windscreen, rear glass, door, sign.
-        b.Colored(Glass).Box(new Vector3(w * 0.92f, upper * 0.8f, 0.06f), new Vector3(0, lowTop + upper * (rows == 2 ? 0.3f : 0.5f), l / 2 + 0.01f));
-        b.Colored(Glass).Box(new Vector3(w * 0.8f, upper * (rows == 2 ? 0.3f : 0.5f), 0.06f), new Vector3(0, lowTop + upper * (rows == 2 ? 0.75f : 0.5f), -l / 2 - 0.01f));
-        b.Colored(Glass).Box(new Vector3(0.04f, (s.Height - floor) * 0.8f, 1.1f), new Vector3(w / 2 + 0.02f, floor + (s.Height - floor) * 0.42f, l * 0.36f));
+            1 => BodyProfiles.Bus(name, s.Length, s.Width, s.Height + 0.25f, s.WheelRadius, s.Wheelbase, waist: 1.55f, doors: [s.Length / 2 - 0.9f]),
+            2 => BodyProfiles.Bus(name, s.Length, s.Width, s.Height, s.WheelRadius, s.Wheelbase, waist: 1.3f, bonnet: 1.3f, doors: [s.Length / 2 - 2.1f]),
+            3 => BodyProfiles.Bus(name, s.Length, s.Width, s.Height + 1.2f, s.WheelRadius, s.Wheelbase, decks: 2, waist: 1.2f, doors: [s.Length / 2 - 0.9f]),
+            4 => BodyProfiles.Bus(name, s.Length, s.Width, s.Height, s.WheelRadius, s.Wheelbase, waist: 1.2f, doors: [s.Length / 2 - 0.9f, 0f, -s.Length / 2 + 1.6f]),
+            5 => BodyProfiles.Bus(name, s.Length, s.Width, s.Height + 0.25f, s.WheelRadius, s.Wheelbase, waist: 1.5f, doors: [s.Length / 2 - 0.9f]),
+            _ => BodyProfiles.Bus(name, s.Length, s.Width, s.Height, s.WheelRadius, s.Wheelbase),
+        };
+    }
+
+    private static Mesh Body(VehicleBlueprint s, ParkingBusModel m)
+    {
+        var p = Profile(s, m);
+        // The double-decker is red all over with a cream band between the decks; the others carry their stripe colour
+        // above the waist.
+        var b = new MeshBuilder();
+        var body = BodyShapes.Body(p, m.Paint, null, m.Style == 3 ? m.Paint : m.Stripe, m.Stripe);
+        int start = b.VertexCount;
+        var colours = body.Colors!;
+        for (int i = 0; i < body.Vertices.Length; i++) { b.Colored(colours[i]); b.AddVertex(body.Vertices[i], body.Normals[i], body.Uvs[i]); }
+        for (int t = 0; t < body.Indices.Length; t += 3) b.Triangle(start + body.Indices[t], start + body.Indices[t + 1], start + body.Indices[t + 2]);
+        // Destination sign over the windscreen and what sets each apart.
+        float h = p.Height, w = s.Width, l = s.Length;
         b.Colored(Color.FromHex(0x151515)).Box(new Vector3(w * 0.7f, 0.28f, 0.05f), new Vector3(0, h - 0.25f, l / 2 + 0.02f));
         b.Colored(Color.FromHex(0xffa31a)).Box(new Vector3(w * 0.5f, 0.12f, 0.06f), new Vector3(0, h - 0.25f, l / 2 + 0.03f));
-        b.Colored(Trim).Box(new Vector3(w * 1.02f, 0.3f, 0.2f), new Vector3(0, floor + 0.15f, l / 2));
-        b.Colored(Trim).Box(new Vector3(w * 1.02f, 0.3f, 0.2f), new Vector3(0, floor + 0.15f, -l / 2));
-        foreach (float side in new[] { -1f, 1f })
-        {
-            b.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(0.34f, 0.2f, 0.05f), new Vector3(side * w * 0.36f, floor + 0.5f, l / 2 + 0.02f));
-            b.Colored(Color.FromHex(0xd1241d)).Box(new Vector3(0.26f, 0.36f, 0.05f), new Vector3(side * w * 0.4f, floor + 0.7f, -l / 2 - 0.02f));
-        }
-        // What sets each apart on the roof.
         switch (m.Style)
         {
-            case 1: b.Colored(m.Paint).Box(new Vector3(w * 1.01f, 0.18f, l * 0.9f), new Vector3(0, lowTop + upper * 0.12f, 0)); break; // coach stripe
-            case 2: b.Colored(Color.FromHex(0x1d1d1d)).Box(new Vector3(w * 1.01f, 0.12f, l), new Vector3(0, lowTop + 0.06f, 0)); // school rails
-                    b.Colored(Color.FromHex(0xd1241d)).Box(new Vector3(0.5f, 0.5f, 0.05f), new Vector3(-w / 2 - 0.05f, lowTop + 0.4f, l * 0.3f)); break;
+            case 1: b.Colored(m.Paint).Box(new Vector3(w + 0.03f, 0.18f, l * 0.9f), new Vector3(0, p.Waist - 0.25f, 0)); break; // coach stripe
+            case 2: b.Colored(Color.FromHex(0x1d1d1d)).Box(new Vector3(w + 0.03f, 0.1f, l * 0.8f), new Vector3(0, p.Waist - 0.2f, -0.6f)); // school rails
+                    b.Colored(Color.FromHex(0xd1241d)).Box(new Vector3(0.05f, 0.5f, 0.5f), new Vector3(-w / 2 - 0.05f, p.Waist + 0.3f, l * 0.25f)); break;
             case 4: b.Colored(Color.FromHex(0xf39c12)).Cylinder(0.16f, 0.2f, 10, new Vector3(0, h + 0.1f, l * 0.35f)); break; // beacon
-            case 5: b.Colored(Color.FromHex(0x5bc0eb)).Box(new Vector3(w * 1.01f, 0.08f, l), new Vector3(0, lowTop + 0.04f, 0)); break; // light strip
+            case 5: b.Colored(Color.FromHex(0x5bc0eb)).Box(new Vector3(w + 0.03f, 0.08f, l * 0.94f), new Vector3(0, p.Waist - 0.04f, 0)); break; // light strip
         }
-        b.Colored(Color.FromHex(0x8f969e)).Box(new Vector3(w * 0.6f, 0.25f, l * 0.3f), new Vector3(0, h + 0.12f, -l * 0.2f));
+        if (m.Style != 3) b.Colored(Color.FromHex(0x8f969e)).Box(new Vector3(w * 0.6f, 0.25f, l * 0.3f), new Vector3(0, h + 0.12f, -l * 0.2f)); // roof unit
         return b.Build("bus-" + m.Name);
     }
 }

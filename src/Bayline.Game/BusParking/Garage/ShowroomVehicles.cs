@@ -52,43 +52,53 @@ public static class ShowroomVehicles
         if (id < ParkingBuses.Models.Length) return ParkingBuses.DisplayModel(parent, id, tyre);
         var m = Others[id - ParkingBuses.Models.Length];
         var root = new GameObject(m.Name, parent);
+        // Each body stands on its own profile, with arches over both axles so each whole tyre shows from the side.
+        float w = m.Size.X, h = m.Size.Y, l = m.Size.Z, wheelR = MathF.Min(0.5f, 0.2f + h * 0.08f);
+        float axle = l / 2 - wheelR * 1.6f;
+        var profile = Profile(m, wheelR, axle * 2);
         var b = new MeshBuilder();
-        // The body clears the wheel centres, so the tyres (and the tyre choice) show below it.
-        float w = m.Size.X, h = m.Size.Y, l = m.Size.Z, wheelR = MathF.Min(0.5f, 0.2f + h * 0.08f), floor = wheelR * 1.15f;
-        float lower = (h - floor) * 0.5f;
-        // Arches over both axles, so each whole tyre shows from the side.
-        float axle = l / 2 - wheelR * 1.6f, arch = wheelR + 0.07f, archTop = wheelR * 2 + 0.05f;
-        float[] axles = [-axle, axle];
-        b.Colored(m.Paint).ArchedBox(new Vector3(w, lower, l), new Vector3(0, floor + lower / 2, 0), axles, arch, archTop);
-        // The cabin runs from CabinStart to CabinEnd of the length (fractions from the middle, + towards the front).
-        float c0 = m.CabinStart * l, c1 = m.CabinEnd * l, cl = c1 - c0, cz = (c0 + c1) / 2, ch = h - floor - lower;
-        b.Colored(m.Paint).Box(new Vector3(w * 0.94f, ch, cl), new Vector3(0, floor + lower + ch / 2, cz));
-        b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(w * 0.96f, ch * 0.62f, cl * 0.9f), new Vector3(0, floor + lower + ch * 0.5f, cz));
-        b.Colored(m.Stripe).ArchedBox(new Vector3(w * 1.01f, 0.12f, l * 0.98f), new Vector3(0, floor + lower * 0.55f, 0), axles, arch, archTop);
-        b.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(w * 0.8f, 0.12f, 0.05f), new Vector3(0, floor + lower * 0.75f, l / 2 + 0.02f));
-        b.Colored(Color.FromHex(0xd1241d)).Box(new Vector3(w * 0.8f, 0.12f, 0.05f), new Vector3(0, floor + lower * 0.75f, -l / 2 - 0.02f));
-        float top = floor + lower + ch;
+        var body = BodyShapes.Body(profile, m.Paint, null, Upper(m));
+        AddBody(b, body);
+        float top = profile.Height, cz = (profile.WindscreenTop + profile.RoofEnd) / 2, bed = profile.Waist;
+        // A stripe along both flanks, under the waist and broken by the arches.
+        b.Colored(m.Stripe).ArchedBox(new Vector3(w + 0.02f, 0.1f, l * 0.9f), new Vector3(0, profile.Sill + (profile.Waist - profile.Sill) * 0.62f, 0),
+            [-axle, axle], wheelR + BodyProfile.ArchGap, wheelR * 2 + BodyProfile.ArchGap + 0.02f);
+        float behindCab = profile.RoofEnd - 0.15f, back = -l / 2;
         switch (m.Extra)
         {
             case "sign": b.Colored(Color.FromHex(0xfdfefe)).Box(new Vector3(0.7f, 0.22f, 0.25f), new Vector3(0, top + 0.11f, cz)); break;
             case "bar":
-                b.Colored(Color.FromHex(0x2e86de)).Box(new Vector3(0.45f, 0.16f, 0.3f), new Vector3(-0.25f, top + 0.08f, cz));
-                b.Colored(Color.FromHex(0xe74c3c)).Box(new Vector3(0.45f, 0.16f, 0.3f), new Vector3(0.25f, top + 0.08f, cz)); break;
-            case "bed": b.Colored(Color.FromHex(0x17202a)).Box(new Vector3(w * 0.9f, 0.1f, l * 0.4f), new Vector3(0, floor + lower + 0.05f, -l * 0.27f)); break;
+                b.Colored(Color.FromHex(0x2e86de)).Box(new Vector3(0.45f, 0.16f, 0.3f), new Vector3(-0.25f, top + 0.08f, profile.WindscreenTop - 0.3f));
+                b.Colored(Color.FromHex(0xe74c3c)).Box(new Vector3(0.45f, 0.16f, 0.3f), new Vector3(0.25f, top + 0.08f, profile.WindscreenTop - 0.3f)); break;
+            case "bed":
+                // The open bed: a dark floor between two walls and the tailgate.
+                b.Colored(Color.FromHex(0x17202a)).Box(new Vector3(w * 0.9f, 0.02f, behindCab - back - 0.1f), new Vector3(0, bed + 0.01f, (behindCab + back) / 2));
+                foreach (float side in new[] { -1f, 1f })
+                    b.Colored(m.Paint).Box(new Vector3(0.08f, 0.38f, behindCab - back), new Vector3(side * (w / 2 - 0.04f), bed + 0.19f, (behindCab + back) / 2));
+                b.Colored(m.Paint).Box(new Vector3(w, 0.38f, 0.08f), new Vector3(0, bed + 0.19f, back + 0.04f)); break;
             case "ladder":
-                b.Colored(Color.FromHex(0xbfc9ca)).Box(new Vector3(0.6f, 0.2f, l * 0.75f), new Vector3(0, floor + lower + 0.5f, -l * 0.1f));
-                for (int i = 0; i < 8; i++) b.Colored(Color.FromHex(0xbfc9ca)).Box(new Vector3(0.7f, 0.06f, 0.06f), new Vector3(0, floor + lower + 0.62f, -l * 0.45f + i * l * 0.09f));
+                Locker(b, profile, Color.FromHex(0xc0392b), behindCab, back, 2.7f);
+                b.Colored(Color.FromHex(0xbfc9ca)).Box(new Vector3(0.6f, 0.12f, l * 0.8f), new Vector3(0, 2.8f, -l * 0.05f));
+                for (int i = 0; i < 9; i++) b.Colored(Color.FromHex(0xbfc9ca)).Box(new Vector3(0.7f, 0.06f, 0.06f), new Vector3(0, 2.88f, -l * 0.43f + i * l * 0.09f));
                 break;
-            case "box": b.Colored(Color.FromHex(0xf4f6f6)).ArchedBox(new Vector3(w * 1.02f, h - floor - 0.2f, l * 0.62f), new Vector3(0, floor + (h - floor) / 2 + 0.1f, -l * 0.18f), axles, arch, archTop); break;
-            case "wing": b.Colored(m.Stripe).Box(new Vector3(w * 0.9f, 0.06f, 0.35f), new Vector3(0, top + 0.05f, -l * 0.45f)); break;
-            case "spare": b.Colored(Color.FromHex(0x1b1b1d)).Cylinder(wheelR, 0.25f, 14, new Vector3(0, floor + lower, -l / 2 - 0.14f), Axis.Z); break;
-            case "crane": b.Colored(Color.FromHex(0x212f3c)).At(new Vector3(0, floor + lower + 0.9f, -l * 0.3f), MathX.FromEuler(-30f, 0, 0)).Box(new Vector3(0.25f, 0.25f, l * 0.45f)); b.At(Vector3.Zero); break;
+            case "box": Locker(b, profile, Color.FromHex(0xf4f6f6), behindCab, back, h); break;
+            case "wing":
+                b.Colored(m.Stripe).Box(new Vector3(w * 0.9f, 0.05f, 0.32f), new Vector3(0, profile.Tail + 0.3f, back + 0.25f));
+                foreach (float side in new[] { -0.5f, 0.5f }) b.Colored(m.Stripe).Box(new Vector3(0.05f, 0.3f, 0.12f), new Vector3(side, profile.Tail + 0.15f, back + 0.28f));
+                break;
+            case "spare": b.Colored(Color.FromHex(0x1b1b1d)).Cylinder(wheelR, 0.25f, 14, new Vector3(0, profile.Waist - 0.1f, back - 0.14f), Axis.Z); break;
+            case "crane":
+                b.Colored(Color.FromHex(0x212f3c)).Box(new Vector3(w * 0.9f, 0.1f, behindCab - back), new Vector3(0, bed + 0.05f, (behindCab + back) / 2));
+                b.Colored(Color.FromHex(0x212f3c)).At(new Vector3(0, bed + 0.9f, back + 1.4f), MathX.FromEuler(-30f, 0, 0)).Box(new Vector3(0.25f, 0.25f, l * 0.4f)); b.At(Vector3.Zero);
+                b.Colored(Color.FromHex(0xf39c12)).Box(new Vector3(0.5f, 0.12f, 0.2f), new Vector3(0, top + 0.06f, profile.WindscreenTop - 0.4f)); break;
             case "cone": b.Colored(Color.FromHex(0xf5cba7)).Cylinder(0.28f, 0.7f, 10, new Vector3(0, top + 0.35f, cz), Axis.Y, 0.05f);
-                         b.Colored(Color.FromHex(0xf1948a)).Sphere(0.3f, 6, 10, new Vector3(0, top + 0.8f, cz)); break;
+                         b.Colored(Color.FromHex(0xf1948a)).Sphere(0.3f, 6, 10, new Vector3(0, top + 0.8f, cz));
+                         b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(0.03f, 0.7f, 1.4f), new Vector3(w / 2 + 0.01f, profile.Waist + 0.45f, -0.3f)); break;
         }
         new GameObject("Body", root).AddComponent<MeshRenderer>().Mesh = b.Build("showroom-" + m.Name);
         var wheel = new MeshBuilder();
         wheel.Colored(Color.White).Cylinder(wheelR, 0.26f, 18, default, Axis.X);
+        wheel.Colored(Color.FromHex(0x8a9099)).Cylinder(wheelR * 0.45f, 0.28f, 10, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel-" + id);
         float x = w / 2 - 0.07f, z = axle;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
@@ -98,5 +108,42 @@ public static class ShowroomVehicles
             wg.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = tyre; });
         }
         return root;
+    }
+
+    /// <summary>The side view of showroom model <paramref name="m"/>, by the kind of vehicle it is.</summary>
+    public static BodyProfile Profile(ShowroomModel m, float wheelR, float wheelbase)
+    {
+        float w = m.Size.X, h = m.Size.Y, l = m.Size.Z;
+        string name = "showroom-" + m.Name;
+        return m.Name switch
+        {
+            "Hatchback" => BodyProfiles.Hatchback(name, l, w, h, wheelR, wheelbase),
+            "Sports Car" => BodyProfiles.Sports(name, l, w, h, wheelR, wheelbase),
+            "Jeep" => BodyProfiles.OffRoader(name, l, w, h, wheelR, wheelbase),
+            "Limousine" => BodyProfiles.Saloon(name, l, w, h, wheelR, wheelbase, roof: 0.45f),
+            "Pickup" => BodyProfiles.Pickup(name, l, w, h, wheelR, wheelbase),
+            "Van" or "Ambulance" or "Minibus" or "Ice Cream Van" => BodyProfiles.Van(name, l, w, h, wheelR, wheelbase),
+            "Fire Truck" or "Delivery Truck" or "Tow Truck" => BodyProfiles.CabOver(name, l, w, MathF.Min(h, 2.9f), wheelR, wheelbase),
+            _ => BodyProfiles.Saloon(name, l, w, h, wheelR, wheelbase),
+        };
+    }
+
+    /// <summary>The cabin's colour where it differs from the body's (the taxi's and police car's stay in paint).</summary>
+    private static Color? Upper(ShowroomModel m) => m.Name is "Minibus" or "Ambulance" ? Color.FromHex(0xfdfefe) : null;
+
+    /// <summary>A box body or locker body on a truck's bed, from behind the cab to the back.</summary>
+    private static void Locker(MeshBuilder b, BodyProfile p, Color colour, float from, float to, float top)
+    {
+        float bottom = p.Waist - 0.02f;
+        b.Colored(colour).Extrude([new(to, bottom), new(from, bottom), new(from, top), new(to, top)], p.Width / 2 + 0.02f, 0.05f);
+        b.Colored(Color.FromHex(0x2a2c30)).Box(new Vector3(0.04f, top - bottom - 0.2f, 0.02f), new Vector3(0, (top + bottom) / 2, to - 0.01f));
+    }
+
+    private static void AddBody(MeshBuilder b, Mesh body)
+    {
+        int start = b.VertexCount;
+        var colours = body.Colors!;
+        for (int i = 0; i < body.Vertices.Length; i++) { b.CurrentColor = colours[i]; b.AddVertex(body.Vertices[i], body.Normals[i], body.Uvs[i]); }
+        for (int t = 0; t < body.Indices.Length; t += 3) b.Triangle(start + body.Indices[t], start + body.Indices[t + 1], start + body.Indices[t + 2]);
     }
 }

@@ -3,8 +3,8 @@ using Bayline.Engine.Render;
 
 namespace Bayline.Game.Kit.Vehicles;
 
-/// <summary>The body the vehicle factory draws for a blueprint: the hatchback's or the bus's.</summary>
-public enum FactoryShell { Saloon, Bus }
+/// <summary>The body the vehicle factory draws for a blueprint: the hatchback's, the city bus's or the coach's.</summary>
+public enum FactoryShell { Saloon, Bus, Coach }
 
 /// <summary>Where a seated driver sits in a vehicle of a blueprint: nobody (boats are steered from the bridge), or at
 /// the wheel of a car, a van, a bus or a truck's cab.</summary>
@@ -56,6 +56,14 @@ public sealed record VehicleBlueprint
     public float? Draft { get; init; }
 
     public bool IsBoat => Draft != null;
+
+    /// <summary>The side view the factory's body is made from, fitted to this blueprint's size and wheels.</summary>
+    public BodyProfile Profile => Shell switch
+    {
+        FactoryShell.Bus => BodyProfiles.Bus(Name, Length, Width, Height, WheelRadius, Wheelbase),
+        FactoryShell.Coach => BodyProfiles.Bus(Name, Length, Width, Height, WheelRadius, Wheelbase, waist: 1.55f, doors: [Length / 2 - 0.9f]),
+        _ => BodyProfiles.Hatchback(Name, Length, Width, Height, WheelRadius, Wheelbase),
+    };
 
     /// <summary>Where the driver's hips sit in the vehicle's own frame; null when nobody sits in it.</summary>
     public Vector3? Seat => DriverSeat switch

@@ -63,10 +63,10 @@ public static class WorkVehicles
         MaxSteerAngle = 40f,
     };
 
-    /// <summary>A touring coach on the bus's chassis, drawn with the factory's saloon body stretched to its length.</summary>
+    /// <summary>A touring coach on the bus's chassis: a high floor over the luggage lockers, one door at the front.</summary>
     public static readonly VehicleBlueprint Coach = VehicleBlueprint.Bus with
     {
-        Name = "coach", Shell = FactoryShell.Saloon, Length = 12f, Height = 3.4f, Wheelbase = 6.8f,
+        Name = "coach", Shell = FactoryShell.Coach, Length = 12f, Height = 3.4f, Wheelbase = 6.8f,
     };
 
     /// <summary>A small container feeder: long, slow to turn, sitting 1.8 m deep.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
 
 namespace Bayline.Game.Transport.Population;
@@ -80,23 +81,11 @@ public static class TrafficCars
         lock (Bodies)
         {
             if (Bodies.TryGetValue(paint, out var m)) return m;
-            var c = Color.FromHex(paint);
-            var glass = Color.FromHex(0x1d2a36);
-            var trim = Color.FromHex(0x2a2c30);
-            float floor = 0.3f, lower = 0.6f, w = Width * 0.94f, l = Length;
-            var b = new MeshBuilder();
-            b.Colored(c).Box(new Vector3(w, lower, l), new Vector3(0, floor + lower / 2, 0));
-            float cabH = Height - floor - lower;
-            b.Colored(c).Box(new Vector3(w * 0.88f, cabH, l * 0.5f), new Vector3(0, floor + lower + cabH / 2, -l * 0.05f));
-            b.Colored(glass).Box(new Vector3(w * 0.9f, cabH * 0.66f, l * 0.46f), new Vector3(0, floor + lower + cabH * 0.45f, -l * 0.05f));
-            b.Colored(trim).Box(new Vector3(w * 1.02f, 0.2f, 0.14f), new Vector3(0, floor + 0.12f, l / 2));
-            b.Colored(trim).Box(new Vector3(w * 1.02f, 0.2f, 0.14f), new Vector3(0, floor + 0.12f, -l / 2));
-            foreach (float s in new[] { -1f, 1f })
-            {
-                b.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(0.32f, 0.13f, 0.05f), new Vector3(s * w * 0.33f, floor + lower * 0.7f, l / 2 + 0.01f));
-                b.Colored(Color.FromHex(0xd1241d)).Box(new Vector3(0.3f, 0.13f, 0.05f), new Vector3(s * w * 0.35f, floor + lower * 0.72f, -l / 2 - 0.01f));
-            }
-            m = b.Build("traffic-body");
+            // Every other paint is a hatchback, the rest saloons, so the street holds two silhouettes.
+            var profile = Array.IndexOf(Paints, paint) % 2 == 0
+                ? BodyProfiles.Hatchback("traffic-hatchback", Length, Width, Height, 0.32f, 2.6f)
+                : BodyProfiles.Saloon("traffic-saloon", Length, Width, Height, 0.32f, 2.6f);
+            m = BodyShapes.Body(profile, Color.FromHex(paint));
             Bodies[paint] = m;
             return m;
         }

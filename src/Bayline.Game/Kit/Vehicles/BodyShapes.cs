@@ -1,0 +1,148 @@
+using System.Numerics;
+using Bayline.Engine.Render;
+
+namespace Bayline.Game.Kit.Vehicles;
+
+/// <summary>
+/// Builds a vehicle's body from its <see cref="BodyProfile"/>: the lower body and the cabin as bevelled solids, the
+/// glass, bumpers, grille, head and tail lights, number plates, mirrors, door shut lines and a bus's doors; and the
+/// lamps that light on the brake and in reverse, and wheels with tyre, rim and spokes.
+/// </summary>
+public static class BodyShapes
+{
+    public static readonly Color Glass = Color.FromHex(0x1d2a36);
+    public static readonly Color Trim = Color.FromHex(0x2a2c30);
+    public static readonly Color Chrome = Color.FromHex(0xc9ced6);
+    public static readonly Color Headlight = Color.FromHex(0xfff4c8);
+    public static readonly Color Taillight = Color.FromHex(0x8e1b16);
+    public static readonly Color Tyre = Color.FromHex(0x1b1b1d);
+    private static readonly Color Plate = Color.FromHex(0xf2f2ea);
+    private static readonly Color RearPlate = Color.FromHex(0xf2c94c);
+    private static readonly Color Indicator = Color.FromHex(0xf2a51a);
+
+    /// <summary>
+    /// The body in <paramref name="paint"/>. Its glass goes into <paramref name="glass"/> (a see-through renderer's
+    /// builder) or, when that is null, into the body itself as dark panes.
+    /// </summary>
+    public static Mesh Body(BodyProfile p, Color paint, MeshBuilder? glass = null, Color? roof = null, Color? band = null)
+    {
+        var b = new MeshBuilder();
+        float hw = p.Width / 2;
+        b.Colored(paint).Extrude(p.LowerOutline(), hw, p.LowerBevel);
+        b.Colored(roof ?? paint).Extrude(p.CabinOutline(), p.CabinHalfWidth, MathF.Max(p.Bevel, 0.06f));
+        AddGlass(glass ?? b.Colored(Glass), p, glass != null);
+
+        // Pillars between the side windows on a single-deck cabin.
+        if (p.Decks <= 1)
+        {
+            float span = p.WindscreenTop - p.RearWindowFoot;
+            int pillars = span > 4f ? (int)(span / 1.3f) : span > 1.6f ? 1 : 0;
+            for (int k = 1; k <= pillars; k++)
+            {
+                float z = p.RearWindowFoot + span * k / (pillars + 1);
+                b.Colored(roof ?? paint).Box(new Vector3(p.CabinHalfWidth * 2 + 0.05f, (p.Height - p.Waist) * 0.8f, 0.09f), new Vector3(0, p.Waist + (p.Height - p.Waist) * 0.42f, z));
+            }
+        }
+        else
+        {
+            // Between the decks a band of paint, and pillars down both decks.
+            float deck = (p.Height - p.Waist) / p.Decks;
+            for (float z = p.RearWindowFoot + 1.4f; z < p.WindscreenTop - 0.6f; z += 1.45f)
+                b.Colored(roof ?? paint).Box(new Vector3(p.Width + 0.05f, p.Height - p.Waist - 0.2f, 0.1f), new Vector3(0, p.Waist + (p.Height - p.Waist) / 2, z));
+            b.Colored(band ?? paint).Box(new Vector3(p.Width + 0.04f, deck * 0.3f, p.WindscreenTop - p.RearWindowFoot - 0.4f), new Vector3(0, p.Waist + deck, (p.WindscreenTop + p.RearWindowFoot) / 2));
+        }
+
+        float front = p.Front, back = p.Back, sill = p.Sill;
+        float bumperH = MathF.Min(0.2f, (p.Nose - sill) * 0.4f);
+        b.Colored(Trim).Box(new Vector3(p.Width + 0.04f, bumperH, 0.14f), new Vector3(0, sill + bumperH / 2 + 0.02f, front - 0.02f));
+        b.Colored(Trim).Box(new Vector3(p.Width + 0.04f, bumperH, 0.14f), new Vector3(0, sill + bumperH / 2 + 0.02f, back + 0.02f));
+        float lampY = p.Nose - 0.1f, tailY = MathF.Min(p.Tail, p.Waist) - 0.14f;
+        float lampW = MathF.Min(0.34f, p.Width * 0.18f);
+        b.Colored(Trim).Box(new Vector3(p.Width * 0.36f, MathF.Min(0.16f, (p.Nose - sill) * 0.3f), 0.03f), new Vector3(0, lampY - 0.06f, front + 0.005f)); // grille
+        foreach (float side in Sides)
+        {
+            b.Colored(Headlight).Box(new Vector3(lampW, 0.12f, 0.04f), new Vector3(side * (hw - lampW / 2 - 0.08f), lampY, front + 0.01f));
+            b.Colored(Indicator).Box(new Vector3(0.07f, 0.08f, 0.04f), new Vector3(side * (hw - 0.06f), lampY, front + 0.008f));
+            b.Colored(Taillight).Box(new Vector3(lampW * 0.9f, 0.14f, 0.04f), new Vector3(side * (hw - lampW * 0.45f - 0.06f), tailY, back - 0.01f));
+            // Mirror on a short arm at the windscreen's foot.
+            float mz = p.WindscreenFoot - 0.12f, my = p.Waist + MathF.Min(0.14f, (p.Height - p.Waist) * 0.2f);
+            b.Colored(Trim).Box(new Vector3(0.12f, 0.04f, 0.05f), new Vector3(side * (hw + 0.04f), my - 0.04f, mz));
+            b.Colored(paint).Box(new Vector3(0.07f, 0.11f, 0.15f), new Vector3(side * (hw + 0.1f), my, mz));
+            // Door shut lines.
+            foreach (float z in DoorLines(p))
+                b.Colored(Trim).Box(new Vector3(0.012f, (p.Waist - sill) * 0.8f, 0.015f), new Vector3(side * (hw + 0.003f), sill + (p.Waist - sill) * 0.5f, z));
+        }
+        // Number plates, front and back.
+        b.Colored(Plate).Box(new Vector3(0.52f, 0.12f, 0.02f), new Vector3(0, sill + bumperH + 0.1f, front + 0.01f));
+        b.Colored(RearPlate).Box(new Vector3(0.52f, 0.12f, 0.02f), new Vector3(0, sill + bumperH + 0.12f, back - 0.01f));
+        // A bus's passenger doors on the kerb side: glazed leaves, dark seam between.
+        foreach (float z in p.Doors)
+        {
+            float h = p.Height - sill - (p.Decks > 1 ? (p.Height - p.Waist) / p.Decks : 0.35f);
+            b.Colored(Glass).Box(new Vector3(0.03f, h, 1.1f), new Vector3(hw + 0.01f, sill + h / 2 + 0.05f, z));
+            b.Colored(Trim).Box(new Vector3(0.04f, h, 0.05f), new Vector3(hw + 0.015f, sill + h / 2 + 0.05f, z));
+        }
+        return b.Build("body-" + p.Name);
+    }
+
+    /// <summary>The brake lights: over the tail lights and a high third light, shown while braking.</summary>
+    public static Mesh BrakeLamps(BodyProfile p)
+    {
+        var b = new MeshBuilder();
+        float hw = p.Width / 2, lampW = MathF.Min(0.34f, p.Width * 0.18f), tailY = MathF.Min(p.Tail, p.Waist) - 0.14f;
+        b.Colored(Color.FromHex(0xff3020));
+        foreach (float side in Sides) b.Box(new Vector3(lampW * 0.92f, 0.15f, 0.03f), new Vector3(side * (hw - lampW * 0.45f - 0.06f), tailY, p.Back - 0.03f));
+        float highY = p.RoofEnd <= p.Back + 0.05f ? p.Height - 0.12f : p.Tail + 0.02f;
+        b.Box(new Vector3(0.4f, 0.05f, 0.03f), new Vector3(0, highY, (p.RoofEnd <= p.Back + 0.05f ? p.Back : p.Back + 0.06f) - 0.03f));
+        return b.Build("brake-" + p.Name);
+    }
+
+    /// <summary>The white reversing lights beside the tail lights, shown in reverse.</summary>
+    public static Mesh ReverseLamps(BodyProfile p)
+    {
+        var b = new MeshBuilder();
+        float hw = p.Width / 2, lampW = MathF.Min(0.34f, p.Width * 0.18f), tailY = MathF.Min(p.Tail, p.Waist) - 0.14f;
+        b.Colored(Color.FromHex(0xf4f7ff));
+        foreach (float side in Sides) b.Box(new Vector3(0.1f, 0.08f, 0.03f), new Vector3(side * (hw - lampW - 0.14f), tailY, p.Back - 0.03f));
+        return b.Build("reverse-" + p.Name);
+    }
+
+    /// <summary>A wheel: tyre, rim with spokes and hub, its face <paramref name="inset"/> metres towards the vehicle's
+    /// middle (+ for a left wheel) so it turns inside the arch.</summary>
+    public static Mesh Wheel(string name, float radius, float width, float inset = 0f, Color? rim = null)
+    {
+        var b = new MeshBuilder();
+        var centre = new Vector3(inset, 0, 0);
+        b.Colored(Tyre).Cylinder(radius, width, 16, centre, Axis.X);
+        b.Colored(rim ?? Chrome).Cylinder(radius * 0.64f, width + 0.012f, 10, centre, Axis.X);
+        b.Colored(Trim).Cylinder(radius * 0.5f, width + 0.016f, 10, centre, Axis.X);
+        for (int k = 0; k < 3; k++)
+        {
+            b.At(centre, Quaternion.CreateFromAxisAngle(Vector3.UnitX, k * MathF.PI / 3));
+            b.Colored(rim ?? Chrome).Box(new Vector3(width + 0.024f, radius * 0.14f, radius * 1.0f));
+        }
+        b.At(Vector3.Zero);
+        b.Colored(Chrome).Cylinder(radius * 0.13f, width + 0.04f, 8, centre, Axis.X);
+        return b.Build(name);
+    }
+
+    private static readonly float[] Sides = [-1f, 1f];
+
+    private static void AddGlass(MeshBuilder g, BodyProfile p, bool proud)
+    {
+        float lift = proud ? 0.012f : 0.008f;
+        g.Extrude(p.EndGlassOutline(), MathF.Max(0.1f, p.CabinHalfWidth - 0.08f));
+        foreach (var row in p.SideWindowOutlines())
+            g.Extrude(row, (p.Decks > 1 ? p.Width / 2 : p.CabinHalfWidth) + lift);
+    }
+
+    /// <summary>Where the doors meet: before and after each door of a car, none on a bus.</summary>
+    private static IEnumerable<float> DoorLines(BodyProfile p)
+    {
+        if (p.Doors.Length > 0 || p.Length > 7f) yield break;
+        float span = p.WindscreenTop - p.RearWindowFoot;
+        yield return p.WindscreenFoot - 0.05f;
+        if (span > 1.5f) yield return p.WindscreenTop - span * 0.5f;
+        yield return p.RearWindowFoot + 0.1f;
+    }
+}
