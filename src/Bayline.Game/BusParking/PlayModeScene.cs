@@ -119,7 +119,7 @@ public static class PlayModeScene
         AudioSource Source(string name, GameObject parent, bool loop = false) =>
             new GameObject(name, parent).AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = loop; });
         var bgm = new GameObject("BGM", root);
-        bgm.AddComponent<AudioSource>(a => { a.Clip = ParkingSounds.Music; a.Loop = true; a.Volume = 0.35f; a.PlayOnAwake = true; });
+        bgm.AddComponent<AudioSource>(a => { a.Clip = ParkingSounds.Music; a.Bus = AudioBus.Music; a.Loop = true; a.Volume = 0.35f; a.PlayOnAwake = true; });
 
         var heli = Helicopter(world, root);
 

@@ -34,7 +34,7 @@ public static class DroneScene
         screens.SetActive(false);
 
         var sounds = new TransportSounds(1);
-        managerObject.AddComponent<AudioSource>(a => { a.Clip = sounds.LevelMusic(7); a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.6f; });
+        managerObject.AddComponent<AudioSource>(a => { a.Clip = sounds.LevelMusic(7); a.Bus = AudioBus.Music; a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.6f; });
         var click = new GameObject("Click Source", managerObject).AddComponent<AudioSource>(a =>
         {
             a.Clip = sounds.Click; a.PlayOnAwake = false; a.IgnoreListenerPause = true;

@@ -51,7 +51,7 @@ public static class MenuSettingsPanel
         music.GameObject.AddComponent<SliderFullOnShow>();
         // The menu's music plays on the canvas; the slider's full travel is the music's normal level.
         var musicObject = new GameObject("Menu Music", canvas);
-        musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Clip = MenuMusic.Clip; });
+        musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Bus = AudioBus.Music; s.Clip = MenuMusic.Clip; });
         var volume = musicObject.AddComponent<MenuMusicVolume>();
         music.OnValueChanged.AddListener(v => volume.SetVolume(v * MenuMusic.NormalVolume));
         var hint = UiFactory.Label(panel, "Drag to turn the music down", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(440, 28), name: "Music Hint")

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Sound;
 
 namespace Bayline.Game.Kit.Vehicles;
 
@@ -80,6 +81,7 @@ public static class VehicleFactory
             c.FrontWheelDrive = spec.FrontWheelDrive;
             c.RearWheelDrive = !spec.FrontWheelDrive;
         });
+        root.AddComponent<VehicleSounds>(s => s.Kind = EngineSoundProfiles.KindOf(spec));
         return car;
     }
 
