@@ -92,8 +92,6 @@ public sealed class MainMenu : Component
             WelcomeDialogue?.SetActive(true);
             store.SetInt(WelcomeShownKey, 1);
         }
-        // Full volume, or what the player chose as the master volume in the settings.
-        World.Audio.ListenerVolume = DisplayOptions.StoredMasterVolume(World);
         Analytics.Of(World).Progression(ProgressionStatus.Start, "MainMenu");
         AdsManager.Instance?.ShowBanner();
 

@@ -44,7 +44,6 @@ public sealed class OpenWorldManager : Component
     protected override void OnEnable()
     {
         DroneOwnership.CarryOver(World.Store);
-        World.Audio.ListenerVolume = 1f;
         PlusOne?.SetActive(false);
         MinusOne?.SetActive(false);
     }
@@ -141,7 +140,7 @@ public sealed class OpenWorldManager : Component
     {
         MissionProgress.Instance?.ReleaseCountdown();
         PauseScreen?.SetActive(false);
-        World.Audio.ListenerVolume = 1f;
+        World.Audio.Hushed = false;
         AdsManager.Instance?.ShowBanner();
         if (_captionHiddenByPause) { PlayerForms.Instance?.CaptionCanvas?.SetActive(true); _captionHiddenByPause = false; }
     }
@@ -150,7 +149,7 @@ public sealed class OpenWorldManager : Component
     {
         PauseScreen?.SetActive(false);
         LoadingScreen?.SetActive(true);
-        World.Audio.ListenerVolume = 0f;
+        World.Audio.Hushed = true;
         AdsManager.Instance?.ShowInterstitial();
         Time.TimeScale = 1f;
         World.Scenes.Load(GameCatalogue.MainMenuIndex);
@@ -160,7 +159,7 @@ public sealed class OpenWorldManager : Component
     {
         PauseScreen?.SetActive(false);
         LoadingScreen?.SetActive(true);
-        World.Audio.ListenerVolume = 0f;
+        World.Audio.Hushed = true;
         Time.TimeScale = 1f;
         World.Scenes.Load(World.Scenes.ActiveName);
     }

@@ -3,6 +3,7 @@ using Bayline.Game.Airfield;
 using Bayline.Game.BusParking;
 using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Highway;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.Menus;
 using Bayline.Game.Sandbox;
 
@@ -63,5 +64,6 @@ public static class GameCatalogue
     {
         world.Services.Set(GameModes.AllBuilt);
         world.Services.Set(ParkingMenus.Seams);
+        SoundSettings.Apply(world);
     }
 }
