@@ -50,6 +50,16 @@ public static class PitchEstimate
             for (int lag = minLag; lag <= maxLag; lag++) if (cmnd[lag] < least) { least = cmnd[lag]; best = lag; }
             if (least > 0.5) return 0f;
         }
+        // A lag two to six times the period dips too (and deeper, when every other cycle differs a little, as
+        // an engine's do): prefer the shortest lag whose dip is nearly as deep.
+        for (int divisor = 6; divisor >= 2; divisor--)
+        {
+            int part = (int)Math.Round(best / (double)divisor);
+            if (part < minLag) continue;
+            int at = part;
+            for (int lag = Math.Max(minLag, part - 2); lag <= Math.Min(maxLag, part + 2); lag++) if (cmnd[lag] < cmnd[at]) at = lag;
+            if (cmnd[at] < Math.Max(threshold * 2, cmnd[best] + 0.2)) { best = at; break; }
+        }
         double a = cmnd[best - 1], b = cmnd[best], c = cmnd[best + 1];
         double shift = (a - 2 * b + c) != 0 ? 0.5 * (a - c) / (a - 2 * b + c) : 0;
         return (float)(sampleRate / (best + Math.Clamp(shift, -0.5, 0.5)));
