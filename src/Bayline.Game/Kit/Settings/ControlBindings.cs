@@ -230,7 +230,8 @@ public sealed class ControlBindings
         Button(input, "GetOut", [K(ControlAction.GetOut)], P(ControlAction.GetOut));
         Button(input, "Switch", [K(ControlAction.SwitchVehicle)], P(ControlAction.SwitchVehicle));
         Button(input, "Camera", [K(ControlAction.Camera)], P(ControlAction.Camera));
-        Button(input, "Horn", [K(ControlAction.Horn)], P(ControlAction.Horn));
+        // The triggers always drive: the horn answers a gamepad button, never the brake's trigger.
+        input.Bind(new ButtonBinding { Name = "Horn", Keys = [K(ControlAction.Horn)], Pad = AsButton(P(ControlAction.Horn)) is { } horn ? [horn] : [] });
     }
 
     private static void Axis(InputSystem input, string name, Key[] negative, Key[] positive, PadControl? padNegative, PadControl? padPositive)
