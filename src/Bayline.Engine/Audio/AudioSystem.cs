@@ -285,7 +285,7 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>
     /// Keeps the count of voices under the limit: when full, the quietest voice (as heard, its clip's gain included)
-    /// gives way if the newcomer is louder; otherwise the newcomer does not start.
+    /// gives way if the newcomer is clearly louder (half as loud again); otherwise the newcomer does not start.
     /// </summary>
     private bool MakeRoomFor(Voice newcomer)
     {
@@ -297,7 +297,8 @@ public sealed class AudioSystem : IDisposable
             float heard = Heard(_voices[i]);
             if (heard < least) { least = heard; quietest = i; }
         }
-        if (quietest < 0 || Heard(newcomer) <= least) return false;
+        // A clear margin, so two voices of about the same level do not take the place from each other frame by frame.
+        if (quietest < 0 || Heard(newcomer) <= least * 1.5f + 0.01f) return false;
         var dropped = _voices[quietest];
         Backend.Stop(dropped.Handle);
         _voices.RemoveAt(quietest);

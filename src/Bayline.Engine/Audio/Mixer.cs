@@ -15,6 +15,7 @@ public sealed class Mixer : IAudioBackend
     private const float ReleasePerSecond = 16f;
 
     private readonly List<MixVoice> _voices = new();
+    private readonly Stack<MixVoice> _spare = new();
     private float _master = 1f;
     private float _limit = 1f;
     private int _nextHandle;
@@ -31,7 +32,9 @@ public sealed class Mixer : IAudioBackend
 
     public int Start(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
-        var v = new MixVoice { Handle = ++_nextHandle, Clip = clip, Volume = Math.Clamp(volume, 0f, 1f), Pitch = MathF.Max(0.01f, pitch), Loop = loop };
+        var v = _spare.Count > 0 ? _spare.Pop() : new MixVoice();
+        v.Handle = ++_nextHandle; v.Clip = clip; v.Volume = Math.Clamp(volume, 0f, 1f); v.Pitch = MathF.Max(0.01f, pitch); v.Loop = loop;
+        v.Cursor = 0; v.Paused = false;
         v.SetPan(pan);
         v.Smoothed = v.Volume;
         _voices.Add(v);
@@ -41,7 +44,7 @@ public sealed class Mixer : IAudioBackend
     public void Stop(int voice)
     {
         int i = IndexOf(voice);
-        if (i >= 0) _voices.RemoveAt(i);
+        if (i >= 0) { _spare.Push(_voices[i]); _voices.RemoveAt(i); }
     }
 
     public void SetPaused(int voice, bool paused) { if (Find(voice) is { } v) v.Paused = paused; }
@@ -64,7 +67,7 @@ public sealed class Mixer : IAudioBackend
         {
             var v = _voices[i];
             if (v.Paused) continue;
-            if (!MixInto(v, stereo, frames)) _voices.RemoveAt(i);
+            if (!MixInto(v, stereo, frames)) { _spare.Push(v); _voices.RemoveAt(i); }
         }
         Limit(stereo);
     }
