@@ -8,7 +8,6 @@ using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus.Ads;
-using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
 using Bayline.Game.BusParking.Outcome;
