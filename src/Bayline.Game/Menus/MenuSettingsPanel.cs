@@ -49,12 +49,12 @@ public static class MenuSettingsPanel
         panel.AddComponent<StoredControlToggles>(c => { c.ArrowsToggle = arrows.GameObject; c.WheelToggle = wheel.GameObject; });
 
         // The music and effects volumes, side by side; both are kept and hold in every mode.
-        UiFactory.Label(panel, "Music", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(210, 34), name: "Music Heading")
+        UiFactory.Label(panel, "Music", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(190, 34), name: "Music Heading")
             .Place(UiAnchor.TopLeft, new Vector2(40, 272));
-        var music = UiFactory.Slider(panel, 0, 1, 1, new Vector2(210, 44), name: "Music Slider").Place(UiAnchor.TopLeft, new Vector2(40, 314));
-        UiFactory.Label(panel, "Effects", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(210, 34), name: "Effects Heading")
-            .Place(UiAnchor.TopLeft, new Vector2(270, 272));
-        var effects = UiFactory.Slider(panel, 0, 1, 1, new Vector2(210, 44), name: "Effects Slider").Place(UiAnchor.TopLeft, new Vector2(270, 314));
+        var music = UiFactory.Slider(panel, 0, 1, 1, new Vector2(190, 44), name: "Music Slider").Place(UiAnchor.TopLeft, new Vector2(40, 314));
+        UiFactory.Label(panel, "Effects", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(190, 34), name: "Effects Heading")
+            .Place(UiAnchor.TopLeft, new Vector2(290, 272));
+        var effects = UiFactory.Slider(panel, 0, 1, 1, new Vector2(190, 44), name: "Effects Slider").Place(UiAnchor.TopLeft, new Vector2(290, 314));
         music.GameObject.AddComponent<StoredVolumeSlider>(s => s.Volume = StoredVolume.Music);
         effects.GameObject.AddComponent<StoredVolumeSlider>(s => s.Volume = StoredVolume.Effects);
         // The menu's music plays on the canvas at its normal level, under the player's music volume.
