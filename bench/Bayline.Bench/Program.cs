@@ -19,6 +19,18 @@ bool windowedOnly = args.Contains("--windowed-only") || startOnly;
 Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 
 bool soakOnly = args.Contains("--soak");
+if (args.Contains("--sound") || (!soakOnly && !windowedOnly))
+{
+    int wav = Array.IndexOf(args, "--sound-wav");
+    var sound = SoundFigures.Measure(wav >= 0 && wav + 1 < args.Length ? args[wav + 1] : null);
+    Console.WriteLine($"  sandbox car flat out for {sound.DriveSeconds:F0} s, up to gear {sound.TopGear}; within each gear: " +
+                      string.Join(", ", sound.PerGear.Select(g => $"gear {g.Gear} R={g.R:F3} ({g.Windows} windows)")));
+    Console.WriteLine($"engine-pitch-speed-correlation: {sound.PitchSpeedCorrelation:F3}");
+    Console.WriteLine($"mix-peak-dbfs: {sound.MixPeakDbfs:F2}");
+    Console.WriteLine($"  {sound.Clips} clips: quietest {sound.Quietest}, loudest {sound.Loudest}");
+    Console.WriteLine($"loudness-spread-lu: {sound.LoudnessSpreadLu:F2}");
+    if (args.Contains("--sound")) return 0;
+}
 if (!soakOnly && !windowedOnly)
 {
     var physics = PhysicsOverhead.Measure(bodies: 200, steps: quick ? 150 : 600);

@@ -103,6 +103,8 @@ public sealed class LaunchOptions
     /// <summary>Seconds every frame advances; null uses the real frame time (headless: 1/60).</summary>
     public float? FixedDelta { get; set; }
     public string? Screenshot { get; set; }
+    /// <summary>Where the run's final mix is written as a WAV file when it ends (headless too).</summary>
+    public string? AudioOut { get; set; }
     public List<StoreSetting> Settings { get; } = new();
     public bool DumpStore { get; set; }
     /// <summary>Report the steady frame rate, allocations and draw calls when the run ends.</summary>
@@ -137,6 +139,8 @@ public static class CommandLine
           --frames N           stop after N frames
           --fixed-dt SECONDS   advance each frame by this many seconds (headless default 1/60)
           --screenshot PATH    save the last frame as a PNG (needs a window)
+          --audio-out FILE.wav write the run's final mix (music, effects, engines, ambience) as a WAV
+                               file when it ends; headless runs render it too
           --set KEY=VALUE      store a value before the first scene loads: an integer, a float when
                                VALUE has a decimal point, or else text (repeatable); a key the save
                                already holds keeps its type
@@ -279,6 +283,11 @@ public static class CommandLine
                     if (!Value(out v, out error)) return false;
                     if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: give a path ending in .png, not \"{v}\""; return false; }
                     options.Screenshot = v;
+                    break;
+                case "--audio-out":
+                    if (!Value(out v, out error)) return false;
+                    if (!v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) { error = $"--audio-out writes a WAV file: give a path ending in .wav, not \"{v}\""; return false; }
+                    options.AudioOut = v;
                     break;
                 case "--mission":
                     if (!Value(out v, out error)) return false;

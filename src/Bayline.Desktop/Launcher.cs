@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bayline.Desktop.Platform;
+using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 using Bayline.Game.Kit.Platform;
@@ -72,6 +73,9 @@ public static class Launcher
 
         if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is { } shotProblem)
             return UsageError(stderr, $"--screenshot cannot write \"{options.Screenshot}\": {shotProblem}");
+
+        if (options.AudioOut != null && ScreenshotProblem(options.AudioOut) is { } audioProblem)
+            return UsageError(stderr, $"--audio-out cannot write \"{options.AudioOut}\": {audioProblem}");
 
         var log = new Log { Sink = line => stderr.WriteLine(line) };
         var (store, folderLock) = OpenSave(dataDir, log, stderr);
@@ -202,6 +206,15 @@ public static class Launcher
     }
 
     /// <summary>Why a screenshot cannot be written at <paramref name="path"/>, or null when it can.</summary>
+    private static void WriteMix(RecordedAudio recording, string path, TextWriter stderr)
+    {
+        try { recording.WriteWav(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"bayline: the mix could not be written to \"{path}\": {e.Message}");
+        }
+    }
+
     private static string? ScreenshotProblem(string path)
     {
         try
@@ -228,12 +241,14 @@ public static class Launcher
         int exit = ExitOk;
         if (host is WindowHost)
             Platform.DisplayProbe.WhenTheDisplayGoes(() => EndWithoutTheDisplay(store, log, stdout, stderr));
+        // The run's mix is rendered beside whatever plays it (the device, or silence headless) when it is asked for.
+        var recording = options.AudioOut != null ? new RecordedAudio(host.Audio) : null;
         try
         {
             world = new World(new WorldOptions
             {
                 InputSource = host.Input,
-                AudioBackend = host.Audio,
+                AudioBackend = (IAudioBackend?)recording ?? host.Audio,
                 Store = store,
                 Catalogue = scenes,
                 Log = log,
@@ -263,6 +278,7 @@ public static class Launcher
             stats?.Report(stderr);
             // The window closed early: draw the frame once more to keep the screenshot that was asked for.
             if (options.Screenshot != null && !saved) host.Present(world, options.Screenshot);
+            if (recording != null) WriteMix(recording, options.AudioOut!, stderr);
         }
         catch (Exception e)
         {

@@ -18,6 +18,19 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
+    /// <summary>The group of the mix this source plays in (its volume setting, the music's ducking).</summary>
+    public AudioBus Bus
+    {
+        get => _bus;
+        set
+        {
+            _bus = value;
+            if (GameObject != null) World.Audio.VolumeChanged(this);
+        }
+    }
+
+    private AudioBus _bus;
+
     /// <summary>0..1; takes effect at once on what is playing.</summary>
     public float Volume
     {
@@ -58,6 +71,9 @@ public sealed class AudioSource : Component
     public float MinDistance { get; set; } = 3f;
     public float MaxDistance { get; set; } = 80f;
 
+    /// <summary>Shifts in pitch as the source comes toward the listener or goes away (traffic passing).</summary>
+    public bool Doppler { get; set; }
+
     /// <summary>Keeps playing while the listener is paused (the pause menu's own music and clicks).</summary>
     public bool IgnoreListenerPause
     {
@@ -83,7 +99,7 @@ public sealed class AudioSource : Component
         _main = null;
         if (_paused) { _paused = false; audio.PauseOwnedBy(this, false); }
         if (Clip == null || !IsActiveAndEnabled) return;
-        _main = audio.Start(this, Clip, _volume, _pitch, _loop, oneShot: false, point: null);
+        _main = audio.Start(this, Clip, _volume, _pitch, _loop, oneShot: false, point: null, _bus);
     }
 
     /// <summary>Plays a clip once over whatever else plays, at <paramref name="volumeScale"/> of the source's volume.</summary>
@@ -92,7 +108,7 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (GameObject == null || IsDestroyed || !IsActiveAndEnabled) return;
         float scale = Math.Clamp(volumeScale, 0f, 1f);
-        var v = World.Audio.Start(this, clip, _volume * scale, _pitch, loop: false, oneShot: true, point: null);
+        var v = World.Audio.Start(this, clip, _volume * scale, _pitch, loop: false, oneShot: true, point: null, _bus);
         if (v != null) v.OneShotScale = scale;
     }
 

@@ -7,6 +7,7 @@ namespace Bayline.Engine.Audio;
 public sealed class SilentAudio : IAudioBackend
 {
     private readonly List<SilentVoice> _voices = new();
+    private readonly Stack<SilentVoice> _spare = new();
     private int _nextHandle;
 
     /// <param name="reason">When given, the world says once on standard error why the game is silent.</param>
@@ -21,11 +22,9 @@ public sealed class SilentAudio : IAudioBackend
 
     public int Start(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
-        var v = new SilentVoice
-        {
-            Handle = ++_nextHandle, Clip = clip, Volume = volume, Pitch = MathF.Max(0.01f, pitch), Pan = pan, Loop = loop,
-            Fresh = true,
-        };
+        var v = _spare.Count > 0 ? _spare.Pop() : new SilentVoice();
+        v.Handle = ++_nextHandle; v.Clip = clip; v.Volume = volume; v.Pitch = MathF.Max(0.01f, pitch); v.Pan = pan; v.Loop = loop;
+        v.Fresh = true; v.Paused = false; v.Position = 0f;
         _voices.Add(v);
         return v.Handle;
     }
@@ -33,7 +32,7 @@ public sealed class SilentAudio : IAudioBackend
     public void Stop(int voice)
     {
         int i = IndexOf(voice);
-        if (i >= 0) _voices.RemoveAt(i);
+        if (i >= 0) { _spare.Push(_voices[i]); _voices.RemoveAt(i); }
     }
 
     public void SetPaused(int voice, bool paused) { if (Find(voice) is { } v) v.Paused = paused; }
@@ -63,7 +62,7 @@ public sealed class SilentAudio : IAudioBackend
             float length = v.Clip.Length;
             if (v.Position < length) continue;
             if (v.Loop && length > 0f) v.Position %= length;
-            else _voices.RemoveAt(i);
+            else { _spare.Push(v); _voices.RemoveAt(i); }
         }
     }
 

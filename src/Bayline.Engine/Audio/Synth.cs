@@ -14,6 +14,12 @@ public static class Synth
 {
     public const int DefaultSampleRate = 22050;
 
+    /// <summary>The loudness every clip is made at, in LUFS; its asked-for volume becomes the clip's gain.</summary>
+    public const float TargetLoudness = -20f;
+
+    /// <summary>The highest sample a clip holds after levelling (-1 dBFS): a peaky sound gives up loudness first.</summary>
+    public const float PeakCeiling = 0.891f;
+
     // ---------------------------------------------------------------- notes
 
     /// <summary>Frequency of a note name: "A4" is 440 Hz; sharps "C#5", flats "Eb3"; octaves 0 to 9.</summary>
@@ -52,8 +58,7 @@ public static class Synth
         var osc = new Oscillator(wave, 1);
         for (int i = 0; i < s.Length; i++) s[i] = osc.Next(frequency / sampleRate);
         Envelope(s, sampleRate, attack, release);
-        Scale(s, volume);
-        return new AudioClip(name, s, sampleRate);
+        return Finish(name, s, sampleRate, volume);
     }
 
     /// <summary>A glide from one pitch to another (whooshes, boosts, power-ups, falling tones).</summary>
@@ -70,8 +75,7 @@ public static class Synth
             s[i] = osc.Next(f / sampleRate);
         }
         Envelope(s, sampleRate, 0.01f, 0.08f);
-        Scale(s, volume);
-        return new AudioClip(name, s, sampleRate);
+        return Finish(name, s, sampleRate, volume);
     }
 
     /// <summary>
@@ -91,8 +95,7 @@ public static class Synth
         }
         Normalize(s);
         Envelope(s, sampleRate, 0.003f, 0.03f);
-        Scale(s, volume);
-        return new AudioClip(name, s, sampleRate);
+        return Finish(name, s, sampleRate, volume);
     }
 
     /// <summary>A short tick (buttons, toggles, a turn indicator).</summary>
@@ -107,8 +110,7 @@ public static class Synth
             s[i] = (osc.Next(frequency / sampleRate) * 0.8f + rng.Next() * 0.3f) * MathF.Exp(-t * 260f);
         }
         Normalize(s);
-        Scale(s, volume);
-        return new AudioClip(name, s, sampleRate);
+        return Finish(name, s, sampleRate, volume);
     }
 
     /// <summary>Bell notes one after another (a mission won, a coin, a checkpoint): note names like "C5 E5 G5".</summary>
@@ -135,8 +137,7 @@ public static class Synth
         }
         Normalize(s);
         Envelope(s, sampleRate, 0f, 0.02f);
-        Scale(s, volume);
-        return new AudioClip(name, s, sampleRate);
+        return Finish(name, s, sampleRate, volume);
     }
 
     /// <summary>
@@ -170,8 +171,7 @@ public static class Synth
             s[i] = (float)(tone * throb) + grit[i] * roughness * 3f;
         }
         Normalize(s);
-        Scale(s, volume);
-        return new AudioClip(name, s, sampleRate);
+        return Finish(name, s, sampleRate, volume);
     }
 
     // ---------------------------------------------------------------- music
@@ -215,8 +215,7 @@ public static class Synth
         }
         float peak = Peak(s);
         if (peak > 1f) Scale(s, 1f / peak);
-        Scale(s, volume);
-        return new AudioClip(name, s, sampleRate);
+        return Finish(name, s, sampleRate, volume);
     }
 
     private readonly record struct TrackNote(float Beat, float Beats, float[] Frequencies);
@@ -292,10 +291,13 @@ public static class Synth
         int n = 0;
         foreach (var c in clips) n = Math.Max(n, c.SampleCount);
         var s = new float[n];
-        foreach (var c in clips) for (int i = 0; i < c.SampleCount; i++) s[i] += c.Samples[i];
-        float peak = Peak(s);
-        if (peak > 1f) Scale(s, 1f / peak);
-        return new AudioClip(name, s, rate);
+        float loudest = LoudestGain(clips);
+        foreach (var c in clips)
+        {
+            float k = c.Gain / loudest;
+            for (int i = 0; i < c.SampleCount; i++) s[i] += c.Samples[i] * k;
+        }
+        return Finish(name, s, rate, loudest);
     }
 
     /// <summary>Clips one after another (a jingle from parts).</summary>
@@ -307,14 +309,50 @@ public static class Synth
         foreach (var c in clips) n += c.SampleCount;
         var s = new float[n];
         int at = 0;
-        foreach (var c in clips) { Array.Copy(c.Samples, 0, s, at, c.SampleCount); at += c.SampleCount; }
-        return new AudioClip(name, s, rate);
+        float loudest = LoudestGain(clips);
+        foreach (var c in clips)
+        {
+            float k = c.Gain / loudest;
+            for (int i = 0; i < c.SampleCount; i++) s[at + i] = c.Samples[i] * k;
+            at += c.SampleCount;
+        }
+        return Finish(name, s, rate, loudest);
     }
 
     public static AudioClip Silence(string name, float seconds, int sampleRate = DefaultSampleRate) =>
         new(name, new float[Count(seconds, sampleRate)], sampleRate);
 
+    // ---------------------------------------------------------------- levelling
+
+    /// <summary>
+    /// A clip from samples made elsewhere (the vehicles' voices), levelled like every clip here: brought to
+    /// <see cref="TargetLoudness"/>, held under <see cref="PeakCeiling"/>, with <paramref name="volume"/> as its gain.
+    /// </summary>
+    public static AudioClip Finish(string name, float[] samples, int sampleRate, float volume)
+    {
+        Level(samples, sampleRate);
+        return new AudioClip(name, samples, sampleRate, volume);
+    }
+
+    /// <summary>Scales samples in place to the target loudness, then down under the peak ceiling if they reach it.</summary>
+    public static void Level(float[] samples, int sampleRate)
+    {
+        float lufs = Loudness.Integrated(samples, sampleRate);
+        if (lufs <= Loudness.Silent) return;
+        float k = MathF.Pow(10f, (TargetLoudness - lufs) / 20f);
+        float peak = Peak(samples) * k;
+        if (peak > PeakCeiling) k *= PeakCeiling / peak;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= k;
+    }
+
     // ---------------------------------------------------------------- helpers
+
+    private static float LoudestGain(AudioClip[] clips)
+    {
+        float g = 0f;
+        foreach (var c in clips) g = MathF.Max(g, c.Gain);
+        return g > 0f ? g : 1f;
+    }
 
     private static int SameRate(AudioClip[] clips)
     {

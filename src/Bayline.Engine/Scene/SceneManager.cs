@@ -163,6 +163,8 @@ public sealed class SceneManager
     {
         if (!prepared) def.Prepare?.Invoke(NoProgress.Instance);
         _world.ClearScene();
+        // A scene's hush (a loading screen's quiet) ends with the scene.
+        _world.Audio.Hushed = false;
         Active = def;
         _world.BuildHeld(() =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 
@@ -45,11 +46,13 @@ public static partial class UiFactory
         return img;
     }
 
-    /// <summary>A see-through dark layer over the whole screen that keeps clicks from what lies behind it.</summary>
+    /// <summary>A see-through dark layer over the whole screen that keeps clicks from what lies behind it; the music
+    /// ducks while it shows.</summary>
     public static UiImage Backdrop(GameObject parent, string name = "Backdrop")
     {
         var img = Image(parent, name, Vector2.Zero, UiStyle.Backdrop, 0);
         img.GetComponent<UiRect>()!.Stretch();
+        img.GameObject.AddComponent<MusicDuck>();
         return img;
     }
 

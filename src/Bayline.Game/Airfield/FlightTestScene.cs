@@ -1,3 +1,4 @@
+using Bayline.Game.Kit.Sound;
 using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
@@ -81,6 +82,7 @@ public static class FlightTestScene
         camObj.Tag = "MainCamera";
         camObj.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 2000f; });
         camObj.AddComponent<AudioListener>();
+        AmbientBed.Add(world, AmbientPlace.OpenCountry, 0.4f);
         var cam = camObj.AddComponent<AircraftCamera>();
         prop.ChaseCameraObject = camObj; jet.ChaseCameraObject = camObj;
 

@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Kit;
 using Bayline.Game.Kit.Help;
 using Bayline.Game.Kit.Scenery;
+using Bayline.Game.Kit.Settings;
 
 namespace Bayline.Game.BusParking;
 
@@ -183,8 +184,8 @@ public sealed class ParkingHud
 
         hud.SettingsScreen = Modal(c, "Setting Screen", new Vector2(620, 460), "SETTINGS", out var settings);
         UiFactory.Label(settings, "Music", UiStyle.Body, UiStyle.Text, UiAlign.Left, box: new Vector2(160, 40)).Place(UiAnchor.Center, new Vector2(-200, -60));
-        var volume = UiFactory.Slider(settings, 0f, 1f, world.Audio.ListenerVolume, new Vector2(320, 44), name: "Volume").Place(UiAnchor.Center, new Vector2(60, -60));
-        volume.OnValueChanged.AddListener(v => world.Audio.ListenerVolume = v);
+        var volume = UiFactory.Slider(settings, 0f, 1f, SoundSettings.Music(world), new Vector2(320, 44), name: "Volume").Place(UiAnchor.Center, new Vector2(60, -60));
+        volume.GameObject.AddComponent<StoredVolumeSlider>(s => s.Volume = StoredVolume.Music);
         var arrows = UiFactory.Toggle(settings, "Buttons", world.Store.GetInt(TouchControls.ControlSelectedKey) != 1, size: new Vector2(240, 56), name: "Arrows Toggle")
             .Place(UiAnchor.Center, new Vector2(-130, 30));
         var wheel = UiFactory.Toggle(settings, "Wheel", world.Store.GetInt(TouchControls.ControlSelectedKey) == 1, size: new Vector2(240, 56), name: "Wheel Toggle")

@@ -1,3 +1,4 @@
+using Bayline.Game.Kit.Sound;
 using System.Numerics;
 using Bayline.Engine.Anim;
 using Bayline.Engine.Audio;
@@ -102,6 +103,7 @@ public static class PlayModeScene
         var chase = new GameObject("Vehicle Kit Camera", root);
         chase.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 900f; });
         chase.AddComponent<AudioListener>();
+        AmbientBed.Add(world, AmbientPlace.TownStreets, 0.4f);
         var chaseCam = chase.AddComponent<ChaseCamera>(c => { c.Target = bus.Car; c.Distance = 13f; c.Height = 5f; c.LookHeight = 1.8f; });
 
         var intro = new GameObject("Animation Camera", root);
@@ -119,7 +121,7 @@ public static class PlayModeScene
         AudioSource Source(string name, GameObject parent, bool loop = false) =>
             new GameObject(name, parent).AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = loop; });
         var bgm = new GameObject("BGM", root);
-        bgm.AddComponent<AudioSource>(a => { a.Clip = ParkingSounds.Music; a.Loop = true; a.Volume = 0.35f; a.PlayOnAwake = true; });
+        bgm.AddComponent<AudioSource>(a => { a.Clip = ParkingSounds.Music; a.Bus = AudioBus.Music; a.Loop = true; a.Volume = 0.35f; a.PlayOnAwake = true; });
 
         var heli = Helicopter(world, root);
 

@@ -86,6 +86,7 @@ public sealed partial class DroneLevelManager : Component
         // 1-3. Coins, the own source playing, the shared slot.
         ShowCoins();
         MusicSource = GetComponent<AudioSource>();
+        if (MusicSource != null) MusicSource.Bus = AudioBus.Music;
         MusicSource?.Play();
         Slot.TakeIfEmpty(this);
 

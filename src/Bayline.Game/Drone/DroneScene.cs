@@ -1,3 +1,4 @@
+using Bayline.Game.Kit.Sound;
 using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
@@ -34,7 +35,7 @@ public static class DroneScene
         screens.SetActive(false);
 
         var sounds = new TransportSounds(1);
-        managerObject.AddComponent<AudioSource>(a => { a.Clip = sounds.LevelMusic(7); a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.6f; });
+        managerObject.AddComponent<AudioSource>(a => { a.Clip = sounds.LevelMusic(7); a.Bus = AudioBus.Music; a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.6f; });
         var click = new GameObject("Click Source", managerObject).AddComponent<AudioSource>(a =>
         {
             a.Clip = sounds.Click; a.PlayOnAwake = false; a.IgnoreListenerPause = true;
@@ -50,6 +51,7 @@ public static class DroneScene
         var cam = new GameObject("Main Camera", root);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 1500f; });
         cam.AddComponent<AudioListener>();
+        AmbientBed.Add(world, AmbientPlace.TownStreets, 0.4f);
         m.Camera = cam.AddComponent<AircraftCamera>(c => { c.Distance = 8f; c.Height = 3.4f; c.LookHeight = 0.2f; c.Damping = 4f; c.RotationDamping = 2.5f; });
         var chase = m.Camera;
         cam.AddComponent<DroneCameraFraming>(f => f.Camera = chase);

@@ -1,4 +1,6 @@
+using Bayline.Game.Kit.Sound;
 using System.Numerics;
+using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
@@ -85,6 +87,8 @@ public static class HighwayRacerScene
         var camObj = world.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
         camObj.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Far = 600f; });
+        camObj.AddComponent<AudioListener>();
+        AmbientBed.Add(world, AmbientPlace.OpenCountry, 0.4f);
         camObj.AddComponent<ChaseCamera>(c => { c.Target = car; c.Distance = 8f; c.Height = 3f; });
 
         var hud = Hud(world, out var distance, out var speed, out var coins, out var result);

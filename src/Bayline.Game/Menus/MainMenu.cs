@@ -8,7 +8,6 @@ using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus.Ads;
-using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
 using Bayline.Game.BusParking.Outcome;
@@ -92,8 +91,6 @@ public sealed class MainMenu : Component
             WelcomeDialogue?.SetActive(true);
             store.SetInt(WelcomeShownKey, 1);
         }
-        // Full volume, or what the player chose as the master volume in the settings.
-        World.Audio.ListenerVolume = DisplayOptions.StoredMasterVolume(World);
         Analytics.Of(World).Progression(ProgressionStatus.Start, "MainMenu");
         AdsManager.Instance?.ShowBanner();
 

@@ -20,6 +20,8 @@ public static class MenuSettingsPanel
     public static GameObject Build(GameObject canvas, MainMenu menu, MenuSounds sounds)
     {
         var root = UiFactory.Backdrop(canvas, "Settings Panel").GameObject;
+        // The music is heard at its true level here, where its volume is set.
+        root.GetComponent<MusicDuck>()!.Enabled = false;
         var panel = UiFactory.Panel(root, new Vector2(1040, 630), null, "Settings Box").Place(UiAnchor.Center, new Vector2(0, -20)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 44, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 28), new Vector2(44, 44));
@@ -38,14 +40,19 @@ public static class MenuSettingsPanel
         wheel.OnValueChanged.AddListener(_ => wheelScript.OnToggleChange(1));
         panel.AddComponent<StoredControlToggles>(c => { c.ArrowsToggle = arrows.GameObject; c.WheelToggle = wheel.GameObject; });
 
-        Section(panel, "Music", new Vector2(40, 272));
-        var music = UiFactory.Slider(panel, 0, 1, 1, new Vector2(440, 44), name: "Music Slider").Place(UiAnchor.TopLeft, new Vector2(40, 314));
-        music.GameObject.AddComponent<SliderFullOnShow>();
-        // The menu's music plays on the canvas; the slider's full travel is the music's normal level.
+        // The music and effects volumes, side by side; both are kept and hold in every mode.
+        UiFactory.Label(panel, "Music", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(190, 34), name: "Music Heading")
+            .Place(UiAnchor.TopLeft, new Vector2(40, 272));
+        var music = UiFactory.Slider(panel, 0, 1, 1, new Vector2(190, 44), name: "Music Slider").Place(UiAnchor.TopLeft, new Vector2(40, 314));
+        UiFactory.Label(panel, "Effects", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(190, 34), name: "Effects Heading")
+            .Place(UiAnchor.TopLeft, new Vector2(290, 272));
+        var effects = UiFactory.Slider(panel, 0, 1, 1, new Vector2(190, 44), name: "Effects Slider").Place(UiAnchor.TopLeft, new Vector2(290, 314));
+        music.GameObject.AddComponent<StoredVolumeSlider>(s => s.Volume = StoredVolume.Music);
+        effects.GameObject.AddComponent<StoredVolumeSlider>(s => s.Volume = StoredVolume.Effects);
+        // The menu's music plays on the canvas at its normal level, under the player's music volume.
         var musicObject = new GameObject("Menu Music", canvas);
-        musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Clip = MenuMusic.Clip; });
-        var volume = musicObject.AddComponent<MenuMusicVolume>();
-        music.OnValueChanged.AddListener(v => volume.SetVolume(v * MenuMusic.NormalVolume));
+        musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Bus = AudioBus.Music; s.Clip = MenuMusic.Clip; });
+        musicObject.AddComponent<MenuMusicVolume>(v => v.Volume = MenuMusic.NormalVolume);
         var hint = UiFactory.Label(panel, "Drag to turn the music down", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(440, 28), name: "Music Hint")
             .Place(UiAnchor.TopLeft, new Vector2(40, 364));
         hint.GameObject.AddComponent<SliderHint>(s => { s.Slider = music; s.Threshold = 0.95f; s.HideBelow = true; });

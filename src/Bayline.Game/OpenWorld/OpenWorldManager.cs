@@ -44,7 +44,6 @@ public sealed class OpenWorldManager : Component
     protected override void OnEnable()
     {
         DroneOwnership.CarryOver(World.Store);
-        World.Audio.ListenerVolume = 1f;
         PlusOne?.SetActive(false);
         MinusOne?.SetActive(false);
     }
@@ -140,7 +139,7 @@ public sealed class OpenWorldManager : Component
     {
         MissionProgress.Instance?.ReleaseCountdown();
         PauseScreen?.SetActive(false);
-        World.Audio.ListenerVolume = 1f;
+        World.Audio.Hushed = false;
         AdsManager.Instance?.ShowBanner();
         if (_captionHiddenByPause) { PlayerForms.Instance?.CaptionCanvas?.SetActive(true); _captionHiddenByPause = false; }
     }
@@ -149,7 +148,7 @@ public sealed class OpenWorldManager : Component
     {
         PauseScreen?.SetActive(false);
         LoadingScreen?.SetActive(true);
-        World.Audio.ListenerVolume = 0f;
+        World.Audio.Hushed = true;
         Time.TimeScale = 1f;
         World.Scenes.Load(GameCatalogue.MainMenuIndex);
     }
@@ -158,7 +157,7 @@ public sealed class OpenWorldManager : Component
     {
         PauseScreen?.SetActive(false);
         LoadingScreen?.SetActive(true);
-        World.Audio.ListenerVolume = 0f;
+        World.Audio.Hushed = true;
         Time.TimeScale = 1f;
         World.Scenes.Load(World.Scenes.ActiveName);
     }

@@ -1,4 +1,6 @@
+using Bayline.Game.Kit.Sound;
 using System.Numerics;
+using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
@@ -98,6 +100,8 @@ public static class SandboxScene
         var camObj = world.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
         camObj.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        camObj.AddComponent<AudioListener>();
+        AmbientBed.Add(world, AmbientPlace.Works, 0.35f);
         var chase = camObj.AddComponent<ChaseCamera>(c => c.Target = car);
 
         var hud = SandboxHud.Build(world);

@@ -3,6 +3,7 @@ using Bayline.Game.Airfield;
 using Bayline.Game.BusParking;
 using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Highway;
+using Bayline.Game.Kit.Settings;
 using Bayline.Game.Menus;
 using Bayline.Game.Sandbox;
 
@@ -52,7 +53,9 @@ public static class GameCatalogue
             .Add(new HighwayMode().At(HighwayRacerIndex))
             .Add(new SandboxMode().At(SandboxIndex))
             .Add(new AirfieldMode().At(FlightTestIndex)));
-        var withBanner = new SceneCatalogue { EveryScene = SaveNoticeBanner.Build, EveryWorld = GiveBuildServices };
+        // The player's volumes go on the mix at the start of the world and again with every scene, so a value put in
+        // the store before a load holds there too.
+        var withBanner = new SceneCatalogue { EveryScene = w => { SaveNoticeBanner.Build(w); SoundSettings.Apply(w); }, EveryWorld = GiveBuildServices };
         foreach (var scene in scenes.Scenes) withBanner.Add(scene);
         return withBanner;
     }
@@ -63,5 +66,6 @@ public static class GameCatalogue
     {
         world.Services.Set(GameModes.AllBuilt);
         world.Services.Set(ParkingMenus.Seams);
+        SoundSettings.Apply(world);
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class TransportLevelRun
         // 2-3. Coins on screen; own audio source; the shared slot.
         ShowCoins();
         MusicSource = GetComponent<AudioSource>();
+        if (MusicSource != null) MusicSource.Bus = AudioBus.Music;
         Slot.TakeIfEmpty(this);
 
         // 4. The stored level.

@@ -140,7 +140,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Music_and_master_volume_follow_their_sliders()
+    public void Music_effects_and_master_volume_follow_their_sliders_and_are_kept()
     {
         using var world = MenuRig.Open();
         var music = world.FindObjectOfType<MenuMusicVolume>()!;
@@ -151,8 +151,21 @@ public class SettingsTests
         Assert.Equal(1f, musicSlider.Value);
         musicSlider.Value = 0.5f;
         world.Tick(MenuRig.Dt);
-        Assert.Equal(0.1f, music.Volume, 3);
-        Assert.Equal(0.1f, music.GetComponent<AudioSource>()!.Volume, 3);
+        // The menu's music keeps its own level; the player's music volume is the music bus, kept in the store.
+        Assert.Equal(0.2f, music.GetComponent<AudioSource>()!.Volume, 3);
+        Assert.Equal(0.5f, world.Audio.BusVolume(AudioBus.Music), 3);
+        Assert.Equal(0.5f, world.Store.GetFloat(SoundSettings.MusicKey), 3);
+        var effects = world.Find("Effects Slider")!.GetComponent<UiSlider>()!;
+        effects.Value = 0.25f;
+        Assert.Equal(0.25f, world.Audio.BusVolume(AudioBus.Effects), 3);
+        Assert.Equal(0.25f, world.Audio.BusVolume(AudioBus.Engines), 3);
+        Assert.Equal(0.25f, world.Store.GetFloat(SoundSettings.EffectsKey), 3);
+        // Shown again, the slider shows what was kept rather than jumping back to full.
+        MenuRig.Click(world, "Settings OK");
+        world.Tick(MenuRig.Dt);
+        MenuRig.Click(world, "Settings");
+        world.Tick(MenuRig.Dt);
+        Assert.Equal(0.5f, musicSlider.Value, 3);
 
         var master = world.Find("Master Slider")!.GetComponent<UiSlider>()!;
         master.Value = 0.4f;

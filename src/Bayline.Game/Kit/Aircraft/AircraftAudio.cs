@@ -35,7 +35,7 @@ public sealed class AircraftAudio : Component
     private static AudioSource Loop(GameObject parent, string name, AudioClip clip, float volume)
     {
         var go = new GameObject(name, parent);
-        return go.AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = true; s.Volume = volume; s.PlayOnAwake = true; s.Spatial = true; s.MaxDistance = 200f; });
+        return go.AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = true; s.Bus = AudioBus.Engines; s.Volume = volume; s.PlayOnAwake = true; s.Spatial = true; s.MaxDistance = 200f; });
     }
 
     protected override void Awake() => _body = GetComponent<Rigidbody>() ?? GetComponentInParent<Rigidbody>();

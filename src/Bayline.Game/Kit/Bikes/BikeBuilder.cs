@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Sound;
 
 namespace Bayline.Game.Kit.Bikes;
 
@@ -55,7 +56,7 @@ public static class BikeBuilder
             .Box(new Vector3(0.2f, 0.1f, 0.05f), new Vector3(0, -0.02f, 0.14f)).Build("rider-head"));
         head.Transform.LocalPosition = new Vector3(0, 0.72f, 0.1f);
 
-        return root.AddComponent<BikeController>(b =>
+        var bike = root.AddComponent<BikeController>(b =>
         {
             b.LeanFrame = lean.Transform;
             b.FrontFork = fork.Transform;
@@ -63,6 +64,8 @@ public static class BikeBuilder
             b.RearWheel = rear.Transform;
             b.WheelRadius = r;
         });
+        EngineVoice.FromSpeed(root, EngineSoundKind.Bike, () => bike.SpeedKmh, () => MathF.Max(0f, bike.ThrottleInput), player: bike.ReadPlayerInput);
+        return bike;
     }
 
     /// <summary>The rider's head: child 0, then 4, then 0, then 0 of the bike; null when the bike is built otherwise.</summary>

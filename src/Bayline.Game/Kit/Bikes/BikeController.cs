@@ -49,6 +49,8 @@ public sealed class BikeController : Component
     public Rigidbody? Body { get; private set; }
     public float SpeedKmh { get; private set; }
     public float Speed => MathF.Abs(SpeedKmh);
+    /// <summary>The rider's throttle this step, -1..1 (backwards is the slow reverse).</summary>
+    public float ThrottleInput => _throttle;
     public float Lean { get; private set; }
     public float SteerInput { get; private set; }
     public bool IsGrounded { get; private set; }

@@ -7,7 +7,7 @@ using Bayline.Engine.Store;
 namespace Bayline.Game.Kit.Settings;
 
 /// <summary>Everything the player can do at the wheel or the stick, each with one key and one gamepad control.</summary>
-public enum ControlAction { Forward, Back, SteerLeft, SteerRight, Brake, Reset, Pause, FlyUp, FlyDown, Throttle, Fire, SwitchVehicle, Camera, GetOut }
+public enum ControlAction { Forward, Back, SteerLeft, SteerRight, Brake, Reset, Pause, FlyUp, FlyDown, Throttle, Fire, SwitchVehicle, Camera, GetOut, Horn }
 
 /// <summary>A gamepad control the player can bind: any button, or one of the two triggers.</summary>
 public enum PadControl
@@ -49,6 +49,7 @@ public sealed class ControlBindings
         new(ControlAction.SwitchVehicle, "Switch vehicle", Key.Tab, PadControl.Back),
         new(ControlAction.Camera, "Camera", Key.C, PadControl.RightStick),
         new(ControlAction.GetOut, "Get out (city)", Key.G, PadControl.LeftStick),
+        new(ControlAction.Horn, "Horn", Key.H, PadControl.LeftTrigger),
     ];
 
     /// <summary>Keys that keep their fixed job and cannot be given to an action, with the job.</summary>
@@ -229,6 +230,8 @@ public sealed class ControlBindings
         Button(input, "GetOut", [K(ControlAction.GetOut)], P(ControlAction.GetOut));
         Button(input, "Switch", [K(ControlAction.SwitchVehicle)], P(ControlAction.SwitchVehicle));
         Button(input, "Camera", [K(ControlAction.Camera)], P(ControlAction.Camera));
+        // The triggers always drive: the horn answers a gamepad button, never the brake's trigger.
+        input.Bind(new ButtonBinding { Name = "Horn", Keys = [K(ControlAction.Horn)], Pad = AsButton(P(ControlAction.Horn)) is { } horn ? [horn] : [] });
     }
 
     private static void Axis(InputSystem input, string name, Key[] negative, Key[] positive, PadControl? padNegative, PadControl? padPositive)

@@ -63,6 +63,8 @@ public sealed class CarController : Component
     public float GasInput { get; private set; }
     public float BrakeInput { get; private set; }
     public bool RearLeftGrounded => Wheels.Length > 2 && Wheels[2].IsGrounded;
+    /// <summary>True while the handbrake is pulled (by the player or a command).</summary>
+    public bool HandbrakeOn => _handbrake;
     public int Gear => Drivetrain.Gear;
     public float EngineRpm => Drivetrain.EngineRpm;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Sound;
 
 namespace Bayline.Game.Kit.Vehicles;
 
@@ -81,6 +82,7 @@ public static class VehicleFactory
         VehicleLamps.Fit(world, car, profile);
         if (spec.IsBoat) BowSpray.Fit(world, car, spec);
         else TyreMarks.Fit(world, car, spec.WheelWidth);
+        root.AddComponent<VehicleSounds>(s => s.Kind = EngineSoundProfiles.KindOf(spec));
         return car;
     }
 }

@@ -11,7 +11,7 @@ namespace Bayline.Game.Menus.Settings;
 /// </summary>
 public sealed class DisplayOptions : Component
 {
-    public const string MasterVolumeKey = "MasterVolume";
+    public const string MasterVolumeKey = SoundSettings.MasterKey;
 
     public UiToggle? FullScreenToggle { get; set; }
     public UiText? ResolutionText { get; set; }
@@ -24,7 +24,7 @@ public sealed class DisplayOptions : Component
     private int _resolution;
 
     /// <summary>The player's master volume, 0..1.</summary>
-    public static float StoredMasterVolume(World world) => Math.Clamp(world.Store.GetFloat(MasterVolumeKey, 1f), 0f, 1f);
+    public static float StoredMasterVolume(World world) => SoundSettings.Master(world);
 
     protected override void Start()
     {
@@ -88,10 +88,8 @@ public sealed class DisplayOptions : Component
 
     public void SetMasterVolume(float volume)
     {
-        volume = Math.Clamp(volume, 0f, 1f);
-        World.Store.SetFloat(MasterVolumeKey, volume);
-        World.Audio.ListenerVolume = volume;
-        ShowVolume(volume);
+        SoundSettings.SetMaster(World, volume);
+        ShowVolume(SoundSettings.Master(World));
     }
 
     private void ShowResolution()

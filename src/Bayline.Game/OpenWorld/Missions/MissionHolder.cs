@@ -27,7 +27,7 @@ public sealed class MissionHolder : Component
         var forms = PlayerForms.Instance;
         if (missions == null || forms == null) return;
         missions.IsRunning = true;
-        World.Audio.ListenerVolume = 1f;
+        World.Audio.Hushed = false;
         var kind = MissionKinds.Of(Kind);
         int level = missions.LevelOf(Kind);
         if (kind.Flown) forms.IntoMissionFlyer(level);

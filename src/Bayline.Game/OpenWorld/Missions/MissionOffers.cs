@@ -32,7 +32,7 @@ public sealed class MissionOffers : Component
         Time.TimeScale = 1f;
         foreach (var panel in OfferPanels)
             if (panel != null && panel.ActiveInHierarchy) panel.SetActive(false);
-        World.Audio.ListenerVolume = 1f;
+        World.Audio.Hushed = false;
     }
 
     /// <summary>Hides the holder of the mission that ran.</summary>

@@ -64,7 +64,7 @@ public sealed class MissionProgress : Component
         offers?.HideHolders();
         IsRunning = false;
         Time.TimeScale = 1f;
-        World.Audio.ListenerVolume = 1f;
+        World.Audio.Hushed = false;
         var ads = AdsManager.Instance;
         ads?.HideBanner();
         ads?.ShowInterstitial();
@@ -101,7 +101,7 @@ public sealed class MissionProgress : Component
     {
         FailScreen?.SetActive(false);
         Time.TimeScale = 1f;
-        World.Audio.ListenerVolume = 1f;
+        World.Audio.Hushed = false;
         AdsManager.Instance?.ShowInterstitial();
     }
 

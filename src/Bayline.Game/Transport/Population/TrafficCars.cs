@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Sound;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
 
@@ -71,6 +72,8 @@ public static class TrafficCars
             });
         }
         else root.AddComponent<TrafficCarDrive>(Setup);
+        var drive = root.GetComponent<TrafficCarDrive>()!;
+        EngineVoice.FromSpeed(root, police ? EngineSoundKind.Bus : EngineSoundKind.Car, () => drive.SpeedKmh, () => MathF.Max(0f, drive.Forward));
         var driver = root.AddComponent<TrafficCar>(t => { t.Loop = loop; });
         driver.Place(at);
         return driver;
