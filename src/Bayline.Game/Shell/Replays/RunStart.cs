@@ -46,14 +46,17 @@ public sealed class RunStart
     }
 
     /// <summary>The game's switches of the run, as a fresh copy for the replaying world (a drone level is taken once).</summary>
-    public GameOptions CopyOptions() => new()
+    public GameOptions CopyOptions() => Copy(Options);
+
+    /// <summary>A copy of the switches as they are now (the run may use some up, as a drone level taken once).</summary>
+    public static GameOptions Copy(GameOptions options) => new()
     {
-        Version = Options.Version,
-        Autopilot = Options.Autopilot,
-        UntilComplete = Options.UntilComplete,
-        ParkingLevel = Options.ParkingLevel,
-        DroneLevel = Options.DroneLevel,
-        Vehicle = Options.Vehicle,
-        Mission = Options.Mission,
+        Version = options.Version,
+        Autopilot = options.Autopilot,
+        UntilComplete = options.UntilComplete,
+        ParkingLevel = options.ParkingLevel,
+        DroneLevel = options.DroneLevel,
+        Vehicle = options.Vehicle,
+        Mission = options.Mission,
     };
 }
