@@ -72,15 +72,16 @@ public sealed class RunRecording
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new RecordingRefusedException($"the recording {path} cannot be read: {e.Message}");
+            throw new RecordingRefusedException($"it cannot be read: {e.Message}");
         }
         return FromBytes(bytes);
     }
 
     public static RunRecording FromBytes(byte[] bytes)
     {
-        if (bytes.Length < Mark.Length || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
-            throw new RecordingRefusedException(bytes.Length == 0 ? RecordingRefusedException.CutShort : "this is not a Bayline recording");
+        int marked = Math.Min(bytes.Length, Mark.Length);
+        if (!bytes.AsSpan(0, marked).SequenceEqual(Mark.AsSpan(0, marked))) throw new RecordingRefusedException("this is not a Bayline recording");
+        if (bytes.Length < Mark.Length) throw new RecordingRefusedException(RecordingRefusedException.CutShort);
         int at = Mark.Length;
         if (bytes.Length < at + 4) throw new RecordingRefusedException(RecordingRefusedException.CutShort);
         int length = BitConverter.ToInt32(bytes, at);
