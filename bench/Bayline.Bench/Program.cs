@@ -19,6 +19,14 @@ bool windowedOnly = args.Contains("--windowed-only") || startOnly;
 Console.WriteLine($"bayline bench ({(quick ? "quick" : "full")}), {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 
 bool soakOnly = args.Contains("--soak");
+if (args.Contains("--replays-only") || (!soakOnly && !windowedOnly))
+{
+    var replays = ReplayDeterminism.Measure(quick, Console.Out);
+    Console.WriteLine($"replay-determinism: {replays.Equal} of {replays.Runs}");
+    Console.WriteLine($"  autopilot recordings: {replays.AutopilotBytesPerMinute:F0} bytes a minute (the start's stored values are most of it)");
+    Console.WriteLine($"replay-bytes-per-minute: {replays.PlayerBytesPerMinute:F0}");
+    if (args.Contains("--replays-only")) return 0;
+}
 if (!soakOnly && !windowedOnly)
 {
     var physics = PhysicsOverhead.Measure(bodies: 200, steps: quick ? 150 : 600);

@@ -30,6 +30,12 @@ internal static class FrameCode
         throw new RecordingRefusedException(RecordingRefusedException.Damaged);
     }
 
+    /// <summary>How a pointer record is written: as floats rather than moves in whole pixels, and with the wheel.</summary>
+    public const byte PointerFloats = 1, PointerWheel = 2;
+
+    /// <summary>A whole pixel that a move of whole pixels can carry.</summary>
+    public static bool Whole(float v) => v == MathF.Round(v) && MathF.Abs(v) < 1 << 24;
+
     public static uint ZigZag(int v) => (uint)((v << 1) ^ (v >> 31));
     public static int UnZigZag(uint v) => (int)(v >> 1) ^ -(int)(v & 1);
 
@@ -105,9 +111,22 @@ internal sealed class FrameWriter
         }
         if ((flags & FrameCode.Pointer) != 0)
         {
-            FrameCode.WriteFloat(s, input.MousePosition.X);
-            FrameCode.WriteFloat(s, input.MousePosition.Y);
-            FrameCode.WriteFloat(s, input.MouseWheel);
+            // A window reports whole pixels: the move from the last frame then fits a byte or two.
+            var (p, was) = (input.MousePosition, _last.MousePosition);
+            bool whole = FrameCode.Whole(p.X) && FrameCode.Whole(p.Y) && FrameCode.Whole(was.X) && FrameCode.Whole(was.Y);
+            bool wheel = input.MouseWheel != _last.MouseWheel;
+            s.WriteByte((byte)((whole ? 0 : FrameCode.PointerFloats) | (wheel ? FrameCode.PointerWheel : 0)));
+            if (whole)
+            {
+                FrameCode.WriteVarint(s, FrameCode.ZigZag((int)p.X - (int)was.X));
+                FrameCode.WriteVarint(s, FrameCode.ZigZag((int)p.Y - (int)was.Y));
+            }
+            else
+            {
+                FrameCode.WriteFloat(s, p.X);
+                FrameCode.WriteFloat(s, p.Y);
+            }
+            if (wheel) FrameCode.WriteFloat(s, input.MouseWheel);
         }
         if ((flags & FrameCode.MouseButtons) != 0) s.WriteByte((byte)FrameCode.ButtonBits(input));
         if ((flags & FrameCode.Pad) != 0)
@@ -175,8 +194,14 @@ internal sealed class FrameReader(byte[] bytes)
         }
         if ((flags & FrameCode.Pointer) != 0)
         {
-            f.MousePosition = new(FrameCode.ReadFloat(_s), FrameCode.ReadFloat(_s));
-            f.MouseWheel = FrameCode.ReadFloat(_s);
+            int kind = FrameCode.ReadByte(_s);
+            if ((kind & FrameCode.PointerFloats) != 0) f.MousePosition = new(FrameCode.ReadFloat(_s), FrameCode.ReadFloat(_s));
+            else
+            {
+                int dx = FrameCode.UnZigZag(FrameCode.ReadVarint(_s)), dy = FrameCode.UnZigZag(FrameCode.ReadVarint(_s));
+                f.MousePosition = new((int)f.MousePosition.X + dx, (int)f.MousePosition.Y + dy);
+            }
+            if ((kind & FrameCode.PointerWheel) != 0) f.MouseWheel = FrameCode.ReadFloat(_s);
         }
         if ((flags & FrameCode.MouseButtons) != 0)
         {

@@ -33,6 +33,15 @@ public sealed class RunRecording
 
     internal FrameReader ReadFrames() => new(Frames);
 
+    /// <summary>The game time the recorded frames fill, in seconds (the sum of their lengths).</summary>
+    public double Seconds()
+    {
+        var frames = ReadFrames();
+        double micros = 0;
+        for (int i = 0; i < FrameCount && frames.Next(); i++) micros += frames.Micros;
+        return micros / 1e6;
+    }
+
     /// <summary>The whole file's bytes.</summary>
     public byte[] ToBytes()
     {
