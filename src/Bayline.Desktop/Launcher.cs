@@ -263,6 +263,7 @@ public static class Launcher
         world.Services.Set(plan.Replaying ? plan.Start.CopyOptions() : options.Game);
         var window = host as WindowHost;
         world.Services.Set(plan.Start.Graphics);
+        RunClock.Install(world, plan.Start.StartedAt);
         if (window == null) return;
         LinkOpener.Install(world, new SystemLinkOpener());
         var display = new WindowDisplay();

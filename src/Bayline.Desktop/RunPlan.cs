@@ -43,6 +43,7 @@ internal sealed class RunPlan
             Unseen = host is HeadlessHost,
             ScreenSize = host.ScreenSize,
             Stored = RunStart.Snapshot(store),
+            StartedAt = DateTime.Now,
         };
         var input = new RecordingInput(host.Input);
         return new RunPlan(start, input, new RunRecorder(start, input), null);

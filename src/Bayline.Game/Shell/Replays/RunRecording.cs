@@ -135,6 +135,7 @@ public sealed class RunRecording
         w.Write(s.Unseen);
         w.Write(s.ScreenSize.X);
         w.Write(s.ScreenSize.Y);
+        w.Write(s.StartedAt.Ticks);
         w.Write(s.Stored.Count);
         foreach (var e in s.Stored)
         {
@@ -169,6 +170,8 @@ public sealed class RunRecording
         int quality = r.ReadInt32();
         bool unseen = r.ReadBoolean();
         var screen = new Vector2(r.ReadSingle(), r.ReadSingle());
+        long ticks = r.ReadInt64();
+        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) throw new RecordingRefusedException(RecordingRefusedException.Damaged);
         int count = r.ReadInt32();
         if (count < 0) throw new RecordingRefusedException(RecordingRefusedException.Damaged);
         var stored = new List<StoredEntry>(Math.Min(count, 100_000));
@@ -195,6 +198,7 @@ public sealed class RunRecording
             Unseen = unseen,
             ScreenSize = screen,
             Stored = stored,
+            StartedAt = new DateTime(ticks, DateTimeKind.Local),
         };
     }
 }

@@ -10,7 +10,7 @@ public readonly record struct StoredEntry(string Key, StoredType Type, object Va
 /// <summary>
 /// What a run starts from: the build that played it, the scene, the world's random seed, the game's own switches
 /// (autopilot, level, bus, mission), the graphics the run was given, whether a window showed it, the screen's size,
-/// and every stored value as it stood before the first scene. With the input of each frame it is the whole run.
+/// the date and time, and every stored value as it stood before the first scene. With the input of each frame it is the whole run.
 /// </summary>
 public sealed class RunStart
 {
@@ -23,6 +23,8 @@ public sealed class RunStart
     public required bool Unseen { get; init; }
     public required Vector2 ScreenSize { get; init; }
     public required IReadOnlyList<StoredEntry> Stored { get; init; }
+    /// <summary>The machine's local time when the run began (the daily reward and the video allowance read the date).</summary>
+    public DateTime StartedAt { get; init; } = new(2026, 1, 1, 12, 0, 0);
 
     /// <summary>Every value of <paramref name="store"/>, as a start keeps them.</summary>
     public static IReadOnlyList<StoredEntry> Snapshot(IKeyValueStore store) =>
