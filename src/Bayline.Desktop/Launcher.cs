@@ -213,6 +213,7 @@ public static class Launcher
             world = new World(plan.WorldOptions(host, store, scenes, log, dataDir));
             GiveRunServices(world, options, host, plan);
             plan.Attach(world);
+            plan.KeepLevelRuns(world, dataDir);
             world.Scenes.LoadNow(scene.Name);
 
             int frames = plan.FramesToRun(options);

@@ -79,6 +79,12 @@ internal sealed class RunPlan
         return true;
     }
 
+    /// <summary>A new run keeps the last run of each level it plays in the data folder; a replay keeps nothing.</summary>
+    public void KeepLevelRuns(World world, string? dataDir)
+    {
+        if (_recorder is { } recorder && dataDir != null) LevelRuns.Install(world, dataDir, recorder.Recording, () => recorder.FrameCount);
+    }
+
     public int FramesToRun(LaunchOptions options) => _replay?.Recording.FrameCount ?? options.FramesToRun;
 
     /// <summary>
@@ -87,6 +93,7 @@ internal sealed class RunPlan
     /// </summary>
     public bool Finish(World world, LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
+        LevelRuns.For(world)?.Close();
         if (_replay == null && options.Record == null) return true;
         stdout.WriteLine("run-digest: " + RunDigest.Of(world, Start));
         if (_replay != null)

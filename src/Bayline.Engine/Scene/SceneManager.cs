@@ -166,9 +166,10 @@ public sealed class SceneManager
             if (!load.Prepared || !load.AllowSceneActivation) continue;
             if (load.Work is { IsFaulted: true }) throw new InvalidOperationException($"Preparing scene \"{load.Scene.Name}\" failed.", load.Work.Exception);
             _loads.RemoveAt(i);
+            // Told first: the scene's arrival belongs to this frame, whatever its build does.
+            BackgroundActivated?.Invoke();
             Activate(load.Scene, prepared: true);
             load.IsDone = true;
-            BackgroundActivated?.Invoke();
             return;
         }
     }

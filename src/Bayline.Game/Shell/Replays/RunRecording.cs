@@ -30,6 +30,10 @@ public sealed class RunRecording
     public required RunStart Start { get; init; }
     public required int FrameCount { get; init; }
     internal byte[] Frames { get; init; } = [];
+    /// <summary>The level whose run this is kept for (its file's name), or empty for a whole run.</summary>
+    public string Level { get; init; } = "";
+    /// <summary>The frame on which that level's scene arrived: a replay may skip to it.</summary>
+    public int LevelStartFrame { get; init; }
 
     internal FrameReader ReadFrames() => new(Frames);
 
@@ -53,6 +57,8 @@ public sealed class RunRecording
             w.Write(FrameCount);
             w.Write(Frames.Length);
             w.Write(Frames);
+            w.Write(Level);
+            w.Write(LevelStartFrame);
         }
         byte[] packed = body.ToArray();
         var file = new MemoryStream(Mark.Length + 4 + packed.Length + HashBytes);
@@ -109,7 +115,9 @@ public sealed class RunRecording
             int size = r.ReadInt32();
             byte[] frameBytes = r.ReadBytes(size);
             if (frameBytes.Length != size || frames < 0) throw new RecordingRefusedException(RecordingRefusedException.Damaged);
-            return new RunRecording { Start = start, FrameCount = frames, Frames = frameBytes };
+            string level = r.ReadString();
+            int levelStart = r.ReadInt32();
+            return new RunRecording { Start = start, FrameCount = frames, Frames = frameBytes, Level = level, LevelStartFrame = levelStart };
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or FormatException or InvalidCastException)
         {
