@@ -79,10 +79,14 @@ internal sealed class RunPlan
         return true;
     }
 
-    /// <summary>A new run keeps the last run of each level it plays in the data folder; a replay keeps nothing.</summary>
+    /// <summary>
+    /// A new run keeps the last and best run of each level it plays in the data folder; a replay keeps the records
+    /// in its own store as its run did (so it ends the same) and writes no file.
+    /// </summary>
     public void KeepLevelRuns(World world, string? dataDir)
     {
-        if (_recorder is { } recorder && dataDir != null) LevelRuns.Install(world, dataDir, recorder.Recording, () => recorder.FrameCount);
+        if (_recorder is { } recorder) LevelRuns.Install(world, dataDir, recorder.Recording, () => recorder.FrameCount);
+        else LevelRuns.Install(world, null, null, () => _replay!.FramesPlayed);
     }
 
     public int FramesToRun(LaunchOptions options) => _replay?.Recording.FrameCount ?? options.FramesToRun;

@@ -1,5 +1,6 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Drone;
+using Bayline.Game.Kit;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Transport;
 
@@ -9,24 +10,27 @@ namespace Bayline.Game.Shell.Replays;
 /// Keeps the last run of each level in the data folder's "replays" folder: when a level's scene is left (another
 /// scene loads, or the game ends), the run's recording up to that moment is written as "LEVEL-last.bayrun", with
 /// the frame the level began on, so it replays exactly (re-simulated from the run's start, the menus included). A
-/// file that cannot be written is told on the save banner and play goes on.
+/// win its mode reports (<see cref="LevelResults"/>) that beats the level's record is kept in the store
+/// (<see cref="LevelRecords"/>) and its run as "LEVEL-best.bayrun". A file that cannot be written is told on the
+/// save banner and play goes on.
 /// </summary>
 public sealed class LevelRuns
 {
     public const string FolderName = "replays";
-    public const string Suffix = "-last.bayrun";
+    public const string Suffix = "-last.bayrun", BestSuffix = "-best.bayrun";
 
-    private readonly string _folder;
-    private readonly Func<RunRecording> _recording;
+    private readonly string? _folder;
+    private readonly Func<RunRecording>? _recording;
     private readonly Func<int> _frame;
     private readonly World _world;
     private string? _open;
     private int _openedAt;
+    private LevelResult? _result;
 
-    private LevelRuns(World world, string dataDirectory, Func<RunRecording> recording, Func<int> frame)
+    private LevelRuns(World world, string? dataDirectory, Func<RunRecording>? recording, Func<int> frame)
     {
         _world = world;
-        _folder = Path.Combine(dataDirectory, FolderName);
+        _folder = dataDirectory != null && recording != null ? Path.Combine(dataDirectory, FolderName) : null;
         _recording = recording;
         _frame = frame;
     }
@@ -39,22 +43,29 @@ public sealed class LevelRuns
 
     public static LevelRuns? For(World world) => world.Services.Get<LevelRuns>();
 
-    /// <param name="recording">The run's recording so far; <paramref name="frame"/> the number of its frames begun.</param>
-    public static LevelRuns Install(World world, string dataDirectory, Func<RunRecording> recording, Func<int> frame)
+    /// <param name="recording">The run's recording so far; <paramref name="frame"/> the number of its frames begun.
+    /// Without a folder or a recording (a replay), the records are kept in the store as the run kept them, and no
+    /// file is written.</param>
+    public static LevelRuns Install(World world, string? dataDirectory, Func<RunRecording>? recording, Func<int> frame)
     {
         var runs = new LevelRuns(world, dataDirectory, recording, frame);
         world.Services.Set(runs);
         world.Scenes.Loaded += _ => runs.SceneLoaded();
+        LevelResults.Of(world).Won += result => runs._result ??= result;
         return runs;
     }
 
     /// <summary>The file a level's last run is kept in.</summary>
-    public string PathOf(string level) => Path.Combine(_folder, level + Suffix);
+    public string PathOf(string level) => Path.Combine(_folder ?? "", level + Suffix);
+
+    /// <summary>The file a level's best run is kept in (written when a win beats the level's record).</summary>
+    public string BestPathOf(string level) => Path.Combine(_folder ?? "", level + BestSuffix);
 
     private void SceneLoaded()
     {
         Close();
         _open = LevelOf(_world);
+        _result = null;
         _openedAt = Math.Max(0, _frame() - 1);
     }
 
@@ -64,6 +75,10 @@ public sealed class LevelRuns
         if (_open == null) return;
         string level = _open;
         _open = null;
+        // A win that beats the record is kept in the store whether or not its file can be written.
+        bool best = _result is { } won && LevelRecords.Offer(_world.Store, level, won);
+        _result = null;
+        if (_folder == null || _recording == null) return;
         try
         {
             var whole = _recording();
@@ -71,6 +86,7 @@ public sealed class LevelRuns
             Directory.CreateDirectory(_folder);
             run.Save(PathOf(level));
             Written++;
+            if (best) { run.Save(BestPathOf(level)); Written++; }
             Notice = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

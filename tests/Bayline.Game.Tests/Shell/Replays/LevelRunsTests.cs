@@ -26,7 +26,7 @@ public sealed class LevelRunsTests : IDisposable
     {
         string data = Path.Combine(_dir, "data");
         Assert.Equal(Launcher.ExitOk, Launcher.Run(["--headless", "--data-dir", data, "--scene", "PlayMode", "--parking-level", "3", "--autopilot", "--frames", "4000"], _out, _err));
-        var kept = Directory.GetFiles(Path.Combine(data, LevelRuns.FolderName)).Select(f => Path.GetFileName(f)!).Order().ToList();
+        var kept = Directory.GetFiles(Path.Combine(data, LevelRuns.FolderName), "*" + LevelRuns.Suffix).Select(f => Path.GetFileName(f)!).Order().ToList();
         Assert.True(kept.Count >= 2, string.Join(", ", kept));
         Assert.Equal(["parking-3-last.bayrun", "parking-4-last.bayrun"], kept.Take(2));
 
