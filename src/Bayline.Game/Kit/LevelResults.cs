@@ -2,8 +2,11 @@ using Bayline.Engine.Scene;
 
 namespace Bayline.Game.Kit;
 
-/// <summary>A won level as its mode measures it: stars (0 to 3) and seconds, or metres on the highway.</summary>
-public readonly record struct LevelResult(int Stars, float Seconds, float Metres = 0f)
+/// <summary>
+/// A won level as its mode measures it: stars (0 to 3) and seconds, or metres on the highway. A level played inside
+/// a larger scene (an open-world mission) gives its own name; otherwise the scene's level is meant.
+/// </summary>
+public readonly record struct LevelResult(int Stars, float Seconds, float Metres = 0f, string? Level = null)
 {
     /// <summary>More stars, then less time; where the level is measured in metres, more metres.</summary>
     public bool Beats(LevelResult other) =>

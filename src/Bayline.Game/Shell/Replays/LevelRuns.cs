@@ -76,6 +76,8 @@ public sealed class LevelRuns
         string level = _open;
         _open = null;
         // A win that beats the record is kept in the store whether or not its file can be written.
+        // A level inside the scene (an open-world mission) is kept under its own name.
+        if (_result?.Level is { } inner) level = $"{level}-{inner}";
         bool best = _result is { } won && LevelRecords.Offer(_world.Store, level, won);
         _result = null;
         if (_folder == null || _recording == null) return;
@@ -106,17 +108,22 @@ public sealed class LevelRuns
         switch (world.Scenes.ActiveName)
         {
             case GameCatalogue.PlayMode:
-                int parking = SelectionHolder.Find(world)?.ParkingLevel ?? GameOptions.For(world).ParkingLevel ?? 0;
-                return $"parking-{parking + 1}";
+                return ParkingLevel(SelectionHolder.Find(world)?.ParkingLevel ?? GameOptions.For(world).ParkingLevel ?? 0);
             case GameCatalogue.HighwayRacer:
                 return "highway";
             case GameCatalogue.BusTransport:
                 if (world.FindObjectOfType<DroneLevelManager>(includeInactive: true) != null)
                     return $"drone-{Math.Max(1, store.GetInt(DroneLevelKeys.SelectedLevel))}";
                 int map = store.GetInt(TransportKeys.CurrentMap);
-                return map == 3 ? "open-world" : $"transport-{map + 1}-{store.GetInt(TransportKeys.CurrentLevel) + 1}";
+                return map == 3 ? "open-world" : TransportLevel(map, store.GetInt(TransportKeys.CurrentLevel));
             default:
                 return null;
         }
     }
+
+    /// <summary>A bus-parking level's name (0-based level).</summary>
+    public static string ParkingLevel(int level) => $"parking-{level + 1}";
+
+    /// <summary>A transport level's name (0-based map and level).</summary>
+    public static string TransportLevel(int map, int level) => $"transport-{map + 1}-{level + 1}";
 }
