@@ -42,9 +42,7 @@ public sealed class CourseFinish : Component
         if (running != null)
         {
             var kind = MissionKinds.Of(running.Kind);
-            var countdown = World.FindObjectOfType<MissionCountdown>(includeInactive: true);
-            float taken = countdown != null ? countdown.TotalSeconds - countdown.SecondsLeft : (float)Time.SceneTime;
-            LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: taken, Level: $"{kind.CommandLineName}-{missions.LevelOf(kind.Kind) + 1}"));
+            LevelResults.Report(World, MissionCountdown.Won(World, kind, missions.LevelOf(kind.Kind)));
             OpenWorldAnalytics.Record(World, kind.CompleteLabel(missions.LevelOf(kind.Kind)));
             missions.Advance(kind.Kind);
             m.AddCoins(kind.Reward);
