@@ -31,6 +31,14 @@ if (args.Contains("--sound") || (!soakOnly && !windowedOnly))
     Console.WriteLine($"loudness-spread-lu: {sound.LoudnessSpreadLu:F2}");
     if (args.Contains("--sound")) return 0;
 }
+if (args.Contains("--replays-only") || (!soakOnly && !windowedOnly))
+{
+    var replays = ReplayDeterminism.Measure(quick, Console.Out);
+    Console.WriteLine($"replay-determinism: {replays.Equal} of {replays.Runs}");
+    Console.WriteLine($"  autopilot recordings: {replays.AutopilotBytesPerMinute:F0} bytes a minute (the start's stored values are most of it)");
+    Console.WriteLine($"replay-bytes-per-minute: {replays.PlayerBytesPerMinute:F0}");
+    if (args.Contains("--replays-only")) return 0;
+}
 if (!soakOnly && !windowedOnly)
 {
     var physics = PhysicsOverhead.Measure(bodies: 200, steps: quick ? 150 : 600);

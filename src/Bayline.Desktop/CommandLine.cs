@@ -105,6 +105,10 @@ public sealed class LaunchOptions
     public string? Screenshot { get; set; }
     /// <summary>Where the run's final mix is written as a WAV file when it ends (headless too).</summary>
     public string? AudioOut { get; set; }
+    /// <summary>--record: save the run's recording here when it ends.</summary>
+    public string? Record { get; set; }
+    /// <summary>--replay: play this recording instead of a new run, then print the end state's digest.</summary>
+    public string? Replay { get; set; }
     public List<StoreSetting> Settings { get; } = new();
     public bool DumpStore { get; set; }
     /// <summary>Report the steady frame rate, allocations and draw calls when the run ends.</summary>
@@ -154,6 +158,9 @@ public static class CommandLine
                                (stunt, rooftop, collect, avoid, drone) instead of touring the city
           --drone-level N      open "BusTransport" as drone level N (1 or more), as the drone list would
           --quality Q          graphics for this run: auto, low, medium or high (default: the saved choice)
+          --record FILE        save a recording of the run (its start and each frame's input) to FILE
+          --replay FILE        play a recording again, headless or in a window, and print the end
+                               state's digest (the recording sets the scene, the level and the save)
           --version            print the game's version
           --write-icon PATH    write the game's icon as a 256-pixel PNG and stop
           --help               show this help
@@ -289,6 +296,12 @@ public static class CommandLine
                     if (!v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) { error = $"--audio-out writes a WAV file: give a path ending in .wav, not \"{v}\""; return false; }
                     options.AudioOut = v;
                     break;
+                case "--record" or "--replay":
+                    if (!Value(out v, out error)) return false;
+                    if (v.Trim().Length == 0) { error = $"{name} needs a file"; return false; }
+                    if (name == "--record") options.Record = v;
+                    else options.Replay = v;
+                    break;
                 case "--mission":
                     if (!Value(out v, out error)) return false;
                     var kinds = MissionKinds.All.Select(static k => k.CommandLineName).ToList();
@@ -327,6 +340,10 @@ public static class CommandLine
     /// <summary>Options that may be given more than once; every other option is refused the second time.</summary>
     private static readonly HashSet<string> Repeatable = new(StringComparer.Ordinal) { "--set" };
 
+    /// <summary>What a recording decides for its replay: the start of the run and the length of every frame.</summary>
+    private static readonly string[] ReplayDecides =
+        ["--scene", "--set", "--autopilot", "--until-complete", "--parking-level", "--vehicle", "--mission", "--drone-level", "--quality", "--fixed-dt", "--frames", "--record"];
+
     /// <summary>An option that applies only in some runs, and what the player is told when it cannot.</summary>
     private sealed record Rule(string Option, Func<LaunchOptions, ISet<string>, bool> Applies, string Reason);
 
@@ -348,6 +365,8 @@ public static class CommandLine
             "--vehicle chooses the bus of the bus-parking scene, so it needs --scene PlayMode"),
         new("--drone-level", static (o, _) => OpensScene(o, GameCatalogue.BusTransport, GameCatalogue.BusTransportIndex),
             "--drone-level opens a drone level of the mission scene, so it cannot go with another --scene"),
+        .. ReplayDecides.Select(static option => new Rule(option, static (_, given) => !given.Contains("--replay"),
+            $"--replay plays the recording as it started, so it cannot go with {option}")),
     ];
 
     /// <summary>The run opens the scene of this name or build index.</summary>

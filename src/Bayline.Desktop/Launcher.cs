@@ -7,6 +7,7 @@ using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Text;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Desktop;
 
@@ -53,8 +54,14 @@ public static class Launcher
         }
 
         options.Game.Version = GameVersion.Text;
+        RunReplay? replay = null;
+        if (options.Replay != null && RunPlan.TryOpen(options.Replay, out replay) is { } refused)
+        {
+            stderr.WriteLine("bayline: " + refused);
+            return ExitUsage;
+        }
         var scenes = (catalogue ?? GameCatalogue.Create)();
-        string wanted = options.Scene ?? (catalogue == null ? GameCatalogue.DefaultScene : scenes.Scenes.FirstOrDefault()?.Name ?? "");
+        string wanted = replay?.Recording.Start.Scene ?? options.Scene ?? (catalogue == null ? GameCatalogue.DefaultScene : scenes.Scenes.FirstOrDefault()?.Name ?? "");
         var scene = scenes.Resolve(wanted);
         if (scene == null)
         {
@@ -73,12 +80,15 @@ public static class Launcher
 
         if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is { } shotProblem)
             return UsageError(stderr, $"--screenshot cannot write \"{options.Screenshot}\": {shotProblem}");
+        if (options.Record != null && ScreenshotProblem(options.Record) is { } recordProblem)
+            return UsageError(stderr, $"--record cannot write \"{options.Record}\": {recordProblem}");
 
         if (options.AudioOut != null && ScreenshotProblem(options.AudioOut) is { } audioProblem)
             return UsageError(stderr, $"--audio-out cannot write \"{options.AudioOut}\": {audioProblem}");
 
         var log = new Log { Sink = line => stderr.WriteLine(line) };
-        var (store, folderLock) = OpenSave(dataDir, log, stderr);
+        // A replay plays on the values its run started from, never on the save.
+        var (store, folderLock) = replay != null ? (replay.Recording.Start.StoreOfStart(), null) : OpenSave(dataDir, log, stderr);
         (store as SqliteStore)?.RecordGameVersion(GameVersion.Text);
         if (SettingsProblem(options.Settings, store) is { } settingProblem)
         {
@@ -115,7 +125,7 @@ public static class Launcher
         }
         try
         {
-            using (host) return Play(options, scenes, scene, store, dataDir, log, host, quit, stdout, stderr);
+            using (host) return Play(options, scenes, scene, store, dataDir, log, host, quit, stdout, stderr, replay);
         }
         finally { folderLock?.Dispose(); }
     }
@@ -235,7 +245,7 @@ public static class Launcher
     }
 
     private static int Play(LaunchOptions options, SceneCatalogue scenes, SceneDefinition scene, IKeyValueStore store, string? dataDir,
-        Log log, IFrameHost host, QuitRequests quit, TextWriter stdout, TextWriter stderr)
+        Log log, IFrameHost host, QuitRequests quit, TextWriter stdout, TextWriter stderr, RunReplay? replay)
     {
         World? world = null;
         int exit = ExitOk;
@@ -243,29 +253,24 @@ public static class Launcher
             Platform.DisplayProbe.WhenTheDisplayGoes(() => EndWithoutTheDisplay(store, log, stdout, stderr));
         // The run's mix is rendered beside whatever plays it (the device, or silence headless) when it is asked for.
         var recording = options.AudioOut != null ? new RecordedAudio(host.Audio) : null;
+        var graphics = new GraphicsRun((host as WindowHost)?.SoftwareRenderer ?? false, options.Quality);
+        var plan = replay != null ? RunPlan.Replay(replay) : RunPlan.Record(options, scene.Name, store, host, graphics);
         try
         {
-            world = new World(new WorldOptions
-            {
-                InputSource = host.Input,
-                AudioBackend = (IAudioBackend?)recording ?? host.Audio,
-                Store = store,
-                Catalogue = scenes,
-                Log = log,
-                DataDirectory = dataDir,
-                ScreenSize = host.ScreenSize,
-                Unseen = host is HeadlessHost,
-            });
-            GiveRunServices(world, options, host);
+            world = new World(plan.WorldOptions(host, (IAudioBackend?)recording ?? host.Audio, store, scenes, log, dataDir));
+            GiveRunServices(world, options, host, plan);
+            plan.Attach(world);
+            plan.KeepLevelRuns(world, dataDir);
             world.Scenes.LoadNow(scene.Name);
 
-            int frames = options.FramesToRun;
+            int frames = plan.FramesToRun(options);
             bool saved = false;
             var stats = options.Stats ? new FrameStats() : null;
             for (int frame = 0; frame < frames && host.KeepRunning && !world.QuitRequested && quit.Reason == null; frame++)
             {
                 stats?.FrameStarts(frame);
-                float dt = options.FixedDelta ?? (options.Headless ? 1f / 60f : Math.Clamp(host.RealDelta, 0f, 0.1f));
+                float realDelta = options.FixedDelta ?? (options.Headless ? 1f / 60f : Math.Clamp(host.RealDelta, 0f, 0.1f));
+                if (!plan.NextFrame(realDelta, out float dt)) break;
                 world.Tick(dt);
                 bool last = frame == frames - 1 || world.QuitRequested;
                 string? shot = last ? options.Screenshot : null;
@@ -274,7 +279,9 @@ public static class Launcher
                 stats?.FrameEnds(host.DrawCalls, host.Triangles, world.Scenes.ActiveName);
             }
             if (quit.Reason is { } signal) stderr.WriteLine($"bayline: stopped by {signal}; saving and quitting");
-            else if (stats != null && host.KeepRunning && !world.QuitRequested) stats.LoadStall(ReloadStall(world, host, options));
+            if (!plan.Finish(world, options, stdout, stderr)) exit = ExitNotSaved;
+            if (quit.Reason == null && stats != null && !plan.Replaying && host.KeepRunning && !world.QuitRequested)
+                stats.LoadStall(ReloadStall(world, host, options));
             stats?.Report(stderr);
             // The window closed early: draw the frame once more to keep the screenshot that was asked for.
             if (options.Screenshot != null && !saved) host.Present(world, options.Screenshot);
@@ -282,14 +289,14 @@ public static class Launcher
         }
         catch (Exception e)
         {
-            string? crashLog = ReportCrash(e, dataDir, stderr);
+            string? crashLog = ReportCrash(e, dataDir, stderr, plan.WriteCrashRecording(dataDir, stderr));
             // A windowed player may have no console: Windows and macOS say where the log is in a box of their own.
             if (host is WindowHost) CrashNotice.Show(crashLog);
             exit = ExitCrash;
         }
         finally
         {
-            if (host is WindowHost window && !options.SizeGiven) window.Placement.Write(store);
+            if (host is WindowHost window && !options.SizeGiven && !plan.Replaying) window.Placement.Write(store);
             log.ReportRepeats();
             if (!Close(store, stderr) && exit == ExitOk) exit = ExitNotSaved;
             if (options.DumpStore) CommandLine.DumpStore(store, stdout);
@@ -319,11 +326,12 @@ public static class Launcher
     /// the driver the window draws with, and with a window the system browser for links and the window itself for the
     /// settings panel. A headless run only logs the links it would open.
     /// </summary>
-    private static void GiveRunServices(World world, LaunchOptions options, IFrameHost host)
+    private static void GiveRunServices(World world, LaunchOptions options, IFrameHost host, RunPlan plan)
     {
-        world.Services.Set(options.Game);
+        world.Services.Set(plan.Replaying ? plan.Start.CopyOptions() : options.Game);
         var window = host as WindowHost;
-        world.Services.Set(new GraphicsRun(window?.SoftwareRenderer ?? false, options.Quality));
+        world.Services.Set(plan.Start.Graphics);
+        RunClock.Install(world, plan.Start.StartedAt);
         // The texts' language: the stored choice, else the system's, from the tables shipped in lang/ (English needs none).
         string folder = AppContext.BaseDirectory;
         world.Services.Set(StringTable.Load(StringTable.Resolve(world.Store, CultureInfo.CurrentUICulture, StringTable.Available(folder)), folder));
@@ -363,9 +371,11 @@ public static class Launcher
     /// Writes the error and its stack to standard error and appends it to crash.log in the data folder. Without a
     /// data folder there is no crash.log, and a crash.log that is a link is never written through.
     /// </summary>
+    /// <param name="recording">The run until the error, recorded beside crash.log, which names it.</param>
     /// <returns>The crash log's path, or null when none was written.</returns>
-    public static string? ReportCrash(Exception e, string? dataDir, TextWriter stderr)
+    public static string? ReportCrash(Exception e, string? dataDir, TextWriter stderr, string? recording = null)
     {
+        string replayIt = recording != null ? $"The run until the error is recorded in {recording}: replay it with --replay \"{recording}\"\n" : "";
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
         if (dataDir == null)
         {
@@ -379,8 +389,9 @@ public static class Launcher
             if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a link, which the game does not write through");
             using (var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
             using (var writer = new StreamWriter(file))
-                writer.Write($"[{stamp}] Bayline {GameVersion.Text} stopped on an error\n{e}\n\n");
+                writer.Write($"[{stamp}] Bayline {GameVersion.Text} stopped on an error\n{replayIt}{e}\n\n");
             stderr.WriteLine($"bayline: the game stopped on an error (also written to {path}):");
+            if (recording != null) stderr.WriteLine($"bayline: the run until the error is recorded in {recording}");
         }
         catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
         {

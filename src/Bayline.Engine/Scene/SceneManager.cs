@@ -102,6 +102,16 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<SceneDefinition>? Loaded;
 
+    /// <summary>
+    /// When set, decides at the end of each frame whether a background load may activate: a replay lets one only on
+    /// the frame its recording did, and then waits for its preparation, so the frame a scene arrives on never depends
+    /// on how fast the worker was.
+    /// </summary>
+    public Func<bool>? BackgroundActivationTurn { get; set; }
+
+    /// <summary>Raised when a background load activates (a recording notes the frame).</summary>
+    public event Action? BackgroundActivated;
+
     /// <summary>Counts scene activations (tests and the soak run watch it).</summary>
     public int LoadCount { get; private set; }
 
@@ -147,12 +157,17 @@ public sealed class SceneManager
             Activate(def);
             return;
         }
+        bool? turn = _loads.Count > 0 ? BackgroundActivationTurn?.Invoke() : null;
+        if (turn == false) return;
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
+            if (turn == true && load.AllowSceneActivation && load.Work != null) ((IAsyncResult)load.Work).AsyncWaitHandle.WaitOne();
             if (!load.Prepared || !load.AllowSceneActivation) continue;
             if (load.Work is { IsFaulted: true }) throw new InvalidOperationException($"Preparing scene \"{load.Scene.Name}\" failed.", load.Work.Exception);
             _loads.RemoveAt(i);
+            // Told first: the scene's arrival belongs to this frame, whatever its build does.
+            BackgroundActivated?.Invoke();
             Activate(load.Scene, prepared: true);
             load.IsDone = true;
             return;

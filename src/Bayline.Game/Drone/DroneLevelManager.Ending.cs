@@ -25,6 +25,7 @@ public sealed partial class DroneLevelManager
             MusicSource.Volume = 0.5f;
         }
         LevelCompletePanel?.SetActive(true);
+        LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: (float)Time.SceneTime));
         HideHud();
         HideVehicles();
         AddCoins(DroneLevelTable.Reward);

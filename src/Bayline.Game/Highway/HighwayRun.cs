@@ -64,6 +64,7 @@ public sealed class HighwayRun : Component
         CoinPurse.Add(store, Payout);
         int best = Math.Max(store.GetInt(BestKey), (int)Distance);
         store.SetInt(BestKey, best);
+        LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: (float)Time.SceneTime, Metres: MathF.Max(1f, Distance)));
         if (Player != null)
         {
             Player.ReadPlayerInput = false;

@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Menus;
 
@@ -68,6 +69,7 @@ public static class MainMenuScene
         });
         menu.Garage = MenuSeams.BuildGarage(world, menu, menu.MainPanel);
         DailyRewardPanel.Build(world, menu);
+        RecordsPage.Build(world, menu.MenuCanvas);
     }
 
     private static void TopBar(GameObject canvas, MainMenu menu)
@@ -129,6 +131,7 @@ public static class MainMenuScene
         Row("Daily reward", UiIconKind.Gift, () => DailyRewardPanel.Open(menu), "Daily", UiButtonStyle.Success);
         Row("Watch video +500", UiIconKind.Video, null, "Watch Video"); // asks for a video; wired below
         Row("Settings", UiIconKind.Settings, () => { menu.PlayNextSound(); menu.OnSettingsClick(); }, "Settings");
+        Row("Records", UiIconKind.Trophy, () => { menu.PlayNextSound(); menu.World.FindObjectOfType<RecordsPage>(includeInactive: true)?.Open(); }, "Records");
         // Links show only where they lead somewhere real.
         if (LinkOpener.IsWebAddress(menu.RateUsAddress, out _)) Row("Rate us", UiIconKind.Star, menu.RateUs, "Rate Us", UiButtonStyle.Ghost);
         if (LinkOpener.IsWebAddress(menu.MoreGamesAddress, out _)) Row("More games", UiIconKind.Plus, menu.MoreGames, "More Games", UiButtonStyle.Ghost);

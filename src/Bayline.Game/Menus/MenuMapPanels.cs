@@ -6,6 +6,8 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Levels;
 using Bayline.Game.Drone;
+using Bayline.Game.Shell.Replays;
+using Bayline.Game.Transport;
 
 namespace Bayline.Game.Menus;
 
@@ -133,6 +135,7 @@ public static class MenuMapPanels
             int level = n;
             var b = LevelButton(root, $"Level {n + 1}", n + 1, new Vector2(cell, 96), () => selection.SelectLevel(level));
             b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (cell + gap), 80 + n / 10 * (96 + gap)));
+            RecordCaption.Add(b.GameObject, new Vector2(cell, 96), w => LevelRuns.TransportLevel(w.Store.GetInt(TransportKeys.CurrentMap), level));
             if (n == 0) b.DefaultFocus = true;
             selection.LevelButtons.Add(b.GameObject);
         }

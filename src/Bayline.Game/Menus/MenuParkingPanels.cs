@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.BusParking;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Menus;
 
@@ -26,6 +27,7 @@ public static class MenuParkingPanels
             var b = MenuMapPanels.LevelButton(root, $"Parking Level {n + 1}", n + 1, new Vector2(w, h),
                 () => { menu.PlayNextSound(); menu.ChooseBusMode(); menu.OnParkingLevelChosen(level); });
             b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (w + gap), 58 + n / 10 * (h + gap)));
+            RecordCaption.Add(b.GameObject, new Vector2(w, h), _ => LevelRuns.ParkingLevel(level));
             if (n == 0) b.DefaultFocus = true;
             menu.ParkingLevelButtons.Add(b.GameObject);
         }

@@ -1,5 +1,6 @@
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Shell;
 
@@ -30,9 +31,9 @@ public sealed class BystanderVoice : Component
         Source = GetComponent<AudioSource>();
     }
 
-    public void PlayFemaleCivilianSpeech() => Speak(CivilianFemaleClips, World.Random.Next(FemaleVoices));
+    public void PlayFemaleCivilianSpeech() => Speak(CivilianFemaleClips, CosmeticRandom.For(World).Next(FemaleVoices));
 
-    public void PlayMaleCivilianSpeech() => Speak(CivilianMaleClips, World.Random.Next(MaleVoices));
+    public void PlayMaleCivilianSpeech() => Speak(CivilianMaleClips, CosmeticRandom.For(World).Next(MaleVoices));
 
     public void PunchSound()
     {

@@ -50,7 +50,8 @@ public sealed class SaveNoticeBanner : Component
     protected override void Update()
     {
         var store = World.Store;
-        string? notice = store.Health == SaveHealth.Saving ? null : store.SaveNotice;
+        // A level's replay that could not be written is told the same way.
+        string? notice = (store.Health == SaveHealth.Saving ? null : store.SaveNotice) ?? Replays.LevelRuns.For(World)?.Notice;
         if (notice == null)
         {
             _unsavedFor = 0;

@@ -1,4 +1,5 @@
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 using Bayline.Game.Shell;
 using Bayline.Game.Transport.Levels;
 
@@ -64,6 +65,8 @@ public sealed partial class TransportLevelRun
         // 3. The award.
         int last = LevelTables.LastLevel(map);
         if (current >= 0 && current <= last) AddCoins(Award(current));
+
+        LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: (float)Time.SceneTime));
 
         // 4. Analytics.
         if (LevelTables.IsTransportMap(map)) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(map), TransportAnalytics.LevelWin(current));

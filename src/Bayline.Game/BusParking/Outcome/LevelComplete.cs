@@ -4,6 +4,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit;
 using Bayline.Game.Shell;
 
 namespace Bayline.Game.BusParking.Outcome;
@@ -70,6 +71,7 @@ public sealed class LevelComplete : Component
             body.IsKinematic = true;
         }
         LevelFailed.Instance?.StopLevelFailed();
+        LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: (float)Time.SceneTime));
         StartSequence(OnLevelComplete());
     }
 

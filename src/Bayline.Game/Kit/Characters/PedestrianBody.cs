@@ -207,7 +207,7 @@ public sealed class PedestrianBody : Component, IRootMotionReceiver
     public void PlayFootStepAudio()
     {
         if (!IsGrounded || FootstepSounds.Count < 2) return;
-        int n = World.Random.Next(1, FootstepSounds.Count);
+        int n = CosmeticRandom.For(World).Next(1, FootstepSounds.Count);
         AudioSource?.PlayOneShot(FootstepSounds[n]);
         (FootstepSounds[n], FootstepSounds[0]) = (FootstepSounds[0], FootstepSounds[n]);
     }

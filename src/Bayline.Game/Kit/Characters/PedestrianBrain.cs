@@ -112,7 +112,7 @@ public sealed class PedestrianBrain : Component
         if (Body != null) Body.Enabled = false;
         if (source != null && DeathClips.Count > 0)
         {
-            source.Clip = DeathClips[World.Random.Next(DeathClips.Count)];
+            source.Clip = DeathClips[CosmeticRandom.For(World).Next(DeathClips.Count)];
             if (!source.IsPlaying) source.Play();
         }
         World.Destroy(self, 3f);

@@ -15,6 +15,6 @@ public sealed class PedestrianBumpCry : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Player") || Cries.Count == 0 || Source == null) return;
-        Source.PlayOneShot(Cries[World.Random.Next(Cries.Count)]);
+        Source.PlayOneShot(Cries[CosmeticRandom.For(World).Next(Cries.Count)]);
     }
 }

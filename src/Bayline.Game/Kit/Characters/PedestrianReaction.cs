@@ -41,7 +41,7 @@ public sealed class PedestrianReaction : Component
         var body = _body ?? Transform;
         var to = other.Transform.Position - body.Position;
         if (new Vector2(to.X, to.Z).LengthSquared() > 1e-4f) body.Rotation = MathX.FromEuler(0f, MathX.Deg(MathF.Atan2(to.X, to.Z)), 0f);
-        LastReaction = Reactions[World.Random.Next(Reactions.Length)];
+        LastReaction = Reactions[CosmeticRandom.For(World).Next(Reactions.Length)];
         Animator?.SetTrigger(LastReaction);
         if (Female) BystanderVoice.Instance?.PlayFemaleCivilianSpeech();
         else BystanderVoice.Instance?.PlayMaleCivilianSpeech();

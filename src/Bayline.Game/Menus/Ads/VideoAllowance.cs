@@ -1,3 +1,4 @@
+using Bayline.Game.Kit.Platform;
 using System.Globalization;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -23,8 +24,10 @@ public sealed class VideoAllowance : Component
     /// <summary>The caption while a video may pay.</summary>
     public string ReadyText { get; set; } = "Watch video +500";
 
-    /// <summary>The clock (the machine's local time; tests set their own).</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    /// <summary>The clock (the run's, which is the machine's local time unless the run is a replay; tests set their own).</summary>
+    public Func<DateTime> Now { get; set; }
+
+    public VideoAllowance() => Now = () => RunClock.Now(World);
 
     private string _shown = "";
 

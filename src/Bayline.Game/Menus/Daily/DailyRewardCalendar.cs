@@ -1,3 +1,4 @@
+using Bayline.Game.Kit.Platform;
 using System.Globalization;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
@@ -41,8 +42,10 @@ public sealed class DailyRewardCalendar : Component
     public DateTime TodayDate { get; private set; }
     public TimeSpan TestOffset { get; private set; }
 
-    /// <summary>The clock the calendar reads (the machine's local time; tests set their own).</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    /// <summary>The clock the calendar reads (the run's, which is the machine's local time unless the run is a replay; tests set their own).</summary>
+    public Func<DateTime> Now { get; set; }
+
+    public DailyRewardCalendar() => Now = () => RunClock.Now(World);
 
     /// <summary>The day index of the last day check.</summary>
     public int Day { get; private set; }

@@ -42,6 +42,7 @@ public sealed class CourseFinish : Component
         if (running != null)
         {
             var kind = MissionKinds.Of(running.Kind);
+            LevelResults.Report(World, MissionCountdown.Won(World, kind, missions.LevelOf(kind.Kind)));
             OpenWorldAnalytics.Record(World, kind.CompleteLabel(missions.LevelOf(kind.Kind)));
             missions.Advance(kind.Kind);
             m.AddCoins(kind.Reward);

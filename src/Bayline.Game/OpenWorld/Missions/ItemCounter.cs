@@ -2,6 +2,7 @@ using System.Collections;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld.Missions;
 
@@ -90,6 +91,7 @@ public sealed class ItemCounter : Component
         var running = MissionHolder.Running;
         if (running == null) yield break;
         var kind = MissionKinds.Of(running.Kind);
+        LevelResults.Report(World, MissionCountdown.Won(World, kind, missions.LevelOf(kind.Kind)));
         OpenWorldAnalytics.Record(World, kind.CompleteLabel(missions.LevelOf(kind.Kind)));
         missions.Advance(kind.Kind);
         missions.ItemCounterPanel?.SetActive(false);

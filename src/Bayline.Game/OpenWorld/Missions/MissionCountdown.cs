@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.OpenWorld.Missions;
 
@@ -45,5 +46,15 @@ public sealed class MissionCountdown : Component
     {
         if (Text != null)
             Text.Text = MathF.Round(SecondsLeft, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture) + " Sec";
+    }
+
+    /// <summary>A won mission as the records keep it: the countdown's seconds used, under "KIND-LEVEL" (1-based).</summary>
+    public static LevelResult Won(World world, MissionKindEntry kind, int level)
+    {
+        // The clock that ran: the one on show, else one stopped part-way.
+        var countdown = world.FindObjectOfType<MissionCountdown>()
+                        ?? world.FindObjectsOfType<MissionCountdown>(includeInactive: true).FirstOrDefault(static c => c.SecondsLeft > 0f);
+        float taken = countdown != null ? countdown.TotalSeconds - countdown.SecondsLeft : (float)world.Time.SceneTime;
+        return new LevelResult(Stars: 0, Seconds: taken, Level: $"{kind.CommandLineName}-{level + 1}");
     }
 }

@@ -27,8 +27,9 @@ public sealed class MissionProgress : Component
     public GameObject? ItemCounterPanel;
     /// <summary>Relocation points: the player is moved to a random one when a mission ends.</summary>
     public GameObject[] RelocationPoints = [];
-    /// <summary>Picks the relocation point; tests may fix it.</summary>
-    public Func<int, int> PickRelocation = n => Random.Shared.Next(n);
+    /// <summary>Picks the relocation point; tests may fix it. Unset, the world's seeded random picks, so a replayed run
+    /// ends where it did.</summary>
+    public Func<int, int>? PickRelocation;
 
     /// <summary>The countdown stopped by the pause screen, to go on at resume.</summary>
     private bool _heldByPause;
@@ -110,7 +111,7 @@ public sealed class MissionProgress : Component
     {
         var player = PlayerForms.Instance?.ActiveForm;
         if (RelocationPoints.Length == 0 || player == null) return;
-        var point = RelocationPoints[Math.Clamp(PickRelocation(RelocationPoints.Length), 0, RelocationPoints.Length - 1)];
+        var point = RelocationPoints[Math.Clamp(PickRelocation?.Invoke(RelocationPoints.Length) ?? World.Random.Next(RelocationPoints.Length), 0, RelocationPoints.Length - 1)];
         if (point != null) PlayerForms.Place(player, point.Transform.Position);
     }
 

@@ -1,6 +1,7 @@
 using Bayline.Engine.Anim;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit;
 
 namespace Bayline.Game.Transport.Population;
 
@@ -12,7 +13,7 @@ public sealed class BayAttendant : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (Figure == null) return;
-        Figure.Play(World.Random.Next(2) == 0 ? "Parking1" : "Parking2");
+        Figure.Play(CosmeticRandom.For(World).Next(2) == 0 ? "Parking1" : "Parking2");
         Figure.Play("Wave");
     }
 }

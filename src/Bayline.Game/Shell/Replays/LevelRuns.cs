@@ -1,0 +1,129 @@
+using Bayline.Engine.Scene;
+using Bayline.Game.Drone;
+using Bayline.Game.Kit;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Transport;
+
+namespace Bayline.Game.Shell.Replays;
+
+/// <summary>
+/// Keeps the last run of each level in the data folder's "replays" folder: when a level's scene is left (another
+/// scene loads, or the game ends), the run's recording up to that moment is written as "LEVEL-last.bayrun", with
+/// the frame the level began on, so it replays exactly (re-simulated from the run's start, the menus included). A
+/// win its mode reports (<see cref="LevelResults"/>) that beats the level's record is kept in the store
+/// (<see cref="LevelRecords"/>) and its run as "LEVEL-best.bayrun". A file that cannot be written is told on the
+/// save banner and play goes on.
+/// </summary>
+public sealed class LevelRuns
+{
+    public const string FolderName = "replays";
+    public const string Suffix = "-last.bayrun", BestSuffix = "-best.bayrun";
+
+    private readonly string? _folder;
+    private readonly Func<RunRecording>? _recording;
+    private readonly Func<int> _frame;
+    private readonly World _world;
+    private string? _open;
+    private int _openedAt;
+    private LevelResult? _result;
+
+    private LevelRuns(World world, string? dataDirectory, Func<RunRecording>? recording, Func<int> frame)
+    {
+        _world = world;
+        _folder = dataDirectory != null && recording != null ? Path.Combine(dataDirectory, FolderName) : null;
+        _recording = recording;
+        _frame = frame;
+    }
+
+    /// <summary>One sentence for the save banner while the last level run could not be written; null while all is well.</summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>Files written so far (tests and the log read them).</summary>
+    public int Written { get; private set; }
+
+    public static LevelRuns? For(World world) => world.Services.Get<LevelRuns>();
+
+    /// <param name="recording">The run's recording so far; <paramref name="frame"/> the number of its frames begun.
+    /// Without a folder or a recording (a replay), the records are kept in the store as the run kept them, and no
+    /// file is written.</param>
+    public static LevelRuns Install(World world, string? dataDirectory, Func<RunRecording>? recording, Func<int> frame)
+    {
+        var runs = new LevelRuns(world, dataDirectory, recording, frame);
+        world.Services.Set(runs);
+        world.Scenes.Loaded += _ => runs.SceneLoaded();
+        LevelResults.Of(world).Won += result => runs._result ??= result;
+        return runs;
+    }
+
+    /// <summary>The file a level's last run is kept in.</summary>
+    public string PathOf(string level) => Path.Combine(_folder ?? "", level + Suffix);
+
+    /// <summary>The file a level's best run is kept in (written when a win beats the level's record).</summary>
+    public string BestPathOf(string level) => Path.Combine(_folder ?? "", level + BestSuffix);
+
+    private void SceneLoaded()
+    {
+        Close();
+        _open = LevelOf(_world);
+        _result = null;
+        _openedAt = Math.Max(0, _frame() - 1);
+    }
+
+    /// <summary>Writes the open level's run, if one is open (the game's end calls it too).</summary>
+    public void Close()
+    {
+        if (_open == null) return;
+        string level = _open;
+        _open = null;
+        // A win that beats the record is kept in the store whether or not its file can be written.
+        // A level inside the scene (an open-world mission) is kept under its own name.
+        if (_result?.Level is { } inner) level = $"{level}-{inner}";
+        bool best = _result is { } won && LevelRecords.Offer(_world.Store, level, won);
+        _result = null;
+        if (_folder == null || _recording == null) return;
+        try
+        {
+            var whole = _recording();
+            var run = new RunRecording { Start = whole.Start, FrameCount = whole.FrameCount, Frames = whole.Frames, Level = level, LevelStartFrame = _openedAt };
+            Directory.CreateDirectory(_folder);
+            run.Save(PathOf(level));
+            Written++;
+            if (best) { run.Save(BestPathOf(level)); Written++; }
+            Notice = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Notice = "The replay of that level could not be written. Play goes on.";
+            _world.Log.Warn($"the last run of {level} could not be written to {PathOf(level)}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The name a level's files go by, or null for a scene that is no level (the menus, the test track): "parking-3",
+    /// "transport-2-5", "drone-4", "open-world" or "highway".
+    /// </summary>
+    public static string? LevelOf(World world)
+    {
+        var store = world.Store;
+        switch (world.Scenes.ActiveName)
+        {
+            case GameCatalogue.PlayMode:
+                return ParkingLevel(SelectionHolder.Find(world)?.ParkingLevel ?? GameOptions.For(world).ParkingLevel ?? 0);
+            case GameCatalogue.HighwayRacer:
+                return "highway";
+            case GameCatalogue.BusTransport:
+                if (world.FindObjectOfType<DroneLevelManager>(includeInactive: true) != null)
+                    return $"drone-{Math.Max(1, store.GetInt(DroneLevelKeys.SelectedLevel))}";
+                int map = store.GetInt(TransportKeys.CurrentMap);
+                return map == 3 ? "open-world" : TransportLevel(map, store.GetInt(TransportKeys.CurrentLevel));
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>A bus-parking level's name (0-based level).</summary>
+    public static string ParkingLevel(int level) => $"parking-{level + 1}";
+
+    /// <summary>A transport level's name (0-based map and level).</summary>
+    public static string TransportLevel(int map, int level) => $"transport-{map + 1}-{level + 1}";
+}
