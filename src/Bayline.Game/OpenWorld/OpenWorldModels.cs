@@ -27,7 +27,7 @@ public static class OpenWorldModels
     /// <summary>A tall four-by-four: soft springs, high up, steady.</summary>
     public static readonly VehicleBlueprint Prado = VehicleBlueprint.Car with
     {
-        Name = "prado", Length = 4.8f, Width = 1.95f, Height = 1.85f, Mass = 2100f, Wheelbase = 2.8f, Track = 1.65f,
+        Name = "prado", Shell = FactoryShell.OffRoader, Length = 4.8f, Width = 1.95f, Height = 1.85f, Mass = 2100f, Wheelbase = 2.8f, Track = 1.65f,
         WheelRadius = 0.4f, WheelWidth = 0.28f, SuspensionTravel = 0.3f, SpringFrequency = 1.4f, GroundClearance = 0.42f,
         CenterOfMass = new(0, 0.5f, 0.05f), PeakTorque = 380f, TopSpeedKmh = 150f, BrakeTorque = 3200f, MaxSteerAngle = 36f,
     };
@@ -35,7 +35,7 @@ public static class OpenWorldModels
     /// <summary>A wide, heavy off-roader: slow to turn, hard to tip.</summary>
     public static readonly VehicleBlueprint Hummer = VehicleBlueprint.Car with
     {
-        Name = "hummer", Length = 4.9f, Width = 2.2f, Height = 1.9f, Mass = 2900f, Wheelbase = 3.1f, Track = 1.85f,
+        Name = "hummer", Shell = FactoryShell.Utility, Length = 4.9f, Width = 2.2f, Height = 1.9f, Mass = 2900f, Wheelbase = 3.1f, Track = 1.85f,
         WheelRadius = 0.44f, WheelWidth = 0.34f, SuspensionTravel = 0.32f, SpringFrequency = 1.3f, GroundClearance = 0.46f,
         CenterOfMass = new(0, 0.45f, 0f), PeakTorque = 620f, TopSpeedKmh = 130f, BrakeTorque = 4200f, MaxSteerAngle = 32f,
         HighSpeedSteerAngle = 8f,
@@ -44,7 +44,7 @@ public static class OpenWorldModels
     /// <summary>The formula car: light, low, stiff and fast.</summary>
     public static readonly VehicleBlueprint Formula = VehicleBlueprint.Car with
     {
-        Name = "formula", Length = 4.6f, Width = 1.9f, Height = 0.95f, Mass = 760f, Wheelbase = 3.0f, Track = 1.6f,
+        Name = "formula", WorkBody = static (_, paint) => FormulaBody(paint), Length = 4.6f, Width = 1.9f, Height = 0.95f, Mass = 760f, Wheelbase = 3.0f, Track = 1.6f,
         WheelRadius = 0.33f, WheelWidth = 0.36f, SuspensionTravel = 0.12f, SpringFrequency = 2.4f, DampingRatio = 0.6f,
         GroundClearance = 0.12f, CenterOfMass = new(0, 0.2f, -0.1f), PeakTorque = 560f, GearRatios = [3.0f, 2.1f, 1.6f, 1.3f, 1.08f, 0.92f],
         FinalDrive = 3.4f, RedlineRpm = 12000f, ShiftUpRpm = 11000f, TopSpeedKmh = 260f, BrakeTorque = 2600f, Downforce = 9f,

@@ -3,8 +3,9 @@ using Bayline.Engine.Render;
 
 namespace Bayline.Game.Kit.Vehicles;
 
-/// <summary>The body the vehicle factory draws for a blueprint: the hatchback's, the city bus's or the coach's.</summary>
-public enum FactoryShell { Saloon, Bus, Coach }
+/// <summary>The body the vehicle factory draws for a blueprint: the hatchback's, the city bus's, the coach's, a tall
+/// four-by-four's or a wide, flat-roofed utility off-roader's.</summary>
+public enum FactoryShell { Saloon, Bus, Coach, OffRoader, Utility }
 
 /// <summary>Where a seated driver sits in a vehicle of a blueprint: nobody (boats are steered from the bridge), or at
 /// the wheel of a car, a van, a bus or a truck's cab.</summary>
@@ -47,7 +48,7 @@ public sealed record VehicleBlueprint
 
     /// <summary>The factory's own body; a blueprint with a <see cref="WorkBody"/> has it replaced.</summary>
     public FactoryShell Shell { get; init; } = FactoryShell.Saloon;
-    /// <summary>A body of its own drawn in place of the factory's (with the factory's glass taken away), or null.</summary>
+    /// <summary>A body of its own the factory draws in place of the profile's (with the profile's glass taken away), or null.</summary>
     public Func<VehicleBlueprint, Color, Mesh>? WorkBody { get; init; }
     public DriverSeat DriverSeat { get; init; } = DriverSeat.Cab;
     /// <summary>Exhaust pipes at the back, where the boost flames burn.</summary>
@@ -62,6 +63,12 @@ public sealed record VehicleBlueprint
     {
         FactoryShell.Bus => BodyProfiles.Bus(Name, Length, Width, Height, WheelRadius, Wheelbase),
         FactoryShell.Coach => BodyProfiles.Bus(Name, Length, Width, Height, WheelRadius, Wheelbase, waist: 1.55f, doors: [Length / 2 - 0.9f]),
+        FactoryShell.OffRoader => BodyProfiles.OffRoader(Name, Length, Width, Height, WheelRadius, Wheelbase),
+        FactoryShell.Utility => BodyProfiles.OffRoader(Name, Length, Width, Height, WheelRadius, Wheelbase) with
+        {
+            // Slit windows over a high waist, a short flat bonnet and the cabin set well in from the wide flanks.
+            Waist = Height - 0.5f, Bonnet = Length * 0.2f, Rake = 0.25f, Roof = Length * 0.55f, CabinInset = 0.14f,
+        },
         _ => BodyProfiles.Hatchback(Name, Length, Width, Height, WheelRadius, Wheelbase),
     };
 

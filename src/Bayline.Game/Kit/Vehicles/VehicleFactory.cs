@@ -22,10 +22,15 @@ public static class VehicleFactory
         var renderer = body.AddComponent<MeshRenderer>();
         var glass = new MeshBuilder();
         var profile = spec.Profile;
-        renderer.Mesh = BodyShapes.Body(profile, paint, glass, spec.Shell == FactoryShell.Saloon ? null : Color.FromHex(0xf2f2ee));
-        // Tinted glass one can see the driver through.
+        renderer.Mesh = spec.WorkBody is { } own ? own(spec, paint)
+            : BodyShapes.Body(profile, paint, glass, spec.Shell is FactoryShell.Bus or FactoryShell.Coach ? Color.FromHex(0xf2f2ee) : null);
+        // Tinted glass one can see the driver through; a body of its own carries its own glass.
         var panes = world.CreateObject("Glass", root);
-        panes.AddComponent<MeshRenderer>(r => { r.Mesh = glass.Build(spec.Name + "-glass"); r.Material = new Material(GlassTint); r.CastShadows = false; });
+        panes.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = glass.Build(spec.Name + "-glass"); r.Material = new Material(GlassTint); r.CastShadows = false;
+            r.Visible = spec.WorkBody == null;
+        });
 
         // One box for the hull; the wheels carry it on their suspension.
         float hullBottom = spec.GroundClearance;

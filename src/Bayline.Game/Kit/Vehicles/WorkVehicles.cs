@@ -94,13 +94,6 @@ public static class WorkVehicles
     public static CarController Build(World world, VehicleBlueprint spec, string name, Vector3 position, float heading, Color paint)
     {
         var car = VehicleFactory.Build(world, spec, name, position, heading, paint);
-        var body = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!;
-        // The factory's see-through glass fits its own bodies only.
-        if (spec.WorkBody is { } workBody)
-        {
-            body.Mesh = workBody(spec, paint);
-            if (car.Transform.Find("Glass")?.GameObject.GetComponent<MeshRenderer>() is { } glass) glass.Visible = false;
-        }
         if (spec.IsBoat)
         {
             foreach (var wheel in car.Wheels) wheel.LayerMask = 1 << WaterFloorLayer;

@@ -3,6 +3,7 @@ using Bayline.Engine.Render;
 using Bayline.Game.BusParking;
 using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.OpenWorld;
 
 namespace Bayline.Game.Tests.Kit.Vehicles;
 
@@ -13,7 +14,7 @@ public class BodyProfileTests
     /// <summary>Every body the game draws from a profile: the factory's, the traffic's, the garage's and the parking buses.</summary>
     public static IEnumerable<(BodyProfile Profile, float WheelHalfWidth)> AllProfiles()
     {
-        foreach (var spec in new[] { VehicleBlueprint.Car, VehicleBlueprint.Bus, WorkVehicles.Coach })
+        foreach (var spec in new[] { VehicleBlueprint.Car, VehicleBlueprint.Bus, WorkVehicles.Coach, OpenWorldModels.Prado, OpenWorldModels.Hummer })
             yield return (spec.Profile, spec.WheelWidth / 2);
         yield return (BodyProfiles.Hatchback("traffic-hatchback", 4.1f, 1.75f, 1.4f, 0.32f, 2.6f), 0.11f);
         yield return (BodyProfiles.Saloon("traffic-saloon", 4.1f, 1.75f, 1.4f, 0.32f, 2.6f), 0.11f);
@@ -72,9 +73,15 @@ public class BodyProfileTests
     [InlineData("car")]
     [InlineData("bus")]
     [InlineData("coach")]
+    [InlineData("prado")]
+    [InlineData("hummer")]
     public void A_factory_vehicle_keeps_its_wheels_within_its_flanks_and_each_wheel_within_budget(string kind)
     {
-        var spec = kind switch { "bus" => VehicleBlueprint.Bus, "coach" => WorkVehicles.Coach, _ => VehicleBlueprint.Car };
+        var spec = kind switch
+        {
+            "bus" => VehicleBlueprint.Bus, "coach" => WorkVehicles.Coach, "prado" => OpenWorldModels.Prado, "hummer" => OpenWorldModels.Hummer,
+            _ => VehicleBlueprint.Car,
+        };
         using var rig = new DrivingRig(spec);
         foreach (var visual in rig.Car.WheelVisuals)
         {
