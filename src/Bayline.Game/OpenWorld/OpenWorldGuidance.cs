@@ -119,6 +119,13 @@ public sealed class OpenWorldGuidance : Component
         int skip = -1;
         foreach (var kind in MissionKinds.All)
             if (_justWon >= 0 && (int)kind.Kind != _justWon && Takes(kind)) { skip = _justWon; break; }
+        // On foot the kind just won may be the only one the walker takes (the drone, landed after its rings): the
+        // other kinds are driven, so the pointer leads to the nearest parked vehicle instead of back to the same point.
+        if (skip < 0 && _justWon >= 0 && !flying && !driving && NearestParkedVehicle(at) is { } vehicle)
+        {
+            _lastPoint = -1;
+            return new GuidanceGoal(vehicle, TakeAVehicleLabel);
+        }
         int pick = -1;
         float pickD = float.MaxValue, lastD = float.MaxValue;
         foreach (var kind in MissionKinds.All)
@@ -134,6 +141,26 @@ public sealed class OpenWorldGuidance : Component
         if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
         _lastPoint = pick;
         return new GuidanceGoal(b.MissionPoints[pick].Transform.Position, MissionKinds.All[pick].PointName);
+    }
+
+    /// <summary>What the pointer calls a parked vehicle it leads the walker to, for a driven mission.</summary>
+    public const string TakeAVehicleLabel = "Take a vehicle";
+
+    /// <summary>The parked cars and the bike, by rideable panel number.</summary>
+    private static readonly int[] ParkedVehicles = [0, 1, 2, 3];
+
+    private Vector3? NearestParkedVehicle(Vector3 at)
+    {
+        if (Pieces == null) return null;
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (int n in ParkedVehicles)
+        {
+            if (!Pieces.Parked.TryGetValue(n, out var parked) || !Shown(parked)) continue;
+            float d = Vector3.DistanceSquared(parked.Transform.Position, at);
+            if (d < bestD) { bestD = d; best = parked.Transform.Position; }
+        }
+        return best;
     }
 
     /// <summary>Ground distance, up to four and a half times as far for an item straight behind (squared, to compare).</summary>

@@ -262,10 +262,10 @@ public static class OpenWorldScene
             return go;
         }, new Vector3(9f, 2f, 9f));
         m.ParkedDrone = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(9f, 2f, 9f));
-        Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
-        Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
-        Stand(8, "Parked Jet", OpenWorldPlaces.JetStand, 90, () => Static(world, "jet", OpenWorldModels.FlyerMesh(FlyerKind.Jet), new Vector3(5.8f, 1.8f, 9f)), new Vector3(8f, 2f, 11f));
-        Stand(9, "Parked Plane", OpenWorldPlaces.PlaneStand, 90, () => Static(world, "plane", OpenWorldModels.FlyerMesh(FlyerKind.Plane), new Vector3(7f, 1.8f, 6f)), new Vector3(9f, 2f, 8f));
+        m.ParkedHelicopter = Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
+        m.ParkedSpaceShip = Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
+        m.ParkedJet = Stand(8, "Parked Jet", OpenWorldPlaces.JetStand, 90, () => Static(world, "jet", OpenWorldModels.FlyerMesh(FlyerKind.Jet), new Vector3(5.8f, 1.8f, 9f)), new Vector3(8f, 2f, 11f));
+        m.ParkedPlane = Stand(9, "Parked Plane", OpenWorldPlaces.PlaneStand, 90, () => Static(world, "plane", OpenWorldModels.FlyerMesh(FlyerKind.Plane), new Vector3(7f, 1.8f, 6f)), new Vector3(9f, 2f, 8f));
         // Pads under the free flyers.
         foreach (var pad in new[] { OpenWorldPlaces.HeliPad, OpenWorldPlaces.ShipPad })
         {
