@@ -86,14 +86,23 @@ public static class CityMap
 
     // ---------------------------------------------------------------- ground
 
+    /// <summary>How far the land and the sea reach from the middle: past the far end of the view from the city's edge.</summary>
+    public const float WorldReach = 2600f;
+
     private static void Ground(EnvBuilder env)
     {
-        env.Solid(new Vector3(0, -1f, (QuayZ - 1200) / 2), new Vector3(1800, 2, 1200 + QuayZ));
-        // The sea bed, well below the water, and the quay wall.
-        env.Solid(new Vector3(0, -9f, QuayZ + 300), new Vector3(1800, 2, 600));
-        env.Flat(Look.Water, 0, QuayZ + 300, 1800, 600, SeaTop, Color.White, 0, 0.05f);
-        env.Box(Look.Concrete, new Vector3(0, -4f, QuayZ + 0.3f), new Vector3(1800, 8f, 0.6f), Color.FromHex(0x9d968a));
-        env.Countryside(-307, -307, 307, QuayZ, 600, Color.FromHex(0xe8f0d8));
+        const float r = WorldReach;
+        env.Solid(new Vector3(0, -1f, (QuayZ - r) / 2), new Vector3(2 * r, 2, r + QuayZ));
+        // The sea bed, well below the water, and the quay wall; the sea runs out to the horizon.
+        env.Solid(new Vector3(0, -9f, (QuayZ + r) / 2), new Vector3(2 * r, 2, r - QuayZ));
+        env.Flat(Look.Water, 0, (QuayZ + r) / 2, 2 * r, r - QuayZ, SeaTop, Color.White, 0, 0.05f);
+        env.Box(Look.Concrete, new Vector3(0, -4f, QuayZ + 0.3f), new Vector3(2 * r, 8f, 0.6f), Color.FromHex(0x9d968a));
+        // Fields round the three land sides, out to the horizon (none over the sea).
+        const float x0 = -307, x1 = 307, z0 = -307, y = -0.01f;
+        var tint = Color.FromHex(0xe8f0d8);
+        env.Flat(Look.Grass, 0, (z0 - r) / 2, 2 * r, r + z0, y, tint, 0, 0.06f);
+        env.Flat(Look.Grass, (x0 - r) / 2, (z0 + QuayZ) / 2, r + x0, QuayZ - z0, y, tint, 0, 0.06f);
+        env.Flat(Look.Grass, (x1 + r) / 2, (z0 + QuayZ) / 2, r - x1, QuayZ - z0, y, tint, 0, 0.06f);
     }
 
     // ---------------------------------------------------------------- blocks

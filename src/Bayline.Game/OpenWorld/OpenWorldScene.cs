@@ -44,6 +44,7 @@ public static class OpenWorldScene
         /// <summary>The HUD's counter of the driven item missions, and the flown mission's own.</summary>
         public ItemCounter ItemCounter = null!, FlyerItemCounter = null!;
         public MissionCountdown[] Countdowns = new MissionCountdown[MissionKinds.Count];
+        public CityEdge Edge = null!;
     }
 
     /// <summary>The open world built in a world, if any (the autopilot and tests find its pieces here).</summary>
@@ -94,6 +95,7 @@ public static class OpenWorldScene
         DroneBonusItems.Build(root, forms, missionSounds.Source, missionSounds.Pickup);
         MissionCamera(root, built);
         OpenWorldGuidance.Attach(built);
+        built.Edge = CityEdge.Build(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.
         foreach (var go in root.Transform.Children.Select(static t => t.GameObject).ToList())
             if (go.Name != "City") DrawSavers.HideFromMap(go);
