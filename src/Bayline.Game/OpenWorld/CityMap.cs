@@ -353,13 +353,20 @@ public static class CityMap
                 if (!IsOpen(x + Half + 1.2f, z - Half - 1.2f)) env.TrafficLight(new Vector3(x + Half + 1.2f, y, z - Half - 1.2f), 180);
                 if (!IsOpen(x - Half - 1.2f, z + Half + 1.2f)) env.TrafficLight(new Vector3(x - Half - 1.2f, y, z + Half + 1.2f), 0);
             }
+        // The lamp posts are not part of the scenery: a car knocks them over (see KnockableProp and LampPosts).
+    }
+
+    /// <summary>The lamp posts along the streets, their feet on the kerb, their lamps over the road.</summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> LampPosts()
+    {
+        float y = EnvGround.KerbHeight;
         foreach (float z in ZLines)
             for (float x = -280; x < 290; x += 50)
             {
                 var a = new Vector3(x, y, z - Half - 1.2f);
                 var b = new Vector3(x + 25, y, z + Half + 1.2f);
-                if (z > ZLines[0] && !IsOpen(a.X, a.Z)) env.Lamp(a, 0);
-                if (z < ZLines[^1] && !IsOpen(b.X, b.Z)) env.Lamp(b, 180);
+                if (z > ZLines[0] && !IsOpen(a.X, a.Z)) yield return (a, 0);
+                if (z < ZLines[^1] && !IsOpen(b.X, b.Z)) yield return (b, 180);
             }
     }
 

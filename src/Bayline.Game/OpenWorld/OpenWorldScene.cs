@@ -66,6 +66,7 @@ public static class OpenWorldScene
         foreach (var chunk in city.Transform.Children)
             if (chunk.GameObject.Name is "Facade" or "Shopfront" or "Glow" or "Ribbed") chunk.GameObject.Layer = DrawSavers.DetailLayer;
         ComeBackZones(root);
+        KnockableProp.BuildLamps(root, CityMap.LampPosts());
 
         var managerObject = new GameObject("Game Manager", root);
         var m = managerObject.AddComponent<OpenWorldManager>();
@@ -179,11 +180,23 @@ public static class OpenWorldScene
     private static GameObject Car(World world, GameObject root, VehicleBlueprint blueprint, string name, Color paint)
     {
         var car = VehicleFactory.Build(world, blueprint, name, OpenWorldPlaces.Start, 0, paint);
+        CityHandling(car);
         if (blueprint == OpenWorldModels.Formula) FormulaLook(car.GameObject, paint);
         car.Transform.SetParent(root.Transform, true);
         car.GameObject.AddComponent<MissionPointSensor>();
         car.GameObject.SetActive(false);
         return car.GameObject;
+    }
+
+    /// <summary>
+    /// How the city's cars handle: a glancing hit on a wall slides along it, the handbrake locks the rear and lets it
+    /// slide, and the lock stays wide at town speeds so the turning circle tightens as the car slows.
+    /// </summary>
+    public static void CityHandling(CarController car)
+    {
+        car.SlideAlongWalls = true;
+        car.HandbrakeRearGrip = 0.4f;
+        car.SteerNarrowPower = 2f;
     }
 
     private static Camera AddCamera(GameObject go, float fov)
