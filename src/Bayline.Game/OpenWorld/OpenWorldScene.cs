@@ -224,7 +224,8 @@ public static class OpenWorldScene
 
         var chase = new GameObject("VehicleKitCamera", root);
         AddCamera(chase, 60f);
-        chase.AddComponent<ChaseCamera>();
+        // Backing up, the city's chase camera stays behind the car and looks down the way it goes.
+        chase.AddComponent<ChaseCamera>(c => c.SwingRoundReversing = false);
         chase.AddComponent<FollowActiveCar>();
         chase.SetActive(false);
         m.CarCamera = chase;
