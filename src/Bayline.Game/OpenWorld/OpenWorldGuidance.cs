@@ -11,6 +11,7 @@ namespace Bayline.Game.OpenWorld;
 /// mission point the form in control would take (on foot that is the drone point; a vehicle or the horse is led to the
 /// driven missions, the horse's hidden rooftop point aside; a flyer to the flown ones), named and with its distance.
 /// During a mission they lead to its goal: the finish of a course, the next item still to take on an item mission.
+/// On the ground they lead by the streets, in the air straight.
 /// </summary>
 public sealed class OpenWorldGuidance : Component
 {
@@ -49,8 +50,30 @@ public sealed class OpenWorldGuidance : Component
 
     private static bool Shown(GameObject? go) => go != null && go.ActiveInHierarchy;
 
-    /// <summary>The goal now, or none while a panel covers the game.</summary>
+    /// <summary>The way by the streets; flyers keep the straight line.</summary>
+    public CityRoutes? Routes;
+
+    /// <summary>
+    /// The goal now, or none while a panel covers the game. On the ground the pointer leads by the streets (see
+    /// <see cref="CityRoutes"/>); in the air, and to a goal up in the air, straight.
+    /// </summary>
     public GuidanceGoal? Goal()
+    {
+        var goal = Aim();
+        var player = PlayerForms.Instance?.ActiveForm;
+        bool flying = player != null && player.GetComponent<FlyerController>() != null;
+        // A mission's own goals (a course's finish, the next item) lie within its ground or up in the air: straight.
+        bool running = MissionProgress.Instance?.IsRunning ?? false;
+        if (goal == null || player == null || flying || running || Routes == null || goal.Value.Position.Y > 3f)
+        {
+            Routes?.Clear();
+            return goal;
+        }
+        return Routes.Lead(goal.Value, player.Transform.Position);
+    }
+
+    /// <summary>Where the player is meant to go, as the crow flies.</summary>
+    private GuidanceGoal? Aim()
     {
         var m = OpenWorldManager.Instance;
         var forms = PlayerForms.Instance;
@@ -192,7 +215,8 @@ public sealed class OpenWorldGuidance : Component
     public static void Attach(OpenWorldScene.Built built)
     {
         var go = new GameObject("Guidance", built.Root);
-        var guidance = go.AddComponent<OpenWorldGuidance>(g => g.Pieces = built);
+        var routes = go.AddComponent<CityRoutes>();
+        var guidance = go.AddComponent<OpenWorldGuidance>(g => { g.Pieces = built; g.Routes = routes; });
         var tracker = go.AddComponent<GoalTracker>();
         tracker.Goal = guidance.Goal;
         tracker.Player = static () => PlayerForms.Instance?.ActiveForm?.Transform;
