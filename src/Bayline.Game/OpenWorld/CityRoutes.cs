@@ -6,8 +6,9 @@ using Bayline.Game.Kit.Guidance;
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>
-/// The way by the streets to the goal for the forms on the ground: the city's roads as a graph (every street of the
-/// grid, a junction at each crossing), the shortest route along them from the player to the goal, the pointer aimed
+/// The way by the streets to the goal for the forms on the ground: straight across when nothing fixed stands between,
+/// else the city's roads as a graph (every street of the grid, a junction at each crossing) and the shortest route
+/// along them from the player to the goal, the pointer aimed
 /// down the road at the point a little ahead on it with the distance left along it, arrows on the road, and the
 /// route's line on the corner map. The route is worked out again only when the goal moves or the player leaves it.
 /// </summary>
@@ -49,9 +50,25 @@ public sealed class CityRoutes : Component
     private void Plan(Vector2 from, Vector2 to)
     {
         _goal = to;
-        _route = Roads.Route(from, to);
+        // Nothing fixed in the way (across a square, a lot, the park): straight there; else by the streets.
+        _route = OpenBetween(from, to) ? [from, to] : Roads.Route(from, to);
         _progress = 0;
         ShowRoute();
+    }
+
+    /// <summary>Height over the ground of the line looked along for walls between the player and the goal.</summary>
+    public const float SightHeight = 1.2f;
+
+    /// <summary>True when no wall, house or fixed prop stands on the line between two places (moving bodies aside).</summary>
+    private bool OpenBetween(Vector2 a, Vector2 b)
+    {
+        var from = new Vector3(a.X, SightHeight, a.Y);
+        var d = new Vector3(b.X - a.X, 0f, b.Y - a.Y);
+        float length = d.Length();
+        if (length < 0.5f) return true;
+        foreach (var hit in World.Physics.RaycastAll(from, d / length, length))
+            if (hit.Rigidbody == null) return false;
+        return true;
     }
 
     /// <summary>No route: a flyer, a panel up, the goal near.</summary>
