@@ -57,7 +57,7 @@ public sealed class CityRoutes : Component
     }
 
     /// <summary>Height over the ground of the line looked along for walls between the player and the goal.</summary>
-    public const float SightHeight = 1.2f;
+    public const float SightHeight = 0.5f;
 
     /// <summary>True when no wall, house or fixed prop stands on the line between two places (moving bodies aside).</summary>
     private bool OpenBetween(Vector2 a, Vector2 b)
