@@ -168,8 +168,10 @@ public static class CityMap
             var p = new Vector3(x0 + 8 + k * 12, 0, z1 - 5);
             env.Box(Look.Plain, p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4), k % 2 == 0 ? stripe : Color.FromHex(0xd8523a), 0, 0f);
             env.SolidBox(Look.Plain, p + new Vector3(0, 0.5f, 0.8f), new Vector3(4.6f, 1f, 1.2f), Color.FromHex(0x8a6a4a), 0, 0f);
+            // The posts and the canopy stop a car as the counter does.
             foreach (float s in new[] { -1f, 1f })
-                env.Box(Look.Plain, p + new Vector3(s * 2.3f, 1.3f, -1.8f), new Vector3(0.12f, 2.6f, 0.12f), EnvProps.DarkSteel, 0, 0f);
+                env.SolidBox(Look.Plain, p + new Vector3(s * 2.3f, 1.3f, -1.8f), new Vector3(0.12f, 2.6f, 0.12f), EnvProps.DarkSteel, 0, 0f);
+            env.Solid(p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4));
         }
         env.Dashes(new Vector2(x0 + 6, (z0 + z1) / 2), new Vector2(x1 - 6, (z0 + z1) / 2), 2, 2, 0.2f, EnvProps.White);
         env.Lamp(new Vector3(x0 + 3, 0, z0 + 3), 45, 8);
