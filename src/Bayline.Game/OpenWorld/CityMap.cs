@@ -86,14 +86,23 @@ public static class CityMap
 
     // ---------------------------------------------------------------- ground
 
+    /// <summary>How far the land and the sea reach from the middle: past the far end of the view from the city's edge.</summary>
+    public const float WorldReach = 2600f;
+
     private static void Ground(EnvBuilder env)
     {
-        env.Solid(new Vector3(0, -1f, (QuayZ - 1200) / 2), new Vector3(1800, 2, 1200 + QuayZ));
-        // The sea bed, well below the water, and the quay wall.
-        env.Solid(new Vector3(0, -9f, QuayZ + 300), new Vector3(1800, 2, 600));
-        env.Flat(Look.Water, 0, QuayZ + 300, 1800, 600, SeaTop, Color.White, 0, 0.05f);
-        env.Box(Look.Concrete, new Vector3(0, -4f, QuayZ + 0.3f), new Vector3(1800, 8f, 0.6f), Color.FromHex(0x9d968a));
-        env.Countryside(-307, -307, 307, QuayZ, 600, Color.FromHex(0xe8f0d8));
+        const float r = WorldReach;
+        env.Solid(new Vector3(0, -1f, (QuayZ - r) / 2), new Vector3(2 * r, 2, r + QuayZ));
+        // The sea bed, well below the water, and the quay wall; the sea runs out to the horizon.
+        env.Solid(new Vector3(0, -9f, (QuayZ + r) / 2), new Vector3(2 * r, 2, r - QuayZ));
+        env.Flat(Look.Water, 0, (QuayZ + r) / 2, 2 * r, r - QuayZ, SeaTop, Color.White, 0, 0.05f);
+        env.Box(Look.Concrete, new Vector3(0, -4f, QuayZ + 0.3f), new Vector3(2 * r, 8f, 0.6f), Color.FromHex(0x9d968a));
+        // Fields round the three land sides, out to the horizon (none over the sea).
+        const float x0 = -307, x1 = 307, z0 = -307, y = -0.01f;
+        var tint = Color.FromHex(0xe8f0d8);
+        env.Flat(Look.Grass, 0, (z0 - r) / 2, 2 * r, r + z0, y, tint, 0, 0.06f);
+        env.Flat(Look.Grass, (x0 - r) / 2, (z0 + QuayZ) / 2, r + x0, QuayZ - z0, y, tint, 0, 0.06f);
+        env.Flat(Look.Grass, (x1 + r) / 2, (z0 + QuayZ) / 2, r - x1, QuayZ - z0, y, tint, 0, 0.06f);
     }
 
     // ---------------------------------------------------------------- blocks
@@ -159,8 +168,10 @@ public static class CityMap
             var p = new Vector3(x0 + 8 + k * 12, 0, z1 - 5);
             env.Box(Look.Plain, p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4), k % 2 == 0 ? stripe : Color.FromHex(0xd8523a), 0, 0f);
             env.SolidBox(Look.Plain, p + new Vector3(0, 0.5f, 0.8f), new Vector3(4.6f, 1f, 1.2f), Color.FromHex(0x8a6a4a), 0, 0f);
+            // The posts and the canopy stop a car as the counter does.
             foreach (float s in new[] { -1f, 1f })
-                env.Box(Look.Plain, p + new Vector3(s * 2.3f, 1.3f, -1.8f), new Vector3(0.12f, 2.6f, 0.12f), EnvProps.DarkSteel, 0, 0f);
+                env.SolidBox(Look.Plain, p + new Vector3(s * 2.3f, 1.3f, -1.8f), new Vector3(0.12f, 2.6f, 0.12f), EnvProps.DarkSteel, 0, 0f);
+            env.Solid(p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4));
         }
         env.Dashes(new Vector2(x0 + 6, (z0 + z1) / 2), new Vector2(x1 - 6, (z0 + z1) / 2), 2, 2, 0.2f, EnvProps.White);
         env.Lamp(new Vector3(x0 + 3, 0, z0 + 3), 45, 8);
@@ -344,13 +355,20 @@ public static class CityMap
                 if (!IsOpen(x + Half + 1.2f, z - Half - 1.2f)) env.TrafficLight(new Vector3(x + Half + 1.2f, y, z - Half - 1.2f), 180);
                 if (!IsOpen(x - Half - 1.2f, z + Half + 1.2f)) env.TrafficLight(new Vector3(x - Half - 1.2f, y, z + Half + 1.2f), 0);
             }
+        // The lamp posts are not part of the scenery: a car knocks them over (see KnockableProp and LampPosts).
+    }
+
+    /// <summary>The lamp posts along the streets, their feet on the kerb, their lamps over the road.</summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> LampPosts()
+    {
+        float y = EnvGround.KerbHeight;
         foreach (float z in ZLines)
             for (float x = -280; x < 290; x += 50)
             {
                 var a = new Vector3(x, y, z - Half - 1.2f);
                 var b = new Vector3(x + 25, y, z + Half + 1.2f);
-                if (z > ZLines[0] && !IsOpen(a.X, a.Z)) env.Lamp(a, 0);
-                if (z < ZLines[^1] && !IsOpen(b.X, b.Z)) env.Lamp(b, 180);
+                if (z > ZLines[0] && !IsOpen(a.X, a.Z)) yield return (a, 0);
+                if (z < ZLines[^1] && !IsOpen(b.X, b.Z)) yield return (b, 180);
             }
     }
 

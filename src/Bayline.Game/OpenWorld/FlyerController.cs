@@ -70,6 +70,13 @@ public sealed class FlyerController : Component
 
     protected override void OnDisable() => _input = default;
 
+    /// <summary>Turns the flyer to a heading at once (put back inside the city's edge, facing in).</summary>
+    public void FaceHeading(float heading)
+    {
+        _heading = MathX.Wrap360(heading);
+        if (Body != null) Body.Rotation = MathX.FromEuler(0f, _heading, 0f);
+    }
+
     protected override void Update()
     {
         if (Command is { } c) _input = c;

@@ -11,6 +11,7 @@ namespace Bayline.Game.OpenWorld;
 /// mission point the form in control would take (on foot that is the drone point; a vehicle or the horse is led to the
 /// driven missions, the horse's hidden rooftop point aside; a flyer to the flown ones), named and with its distance.
 /// During a mission they lead to its goal: the finish of a course, the next item still to take on an item mission.
+/// On the ground they lead by the streets, in the air straight.
 /// </summary>
 public sealed class OpenWorldGuidance : Component
 {
@@ -49,8 +50,30 @@ public sealed class OpenWorldGuidance : Component
 
     private static bool Shown(GameObject? go) => go != null && go.ActiveInHierarchy;
 
-    /// <summary>The goal now, or none while a panel covers the game.</summary>
+    /// <summary>The way by the streets; flyers keep the straight line.</summary>
+    public CityRoutes? Routes;
+
+    /// <summary>
+    /// The goal now, or none while a panel covers the game. On the ground the pointer leads by the streets (see
+    /// <see cref="CityRoutes"/>); in the air, and to a goal up in the air, straight.
+    /// </summary>
     public GuidanceGoal? Goal()
+    {
+        var goal = Aim();
+        var player = PlayerForms.Instance?.ActiveForm;
+        bool flying = player != null && player.GetComponent<FlyerController>() != null;
+        // A mission's own goals (a course's finish, the next item) lie within its ground or up in the air: straight.
+        bool running = MissionProgress.Instance?.IsRunning ?? false;
+        if (goal == null || player == null || flying || running || Routes == null || goal.Value.Position.Y > 3f)
+        {
+            Routes?.Clear();
+            return goal;
+        }
+        return Routes.Lead(goal.Value, player.Transform.Position);
+    }
+
+    /// <summary>Where the player is meant to go, as the crow flies.</summary>
+    private GuidanceGoal? Aim()
     {
         var m = OpenWorldManager.Instance;
         var forms = PlayerForms.Instance;
@@ -119,6 +142,13 @@ public sealed class OpenWorldGuidance : Component
         int skip = -1;
         foreach (var kind in MissionKinds.All)
             if (_justWon >= 0 && (int)kind.Kind != _justWon && Takes(kind)) { skip = _justWon; break; }
+        // On foot the kind just won may be the only one the walker takes (the drone, landed after its rings): the
+        // other kinds are driven, so the pointer leads to the nearest parked vehicle instead of back to the same point.
+        if (skip < 0 && _justWon >= 0 && !flying && !driving && NearestParkedVehicle(at) is { } vehicle)
+        {
+            _lastPoint = -1;
+            return new GuidanceGoal(vehicle, TakeAVehicleLabel);
+        }
         int pick = -1;
         float pickD = float.MaxValue, lastD = float.MaxValue;
         foreach (var kind in MissionKinds.All)
@@ -134,6 +164,26 @@ public sealed class OpenWorldGuidance : Component
         if (_lastPoint >= 0 && lastD < float.MaxValue && lastD < pickD * 1.15f) pick = _lastPoint;
         _lastPoint = pick;
         return new GuidanceGoal(b.MissionPoints[pick].Transform.Position, MissionKinds.All[pick].PointName);
+    }
+
+    /// <summary>What the pointer calls a parked vehicle it leads the walker to, for a driven mission.</summary>
+    public const string TakeAVehicleLabel = "Take a vehicle";
+
+    /// <summary>The parked cars and the bike, by rideable panel number.</summary>
+    private static readonly int[] ParkedVehicles = [0, 1, 2, 3];
+
+    private Vector3? NearestParkedVehicle(Vector3 at)
+    {
+        if (Pieces == null) return null;
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (int n in ParkedVehicles)
+        {
+            if (!Pieces.Parked.TryGetValue(n, out var parked) || !Shown(parked)) continue;
+            float d = Vector3.DistanceSquared(parked.Transform.Position, at);
+            if (d < bestD) { bestD = d; best = parked.Transform.Position; }
+        }
+        return best;
     }
 
     /// <summary>Ground distance, up to four and a half times as far for an item straight behind (squared, to compare).</summary>
@@ -165,7 +215,8 @@ public sealed class OpenWorldGuidance : Component
     public static void Attach(OpenWorldScene.Built built)
     {
         var go = new GameObject("Guidance", built.Root);
-        var guidance = go.AddComponent<OpenWorldGuidance>(g => g.Pieces = built);
+        var routes = go.AddComponent<CityRoutes>();
+        var guidance = go.AddComponent<OpenWorldGuidance>(g => { g.Pieces = built; g.Routes = routes; });
         var tracker = go.AddComponent<GoalTracker>();
         tracker.Goal = guidance.Goal;
         tracker.Player = static () => PlayerForms.Instance?.ActiveForm?.Transform;

@@ -34,6 +34,9 @@ public sealed class OpenWorldManager : Component
 
     /// <summary>The caption canvas was put away by the pause screen, to come back at resume.</summary>
     private bool _captionHiddenByPause;
+    /// <summary>The time scale the pause screen stopped (an offer or an outcome panel may already hold it at 0).</summary>
+    private float _timeScaleBeforePause = 1f;
+    private bool _paused;
 
     protected override void Awake()
     {
@@ -125,9 +128,15 @@ public sealed class OpenWorldManager : Component
 
     // ---------------------------------------------------------------- pause
 
+    /// <summary>
+    /// Esc or the pause button: the pause screen shows at once and the city stops (time scale 0), so nothing rolls on
+    /// while the player reads it.
+    /// </summary>
     public void ShowPauseScreen()
     {
         PauseScreen?.SetActive(true);
+        if (!_paused) { _timeScaleBeforePause = Time.TimeScale; _paused = true; }
+        Time.TimeScale = 0f;
         MissionProgress.Instance?.HoldCountdown();
         var caption = PlayerForms.Instance?.CaptionCanvas;
         if (caption is { ActiveSelf: true }) { caption.SetActive(false); _captionHiddenByPause = true; }
@@ -139,6 +148,7 @@ public sealed class OpenWorldManager : Component
     {
         MissionProgress.Instance?.ReleaseCountdown();
         PauseScreen?.SetActive(false);
+        if (_paused) { Time.TimeScale = _timeScaleBeforePause; _paused = false; }
         World.Audio.Hushed = false;
         AdsManager.Instance?.ShowBanner();
         if (_captionHiddenByPause) { PlayerForms.Instance?.CaptionCanvas?.SetActive(true); _captionHiddenByPause = false; }

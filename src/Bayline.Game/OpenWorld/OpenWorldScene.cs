@@ -45,6 +45,7 @@ public static class OpenWorldScene
         /// <summary>The HUD's counter of the driven item missions, and the flown mission's own.</summary>
         public ItemCounter ItemCounter = null!, FlyerItemCounter = null!;
         public MissionCountdown[] Countdowns = new MissionCountdown[MissionKinds.Count];
+        public CityEdge Edge = null!;
     }
 
     /// <summary>The open world built in a world, if any (the autopilot and tests find its pieces here).</summary>
@@ -66,6 +67,7 @@ public static class OpenWorldScene
         foreach (var chunk in city.Transform.Children)
             if (chunk.GameObject.Name is "Facade" or "Shopfront" or "Glow" or "Ribbed") chunk.GameObject.Layer = DrawSavers.DetailLayer;
         ComeBackZones(root);
+        KnockableProp.BuildLamps(root, CityMap.LampPosts());
 
         var managerObject = new GameObject("Game Manager", root);
         var m = managerObject.AddComponent<OpenWorldManager>();
@@ -96,6 +98,7 @@ public static class OpenWorldScene
         DroneBonusItems.Build(root, forms, missionSounds.Source, missionSounds.Pickup);
         MissionCamera(root, built);
         OpenWorldGuidance.Attach(built);
+        built.Edge = CityEdge.Build(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.
         foreach (var go in root.Transform.Children.Select(static t => t.GameObject).ToList())
             if (go.Name != "City") DrawSavers.HideFromMap(go);
@@ -179,11 +182,23 @@ public static class OpenWorldScene
     private static GameObject Car(World world, GameObject root, VehicleBlueprint blueprint, string name, Color paint)
     {
         var car = VehicleFactory.Build(world, blueprint, name, OpenWorldPlaces.Start, 0, paint);
+        CityHandling(car);
         if (blueprint == OpenWorldModels.Formula) FormulaLook(car.GameObject, paint);
         car.Transform.SetParent(root.Transform, true);
         car.GameObject.AddComponent<MissionPointSensor>();
         car.GameObject.SetActive(false);
         return car.GameObject;
+    }
+
+    /// <summary>
+    /// How the city's cars handle: a glancing hit on a wall slides along it, the handbrake locks the rear and lets it
+    /// slide, and the lock stays wide at town speeds so the turning circle tightens as the car slows.
+    /// </summary>
+    public static void CityHandling(CarController car)
+    {
+        car.SlideAlongWalls = true;
+        car.HandbrakeRearGrip = 0.4f;
+        car.SteerNarrowPower = 2f;
     }
 
     private static Camera AddCamera(GameObject go, float fov)
@@ -211,7 +226,8 @@ public static class OpenWorldScene
 
         var chase = new GameObject("VehicleKitCamera", root);
         AddCamera(chase, 60f);
-        chase.AddComponent<ChaseCamera>();
+        // Backing up, the city's chase camera stays behind the car and looks down the way it goes.
+        chase.AddComponent<ChaseCamera>(c => c.SwingRoundReversing = false);
         chase.AddComponent<FollowActiveCar>();
         chase.SetActive(false);
         m.CarCamera = chase;
@@ -264,10 +280,10 @@ public static class OpenWorldScene
             return go;
         }, new Vector3(9f, 2f, 9f));
         m.ParkedDrone = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(9f, 2f, 9f));
-        Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
-        Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
-        Stand(8, "Parked Jet", OpenWorldPlaces.JetStand, 90, () => Static(world, "jet", OpenWorldModels.FlyerMesh(FlyerKind.Jet), new Vector3(5.8f, 1.8f, 9f)), new Vector3(8f, 2f, 11f));
-        Stand(9, "Parked Plane", OpenWorldPlaces.PlaneStand, 90, () => Static(world, "plane", OpenWorldModels.FlyerMesh(FlyerKind.Plane), new Vector3(7f, 1.8f, 6f)), new Vector3(9f, 2f, 8f));
+        m.ParkedHelicopter = Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
+        m.ParkedSpaceShip = Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
+        m.ParkedJet = Stand(8, "Parked Jet", OpenWorldPlaces.JetStand, 90, () => Static(world, "jet", OpenWorldModels.FlyerMesh(FlyerKind.Jet), new Vector3(5.8f, 1.8f, 9f)), new Vector3(8f, 2f, 11f));
+        m.ParkedPlane = Stand(9, "Parked Plane", OpenWorldPlaces.PlaneStand, 90, () => Static(world, "plane", OpenWorldModels.FlyerMesh(FlyerKind.Plane), new Vector3(7f, 1.8f, 6f)), new Vector3(9f, 2f, 8f));
         // Pads under the free flyers.
         foreach (var pad in new[] { OpenWorldPlaces.HeliPad, OpenWorldPlaces.ShipPad })
         {

@@ -21,6 +21,8 @@ public sealed class PlayerForms : Component
     public GameObject? FlyingDroneCamera, HelicopterCamera, SpaceShipCamera, JetCamera, PropellerPlaneCamera;
     /// <summary>The parked stand-ins the player walks up to, hidden while their rideable is out.</summary>
     public GameObject? ParkedPrado, ParkedHummer, ParkedFormulaCar, ParkedBike, ParkedHorse, ParkedDrone;
+    /// <summary>The flyers standing on their pads, hidden while their flyer is out so the pad stands empty.</summary>
+    public GameObject? ParkedHelicopter, ParkedSpaceShip, ParkedJet, ParkedPlane;
     /// <summary>The parent of the flyers and their cameras, shown while one flies.</summary>
     public GameObject? FlyersRoot;
     public GameObject? OnFootCamera, CarCamera, BikeCamera, HorseCamera;
@@ -87,8 +89,9 @@ public sealed class PlayerForms : Component
         Hide(HorseClosedPoints);
     }
 
-    private void ToFlyer(GameObject? body, GameObject? camera)
+    private void ToFlyer(GameObject? body, GameObject? camera, GameObject? parked)
     {
+        Hide(parked);
         Hide(OnFootCamera);
         Hide(Walker);
         Hide(OnFootCanvas);
@@ -116,10 +119,10 @@ public sealed class PlayerForms : Component
         if (MissionProgress.Instance is not { IsRunning: true } && DroneOwnership.IsOwned(World.Store)) Show(DroneBonusItems);
     }
 
-    public void TransformToHelicopter() => ToFlyer(Helicopter, HelicopterCamera);
-    public void TransformToSpaceShip() => ToFlyer(SpaceShip, SpaceShipCamera);
-    public void TransformToJet() => ToFlyer(Jet, JetCamera);
-    public void TransformToPropellerPlane() => ToFlyer(PropellerPlane, PropellerPlaneCamera);
+    public void TransformToHelicopter() => ToFlyer(Helicopter, HelicopterCamera, ParkedHelicopter);
+    public void TransformToSpaceShip() => ToFlyer(SpaceShip, SpaceShipCamera, ParkedSpaceShip);
+    public void TransformToJet() => ToFlyer(Jet, JetCamera, ParkedJet);
+    public void TransformToPropellerPlane() => ToFlyer(PropellerPlane, PropellerPlaneCamera, ParkedPlane);
 
     /// <summary>The start of a flown mission: on foot first, then into the flyer of the level (none past the fifth).</summary>
     public void IntoMissionFlyer(int level)
@@ -199,7 +202,7 @@ public sealed class PlayerForms : Component
     public void ShowParkedRideables()
     {
         OpenWorldManager.Instance?.RefreshCoins();
-        foreach (var parked in new[] { ParkedPrado, ParkedHummer, ParkedFormulaCar, ParkedBike, ParkedHorse, ParkedDrone })
+        foreach (var parked in new[] { ParkedPrado, ParkedHummer, ParkedFormulaCar, ParkedBike, ParkedHorse, ParkedDrone, ParkedHelicopter, ParkedSpaceShip, ParkedJet, ParkedPlane })
             if (parked != null && !parked.ActiveSelf) Show(parked);
     }
 
@@ -231,6 +234,15 @@ public sealed class PlayerForms : Component
         var rb = body.GetComponent<Rigidbody>();
         if (rb != null) { rb.Position = position; rb.Velocity = Vector3.Zero; rb.AngularVelocity = Vector3.Zero; }
         else body.Transform.Position = position;
+    }
+
+    /// <summary>Stops a form's body where it stands.</summary>
+    public static void Stop(GameObject? body)
+    {
+        var rb = body?.GetComponent<Rigidbody>();
+        if (rb == null) return;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Puts a form's body at a pose and stops it.</summary>

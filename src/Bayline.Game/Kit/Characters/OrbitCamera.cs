@@ -14,6 +14,8 @@ public sealed class OrbitCamera : Component
     /// <summary>What the view follows: the first element.</summary>
     public List<Transform> Targets = new();
     public float Distance = 5.5f;
+    /// <summary>The view comes no nearer the look point than this along its line (it looks from higher up instead).</summary>
+    public float NearestView = 1.8f;
     /// <summary>Height of the point looked at, above the target's origin.</summary>
     public float LookHeight = 1.5f;
     /// <summary>Starting and resting pitch, degrees down.</summary>
@@ -81,14 +83,28 @@ public sealed class OrbitCamera : Component
 
         var look = target.Position + new Vector3(0, LookHeight, 0);
         var dir = Vector3.Transform(-Vector3.UnitZ, MathX.FromEuler(_pitch, Yaw, 0f));
-        float distance = Distance;
-        // Keep a wall from standing between the view and the walker.
-        if (World.Physics.Raycast(look, dir, Distance, out var hit)) distance = MathF.Max(0.8f, hit.Distance - 0.25f);
+        // Keep a wall, a parked craft or a tree crown from standing between the view and the walker (the walker's own
+        // body and other moving bodies never count). Closer than a short step the view would sit in the walker's head:
+        // it looks over the shoulder from higher up instead.
+        float distance = SightLine.FreeLength(World, look, dir, Distance);
+        for (float lift = 12f; distance < NearestView && _pitch + lift <= 75f; lift += 12f)
+        {
+            var steeper = Vector3.Transform(-Vector3.UnitZ, MathX.FromEuler(_pitch + lift, Yaw, 0f));
+            float free = SightLine.FreeLength(World, look, steeper, Distance);
+            if (free > distance) { distance = free; dir = steeper; }
+        }
+        distance = Math.Clamp(distance, MathF.Min(NearestView, 0.8f), Distance);
         var wanted = look + dir * distance;
         if (!_placed) { Transform.Position = wanted; _placed = true; }
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
-        // Trees hide the walker too (their crowns stop no ray).
-        Transform.Position = SightLine.Clear(World, look, Transform.Position, 0.8f);
+        // Eased in from behind something, the view comes straight in front of it rather than rising over it.
+        var from = Transform.Position - look;
+        float length = from.Length();
+        if (length > 0.01f)
+        {
+            float clear = SightLine.FreeLength(World, look, from / length, length);
+            if (clear < length) Transform.Position = look + from / length * MathF.Max(clear, MathF.Min(NearestView, 0.8f));
+        }
         Transform.LookAt(look);
     }
 

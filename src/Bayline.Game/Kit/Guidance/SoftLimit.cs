@@ -72,11 +72,12 @@ public sealed class SoftLimit : Component
     public static Func<Vector2, bool> Round(Vector2 centre, float radius) => p => Vector2.DistanceSquared(p, centre) <= radius * radius;
 
     /// <summary>Builds the limit with its notice, a banner under the top of <paramref name="canvas"/>.</summary>
-    public static SoftLimit Build(GameObject canvas, GameObject owner, string detail = "or the vehicle is put back at the last save point", float top = 150f)
+    public static SoftLimit Build(GameObject canvas, GameObject owner, string detail = "or the vehicle is put back at the last save point", float top = 150f,
+        string heading = "Return to the route")
     {
         var panel = UiFactory.Panel(canvas, new Vector2(560, 96), UiStyle.PanelDark, "Return Notice").Place(UiAnchor.Top, new Vector2(0, top));
         panel.RaycastTarget = false;
-        var title = UiFactory.Label(panel.GameObject, "Return to the route", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(440, 50))
+        var title = UiFactory.Label(panel.GameObject, heading, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(440, 50))
             .Place(UiAnchor.Left, new Vector2(24, -12));
         title.Alignment = UiAlign.Left;
         var sub = UiFactory.Label(panel.GameObject, detail, UiStyle.Small, UiStyle.TextMuted, box: new Vector2(440, 26))

@@ -46,6 +46,21 @@ public sealed class CarController : Component
     /// <summary>Where the weight sits relative to the body's origin; low keeps it on its wheels.</summary>
     public Vector3 CenterOfMass { get; set; } = new(0f, 0.35f, 0f);
 
+    /// <summary>How the lock narrows between a standstill and <see cref="SteerNarrowSpeedKmh"/>: 1 evenly, 2 keeping
+    /// more lock at town speeds so the turning circle only widens near the top of the range.</summary>
+    public float SteerNarrowPower { get; set; } = 1f;
+    /// <summary>The rear tyres' sideways grip while the handbrake holds them locked, as a share of their own (1: all of it).</summary>
+    public float HandbrakeRearGrip { get; set; } = 1f;
+    /// <summary>
+    /// A glancing hit on a wall or other fixed scenery slides the car along it, keeping its speed along the wall
+    /// (less a scrape), rather than stopping it dead; a hit more head-on than <see cref="GlancingAngle"/> stops it.
+    /// </summary>
+    public bool SlideAlongWalls { get; set; }
+    /// <summary>The widest angle between the car's way and the wall that still counts as glancing, degrees.</summary>
+    public float GlancingAngle { get; set; } = 50f;
+    /// <summary>The share of the speed along the wall a glancing hit keeps.</summary>
+    public float WallScrapeKeep { get; set; } = 0.85f;
+
     /// <summary>Reads "Horizontal", "Vertical" and "Handbrake" from the player when true and no command is set.</summary>
     public bool ReadPlayerInput { get; set; } = true;
     /// <summary>Set by the autopilot to drive instead of the player.</summary>
@@ -85,11 +100,22 @@ public sealed class CarController : Component
     private float _steerTarget;
     private float _throttleTarget;
     private bool _handbrake;
+    /// <summary>The body's motion as the last step began: what a hit is measured against.</summary>
+    private Vector3 _velocityBeforeStep, _spinBeforeStep;
+    private float[] _sideGrip = [];
+    /// <summary>How many glancing hits slid the car along a wall.</summary>
+    public int WallSlides { get; private set; }
 
     protected override void Awake()
     {
         Body = GetComponent<Rigidbody>();
         if (Body != null) Body.CenterOfMass = CenterOfMass;
+    }
+
+    protected override void Start()
+    {
+        _sideGrip = new float[Wheels.Length];
+        for (int i = 0; i < Wheels.Length; i++) _sideGrip[i] = Wheels[i].SidewaysStiffness;
     }
 
     protected override void OnEnable() => Drivetrain.Reset();
@@ -130,11 +156,13 @@ public sealed class CarController : Component
         if (Body == null || Wheels.Length < 4) return;
         float dt = Time.FixedDeltaTime;
         var v = Body.Velocity;
+        _velocityBeforeStep = v;
+        _spinBeforeStep = Body.AngularVelocity;
         SpeedKmh = Vector3.Dot(v, Transform.Forward) * 3.6f;
 
         // Steering: follow the input at a steady rate, narrow the lock as speed grows.
         SteerInput = MathX.MoveTowards(SteerInput, _steerTarget, SteerRate * dt);
-        float narrow = MathX.Clamp01(Speed / SteerNarrowSpeedKmh);
+        float narrow = MathF.Pow(MathX.Clamp01(Speed / SteerNarrowSpeedKmh), MathF.Max(0.1f, SteerNarrowPower));
         float lockAngle = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * narrow;
         Wheels[0].SteerAngle = SteerInput * lockAngle;
         Wheels[1].SteerAngle = SteerInput * lockAngle;
@@ -158,7 +186,7 @@ public sealed class CarController : Component
         float wheelRpm = DrivenWheelRpm();
         float axleTorque = Drivetrain.Step(wheelRpm, gas, reverse, dt);
         if (SpeedKmh > TopSpeedKmh || (reverse && -SpeedKmh > ReverseTopSpeedKmh)) axleTorque = 0f;
-        if (gas <= 0f) axleTorque = 0f;
+        if (gas <= 0f || _handbrake) axleTorque = 0f;
 
         int driven = (FrontWheelDrive ? 2 : 0) + (RearWheelDrive ? Wheels.Length - 2 : 0);
         float perWheel = driven > 0 ? axleTorque / driven : 0f;
@@ -172,11 +200,43 @@ public sealed class CarController : Component
             if (gas <= 0f && brake <= 0f && Speed < 3f) b = BrakeTorque * 0.4f;
             if (_handbrake && !front) b = MathF.Max(b, HandbrakeTorque);
             Wheels[i].BrakeTorque = b;
+            // Locked by the handbrake, the rear tyres let go sideways and the tail slides out.
+            if (!front && HandbrakeRearGrip < 1f && i < _sideGrip.Length) Wheels[i].SidewaysStiffness = _handbrake && Speed > 5f ? _sideGrip[i] * HandbrakeRearGrip : _sideGrip[i];
         }
 
         // Downforce keeps the tyres loaded at speed.
         float sq = v.LengthSquared();
         if (sq > 1f && Downforce > 0f) Body.AddForce(-Transform.Up * Downforce * sq, ForceMode.Force);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!SlideAlongWalls || Body == null || Body.IsKinematic) return;
+        // Only fixed scenery: a body that moves takes its share of the hit itself.
+        if (collision.Rigidbody is { IsKinematic: false }) return;
+        var n = collision.Normal;
+        n.Y = 0f;
+        if (n.LengthSquared() < 0.25f) return; // the ground or a roof, not a wall
+        n = Vector3.Normalize(n);
+        var v = _velocityBeforeStep;
+        var flat = new Vector3(v.X, 0f, v.Z);
+        float into = Vector3.Dot(flat, n);
+        if (into >= 0f || flat.LengthSquared() < 4f) return;
+        var along = flat - n * into;
+        // Glancing: the way meets the wall at less than the glancing angle.
+        if (MathF.Atan2(-into, along.Length()) > MathX.Rad(GlancingAngle)) return;
+        Body.Velocity = along * WallScrapeKeep + n * 0.3f + new Vector3(0f, MathF.Min(v.Y, Body.Velocity.Y), 0f);
+        // The hit turns the nose most of the way along the wall, so the tyres roll on rather than scrub the speed away,
+        // and takes the spin that would swing the car into it.
+        var fwd = Transform.Forward;
+        float heading = MathF.Atan2(fwd.X, fwd.Z);
+        if (Vector3.Dot(along, new Vector3(fwd.X, 0f, fwd.Z)) < 0f) along = -along; // sliding backwards along it
+        float wallHeading = MathF.Atan2(along.X, along.Z);
+        float turn = MathF.IEEERemainder(wallHeading - heading, MathF.Tau) * 0.75f;
+        Body.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * Body.Rotation);
+        var spin = _spinBeforeStep;
+        Body.AngularVelocity = new Vector3(spin.X * 0.5f, 0f, spin.Z * 0.5f);
+        WallSlides++;
     }
 
     private float DrivenWheelRpm()

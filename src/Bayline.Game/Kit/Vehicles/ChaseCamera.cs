@@ -33,6 +33,11 @@ public sealed class ChaseCamera : Component
     public bool KeepInSight { get; set; } = true;
     /// <summary>Below this speed (km/h, reversing) the camera keeps looking over the bonnet; above, it turns to face the way of travel.</summary>
     public float ReverseLookSpeed { get; set; } = -12f;
+    /// <summary>
+    /// Reversing past <see cref="ReverseLookSpeed"/> the camera swings round to face the way of travel; when false it
+    /// stays behind the car, a little higher, and looks past the car's tail down the way it backs.
+    /// </summary>
+    public bool SwingRoundReversing { get; set; } = true;
     /// <summary>The near chase view's share of the distance and height.</summary>
     public const float NearShare = 0.68f;
     /// <summary>
@@ -90,7 +95,9 @@ public sealed class ChaseCamera : Component
 
         var flat = new Vector3(car.Forward.X, 0f, car.Forward.Z);
         float carHeading = flat.LengthSquared() > 1e-6f ? MathX.Deg(MathF.Atan2(flat.X, flat.Z)) : _heading;
-        if (target.SpeedKmh < ReverseLookSpeed) carHeading += 180f;
+        bool backing = target.SpeedKmh < ReverseLookSpeed;
+        if (backing && SwingRoundReversing) carHeading += 180f;
+        if (backing && !SwingRoundReversing) height += 1.2f;
 
         if (!_placed) { _heading = carHeading; }
         else _heading = MathX.LerpAngle(_heading, carHeading, 1f - MathF.Exp(-RotationDamping * dt));
@@ -102,13 +109,19 @@ public sealed class ChaseCamera : Component
         var lookAt = car.Position + new Vector3(0, LookHeight, 0);
         var focus = lookAt;
         if (LookAhead != 0f && flat.LengthSquared() > 1e-6f) lookAt += Vector3.Normalize(flat) * LookAhead;
+        // Backing with the camera behind: look past the tail, down the way the car goes.
+        if (backing && !SwingRoundReversing && flat.LengthSquared() > 1e-6f) lookAt -= Vector3.Normalize(flat) * 4f;
+        // Under a deck or a canopy the camera stays below it, so the roof never comes between it and the car.
+        float? roof = KeepInSight ? RoofOver(focus) : null;
+        if (roof is { } r0 && wanted.Y > r0) wanted.Y = MathF.Max(focus.Y, r0);
 
         if (!_placed) { Transform.Position = wanted; _placed = true; }
         else Transform.Position = Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Damping * dt));
         // Never sink under the car's ground level.
         var p = Transform.Position;
         if (p.Y < car.Position.Y + 0.5f) Transform.Position = p with { Y = car.Position.Y + 0.5f };
-        if (KeepInSight) Transform.Position = SightLine.Clear(World, focus, Transform.Position);
+        if (roof is { } r1 && Transform.Position.Y > r1) Transform.Position = Transform.Position with { Y = MathF.Max(focus.Y, r1) };
+        if (KeepInSight) Transform.Position = roof != null ? InFrontUnderRoof(focus, Transform.Position) : SightLine.Clear(World, focus, Transform.Position);
         Transform.LookAt(lookAt);
     }
 
@@ -146,6 +159,26 @@ public sealed class ChaseCamera : Component
                 OrbitPitch += (0f - OrbitPitch) * k;
             }
         }
+    }
+
+    /// <summary>How far over the car a deck or a canopy counts as a roof over it.</summary>
+    public const float RoofReach = 9f;
+
+    /// <summary>The highest the camera may stand under a fixed roof over <paramref name="focus"/>, or none in the open.</summary>
+    private float? RoofOver(Vector3 focus)
+    {
+        float free = SightLine.FreeLength(World, focus, Vector3.UnitY, RoofReach);
+        return free < RoofReach - SightLine.Gap ? focus.Y + MathF.Max(0.3f, free - 0.3f) : null;
+    }
+
+    /// <summary>Under a roof the camera never rises over what hides the car: it comes in front of it.</summary>
+    private Vector3 InFrontUnderRoof(Vector3 focus, Vector3 at)
+    {
+        var d = at - focus;
+        float length = d.Length();
+        if (length < 0.1f) return at;
+        float free = SightLine.FreeLength(World, focus, d / length, length);
+        return free >= length ? at : focus + d / length * MathF.Max(2.5f, free);
     }
 
     /// <summary>Jumps to the resting place behind the target (after a hand-over or a reset).</summary>

@@ -8,7 +8,7 @@ namespace Bayline.Game.OpenWorld.Missions;
 
 /// <summary>
 /// The goal counter of an item mission and its texts: <see cref="ItemsToWin"/> items win the mission, pay the kind's
-/// reward and, two seconds later, show the completion panel with the game paused. The driven item missions share the
+/// reward and show the completion panel with the game paused: two seconds later for a driven one, at once for the flown one. The driven item missions share the
 /// counter on the HUD; the flown one has its own, which lands the flyer when it is won.
 /// </summary>
 public sealed class ItemCounter : Component
@@ -81,7 +81,8 @@ public sealed class ItemCounter : Component
     {
         Panel?.SetActive(false);
         Collected = 0;
-        yield return new WaitSeconds(2f);
+        // A driven mission lets the car roll out first; a flown one lands at once and shows its panel.
+        if (!LandsFlyer) yield return new WaitSeconds(2f);
         var missions = MissionProgress.Instance;
         if (missions == null) yield break;
         if (LandsFlyer) PlayerForms.Instance?.LandFlyer();

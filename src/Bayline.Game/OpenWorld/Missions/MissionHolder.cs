@@ -42,6 +42,8 @@ public sealed class MissionHolder : Component
         // Course levels start at their gate and the flown ones in the air; the driven item missions start where the car is.
         if (kind.Goal == MissionGoal.Finish || kind.Flown) StartPoint = World.FindWithTag(OpenWorldTags.Spawn);
         if (StartPoint != null) PlayerForms.PlaceAt(forms.ActiveForm, StartPoint.Transform.Position, StartPoint.Transform.Rotation);
+        // Where the car is, it comes to rest: the mission starts from a standstill, not at the speed it was offered.
+        else PlayerForms.Stop(forms.ActiveForm);
     }
 
     private void Show(int n)

@@ -23,8 +23,10 @@ public enum MissionGoal { Finish, Items }
 /// <param name="AnalyticsComplete">The analytics label of a level won, before its number.</param>
 /// <param name="OfferTitle">The title of the kind's offer panel.</param>
 /// <param name="OfferIcon">The picture on the offer panel.</param>
-/// <param name="OfferTexts">The offer's description: one for every level, or one for them all.</param>
-/// <param name="OfferedCoins">The coins the offer's description promises.</param>
+/// <param name="OfferTexts">
+/// The offer's description: one for every level, or one for them all; <c>{coins}</c> in it reads the
+/// <paramref name="Reward"/>, so what the offer promises is what a win pays.
+/// </param>
 /// <param name="Reward">The coins a won level pays.</param>
 /// <param name="Flown">
 /// Played in a flyer: the walker takes the mission (the other kinds want a vehicle), the player is put into the flyer
@@ -44,7 +46,6 @@ public sealed record MissionKindEntry(
     string OfferTitle,
     UiIconKind OfferIcon,
     string[] OfferTexts,
-    int OfferedCoins,
     int Reward,
     bool Flown,
     bool ClosedToHorse,
@@ -70,13 +71,16 @@ public sealed record MissionKindEntry(
 
     /// <summary>The offer's description for a level, or none when the level has no text of its own.</summary>
     public string? OfferText(int level) =>
-        OfferTexts.Length == 1 ? OfferTexts[0] : level >= 0 && level < OfferTexts.Length ? OfferTexts[level] : null;
+        (OfferTexts.Length == 1 ? OfferTexts[0] : level >= 0 && level < OfferTexts.Length ? OfferTexts[level] : null)
+            ?.Replace(CoinsPlaceholder, Reward.ToString());
+
+    /// <summary>Where an offer text names the coins it pays.</summary>
+    public const string CoinsPlaceholder = "{coins}";
 }
 
 /// <summary>
-/// The table of the side mission kinds, one entry per <see cref="MissionKind"/> in its order. The offer texts promise
-/// 2000 coins on every kind while the item missions pay 5000: <see cref="MissionKindEntry.OfferedCoins"/> and
-/// <see cref="MissionKindEntry.Reward"/> stand side by side so the difference shows here.
+/// The table of the side mission kinds, one entry per <see cref="MissionKind"/> in its order. The courses pay 2000 coins
+/// and the item missions 5000; the offer texts read the amount from <see cref="MissionKindEntry.Reward"/>.
 /// </summary>
 public static class MissionKinds
 {
@@ -85,50 +89,50 @@ public static class MissionKinds
         new(MissionKind.Stunt, "stunt", "Stunt", "STUNTS", Color.FromHex(0xff7a1a), "Stunt mission",
             "OpenWorld   Stunt Level ", "OpenWorld   Stunt Level ",
             "STUNT MISSION", UiIconKind.Trophy,
-            ["Drive the stunt course over the ramps and cross the finish line in 2 minutes to earn 2000 coins"],
-            OfferedCoins: 2000, Reward: 2000, Flown: false, ClosedToHorse: false, new StuntCourses()),
+            ["Drive the stunt course over the ramps and cross the finish line in 2 minutes to earn {coins} coins"],
+            Reward: 2000, Flown: false, ClosedToHorse: false, new StuntCourses()),
 
         new(MissionKind.Collect, "collect", "Car", "Collect", Color.FromHex(0x3bd16f), "Collect mission",
             "OpenWorld   Collect  Level ", "OpenWorld   Collect Level ",
             "COLLECT MISSION", UiIconKind.Star,
             [
-                "Collect Chest Box in 2 Minutes to Earn 2000 Coins",
-                "Collect Flower in 2 Minutes to Earn 2000 Coins",
-                "Collect Coins in 2 Minutes to Earn 2000 Coins",
-                "Collect Stars in 2 Minutes to Earn 2000 Coins",
-                "Collect Yellow Taffy in 2 Minutes to Earn 2000 Coins",
+                "Collect Chest Box in 2 Minutes to Earn {coins} Coins",
+                "Collect Flower in 2 Minutes to Earn {coins} Coins",
+                "Collect Coins in 2 Minutes to Earn {coins} Coins",
+                "Collect Stars in 2 Minutes to Earn {coins} Coins",
+                "Collect Yellow Taffy in 2 Minutes to Earn {coins} Coins",
             ],
-            OfferedCoins: 2000, Reward: 5000, Flown: false, ClosedToHorse: false, new PromenadeCollect()),
+            Reward: 5000, Flown: false, ClosedToHorse: false, new PromenadeCollect()),
 
         new(MissionKind.Rooftop, "rooftop", "RoofTop", "RoofTop", Color.FromHex(0x4d8bff), "Rooftop mission",
             "OpenWorld   RoofTop Level ", "OpenWorld   RoofTop Level ",
             "ROOFTOP MISSION", UiIconKind.Trophy,
-            ["Drive across the rooftops over the bridges and reach the finish in 2 minutes to earn 2000 coins"],
-            OfferedCoins: 2000, Reward: 2000, Flown: false, ClosedToHorse: true, new RooftopRuns()),
+            ["Drive across the rooftops over the bridges and reach the finish in 2 minutes to earn {coins} coins"],
+            Reward: 2000, Flown: false, ClosedToHorse: true, new RooftopRuns()),
 
         new(MissionKind.CollectAndAvoid, "avoid", "Collect", "CollectandAvoid", Color.FromHex(0xff4d6d), "Collect and avoid",
             "OpenWorld   Collect_Destory Level ", "OpenWorld   Collect_Destory Level ",
             "COLLECT AND AVOID", UiIconKind.Star,
             [
-                "Collect Chest Box and avoid Bomb to Earn 2000 Coins",
-                "Collect Flower and avoid Cactus to Earn 2000 Coins",
-                "Collect Coins and avoid Bomb to Earn 2000 Coins",
-                "Collect Stars and avoid Red Dynamite to Earn 2000 Coins",
-                "Collect Yellow Taffy and avoid Red Chillies to Earn 2000 Coins",
+                "Collect Chest Box and avoid Bomb to Earn {coins} Coins",
+                "Collect Flower and avoid Cactus to Earn {coins} Coins",
+                "Collect Coins and avoid Bomb to Earn {coins} Coins",
+                "Collect Stars and avoid Red Dynamite to Earn {coins} Coins",
+                "Collect Yellow Taffy and avoid Red Chillies to Earn {coins} Coins",
             ],
-            OfferedCoins: 2000, Reward: 5000, Flown: false, ClosedToHorse: false, new MarketRing()),
+            Reward: 5000, Flown: false, ClosedToHorse: false, new MarketRing()),
 
         new(MissionKind.Drone, "drone", "Drone", "Drone", Color.FromHex(0xb86bff), "Drone mission",
             "OpenWorld   Drone Level ", "OpenWorld   Drone Level ",
             "DRONE MISSION", UiIconKind.Map,
             [
-                "Enjoy flying & collect 15 Rings in sky to earn 2000 coins",
-                "Enjoy flying & collect 15 Hot Air Ballon in sky to earn 2000 coins",
-                "Enjoy flying & collect 15 Donats in sky to earn 2000 coins",
-                "Enjoy flying & collect 15 Jerry Can in sky to earn 2000 coins",
-                "Enjoy flying & collect 15 Gem in sky to earn 2000 coins",
+                "Enjoy flying & collect 15 Rings in sky to earn {coins} coins",
+                "Enjoy flying & collect 15 Hot Air Ballon in sky to earn {coins} coins",
+                "Enjoy flying & collect 15 Donats in sky to earn {coins} coins",
+                "Enjoy flying & collect 15 Jerry Can in sky to earn {coins} coins",
+                "Enjoy flying & collect 15 Gem in sky to earn {coins} coins",
             ],
-            OfferedCoins: 2000, Reward: 5000, Flown: true, ClosedToHorse: false, new DroneRings()),
+            Reward: 5000, Flown: true, ClosedToHorse: false, new DroneRings()),
     ];
 
     public static int Count => All.Count;

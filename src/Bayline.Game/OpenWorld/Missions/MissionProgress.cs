@@ -86,6 +86,9 @@ public sealed class MissionProgress : Component
         offers?.HideHolders();
         Relocate();
         IsRunning = false;
+        IsCountingDown = false;
+        // The lost mission's counter goes with it, out of free roam and the next mission.
+        ItemCounterPanel?.SetActive(false);
         ShowFailPanel();
     }
 

@@ -31,8 +31,9 @@ public sealed class MissionKindTableTests
             {
                 var text = entry.OfferText(level);
                 Assert.False(string.IsNullOrWhiteSpace(text), $"{kind} level {level} has no offer text");
-                // What the table says an offer promises is what the player reads.
-                Assert.Contains($"{entry.OfferedCoins} coins", text, StringComparison.OrdinalIgnoreCase);
+                // What a win pays is what the player reads on the offer.
+                Assert.Contains($"{entry.Reward} coins", text, StringComparison.OrdinalIgnoreCase);
+                Assert.DoesNotContain("{", text);
             }
             if (entry.Content is ItemContent items)
                 for (int level = 0; level < entry.LevelCount; level++)
