@@ -40,7 +40,7 @@ public static class DataFile
         if (Problem(path) is { } problem) throw new EntryRefusedException(problem);
         if (!Posix.Available) return new FileStream(path, mode, access, share, 1);
 
-        int fd = Posix.open(path, flags | Posix.O_NOFOLLOW | Posix.O_CLOEXEC, Convert.ToInt32("644", 8));
+        int fd = Posix.Open(path, flags | Posix.O_NOFOLLOW | Posix.O_CLOEXEC, Convert.ToInt32("644", 8));
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
@@ -70,7 +70,7 @@ public static class DataFile
     public static bool TryLockExclusive(FileStream file)
     {
         if (!Posix.Available) return true;
-        if (Posix.flock((int)file.SafeFileHandle.DangerousGetHandle(), Posix.LOCK_EX | Posix.LOCK_NB) == 0) return true;
+        if (Posix.Flock((int)file.SafeFileHandle.DangerousGetHandle(), Posix.LOCK_EX | Posix.LOCK_NB) == 0) return true;
         int errno = Marshal.GetLastPInvokeError();
         if (errno == Posix.EWOULDBLOCK) return false;
         throw new IOException($"the lock could not be taken: {Marshal.GetPInvokeErrorMessage(errno)}");
@@ -87,11 +87,11 @@ public static class DataFile
         public const int EPERM = 1, EACCES = 13, EISDIR = 21, ELOOP = 40, EWOULDBLOCK = 11;
         public const int LOCK_EX = 2, LOCK_NB = 4;
 
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
-        [DllImport("libc", SetLastError = true)]
-        public static extern int flock(int fd, int operation);
+        [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+        public static extern int Flock(int fd, int operation);
     }
 }
 
