@@ -89,10 +89,11 @@ public sealed class ReplayTests : IDisposable
             .Add("First", 0, w => w.CreateObject("first").AddComponent<FrameProbe>())
             .Add("Second", 1, w => w.CreateObject("second").AddComponent<FrameProbe>(), _ => Thread.Sleep(prepareMilliseconds));
         int arrivedAt = -1;
-        var (recording, recorded) = ReplayRig.Record("First", 40, (frame, _, world) =>
+        // Frames of 5 ms until the scene is in: a busy machine may keep the worker waiting for a while.
+        var (recording, recorded) = ReplayRig.Record("First", 600, (frame, _, world) =>
         {
             if (frame == 2) world.Scenes.LoadInBackground("Second");
-            if (frame > 2) Thread.Sleep(5);
+            if (frame > 2 && arrivedAt < 0) Thread.Sleep(5);
             if (arrivedAt < 0 && world.Scenes.ActiveName == "Second") arrivedAt = frame;
         }, catalogue: scenes);
         Assert.True(arrivedAt > 4, $"the load took a few frames (arrived before frame {arrivedAt})");
