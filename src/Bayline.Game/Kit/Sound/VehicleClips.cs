@@ -139,13 +139,16 @@ public static class VehicleClips
         var rng = new Random(73);
         var s = new float[n];
         const int beats = 12; // 24 a second at the clip's own pitch
+        var raw = new float[n];
+        for (int i = 0; i < n; i++) raw[i] = (float)(rng.NextDouble() * 2 - 1);
+        // The rumble is smoothed noise run round the loop twice, so its end leads into its start.
         float y = 0f;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++) { y = y * 0.95f + raw[i] * 0.05f; s[i] = y * 2f; }
         for (int i = 0; i < n; i++)
         {
             float phase = (i * beats / (float)n) % 1f;
-            float drum = MathF.Exp(-phase * 9f) * MathF.Sin(2 * MathF.PI * 60f * i / rate);
-            y = y * 0.95f + (float)(rng.NextDouble() * 2 - 1) * 0.05f;
-            s[i] = drum + y * 2f;
+            s[i] += MathF.Exp(-phase * 9f) * MathF.Sin(2 * MathF.PI * 60f * i / rate);
         }
         return Synth.Finish("tyre roll kerb", s, rate, 0.5f);
     }
