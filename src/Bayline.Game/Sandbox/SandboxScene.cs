@@ -110,7 +110,13 @@ public static class SandboxScene
         camObj.Tag = "MainCamera";
         camObj.AddComponent<Camera>(c => c.FieldOfView = 60f);
         camObj.AddComponent<AudioListener>();
-        AmbientBed.Add(world, AmbientPlace.Works, 0.35f);
+        // The yard hums like the works it is; out on the field the country's breeze takes over.
+        world.CreateObject("Ambience").AddComponent<AmbientZones>(z =>
+        {
+            z.Volume = 0.35f;
+            z.Elsewhere = AmbientPlace.OpenCountry;
+            z.Areas = [new(AmbientPlace.Works, new Vector2(-70f, -70f), new Vector2(70f, 70f))];
+        });
         var chase = camObj.AddComponent<ChaseCamera>(c => c.Target = car);
 
         var hud = SandboxHud.Build(world);
