@@ -159,6 +159,25 @@ public class GroundAndPlaceSoundTests
         Assert.True(zones.BedVolume(AmbientPlace.Harbour) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(0, AmbientPlace.TownStreets)]
+    [InlineData(1, AmbientPlace.Harbour)]
+    [InlineData(2, AmbientPlace.Works)]
+    public void Each_transport_map_opens_to_the_bed_of_its_own_place(int map, AmbientPlace place)
+    {
+        using var world = Quiet();
+        world.Store.SetInt(TransportKeys.CurrentMap, map);
+        world.Store.SetInt(TransportKeys.CurrentLevel, 1);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
+        for (int f = 0; f < 30; f++) world.Tick(Dt);
+        var zones = Assert.Single(world.FindObjectsOfType<AmbientZones>());
+        Assert.Empty(world.FindObjectsOfType<AmbientBed>());
+        Assert.Equal(place, zones.Elsewhere);
+        var at = world.Audio.Listener!.Transform.Position;
+        Assert.True(zones.Loudest == place, $"map {map}: {zones.Loudest} heard at the start ({at.X:F0}, {at.Z:F0})");
+        Assert.True(zones.BedVolume(place) > 0.3f);
+    }
+
     [Fact]
     public void The_highway_s_traffic_is_heard_as_the_player_passes()
     {
