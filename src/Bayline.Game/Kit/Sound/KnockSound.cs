@@ -9,14 +9,17 @@ namespace Bayline.Game.Kit.Sound;
 public enum KnockMaterial { Plastic, Wood, Metal }
 
 /// <summary>
-/// The sound of a loose prop being hit (a cone sent flying by a bumper, a cone falling over): a clip for its
-/// material at a volume that grows with the impulse of the blow (the logarithm, each ten times harder about 9 dB
-/// louder), nothing under a touch. Blows close together make one sound.
+/// The sound of a prop being hit (a cone sent flying by a bumper or falling over, a crate or a barrel struck): a clip
+/// for its material at a volume that grows with the impulse of the blow (by its logarithm), nothing under a touch. A
+/// fixed prop weighs in at <see cref="FixedMass"/> of its face. Blows close together make one sound.
 /// </summary>
 public sealed class KnockSound : Component
 {
     /// <summary>Impulse (newton seconds) under which a touch is silent, and at which the knock is at its loudest.</summary>
     public const float QuietImpulse = 4f, FullImpulse = 400f;
+
+    /// <summary>The mass a prop without a body of its own answers a blow with, kilograms.</summary>
+    public const float FixedMass = 50f;
 
     public KnockMaterial Material { get; set; } = KnockMaterial.Plastic;
 
@@ -25,7 +28,7 @@ public sealed class KnockSound : Component
     public float LastImpulse { get; private set; }
     public float LastVolume { get; private set; }
 
-    private float _quiet;
+    private double _quietUntil;
 
     public static float Volume(float impulse)
     {
@@ -34,13 +37,11 @@ public sealed class KnockSound : Component
         return Math.Clamp(0.2f + 0.8f * t, 0f, 1f);
     }
 
-    protected override void Update() => _quiet = MathF.Max(0f, _quiet - Time.DeltaTime);
-
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (_quiet > 0f) return;
+        if (Time.GameTime < _quietUntil) return;
         var own = GetComponent<Rigidbody>();
-        float mass = own?.Mass ?? 50f;
+        float mass = own?.Mass ?? FixedMass;
         if (collision.Rigidbody is { IsKinematic: false } other) mass = mass * other.Mass / (mass + other.Mass);
         float speed = collision.HasContactPoint && collision.Normal != default
             ? MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal))
@@ -52,7 +53,7 @@ public sealed class KnockSound : Component
         LastImpulse = impulse;
         LastVolume = volume;
         World.Audio.PlayClipAtPoint(Clip(Material), collision.HasContactPoint ? collision.Point : Transform.Position, volume, 4f, 60f);
-        _quiet = 0.12f;
+        _quietUntil = Time.GameTime + 0.12;
     }
 
     private static readonly Lazy<AudioClip> PlasticClip = new(() => Synth.Mix("knock plastic",

@@ -121,6 +121,25 @@ public class GroundAndPlaceSoundTests
         Assert.True(hitDb > bumpDb + 2f, $"the hard hit ({hitDb:F1} dB) is not louder than the bump ({bumpDb:F1} dB)");
     }
 
+    [Fact]
+    public void A_fixed_prop_struck_by_a_moving_body_knocks_once_and_not_when_only_touched()
+    {
+        foreach (var (speed, knocks) in new[] { (0.05f, 0), (6f, 1) })
+        {
+            using var world = Quiet();
+            Ground(world, GroundSurface.Tarmac);
+            var barrel = world.CreateObject("Barrel");
+            barrel.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.6f, 0.9f, 0.6f); b.Center = new Vector3(0, 0.45f, 0); });
+            var knock = barrel.AddComponent<KnockSound>(k => k.Material = KnockMaterial.Metal);
+            var block = world.CreateObject("Block");
+            block.Transform.Position = new Vector3(0, 0.55f, -1.2f);
+            block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1f);
+            var body = block.AddComponent<Rigidbody>(r => r.Mass = 1200f);
+            for (int f = 0; f < 60; f++) { body.Velocity = new Vector3(0, body.Velocity.Y, speed); world.Tick(Dt); }
+            Assert.Equal(knocks, knock.Knocks);
+        }
+    }
+
     [Theory]
     [InlineData(4f, 0f)]
     [InlineData(3.9f, 0f)]
