@@ -108,7 +108,9 @@ internal static class SoundFigures
             foreach (var c in new[] { EngineVoiceSynth.Loop(kind, true), EngineVoiceSynth.Loop(kind, false), VehicleClips.Horn(kind) }) clips.TryAdd(c.Id, c);
         }
         foreach (var place in Enum.GetValues<AmbientPlace>()) { var c = AmbientBed.Clip(place); clips.TryAdd(c.Id, c); }
-        foreach (var c in new[] { VehicleClips.Shift, VehicleClips.Squeal, VehicleClips.Wind, VehicleClips.Roll, VehicleClips.Handbrake, VehicleClips.Kerb,
+        foreach (var surface in Enum.GetValues<GroundSurface>()) { var c = VehicleClips.Roll(surface); clips.TryAdd(c.Id, c); }
+        foreach (var material in Enum.GetValues<KnockMaterial>()) { var c = KnockSound.Clip(material); clips.TryAdd(c.Id, c); }
+        foreach (var c in new[] { VehicleClips.Shift, VehicleClips.Squeal, VehicleClips.Wind, VehicleClips.Handbrake, VehicleClips.Kerb,
                      VehicleClips.Impact(ImpactWeight.Scrape), VehicleClips.Impact(ImpactWeight.Knock), VehicleClips.Impact(ImpactWeight.Crash) })
             clips.TryAdd(c.Id, c);
         var measured = clips.Values.Select(c => (c.Name, Lufs: c.LoudnessLufs)).Where(c => c.Lufs > Loudness.Silent).OrderBy(c => c.Lufs).ToList();

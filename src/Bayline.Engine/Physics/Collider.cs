@@ -38,6 +38,10 @@ public abstract class Collider : Component
         set { _material = value; Changed(); }
     }
 
+    /// <summary>A name for what the collider's surface is made of, for the game to read (a wheel's ground hit carries
+    /// the collider); the physics gives it no meaning. Empty unless set.</summary>
+    public string Surface { get; set; } = "";
+
     /// <summary>The rigid body this collider moves with, or null for static scenery.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Owner;
 

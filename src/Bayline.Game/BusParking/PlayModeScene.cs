@@ -268,7 +268,8 @@ public static class PlayModeScene
 
     private static void Ground(World world, GameObject root)
     {
-        var ground = Props.Ground(world, "Ground", new Vector2(1000, 1000), new Vector3(0, 0, 80), Textures.Grass, 0.08f, Color.White);
+        var ground = Props.Ground(world, "Ground", new Vector2(1000, 1000), new Vector3(0, 0, 80), Textures.Grass, 0.08f, Color.White,
+            surface: GroundSurface.Tarmac); // the bus rolls on the course's tarmac drawn over it
         ground.Transform.SetParent(root.Transform);
         // A ring of buildings and trees round the parking ground, each solid; drawn as a few merged sectors.
         var rng = new Random(60);

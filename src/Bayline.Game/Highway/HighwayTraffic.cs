@@ -1,12 +1,14 @@
 using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Sound;
 
 namespace Bayline.Game.Highway;
 
 /// <summary>
 /// The traffic to overtake: a fixed set of cars driving up the lanes at their own steady speeds. A car that falls
-/// well behind the player comes back further up the road in a lane with room, so the road never empties.
+/// well behind the player comes back further up the road in a lane with room, so the road never empties. Each car
+/// is heard as it is passed: an engine at cruise for its speed, placed, with its Doppler shift.
 /// </summary>
 public sealed class HighwayTraffic : Component
 {
@@ -31,7 +33,12 @@ public sealed class HighwayTraffic : Component
     {
         _rng = new Random(World.Random.Next());
         _speeds = new float[Cars.Count];
-        for (int i = 0; i < Cars.Count; i++) _speeds[i] = Speed();
+        for (int i = 0; i < Cars.Count; i++)
+        {
+            _speeds[i] = Speed();
+            int index = i;
+            EngineVoice.FromSpeed(Cars[i].GameObject, EngineSoundKind.Car, () => _speeds[index] * 3.6f, () => 0.35f);
+        }
     }
 
     private float Speed() => MinSpeed + (float)_rng.NextDouble() * (MaxSpeed - MinSpeed);

@@ -30,12 +30,21 @@ public static class SandboxScene
         sun.Transform.Forward = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         sun.AddComponent<Light>();
 
-        // The grass is drawn just below the yard's tarmac, but both are one flat ground to drive on: a single
-        // collider under the whole field, its top level with the tarmac (two overlapping slabs would cost every
-        // wheel ray and every body resting on the yard a second test).
-        var grass = Props.Ground(world, "Grass", new Vector2(600, 600), new Vector3(0, -0.02f, 0), Textures.Grass, 0.08f, Color.White);
-        grass.GetComponent<BoxCollider>()!.Center = new Vector3(0, -0.48f, 0);
-        Props.Ground(world, "Yard", new Vector2(140, 140), Vector3.Zero, Textures.Asphalt, 0.12f, Color.White, solid: false);
+        // The grass is drawn just below the yard's tarmac, but both are one flat ground to drive on, its top level
+        // with the tarmac: the yard's slab and four grass slabs round it, side by side (overlapping slabs would cost
+        // every wheel ray and every body resting on the yard a second test), each with its own surface for the tyres.
+        Props.Ground(world, "Grass", new Vector2(600, 600), new Vector3(0, -0.02f, 0), Textures.Grass, 0.08f, Color.White, solid: false);
+        Props.Ground(world, "Yard", new Vector2(140, 140), Vector3.Zero, Textures.Asphalt, 0.12f, Color.White);
+        foreach (var (size, at) in new[]
+        {
+            (new Vector3(600, 1, 230), new Vector3(0, -0.5f, 185)), (new Vector3(600, 1, 230), new Vector3(0, -0.5f, -185)),
+            (new Vector3(230, 1, 140), new Vector3(185, -0.5f, 0)), (new Vector3(230, 1, 140), new Vector3(-185, -0.5f, 0)),
+        })
+        {
+            var slab = world.CreateObject("Grass Ground");
+            slab.Transform.Position = at;
+            GroundSurfaces.Mark(slab.AddComponent<BoxCollider>(), GroundSurface.Grass).Size = size;
+        }
 
         // Kerbs round the yard, with gaps to drive out onto the grass.
         foreach (float s in new[] { -1f, 1f })
@@ -101,7 +110,13 @@ public static class SandboxScene
         camObj.Tag = "MainCamera";
         camObj.AddComponent<Camera>(c => c.FieldOfView = 60f);
         camObj.AddComponent<AudioListener>();
-        AmbientBed.Add(world, AmbientPlace.Works, 0.35f);
+        // The yard hums like the works it is; out on the field the country's breeze takes over.
+        world.CreateObject("Ambience").AddComponent<AmbientZones>(z =>
+        {
+            z.Volume = 0.35f;
+            z.Elsewhere = AmbientPlace.OpenCountry;
+            z.Areas = [new(AmbientPlace.Works, new Vector2(-70f, -70f), new Vector2(70f, 70f))];
+        });
         var chase = camObj.AddComponent<ChaseCamera>(c => c.Target = car);
 
         var hud = SandboxHud.Build(world);

@@ -3,6 +3,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Sound;
 using Bayline.Game.Transport.Environments;
 using Bayline.Game.Transport.Levels;
 
@@ -258,6 +259,13 @@ public static class LevelBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2, 0);
+        // A prop struck answers in its own material, over the vehicle's own impact.
+        go.AddComponent<KnockSound>(k => k.Material = p.Kind switch
+        {
+            PropKind.Crate or PropKind.Pallet => KnockMaterial.Wood,
+            PropKind.Barrier => KnockMaterial.Plastic,
+            _ => KnockMaterial.Metal,
+        });
         return go;
     }
 

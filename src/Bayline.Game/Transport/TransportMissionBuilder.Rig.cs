@@ -1,4 +1,3 @@
-using Bayline.Game.Kit.Sound;
 using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
@@ -51,7 +50,7 @@ public static partial class TransportMissionBuilder
         var main = new GameObject("Main Camera", root);
         main.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = 1500f; });
         main.AddComponent<AudioListener>();
-        AmbientBed.Add(world, AmbientPlace.Harbour, 0.4f);
+        TransportAmbience.Add(world, mission.Map);
         mission.ChaseCamera = main.AddComponent<ChaseCamera>();
         m.ChaseCamera = mission.ChaseCamera;
         var chase = mission.ChaseCamera;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Sound;
 using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Kit.Scenery;
@@ -12,9 +13,10 @@ public static class Props
     private static Mesh? _cone;
     public const float ConeDrawDistance = 100f;
 
-    /// <summary>A flat ground plane; <paramref name="solid"/> false draws it only (another ground collider carries it).</summary>
+    /// <summary>A flat ground plane; <paramref name="solid"/> false draws it only (another ground collider carries it).
+    /// Its surface (what the tyres sound like on it) is grass for the grass texture and tarmac otherwise unless given.</summary>
     public static GameObject Ground(World world, string name, Vector2 size, Vector3 center, TextureData texture, float tilesPerMetre, Color tint,
-        bool solid = true)
+        bool solid = true, GroundSurface? surface = null)
     {
         var go = world.CreateObject(name);
         go.Transform.Position = center;
@@ -28,6 +30,7 @@ public static class Props
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, 1f, size.Y);
         box.Center = new Vector3(0, -0.5f, 0);
+        GroundSurfaces.Mark(box, surface ?? (texture == Textures.Grass ? GroundSurface.Grass : GroundSurface.Tarmac));
         return go;
     }
 
@@ -75,7 +78,7 @@ public static class Props
             r.Mesh = b.Build("kerb");
             r.Material = new Material(Color.White, Textures.Kerb);
         });
-        go.AddComponent<BoxCollider>().Size = size;
+        GroundSurfaces.Mark(go.AddComponent<BoxCollider>(), GroundSurface.Kerb).Size = size;
         return go;
     }
 
@@ -92,6 +95,7 @@ public static class Props
         col.Center = new Vector3(0, 0.36f, 0);
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 4f;
+        go.AddComponent<KnockSound>(k => k.Material = KnockMaterial.Plastic);
         return go;
     }
 

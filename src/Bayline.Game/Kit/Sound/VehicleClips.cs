@@ -11,6 +11,9 @@ public static class VehicleClips
     private static readonly Lazy<AudioClip> SquealClip = new(MakeSqueal);
     private static readonly Lazy<AudioClip> WindClip = new(() => LoopedNoise("wind", 2f, 0.8f, 0.55f, 41));
     private static readonly Lazy<AudioClip> RollClip = new(() => LoopedNoise("tyre roll", 1f, 0.93f, 0.45f, 43));
+    private static readonly Lazy<AudioClip> GravelClip = new(MakeGravel);
+    private static readonly Lazy<AudioClip> GrassClip = new(() => LoopedNoise("tyre roll grass", 1f, 0.975f, 0.4f, 67));
+    private static readonly Lazy<AudioClip> KerbRollClip = new(MakeKerbRumble);
     private static readonly Lazy<AudioClip> HandbrakeClip = new(() => Synth.Mix("handbrake",
         Synth.Click("handbrake ratchet", 0.5f, 2600f), Synth.Noise("handbrake pull", 0.12f, 0.3f, smoothing: 0.5f, decay: 20f, seed: 29)));
     private static readonly Lazy<AudioClip> ScrapeClip = new(() => Synth.Noise("scrape", 0.35f, 0.45f, smoothing: 0.35f, decay: 6f, seed: 31));
@@ -27,8 +30,17 @@ public static class VehicleClips
     public static AudioClip Shift => ShiftClip.Value;
     public static AudioClip Squeal => SquealClip.Value;
     public static AudioClip Wind => WindClip.Value;
-    public static AudioClip Roll => RollClip.Value;
     public static AudioClip Handbrake => HandbrakeClip.Value;
+
+    /// <summary>The tyres rolling on a surface: tarmac's smooth hiss, gravel's crackle of stones, grass's soft low
+    /// swish, a kerb's drumming rumble.</summary>
+    public static AudioClip Roll(GroundSurface surface) => surface switch
+    {
+        GroundSurface.Gravel => GravelClip.Value,
+        GroundSurface.Grass => GrassClip.Value,
+        GroundSurface.Kerb => KerbRollClip.Value,
+        _ => RollClip.Value,
+    };
     public static AudioClip Kerb => KerbClip.Value;
 
     /// <summary>The impact clip for a blow: a scrape for a touch, a thud for a knock, a crash for a hit.</summary>
@@ -95,5 +107,49 @@ public static class VehicleClips
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++) { y = y * k + raw[i] * (1f - k); s[i] = y; }
         return Synth.Finish(name, s, rate, volume);
+    }
+
+    /// <summary>Gravel: a bed of coarse noise with stones ticking off the tread, each tick ending inside the loop.</summary>
+    private static AudioClip MakeGravel()
+    {
+        const int rate = Synth.DefaultSampleRate;
+        int n = rate;
+        var rng = new Random(71);
+        var s = new float[n];
+        float y = 0f;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++) { y = y * 0.8f + (float)(rng.NextDouble() * 2 - 1) * 0.2f; s[i] = y * 0.6f; }
+        int tickLength = rate / 250;
+        for (int k = 0; k < 140; k++)
+        {
+            int start = rng.Next(n - tickLength);
+            float level = 0.25f + (float)rng.NextDouble() * 0.35f;
+            for (int i = 0; i < tickLength; i++)
+                s[start + i] += level * MathF.Exp(-i * 12f / tickLength) * (float)(rng.NextDouble() * 2 - 1);
+        }
+        return Synth.Finish("tyre roll gravel", s, rate, 0.45f);
+    }
+
+    /// <summary>A kerb under the tyre: the blocks drum at a steady beat over a low rumble; the loop's pitch follows the
+    /// speed so the beat quickens with it.</summary>
+    private static AudioClip MakeKerbRumble()
+    {
+        const int rate = Synth.DefaultSampleRate;
+        int n = rate / 2;
+        var rng = new Random(73);
+        var s = new float[n];
+        const int beats = 12; // 24 a second at the clip's own pitch
+        var raw = new float[n];
+        for (int i = 0; i < n; i++) raw[i] = (float)(rng.NextDouble() * 2 - 1);
+        // The rumble is smoothed noise run round the loop twice, so its end leads into its start.
+        float y = 0f;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++) { y = y * 0.95f + raw[i] * 0.05f; s[i] = y * 2f; }
+        for (int i = 0; i < n; i++)
+        {
+            float phase = (i * beats / (float)n) % 1f;
+            s[i] += MathF.Exp(-phase * 9f) * MathF.Sin(2 * MathF.PI * 60f * i / rate);
+        }
+        return Synth.Finish("tyre roll kerb", s, rate, 0.5f);
     }
 }

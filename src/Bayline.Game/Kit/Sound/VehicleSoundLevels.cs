@@ -45,5 +45,14 @@ public static class VehicleSoundLevels
     }
 
     /// <summary>The tyres' roar on the road: up with speed, full at 100 km/h.</summary>
+    /// <summary>How loud each surface rolls against tarmac: gravel and a kerb louder, grass softer.</summary>
+    public static float SurfaceLevel(GroundSurface surface) => surface switch
+    {
+        GroundSurface.Gravel => 1.3f,
+        GroundSurface.Grass => 0.7f,
+        GroundSurface.Kerb => 1.4f,
+        _ => 1f,
+    };
+
     public static float Rolling(float speedKmh) => Math.Clamp(MathF.Abs(speedKmh) / 100f, 0f, 1f) * 0.6f;
 }

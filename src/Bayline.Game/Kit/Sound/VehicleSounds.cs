@@ -7,7 +7,8 @@ namespace Bayline.Game.Kit.Sound;
 
 /// <summary>
 /// Everything a wheeled vehicle of the kit sounds like: its engine (an <see cref="EngineVoice"/> fed by the
-/// drivetrain), tyres squealing by slip and rolling by speed, a thump when a wheel drops onto a kerb, impacts scaled
+/// drivetrain), tyres squealing by slip and rolling by speed with the noise of the ground under them (tarmac, gravel,
+/// grass or a kerb, read from the surface of the collider each wheel stands on), a thump when a wheel drops onto a kerb, impacts scaled
 /// by their impulse, the handbrake's ratchet, the horn (the "Horn" button, for the vehicle the player drives) and
 /// the wind rising with speed for the player.
 /// </summary>
@@ -17,7 +18,10 @@ public sealed class VehicleSounds : Component
 
     private CarController? _car;
     private EngineVoice? _engine;
-    private AudioSource? _squeal, _roll, _wind, _horn;
+    private AudioSource? _squeal, _wind, _horn;
+    private readonly AudioSource?[] _rolls = new AudioSource?[SurfaceCount];
+    private readonly int[] _wheelsOn = new int[SurfaceCount];
+    private static readonly int SurfaceCount = Enum.GetValues<GroundSurface>().Length;
     private float[] _compression = [];
     private bool _handbrake;
     private float _impactQuiet;
@@ -26,6 +30,12 @@ public sealed class VehicleSounds : Component
     public float Slip { get; private set; }
     public float SquealVolume => _squeal?.Volume ?? 0f;
     public EngineVoice? Engine => _engine;
+    /// <summary>The surface most of the grounded wheels stand on, as of the last frame.</summary>
+    public GroundSurface Surface { get; private set; }
+
+    /// <summary>How loud the rolling noise of a surface plays now (0 while no wheel rolls on it).</summary>
+    public float RollVolume(GroundSurface surface) => _rolls[(int)surface]?.Volume ?? 0f;
+    public AudioSource? RollSource(GroundSurface surface) => _rolls[(int)surface];
 
     protected override void Start()
     {
@@ -41,7 +51,8 @@ public sealed class VehicleSounds : Component
                 drivetrain.Shifting ? 0f : _car.GasInput * drivetrain.CurveFactor(drivetrain.EngineRpm), drivetrain.Gear);
         });
         _squeal = Loop("Tyre squeal", VehicleClips.Squeal, AudioBus.Effects, player);
-        _roll = Loop("Tyre roll", VehicleClips.Roll, AudioBus.Effects, player);
+        foreach (var surface in Enum.GetValues<GroundSurface>())
+            _rolls[(int)surface] = Loop($"Tyre roll {surface}", VehicleClips.Roll(surface), AudioBus.Effects, player);
         if (player) _wind = Loop("Wind", VehicleClips.Wind, AudioBus.Ambience, true);
         _horn = World.CreateObject("Horn", GameObject).AddComponent<AudioSource>(s =>
         {
@@ -73,11 +84,15 @@ public sealed class VehicleSounds : Component
         float speed = _car.SpeedKmh;
         Slip = 0f;
         bool grounded = false;
+        Array.Clear(_wheelsOn);
+        int onGround = 0;
         for (int i = 0; i < _car.Wheels.Length; i++)
         {
             var wheel = _car.Wheels[i];
             if (!wheel.GetGroundHit(out var hit)) { _compression[i] = 0f; continue; }
             grounded = true;
+            onGround++;
+            _wheelsOn[(int)GroundSurfaces.Of(hit.Collider)]++;
             Slip = MathF.Max(Slip, MathF.Sqrt(hit.ForwardSlip * hit.ForwardSlip + hit.SidewaysSlip * hit.SidewaysSlip));
             // A wheel thrown up its travel at once: a kerb or a pothole.
             float c = wheel.Compression;
@@ -86,7 +101,18 @@ public sealed class VehicleSounds : Component
             _compression[i] = c;
         }
         LoopLevel.Set(_squeal, grounded ? VehicleSoundLevels.Squeal(Slip, 0f) : 0f);
-        LoopLevel.Set(_roll, grounded ? VehicleSoundLevels.Rolling(speed) : 0f);
+        // Each surface's noise by the share of the wheels on it: two wheels over a kerb, two on the road.
+        float rolling = grounded ? VehicleSoundLevels.Rolling(speed) : 0f;
+        int most = 0;
+        for (int k = 0; k < SurfaceCount; k++)
+        {
+            if (_wheelsOn[k] > _wheelsOn[most]) most = k;
+            var source = _rolls[k];
+            LoopLevel.Set(source, onGround > 0 ? rolling * VehicleSoundLevels.SurfaceLevel((GroundSurface)k) * _wheelsOn[k] / onGround : 0f);
+            // The kerb's drumming quickens with speed.
+            if (source != null && k == (int)GroundSurface.Kerb) source.Pitch = Math.Clamp(MathF.Abs(speed) / 50f, 0.5f, 2f);
+        }
+        Surface = (GroundSurface)most;
         LoopLevel.Set(_wind, VehicleSoundLevels.Wind(speed));
         if (_car.HandbrakeOn && !_handbrake)
             World.Audio.PlayClipAtPoint(VehicleClips.Handbrake, Transform.Position, 0.6f, 6f, 30f);

@@ -64,7 +64,7 @@ public class VehicleSoundTests
         foreach (var place in Enum.GetValues<AmbientPlace>()) data.Add($"ambience {place}", () => AmbientBed.Clip(place));
         data.Add("squeal", () => VehicleClips.Squeal);
         data.Add("wind", () => VehicleClips.Wind);
-        data.Add("roll", () => VehicleClips.Roll);
+        foreach (var surface in Enum.GetValues<GroundSurface>()) data.Add($"roll {surface}", () => VehicleClips.Roll(surface));
         return data;
     }
 
@@ -85,7 +85,9 @@ public class VehicleSoundTests
     [Fact]
     public void Every_vehicle_and_place_clip_is_made_at_one_loudness()
     {
-        var clips = new List<AudioClip> { VehicleClips.Shift, VehicleClips.Squeal, VehicleClips.Wind, VehicleClips.Roll, VehicleClips.Handbrake, VehicleClips.Kerb };
+        var clips = new List<AudioClip> { VehicleClips.Shift, VehicleClips.Squeal, VehicleClips.Wind, VehicleClips.Handbrake, VehicleClips.Kerb };
+        foreach (var surface in Enum.GetValues<GroundSurface>()) clips.Add(VehicleClips.Roll(surface));
+        foreach (var material in Enum.GetValues<KnockMaterial>()) clips.Add(KnockSound.Clip(material));
         foreach (var w in new[] { ImpactWeight.Scrape, ImpactWeight.Knock, ImpactWeight.Crash }) clips.Add(VehicleClips.Impact(w));
         foreach (var kind in Enum.GetValues<EngineSoundKind>()) clips.AddRange([EngineVoiceSynth.Loop(kind, true), EngineVoiceSynth.Loop(kind, false), VehicleClips.Horn(kind)]);
         foreach (var place in Enum.GetValues<AmbientPlace>()) clips.Add(AmbientBed.Clip(place));
