@@ -106,6 +106,7 @@ public sealed class MainMenu : Component
         var store = World.Store;
         UnlockedParkingLevels = store.GetInt(ParkingKeys.LevelsUnlocked);
         for (int i = 0; i < UnlockedParkingLevels && i < ParkingLevelButtons.Count; i++) LockMarkers.Open(ParkingLevelButtons[i]);
+        MenuParkingPanels.ShowStars(ParkingLevelButtons, store);
         UpdateCoins();
         if (!store.HasKey(ActiveButtonsKey)) store.SetInt(ActiveButtonsKey, 1);
     }
