@@ -121,6 +121,8 @@ public sealed class MainMenu : Component
 
     public void OnPlayClick()
     {
+        // Back from the level list returns to the panel it was opened from: the main menu's Play or the Modes card.
+        _parkingListFromModes = IsShown(ModesPanel);
         Hide(MainPanel); Hide(ModesPanel);
         Show(TopBar); Show(ParkingLevelsPanel); Show(LevelSelectionCaption);
         Hide(MainMenuCaption); Hide(VehicleSelectionCaption);
@@ -172,6 +174,8 @@ public sealed class MainMenu : Component
         if ((uint)i < (uint)SkyChoices.Length) World.Render.Sky = SkyChoices[i];
     }
 
+    private bool _parkingListFromModes;
+
     public void OnBackVehicle()
     {
         Show(ParkingLevelsPanel);
@@ -194,7 +198,8 @@ public sealed class MainMenu : Component
         if (IsShown(ParkingLevelsPanel))
         {
             Hide(ParkingLevelsPanel); Hide(LevelSelectionCaption); Hide(VehicleSelectionCaption); Hide(MainPanel);
-            Show(ModesPanel);
+            if (_parkingListFromModes) Show(ModesPanel);
+            else { Show(MainPanel); Show(MainMenuCaption); }
         }
         else if (IsShown(MainPanel))
         {
