@@ -3,7 +3,6 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
-using Bayline.Game.Drone;
 
 namespace Bayline.Game.Tests.Drone;
 

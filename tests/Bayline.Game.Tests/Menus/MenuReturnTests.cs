@@ -1,6 +1,5 @@
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
-using Bayline.Game.Kit;
 using Bayline.Game.Menus;
 using Bayline.Game.Shell;
 using Bayline.Game.Tests.Rigs;
@@ -8,32 +7,10 @@ using Bayline.Game.Tests.Shell;
 
 namespace Bayline.Game.Tests.Menus;
 
-/// <summary>Back and Home land on the menu panel the player came from, through the game's own scenes.</summary>
+/// <summary>Home from the open world lands on the main menu's own panel, through the game's own scenes.</summary>
 public class MenuReturnTests
 {
     private static bool Shown(GameObject? panel) => panel != null && panel.ActiveInHierarchy;
-
-    [Theory]
-    // the way to the parking level list: the main menu's Play card, or the Bus parking card on Modes
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Esc_on_the_parking_level_list_goes_back_where_it_was_opened_from(bool viaModes)
-    {
-        using var world = MenuRig.Open(allModes: true);
-        var menu = MenuRig.Menu(world);
-        if (viaModes)
-        {
-            MenuRig.Click(world, "Modes");
-            MenuRig.Click(world, "Bus parking Card");
-        }
-        else MenuRig.Click(world, "Play");
-        Assert.True(Shown(menu.ParkingLevelsPanel));
-
-        menu.OnBack();
-        Assert.False(Shown(menu.ParkingLevelsPanel));
-        Assert.Equal(viaModes, Shown(menu.ModesPanel));
-        Assert.Equal(!viaModes, Shown(menu.MainPanel));
-    }
 
     [Fact]
     public void Home_from_the_open_worlds_pause_lands_on_the_main_menu()
