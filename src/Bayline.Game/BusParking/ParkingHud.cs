@@ -44,6 +44,8 @@ public sealed class ParkingHud
     public GameObject NotAvailable = null!;
     public GameObject CompletePanel = null!;
     public GameObject NextButton = null!;
+    /// <summary>Level Complete's three stars.</summary>
+    public UiIcon[] Stars = [];
     public GameObject VideoNotAvailable = null!;
     public GameObject PauseScreen = null!;
     public GameObject SettingsScreen = null!;
@@ -154,8 +156,9 @@ public sealed class ParkingHud
         hud.NotAvailable.SetActive(false);
 
         hud.CompletePanel = Modal(c, "Level Complete", new Vector2(640, 520), "LEVEL COMPLETE", out var done);
+        hud.Stars = new UiIcon[3];
         for (int i = 0; i < 3; i++)
-            UiFactory.Icon(done, UiIconKind.Star, 84, UiStyle.Coin).Place(UiAnchor.Top, new Vector2((i - 1) * 100f, 170 - (i == 1 ? 16 : 0)));
+            hud.Stars[i] = UiFactory.Icon(done, UiIconKind.Star, 84, UiStyle.Coin, $"Star {i + 1}").Place(UiAnchor.Top, new Vector2((i - 1) * 100f, 170 - (i == 1 ? 16 : 0)));
         hud.Reward = UiFactory.Button(done, "+500", icon: UiIconKind.Video, style: UiButtonStyle.Success, size: new Vector2(240, 64), name: "Reward Button")
             .Place(UiAnchor.Center, new Vector2(0, 50));
         hud.Next = UiFactory.Button(done, "Next", icon: UiIconKind.Next, style: UiButtonStyle.Primary, size: new Vector2(180, 76), name: "Next Button")

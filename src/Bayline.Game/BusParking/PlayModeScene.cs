@@ -168,6 +168,7 @@ public static class PlayModeScene
             g.NextButton = hud.NextButton;
             g.Music = bgm;
             g.VideoNotAvailableText = hud.VideoNotAvailable;
+            g.Stars = hud.Stars;
         });
         intro.AddComponent<IntroCamera>(a =>
         {

@@ -58,7 +58,8 @@ public sealed class DroneFlight : Component, IFlightControl
     {
         Sticks = new Vector3(
             Math.Clamp(Input.GetAxis("Vertical"), -1f, 1f),
-            Math.Clamp(Input.GetAxis("Horizontal"), -1f, 1f),
+            // The turn follows the stick as it is, not the eased axis: let go of A/D and the drone stops turning at once.
+            Math.Clamp(Input.GetAxisRaw("Horizontal"), -1f, 1f),
             Math.Clamp(Input.GetAxis(FlightControls.Lift), -1f, 1f));
         if (Frame == null) return;
         float dt = Time.DeltaTime;

@@ -93,7 +93,9 @@ public sealed class DroneGuide : Component
         var lv = m?.Level;
         if (m == null || lv == null || Text == null || m.CurrentDrone == null || m.CurrentDroneIndex >= lv.Bays.Length) return;
         var at = m.CurrentDrone.Transform.Position;
-        var nose = m.CurrentDrone.Transform.Forward;
+        // Sides as the player sees them: from the view the goal pointer and the light column are drawn in, which
+        // trails the nose a little through a turn.
+        var nose = m.Camera != null ? m.Camera.Transform.Forward : m.CurrentDrone.Transform.Forward;
         var pad = lv.Bays[m.CurrentDroneIndex].Transform.Position;
         long key = WordsKey(m.CurrentDroneIndex + 1, lv.Vehicles.Length, at, nose, pad);
         if (key == _shownKey && Text.Text.Length > 0) return;

@@ -75,7 +75,7 @@ public sealed partial class DroneLevelManager
         if (clip != null) ClickSource?.PlayOneShot(clip);
     }
 
-    /// <summary>The next level number, behind the loading panel after 3 s of real time.</summary>
+    /// <summary>The next level number, loading at once behind the loading panel.</summary>
     public void NextLevel()
     {
         if (_leaving) return;
@@ -87,7 +87,7 @@ public sealed partial class DroneLevelManager
         DroneRequest.Ask(World);
         Leave(new SceneExit
         {
-            Target = GameCatalogue.BusTransport, Panel = LoadingScreen, ProgressImage = LoadingProgress, Delayed = true, TimeScaleOneWhenDone = true,
+            Target = GameCatalogue.BusTransport, Panel = LoadingScreen, ProgressImage = LoadingProgress, TimeScaleOneWhenDone = true,
         });
     }
 

@@ -20,6 +20,9 @@ namespace Bayline.Game.Highway;
 /// </summary>
 public static class HighwayRacerScene
 {
+    /// <summary>The racer's kind for the remembered camera view (stored under "Camera.HighwayRacer").</summary>
+    public const string CameraKind = "HighwayRacer";
+
     /// <summary>The highway's "How to play" page.</summary>
     public static readonly HowToPlay Help = new("Highway",
         "Drive as far as you can down the endless highway. Overtake the traffic and pick up coins on the way; " +
@@ -76,6 +79,9 @@ public static class HighwayRacerScene
             Props.Marking(world, new Vector3(x, 0, mid), new Vector2(0.2f, RoadLength), 0, Color.FromHex(0xf5d33b));
 
         var car = VehicleFactory.Build(world, VehicleBlueprint.Car, "Player", new Vector3(HighwayTraffic.Lanes[1], 0.05f, 0), 0, Color.FromHex(0xd6312b));
+        // The racer keeps a camera of its own: a view picked for a transport car (from above, say, which hides the
+        // traffic ahead) does not carry over to the highway.
+        car.GameObject.AddComponent<VehicleCameraKind>(c => c.Kind = CameraKind);
 
         var traffic = new List<Rigidbody>();
         for (int i = 0; i < TrafficCars; i++)

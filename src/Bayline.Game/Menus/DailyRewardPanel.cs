@@ -23,13 +23,16 @@ public static class DailyRewardPanel
         var list = new List<RewardDay>(Days);
         for (int d = 0; d < Days; d++)
         {
+            // Every day of the month pays and its tile says how much: a rising first week to 1,000 on day 7, then
+            // weeks that climb again to 2,500 on day 15 and 5,000 on day 30.
             int coins = d switch
             {
                 < 6 => 200 + 100 * d,
                 6 => 1000,
+                < 14 => 300 + 50 * (d - 7),
                 14 => 2500,
-                29 => 5000,
-                _ => 0,
+                < 29 => 400 + 50 * ((d - 15) % 7),
+                _ => 5000,
             };
             list.Add(new RewardDay
             {

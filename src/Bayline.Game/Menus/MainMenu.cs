@@ -106,6 +106,7 @@ public sealed class MainMenu : Component
         var store = World.Store;
         UnlockedParkingLevels = store.GetInt(ParkingKeys.LevelsUnlocked);
         for (int i = 0; i < UnlockedParkingLevels && i < ParkingLevelButtons.Count; i++) LockMarkers.Open(ParkingLevelButtons[i]);
+        MenuParkingPanels.ShowStars(ParkingLevelButtons, store);
         UpdateCoins();
         if (!store.HasKey(ActiveButtonsKey)) store.SetInt(ActiveButtonsKey, 1);
     }
@@ -120,6 +121,8 @@ public sealed class MainMenu : Component
 
     public void OnPlayClick()
     {
+        // Back from the level list returns to the panel it was opened from: the main menu's Play or the Modes card.
+        _parkingListFromModes = IsShown(ModesPanel);
         Hide(MainPanel); Hide(ModesPanel);
         Show(TopBar); Show(ParkingLevelsPanel); Show(LevelSelectionCaption);
         Hide(MainMenuCaption); Hide(VehicleSelectionCaption);
@@ -171,6 +174,8 @@ public sealed class MainMenu : Component
         if ((uint)i < (uint)SkyChoices.Length) World.Render.Sky = SkyChoices[i];
     }
 
+    private bool _parkingListFromModes;
+
     public void OnBackVehicle()
     {
         Show(ParkingLevelsPanel);
@@ -193,7 +198,8 @@ public sealed class MainMenu : Component
         if (IsShown(ParkingLevelsPanel))
         {
             Hide(ParkingLevelsPanel); Hide(LevelSelectionCaption); Hide(VehicleSelectionCaption); Hide(MainPanel);
-            Show(ModesPanel);
+            if (_parkingListFromModes) Show(ModesPanel);
+            else { Show(MainPanel); Show(MainMenuCaption); }
         }
         else if (IsShown(MainPanel))
         {

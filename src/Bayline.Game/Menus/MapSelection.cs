@@ -64,8 +64,10 @@ public sealed class MapSelection : Component
 
         var store = World.Store;
         if (store.GetInt(ProgressKey(0)) > 4) OpenCard(DroneCard);
-        if (store.GetInt(ProgressKey(1)) > 4) { OpenCard(RobotCard); OpenCard(EndlessCard); }
-        if (store.GetInt(ProgressKey(2)) > 4) OpenCard(BusParkingCard);
+        if (store.GetInt(ProgressKey(1)) > 4) OpenCard(RobotCard);
+        // The main menu opens the highway and bus parking from the start: their cards here are never locked.
+        OpenCard(EndlessCard);
+        OpenCard(BusParkingCard);
     }
 
     private static void OpenCard(GameObject? card)

@@ -49,7 +49,7 @@ public static class MenuMapPanels
             selection.Highlights.Add(frame);
         }
 
-        UiFactory.Label(modes, "More ways to play: win five levels of a map to open them", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left,
+        UiFactory.Label(modes, "More ways to play: the locked ones open as you win five levels of a map", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left,
             box: new Vector2(900, 30), name: "Cards Heading").Place(UiAnchor.TopLeft, new Vector2(56, 316));
         var drone = new DroneList();
         selection.DroneCard = ModeCard(modes, 0, "Drone deliveries", UiIconKind.Clock, () =>

@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.BusParking;
+using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Menus;
@@ -29,10 +30,33 @@ public static class MenuParkingPanels
             b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (w + gap), 58 + n / 10 * (h + gap)));
             RecordCaption.Add(b.GameObject, new Vector2(w, h), _ => LevelRuns.ParkingLevel(level));
             if (n == 0) b.DefaultFocus = true;
+            TileStars(b.GameObject, h);
             menu.ParkingLevelButtons.Add(b.GameObject);
         }
         root.SetActive(false);
         return root;
+    }
+
+    // Three small stars along a tile's foot, hidden until the level has been won.
+    private static void TileStars(GameObject tile, float height)
+    {
+        var row = UiFactory.Box(tile, "Stars", new Vector2(60, 16)).Place(UiAnchor.Bottom, new Vector2(0, -5)).GameObject;
+        for (int i = 0; i < ParkingKeys.MostStars; i++)
+            UiFactory.Icon(row, UiIconKind.Star, height * 0.24f, UiStyle.Coin, $"Star {i + 1}").Place(UiAnchor.Center, new Vector2((i - 1) * 19f, 0));
+        row.SetActive(false);
+    }
+
+    /// <summary>Each level tile shows the most stars won on its level: shining ones for those won, dark for the rest.</summary>
+    public static void ShowStars(IReadOnlyList<GameObject> tiles, Bayline.Engine.Store.IKeyValueStore store)
+    {
+        for (int n = 0; n < tiles.Count; n++)
+        {
+            if (tiles[n].Transform.Find("Stars")?.GameObject is not { } row) continue;
+            int stars = Math.Clamp(store.GetInt(ParkingKeys.StarsKey(n)), 0, ParkingKeys.MostStars);
+            row.SetActive(stars > 0);
+            for (int i = 0; i < row.Transform.ChildCount; i++)
+                if (row.Transform.GetChild(i).GameObject.GetComponent<UiIcon>() is { } star) star.Color = i < stars ? UiStyle.Coin : UiStyle.Track;
+        }
     }
 
     public static GameObject SkyChoice(GameObject canvas, MainMenu menu)

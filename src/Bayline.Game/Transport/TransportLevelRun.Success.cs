@@ -147,7 +147,7 @@ public sealed partial class TransportLevelRun
         Leave(GameCatalogue.MainMenu, timeScaleOneWhenDone: false);
     }
 
-    /// <summary>Shows the loading panel, waits 3 s of real time and loads the target behind it.</summary>
+    /// <summary>Shows the loading panel and loads the target behind it, the bar following the load.</summary>
     private void Leave(SceneTarget target, bool timeScaleOneWhenDone)
     {
         // One way out: a second press while the panel shows does not start a second load.
@@ -158,7 +158,6 @@ public sealed partial class TransportLevelRun
             Target = target,
             Panel = LoadingScreen,
             ProgressImage = LoadingProgress,
-            Delayed = true,
             TimeScaleOneWhenDone = timeScaleOneWhenDone,
         });
     }

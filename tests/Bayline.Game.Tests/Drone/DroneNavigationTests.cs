@@ -13,7 +13,7 @@ namespace Bayline.Game.Tests.Drone;
 public sealed class DroneNavigationTests
 {
     [Fact]
-    public void Next_stores_the_next_number_and_opens_it_as_a_drone_level_after_three_seconds()
+    public void Next_stores_the_next_number_and_opens_it_as_a_drone_level_as_soon_as_it_is_loaded()
     {
         using var rig = new DroneRig(20, s => s.SetInt(DroneLevelKeys.LevelsUnlocked, 25));
         var first = rig.Manager;
@@ -22,9 +22,19 @@ public sealed class DroneNavigationTests
         Assert.Equal(21, rig.Store.GetInt(DroneLevelKeys.SelectedLevel));
         Assert.True(first.LoadingScreen!.ActiveSelf);
         Assert.False(first.LevelCompletePanel!.ActiveSelf);
-        rig.Run(2.5f);
-        Assert.Same(first, DroneLevelManager.Instance);
-        Assert.True(rig.RunUntilScene(GameCatalogue.BusTransport, () => DroneLevelManager.Instance is { } m && m != first));
+        // No wait before the load: the frames go by in small steps while the worker prepares the level, and it is
+        // up well inside a second of game time (the old exit held the panel for three).
+        float gameSeconds = 0f;
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!(DroneLevelManager.Instance is { } m && m != first) && DateTime.UtcNow < deadline)
+        {
+            rig.World.Tick(1f / 600f);
+            gameSeconds += 1f / 600f;
+            Thread.Sleep(20);
+        }
+        Assert.NotSame(first, DroneLevelManager.Instance);
+        Assert.True(gameSeconds < 1f, $"the next level opened after {gameSeconds:F2} s of game time");
+        Assert.Equal(GameCatalogue.BusTransport, rig.World.Scenes.ActiveName);
         var next = rig.Manager;
         Assert.Equal(20, next.LevelIndex);
         Assert.Equal("21", next.LevelNumberText!.Text);

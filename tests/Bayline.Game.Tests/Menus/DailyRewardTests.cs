@@ -81,6 +81,7 @@ public class DailyRewardTests
         var cal = Calendar(world);
         cal.Days[9].HasReward = true;
         cal.Days[9].Coins = 900;
+        cal.Days[9].Caption = "";
         cal.Now = () => FirstRun.AddDays(9).AddMinutes(1);
         world.Tick(MenuRig.Dt);
 
@@ -91,6 +92,24 @@ public class DailyRewardTests
         Assert.False(world.Store.HasKey("ReceivedDate"));
         cal.OnClaimClick();
         Assert.Equal(0, world.Store.GetInt(CoinPurse.Key));
+    }
+
+    [Fact]
+    public void Every_day_of_the_month_shows_its_amount_and_a_day_in_the_middle_pays_it()
+    {
+        using var world = MenuRig.Open(s => s.SetString("DateInitialized", RewardDates.Format(FirstRun)), FirstRun.AddDays(9).AddMinutes(1));
+        var cal = Calendar(world);
+        Assert.Equal(30, cal.Days.Count);
+        for (int d = 0; d < cal.Days.Count; d++)
+        {
+            var coins = cal.Days[d].Tile!.Transform.GetChild(0).Find("Coins")?.GameObject.GetComponent<Bayline.Engine.Ui.UiText>();
+            Assert.True(coins != null, $"day {d + 1} shows no amount");
+            Assert.Equal(cal.Days[d].Coins.ToString(CultureInfo.InvariantCulture), coins!.Text);
+            Assert.True(cal.Days[d].Coins > 0);
+        }
+        Assert.Equal("Day 10 reward", cal.HeadingText!.Text);
+        MenuRig.Click(world, "Claim");
+        Assert.Equal(cal.Days[9].Coins, world.Store.GetInt(CoinPurse.Key));
     }
 
     [Fact]

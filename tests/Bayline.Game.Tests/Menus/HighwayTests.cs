@@ -109,4 +109,47 @@ public class HighwayTests
         world.Tick(ShellRig.Dt);
         Assert.Equal(HighwayRacerScene.BuildIndex, world.Scenes.ActiveBuildIndex);
     }
+
+    [Fact]
+    public void The_view_picked_for_a_transport_car_does_not_carry_over_to_the_highway()
+    {
+        var input = new Bayline.Engine.Input.ScriptedInput();
+        using var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), InputSource = input, Log = new Log { Sink = _ => { } } });
+        // The first transport level of the town map whose first vehicle is a plain car.
+        world.Store.SetInt(Bayline.Game.Transport.TransportKeys.CurrentMap, 0);
+        ChaseCamera? transportCamera = null;
+        for (int level = 0; level < 20; level++)
+        {
+            world.Store.SetInt(Bayline.Game.Transport.TransportKeys.CurrentLevel, level);
+            world.Scenes.LoadNow(GameCatalogue.BusTransport);
+            ShellRig.Run(world, 0.5f);
+            transportCamera = world.FindObjectOfType<ChaseCamera>()!;
+            if (transportCamera.Target?.GetComponent<VehicleCameraKind>()?.Kind == "Car") break;
+        }
+        Assert.Equal("Car", transportCamera!.Target?.GetComponent<VehicleCameraKind>()?.Kind);
+        // The camera key, pressed until the transport car is seen from above.
+        for (int i = 0; i < 4 && transportCamera.View != CameraView.TopDown; i++)
+        {
+            input.Hold(Bayline.Engine.Input.Key.C);
+            world.Tick(ShellRig.Dt);
+            input.Release(Bayline.Engine.Input.Key.C);
+            world.Tick(ShellRig.Dt);
+        }
+        Assert.Equal(CameraView.TopDown, transportCamera.View);
+
+        world.Scenes.LoadNow(GameCatalogue.HighwayRacer);
+        ShellRig.Run(world, 0.2f);
+        var highwayCamera = world.FindObjectOfType<ChaseCamera>()!;
+        Assert.Equal(CameraView.Chase, highwayCamera.View);
+
+        // A view picked on the highway stays the highway's: the transport car is still seen from above.
+        input.Hold(Bayline.Engine.Input.Key.C);
+        world.Tick(ShellRig.Dt);
+        input.Release(Bayline.Engine.Input.Key.C);
+        world.Tick(ShellRig.Dt);
+        Assert.Equal(CameraView.Near, highwayCamera.View);
+        world.Scenes.LoadNow(GameCatalogue.BusTransport);
+        ShellRig.Run(world, 0.5f);
+        Assert.Equal(CameraView.TopDown, world.FindObjectOfType<ChaseCamera>()!.View);
+    }
 }

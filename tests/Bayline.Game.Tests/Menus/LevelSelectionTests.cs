@@ -54,14 +54,20 @@ public class LevelSelectionTests
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
-    public void Five_levels_won_on_a_map_open_the_next_cards(int progress, bool open)
+    public void Five_levels_won_on_a_map_open_the_next_cards_and_the_main_menus_modes_are_always_open(int progress, bool open)
     {
         using var world = MenuRig.Open(s => { s.SetInt("Env_1", progress); s.SetInt("Env_2", progress); s.SetInt("Env_3", progress); });
         var sel = OpenModes(world);
-        foreach (var card in new[] { sel.DroneCard!, sel.RobotCard!, sel.EndlessCard!, sel.BusParkingCard! })
+        foreach (var card in new[] { sel.DroneCard!, sel.RobotCard! })
         {
             Assert.Equal(open, card.GetComponent<UiButton>()!.Interactable);
             Assert.Equal(!open, card.Transform.GetChild(0).GameObject.ActiveSelf);
+        }
+        // The main menu's own cards open the highway and bus parking at any progress: Modes agrees with it.
+        foreach (var card in new[] { sel.EndlessCard!, sel.BusParkingCard! })
+        {
+            Assert.True(card.GetComponent<UiButton>()!.Interactable);
+            Assert.False(card.Transform.GetChild(0).GameObject.ActiveSelf);
         }
     }
 

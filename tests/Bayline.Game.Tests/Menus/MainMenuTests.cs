@@ -18,7 +18,9 @@ public class MainMenuTests
     public static TheoryData<string[], string, string[]> BackCases() => new()
     {
         { [], "ExitPanel", ["MainPanel", "CoinPill", "TopBar"] },
-        { ["Play"], "ModesPanel", ["ParkingLevelsPanel", "LevelSelectionCaption", "MainPanel"] },
+        // The level list opened by the main menu's Play goes back to the main menu; opened from Modes, to Modes.
+        { ["Play"], "MainPanel", ["ParkingLevelsPanel", "LevelSelectionCaption", "ModesPanel"] },
+        { ["Modes", "Bus parking Card"], "ModesPanel", ["ParkingLevelsPanel", "LevelSelectionCaption", "MainPanel"] },
         { ["Play", "Parking Level 1"], "ParkingLevelsPanel", ["SkyPanel", "VehicleSelectionCaption"] },
         { ["Play", "Parking Level 1", "Sky 0"], "ParkingLevelsPanel", ["VehicleSelection", "VehicleSelectionCaption"] },
         { ["Modes"], "MainPanel", ["ModesPanel", "MapLevelsPanel"] },
@@ -247,7 +249,6 @@ public class MainMenuTests
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Play");
         MenuRig.Click(world, "Parking Level 1");
-        MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Back");
         MenuRig.Click(world, "Garage");

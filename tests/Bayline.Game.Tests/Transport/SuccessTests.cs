@@ -104,7 +104,7 @@ public class SuccessTests
         m.Next();
         Assert.False(m.LevelCompletePanel!.ActiveSelf);
         Assert.False(m.CoinText!.GameObject.ActiveSelf);
-        // The store is written at once; the scene changes only after 3 s of real time.
+        // The store is written at once and the load begins at once: the scene changes as soon as it is ready.
         Assert.Equal(mapAfter, rig.Store.GetInt(TransportKeys.CurrentMap));
         Assert.Equal(levelAfter, rig.Store.GetInt(TransportKeys.CurrentLevel));
         if (scene == null)
@@ -115,9 +115,6 @@ public class SuccessTests
             return;
         }
         Assert.True(m.LoadingScreen!.ActiveSelf);
-        rig.Run(2.9f);
-        Assert.Equal(GameCatalogue.BusTransport, rig.World.Scenes.ActiveName);
-        Assert.Equal(builds, rig.Builds);
         rig.RunUntil(() => rig.World.Scenes.ActiveName != GameCatalogue.BusTransport || rig.Builds > builds, 0.5f);
         Assert.Equal(scene, rig.World.Scenes.ActiveName);
         Assert.Equal(map == 2 && level == 19 ? 0 : 9, holder.ParkingLevel);
@@ -148,7 +145,7 @@ public class SuccessTests
 
         rig.Manager.Restart();
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        Assert.True(rig.RunUntil(() => rig.Builds > builds, 4f) > 2.95f);
+        Assert.True(rig.RunUntil(() => rig.Builds > builds, 4f) < 0.1f);
         rig.Run(1f);
         Assert.Equal(coins, rig.Store.GetInt(CoinPurse.Key));
         Assert.Equal(4, rig.Store.GetInt("Env_2"));
@@ -158,7 +155,7 @@ public class SuccessTests
     }
 
     [Fact]
-    public void A_paused_game_leaves_after_3_real_seconds()
+    public void A_paused_game_leaves_as_soon_as_the_next_level_is_loaded()
     {
         using var rig = new TransportRig(level: 2);
         rig.Run(0.6f);
@@ -169,12 +166,11 @@ public class SuccessTests
         Assert.True(m.PauseScreen!.ActiveSelf);
         Assert.False(m.Player!.ActiveSelf);
 
-        // Next from a paused game: the wait runs on real time and the next level starts unpaused.
+        // Next from a paused game: the load takes no longer than its work and the next level starts unpaused.
         int builds = rig.Builds;
         m.Next();
-        Assert.Equal(0f, rig.World.Time.TimeScale);
         float took = rig.RunUntil(() => rig.Builds > builds, 5f);
-        Assert.InRange(took, 2.95f, 3.1f);
+        Assert.True(took < 0.1f, $"the next level came after {took:F2} s");
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.Equal(3, rig.Store.GetInt(TransportKeys.CurrentLevel));
     }

@@ -37,6 +37,11 @@ public sealed class LevelComplete : Component
     public GameObject? NextButton;
     public GameObject? Music;
     public GameObject? VideoNotAvailableText;
+    /// <summary>The panel's stars, left to right: the ones won shine, the others stay dark.</summary>
+    public UiIcon[] Stars = [];
+
+    /// <summary>Stars won by this park, set as the bus reaches the bay.</summary>
+    public int StarsWon { get; private set; }
 
     /// <summary>Times the bay was reached in this level.</summary>
     public int Arrivals { get; private set; }
@@ -70,8 +75,11 @@ public sealed class LevelComplete : Component
             if (!body.IsKinematic) { body.Velocity = default; body.AngularVelocity = default; }
             body.IsKinematic = true;
         }
-        LevelFailed.Instance?.StopLevelFailed();
-        LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: (float)Time.SceneTime));
+        var failed = LevelFailed.Instance;
+        StarsWon = failed?.StarsWon ?? ParkingKeys.MostStars;
+        failed?.StopLevelFailed();
+        ShowStars();
+        LevelResults.Report(World, new LevelResult(Stars: StarsWon, Seconds: (float)Time.SceneTime));
         StartSequence(OnLevelComplete());
     }
 
@@ -87,6 +95,9 @@ public sealed class LevelComplete : Component
         if (WinSource != null) { WinSource.Clip = WinClip; WinSource.Play(); }
         Time.TimeScale = 0f;
         int level = SelectionHolder.Find(World)?.ParkingLevel ?? 0;
+        // The level's tile keeps its best.
+        string starsKey = ParkingKeys.StarsKey(level);
+        if (StarsWon > World.Store.GetInt(starsKey)) World.Store.SetInt(starsKey, StarsWon);
         int unlocked = World.Store.GetInt(ParkingKeys.LevelsUnlocked);
         if (unlocked == level + 1)
         {
@@ -94,6 +105,11 @@ public sealed class LevelComplete : Component
             CurrentLevel = World.Store.GetInt(ParkingKeys.LevelsUnlocked);
         }
         Time.TimeScale = 0f;
+    }
+
+    private void ShowStars()
+    {
+        for (int i = 0; i < Stars.Length; i++) Stars[i].Color = i < StarsWon ? UiStyle.Coin : UiStyle.Track;
     }
 
     /// <summary>The finish camera turns round the bus; afterwards the panel shows.</summary>

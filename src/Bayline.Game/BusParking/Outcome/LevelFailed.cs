@@ -173,6 +173,12 @@ public sealed class LevelFailed : Component
     /// </summary>
     public int LivesLeft => Math.Clamp(ConesForgiven + 1 - ConesHit, 0, 3);
 
+    /// <summary>
+    /// The stars a park now would win: all three without a cone, one less for each cone touched, and one only after
+    /// the level has failed and been revived.
+    /// </summary>
+    public int StarsWon => Failures > 0 ? 1 : Math.Clamp(ParkingKeys.MostStars - ConesHit, 1, ParkingKeys.MostStars);
+
     private GameObject? LifeImage(int index) => index switch { 1 => LifeImage1, 2 => LifeImage2, 3 => LifeImage3, _ => null };
 
     /// <summary>Shows the life images the player has left.</summary>

@@ -54,11 +54,8 @@ public sealed class DailyRewardCalendar : Component
 
     private AudioSource? _source;
 
-    private static readonly Dictionary<int, string> Headings = new()
-    {
-        [0] = "Day 1 reward", [1] = "Day 2 reward", [2] = "Day 3 reward", [3] = "Day 4 reward", [4] = "Day 5 reward",
-        [5] = "Day 6 reward", [6] = "Day 7 reward", [14] = "Day 15 reward", [29] = "Day 30 reward",
-    };
+    /// <summary>The reward panel's heading for a day, or none for a day whose reward has no words to show.</summary>
+    private string? Heading(int d) => Days[d].Caption.Length > 0 ? $"Day {(d + 1).ToString(CultureInfo.InvariantCulture)} reward" : null;
 
     protected override void Start()
     {
@@ -102,7 +99,7 @@ public sealed class DailyRewardCalendar : Component
     {
         CurrentReward = Days[d];
         if (!CurrentReward.HasReward || CurrentReward.Claimed) return;
-        if (!Headings.ContainsKey(d))
+        if (Heading(d) == null)
         {
             // A day with no heading has no claim button: it is marked given at once.
             MarkGiven(d);
@@ -128,7 +125,7 @@ public sealed class DailyRewardCalendar : Component
         CurrentReward = Days[d];
         DailyRewardsPanel?.SetActive(true);
         if (_source != null && ClaimSound != null) _source.PlayOneShot(ClaimSound);
-        if (!Headings.TryGetValue(d, out var heading)) return;
+        if (Heading(d) is not { } heading) return;
         if (HeadingText != null) HeadingText.Text = heading;
         ClaimButton?.GameObject.SetActive(true);
         Unclaimed = CurrentReward;
