@@ -40,7 +40,7 @@ public static class MenuParkingPanels
     // Three small stars along a tile's foot, hidden until the level has been won.
     private static void TileStars(GameObject tile, float height)
     {
-        var row = UiFactory.Box(tile, "Stars", new Vector2(60, 16)).Place(UiAnchor.Bottom, new Vector2(0, -5)).GameObject;
+        var row = UiFactory.Box(tile, "Stars", new Vector2(60, 16)).Place(UiAnchor.Top, new Vector2(0, 5)).GameObject;
         for (int i = 0; i < ParkingKeys.MostStars; i++)
             UiFactory.Icon(row, UiIconKind.Star, height * 0.24f, UiStyle.Coin, $"Star {i + 1}").Place(UiAnchor.Center, new Vector2((i - 1) * 19f, 0));
         row.SetActive(false);
