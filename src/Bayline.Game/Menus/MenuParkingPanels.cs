@@ -46,13 +46,13 @@ public static class MenuParkingPanels
         row.SetActive(false);
     }
 
-    /// <summary>Each level tile shows the most stars won on its level: shining ones for those won, dark for the rest.</summary>
+    /// <summary>Each level tile shows the stars of its level's record: shining ones for those won, dark for the rest.</summary>
     public static void ShowStars(IReadOnlyList<GameObject> tiles, Bayline.Engine.Store.IKeyValueStore store)
     {
         for (int n = 0; n < tiles.Count; n++)
         {
             if (tiles[n].Transform.Find("Stars")?.GameObject is not { } row) continue;
-            int stars = Math.Clamp(store.GetInt(ParkingKeys.StarsKey(n)), 0, ParkingKeys.MostStars);
+            int stars = Math.Clamp(LevelRecords.Best(store, LevelRuns.ParkingLevel(n))?.Stars ?? 0, 0, ParkingKeys.MostStars);
             row.SetActive(stars > 0);
             for (int i = 0; i < row.Transform.ChildCount; i++)
                 if (row.Transform.GetChild(i).GameObject.GetComponent<UiIcon>() is { } star) star.Color = i < stars ? UiStyle.Coin : UiStyle.Track;

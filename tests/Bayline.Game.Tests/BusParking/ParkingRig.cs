@@ -3,6 +3,7 @@ using Bayline.Engine.Scene;
 using Bayline.Game.BusParking;
 using Bayline.Game.BusParking.Outcome;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.BusParking;
@@ -35,6 +36,8 @@ internal sealed class ParkingRig : IDisposable
                 }),
         });
         Autopilot = autopilot;
+        // As the executable does: a level's best (its stars and seconds) is kept with its record when it is left.
+        LevelRuns.Install(World, null, null, () => 0);
         World.Store.SetInt(ParkingKeys.LevelsUnlocked, unlocked);
         World.Scenes.LoadNow("Boot");
         Selection = new GameObject("Load New Scene", null, World).AddComponent<SelectionHolder>();
@@ -50,6 +53,13 @@ internal sealed class ParkingRig : IDisposable
     public LevelFailed Failed => LevelFailed.Instance!;
     public LevelComplete Finish => World.FindObjectOfType<LevelComplete>()!;
     public ParkingAutopilot? Pilot => World.FindObjectOfType<ParkingAutopilot>();
+
+    /// <summary>Leaves the level for the main menu, which keeps its result in the level's record.</summary>
+    public void Leave()
+    {
+        World.Scenes.LoadNow(GameCatalogue.MainMenu);
+        World.Tick(Dt);
+    }
 
     public void Run(float seconds) => GameLoop.Run(World, seconds, Dt);
 

@@ -1,7 +1,10 @@
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Store;
 using Bayline.Engine.Ui;
 using Bayline.Game.BusParking.Outcome;
+using Bayline.Game.Kit;
+using Bayline.Game.Shell.Replays;
 using Bayline.Game.Tests.Menus;
 
 namespace Bayline.Game.Tests.BusParking;
@@ -18,6 +21,12 @@ public class StarsTests
         go.AddComponent<MeshRenderer>();
         return go;
     }
+
+    // A level's best stars live in its record (the one the records page and the tile caption read).
+    private static void Seed(IKeyValueStore store, int level, int stars) =>
+        LevelRecords.Offer(store, LevelRuns.ParkingLevel(level), new LevelResult(stars, 60f));
+
+    private static int? Kept(IKeyValueStore store, int level) => LevelRecords.Best(store, LevelRuns.ParkingLevel(level))?.Stars;
 
     private static int Shining(IEnumerable<UiIcon> stars) => stars.Count(s => s.Color == UiStyle.Coin);
 
@@ -47,7 +56,8 @@ public class StarsTests
         Assert.Equal(stars, Shining(panelStars));
         // Shining from the left.
         Assert.All(panelStars.Take(stars), s => Assert.Equal(UiStyle.Coin, s.Color));
-        Assert.Equal(stars, rig.World.Store.GetInt(ParkingKeys.StarsKey(0)));
+        rig.Leave();
+        Assert.Equal(stars, Kept(rig.World.Store, 0));
     }
 
     [Fact]
@@ -55,21 +65,22 @@ public class StarsTests
     {
         using (var rig = new ParkingRig(0, autopilot: true))
         {
-            rig.World.Store.SetInt(ParkingKeys.StarsKey(0), 3);
+            Seed(rig.World.Store, 0, 3);
             rig.Run(LevelComplete.CameraSeconds + 1.5f);
             rig.Failed.Hit(Cone(rig));
             Assert.True(rig.RunUntil(() => rig.Finish.CompletePanel!.ActiveSelf, 80f));
             rig.Run(0.2f);
             Assert.Equal(2, rig.Finish.StarsWon);
-            Assert.Equal(3, rig.World.Store.GetInt(ParkingKeys.StarsKey(0)));
+            rig.Leave();
+            Assert.Equal(3, Kept(rig.World.Store, 0));
         }
 
         using var world = MenuRig.Open(s =>
         {
             s.SetInt(ParkingKeys.LevelsUnlocked, 4);
-            s.SetInt(ParkingKeys.StarsKey(0), 3);
-            s.SetInt(ParkingKeys.StarsKey(1), 1);
-            s.SetInt(ParkingKeys.StarsKey(2), 2);
+            Seed(s, 0, 3);
+            Seed(s, 1, 1);
+            Seed(s, 2, 2);
         });
         var tiles = MenuRig.Menu(world).ParkingLevelButtons;
         int[] want = [3, 1, 2, 0, 0];

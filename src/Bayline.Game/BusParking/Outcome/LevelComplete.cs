@@ -95,9 +95,7 @@ public sealed class LevelComplete : Component
         if (WinSource != null) { WinSource.Clip = WinClip; WinSource.Play(); }
         Time.TimeScale = 0f;
         int level = SelectionHolder.Find(World)?.ParkingLevel ?? 0;
-        // The level's tile keeps its best.
-        string starsKey = ParkingKeys.StarsKey(level);
-        if (StarsWon > World.Store.GetInt(starsKey)) World.Store.SetInt(starsKey, StarsWon);
+        // The level's best (its stars for the tile) is kept with its record, from the result reported above.
         int unlocked = World.Store.GetInt(ParkingKeys.LevelsUnlocked);
         if (unlocked == level + 1)
         {

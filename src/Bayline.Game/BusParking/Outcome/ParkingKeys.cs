@@ -7,9 +7,6 @@ public static class ParkingKeys
     public const string LevelCompleteReward = "LC";
     public const string SelectedTyreTexture = "SelectedTyreTexture";
 
-    /// <summary>The most stars won on a level (0-based index): "ParkingStars1" for the first level.</summary>
-    public static string StarsKey(int level) => "ParkingStars" + (level + 1);
-
     /// <summary>Stars a level can win: three for a clean park, one less for each cone, one after a revive.</summary>
     public const int MostStars = 3;
 
