@@ -165,7 +165,9 @@ public sealed class TransportGuidance : Component
         tracker.Goal = guidance.Goal;
         tracker.Player = static () => TransportLevelRun.Current?.Player?.Transform;
         var canvas = mission.Hud.HudCanvas.GameObject;
-        GoalPointer.Build(canvas, tracker);
+        var pointer = GoalPointer.Build(canvas, tracker);
+        // The pointer and its caption stay under the save notice.
+        pointer.TopMargin = TransportHud.NoticeBottom + GoalPointer.Above + GoalPointer.Gap;
         MinimapGoalMarker.Build(mission.Minimap, tracker);
         var limit = SoftLimit.Build(canvas, go);
         limit.Player = tracker.Player;

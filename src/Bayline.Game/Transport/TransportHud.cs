@@ -27,6 +27,9 @@ public sealed partial class TransportHud
     public UiText Objective = null!;
     public UiImage ParkingBar = null!;
     public GameObject SaveNotice = null!;
+
+    /// <summary>Canvas units from the top to the save notice's top and bottom edges.</summary>
+    public const float NoticeTop = 100f, NoticeBottom = 148f;
     public GameObject Dashboard = null!;
     public UiButton Reset = null!;
     public UiButton Lift = null!;
@@ -116,10 +119,11 @@ public sealed partial class TransportHud
         bar.GameObject.SetActive(false);
         ParkingBar = bar;
 
-        // Save point notice: a banner that hides itself.
-        var notice = UiFactory.Panel(canvas, new Vector2(420, 70), UiStyle.Success.WithAlpha(0.92f), "Save Notice").Place(UiAnchor.Top, new Vector2(0, 190));
-        var flag = UiFactory.Icon(notice.GameObject, UiIconKind.Check, 40, UiStyle.Text);
-        flag.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(22, 0), new Vector2(40, 40));
+        // Save point notice: a slim banner that hides itself, under the objective and above the goal pointer's reach
+        // (the pointer keeps below NoticeBottom).
+        var notice = UiFactory.Panel(canvas, new Vector2(420, NoticeBottom - NoticeTop), UiStyle.Success.WithAlpha(0.92f), "Save Notice").Place(UiAnchor.Top, new Vector2(0, NoticeTop));
+        var flag = UiFactory.Icon(notice.GameObject, UiIconKind.Check, 32, UiStyle.Text);
+        flag.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(22, 0), new Vector2(32, 32));
         UiFactory.Label(notice.GameObject, "POSITION SAVED", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(300, 40)).Place(UiAnchor.Center, new Vector2(24, 0));
         notice.GameObject.AddComponent<SaveNoticeHider>();
         notice.GameObject.SetActive(false);

@@ -24,7 +24,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         "menu", "welcome", "modes", "modes locked", "map levels", "bus levels", "sky choice", "vehicle panel", "settings", "exit", "daily calendar",
         "daily reward", "garage", "garage short of coins",
         "parking", "parking pause", "parking settings", "parking revive", "parking failed", "parking complete",
-        "transport 0", "transport 1", "transport 2", "transport pause", "transport complete", "drone",
+        "transport 0", "transport 1", "transport 2", "transport save notice", "transport pause", "transport complete", "drone",
         "sandbox", "sandbox pause", "airfield", "airfield pause", "highway menu", "highway",
         "settings credits", "settings credits part", "advanced graphics", "privacy settings", "exit credits",
         "transport how to play", "parking how to play", "parking pause credits", "airfield how to play",
@@ -136,6 +136,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 world.Scenes.LoadNow("BusTransport");
                 Run(world, 4f);
                 var m = TransportLevelRun.Current!;
+                if (screen == "transport save notice") m.SaveNotice!.SetActive(true);
                 if (screen == "transport pause") Click("Pause");
                 if (screen == "transport how to play") { Click("Pause"); Click("Pause How To Play"); }
                 if (screen == "transport complete") { m.PlayCelebration(); Run(world, 12f); }
