@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Sound;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -55,6 +56,8 @@ public sealed class KnockableProp : Component
         var away = Transform.Position - by.Position;
         away.Y = 0;
         var dir = flat.LengthSquared() > 0.01f ? Vector3.Normalize(flat) : away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        // The clang of the pole struck: the post's mass at the speed the car meets it (the fall makes its own knocks).
+        GetComponent<KnockSound>()?.Strike(FallenMass * flat.Length(), Transform.Position + new Vector3(0, 0.8f, 0));
         if (Box != null) Box.IsTrigger = false;
         Body.IsKinematic = false;
         Body.WakeUp();
@@ -124,6 +127,7 @@ public sealed class KnockableProp : Component
                 r.Mass = FallenMass; r.IsKinematic = true; r.AngularDrag = 0.6f; r.Drag = 0.2f; r.CenterOfMass = new Vector3(0, 1.5f, 0);
             });
             go.AddComponent<KnockableProp>(k => { k.Box = box; k.Body = body; });
+            go.AddComponent<KnockSound>(k => k.Material = KnockMaterial.Metal);
             go.AddComponent<BatchedParts>(p => p.Radius = 7f).Add(go.Transform, LampMesh.Value);
         }
         return group;

@@ -1,4 +1,3 @@
-using Bayline.Game.Kit.Sound;
 using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Physics;
@@ -85,7 +84,7 @@ public static class OpenWorldScene
         Forms(world, root, forms);
         StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, forms.Walker?.Transform.Position ?? Vector3.Zero);
         Cameras(root, forms);
-        AmbientBed.Add(world, AmbientPlace.City, 0.45f).Transform.SetParent(root.Transform, false);
+        CityAmbience.Add(world, root);
         built.Hud = OpenWorldHud.Build(world, root, built, sounds);
         built.RideablePanel = built.Hud.RideablePanel;
         OnFootSwitch(forms);

@@ -46,13 +46,20 @@ public sealed class KnockSound : Component
         float speed = collision.HasContactPoint && collision.Normal != default
             ? MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal))
             : collision.RelativeVelocity.Length();
-        float impulse = mass * speed;
+        Strike(mass * speed, collision.HasContactPoint ? collision.Point : Transform.Position);
+    }
+
+    /// <summary>A blow of <paramref name="impulse"/> newton seconds at a point, for props a vehicle passes through
+    /// rather than meets (a trigger knocked over); as loud as the same blow from a collision.</summary>
+    public void Strike(float impulse, Vector3 at)
+    {
+        if (Time.GameTime < _quietUntil) return;
         float volume = Volume(impulse);
         if (volume <= 0f) return;
         Knocks++;
         LastImpulse = impulse;
         LastVolume = volume;
-        World.Audio.PlayClipAtPoint(Clip(Material), collision.HasContactPoint ? collision.Point : Transform.Position, volume, 4f, 60f);
+        World.Audio.PlayClipAtPoint(Clip(Material), at, volume, 4f, 60f);
         _quietUntil = Time.GameTime + 0.12;
     }
 

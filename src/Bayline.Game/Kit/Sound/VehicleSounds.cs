@@ -92,7 +92,7 @@ public sealed class VehicleSounds : Component
             if (!wheel.GetGroundHit(out var hit)) { _compression[i] = 0f; continue; }
             grounded = true;
             onGround++;
-            _wheelsOn[(int)GroundSurfaces.Of(hit.Collider)]++;
+            _wheelsOn[(int)GroundSurfaces.Of(hit)]++;
             Slip = MathF.Max(Slip, MathF.Sqrt(hit.ForwardSlip * hit.ForwardSlip + hit.SidewaysSlip * hit.SidewaysSlip));
             // A wheel thrown up its travel at once: a kerb or a pothole.
             float c = wheel.Compression;

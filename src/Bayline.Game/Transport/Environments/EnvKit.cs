@@ -35,6 +35,8 @@ public sealed class EnvModel
     public required IReadOnlyList<EnvSolid> WaterFloors { get; init; }
     /// <summary>Tree crowns (centre and radius) that the chase cameras keep out of the way of the view.</summary>
     public IReadOnlyList<Vector4> Crowns { get; init; } = [];
+    /// <summary>What the painted ground is at each point, for the tyres on the ground boxes.</summary>
+    public EnvSurfaces Surfaces { get; init; } = new();
     public int TriangleCount => Chunks.Sum(static c => c.Mesh.TriangleCount);
 
     /// <summary>Creates the scenery under <paramref name="parent"/>: one renderer per chunk, one static box per solid.</summary>
@@ -56,7 +58,13 @@ public sealed class EnvModel
         }
         root.AddComponent<SightBlockers>().Spheres = [.. Crowns];
         var solids = world.CreateObject("Solids", root);
-        foreach (var s in Solids) AddSolid(world, solids, "Solid", s);
+        foreach (var s in Solids)
+        {
+            var solid = AddSolid(world, solids, "Solid", s);
+            // A box whose top is the ground itself reads its surface from the painted ground above it.
+            if (s.Heading == 0f && s.Pitch == 0f && MathF.Abs(s.Center.Y + s.Size.Y / 2) < 0.05f)
+                solid.AddComponent<EnvGroundSurface>().Surfaces = Surfaces;
+        }
         // The floors under the water carry the boats' wheels, which touch nothing else.
         var floors = world.CreateObject("WaterFloor", root);
         foreach (var s in WaterFloors) AddSolid(world, floors, "WaterFloor", s).Layer = WorkVehicles.WaterFloorLayer;
@@ -112,6 +120,7 @@ public sealed class EnvBuilder
     private readonly List<EnvSolid> _solids = new();
     private readonly List<EnvSolid> _waterFloors = new();
     private readonly List<Vector4> _crowns = new();
+    private readonly EnvSurfaces _surfaces = new();
 
     /// <summary>Notes a tree crown that hides what is behind it but stops nothing.</summary>
     public void Crown(Vector3 centre, float radius) => _crowns.Add(new Vector4(centre, radius));
@@ -174,6 +183,7 @@ public sealed class EnvBuilder
         var b = Part(look, c, y < 0.3f && !IsGround(look) ? (MathF.Max(sizeX, sizeZ) <= DetailSize ? ChunkKind.FlatDetail : ChunkKind.Flat) : SizeKind(MathF.Max(sizeX, sizeZ)));
         b.At(c, Turn(heading)).Colored(color).Plane(sizeX, sizeZ, default, uvPerMetre);
         b.At(Vector3.Zero);
+        if (y is > -0.1f and < 0.1f) _surfaces.Add(look, x, z, sizeX, sizeZ, y, heading);
     }
 
     public void Cylinder(Look look, Vector3 center, float radius, float height, Color color, Axis axis = Axis.Y, float heading = 0f,
@@ -244,7 +254,7 @@ public sealed class EnvBuilder
             foreach (var c in cells.OrderBy(static c => c.X).ThenBy(static c => c.Z))
                 chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is ChunkKind.Detail or ChunkKind.FlatDetail, Flat = kind is ChunkKind.Flat or ChunkKind.FlatDetail });
         }
-        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray() };
+        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray(), Surfaces = _surfaces };
     }
 
     private sealed record Cell(int X, int Z, Mesh Mesh)
