@@ -248,8 +248,8 @@ public static class TownMap
                 var wall = Walls[rng.Next(Walls.Length)];
                 env.House(new Vector3(x, y, z), new Vector3(8, 5.5f, 9), wall, roofs[rng.Next(roofs.Length)], row == 0 ? 180 : 0);
                 env.Tree(new Vector3(x + 6, y, (z0 + z1) / 2 + (row == 0 ? -8 : 8)), 6 + rng.Next(3), k + row);
-                // Garden hedge towards the street.
-                env.Box(Look.Plain, new Vector3(x, y + 0.5f, row == 0 ? z0 + 4.5f : z1 - 4.5f), new Vector3(10, 1f, 0.9f), Color.FromHex(0x3c7436), 0, 0f);
+                // Garden hedge towards the street: it stops a vehicle as the park's hedges do.
+                env.SolidBox(Look.Plain, new Vector3(x, y + 0.5f, row == 0 ? z0 + 4.5f : z1 - 4.5f), new Vector3(10, 1f, 0.9f), Color.FromHex(0x3c7436), 0, 0f);
             }
     }
 

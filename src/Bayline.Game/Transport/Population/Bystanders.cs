@@ -41,9 +41,8 @@ public static class Bystanders
             var snap = bay.Snap;
             var fwd = snap.Forward;
             var right = new Vector3(fwd.Z, 0, -fwd.X);
-            var side = snap.Position + right * (bay.Width / 2 + 1.4f) + fwd * (bay.Length * 0.35f) + new Vector3(0, snap.Y, 0);
-            float faceBay = MathX.Deg(MathF.Atan2(-right.X, -right.Z));
-            var person = Person(world, root, side, faceBay, rng, $"Bay {k + 1} Guide");
+            var (side, faceBay) = GuideSpot(level, bay);
+            var person = Person(world, root, side + new Vector3(0, snap.Y, 0), faceBay, rng, $"Bay {k + 1} Guide");
             var trigger = BayVolume(world, root, bay, $"Bay {k + 1} Arrival");
             if (last) trigger.AddComponent<CheeringBystander>(g => g.Figure = person);
             else trigger.AddComponent<BayAttendant>(g => g.Figure = person);
@@ -59,6 +58,52 @@ public static class Bystanders
             cheer.GameObject.AddComponent<CheeringBystander>(g => g.Figure = cheer);
             Finale(world, root, p, 14f, 4f, f.Heading);
         }
+    }
+
+    /// <summary>
+    /// Where a bay's guide stands and which way she faces: beside the bay on its right, else on its left, else past
+    /// its far end, the first of these that lies in no bay of the level and in no car or crate set out by it.
+    /// </summary>
+    private static (Vector3 At, float Heading) GuideSpot(LevelEntry level, BayEntry bay)
+    {
+        var snap = bay.Snap;
+        var fwd = snap.Forward;
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        float aside = bay.Width / 2 + 1.4f;
+        (Vector3, Vector3)[] spots =
+        [
+            (snap.Position + right * aside + fwd * (bay.Length * 0.35f), -right),
+            (snap.Position - right * aside + fwd * (bay.Length * 0.35f), right),
+            (snap.Position + fwd * (bay.Length / 2 + 1.6f) + right * (bay.Width * 0.3f), -fwd),
+        ];
+        foreach (var (at, face) in spots)
+            if (Clear(level, at)) return (at, MathX.Deg(MathF.Atan2(face.X, face.Z)));
+        return (spots[0].Item1, MathX.Deg(MathF.Atan2(-right.X, -right.Z)));
+    }
+
+    private static bool Clear(LevelEntry level, Vector3 at)
+    {
+        foreach (var v in level.Vehicles)
+            if (Within(at, v.Bay.Snap, v.Bay.Width / 2 + 0.6f, v.Bay.Length / 2 + 0.6f)) return false;
+        foreach (var p in level.Props)
+        {
+            var (w, l) = p.Kind switch
+            {
+                PropKind.ParkedBus => (1.6f, 6.4f),
+                PropKind.ParkedCar or PropKind.ParkedVan => (1.3f, 3f),
+                PropKind.Container => (1.6f, 6.4f),
+                _ => (0.9f, 0.9f),
+            };
+            if (Within(at, p.Pose, w + 0.6f, l + 0.6f)) return false;
+        }
+        return true;
+    }
+
+    private static bool Within(Vector3 at, Pose pose, float halfWidth, float halfLength)
+    {
+        var d = at - pose.Position;
+        d.Y = 0f;
+        return MathF.Abs(Vector3.Dot(d, pose.Right)) < halfWidth && MathF.Abs(Vector3.Dot(d, pose.Forward)) < halfLength;
     }
 
     private static Vector3 Right(float heading) { float h = MathX.Rad(heading); return new Vector3(MathF.Cos(h), 0, -MathF.Sin(h)); }
