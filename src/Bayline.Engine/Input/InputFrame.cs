@@ -60,10 +60,9 @@ public sealed class InputFrame
 /// Passes a backend's input through to the game and hands each frame's input to <see cref="Polled"/> as it is read,
 /// so a recording sees exactly what the game saw.
 /// </summary>
-public sealed class RecordingInput : IInputSource
+public sealed class RecordingInput : FrameInput
 {
     private readonly IInputSource _inner;
-    private readonly InputFrame _frame = new();
 
     /// <summary>Starts with what the backend reports before the first frame (the screen's size, for the scene's build).</summary>
     public RecordingInput(IInputSource inner)
@@ -75,33 +74,31 @@ public sealed class RecordingInput : IInputSource
     /// <summary>Called once a frame, after the backend's poll, with what the game will read this frame.</summary>
     public Action<InputFrame>? Polled { get; set; }
 
-    public void Poll()
+    public override void Poll()
     {
         _inner.Poll();
         _frame.Capture(_inner);
         Polled?.Invoke(_frame);
     }
 
-    public bool IsKeyDown(Key key) => _frame.KeysDown[(int)key];
-    public bool WasKeyPressed(Key key) => _frame.KeysTapped[(int)key];
-    public Vector2 MousePosition => _frame.MousePosition;
-    public bool IsMouseDown(int button) => button is >= 0 and < InputFrame.MouseButtons && _frame.MouseDown[button];
-    public bool WasMousePressed(int button) => button is >= 0 and < InputFrame.MouseButtons && _frame.MouseTapped[button];
-    public float MouseWheel => _frame.MouseWheel;
-    public bool GamepadAvailable => _frame.GamepadAvailable;
-    public float GamepadAxis(PadAxis axis) => _frame.PadAxes[(int)axis];
-    public bool GamepadButton(PadButton button) => _frame.PadButtons[(int)button];
-    public Vector2 ScreenSize => _frame.ScreenSize;
 }
 
 /// <summary>Answers with frames handed to it one by one (a replay's): the game reads them as it read the player's.</summary>
-public sealed class PlaybackInput : IInputSource
+public sealed class PlaybackInput : FrameInput
 {
     /// <summary>The frame the game reads at the next poll; the replay sets it before each tick.</summary>
     public InputFrame Next { get; } = new();
-    private readonly InputFrame _frame = new();
 
-    public void Poll() => Next.CopyTo(_frame);
+    public override void Poll() => Next.CopyTo(_frame);
+
+}
+
+/// <summary>An input source that answers every read from the one frame it holds; what fills the frame is the subclass's.</summary>
+public abstract class FrameInput : IInputSource
+{
+    private protected readonly InputFrame _frame = new();
+
+    public abstract void Poll();
 
     public bool IsKeyDown(Key key) => _frame.KeysDown[(int)key];
     public bool WasKeyPressed(Key key) => _frame.KeysTapped[(int)key];

@@ -28,7 +28,7 @@ public static class MenuParkingPanels
             var b = MenuMapPanels.LevelButton(root, $"Parking Level {n + 1}", n + 1, new Vector2(w, h),
                 () => { menu.PlayNextSound(); menu.ChooseBusMode(); menu.OnParkingLevelChosen(level); });
             b.Place(UiAnchor.Top, new Vector2((n % 10 - 4.5f) * (w + gap), 58 + n / 10 * (h + gap)));
-            RecordCaption.Add(b.GameObject, new Vector2(w, h), _ => LevelRuns.ParkingLevel(level));
+            RecordCaption.Add(b.GameObject, new Vector2(w, h), _ => LevelRuns.ParkingLevel(level), withStars: false);
             if (n == 0) b.DefaultFocus = true;
             TileStars(b.GameObject, h);
             menu.ParkingLevelButtons.Add(b.GameObject);

@@ -1,33 +1,16 @@
 using System.Numerics;
-using Bayline.Engine.Audio;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Sound;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld;
+
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.OpenWorld;
 
 /// <summary>The city heard: the tyres on its roads and its park, a lamp post knocked over, and its places' beds.</summary>
 public sealed class CitySoundTests
 {
-    /// <summary>Hears which clips start.</summary>
-    private sealed class Ears : IAudioBackend
-    {
-        private readonly SilentAudio _inner = new();
-        public readonly List<string> Started = new();
-        public bool HasDevice => false;
-        public int Start(AudioClip clip, float volume, float pitch, float pan, bool loop) { Started.Add(clip.Name); return _inner.Start(clip, volume, pitch, pan, loop); }
-        public void Stop(int voice) => _inner.Stop(voice);
-        public void SetPaused(int voice, bool paused) => _inner.SetPaused(voice, paused);
-        public void SetVolume(int voice, float volume) => _inner.SetVolume(voice, volume);
-        public void SetPitch(int voice, float pitch) => _inner.SetPitch(voice, pitch);
-        public void SetPan(int voice, float pan) => _inner.SetPan(voice, pan);
-        public void SetLoop(int voice, bool loop) => _inner.SetLoop(voice, loop);
-        public bool IsActive(int voice) => _inner.IsActive(voice);
-        public void SetMasterVolume(float volume) => _inner.SetMasterVolume(volume);
-        public void Update(float deltaSeconds) => _inner.Update(deltaSeconds);
-        public void Dispose() => _inner.Dispose();
-    }
 
     /// <summary>The city's car in the player's hands, put at a point heading along +x and rolling at 8 m/s.</summary>
     private static CarController Prado(OpenWorldRig rig, Vector3 at, float heading = 90f)
@@ -60,7 +43,7 @@ public sealed class CitySoundTests
     [Fact]
     public void A_lamp_post_the_car_knocks_over_clangs()
     {
-        var ears = new Ears();
+        var ears = new ClipListener();
         using var rig = new OpenWorldRig(audio: ears);
         // The first lamp post along the street at z -100, on the kerb south of the road; the car comes at it off the road.
         var lamp = rig.World.FindObjectsOfType<KnockableProp>().OrderBy(p => Vector3.Distance(p.Transform.Position, new Vector3(-80, 0, -108))).First();

@@ -7,6 +7,8 @@ using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.Missions;
 
+using Bayline.Game.Tests.Rigs;
+
 namespace Bayline.Game.Tests.OpenWorld;
 
 /// <summary>
@@ -74,29 +76,11 @@ public class OnFootTests
         Assert.Equal(6f, m.Walker!.GetComponent<ThirdPersonController>()!.MaxSpeed);
     }
 
-    /// <summary>Hears which clips start.</summary>
-    private sealed class Ears : IAudioBackend
-    {
-        private readonly SilentAudio _inner = new();
-        public readonly List<string> Started = new();
-        public bool HasDevice => false;
-        public int Start(AudioClip clip, float volume, float pitch, float pan, bool loop) { Started.Add(clip.Name); return _inner.Start(clip, volume, pitch, pan, loop); }
-        public void Stop(int voice) => _inner.Stop(voice);
-        public void SetPaused(int voice, bool paused) => _inner.SetPaused(voice, paused);
-        public void SetVolume(int voice, float volume) => _inner.SetVolume(voice, volume);
-        public void SetPitch(int voice, float pitch) => _inner.SetPitch(voice, pitch);
-        public void SetPan(int voice, float pan) => _inner.SetPan(voice, pan);
-        public void SetLoop(int voice, bool loop) => _inner.SetLoop(voice, loop);
-        public bool IsActive(int voice) => _inner.IsActive(voice);
-        public void SetMasterVolume(float volume) => _inner.SetMasterVolume(volume);
-        public void Update(float deltaSeconds) => _inner.Update(deltaSeconds);
-        public void Dispose() => _inner.Dispose();
-    }
 
     [Fact]
     public void A_walk_sounds_its_footsteps_left_and_right_in_turn_and_standing_is_silent()
     {
-        var ears = new Ears();
+        var ears = new ClipListener();
         var (rig, input) = OnTheStreet(ears);
         using var _ = rig;
         string right = OpenWorldSounds.StepRight.Name, left = OpenWorldSounds.StepLeft.Name;

@@ -17,16 +17,22 @@ public sealed class RecordCaption : Component
 {
     private UiText _text = null!;
     private Func<World, string> _level = null!;
+    private bool _withStars;
 
-    public static void Add(GameObject tile, Vector2 tileSize, Func<World, string> level)
+    /// <param name="withStars">False where the tile shows the stars itself (the parking tiles): the caption gives the time alone.</param>
+    public static void Add(GameObject tile, Vector2 tileSize, Func<World, string> level, bool withStars = true)
     {
         var text = UiFactory.Label(tile, "", MathF.Min(UiStyle.Small, tileSize.Y * 0.24f), UiStyle.Accent, bold: true,
             box: new Vector2(tileSize.X - 8, tileSize.Y * 0.3f), name: "Record").Place(UiAnchor.Bottom, new Vector2(0, -2));
         text.ShrinkToFit = true;
-        text.GameObject.AddComponent<RecordCaption>(c => { c._text = text; c._level = level; });
+        text.GameObject.AddComponent<RecordCaption>(c => { c._text = text; c._level = level; c._withStars = withStars; });
     }
 
-    protected override void OnEnable() => _text.Text = Text(LevelRecords.Best(World.Store, _level(World)));
+    protected override void OnEnable()
+    {
+        var best = LevelRecords.Best(World.Store, _level(World));
+        _text.Text = Text(_withStars || best is not { } r ? best : r with { Stars = 0 });
+    }
 
     /// <summary>"1:05", "★3 0:42" or "1 250 m"; empty without a record.</summary>
     public static string Text(LevelResult? best)
