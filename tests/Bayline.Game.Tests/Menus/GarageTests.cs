@@ -56,6 +56,30 @@ public class GarageTests
         Assert.True(Button(world, "Play Button").Interactable);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_short_of_coins_pop_up_leaves_the_vehicle_in_sight(int width, int height)
+    {
+        var (world, garage) = Open(200);
+        using var _ = world;
+        Browse(world, garage, 1);
+        MenuRig.Click(world, "Buy Button");
+        world.Tick(MenuRig.Dt);
+        Assert.True(world.Find("Garage Pop Up")!.ActiveInHierarchy);
+        Assert.True(garage.Vehicles[1].ActiveInHierarchy);
+
+        var screen = new Vector2(width, height);
+        world.Ui.Layout(screen);
+        var panel = world.Find("OK Button")!.Transform.Parent!.GameObject;
+        var rect = world.Ui.Nodes.ToArray().First(n => n.Object == panel).ScreenRect;
+        var zone = GarageShowroom.ShowZone;
+        var shown = new RectF(zone.X * width, zone.Y * height, zone.Width * width, zone.Height * height);
+        Assert.False(rect.X < shown.Right && shown.X < rect.Right && rect.Y < shown.Bottom && shown.Y < rect.Bottom, $"the pop-up {rect} covers the vehicle's part of the screen {shown}");
+        Assert.True(rect.Y >= 0 && rect.Bottom <= height && rect.X >= 0 && rect.Right <= width, $"the pop-up {rect} leaves the screen");
+    }
+
     [Fact]
     public void Reopening_the_garage_shows_the_vehicle_it_is_on_with_its_own_caption()
     {

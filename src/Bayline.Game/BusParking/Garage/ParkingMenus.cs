@@ -240,11 +240,14 @@ public static class ParkingMenus
         }
         MarkTyre(world.Store.GetInt(ParkingKeys.SelectedTyreTexture));
         GarageDriver.Install(world, room, vehicles, screen);
+        // The pop-up is a bar under the vehicle, where the buttons were: the vehicle the player wanted stays in sight.
         var popUp = UiFactory.Backdrop(c, "Garage Pop Up");
-        var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(560, 300)).Place(UiAnchor.Center);
-        UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(520, 60)).Place(UiAnchor.Top, new Vector2(0, 50));
-        var shortBy = UiFactory.Label(popPanel.GameObject, "", UiStyle.Body, UiStyle.Text, box: new Vector2(520, 40), name: "Coins Short").Place(UiAnchor.Top, new Vector2(0, 115));
-        var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Bottom, new Vector2(0, -40));
+        var popPanel = UiFactory.Panel(popUp.GameObject, new Vector2(880, 124)).Place(UiAnchor.Bottom, new Vector2(0, -66));
+        UiFactory.Label(popPanel.GameObject, "Not enough coins", UiStyle.Heading, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(560, 50))
+            .Place(UiAnchor.TopLeft, new Vector2(44, 14));
+        var shortBy = UiFactory.Label(popPanel.GameObject, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, box: new Vector2(560, 36), name: "Coins Short")
+            .Place(UiAnchor.TopLeft, new Vector2(44, 66));
+        var ok = UiFactory.Button(popPanel.GameObject, "OK", null, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "OK Button").Place(UiAnchor.Right, new Vector2(-44, 0));
         ok.IsDefault = true;
         ok.IsCancel = true;
         popUp.GameObject.SetActive(false);
