@@ -7,7 +7,8 @@ namespace Bayline.Game.Kit.Guidance;
 
 /// <summary>
 /// The goal on the corner map: a bright dot where the goal lies on the map, turning with it; a goal farther than the
-/// map shows sits on the map's rim in its direction, so the player always knows which way to head.
+/// map shows sits on the map's rim in the direction the on-screen pointer leads (the way along the route when there
+/// is one), so the player always knows which way to head.
 /// </summary>
 public sealed class MinimapGoalMarker : Component
 {
@@ -31,7 +32,10 @@ public sealed class MinimapGoalMarker : Component
             return;
         }
         Dot.GameObject.SetActive(true);
-        Offset = Place(goal.Position - player.Position, player.Forward, Map.RotateWithTarget, Map.Range, Map.Window.Size.X / 2f, out bool rim);
+        float radius = Map.Window.Size.X / 2f;
+        Offset = Place(goal.Position - player.Position, player.Forward, Map.RotateWithTarget, Map.Range, radius, out bool rim);
+        // A goal beyond the map shows the way the pointer leads (down the route), so the rim and the pointer agree.
+        if (rim && goal.Via is { } via) Offset = Place(via - player.Position, player.Forward, Map.RotateWithTarget, Map.Range, radius, out _);
         OnRim = rim;
         Dot.Position = Offset;
     }

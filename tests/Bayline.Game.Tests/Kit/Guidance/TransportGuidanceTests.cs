@@ -55,6 +55,29 @@ public class TransportGuidanceTests
     }
 
     [Fact]
+    public void Beyond_the_corner_map_its_goal_dot_leads_the_way_the_pointer_does()
+    {
+        // Port level 1: the tug's course swings west round to the berth, so the pointer leads off to the side of the
+        // straight line to the bay; the dot on the map's rim must say the same.
+        using var world = Open(1, 0);
+        var tug = TransportLevelRun.Current!.Player!.Transform;
+        var tracker = world.FindObjectOfType<GoalTracker>()!;
+        var marker = world.FindObjectOfType<MinimapGoalMarker>()!;
+        tug.Position = new Vector3(-8f, tug.Position.Y, 200f);
+        Run(world, 0.1f);
+        var goal = tracker.Current!.Value;
+        Assert.NotNull(goal.Via);
+        Assert.True(marker.OnRim);
+        var local = tug.InverseTransformPoint(goal.Via!.Value);
+        var bay = tug.InverseTransformPoint(goal.Position);
+        float pointerBearing = MathF.Atan2(local.X, local.Z), bayBearing = MathF.Atan2(bay.X, bay.Z);
+        Assert.True(MathF.Abs(pointerBearing - bayBearing) > 0.3f, $"the course should leave the straight line here: via {local}, bay {bay}");
+        // The dot sits on the pointer's side, at its bearing (map x is to the right, y up the screen is ahead).
+        float dotBearing = MathF.Atan2(marker.Offset.X, -marker.Offset.Y);
+        Assert.InRange(dotBearing - pointerBearing, -0.1f, 0.1f);
+    }
+
+    [Fact]
     public void A_plane_level_points_at_each_air_ring_in_turn_and_then_at_the_bay()
     {
         // Port level 11: take off, three rings, land.
