@@ -62,7 +62,7 @@ public static class ParkingLevelBuilder
         Recent.Remove(level);
         Courses.Remove(level);
         lock (Meshes)
-            foreach (var key in new[] { $"course-{level}", $"parked-cars-{level}", $"crossing-{level}" }) Meshes.Remove(key);
+            foreach (var key in new[] { $"course-{level}", $"course-lines-{level}", $"parked-cars-{level}", $"crossing-{level}" }) Meshes.Remove(key);
     }
 
     /// <summary>How many levels' courses are kept at the moment (for the memory check of a long session).</summary>
@@ -104,6 +104,11 @@ public static class ParkingLevelBuilder
         Mesh? laid;
         lock (Meshes) laid = Meshes.GetValueOrDefault(tarmacKey);
         var tarmac = laid != null ? null : new MeshBuilder();
+        // A white line joins each row of cones, so the lane's edge reads from the chase camera as one line.
+        string linesKey = $"course-lines-{level}";
+        Mesh? lined;
+        lock (Meshes) lined = Meshes.GetValueOrDefault(linesKey);
+        var lines = lined != null ? null : new MeshBuilder().Colored(EdgePaint);
         int straightNo = 0;
         CoursePiece? longest = null;
         for (int k = 0; k < course.Pieces.Count; k++)
@@ -113,15 +118,22 @@ public static class ParkingLevelBuilder
             {
                 bool afterTurn = k > 0 && !course.Pieces[k - 1].Straight;
                 bool beforeTurn = k + 1 < course.Pieces.Count && !course.Pieces[k + 1].Straight;
-                Straight(root, tarmac, piece, half, row, straightNo++, afterTurn, beforeTurn);
+                Straight(root, tarmac, lines, piece, half, row, straightNo++, afterTurn, beforeTurn);
                 if (!piece.Reverse && (longest == null || piece.Length > longest.Value.Length)) longest = piece;
             }
-            else Turn(root, tarmac, piece, half);
+            else Turn(root, tarmac, lines, piece, half);
         }
         Bay(root, tarmac, course, row);
         var ground = new GameObject("Course Tarmac", root);
         ground.Transform.Position = new Vector3(0, 0.006f, 0);
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = laid ?? Kept(tarmacKey, () => tarmac!.Build(tarmacKey)); r.Material = new Material(Color.White, Textures.Asphalt); r.CastShadows = false; });
+        var edgeMesh = lined ?? KeptOrNull(linesKey, () => lines!.VertexCount > 0 ? lines.Build(linesKey) : null);
+        if (edgeMesh != null)
+        {
+            var edges = new GameObject("Course Edge Lines", root);
+            edges.Transform.Position = new Vector3(0, 0.03f, 0);
+            edges.AddComponent<MeshRenderer>(r => { r.Mesh = edgeMesh; r.CastShadows = false; });
+        }
 
         if (row.Crossing && longest is { } road) path.Crossing = Crossing(root, road, half, level);
         MergeParkedCars(root, level);
@@ -143,7 +155,21 @@ public static class ParkingLevelBuilder
 
     private static Vector3 At(Vector2 p, float y = 0f) => new(p.X, y, p.Y);
 
-    private static void Straight(GameObject root, MeshBuilder? tarmac, CoursePiece piece, float half, ParkingLevelRow row, int index,
+    private static readonly Color EdgePaint = Color.FromHex(0xf4f1e8);
+    private const float EdgeLineWidth = 0.22f;
+
+    /// <summary>A painted strip on the ground from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static void EdgeLine(MeshBuilder? lines, Vector2 a, Vector2 b)
+    {
+        if (lines == null) return;
+        var d = b - a;
+        float length = d.Length();
+        if (length < 0.05f) return;
+        float heading = MathX.Deg(MathF.Atan2(d.X, d.Y));
+        lines.At(At((a + b) / 2f), MathX.FromEuler(0, heading, 0)).Plane(EdgeLineWidth, length);
+    }
+
+    private static void Straight(GameObject root, MeshBuilder? tarmac, MeshBuilder? lines, CoursePiece piece, float half, ParkingLevelRow row, int index,
         bool afterTurn, bool beforeTurn)
     {
         var dir = ParkingCourse.Dir(piece.Heading);
@@ -154,9 +180,16 @@ public static class ParkingLevelBuilder
         // Cones down both edges, leaving the ends of the straight open where turns join: coming out of a turn the
         // bus's nose is still swinging wide for a length or so.
         float from = afterTurn ? 11f : 2.5f, to = piece.Length - (beforeTurn ? 3f : 1.5f);
+        float last = from;
         for (float s = from; s <= to; s += ConeSpacing)
+        {
+            last = s;
             foreach (float side in Sides)
                 Props.Cone(root.World, At(piece.Start + dir * s + right * side * half), ParkingKeys.ConeTag).Transform.SetParent(root.Transform);
+        }
+        if (last > from)
+            foreach (float side in Sides)
+                EdgeLine(lines, piece.Start + dir * from + right * side * half, piece.Start + dir * last + right * side * half);
 
         if (row.ParkedCars && index % 2 == 1 && piece.Length >= 18f)
             for (float s = 5f; s < piece.Length - 4f; s += 7f)
@@ -165,7 +198,7 @@ public static class ParkingLevelBuilder
 
     private static readonly float[] Sides = [-1f, 1f];
 
-    private static void Turn(GameObject root, MeshBuilder? tarmac, CoursePiece piece, float half)
+    private static void Turn(GameObject root, MeshBuilder? tarmac, MeshBuilder? lines, CoursePiece piece, float half)
     {
         float sign = MathF.Sign(piece.Turn);
         var centre = piece.Start + ParkingCourse.RightOf(piece.Heading) * sign * piece.Radius;
@@ -181,19 +214,24 @@ public static class ParkingLevelBuilder
         }
         // A long bus sweeps wider than its lane in a turn: the nose swings out and the tail cuts in, so the cones
         // stand further out on the outside than on the inside, keeping the straights' room to spare.
-        PlaceArc(root, centre, piece, sign, piece.Radius + half + OutsideSwing, 4f);
-        PlaceArc(root, centre, piece, sign, piece.Radius - half - InsideCut, 4f);
+        PlaceArc(root, lines, centre, piece, sign, piece.Radius + half + OutsideSwing, 4f);
+        PlaceArc(root, lines, centre, piece, sign, piece.Radius - half - InsideCut, 4f);
     }
 
-    private static void PlaceArc(GameObject root, Vector2 centre, CoursePiece piece, float sign, float radius, float spacing)
+    private static void PlaceArc(GameObject root, MeshBuilder? lines, Vector2 centre, CoursePiece piece, float sign, float radius, float spacing)
     {
         float arc = radius * MathF.Abs(piece.Turn) * MathF.PI / 180f;
         int n = Math.Max(1, (int)(arc / spacing));
+        Vector2 Point(float i) => centre - ParkingCourse.RightOf(piece.Heading + piece.Turn * i / n) * sign * radius;
         for (int i = 1; i < n; i++)
         {
-            float h = piece.Heading + piece.Turn * i / n;
-            var p = centre - ParkingCourse.RightOf(h) * sign * radius;
-            Props.Cone(root.World, At(p), ParkingKeys.ConeTag).Transform.SetParent(root.Transform);
+            Props.Cone(root.World, At(Point(i)), ParkingKeys.ConeTag).Transform.SetParent(root.Transform);
+            // The line follows the arc in halves of the cone spacing, from the first cone to the last.
+            if (i + 1 < n)
+            {
+                EdgeLine(lines, Point(i), Point(i + 0.5f));
+                EdgeLine(lines, Point(i + 0.5f), Point(i + 1));
+            }
         }
     }
 

@@ -248,10 +248,11 @@ public static class PlayModeScene
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.ConesForgiven = ParkingLevelTable.Rows[selected].Warnings;
 
         ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
-        // The chase view of the bus: high behind it, swinging round to the bus's side as it backs into a bay.
+        // The chase view of the bus: high behind it and looking ahead, so the road past the nose shows over the roof
+        // (a turn is seen where it starts), swinging round to the bus's side as it backs into a bay.
         chaseCam.ChaseView = chase.AddComponent<ReversingChaseView>(f =>
         {
-            f.Bus = busGo.Transform; f.Distance = 17f; f.Height = 6.5f; f.HeightDamping = 2f; f.RotationDamping = 2.5f;
+            f.Bus = busGo.Transform; f.Distance = 14f; f.Height = 13.5f; f.LookAhead = 4f; f.HeightDamping = 2f; f.RotationDamping = 2.5f;
             f.ZoomRatio = 0.4f; f.BaseFieldOfView = 60f; f.Enabled = false;
         });
     }

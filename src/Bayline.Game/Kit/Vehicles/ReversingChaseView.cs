@@ -18,6 +18,8 @@ public sealed class ReversingChaseView : Component
     public float HeightDamping = 2f;
     public float RotationDamping = 3f;
     public float ZoomRatio = 0.5f;
+    /// <summary>Metres ahead of the bus the camera looks while it drives forwards, so the road in front shows.</summary>
+    public float LookAhead;
     /// <summary>The field of view standing still, degrees.</summary>
     public float BaseFieldOfView = 60f;
     /// <summary>The wanted yaw, degrees.</summary>
@@ -62,7 +64,9 @@ public sealed class ReversingChaseView : Component
     {
         var back = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0, yaw, 0)) * Distance;
         Transform.Position = (Bus!.Position - back) with { Y = y };
-        Transform.LookAt(Bus.Position);
+        // Going forwards the view leads the bus; swung aside for backing up, it keeps the bus in the middle.
+        float lead = MathF.Abs(MathX.DeltaAngle(yaw, Yaw(Bus.Forward))) < 45f ? LookAhead : 0f;
+        Transform.LookAt(Bus.Position + back / Distance * lead);
     }
 
     public static float Yaw(Vector3 forward) => MathX.Deg(MathF.Atan2(forward.X, forward.Z));
