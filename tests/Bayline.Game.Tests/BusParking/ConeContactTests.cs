@@ -120,7 +120,7 @@ public class ConeContactTests
     }
 
     [Fact]
-    public void The_clock_waits_under_the_revive_video_and_the_offer_does_not_run_out_under_it()
+    public void The_clock_waits_under_the_revive_video_until_it_is_collected_and_the_offer_does_not_run_out_under_it()
     {
         using var rig = new ParkingRig(0);
         var f = rig.Failed;
@@ -141,10 +141,19 @@ public class ConeContactTests
         Assert.True(f.ReviveSeconds > 0f && f.ReviveSeconds <= offer);
         Assert.Equal(clock, guidance.TimeLeft);
 
-        // The video's end revives the bus.
+        // The video's end revives the bus, but nothing runs under the card until the player collects.
         rig.Run(1f);
         Assert.False(f.Failing);
         Assert.False(f.RevivePanel.ActiveSelf);
+        var bus = f.Transform.Position;
+        rig.Run(3f);
+        Assert.True(ads.RewardedShowing);
+        Assert.Equal(clock, guidance.TimeLeft);
+        Assert.Equal(bus, f.Transform.Position);
+        rig.World.Find("Close Rewarded")!.GetComponent<Bayline.Engine.Ui.UiButton>()!.Click();
+        rig.Run(1f);
+        Assert.False(ads.RewardedShowing);
+        Assert.InRange(guidance.TimeLeft, clock - 1.1f, clock - 0.9f);
     }
 
     [Fact]

@@ -162,6 +162,7 @@ public sealed class AdsManager : Component
         _rewardRecorded = false;
         if (RewardedClose != null) RewardedClose.Interactable = false;
         RewardedCard?.SetActive(true);
+        HoldGameUnderCard();
     }
 
     public void CloseInterstitial()
@@ -176,6 +177,24 @@ public sealed class AdsManager : Component
         if (!RewardedShowing || !_rewardRecorded) return;
         RewardedCard!.SetActive(false);
         _rewardedLoadLeft = LoadSeconds;
+        HoldGameUnderCard();
+    }
+
+    // The video covers the whole screen: the game under it stands still until the player closes it, even when its
+    // reward (a revive, say) sets the game going again while the card still shows.
+    private bool _holding;
+    private float _scaleUnderCard = 1f;
+
+    private void HoldGameUnderCard()
+    {
+        if (!RewardedShowing)
+        {
+            if (_holding) { _holding = false; Time.TimeScale = _scaleUnderCard; }
+            return;
+        }
+        if (!_holding) { _holding = true; _scaleUnderCard = Time.TimeScale; }
+        else if (Time.TimeScale > 0f) _scaleUnderCard = Time.TimeScale;
+        Time.TimeScale = 0f;
     }
 
     protected override void Update()
@@ -203,6 +222,7 @@ public sealed class AdsManager : Component
             RewardedCountText?.SetNumber(Math.Max(0, (int)MathF.Ceiling(_rewardedLeft)));
             if (_rewardedLeft <= 0f) RecordImpression();
         }
+        if (_holding || RewardedShowing) HoldGameUnderCard();
     }
 
     private void RecordImpression()
