@@ -6,7 +6,8 @@ using Bayline.Game.Kit.Sound;
 namespace Bayline.Game.Highway;
 
 /// <summary>
-/// The traffic to overtake: a fixed set of cars driving up the lanes at their own steady speeds. A car that falls
+/// The traffic to overtake: a fixed set of cars driving up the lanes at their own steady speeds (held back while the
+/// player is still slower, so the road ahead is never empty at the start). A car that falls
 /// well behind the player comes back further up the road in a lane with room, so the road never empties. Each car
 /// is heard as it is passed: an engine at cruise for its speed, placed, with its Doppler shift.
 /// </summary>
@@ -26,18 +27,31 @@ public sealed class HighwayTraffic : Component
     /// <summary>Free road kept before and after a car in its lane when it reappears.</summary>
     public float Gap { get; set; } = 18f;
 
+    /// <summary>
+    /// Traffic never runs away from a player still picking up speed: a car drives at most this share of the player's
+    /// speed plus <see cref="PaceFloor"/> (metres a second), so the first cars are met within seconds of the start.
+    /// </summary>
+    public float PaceShare { get; set; } = 0.5f;
+    public float PaceFloor { get; set; } = 3f;
+
     private float[] _speeds = [];
     private Random _rng = new(7);
+    private Rigidbody? _playerBody;
+
+    /// <summary>How fast car <paramref name="index"/> drives now, metres a second.</summary>
+    public float SpeedOf(int index) =>
+        MathF.Min(_speeds[index], PaceFloor + PaceShare * MathF.Max(0f, _playerBody?.Velocity.Z ?? float.PositiveInfinity));
 
     protected override void Start()
     {
         _rng = new Random(World.Random.Next());
+        _playerBody = Player?.GameObject.GetComponent<Rigidbody>();
         _speeds = new float[Cars.Count];
         for (int i = 0; i < Cars.Count; i++)
         {
             _speeds[i] = Speed();
             int index = i;
-            EngineVoice.FromSpeed(Cars[i].GameObject, EngineSoundKind.Car, () => _speeds[index] * 3.6f, () => 0.35f);
+            EngineVoice.FromSpeed(Cars[i].GameObject, EngineSoundKind.Car, () => SpeedOf(index) * 3.6f, () => 0.35f);
         }
     }
 
@@ -56,7 +70,7 @@ public sealed class HighwayTraffic : Component
                 Respawn(i, playerZ);
                 continue;
             }
-            car.MovePosition(p + new Vector3(0, 0, _speeds[i] * dt));
+            car.MovePosition(p + new Vector3(0, 0, SpeedOf(i) * dt));
         }
     }
 

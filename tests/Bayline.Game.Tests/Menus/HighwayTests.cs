@@ -59,6 +59,20 @@ public class HighwayTests
     }
 
     [Fact]
+    public void A_player_who_waits_at_the_start_still_meets_the_first_car_within_seconds()
+    {
+        // The first car stands in the player's lane 60 m up the road. Traffic that drove off at its own speed while
+        // the player looked round at the start, and stayed ahead while the car got going, left the first 800 m empty.
+        var (world, run, car) = Drive();
+        using var __ = world;
+        car.Command = new DriveCommand { Throttle = 0f };
+        ShellRig.Run(world, 10f);
+        car.Command = new DriveCommand { Throttle = 1f };
+        float took = ShellRig.RunUntil(world, () => run.Over, 60f);
+        Assert.InRange(took, 2f, 12f);
+    }
+
+    [Fact]
     public void Distance_counts_only_forward_road_and_shows_with_the_speed()
     {
         var (world, run, car) = Drive();
