@@ -226,7 +226,7 @@ public static class OpenWorldScene
         var chase = new GameObject("VehicleKitCamera", root);
         AddCamera(chase, 60f);
         // Backing up, the city's chase camera stays behind the car and looks down the way it goes.
-        chase.AddComponent<ChaseCamera>(c => c.SwingRoundReversing = false);
+        chase.AddComponent<ChaseCamera>();
         chase.AddComponent<FollowActiveCar>();
         chase.SetActive(false);
         m.CarCamera = chase;

@@ -37,7 +37,7 @@ public sealed class ChaseCamera : Component
     /// Reversing past <see cref="ReverseLookSpeed"/> the camera swings round to face the way of travel; when false it
     /// stays behind the car, a little higher, and looks past the car's tail down the way it backs.
     /// </summary>
-    public bool SwingRoundReversing { get; set; } = true;
+    public bool SwingRoundReversing { get; set; } = false;
     /// <summary>The near chase view's share of the distance and height.</summary>
     public const float NearShare = 0.68f;
     /// <summary>
