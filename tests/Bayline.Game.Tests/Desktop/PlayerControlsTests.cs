@@ -387,5 +387,11 @@ public sealed class PlayerControlsTests : IDisposable
         _keys.MousePosition = new Vector2(200, 600);
         ShellRig.Run(_world, 0.5f);
         Assert.Equal(choice == TouchControlsShown.Never ? 0f : 1f, group.Alpha, 2);
+
+        // Driving on with the keys after a click: automatic ones fade at once, the others stay as chosen.
+        _keys.Hold(Key.W);
+        ShellRig.Run(_world, 0.5f);
+        _keys.Release(Key.W);
+        Assert.Equal(choice == TouchControlsShown.Always ? 1f : 0f, group.Alpha, 2);
     }
 }

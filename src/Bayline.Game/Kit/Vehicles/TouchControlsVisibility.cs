@@ -10,8 +10,8 @@ public enum TouchControlsShown { Automatic = 0, Always = 1, Never = 2 }
 
 /// <summary>
 /// Fades the on-screen controls by the player's choice under "TouchControlsShown": always there, never there, or
-/// automatic, where they fade out once no pointer has been used for <see cref="IdleSeconds"/> and come back the
-/// moment the mouse moves or clicks (a click lands on them as it always did).
+/// automatic, where they fade out once no pointer has been used for <see cref="IdleSeconds"/> or a key or the pad
+/// was used after it, and come back the moment the mouse moves or clicks (a click lands on them as it always did).
 /// </summary>
 public sealed class TouchControlsVisibility : Component
 {
@@ -27,6 +27,14 @@ public sealed class TouchControlsVisibility : Component
 
     protected override void Awake() => _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
 
+    /// <summary>
+    /// Automatic shows the controls while the mouse is what the player uses: used in the last
+    /// <see cref="IdleSeconds"/> and since the last key or pad press (a click on a panel, then driving with keys,
+    /// hides them again at once).
+    /// </summary>
+    private static bool PointerIsTheDevice(PlayerDevices? devices) =>
+        devices == null || devices.SincePointer <= IdleSeconds && devices.SincePointer < devices.SinceKeysOrPad;
+
     protected override void Update()
     {
         if (_group == null) return;
@@ -37,7 +45,7 @@ public sealed class TouchControlsVisibility : Component
         {
             TouchControlsShown.Always => 1f,
             TouchControlsShown.Never => 0f,
-            _ => (PlayerDevices.Of(World)?.SincePointer ?? 0f) > IdleSeconds ? 0f : 1f,
+            _ => PointerIsTheDevice(PlayerDevices.Of(World)) ? 1f : 0f,
         };
         _group.Alpha = choice == TouchControlsShown.Automatic ? MathX.MoveTowards(_group.Alpha, target, FadeRate * Time.UnscaledDeltaTime) : target;
     }
