@@ -153,6 +153,11 @@ public sealed class ChaseFraming : Component
 {
     private CarController? _framed;
 
+    /// <summary>Bodies taller than this (metres) get the high view.</summary>
+    public const float TallBody = 2.2f;
+    /// <summary>How far past a tall body's nose the road shows over its roof, metres.</summary>
+    public const float RoadSeenPastNose = 14f;
+
     protected override void LateUpdate()
     {
         var chase = TransportLevelRun.Current?.ChaseCamera;
@@ -166,6 +171,15 @@ public sealed class ChaseFraming : Component
         chase.Distance = MathF.Max(7.5f, length * (big ? 0.95f : 0.85f) + (big ? 8f : 4f));
         chase.Height = MathF.Max(2.6f, height * (big ? 1.7f : 1.15f) + 0.6f);
         chase.LookHeight = MathF.Max(1.1f, height * (big ? 0.8f : 0.55f));
+        // A tall body (a bus, a box truck) would hide the road far ahead from behind: the camera rides high enough to
+        // see the ground from RoadSeenPastNose metres past the nose over the roof, and looks a little ahead.
+        chase.LookAhead = 0f;
+        if (!big && height > TallBody)
+        {
+            float over = height * (chase.Distance + length / 2f + RoadSeenPastNose) / RoadSeenPastNose;
+            chase.Height = MathF.Max(chase.Height, over);
+            chase.LookAhead = 3f;
+        }
         chase.Snap();
     }
 }

@@ -3,6 +3,8 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Render;
 using Bayline.Game.BusParking.Garage;
 
+using Bayline.Game.Tests.Rigs;
+
 namespace Bayline.Game.Tests.BusParking;
 
 /// <summary>What the player sees of the course from behind the bus.</summary>
@@ -29,27 +31,10 @@ public class ChaseViewTests
         var eye = bus.Transform.InverseTransformPoint(cam.Transform.Position);
         var ahead = new Vector3(0, min.Y, max.Z + 10f);
         Assert.True(eye.Z < min.Z, $"the camera should be behind the bus: {eye}");
-        Assert.False(Hits(eye, ahead, min, max), $"from {eye} the bus ({min}..{max}) hides the road at {ahead}");
+        Assert.False(BoxSight.Blocks(eye, ahead, min, max), $"from {eye} the bus ({min}..{max}) hides the road at {ahead}");
         // And the bus itself stays in the picture.
         var screen = cam.WorldToScreen(bus.Transform.Position, new Vector2(1280, 720));
         Assert.InRange(screen.X, 200f, 1080f);
         Assert.InRange(screen.Y, 200f, 700f);
-    }
-
-    /// <summary>True when the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box.</summary>
-    private static bool Hits(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
-    {
-        float t0 = 0f, t1 = 1f;
-        var d = b - a;
-        for (int k = 0; k < 3; k++)
-        {
-            float o = a[k], v = d[k], lo = min[k], hi = max[k];
-            if (MathF.Abs(v) < 1e-6f) { if (o < lo || o > hi) return false; continue; }
-            float ta = (lo - o) / v, tb = (hi - o) / v;
-            if (ta > tb) (ta, tb) = (tb, ta);
-            t0 = MathF.Max(t0, ta); t1 = MathF.Min(t1, tb);
-            if (t0 > t1) return false;
-        }
-        return true;
     }
 }
