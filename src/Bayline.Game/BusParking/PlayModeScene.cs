@@ -13,6 +13,7 @@ using Bayline.Game.Menus;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.BusParking;
 
@@ -169,6 +170,16 @@ public static class PlayModeScene
             g.Music = bgm;
             g.VideoNotAvailableText = hud.VideoNotAvailable;
             g.Stars = hud.Stars;
+        });
+        // The ghost of the level's best run; its time gap shows under the stars at each turn of the course and at the bay.
+        LevelGhost.Add(root, hud.Canvas.GameObject, new Vector2(0, 118),
+            () => busGo.ActiveInHierarchy ? new GhostDriver(0, busGo.Transform) : null, _ => busGo);
+        var played = ParkingLevelBuilder.Course(chosen.ParkingLevel);
+        root.AddComponent<CourseSplits>(c =>
+        {
+            c.Bus = busGo.Transform;
+            c.Points = CourseSplits.Of(played);
+            c.Reach = ParkingLevelTable.Rows[chosen.ParkingLevel].Lane;
         });
         intro.AddComponent<IntroCamera>(a =>
         {

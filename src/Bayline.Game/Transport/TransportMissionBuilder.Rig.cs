@@ -9,6 +9,7 @@ using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Transport;
 
@@ -78,6 +79,10 @@ public static partial class TransportMissionBuilder
         // The corner map goes with the HUD once the level is won.
         m.HiddenAtSuccess = [.. m.HiddenAtSuccess, mission.Minimap.GameObject, mission.Minimap.Window!.Transform.Parent!.GameObject];
         mission.Fader = ScreenFader.Build(world, root);
+        // The ghost of the level's best run, its time gap under the save notice.
+        LevelGhost.Add(root, mission.Hud.HudCanvas.GameObject, new Vector2(0, TransportHud.NoticeBottom + 8),
+            () => m.Player is { } p && p.ActiveInHierarchy ? new GhostDriver(m.CurrentVehicleIndex, p.Transform) : null,
+            k => m.Level is { } lv && k >= 0 && k < lv.Vehicles.Length ? lv.Vehicles[k] : null);
 
         // Confetti in front of whichever camera is looking.
         var confetti = new GameObject("Confetti", root);

@@ -6,6 +6,7 @@ using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.BusParking.Outcome;
 
@@ -79,6 +80,7 @@ public sealed class LevelComplete : Component
         StarsWon = failed?.StarsWon ?? ParkingKeys.MostStars;
         failed?.StopLevelFailed();
         ShowStars();
+        LevelGhost.Split(World, "bay");
         LevelResults.Report(World, new LevelResult(Stars: StarsWon, Seconds: (float)Time.SceneTime));
         StartSequence(OnLevelComplete());
     }

@@ -17,7 +17,7 @@ namespace Bayline.Game.Shell.Replays;
 public sealed class LevelRuns
 {
     public const string FolderName = "replays";
-    public const string Suffix = "-last.bayrun", BestSuffix = "-best.bayrun";
+    public const string Suffix = "-last.bayrun", BestSuffix = "-best.bayrun", GhostSuffix = "-best.ghost";
 
     private readonly string? _folder;
     private readonly Func<RunRecording>? _recording;
@@ -26,6 +26,7 @@ public sealed class LevelRuns
     private string? _open;
     private int _openedAt;
     private LevelResult? _result;
+    private GhostTrack? _ghost;
 
     private LevelRuns(World world, string? dataDirectory, Func<RunRecording>? recording, Func<int> frame)
     {
@@ -61,11 +62,21 @@ public sealed class LevelRuns
     /// <summary>The file a level's best run is kept in (written when a win beats the level's record).</summary>
     public string BestPathOf(string level) => Path.Combine(_folder ?? "", level + BestSuffix);
 
+    /// <summary>The file the ghost of a level's best run is kept in (written with the best run).</summary>
+    public string BestGhostPathOf(string level) => Path.Combine(_folder ?? "", level + GhostSuffix);
+
+    /// <summary>True when level files are kept (not in a replay, which writes nothing).</summary>
+    public bool KeepsFiles => _folder != null;
+
+    /// <summary>The open level's run as its ghost (<see cref="LevelGhost"/>) records it: kept beside the best run.</summary>
+    public void Follow(GhostTrack track) => _ghost = track;
+
     private void SceneLoaded()
     {
         Close();
         _open = LevelOf(_world);
         _result = null;
+        _ghost = null;
         _openedAt = Math.Max(0, _frame() - 1);
     }
 
@@ -80,6 +91,8 @@ public sealed class LevelRuns
         if (_result?.Level is { } inner) level = $"{level}-{inner}";
         bool best = _result is { } won && LevelRecords.Offer(_world.Store, level, won);
         _result = null;
+        var ghost = _ghost;
+        _ghost = null;
         if (_folder == null || _recording == null) return;
         try
         {
@@ -88,7 +101,14 @@ public sealed class LevelRuns
             Directory.CreateDirectory(_folder);
             run.Save(PathOf(level));
             Written++;
-            if (best) { run.Save(BestPathOf(level)); Written++; }
+            if (best)
+            {
+                run.Save(BestPathOf(level));
+                Written++;
+                // The ghost of the best run is the best run's own poses; an older ghost would race another run.
+                if (ghost != null) ghost.Save(BestGhostPathOf(level));
+                else File.Delete(BestGhostPathOf(level));
+            }
             Notice = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
