@@ -171,6 +171,8 @@ public static class PlayModeScene
             g.VideoNotAvailableText = hud.VideoNotAvailable;
             g.Stars = hud.Stars;
         });
+        // The level's medal times and the player's best, under the intro's words.
+        MedalStrip.Add(hud.LetsPlay, UiAnchor.Bottom, new Vector2(0, 66), 0f);
         // The ghost of the level's best run; its time gap shows under the stars at each turn of the course and at the bay.
         LevelGhost.Add(root, hud.Canvas.GameObject, new Vector2(0, 118),
             () => busGo.ActiveInHierarchy ? new GhostDriver(0, busGo.Transform) : null, _ => busGo);

@@ -133,7 +133,7 @@ public sealed class LevelRuns
                 return "highway";
             case GameCatalogue.BusTransport:
                 if (world.FindObjectOfType<DroneLevelManager>(includeInactive: true) != null)
-                    return $"drone-{Math.Max(1, store.GetInt(DroneLevelKeys.SelectedLevel))}";
+                    return DroneLevel(Math.Max(1, store.GetInt(DroneLevelKeys.SelectedLevel)));
                 int map = store.GetInt(TransportKeys.CurrentMap);
                 return map == 3 ? "open-world" : TransportLevel(map, store.GetInt(TransportKeys.CurrentLevel));
             default:
@@ -143,6 +143,9 @@ public sealed class LevelRuns
 
     /// <summary>A bus-parking level's name (0-based level).</summary>
     public static string ParkingLevel(int level) => $"parking-{level + 1}";
+
+    /// <summary>A drone level's name (numbered from 1, as the drone list shows it).</summary>
+    public static string DroneLevel(int number) => $"drone-{number}";
 
     /// <summary>A transport level's name (0-based map and level).</summary>
     public static string TransportLevel(int map, int level) => $"transport-{map + 1}-{level + 1}";
