@@ -96,8 +96,9 @@ public sealed class DroneHud
         UiFactory.Label(bar.GameObject, "DELIVERING", UiStyle.Small, UiStyle.Text, bold: true, outline: true, box: new Vector2(360, 30), name: "Delivery Caption");
         bar.GameObject.SetActive(false);
         DeliveryBar = bar;
-        // The level's medal times and the player's best while the flight begins, under the delivery bar's place.
-        MedalStrip.Add(canvas, UiAnchor.Top, new Vector2(0, 158), MedalSeconds);
+        // The level's medal times and the player's best while the flight begins, over the guidance strip and clear of
+        // the goal pointer that roams the upper screen.
+        MedalStrip.Add(canvas, UiAnchor.Bottom, new Vector2(0, -120), MedalSeconds);
 
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         var pauser = canvas.AddComponent<PlayAndPause>(p => p.PauseClip = ParkingSounds.Pause);

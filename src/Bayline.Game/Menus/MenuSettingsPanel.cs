@@ -40,8 +40,9 @@ public static class MenuSettingsPanel
         wheel.OnValueChanged.AddListener(_ => wheelScript.OnToggleChange(1));
         panel.AddComponent<StoredControlToggles>(c => { c.ArrowsToggle = arrows.GameObject; c.WheelToggle = wheel.GameObject; });
 
-        // Under them, the ghost of the best run that drives beside the player in a level.
-        var ghost = UiFactory.Toggle(panel, "Ghost of my best run", true, null, new Vector2(440, 52), "Ghost Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 370));
+        // Under them, set apart by a rule, the ghost of the best run that drives beside the player in a level.
+        UiFactory.Image(panel, "Ghost Rule", new Vector2(440, 2), UiStyle.PanelStroke).Place(UiAnchor.TopLeft, new Vector2(560, 366));
+        var ghost = UiFactory.Toggle(panel, "Race the ghost of my best run", true, null, new Vector2(440, 52), "Ghost Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 374));
         ghost.GameObject.AddComponent<GhostToggle>(g => g.Toggle = ghost);
 
         // The music and effects volumes, side by side; both are kept and hold in every mode.

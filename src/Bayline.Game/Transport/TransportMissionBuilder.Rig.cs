@@ -80,8 +80,10 @@ public static partial class TransportMissionBuilder
         // The corner map goes with the HUD once the level is won.
         m.HiddenAtSuccess = [.. m.HiddenAtSuccess, mission.Minimap.GameObject, mission.Minimap.Window!.Transform.Parent!.GameObject];
         mission.Fader = ScreenFader.Build(world, root);
-        // The level's medal times and the player's best under the objective while the level begins.
-        MedalStrip.Add(mission.Hud.HudCanvas.GameObject, UiAnchor.Top, new Vector2(0, TransportHud.NoticeTop), MedalSeconds);
+        // The level's medal times and the player's best under the objective while the level begins (until a save notice
+        // takes their place).
+        MedalStrip.Add(mission.Hud.HudCanvas.GameObject, UiAnchor.Top, new Vector2(0, TransportHud.NoticeTop), MedalSeconds,
+            () => m.SaveNotice is { ActiveSelf: true });
         // The ghost of the level's best run, its time gap under the save notice.
         LevelGhost.Add(root, mission.Hud.HudCanvas.GameObject, new Vector2(0, TransportHud.NoticeBottom + 8),
             () => m.Player is { } p && p.ActiveInHierarchy ? new GhostDriver(m.CurrentVehicleIndex, p.Transform) : null,

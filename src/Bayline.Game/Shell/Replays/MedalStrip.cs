@@ -27,10 +27,13 @@ public sealed class MedalStrip : Component
     /// <summary>Level seconds after which the strip hides; 0 never.</summary>
     public float ShowSeconds { get; set; }
 
+    /// <summary>Hides the strip for good once it holds (a notice that takes its place shows).</summary>
+    public Func<bool>? HideWhen { get; set; }
+
     /// <summary>The texts on show (tests read them).</summary>
     public string Shown => _panel.ActiveSelf ? $"{_gold.Text} {_silver.Text} {_bronze.Text} {_best.Text}" : "";
 
-    public static MedalStrip Add(GameObject parent, Vector2 anchor, Vector2 offset, float showSeconds)
+    public static MedalStrip Add(GameObject parent, Vector2 anchor, Vector2 offset, float showSeconds, Func<bool>? hideWhen = null)
     {
         var panel = UiFactory.Panel(parent, Size, UiStyle.PanelDark, "Medal Times").Place(anchor, offset).GameObject;
         UiText Chip(string name, Color colour, float x)
@@ -49,7 +52,7 @@ public sealed class MedalStrip : Component
         var holder = new GameObject("Medal Strip", parent);
         return holder.AddComponent<MedalStrip>(m =>
         {
-            m._panel = panel; m._gold = gold; m._silver = silver; m._bronze = bronze; m._best = best; m.ShowSeconds = showSeconds;
+            m._panel = panel; m._gold = gold; m._silver = silver; m._bronze = bronze; m._best = best; m.ShowSeconds = showSeconds; m.HideWhen = hideWhen;
         });
     }
 
@@ -69,6 +72,6 @@ public sealed class MedalStrip : Component
 
     protected override void Update()
     {
-        if (ShowSeconds > 0f && _panel.ActiveSelf && Time.SceneTime >= ShowSeconds) _panel.SetActive(false);
+        if (_panel.ActiveSelf && ((ShowSeconds > 0f && Time.SceneTime >= ShowSeconds) || HideWhen?.Invoke() == true)) _panel.SetActive(false);
     }
 }
