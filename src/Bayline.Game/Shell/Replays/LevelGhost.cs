@@ -27,6 +27,8 @@ public sealed class LevelGhost : Component
     public const float Alpha = 0.4f;
     /// <summary>Real seconds a time gap stays on screen.</summary>
     public const float GapShowSeconds = 3f;
+    /// <summary>Metres from the player's vehicle within which the ghost fades, so it never hides the road ahead.</summary>
+    public const float FadeMetres = 14f;
     /// <summary>Seconds the ghost waits where its run ended before it goes.</summary>
     private const float LingerSeconds = 1.5f;
     private static readonly Color Tint = new(0.72f, 0.9f, 1f);
@@ -102,8 +104,9 @@ public sealed class LevelGhost : Component
     protected override void Update()
     {
         float now = (float)Time.SceneTime;
-        if (_driver() is { } d) Run.Add(now, d.Vehicle, d.Body.Position, d.Body.Rotation);
-        MoveGhost(now);
+        var driver = _driver();
+        if (driver is { } d) Run.Add(now, d.Vehicle, d.Body.Position, d.Body.Rotation);
+        MoveGhost(now, driver?.Body.Position);
         if (GapPill is { ActiveSelf: true } && Time.RealTime >= _gapUntil) GapPill.SetActive(false);
     }
 
@@ -119,7 +122,7 @@ public sealed class LevelGhost : Component
         _gapUntil = Time.RealTime + GapShowSeconds;
     }
 
-    private void MoveGhost(float now)
+    private void MoveGhost(float now, Vector3? player)
     {
         if (Best == null) return;
         bool on = Best.TryPoseAt(now, out var pose);
@@ -133,7 +136,11 @@ public sealed class LevelGhost : Component
         ghost.SetActive(true);
         ghost.Transform.Position = pose.Position;
         ghost.Transform.Rotation = pose.Rotation;
+        if (ghost.GetComponent<MeshRenderer>() is { } look) look.Material.Color = Color.White.WithAlpha(AlphaAt(player is { } p ? Vector3.Distance(p, pose.Position) : FadeMetres));
     }
+
+    /// <summary>The ghost's alpha at <paramref name="metres"/> from the player's vehicle: faint on top of it, full from <see cref="FadeMetres"/>.</summary>
+    public static float AlphaAt(float metres) => Alpha * Math.Clamp(metres / FadeMetres, 0.3f, 1f);
 
     /// <summary>The see-through copy of the looks of chain place <paramref name="vehicle"/>: one baked mesh, no body.</summary>
     private GameObject? CopyFor(int vehicle)
