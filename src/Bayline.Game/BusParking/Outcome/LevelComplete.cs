@@ -81,7 +81,9 @@ public sealed class LevelComplete : Component
         failed?.StopLevelFailed();
         ShowStars();
         LevelGhost.Split(World, "bay");
-        LevelResults.Report(World, new LevelResult(Stars: StarsWon, Seconds: (float)Time.SceneTime));
+        // The level's time is the driving clock's, not the intro's flight.
+        float seconds = World.FindObjectOfType<ParkingGuidance>()?.DrivenSeconds ?? (float)Time.SceneTime;
+        LevelResults.Report(World, new LevelResult(Stars: StarsWon, Seconds: seconds));
         StartSequence(OnLevelComplete());
     }
 

@@ -36,6 +36,7 @@ public sealed class LevelGhost : Component
 
     private Func<GhostDriver?> _driver = () => null;
     private Func<int, GameObject?> _looks = _ => null;
+    private Func<float>? _clock;
     private readonly Dictionary<int, GameObject?> _copies = new();
     private double _gapUntil;
 
@@ -57,15 +58,17 @@ public sealed class LevelGhost : Component
     /// <summary>
     /// Puts the ghost on <paramref name="root"/> and its gap pill on <paramref name="canvas"/>, centred at the top,
     /// <paramref name="gapAt"/> down. <paramref name="driver"/> says what the player drives now (null while nothing);
-    /// <paramref name="looks"/> gives the vehicle whose looks the ghost's vehicle of a chain place copies.
+    /// <paramref name="looks"/> gives the vehicle whose looks the ghost's vehicle of a chain place copies;
+    /// <paramref name="clock"/> the level's time (the time since the scene loaded unless the mode keeps a clock of its own).
     /// </summary>
-    public static LevelGhost Add(GameObject root, GameObject canvas, Vector2 gapAt, Func<GhostDriver?> driver, Func<int, GameObject?> looks)
+    public static LevelGhost Add(GameObject root, GameObject canvas, Vector2 gapAt, Func<GhostDriver?> driver, Func<int, GameObject?> looks,
+        Func<float>? clock = null)
     {
         var pill = UiFactory.Panel(canvas, new Vector2(180, 50), UiStyle.PanelDark, "Ghost Gap").Place(UiAnchor.Top, gapAt);
         var text = UiFactory.Label(pill.GameObject, "", UiStyle.Body, UiStyle.Text, bold: true, name: "Ghost Gap Text").Fill(8, 4, 8, 4);
         text.ShrinkToFit = true;
         pill.GameObject.SetActive(false);
-        return root.AddComponent<LevelGhost>(g => { g._driver = driver; g._looks = looks; g.GapPill = pill.GameObject; g.GapText = text; });
+        return root.AddComponent<LevelGhost>(g => { g._driver = driver; g._looks = looks; g._clock = clock; g.GapPill = pill.GameObject; g.GapText = text; });
     }
 
     /// <summary>The running level's split <paramref name="id"/> is reached (a save point, a bay, a hundred metres).</summary>
@@ -101,9 +104,12 @@ public sealed class LevelGhost : Component
             Best = GhostTrack.Load(runs.BestGhostPathOf(level));
     }
 
+    /// <summary>The level's time now.</summary>
+    private float Now => _clock?.Invoke() ?? (float)Time.SceneTime;
+
     protected override void Update()
     {
-        float now = (float)Time.SceneTime;
+        float now = Now;
         var driver = _driver();
         if (driver is { } d) Run.Add(now, d.Vehicle, d.Body.Position, d.Body.Rotation);
         MoveGhost(now, driver?.Body.Position);
@@ -112,7 +118,7 @@ public sealed class LevelGhost : Component
 
     private void MarkSplit(string id)
     {
-        float now = (float)Time.SceneTime;
+        float now = Now;
         Run.MarkSplit(id, now);
         if (Best?.SplitTime(id) is not { } then || GapText == null || GapPill == null) return;
         float behind = now - then;

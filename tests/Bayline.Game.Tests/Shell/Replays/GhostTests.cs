@@ -246,6 +246,28 @@ public sealed class GhostTests : IDisposable
         Assert.True(rig.Ghost.CopyOf(0) is { ActiveInHierarchy: true });
     }
 
+    [Fact]
+    public void Bus_parking_splits_its_ghost_at_the_turns_and_the_bay_on_the_driving_clock_and_the_highway_every_hundred_metres()
+    {
+        string data = Path.Combine(_dir, "data");
+        var output = new StringWriter();
+        Assert.Equal(Bayline.Desktop.Launcher.ExitOk, Bayline.Desktop.Launcher.Run(
+            ["--headless", "--data-dir", data, "--scene", "PlayMode", "--parking-level", "2", "--autopilot", "--until-complete", "--dump-store"], output, new StringWriter()));
+        var parking = GhostTrack.Load(Path.Combine(data, LevelRuns.FolderName, "parking-2" + LevelRuns.GhostSuffix))!;
+        Assert.Equal(["turn-1", "turn-2", "bay"], parking.Splits.Select(s => s.Id));
+        string record = output.ToString().Split('\n').Single(l => l.StartsWith(LevelRecords.SecondsKey("parking-2") + "\t", StringComparison.Ordinal));
+        Assert.Equal(float.Parse(record.Split('\t')[2], System.Globalization.CultureInfo.InvariantCulture), parking.SplitTime("bay")!.Value, 3);
+        // The intro's flight is off the clock: the ghost stands at the start until the driving begins.
+        Assert.Equal(0f, parking.Poses[0].Time);
+        Assert.True(parking.SplitTime("turn-1") < parking.SplitTime("turn-2"));
+
+        Assert.Equal(Bayline.Desktop.Launcher.ExitOk, Bayline.Desktop.Launcher.Run(
+            ["--headless", "--data-dir", data, "--scene", "HighwayRacer", "--autopilot", "--frames", "2400"], new StringWriter(), new StringWriter()));
+        var highway = GhostTrack.Load(Path.Combine(data, LevelRuns.FolderName, "highway" + LevelRuns.GhostSuffix))!;
+        Assert.NotEmpty(highway.Splits);
+        Assert.Equal(Enumerable.Range(1, highway.Splits.Count).Select(n => $"m{n * 100}"), highway.Splits.Select(s => s.Id));
+    }
+
     [Theory]
     [InlineData(-1.23f, "-1.2 s")]
     [InlineData(0.84f, "+0.8 s")]
