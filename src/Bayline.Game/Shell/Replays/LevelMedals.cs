@@ -31,6 +31,10 @@ public static class LevelMedals
 {
     public const float GoldFactor = 1.15f, SilverFactor = 1.5f, BronzeFactor = 2f;
 
+    /// <summary>The levels whose countdown ends them: no medal may lie past it. Drone levels count down.</summary>
+    private static readonly Lazy<Dictionary<string, float>> Limits = new(() =>
+        Enumerable.Range(1, DroneLevelTable.Count).ToDictionary(LevelRuns.DroneLevel, n => DroneLevelTable.Of(n).Seconds));
+
     private static readonly Lazy<Dictionary<string, float>> Autopilot = new(() =>
     {
         var times = new Dictionary<string, float>();
@@ -49,14 +53,26 @@ public static class LevelMedals
         level != null && Autopilot.Value.TryGetValue(level, out float s) && s > 0f ? s : null;
 
     /// <summary>The medal times of a level, from the autopilot's time on it; null where the level has none.</summary>
-    public static MedalTimes? For(string? level) => AutopilotSeconds(level) is { } s ? From(s) : null;
+    public static MedalTimes? For(string? level) =>
+        AutopilotSeconds(level) is { } s ? From(s, Limits.Value.TryGetValue(level!, out float limit) ? limit : null) : null;
 
-    /// <summary>Gold, silver and bronze from an autopilot time, in whole seconds, each later than the one before.</summary>
-    public static MedalTimes From(float autopilotSeconds)
+    /// <summary>
+    /// Gold, silver and bronze from an autopilot time, in whole seconds, each later than the one before; where the
+    /// level's countdown ends it at <paramref name="limit"/> seconds, bronze is within it (and the others before it).
+    /// </summary>
+    public static MedalTimes From(float autopilotSeconds, float? limit = null)
     {
         int gold = (int)MathF.Ceiling(autopilotSeconds * GoldFactor);
         int silver = Math.Max(gold + 1, (int)MathF.Ceiling(autopilotSeconds * SilverFactor));
         int bronze = Math.Max(silver + 1, (int)MathF.Ceiling(autopilotSeconds * BronzeFactor));
+        if (limit is { } end)
+        {
+            int last = (int)MathF.Floor(end);
+            int floor = (int)MathF.Ceiling(autopilotSeconds);
+            bronze = Math.Max(floor + 2, Math.Min(bronze, last));
+            silver = Math.Max(floor + 1, Math.Min(silver, bronze - 1));
+            gold = Math.Max(floor, Math.Min(gold, silver - 1));
+        }
         return new MedalTimes(gold, silver, bronze);
     }
 

@@ -61,13 +61,17 @@ public sealed class MedalTests : IDisposable
             Assert.True(autopilot <= times.Gold && times.Gold < times.Silver && times.Silver < times.Bronze, $"{level}: {times}");
         }
         Assert.Null(LevelMedals.For("highway"));
+        Assert.Equal(DroneLevelTable.Of(1).Seconds, LevelMedals.For(LevelRuns.DroneLevel(1))!.Value.Bronze);
     }
 
     [Theory]
-    [InlineData(15.9f, 19, 24, 32)]
-    [InlineData(2f, 3, 4, 5)]
-    public void Medal_times_are_whole_seconds_from_the_autopilot_s_time(float autopilot, int gold, int silver, int bronze) =>
-        Assert.Equal(new MedalTimes(gold, silver, bronze), LevelMedals.From(autopilot));
+    [InlineData(15.9f, null, 19, 24, 32)]
+    [InlineData(2f, null, 3, 4, 5)]
+    // A drone level's countdown of 105 s: bronze within it.
+    [InlineData(63.5f, 105f, 74, 96, 105)]
+    [InlineData(100f, 105f, 103, 104, 105)]
+    public void Medal_times_are_whole_seconds_from_the_autopilot_s_time_and_within_a_countdown(float autopilot, float? limit, int gold, int silver, int bronze) =>
+        Assert.Equal(new MedalTimes(gold, silver, bronze), LevelMedals.From(autopilot, limit));
 
     [Theory]
     [InlineData(19f, Medal.Gold)]
