@@ -11,6 +11,8 @@ if (args.Contains("--loads"))
     LoadProfile.Run(pick >= 0 && pick + 1 < args.Length ? args[pick + 1] : null);
     return 0;
 }
+int medals = Array.IndexOf(args, "--medal-times");
+if (medals >= 0) return MedalTimes.Run(medals + 1 < args.Length && !args[medals + 1].StartsWith("--", StringComparison.Ordinal) ? args[medals + 1] : null, Console.Out);
 int bare = Array.IndexOf(args, "--bare-window");
 if (bare >= 0) return WindowedScenes.BareWindow(bare + 1 < args.Length ? int.Parse(args[bare + 1], CultureInfo.InvariantCulture) : 300);
 bool headlessOnly = args.Contains("--headless-only");

@@ -36,6 +36,12 @@ public sealed class ParkingGuidance : Component
     public Vector2 CourseStart;
     public int Level;
 
+    /// <summary>
+    /// Seconds driven so far, on the same clock as <see cref="TimeLeft"/> but never stopping at zero: the level's
+    /// time for its record, its medals and its ghost (the intro's flight is no part of it).
+    /// </summary>
+    public float DrivenSeconds { get; private set; }
+
     /// <summary>Seconds left; counted down while the driving controls show.</summary>
     public float TimeLeft { get; private set; } = -1f;
     private int _shown = int.MinValue;
@@ -62,6 +68,7 @@ public sealed class ParkingGuidance : Component
         if (TimeLeft < 0f) TimeLeft = QuotedSeconds(Level, LevelFailed.Instance?.Countdown ?? 60f);
         // A failing level holds the clock: the notice, the revive offer and its video cost no time.
         if (LevelFailed.Instance?.HoldsClock == true) return;
+        DrivenSeconds += Time.DeltaTime;
         TimeLeft = MathF.Max(0f, TimeLeft - Time.DeltaTime);
         int whole = (int)MathF.Ceiling(TimeLeft);
         if (whole == _shown) return;

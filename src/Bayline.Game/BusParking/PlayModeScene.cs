@@ -13,6 +13,7 @@ using Bayline.Game.Menus;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.Menus.Settings;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.BusParking;
 
@@ -170,6 +171,8 @@ public static class PlayModeScene
             g.VideoNotAvailableText = hud.VideoNotAvailable;
             g.Stars = hud.Stars;
         });
+        // The level's medal times and the player's best, under the intro's words.
+        MedalStrip.Add(hud.LetsPlay, UiAnchor.Bottom, new Vector2(0, 66), 0f);
         intro.AddComponent<IntroCamera>(a =>
         {
             a.IntroCameraObject = intro;
@@ -247,7 +250,18 @@ public static class PlayModeScene
         var selected = chosen.ParkingLevel;
         if (selected >= 0 && selected < ParkingLevelTable.Rows.Length) failed.ConesForgiven = ParkingLevelTable.Rows[selected].Warnings;
 
-        ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
+        var guidance = ParkingGuidance.Attach(world, root, hud, bus.Car, chaseCam, levels);
+        // The ghost of the level's best run on the driving clock; its time gap shows under the stars at each turn of
+        // the course and at the bay.
+        LevelGhost.Add(root, hud.Canvas.GameObject, new Vector2(0, 118),
+            () => busGo.ActiveInHierarchy ? new GhostDriver(0, busGo.Transform) : null, _ => busGo, () => guidance.DrivenSeconds);
+        var played = ParkingLevelBuilder.Course(chosen.ParkingLevel);
+        root.AddComponent<CourseSplits>(c =>
+        {
+            c.Bus = busGo.Transform;
+            c.Points = CourseSplits.Of(played);
+            c.Reach = ParkingLevelTable.Rows[chosen.ParkingLevel].Lane;
+        });
         // The chase view of the bus: high behind it and looking ahead, so the road past the nose shows over the roof
         // (a turn is seen where it starts), swinging round to the bus's side as it backs into a bay.
         chaseCam.ChaseView = chase.AddComponent<ReversingChaseView>(f =>

@@ -11,6 +11,7 @@ using Bayline.Game.Kit.Settings;
 using Bayline.Game.Transport;
 
 using Bayline.Game.Kit.Help;
+using Bayline.Game.Shell.Replays;
 namespace Bayline.Game.Drone;
 
 /// <summary>
@@ -58,6 +59,9 @@ public sealed class DroneHud
     }
 
 
+    /// <summary>Level seconds the medal times show for at the start.</summary>
+    private const float MedalSeconds = 10f;
+
     private void BuildTopBar(DroneLevelManager m)
     {
         var canvas = HudCanvas.GameObject;
@@ -92,6 +96,9 @@ public sealed class DroneHud
         UiFactory.Label(bar.GameObject, "DELIVERING", UiStyle.Small, UiStyle.Text, bold: true, outline: true, box: new Vector2(360, 30), name: "Delivery Caption");
         bar.GameObject.SetActive(false);
         DeliveryBar = bar;
+        // The level's medal times and the player's best while the flight begins, over the guidance strip and clear of
+        // the goal pointer that roams the upper screen.
+        MedalStrip.Add(canvas, UiAnchor.Bottom, new Vector2(0, -120), MedalSeconds);
 
         canvas.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.IgnoreListenerPause = true; });
         var pauser = canvas.AddComponent<PlayAndPause>(p => p.PauseClip = ParkingSounds.Pause);

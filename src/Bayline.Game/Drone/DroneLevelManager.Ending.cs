@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Time;
 using Bayline.Game.Kit;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Drone;
 
@@ -25,7 +26,7 @@ public sealed partial class DroneLevelManager
             MusicSource.Volume = 0.5f;
         }
         LevelCompletePanel?.SetActive(true);
-        LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: (float)Time.SceneTime));
+        LevelResults.Report(World, LevelMedals.Rated(World, (float)Time.SceneTime));
         HideHud();
         HideVehicles();
         AddCoins(DroneLevelTable.Reward);

@@ -12,6 +12,7 @@ using Bayline.Game.Shell;
 using Bayline.Game.Kit;
 
 using Bayline.Game.Kit.Help;
+using Bayline.Game.Shell.Replays;
 namespace Bayline.Game.Highway;
 
 /// <summary>
@@ -105,6 +106,8 @@ public static class HighwayRacerScene
             r.ResultPanel = result.Panel; r.ResultDistance = result.Distance; r.ResultCoins = result.Coins; r.ResultBest = result.Best;
             r.RoadEnd = RoadLength - 400f;
         });
+        // The ghost of the longest run drives beside the player; every hundred metres the time against it shows.
+        LevelGhost.Add(run.GameObject, hud, new Vector2(0, 158), () => new GhostDriver(0, car.Transform), _ => car.GameObject);
         result.Again.OnClick.AddListener(run.Again);
         result.Menu.OnClick.AddListener(run.ToHighwayMenu);
         car.GameObject.AddComponent<HighwayCrashSensor>(s => s.Run = run);

@@ -3,6 +3,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Highway;
 
@@ -15,6 +16,8 @@ public sealed class HighwayRun : Component
 {
     public const string BestKey = "HighwayBest";
     public const float MetresPerCoin = 10f;
+    /// <summary>Metres between the marks at which the time against the ghost of the longest run shows.</summary>
+    public const float SplitMetres = 100f;
 
     public CarController? Player { get; set; }
     public UiText? DistanceText { get; set; }
@@ -33,6 +36,10 @@ public sealed class HighwayRun : Component
     public int Payout { get; private set; }
 
     private float _lastZ;
+    private float _nextSplit = SplitMetres;
+
+    /// <summary>The ghost's split at a mark: "m300".</summary>
+    public static string SplitName(float metres) => $"m{(int)metres}";
 
     protected override void Start()
     {
@@ -47,6 +54,11 @@ public sealed class HighwayRun : Component
         float z = Player.Transform.Position.Z;
         if (z > _lastZ) Distance += z - _lastZ;
         _lastZ = z;
+        while (Distance >= _nextSplit)
+        {
+            LevelGhost.Split(World, SplitName(_nextSplit));
+            _nextSplit += SplitMetres;
+        }
         DistanceText?.SetNumber((long)Distance, "", " m");
         SpeedText?.SetNumber((long)MathF.Round(Player.Speed), "", " km/h");
         if (z >= RoadEnd) Crash();

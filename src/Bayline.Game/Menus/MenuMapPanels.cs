@@ -200,6 +200,8 @@ public static class MenuMapPanels
                 int number = k + 1;
                 var b = LevelButton(levels, $"Drone Level {number}", number, new Vector2(76, 96), () => sel.SelectLevel(number));
                 b.Place(UiAnchor.TopLeft, new Vector2(k % 10 * 85.5f, k / 10 * 110f));
+                // The records are kept for the drone transport levels (the list's first mode).
+                RecordCaption.Add(b.GameObject, new Vector2(76, 96), w => w.Store.GetInt(DroneLevelList.ModeKey) == 0 ? LevelRuns.DroneLevel(number) : "");
                 if (k == 0) b.DefaultFocus = true;
             }
             var back = UiFactory.IconButton(panel, UiIconKind.Close, null, 56, UiButtonStyle.Secondary, "Drone Close")

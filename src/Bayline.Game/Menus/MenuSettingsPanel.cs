@@ -11,7 +11,7 @@ namespace Bayline.Game.Menus;
 
 /// <summary>
 /// The settings panel: full screen or window, the window's size and the music volume on the left; the master volume
-/// and the touch-control scheme (arrow buttons or wheel, for touch screens) on the right; the graphics quality, render
+/// and the touch-control scheme (arrow buttons or wheel, for touch screens) and the ghost on the right; the graphics quality, render
 /// scale and frame cap across; underneath, the ways to the controls, the other graphics choices, privacy and the
 /// credits; OK returns.
 /// </summary>
@@ -39,6 +39,11 @@ public static class MenuSettingsPanel
         arrows.OnValueChanged.AddListener(_ => arrowsScript.OnToggleChange(0));
         wheel.OnValueChanged.AddListener(_ => wheelScript.OnToggleChange(1));
         panel.AddComponent<StoredControlToggles>(c => { c.ArrowsToggle = arrows.GameObject; c.WheelToggle = wheel.GameObject; });
+
+        // Under them, set apart by a rule, the ghost of the best run that drives beside the player in a level.
+        UiFactory.Image(panel, "Ghost Rule", new Vector2(440, 2), UiStyle.PanelStroke).Place(UiAnchor.TopLeft, new Vector2(560, 366));
+        var ghost = UiFactory.Toggle(panel, "Race the ghost of my best run", true, null, new Vector2(440, 52), "Ghost Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 374));
+        ghost.GameObject.AddComponent<GhostToggle>(g => g.Toggle = ghost);
 
         // The music and effects volumes, side by side; both are kept and hold in every mode.
         UiFactory.Label(panel, "Music", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(190, 34), name: "Music Heading")

@@ -1,6 +1,7 @@
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Transport;
 
@@ -12,6 +13,7 @@ public sealed class CollectibleStar : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(PlayerTag.Name)) return;
+        LevelGhost.Split(World, LevelGhost.SplitAt("star", Transform.Position));
         TransportLevelRun.Current?.CollectPickup(Reward);
         GameObject.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Transport;
 
@@ -10,6 +11,7 @@ public sealed class FinishLine : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(PlayerTag.Name)) return;
+        LevelGhost.Split(World, "finish");
         TransportLevelRun.Current?.PlayCelebration();
     }
 }

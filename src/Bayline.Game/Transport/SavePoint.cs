@@ -1,6 +1,7 @@
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Transport;
 
@@ -13,6 +14,7 @@ public sealed class SavePoint : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(PlayerTag.Name)) return;
+        LevelGhost.Split(World, LevelGhost.SplitAt("save", Transform.Position));
         var manager = TransportLevelRun.Current;
         if (manager != null)
         {

@@ -2,6 +2,7 @@ using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Characters;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Transport;
 
@@ -15,6 +16,7 @@ public sealed partial class TransportLevelRun : IParkingBayOwner
     {
         var lv = Level;
         ResetButton?.SetActive(false);
+        LevelGhost.Split(World, $"bay-{CurrentVehicleIndex}");
         if (bay.IsLast)
         {
             if (lv != null)

@@ -1,6 +1,7 @@
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport;
@@ -66,7 +67,7 @@ public sealed partial class TransportLevelRun
         int last = LevelTables.LastLevel(map);
         if (current >= 0 && current <= last) AddCoins(Award(current));
 
-        LevelResults.Report(World, new LevelResult(Stars: 0, Seconds: (float)Time.SceneTime));
+        LevelResults.Report(World, LevelMedals.Rated(World, (float)Time.SceneTime));
 
         // 4. Analytics.
         if (LevelTables.IsTransportMap(map)) TransportAnalytics.Record(World, TransportAnalytics.MapLabel(map), TransportAnalytics.LevelWin(current));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Audio;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Guidance;
@@ -9,6 +10,7 @@ using Bayline.Game.Kit.Platform;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Transport.Effects;
 using Bayline.Game.Transport.Levels;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.Transport;
 
@@ -78,6 +80,14 @@ public static partial class TransportMissionBuilder
         // The corner map goes with the HUD once the level is won.
         m.HiddenAtSuccess = [.. m.HiddenAtSuccess, mission.Minimap.GameObject, mission.Minimap.Window!.Transform.Parent!.GameObject];
         mission.Fader = ScreenFader.Build(world, root);
+        // The level's medal times and the player's best under the objective while the level begins (until a save notice
+        // takes their place).
+        MedalStrip.Add(mission.Hud.HudCanvas.GameObject, UiAnchor.Top, new Vector2(0, TransportHud.NoticeTop), MedalSeconds,
+            () => m.SaveNotice is { ActiveSelf: true });
+        // The ghost of the level's best run, its time gap under the save notice.
+        LevelGhost.Add(root, mission.Hud.HudCanvas.GameObject, new Vector2(0, TransportHud.NoticeBottom + 8),
+            () => m.Player is { } p && p.ActiveInHierarchy ? new GhostDriver(m.CurrentVehicleIndex, p.Transform) : null,
+            k => m.Level is { } lv && k >= 0 && k < lv.Vehicles.Length ? lv.Vehicles[k] : null);
 
         // Confetti in front of whichever camera is looking.
         var confetti = new GameObject("Confetti", root);
@@ -85,6 +95,9 @@ public static partial class TransportMissionBuilder
         m.ConfettiLeft = ConfettiBurst(confetti, "Confetti Left", new Vector3(-2.5f, 0f, 0f), new Vector3(0.5f, 1f, 0f));
         m.ConfettiRight = ConfettiBurst(confetti, "Confetti Right", new Vector3(2.5f, 0f, 0f), new Vector3(-0.5f, 1f, 0f));
     }
+
+    /// <summary>Level seconds the medal times show for at the start.</summary>
+    private const float MedalSeconds = 10f;
 
     private static void FinishRig(TransportMission mission)
     {

@@ -6,6 +6,7 @@ using Bayline.Engine.Time;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit;
 using Bayline.Game.Shell;
+using Bayline.Game.Shell.Replays;
 
 namespace Bayline.Game.BusParking.Outcome;
 
@@ -79,7 +80,10 @@ public sealed class LevelComplete : Component
         StarsWon = failed?.StarsWon ?? ParkingKeys.MostStars;
         failed?.StopLevelFailed();
         ShowStars();
-        LevelResults.Report(World, new LevelResult(Stars: StarsWon, Seconds: (float)Time.SceneTime));
+        LevelGhost.Split(World, "bay");
+        // The level's time is the driving clock's, not the intro's flight.
+        float seconds = World.FindObjectOfType<ParkingGuidance>()?.DrivenSeconds ?? (float)Time.SceneTime;
+        LevelResults.Report(World, new LevelResult(Stars: StarsWon, Seconds: seconds));
         StartSequence(OnLevelComplete());
     }
 

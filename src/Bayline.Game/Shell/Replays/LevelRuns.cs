@@ -17,7 +17,7 @@ namespace Bayline.Game.Shell.Replays;
 public sealed class LevelRuns
 {
     public const string FolderName = "replays";
-    public const string Suffix = "-last.bayrun", BestSuffix = "-best.bayrun";
+    public const string Suffix = "-last.bayrun", BestSuffix = "-best.bayrun", GhostSuffix = "-best.ghost";
 
     private readonly string? _folder;
     private readonly Func<RunRecording>? _recording;
@@ -26,6 +26,7 @@ public sealed class LevelRuns
     private string? _open;
     private int _openedAt;
     private LevelResult? _result;
+    private GhostTrack? _ghost;
 
     private LevelRuns(World world, string? dataDirectory, Func<RunRecording>? recording, Func<int> frame)
     {
@@ -61,11 +62,21 @@ public sealed class LevelRuns
     /// <summary>The file a level's best run is kept in (written when a win beats the level's record).</summary>
     public string BestPathOf(string level) => Path.Combine(_folder ?? "", level + BestSuffix);
 
+    /// <summary>The file the ghost of a level's best run is kept in (written with the best run).</summary>
+    public string BestGhostPathOf(string level) => Path.Combine(_folder ?? "", level + GhostSuffix);
+
+    /// <summary>True when level files are kept (not in a replay, which writes nothing).</summary>
+    public bool KeepsFiles => _folder != null;
+
+    /// <summary>The open level's run as its ghost (<see cref="LevelGhost"/>) records it: kept beside the best run.</summary>
+    public void Follow(GhostTrack track) => _ghost = track;
+
     private void SceneLoaded()
     {
         Close();
         _open = LevelOf(_world);
         _result = null;
+        _ghost = null;
         _openedAt = Math.Max(0, _frame() - 1);
     }
 
@@ -80,6 +91,8 @@ public sealed class LevelRuns
         if (_result?.Level is { } inner) level = $"{level}-{inner}";
         bool best = _result is { } won && LevelRecords.Offer(_world.Store, level, won);
         _result = null;
+        var ghost = _ghost;
+        _ghost = null;
         if (_folder == null || _recording == null) return;
         try
         {
@@ -88,7 +101,14 @@ public sealed class LevelRuns
             Directory.CreateDirectory(_folder);
             run.Save(PathOf(level));
             Written++;
-            if (best) { run.Save(BestPathOf(level)); Written++; }
+            if (best)
+            {
+                run.Save(BestPathOf(level));
+                Written++;
+                // The ghost of the best run is the best run's own poses; an older ghost would race another run.
+                if (ghost != null) ghost.Save(BestGhostPathOf(level));
+                else File.Delete(BestGhostPathOf(level));
+            }
             Notice = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -113,7 +133,7 @@ public sealed class LevelRuns
                 return "highway";
             case GameCatalogue.BusTransport:
                 if (world.FindObjectOfType<DroneLevelManager>(includeInactive: true) != null)
-                    return $"drone-{Math.Max(1, store.GetInt(DroneLevelKeys.SelectedLevel))}";
+                    return DroneLevel(Math.Max(1, store.GetInt(DroneLevelKeys.SelectedLevel)));
                 int map = store.GetInt(TransportKeys.CurrentMap);
                 return map == 3 ? "open-world" : TransportLevel(map, store.GetInt(TransportKeys.CurrentLevel));
             default:
@@ -123,6 +143,9 @@ public sealed class LevelRuns
 
     /// <summary>A bus-parking level's name (0-based level).</summary>
     public static string ParkingLevel(int level) => $"parking-{level + 1}";
+
+    /// <summary>A drone level's name (numbered from 1, as the drone list shows it).</summary>
+    public static string DroneLevel(int number) => $"drone-{number}";
 
     /// <summary>A transport level's name (0-based map and level).</summary>
     public static string TransportLevel(int map, int level) => $"transport-{map + 1}-{level + 1}";

@@ -39,8 +39,14 @@ public sealed class RecordCaption : Component
     {
         if (best is not { } r) return "";
         if (r.Metres > 0f) return $"{((int)r.Metres).ToString("N0", CultureInfo.InvariantCulture).Replace(',', ' ')} m";
-        int seconds = (int)MathF.Ceiling(r.Seconds);
-        string time = $"{seconds / 60}:{seconds % 60:00}";
+        string time = Clock(r.Seconds);
         return r.Stars > 0 ? $"★{r.Stars} {time}" : time;
+    }
+
+    /// <summary>Seconds as a clock, whole seconds rounded up: "1:05".</summary>
+    public static string Clock(float seconds)
+    {
+        int whole = (int)MathF.Ceiling(MathF.Max(0f, seconds));
+        return $"{whole / 60}:{whole % 60:00}";
     }
 }

@@ -60,7 +60,7 @@ public sealed class RecordsPage : Component
         for (int n = 0; n < ParkingLevelTable.LevelCount; n++) yield return (LevelRuns.ParkingLevel(n), $"Bus parking {n + 1}");
         for (int map = 0; map < 3; map++)
             for (int n = 0; n < LevelTables.LevelCount(map); n++) yield return (LevelRuns.TransportLevel(map, n), $"Transport {map + 1}-{n + 1}");
-        for (int n = 1; n <= DroneLevelTable.Count; n++) yield return ($"drone-{n}", $"Drone {n}");
+        for (int n = 1; n <= DroneLevelTable.Count; n++) yield return (LevelRuns.DroneLevel(n), $"Drone {n}");
         yield return ("highway", "Highway");
         foreach (var kind in MissionKinds.All)
             for (int n = 1; n <= kind.LevelCount; n++) yield return ($"open-world-{kind.CommandLineName}-{n}", $"City {kind.CommandLineName} {n}");
