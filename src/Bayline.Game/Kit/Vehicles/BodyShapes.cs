@@ -24,13 +24,19 @@ public static class BodyShapes
     /// The body in <paramref name="paint"/>. Its glass goes into <paramref name="glass"/> (a see-through renderer's
     /// builder) or, when that is null, into the body itself as dark panes.
     /// </summary>
-    public static Mesh Body(BodyProfile p, Color paint, MeshBuilder? glass = null, Color? roof = null, Color? band = null)
+    public static Mesh Body(BodyProfile p, Color paint, MeshBuilder? glass = null, Color? roof = null, Color? band = null) =>
+        AddBody(new MeshBuilder(), p, paint, glass, roof, band).Build("body-" + p.Name);
+
+    /// <summary>Adds the body of <paramref name="p"/> to <paramref name="b"/>, for a vehicle that carries more on it (a
+    /// truck's load, a pickup's bed); the glass as in <see cref="Body"/>.</summary>
+    public static MeshBuilder AddBody(MeshBuilder b, BodyProfile p, Color paint, MeshBuilder? glass = null, Color? roof = null, Color? band = null)
     {
-        var b = new MeshBuilder();
         float hw = p.Width / 2;
         b.Colored(paint).Extrude(p.LowerOutline(), hw, p.LowerBevel);
         b.Colored(roof ?? paint).Extrude(p.CabinOutline(), p.CabinHalfWidth, MathF.Max(p.Bevel, 0.06f));
-        AddGlass(glass ?? b.Colored(Glass), p, glass != null);
+        var panes = new MeshBuilder();
+        AddGlass(panes, p, glass != null);
+        Append(glass ?? b, SkyInGlass(panes.Build("panes"), p.Waist, p.Height, glass != null));
 
         // Pillars between the side windows on a single-deck cabin.
         if (p.Decks <= 1)
@@ -82,7 +88,7 @@ public static class BodyShapes
             b.Colored(Glass).Box(new Vector3(0.03f, h, 1.1f), new Vector3(hw + 0.01f, sill + h / 2 + 0.05f, z));
             b.Colored(Trim).Box(new Vector3(0.04f, h, 0.05f), new Vector3(hw + 0.015f, sill + h / 2 + 0.05f, z));
         }
-        return b.Build("body-" + p.Name);
+        return b;
     }
 
     /// <summary>The brake lights: over the tail lights and a high third light, shown while braking.</summary>
@@ -127,6 +133,48 @@ public static class BodyShapes
     }
 
     private static readonly float[] Sides = [-1f, 1f];
+
+    /// <summary>The glass's own colour where it shows the road and the car's dark inside, and where it catches the sky.</summary>
+    private static readonly Color GlassDeep = Color.FromHex(0x1a2633), GlassSky = Color.FromHex(0x8fa9c2);
+    private static readonly Color SeeThroughDeep = Color.FromHex(0x22384c, 0.8f), SeeThroughSky = Color.FromHex(0xa4bdd2, 0.92f);
+
+    /// <summary>
+    /// Glass that reads as glass: each pane dark at its foot, lighter and bluer towards its top where it mirrors the
+    /// sky, and the more it faces up (a raked windscreen) the more sky it shows, as glass seen at a low angle does. A
+    /// see-through pane also grows less clear towards the top. The colours are baked into the vertices, between
+    /// <paramref name="foot"/> and <paramref name="top"/> metres up.
+    /// </summary>
+    public static Mesh SkyInGlass(Mesh panes, float foot, float top, bool seeThrough)
+    {
+        var v = panes.Vertices; var n = panes.Normals;
+        var colours = new Color[v.Length];
+        Color deep = seeThrough ? SeeThroughDeep : GlassDeep, sky = seeThrough ? SeeThroughSky : GlassSky;
+        for (int i = 0; i < v.Length; i++) colours[i] = Color.Lerp(deep, sky, SkyShare(v[i].Y, n[i].Y, foot, top));
+        return new Mesh(panes.Name, v.ToArray(), n.ToArray(), panes.Uvs.ToArray(), panes.Indices.ToArray(), colours);
+    }
+
+    /// <summary>How much sky a point of glass shows, 0..1: little low down, most at the top and on upturned panes.</summary>
+    public static float SkyShare(float y, float normalUp, float foot, float top)
+    {
+        float t = Math.Clamp((y - foot) / MathF.Max(0.1f, top - foot), 0f, 1f);
+        return Math.Clamp(0.08f + 0.5f * t * t + 0.4f * MathF.Max(0f, normalUp), 0f, 1f);
+    }
+
+    /// <summary>Copies a finished mesh, its vertex colours with it, into a builder.</summary>
+    public static void Append(MeshBuilder b, Mesh mesh)
+    {
+        int start = b.VertexCount;
+        var saved = b.CurrentTransform;
+        b.CurrentTransform = Matrix4x4.Identity;
+        var colours = mesh.Colors;
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            if (colours != null) b.Colored(colours[i]);
+            b.AddVertex(mesh.Vertices[i], mesh.Normals[i], mesh.Uvs[i]);
+        }
+        for (int t = 0; t < mesh.Indices.Length; t += 3) b.Triangle(start + mesh.Indices[t], start + mesh.Indices[t + 1], start + mesh.Indices[t + 2]);
+        b.CurrentTransform = saved;
+    }
 
     private static void AddGlass(MeshBuilder g, BodyProfile p, bool proud)
     {
