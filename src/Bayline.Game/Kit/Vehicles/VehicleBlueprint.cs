@@ -55,6 +55,11 @@ public sealed record VehicleBlueprint
     public DriverSeat DriverSeat { get; init; } = DriverSeat.Cab;
     /// <summary>Exhaust pipes at the back, where the boost flames burn.</summary>
     public int ExhaustPipes { get; init; } = 1;
+    /// <summary>Where exhaust pipe <paramref name="index"/> ends, in the vehicle's own frame: one to the right of the
+    /// middle, or two either side of it, just behind the back bumper.</summary>
+    public Vector3 ExhaustPipe(int index) => new(
+        ExhaustPipes == 1 ? Width * 0.3f : (index == 0 ? -0.35f : 0.35f), GroundClearance + 0.12f, -Length / 2 - 0.15f);
+
     /// <summary>Depth of a boat's keel under the water line; null for a vehicle on wheels.</summary>
     public float? Draft { get; init; }
 

@@ -91,7 +91,10 @@ public static class VehicleFactory
         {
             VehicleLamps.Fit(world, car, profile);
             TyreMarks.Fit(world, car, spec.WheelWidth);
+            RoadDust.Fit(world, car);
+            ExhaustSmoke.Fit(world, car, spec);
         }
+        ImpactSparks.Fit(world, car);
         root.AddComponent<VehicleSounds>(s => s.Kind = EngineSoundProfiles.KindOf(spec));
         return car;
     }
