@@ -120,11 +120,11 @@ public static class AircraftModels
             new(-1.7f, -0.7f), new(1.1f, -0.72f), new(1.75f, -0.45f), new(2.05f, -0.05f), new(1.95f, 0.3f), new(1.5f, 0.75f),
             new(0.8f, 1.0f), new(-0.9f, 1.02f), new(-1.6f, 0.8f), new(-2.3f, 0.45f), new(-2.3f, 0.05f),
         ];
-        b.Colored(paint).Extrude(cabin, 1.0f, 0.32f);
+        b.Colored(paint).Extrude(cabin, 1.0f, 0.25f);
         // The nose bubble: the cabin's front and upper sides in glass, a little proud of the paint.
-        List<Vector2> canopy = [new(0.15f, -0.2f), new(1.92f, -0.2f), new(2.07f, -0.04f), new(1.97f, 0.32f), new(1.52f, 0.78f), new(0.8f, 1.03f), new(0.15f, 1.03f)];
+        List<Vector2> canopy = [new(0.15f, -0.3f), new(1.8f, -0.3f), new(2.08f, 0.1f), new(1.52f, 0.78f), new(0.8f, 1.03f), new(0.15f, 1.03f)];
         var glass = new MeshBuilder();
-        glass.Extrude(ProfileExtrusion.Offset(canopy, -0.025f), 1.015f, 0.33f);
+        glass.Extrude(ProfileExtrusion.Offset(canopy, -0.025f), 1.015f, 0.25f);
         // A side window in the cabin's door.
         glass.Extrude([new(-1.2f, 0.05f), new(0.05f, 0.05f), new(0.05f, 0.8f), new(-1.1f, 0.8f)], 1.008f);
         Vehicles.BodyShapes.Append(b, Vehicles.BodyShapes.SkyInGlass(glass.Build("canopy"), -0.2f, 1.05f, false));
@@ -162,10 +162,10 @@ public static class AircraftModels
         var b = new MeshBuilder();
         List<Vector2> fuselage =
         [
-            new(-3.5f, 0.15f), new(-1.2f, -0.5f), new(1.6f, -0.65f), new(3.15f, -0.45f), new(3.55f, -0.1f), new(3.5f, 0.25f),
-            new(2.6f, 0.5f), new(1.9f, 0.95f), new(0.2f, 1.0f), new(-1.4f, 0.65f), new(-3.55f, 0.45f),
+            new(-3.5f, 0.1f), new(-1.2f, -0.5f), new(1.6f, -0.65f), new(3.15f, -0.45f), new(3.55f, -0.1f), new(3.5f, 0.25f),
+            new(2.6f, 0.5f), new(1.9f, 0.95f), new(0.2f, 1.0f), new(-1.4f, 0.7f), new(-3.55f, 0.55f),
         ];
-        b.Colored(paint).Extrude(fuselage, 0.62f, 0.24f);
+        b.Colored(paint).Extrude(fuselage, 0.62f, 0.14f);
         var glass = new MeshBuilder();
         glass.Extrude(ProfileExtrusion.Offset([new(1.4f, 0.45f), new(2.65f, 0.45f), new(1.92f, 0.97f), new(1.4f, 1.0f)], -0.02f), 0.5f, 0.12f);
         glass.Extrude([new(-0.6f, 0.3f), new(1.5f, 0.3f), new(1.5f, 0.78f), new(-0.4f, 0.72f)], 0.625f);

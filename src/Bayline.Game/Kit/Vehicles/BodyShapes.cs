@@ -76,7 +76,13 @@ public static class BodyShapes
             b.Colored(paint).Box(new Vector3(0.07f, 0.11f, 0.15f), new Vector3(side * (hw + 0.1f), my, mz));
             // Door shut lines.
             foreach (float z in DoorLines(p))
-                b.Colored(Trim).Box(new Vector3(0.012f, (p.Waist - sill) * 0.8f, 0.015f), new Vector3(side * (hw + 0.003f), sill + (p.Waist - sill) * 0.5f, z));
+            {
+                // A line over an arch starts above the arch, not across the tyre.
+                float from = OverAnArch(p, z) ? 2 * p.WheelRadius + BodyProfile.ArchGap + 0.03f : sill + (p.Waist - sill) * 0.1f;
+                float to = sill + (p.Waist - sill) * 0.9f;
+                if (to - from > 0.1f)
+                    b.Colored(Trim).Box(new Vector3(0.012f, to - from, 0.015f), new Vector3(side * (hw + 0.003f), (from + to) / 2, z));
+            }
         }
         // Number plates, front and back.
         b.Colored(Plate).Box(new Vector3(0.52f, 0.12f, 0.02f), new Vector3(0, sill + bumperH + 0.1f, front + 0.01f));
@@ -182,6 +188,13 @@ public static class BodyShapes
         g.Extrude(p.EndGlassOutline(), MathF.Max(0.1f, p.CabinHalfWidth - 0.08f));
         foreach (var row in p.SideWindowOutlines())
             g.Extrude(row, (p.Decks > 1 ? p.Width / 2 : p.CabinHalfWidth) + lift);
+    }
+
+    private static bool OverAnArch(BodyProfile p, float z)
+    {
+        foreach (float axle in p.Axles)
+            if (MathF.Abs(z - axle) < p.WheelRadius + BodyProfile.ArchGap + 0.03f) return true;
+        return false;
     }
 
     /// <summary>Where the doors meet: before and after each door of a car, none on a bus.</summary>

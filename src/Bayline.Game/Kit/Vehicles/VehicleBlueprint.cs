@@ -60,6 +60,9 @@ public sealed record VehicleBlueprint
     public Vector3 ExhaustPipe(int index) => new(
         ExhaustPipes == 1 ? Width * 0.3f : (index == 0 ? -0.35f : 0.35f), GroundClearance + 0.12f, -Length / 2 - 0.15f);
 
+    /// <summary>Lengthwise place of a truck's tag axle, the pair of tyres just ahead of the rear wheels.</summary>
+    public float TagAxle => -Wheelbase / 2 + WheelRadius * 2.5f;
+
     /// <summary>Depth of a boat's keel under the water line; null for a vehicle on wheels.</summary>
     public float? Draft { get; init; }
 
@@ -82,7 +85,7 @@ public sealed record VehicleBlueprint
         {
             // The bed behind the cab at the chassis's height, and the tag axle's arch just ahead of the rear wheels.
             Tail = WheelRadius * 2 + 0.25f,
-            Axles = [Wheelbase / 2, -Wheelbase / 2, -Wheelbase / 2 + WheelRadius * 2.3f],
+            Axles = [Wheelbase / 2, -Wheelbase / 2, TagAxle],
         },
         _ => BodyProfiles.Hatchback(Name, Length, Width, Height, WheelRadius, Wheelbase),
     };

@@ -197,7 +197,7 @@ internal static class WorkBodies
             // A curve that leaves the sides gently and meets the stem at an angle.
             float t = (float)k / steps;
             float x = hw * (1f - t * t) * (1f - bluntness) + hw * bluntness * (1f - t * t * t * t);
-            side.Add(new(hl - bow + bow * t, k == steps ? hw * bluntness * 0.3f : x));
+            side.Add(new(hl - bow + bow * t, k == steps ? hw * bluntness * 0.6f : x));
         }
         var plan = new List<Vector2>(side);
         for (int k = side.Count - 1; k >= 0; k--)
@@ -209,7 +209,7 @@ internal static class WorkBodies
     /// with a white sheer line just under the deck edge and the deck itself.</summary>
     private static void Hull(MeshBuilder b, List<Vector2> plan, float waterline, float deck, Color paint, Color deckColour)
     {
-        b.Colored(Antifouling).ExtrudeUp(ProfileExtrusion.Offset(plan, 0.45f), 0f, waterline + 0.1f, 0.3f);
+        b.Colored(Antifouling).ExtrudeUp(ProfileExtrusion.Offset(plan, 0.3f), 0f, waterline + 0.1f, 0.15f);
         b.Colored(paint).ExtrudeUp(plan, waterline, deck, 0.12f);
         b.Colored(White).ExtrudeUp(ProfileExtrusion.Offset(plan, -0.03f), deck - 0.45f, deck - 0.28f);
         b.Colored(deckColour).ExtrudeUp(ProfileExtrusion.Offset(plan, 0.25f), deck - 0.1f, deck + 0.06f);
