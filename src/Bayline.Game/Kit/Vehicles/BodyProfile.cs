@@ -103,11 +103,19 @@ public sealed record BodyProfile
         float foot = Waist - 0.03f, t = 1f - MathF.Min(0.5f, 0.09f / MathF.Max(0.2f, Height - Waist));
         var screenFoot = new Vector2(WindscreenFoot, Waist); var screenTop = new Vector2(WindscreenTop, Height);
         var rearFoot = new Vector2(RearWindowFoot, Waist); var rearTop = new Vector2(RoofEnd, Height);
-        var outline = new List<Vector2>
+        var outline = new List<Vector2>();
+        if (Decks > 1)
         {
-            new(RearWindowFoot, foot), new(WindscreenFoot, foot),
-            Vector2.Lerp(screenFoot, screenTop, t), Vector2.Lerp(rearFoot, rearTop, t),
-        };
+            // A double-decker's back is glazed on the upper deck only; below it the panel and the engine's grille.
+            float upper = Waist + (Height - Waist) / Decks + 0.12f;
+            outline.Add(new(RearWindowFoot, upper));
+            outline.Add(new(RearWindowFoot + 0.4f, upper));
+            outline.Add(new(RearWindowFoot + 0.4f, foot));
+        }
+        else outline.Add(new(RearWindowFoot, foot));
+        outline.Add(new(WindscreenFoot, foot));
+        outline.Add(Vector2.Lerp(screenFoot, screenTop, t));
+        outline.Add(Vector2.Lerp(rearFoot, rearTop, t));
         return ProfileExtrusion.Offset(outline, -0.015f);
     }
 

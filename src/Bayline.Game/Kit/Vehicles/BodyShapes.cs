@@ -56,6 +56,9 @@ public static class BodyShapes
             for (float z = p.RearWindowFoot + 1.4f; z < p.WindscreenTop - 0.6f; z += 1.45f)
                 b.Colored(roof ?? paint).Box(new Vector3(p.Width + 0.05f, p.Height - p.Waist - 0.2f, 0.1f), new Vector3(0, p.Waist + (p.Height - p.Waist) / 2, z));
             b.Colored(band ?? paint).Box(new Vector3(p.Width + 0.04f, deck * 0.3f, p.WindscreenTop - p.RearWindowFoot - 0.4f), new Vector3(0, p.Waist + deck, (p.WindscreenTop + p.RearWindowFoot) / 2));
+            // The band runs on across the front, splitting the lower windscreen from the upper deck's windows.
+            float bandZ = p.WindscreenFoot + (p.WindscreenTop - p.WindscreenFoot) * deck / (p.Height - p.Waist);
+            b.Colored(band ?? paint).Box(new Vector3(p.Width - 0.06f, deck * 0.3f, 0.12f), new Vector3(0, p.Waist + deck, bandZ));
         }
 
         float front = p.Front, back = p.Back, sill = p.Sill;
