@@ -40,6 +40,11 @@ public sealed record BodyProfile
     /// <summary>Passenger doors on the right side (buses), each at a lengthwise place.</summary>
     public float[] Doors { get; init; } = [];
     public float Bevel { get; init; } = 0.05f;
+    /// <summary>Straight pieces in each wheel arch's curve.</summary>
+    public int ArchSegments { get; init; } = 10;
+    /// <summary>Whether the small parts are drawn (door shut lines, indicators, mirrors, the grille): a vehicle that only
+    /// stands by the road leaves them off and costs fewer triangles.</summary>
+    public bool SmallParts { get; init; } = true;
 
     /// <summary>Clearance between a tyre and its arch.</summary>
     public const float ArchGap = 0.05f;
@@ -144,6 +149,6 @@ public sealed record BodyProfile
         float r = WheelRadius + ArchGap, dy = Sill - WheelRadius;
         if (dy >= r) yield break;
         float start = MathF.Asin(Math.Clamp(dy / r, -0.95f, 0.95f)) * 180f / MathF.PI;
-        foreach (var point in ProfileExtrusion.Arc(new Vector2(axle, WheelRadius), r, 180f - start, start, 10)) yield return point;
+        foreach (var point in ProfileExtrusion.Arc(new Vector2(axle, WheelRadius), r, 180f - start, start, ArchSegments)) yield return point;
     }
 }

@@ -32,7 +32,8 @@ public static class BodyShapes
     public static MeshBuilder AddBody(MeshBuilder b, BodyProfile p, Color paint, MeshBuilder? glass = null, Color? roof = null, Color? band = null)
     {
         float hw = p.Width / 2;
-        b.Colored(paint).Extrude(p.LowerOutline(), hw, p.LowerBevel);
+        // A still model's lower body goes without its chamfer: a third of the triangles, the same silhouette.
+        b.Colored(paint).Extrude(p.LowerOutline(), hw, p.SmallParts ? p.LowerBevel : 0f);
         b.Colored(roof ?? paint).Extrude(p.CabinOutline(), p.CabinHalfWidth, MathF.Max(p.Bevel, 0.06f));
         var panes = new MeshBuilder();
         AddGlass(panes, p, glass != null);
@@ -65,14 +66,14 @@ public static class BodyShapes
         float bumperH = MathF.Min(0.2f, (p.Nose - sill) * 0.4f);
         b.Colored(Trim).Box(new Vector3(p.Width + 0.04f, bumperH, 0.14f), new Vector3(0, sill + bumperH / 2 + 0.02f, front - 0.02f));
         b.Colored(Trim).Box(new Vector3(p.Width + 0.04f, bumperH, 0.14f), new Vector3(0, sill + bumperH / 2 + 0.02f, back + 0.02f));
-        float lampY = p.Nose - 0.1f, tailY = MathF.Min(p.Tail, p.Waist) - 0.14f;
-        float lampW = MathF.Min(0.34f, p.Width * 0.18f);
-        b.Colored(Trim).Box(new Vector3(p.Width * 0.36f, MathF.Min(0.16f, (p.Nose - sill) * 0.3f), 0.03f), new Vector3(0, lampY - 0.06f, front + 0.005f)); // grille
+        float lampY = HeadlampHeight(p), tailY = TaillampHeight(p), lampW = LampWidth(p);
+        if (p.SmallParts) b.Colored(Trim).Box(new Vector3(p.Width * 0.36f, MathF.Min(0.16f, (p.Nose - sill) * 0.3f), 0.03f), new Vector3(0, lampY - 0.06f, front + 0.005f)); // grille
         foreach (float side in Sides)
         {
-            b.Colored(Headlight).Box(new Vector3(lampW, 0.12f, 0.04f), new Vector3(side * (hw - lampW / 2 - 0.08f), lampY, front + 0.01f));
+            b.Colored(Headlight).Box(new Vector3(lampW, 0.12f, 0.04f), new Vector3(HeadlampX(p, side), lampY, front + 0.01f));
+            b.Colored(Taillight).Box(new Vector3(lampW * 0.9f, 0.14f, 0.04f), new Vector3(TaillampX(p, side), tailY, back - 0.01f));
+            if (!p.SmallParts) continue;
             b.Colored(Indicator).Box(new Vector3(0.07f, 0.08f, 0.04f), new Vector3(side * (hw - 0.06f), lampY, front + 0.008f));
-            b.Colored(Taillight).Box(new Vector3(lampW * 0.9f, 0.14f, 0.04f), new Vector3(side * (hw - lampW * 0.45f - 0.06f), tailY, back - 0.01f));
             // Mirror on a short arm at the windscreen's foot.
             float mz = p.WindscreenFoot - 0.12f, my = p.Waist + MathF.Min(0.14f, (p.Height - p.Waist) * 0.2f);
             b.Colored(Trim).Box(new Vector3(0.12f, 0.04f, 0.05f), new Vector3(side * (hw + 0.04f), my - 0.04f, mz));
@@ -100,13 +101,32 @@ public static class BodyShapes
         return b;
     }
 
+    /// <summary>
+    /// A vehicle that stands still (a parked car, a bus waiting at a stop): the body of <paramref name="p"/> with its
+    /// glass as dark panes, and four plain tyres with hubs turning inside the arches, all in one mesh.
+    /// </summary>
+    public static Mesh StillModel(BodyProfile p, Color paint, float tyreWidth, Color? roof = null)
+    {
+        p = p with { SmallParts = false, ArchSegments = 6 };
+        var b = AddBody(new MeshBuilder(), p, paint, null, roof);
+        float x = p.Width / 2 - tyreWidth / 2 - 0.03f;
+        foreach (float axle in p.Axles)
+            foreach (float side in Sides)
+            {
+                var centre = new Vector3(side * x, p.WheelRadius, axle);
+                b.Colored(Tyre).Cylinder(p.WheelRadius, tyreWidth, 8, centre, Axis.X);
+                b.Colored(Chrome).Box(new Vector3(tyreWidth + 0.02f, p.WheelRadius * 0.8f, p.WheelRadius * 0.8f), centre);
+            }
+        return b.Build("still-" + p.Name);
+    }
+
     /// <summary>The brake lights: over the tail lights and a high third light, shown while braking.</summary>
     public static Mesh BrakeLamps(BodyProfile p)
     {
         var b = new MeshBuilder();
-        float hw = p.Width / 2, lampW = MathF.Min(0.34f, p.Width * 0.18f), tailY = MathF.Min(p.Tail, p.Waist) - 0.14f;
+        float lampW = LampWidth(p), tailY = TaillampHeight(p);
         b.Colored(Color.FromHex(0xff3020));
-        foreach (float side in Sides) b.Box(new Vector3(lampW * 0.92f, 0.15f, 0.03f), new Vector3(side * (hw - lampW * 0.45f - 0.06f), tailY, p.Back - 0.03f));
+        foreach (float side in Sides) b.Box(new Vector3(lampW * 0.92f, 0.15f, 0.03f), new Vector3(TaillampX(p, side), tailY, p.Back - 0.03f));
         float highY = p.RoofEnd <= p.Back + 0.05f ? p.Height - 0.12f : p.Tail + 0.02f;
         b.Box(new Vector3(0.4f, 0.05f, 0.03f), new Vector3(0, highY, (p.RoofEnd <= p.Back + 0.05f ? p.Back : p.Back + 0.06f) - 0.03f));
         return b.Build("brake-" + p.Name);
@@ -116,11 +136,32 @@ public static class BodyShapes
     public static Mesh ReverseLamps(BodyProfile p)
     {
         var b = new MeshBuilder();
-        float hw = p.Width / 2, lampW = MathF.Min(0.34f, p.Width * 0.18f), tailY = MathF.Min(p.Tail, p.Waist) - 0.14f;
+        float hw = p.Width / 2, lampW = LampWidth(p), tailY = TaillampHeight(p);
         b.Colored(Color.FromHex(0xf4f7ff));
         foreach (float side in Sides) b.Box(new Vector3(0.1f, 0.08f, 0.03f), new Vector3(side * (hw - lampW - 0.14f), tailY, p.Back - 0.03f));
         return b.Build("reverse-" + p.Name);
     }
+
+    /// <summary>The lamps lit after dark: the headlamps' warm white and the tail lamps' red, in one mesh whose colours
+    /// are its own (drawn unlit).</summary>
+    public static Mesh NightLamps(BodyProfile p)
+    {
+        var b = new MeshBuilder();
+        float lampW = LampWidth(p);
+        foreach (float side in Sides)
+        {
+            b.Colored(Color.FromHex(0xfff6d8)).Box(new Vector3(lampW * 0.9f, 0.1f, 0.03f), new Vector3(HeadlampX(p, side), HeadlampHeight(p), p.Front + 0.025f));
+            b.Colored(Color.FromHex(0xc0261c)).Box(new Vector3(lampW * 0.85f, 0.12f, 0.03f), new Vector3(TaillampX(p, side), TaillampHeight(p), p.Back - 0.02f));
+        }
+        return b.Build("night-lamps-" + p.Name);
+    }
+
+    // Where the lamps sit on a body: one place for the body, the brake, reversing and night lamps alike.
+    private static float LampWidth(BodyProfile p) => MathF.Min(0.34f, p.Width * 0.18f);
+    private static float HeadlampHeight(BodyProfile p) => p.Nose - 0.1f;
+    private static float TaillampHeight(BodyProfile p) => MathF.Min(p.Tail, p.Waist) - 0.14f;
+    private static float HeadlampX(BodyProfile p, float side) => side * (p.Width / 2 - LampWidth(p) / 2 - 0.08f);
+    private static float TaillampX(BodyProfile p, float side) => side * (p.Width / 2 - LampWidth(p) * 0.45f - 0.06f);
 
     /// <summary>A wheel: tyre, rim with spokes and hub, its face <paramref name="inset"/> metres towards the vehicle's
     /// middle (+ for a left wheel) so it turns inside the arch.</summary>

@@ -56,7 +56,7 @@ public class BodyProfileTests
         var (p, _) = Find(name);
         var glass = new MeshBuilder();
         var body = BodyShapes.Body(p, Color.White, glass);
-        foreach (var mesh in new[] { body, glass.Build("glass"), BodyShapes.BrakeLamps(p), BodyShapes.ReverseLamps(p) })
+        foreach (var mesh in new[] { body, glass.Build("glass"), BodyShapes.BrakeLamps(p), BodyShapes.ReverseLamps(p), BodyShapes.NightLamps(p) })
         {
             AssertClosed(mesh, name);
             AssertOutward(mesh, name);
@@ -122,6 +122,25 @@ public class BodyProfileTests
         Assert.True(rig.Car.SpeedKmh < -1f, $"the car should be backing, it reads {rig.Car.SpeedKmh:0.0} km/h");
         Assert.True(lamps.ReversingLights.Visible, "backing leaves the reversing lights dark");
         Assert.False(lamps.BrakeLights.Visible);
+    }
+
+    [Fact]
+    public void Head_and_tail_lamps_light_under_the_night_sky_and_go_out_by_day()
+    {
+        using var rig = new DrivingRig(WorkVehicles.BoxTruck);
+        var lamps = rig.Car.GetComponent<VehicleLamps>()!;
+        rig.Drive(0.2f);
+        Assert.False(lamps.NightLights!.Visible);
+        rig.World.Render.Sky = Bayline.Game.Kit.Scenery.Skies.Night;
+        rig.Drive(0.2f);
+        Assert.True(lamps.NightLights.Visible, "the truck drives dark at night");
+        rig.World.Render.Sky = Bayline.Game.Kit.Scenery.Skies.ClearDay;
+        rig.Drive(0.2f);
+        Assert.False(lamps.NightLights.Visible);
+        // The lamps sit on the truck's own cab and bed, at its nose and its tail.
+        var mesh = lamps.NightLights.Mesh!;
+        Assert.Equal(WorkVehicles.BoxTruck.Length / 2, mesh.BoundsMax.Z, 1);
+        Assert.Equal(-WorkVehicles.BoxTruck.Length / 2, mesh.BoundsMin.Z, 1);
     }
 
     /// <summary>Every edge is met by as many triangles going one way along it as the other (positions welded exactly).</summary>
