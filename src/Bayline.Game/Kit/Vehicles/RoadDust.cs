@@ -16,8 +16,8 @@ public sealed class RoadDust : Component
     /// <summary>Ground speed (m/s) below which the tyres raise no dust.</summary>
     public const float DustSpeed = 3f;
 
-    private static readonly Color[] GravelDust = [Color.FromHex(0xb8ab94, 0.55f)];
-    private static readonly Color[] GrassDust = [Color.FromHex(0x8f8463, 0.35f)];
+    private static readonly Color[] GravelDust = [Color.FromHex(0xb8ab94, 0.65f)];
+    private static readonly Color[] GrassDust = [Color.FromHex(0x9a8d68, 0.5f)];
 
     public CarController? Car { get; set; }
     public ParticleSystem? Dust { get; set; }
@@ -65,7 +65,7 @@ public sealed class RoadDust : Component
         Dust.Transform.Position = at / DustyWheels + new Vector3(0, 0.25f, 0);
         Dust.StartColors = gravel >= grass ? GravelDust : GrassDust;
         float pace = Math.Clamp((speed - DustSpeed) / 14f, 0.15f, 1f);
-        Dust.Rate = (gravel * 9f + grass * 4f) * pace;
+        Dust.Rate = (gravel * 10f + grass * 6f) * pace;
         if (!Dust.IsPlaying) Dust.Play();
     }
 }
