@@ -59,17 +59,26 @@ public static class OpenWorldModels
     {
         var b = new MeshBuilder();
         var dark = Color.FromHex(0x1b1b1d);
-        b.Colored(paint).Box(new Vector3(0.7f, 0.42f, 3.2f), new Vector3(0, 0.38f, 0.2f));           // tub
-        b.Colored(paint).Box(new Vector3(0.36f, 0.26f, 1.3f), new Vector3(0, 0.32f, 2.3f));          // nose
-        b.Colored(paint).Box(new Vector3(1.5f, 0.34f, 1.5f), new Vector3(0, 0.33f, -0.5f));          // side pods
-        b.Colored(dark).Box(new Vector3(0.5f, 0.1f, 0.9f), new Vector3(0, 0.62f, 0.2f));             // cockpit opening
-        b.Colored(Color.FromHex(0xffd23f)).Sphere(0.2f, 6, 10, new Vector3(0, 0.78f, 0.05f));        // helmet
-        b.Colored(paint).Box(new Vector3(0.5f, 0.45f, 0.9f), new Vector3(0, 0.72f, -0.9f));          // engine cover
-        b.Colored(dark).Box(new Vector3(1.85f, 0.06f, 0.5f), new Vector3(0, 0.18f, 2.75f));          // front wing
-        b.Colored(paint).Box(new Vector3(1.85f, 0.12f, 0.08f), new Vector3(0, 0.22f, 2.95f));
-        b.Colored(dark).Box(new Vector3(1.3f, 0.08f, 0.5f), new Vector3(0, 1.05f, -2.05f));          // rear wing
+        // The tub and needle nose in one side view, the engine cover rising behind the cockpit to the air box.
+        b.Colored(paint).Extrude([new(-1.3f, 0.17f), new(2.55f, 0.17f), new(2.95f, 0.2f), new(2.95f, 0.32f), new(1.0f, 0.55f), new(0.5f, 0.6f),
+            new(-0.2f, 0.6f), new(-0.35f, 0.95f), new(-0.6f, 0.98f), new(-1.3f, 0.6f)], 0.36f, 0.05f);
+        b.Colored(paint).Extrude([new(-1.0f, 0.55f), new(-0.3f, 0.55f), new(-0.35f, 0.95f), new(-0.6f, 0.98f)], 0.24f, 0.06f);
+        // Side pods seen from above: intakes square to the front, tapering back to the gearbox.
+        b.Colored(paint).ExtrudeUp([new(0.45f, -0.78f), new(0.45f, 0.78f), new(-0.9f, 0.7f), new(-1.3f, 0.38f), new(-1.3f, -0.38f), new(-0.9f, -0.7f)], 0.17f, 0.5f, 0.06f);
         foreach (float side in new[] { -1f, 1f })
-            b.Colored(dark).Box(new Vector3(0.06f, 0.7f, 0.5f), new Vector3(side * 0.62f, 0.75f, -2.05f));
+            b.Colored(dark).Box(new Vector3(0.5f, 0.22f, 0.03f), new Vector3(side * 0.52f, 0.34f, 0.46f));
+        b.Colored(dark).Box(new Vector3(0.46f, 0.08f, 0.85f), new Vector3(0, 0.57f, 0.2f));          // cockpit opening
+        b.Colored(Color.FromHex(0xffd23f)).Sphere(0.2f, 6, 10, new Vector3(0, 0.74f, 0.05f));        // helmet
+        b.Colored(dark).Box(new Vector3(0.22f, 0.08f, 0.02f), new Vector3(0, 0.76f, 0.24f));         // visor
+        // Front wing with its end plates, rear wing on its plates.
+        b.Colored(dark).ExtrudeUp([new(3.05f, -0.92f), new(3.05f, 0.92f), new(2.55f, 0.92f), new(2.65f, 0f), new(2.55f, -0.92f)], 0.12f, 0.18f, 0.02f);
+        b.Colored(dark).ExtrudeUp([new(-1.8f, -0.66f), new(-1.8f, 0.66f), new(-2.3f, 0.66f), new(-2.3f, -0.66f)], 1.0f, 1.08f, 0.02f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Colored(paint).Box(new Vector3(0.04f, 0.18f, 0.55f), new Vector3(side * 0.92f, 0.18f, 2.8f));
+            b.Colored(dark).Box(new Vector3(0.06f, 0.7f, 0.55f), new Vector3(side * 0.64f, 0.75f, -2.05f));
+        }
+        b.Colored(dark).Box(new Vector3(0.1f, 0.45f, 0.25f), new Vector3(0, 0.8f, -1.7f));
         return b.Build("formula-body");
     }
 

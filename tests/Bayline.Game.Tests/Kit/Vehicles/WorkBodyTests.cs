@@ -113,16 +113,17 @@ public class WorkBodyTests
         Assert.True(ProfileExtrusion.SignedArea(plan) != 0f);
     }
 
-    public static TheoryData<string> AircraftNames() => new() { "helicopter", "prop plane", "jet" };
+    public static TheoryData<string> AircraftNames() => new() { "helicopter", "prop plane", "jet", "formula car" };
 
     [Theory]
     [MemberData(nameof(AircraftNames))]
-    public void An_aircraft_s_airframe_is_closed_faces_outwards_and_keeps_to_its_budget(string name)
+    public void An_airframe_or_the_formula_car_s_body_is_closed_faces_outwards_and_keeps_to_its_budget(string name)
     {
         var mesh = name switch
         {
             "helicopter" => AircraftModels.HelicopterBody(Color.Red),
             "prop plane" => AircraftModels.PropPlaneBody(Color.White),
+            "formula car" => Bayline.Game.OpenWorld.OpenWorldModels.FormulaBody(Color.Red),
             _ => AircraftModels.JetBody(Color.Grey),
         };
         AssertClosedWelded(mesh, name);
