@@ -44,7 +44,7 @@ public static class OpenWorldModels
     /// <summary>The formula car: light, low, stiff and fast.</summary>
     public static readonly VehicleBlueprint Formula = VehicleBlueprint.Car with
     {
-        Name = "formula", WorkBody = static (_, paint, _) => FormulaBody(paint), Length = 4.6f, Width = 1.9f, Height = 0.95f, Mass = 760f, Wheelbase = 3.0f, Track = 1.6f,
+        Name = "formula", WorkBody = static (_, paint, _) => FormulaBody(paint), RoadLamps = false, Length = 4.6f, Width = 1.9f, Height = 0.95f, Mass = 760f, Wheelbase = 3.0f, Track = 1.6f,
         WheelRadius = 0.33f, WheelWidth = 0.36f, SuspensionTravel = 0.12f, SpringFrequency = 2.4f, DampingRatio = 0.6f,
         GroundClearance = 0.12f, CenterOfMass = new(0, 0.2f, -0.1f), PeakTorque = 560f, GearRatios = [3.0f, 2.1f, 1.6f, 1.3f, 1.08f, 0.92f],
         FinalDrive = 3.4f, RedlineRpm = 12000f, ShiftUpRpm = 11000f, TopSpeedKmh = 260f, BrakeTorque = 2600f, Downforce = 9f,

@@ -52,6 +52,9 @@ public sealed record VehicleBlueprint
     /// <summary>A body of its own the factory draws in place of the profile's, or null. It is handed the blueprint, the
     /// paint and the builder of the see-through glass (which it may leave empty).</summary>
     public Func<VehicleBlueprint, Color, MeshBuilder, Mesh>? WorkBody { get; init; }
+    /// <summary>Whether the body carries the profile's road lamps (brake, reversing, head and tail); a body of its own
+    /// without them (the formula car) sets this off so no lamp hangs in the air beside it.</summary>
+    public bool RoadLamps { get; init; } = true;
     public DriverSeat DriverSeat { get; init; } = DriverSeat.Cab;
     /// <summary>Exhaust pipes at the back, where the boost flames burn.</summary>
     public int ExhaustPipes { get; init; } = 1;

@@ -89,7 +89,7 @@ public static class VehicleFactory
         if (spec.IsBoat) BowSpray.Fit(world, car, spec);
         else
         {
-            VehicleLamps.Fit(world, car, profile);
+            if (spec.RoadLamps) VehicleLamps.Fit(world, car, profile);
             TyreMarks.Fit(world, car, spec.WheelWidth);
             RoadDust.Fit(world, car);
             ExhaustSmoke.Fit(world, car, spec);
