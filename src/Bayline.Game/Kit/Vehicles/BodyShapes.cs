@@ -210,12 +210,10 @@ public static class BodyShapes
         return Math.Clamp(0.08f + 0.5f * t * t + 0.4f * MathF.Max(0f, normalUp), 0f, 1f);
     }
 
-    /// <summary>Copies a finished mesh, its vertex colours with it, into a builder.</summary>
+    /// <summary>Copies a finished mesh, its vertex colours with it, into a builder, in the builder's current pose.</summary>
     public static void Append(MeshBuilder b, Mesh mesh)
     {
         int start = b.VertexCount;
-        var saved = b.CurrentTransform;
-        b.CurrentTransform = Matrix4x4.Identity;
         var colours = mesh.Colors;
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {
@@ -223,7 +221,6 @@ public static class BodyShapes
             b.AddVertex(mesh.Vertices[i], mesh.Normals[i], mesh.Uvs[i]);
         }
         for (int t = 0; t < mesh.Indices.Length; t += 3) b.Triangle(start + mesh.Indices[t], start + mesh.Indices[t + 1], start + mesh.Indices[t + 2]);
-        b.CurrentTransform = saved;
     }
 
     private static void AddGlass(MeshBuilder g, BodyProfile p, bool proud)
