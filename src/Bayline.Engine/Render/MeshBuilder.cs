@@ -107,11 +107,12 @@ public sealed class MeshBuilder
             int ct = AddVertex(new Vector3(0, h, 0), Vector3.UnitY, new Vector2(0.5f, 0.5f));
             int ta = AddVertex(d0 * topRadius + new Vector3(0, h, 0), Vector3.UnitY, new Vector2(0.5f + d0.X / 2, 0.5f + d0.Z / 2));
             int tb = AddVertex(d1 * topRadius + new Vector3(0, h, 0), Vector3.UnitY, new Vector2(0.5f + d1.X / 2, 0.5f + d1.Z / 2));
-            Triangle(ct, ta, tb);
+            // The caps wind like every other face here (clockwise seen from outside), so they face outwards.
+            Triangle(ct, tb, ta);
             int cb = AddVertex(new Vector3(0, -h, 0), -Vector3.UnitY, new Vector2(0.5f, 0.5f));
             int ba = AddVertex(d0 * radius + new Vector3(0, -h, 0), -Vector3.UnitY, new Vector2(0.5f + d0.X / 2, 0.5f + d0.Z / 2));
             int bb = AddVertex(d1 * radius + new Vector3(0, -h, 0), -Vector3.UnitY, new Vector2(0.5f + d1.X / 2, 0.5f + d1.Z / 2));
-            Triangle(cb, bb, ba);
+            Triangle(cb, ba, bb);
         }
         CurrentTransform = saved;
         return this;

@@ -44,6 +44,41 @@ public static class ProfileExtrusion
         return b;
     }
 
+    /// <summary>
+    /// Adds a plan outline ((z, x) points: a hull seen from above, a wing's planform) pushed up from
+    /// <paramref name="bottom"/> to <paramref name="top"/>, its top and bottom edges chamfered by <paramref name="bevel"/>.
+    /// </summary>
+    public static MeshBuilder ExtrudeUp(this MeshBuilder b, IReadOnlyList<Vector2> plan, float bottom, float top, float bevel = 0f)
+    {
+        var saved = b.CurrentTransform;
+        // Turned a quarter about z: the side outline's height becomes the plan's x, its width the height.
+        b.CurrentTransform = Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, (bottom + top) / 2, 0) * saved;
+        b.Extrude(plan, (top - bottom) / 2, bevel);
+        b.CurrentTransform = saved;
+        return b;
+    }
+
+    /// <summary>A box of full size <paramref name="size"/> centred on <paramref name="centre"/> with every edge chamfered
+    /// by <paramref name="bevel"/>: closed, faces outwards.</summary>
+    public static MeshBuilder BevelledBox(this MeshBuilder b, Vector3 size, Vector3 centre = default, float bevel = 0.04f)
+    {
+        float hz = size.Z / 2, hy = size.Y / 2;
+        bevel = Math.Clamp(bevel, 0f, MathF.Min(MathF.Min(hz, hy), size.X / 2) * 0.5f);
+        Vector2 c = new(centre.Z, centre.Y);
+        var outline = bevel <= 0
+            ? new List<Vector2> { c + new Vector2(-hz, -hy), c + new Vector2(hz, -hy), c + new Vector2(hz, hy), c + new Vector2(-hz, hy) }
+            : new List<Vector2>
+            {
+                c + new Vector2(-hz + bevel, -hy), c + new Vector2(hz - bevel, -hy), c + new Vector2(hz, -hy + bevel), c + new Vector2(hz, hy - bevel),
+                c + new Vector2(hz - bevel, hy), c + new Vector2(-hz + bevel, hy), c + new Vector2(-hz, hy - bevel), c + new Vector2(-hz, -hy + bevel),
+            };
+        var saved = b.CurrentTransform;
+        b.CurrentTransform = Matrix4x4.CreateTranslation(centre.X, 0, 0) * saved;
+        b.Extrude(outline, size.X / 2, bevel);
+        b.CurrentTransform = saved;
+        return b;
+    }
+
     /// <summary>The outline moved <paramref name="distance"/> metres inwards along its corner bisectors (outwards when
     /// negative); the edges stay parallel to the original ones.</summary>
     public static List<Vector2> Offset(IReadOnlyList<Vector2> outline, float distance)

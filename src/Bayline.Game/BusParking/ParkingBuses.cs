@@ -102,8 +102,8 @@ public static class ParkingBuses
         wheel.Colored(Color.White).Cylinder(spec.WheelRadius, spec.WheelWidth, 20, default, Axis.X);
         wheel.Colored(Color.FromHex(0x8a9099)).Cylinder(spec.WheelRadius * 0.45f, spec.WheelWidth + 0.02f, 10, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel");
-        // On show the tyres stand just proud of the body, so the tyre choice can be seen.
-        float x = spec.Width / 2 - spec.WheelWidth / 2 + 0.06f, z = spec.Wheelbase / 2;
+        // On show as on the road the tyres turn inside the body's flanks; the arches show the tyre choice.
+        float x = spec.Width / 2 - spec.WheelWidth / 2 - 0.03f, z = spec.Wheelbase / 2;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var w = new GameObject("Wheel", root);

@@ -6,13 +6,15 @@ using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Drone;
 
 /// <summary>
-/// The delivery drone (a quadcopter with a parcel slung under it), the landing pads and their beacons, and the
-/// parked vehicles of the drone district, built from boxes and cylinders. The drone's origin is the middle of its
-/// body; the parcel's underside is <see cref="RestHeight"/> below it, so a drone placed that high over a floor stands on it.
+/// The delivery drone (a quadcopter with a parcel slung under it), the landing pads and their beacons, built from
+/// boxes and cylinders, and the parked vehicles of the drone district, drawn from the vehicle kit's profiles. The
+/// drone's origin is the middle of its body; the parcel's underside is <see cref="RestHeight"/> below it, so a drone
+/// placed that high over a floor stands on it.
 /// </summary>
 public static class DroneModels
 {
@@ -150,58 +152,22 @@ public static class DroneModels
 
     /// <summary>A tall four-by-four.</summary>
     public static Mesh Suv(Color paint) => Get($"suv-{paint}", () =>
-    {
-        var b = new MeshBuilder();
-        b.Colored(paint).Box(new Vector3(1.95f, 1.0f, 4.7f), new Vector3(0, 0.85f, 0));
-        b.Colored(paint).Box(new Vector3(1.85f, 0.75f, 3.0f), new Vector3(0, 1.7f, -0.35f));
-        b.Colored(Color.FromHex(0x2b3a4a)).Box(new Vector3(1.87f, 0.5f, 2.6f), new Vector3(0, 1.72f, -0.3f));
-        b.Colored(Dark).Box(new Vector3(1.5f, 0.12f, 1.8f), new Vector3(0, 2.13f, -0.4f));
-        Wheels(b, 0.42f, 0.88f, 1.5f, 1.05f);
-        return b.Build("suv");
-    });
+        BodyShapes.StillModel(BodyProfiles.OffRoader("drone-suv", 4.7f, 1.95f, 2.05f, 0.42f, 3.0f), paint, 0.3f));
 
     /// <summary>A low two-seat sports car.</summary>
     public static Mesh SportsCar(Color paint) => Get($"sports-{paint}", () =>
-    {
-        var b = new MeshBuilder();
-        b.Colored(paint).Box(new Vector3(2.0f, 0.6f, 4.5f), new Vector3(0, 0.55f, 0));
-        b.At(new Vector3(0, 1.0f, -0.3f), MathX.FromEuler(-6f, 0, 0)).Colored(Color.FromHex(0x1e2a36)).Box(new Vector3(1.6f, 0.4f, 1.9f));
-        b.At(Vector3.Zero);
-        b.Colored(Dark).Box(new Vector3(1.9f, 0.1f, 0.3f), new Vector3(0, 1.0f, -2.1f));
-        Wheels(b, 0.36f, 0.95f, 1.45f, 1.3f);
-        return b.Build("sports");
-    });
+        BodyShapes.StillModel(BodyProfiles.Sports("drone-sports", 4.5f, 2.0f, 1.2f, 0.36f, 2.75f), paint, 0.3f));
 
-    /// <summary>A wide, square military-style utility truck.</summary>
+    /// <summary>A wide, square military-style utility truck: slit windows over a high waist.</summary>
     public static Mesh Utility(Color paint) => Get($"utility-{paint}", () =>
-    {
-        var b = new MeshBuilder();
-        b.Colored(paint).Box(new Vector3(2.2f, 1.0f, 4.8f), new Vector3(0, 0.95f, 0));
-        b.Colored(paint).Box(new Vector3(2.1f, 0.7f, 2.2f), new Vector3(0, 1.8f, -0.2f));
-        b.Colored(Color.FromHex(0x2b3a4a)).Box(new Vector3(1.9f, 0.45f, 0.05f), new Vector3(0, 1.85f, 0.91f));
-        b.Colored(Dark).Box(new Vector3(2.26f, 0.3f, 0.3f), new Vector3(0, 0.7f, 2.4f));
-        Wheels(b, 0.5f, 1.0f, 1.6f, 1.05f);
-        return b.Build("utility");
-    });
+        BodyShapes.StillModel(BodyProfiles.OffRoader("drone-utility", 4.8f, 2.2f, 2.15f, 0.5f, 3.2f) with
+        {
+            Waist = 1.65f, Bonnet = 0.96f, Rake = 0.25f, Roof = 2.6f, CabinInset = 0.14f,
+        }, paint, 0.34f));
 
-    /// <summary>A city bus.</summary>
+    /// <summary>A city bus, white above the waist.</summary>
     public static Mesh Bus(Color paint) => Get($"bus-{paint}", () =>
-    {
-        var b = new MeshBuilder();
-        b.Colored(paint).Box(new Vector3(2.55f, 2.7f, 11.5f), new Vector3(0, 1.75f, 0));
-        b.Colored(Color.FromHex(0x23323f)).Box(new Vector3(2.57f, 0.9f, 10.2f), new Vector3(0, 2.2f, -0.2f));
-        b.Colored(Color.FromHex(0xf1f1ec)).Box(new Vector3(2.57f, 0.18f, 11.52f), new Vector3(0, 1.4f, 0));
-        b.Colored(Dark).Box(new Vector3(2.2f, 0.3f, 2.5f), new Vector3(0, 3.2f, -2.5f));
-        Wheels(b, 0.52f, 1.05f, 4f, 1.1f);
-        return b.Build("bus");
-    });
-
-    private static void Wheels(MeshBuilder b, float radius, float x, float front, float rear)
-    {
-        foreach (float side in new[] { -1f, 1f })
-            foreach (float z in new[] { front, -rear - (front - 1.5f) })
-                b.Colored(Dark).Cylinder(radius, 0.3f, 12, new Vector3(side * x, radius, z), Axis.X);
-    }
+        BodyShapes.StillModel(BodyProfiles.Bus("drone-bus", 11.5f, 2.55f, 3.1f, 0.52f, 7.0f), paint, 0.3f, Color.FromHex(0xf1f1ec)));
 }
 
 /// <summary>Spins the rotors of a drone while its motors run, and slows them (and their hum) to a stop when they are cut.</summary>

@@ -7,6 +7,7 @@ using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Kit;
+using Bayline.Game.Kit.Aircraft;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -44,7 +45,7 @@ public static class OpenWorldModels
     /// <summary>The formula car: light, low, stiff and fast.</summary>
     public static readonly VehicleBlueprint Formula = VehicleBlueprint.Car with
     {
-        Name = "formula", WorkBody = static (_, paint) => FormulaBody(paint), Length = 4.6f, Width = 1.9f, Height = 0.95f, Mass = 760f, Wheelbase = 3.0f, Track = 1.6f,
+        Name = "formula", WorkBody = static (_, paint, _) => FormulaBody(paint), RoadLamps = false, Length = 4.6f, Width = 1.9f, Height = 0.95f, Mass = 760f, Wheelbase = 3.0f, Track = 1.6f,
         WheelRadius = 0.33f, WheelWidth = 0.36f, SuspensionTravel = 0.12f, SpringFrequency = 2.4f, DampingRatio = 0.6f,
         GroundClearance = 0.12f, CenterOfMass = new(0, 0.2f, -0.1f), PeakTorque = 560f, GearRatios = [3.0f, 2.1f, 1.6f, 1.3f, 1.08f, 0.92f],
         FinalDrive = 3.4f, RedlineRpm = 12000f, ShiftUpRpm = 11000f, TopSpeedKmh = 260f, BrakeTorque = 2600f, Downforce = 9f,
@@ -59,17 +60,26 @@ public static class OpenWorldModels
     {
         var b = new MeshBuilder();
         var dark = Color.FromHex(0x1b1b1d);
-        b.Colored(paint).Box(new Vector3(0.7f, 0.42f, 3.2f), new Vector3(0, 0.38f, 0.2f));           // tub
-        b.Colored(paint).Box(new Vector3(0.36f, 0.26f, 1.3f), new Vector3(0, 0.32f, 2.3f));          // nose
-        b.Colored(paint).Box(new Vector3(1.5f, 0.34f, 1.5f), new Vector3(0, 0.33f, -0.5f));          // side pods
-        b.Colored(dark).Box(new Vector3(0.5f, 0.1f, 0.9f), new Vector3(0, 0.62f, 0.2f));             // cockpit opening
-        b.Colored(Color.FromHex(0xffd23f)).Sphere(0.2f, 6, 10, new Vector3(0, 0.78f, 0.05f));        // helmet
-        b.Colored(paint).Box(new Vector3(0.5f, 0.45f, 0.9f), new Vector3(0, 0.72f, -0.9f));          // engine cover
-        b.Colored(dark).Box(new Vector3(1.85f, 0.06f, 0.5f), new Vector3(0, 0.18f, 2.75f));          // front wing
-        b.Colored(paint).Box(new Vector3(1.85f, 0.12f, 0.08f), new Vector3(0, 0.22f, 2.95f));
-        b.Colored(dark).Box(new Vector3(1.3f, 0.08f, 0.5f), new Vector3(0, 1.05f, -2.05f));          // rear wing
+        // The tub and needle nose in one side view, the engine cover rising behind the cockpit to the air box.
+        b.Colored(paint).Extrude([new(-1.3f, 0.17f), new(2.55f, 0.17f), new(2.95f, 0.2f), new(2.95f, 0.32f), new(1.0f, 0.55f), new(0.5f, 0.6f),
+            new(-0.2f, 0.6f), new(-0.35f, 0.95f), new(-0.6f, 0.98f), new(-1.3f, 0.6f)], 0.36f, 0.05f);
+        b.Colored(paint).Extrude([new(-1.0f, 0.55f), new(-0.3f, 0.55f), new(-0.35f, 0.95f), new(-0.6f, 0.98f)], 0.24f, 0.06f);
+        // Side pods seen from above: intakes square to the front, tapering back to the gearbox.
+        b.Colored(paint).ExtrudeUp([new(0.45f, -0.78f), new(0.45f, 0.78f), new(-0.9f, 0.7f), new(-1.3f, 0.38f), new(-1.3f, -0.38f), new(-0.9f, -0.7f)], 0.17f, 0.5f, 0.06f);
         foreach (float side in new[] { -1f, 1f })
-            b.Colored(dark).Box(new Vector3(0.06f, 0.7f, 0.5f), new Vector3(side * 0.62f, 0.75f, -2.05f));
+            b.Colored(dark).Box(new Vector3(0.5f, 0.22f, 0.03f), new Vector3(side * 0.52f, 0.34f, 0.46f));
+        b.Colored(dark).Box(new Vector3(0.46f, 0.08f, 0.85f), new Vector3(0, 0.57f, 0.2f));          // cockpit opening
+        b.Colored(Color.FromHex(0xffd23f)).Sphere(0.2f, 6, 10, new Vector3(0, 0.74f, 0.05f));        // helmet
+        b.Colored(dark).Box(new Vector3(0.22f, 0.08f, 0.02f), new Vector3(0, 0.76f, 0.24f));         // visor
+        // Front wing with its end plates, rear wing on its plates.
+        b.Colored(dark).ExtrudeUp([new(3.05f, -0.92f), new(3.05f, 0.92f), new(2.55f, 0.92f), new(2.65f, 0f), new(2.55f, -0.92f)], 0.12f, 0.18f, 0.02f);
+        b.Colored(dark).ExtrudeUp([new(-1.8f, -0.66f), new(-1.8f, 0.66f), new(-2.3f, 0.66f), new(-2.3f, -0.66f)], 1.0f, 1.08f, 0.02f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Colored(paint).Box(new Vector3(0.04f, 0.18f, 0.55f), new Vector3(side * 0.92f, 0.18f, 2.8f));
+            b.Colored(dark).Box(new Vector3(0.06f, 0.7f, 0.55f), new Vector3(side * 0.64f, 0.75f, -2.05f));
+        }
+        b.Colored(dark).Box(new Vector3(0.1f, 0.45f, 0.25f), new Vector3(0, 0.8f, -1.7f));
         return b.Build("formula-body");
     }
 
@@ -249,24 +259,17 @@ public static class OpenWorldModels
         return b.Build("ow-drone");
     }
 
+    /// <summary>The kit's helicopter standing on its skids, with its rotors still.</summary>
     private static Mesh HeliMesh()
     {
         var b = new MeshBuilder();
-        var paint = Color.FromHex(0xf0b43c);
-        b.Colored(paint).Sphere(1.1f, 8, 14, new Vector3(0, 1.3f, 0.3f));
-        b.Colored(paint).Box(new Vector3(1.8f, 1.4f, 2.2f), new Vector3(0, 1.3f, -0.6f));
-        b.Colored(Glass).Sphere(0.9f, 7, 12, new Vector3(0, 1.5f, 1.0f));
-        b.Colored(paint).Cylinder(0.3f, 4.6f, 8, new Vector3(0, 1.6f, -3.9f), Axis.Z, 0.15f);
-        b.Colored(paint).Box(new Vector3(0.1f, 1.3f, 0.8f), new Vector3(0, 2.1f, -6.1f));
-        b.Colored(Dark).Cylinder(0.2f, 0.45f, 8, new Vector3(0, 2.2f, 0));
-        b.Colored(Dark).Box(new Vector3(10f, 0.05f, 0.3f), new Vector3(0, 2.45f, 0));
-        b.Colored(Dark).Box(new Vector3(0.3f, 0.05f, 10f), new Vector3(0, 2.45f, 0));
-        foreach (float s in new[] { -1f, 1f })
-        {
-            b.Colored(Dark).Cylinder(0.06f, 3.2f, 6, new Vector3(s * 0.95f, 0.06f, 0.1f), Axis.Z);
-            b.Colored(Dark).Box(new Vector3(0.07f, 0.6f, 0.07f), new Vector3(s * 0.85f, 0.35f, 0.8f));
-            b.Colored(Dark).Box(new Vector3(0.07f, 0.6f, 0.07f), new Vector3(s * 0.85f, 0.35f, -0.6f));
-        }
+        const float skids = 1.32f;
+        b.At(new Vector3(0, skids, 0));
+        BodyShapes.Append(b, AircraftModels.HelicopterBody(Color.FromHex(0xf0b43c)));
+        b.At(Vector3.Zero);
+        b.Colored(Dark).Box(new Vector3(10f, 0.05f, 0.3f), new Vector3(0, skids + 1.45f, 0));
+        b.Colored(Dark).Box(new Vector3(0.3f, 0.05f, 10f), new Vector3(0, skids + 1.45f, 0));
+        b.Colored(Dark).Box(new Vector3(0.05f, 1.6f, 0.18f), new Vector3(0.15f, skids + 1.2f, -6.7f));
         return b.Build("ow-helicopter");
     }
 
@@ -289,38 +292,27 @@ public static class OpenWorldModels
         return b.Build("ow-spaceship");
     }
 
+    /// <summary>The kit's jet at three quarters of its size, standing on its gear, the nozzle aglow.</summary>
     private static Mesh JetMesh()
     {
         var b = new MeshBuilder();
-        var grey = Color.FromHex(0x8a97a6);
-        b.Colored(grey).Cylinder(0.7f, 8f, 12, new Vector3(0, 1.2f, 0), Axis.Z, 0.45f);
-        b.Colored(grey).Cylinder(0.7f, 1.2f, 12, new Vector3(0, 1.2f, 4.5f), Axis.Z, 0.05f);
-        b.Colored(Glass).Sphere(0.55f, 6, 10, new Vector3(0, 1.75f, 2.2f));
-        b.Colored(grey).Box(new Vector3(6f, 0.12f, 2.6f), new Vector3(0, 1.05f, -0.6f));
-        b.Colored(grey).Box(new Vector3(2.6f, 0.1f, 1.2f), new Vector3(0, 1.2f, -3.6f));
-        b.Colored(grey).Box(new Vector3(0.12f, 1.5f, 1.4f), new Vector3(0, 2.0f, -3.5f));
-        b.Colored(Color.FromHex(0xff8a3c)).Cylinder(0.4f, 0.1f, 10, new Vector3(0, 1.2f, -4.05f), Axis.Z);
-        foreach (float s in new[] { -1f, 0f, 1f })
-            b.Colored(Dark).Box(new Vector3(0.1f, 0.5f, 0.1f), new Vector3(s * 1.3f, 0.3f, s == 0 ? 2.6f : -0.5f));
+        const float scale = 0.75f, gear = 1.3f * scale;
+        b.At(new Vector3(0, gear, 0), null, new Vector3(scale));
+        BodyShapes.Append(b, AircraftModels.JetBody(Color.FromHex(0x8a97a6)));
+        b.Colored(Color.FromHex(0xff8a3c)).Cylinder(0.42f, 0.05f, 12, new Vector3(0, 0, -5.12f), Axis.Z);
+        b.At(Vector3.Zero);
         return b.Build("ow-jet");
     }
 
+    /// <summary>The kit's propeller plane, made small enough for the city's pads, standing on its gear.</summary>
     private static Mesh PropMesh()
     {
         var b = new MeshBuilder();
-        var white = Color.FromHex(0xf1f1ec);
-        var stripe = Color.FromHex(0xd8322a);
-        b.Colored(white).Box(new Vector3(1.1f, 1.1f, 5.4f), new Vector3(0, 1.3f, 0));
-        b.Colored(stripe).Box(new Vector3(1.12f, 0.2f, 5.42f), new Vector3(0, 1.15f, 0));
-        b.Colored(Glass).Box(new Vector3(1.0f, 0.5f, 1.0f), new Vector3(0, 1.95f, 0.9f));
-        b.Colored(white).Box(new Vector3(7f, 0.12f, 1.3f), new Vector3(0, 1.9f, 0.6f));
-        b.Colored(white).Box(new Vector3(2.6f, 0.1f, 0.8f), new Vector3(0, 1.45f, -2.6f));
-        b.Colored(stripe).Box(new Vector3(0.1f, 1.2f, 0.9f), new Vector3(0, 2.1f, -2.6f));
-        b.Colored(Dark).Box(new Vector3(0.12f, 1.8f, 0.1f), new Vector3(0, 1.3f, 2.75f));
-        b.Colored(Dark).Box(new Vector3(0.1f, 0.7f, 0.1f), new Vector3(0.7f, 0.35f, 0.8f));
-        b.Colored(Dark).Box(new Vector3(0.1f, 0.7f, 0.1f), new Vector3(-0.7f, 0.35f, 0.8f));
-        b.Colored(Dark).Cylinder(0.3f, 0.2f, 10, new Vector3(0.7f, 0.25f, 0.8f), Axis.X);
-        b.Colored(Dark).Cylinder(0.3f, 0.2f, 10, new Vector3(-0.7f, 0.25f, 0.8f), Axis.X);
+        const float scale = 0.62f, gear = 1.2f * scale;
+        b.At(new Vector3(0, gear, 0), null, new Vector3(scale));
+        BodyShapes.Append(b, AircraftModels.PropPlaneBody(Color.FromHex(0xf1f1ec)));
+        b.Colored(Dark).Box(new Vector3(2.4f, 0.18f, 0.06f), new Vector3(0, 0, 3.95f));
+        b.At(Vector3.Zero);
         return b.Build("ow-propeller-plane");
     }
 

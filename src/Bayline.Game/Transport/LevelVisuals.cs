@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Transport;
 
@@ -135,46 +136,25 @@ public static class LevelVisuals
 
     // ---------------------------------------------------------------- props
 
+    /// <summary>A parked car, shaped like the street's: a hatchback or, for every other paint, a saloon (4.2 m by 1.8 m).</summary>
     public static Mesh ParkedCar(Color paint) => Get($"parked-car-{paint}", () =>
     {
-        var b = new MeshBuilder();
-        b.Colored(paint).Box(new Vector3(1.8f, 0.62f, 4.2f), new Vector3(0, 0.61f, 0));
-        b.Colored(paint).Box(new Vector3(1.62f, 0.55f, 2.1f), new Vector3(0, 1.2f, -0.25f));
-        b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(1.66f, 0.4f, 1.95f), new Vector3(0, 1.18f, -0.25f));
-        b.Colored(Color.FromHex(0x2a2c30)).Box(new Vector3(1.84f, 0.2f, 4.3f), new Vector3(0, 0.4f, 0));
-        foreach (float x in new[] { -0.78f, 0.78f })
-            foreach (float z in new[] { -1.3f, 1.3f })
-                b.Colored(Color.FromHex(0x1b1b1d)).Cylinder(0.32f, 0.24f, 12, new Vector3(x, 0.32f, z), Axis.X);
-        b.Colored(Color.FromHex(0xfff4c8)).Box(new Vector3(1.3f, 0.12f, 0.04f), new Vector3(0, 0.7f, 2.11f));
-        b.Colored(Color.FromHex(0xd1241d)).Box(new Vector3(1.3f, 0.12f, 0.04f), new Vector3(0, 0.75f, -2.11f));
-        return b.Build("parked-car");
+        bool saloon = ((int)(paint.R * 255f) + (int)(paint.G * 255f)) % 2 == 1;
+        var profile = saloon
+            ? BodyProfiles.Saloon("parked-saloon", 4.2f, 1.8f, 1.45f, 0.32f, 2.6f)
+            : BodyProfiles.Hatchback("parked-hatchback", 4.2f, 1.8f, 1.5f, 0.32f, 2.6f);
+        return BodyShapes.StillModel(profile, paint, 0.22f);
     });
 
+    /// <summary>A parked one-box van, 5 m by 2 m.</summary>
     public static Mesh ParkedVan(Color paint) => Get($"parked-van-{paint}", () =>
-    {
-        var b = new MeshBuilder();
-        b.Colored(paint).Box(new Vector3(2f, 1.9f, 5f), new Vector3(0, 1.3f, 0));
-        b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(1.8f, 0.6f, 0.05f), new Vector3(0, 1.75f, 2.51f));
-        b.Colored(Color.FromHex(0x2a2c30)).Box(new Vector3(2.04f, 0.25f, 5.1f), new Vector3(0, 0.42f, 0));
-        foreach (float x in new[] { -0.86f, 0.86f })
-            foreach (float z in new[] { -1.6f, 1.6f })
-                b.Colored(Color.FromHex(0x1b1b1d)).Cylinder(0.36f, 0.26f, 12, new Vector3(x, 0.36f, z), Axis.X);
-        return b.Build("parked-van");
-    });
+        BodyShapes.StillModel(BodyProfiles.Van("parked-van", 5f, 2f, 2.3f, 0.36f, 3.2f), paint, 0.26f));
 
+    /// <summary>A parked city bus the size of the player's, white above the waist.</summary>
     public static Mesh ParkedBus(Color paint) => Get($"parked-bus-{paint}", () =>
     {
-        var b = new MeshBuilder();
-        var white = Color.FromHex(0xf2f2ee);
-        b.Colored(paint).Box(new Vector3(2.5f, 1.2f, 11.2f), new Vector3(0, 0.98f, 0));
-        b.Colored(white).Box(new Vector3(2.5f, 1.55f, 11.2f), new Vector3(0, 2.35f, 0));
-        b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(2.52f, 0.9f, 9.6f), new Vector3(0, 2.3f, -0.3f));
-        b.Colored(Color.FromHex(0x1d2a36)).Box(new Vector3(2.3f, 1.4f, 0.05f), new Vector3(0, 2.1f, 5.61f));
-        b.Colored(Color.FromHex(0x8f969e)).Box(new Vector3(1.5f, 0.25f, 3.4f), new Vector3(0, 3.2f, -2.2f));
-        foreach (float x in new[] { -1.05f, 1.05f })
-            foreach (float z in new[] { -3.2f, 3.2f })
-                b.Colored(Color.FromHex(0x1b1b1d)).Cylinder(0.52f, 0.34f, 14, new Vector3(x, 0.52f, z), Axis.X);
-        return b.Build("parked-bus");
+        var bus = VehicleBlueprint.Bus;
+        return BodyShapes.StillModel(bus.Profile with { Name = "parked-bus" }, paint, bus.WheelWidth, Color.FromHex(0xf2f2ee));
     });
 
     public static Mesh Crate => Get("crate", () =>

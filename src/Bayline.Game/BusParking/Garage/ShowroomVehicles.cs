@@ -100,7 +100,8 @@ public static class ShowroomVehicles
         wheel.Colored(Color.White).Cylinder(wheelR, 0.26f, 18, default, Axis.X);
         wheel.Colored(Color.FromHex(0x8a9099)).Cylinder(wheelR * 0.45f, 0.28f, 10, default, Axis.X);
         var mesh = wheel.Build("showroom-wheel-" + id);
-        float x = w / 2 - 0.07f, z = axle;
+        // The tyres' faces stand a little inside the flanks, in the arches.
+        float x = w / 2 - 0.13f - 0.03f, z = axle;
         foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
             var wg = new GameObject("Wheel", root);

@@ -92,10 +92,12 @@ public static class BikeBuilder
         .Colored(Metal).Cylinder(r * 0.5f, 0.14f, 10, default, Axis.X).Build("bike-wheel");
 
     private static Mesh Frame(Color paint) => new MeshBuilder()
-        .Colored(paint).Box(new Vector3(0.34f, 0.3f, 0.6f), new Vector3(0, 0.9f, 0.25f))     // tank
-        .Colored(Dark).Box(new Vector3(0.3f, 0.32f, 0.5f), new Vector3(0, 0.52f, 0.05f))     // engine
-        .Colored(Metal).Box(new Vector3(0.08f, 0.08f, 1.0f), new Vector3(0, 0.62f, -0.2f))   // spine
-        .Colored(paint).Box(new Vector3(0.26f, 0.08f, 0.45f), new Vector3(0, 0.8f, -0.6f))   // tail
-        .Colored(Metal).Box(new Vector3(0.09f, 0.09f, 0.55f), new Vector3(0.14f, 0.35f, -0.45f)) // exhaust
+        // Tank and tail in one side view: the tank swelling over the engine, the seat's step, the tail rising to a point.
+        .Colored(paint).Extrude([new(0.55f, 0.82f), new(0.5f, 1.05f), new(0.1f, 1.08f), new(-0.1f, 0.9f), new(-0.55f, 0.88f), new(-0.85f, 0.98f),
+            new(-0.9f, 0.92f), new(-0.5f, 0.76f), new(0.0f, 0.78f)], 0.16f, 0.06f)
+        .Colored(Dark).BevelledBox(new Vector3(0.3f, 0.32f, 0.5f), new Vector3(0, 0.52f, 0.05f), 0.06f)     // engine
+        .Colored(Metal).Box(new Vector3(0.08f, 0.08f, 1.0f), new Vector3(0, 0.62f, -0.2f))                  // spine
+        .Colored(Metal).Cylinder(0.05f, 0.6f, 8, new Vector3(0.15f, 0.36f, -0.45f), Axis.Z, 0.06f)          // exhaust
+        .Colored(Metal).Cylinder(0.065f, 0.12f, 8, new Vector3(0.15f, 0.36f, -0.78f), Axis.Z)
         .Build("bike-frame");
 }

@@ -72,9 +72,8 @@ public static class Drivers
         int pipes = spec.ExhaustPipes;
         for (int i = 0; i < pipes; i++)
         {
-            float x = pipes == 1 ? spec.Width * 0.3f : (i == 0 ? -0.35f : 0.35f);
             var go = new GameObject($"Boost Flame {i + 1}", vehicle);
-            go.Transform.LocalPosition = new Vector3(x, spec.GroundClearance + 0.12f, -spec.Length / 2 - 0.15f);
+            go.Transform.LocalPosition = spec.ExhaustPipe(i);
             go.Transform.LocalRotation = MathX.FromEuler(0, 180f, 0);
             go.AddComponent<ParticleSystem>(p =>
             {

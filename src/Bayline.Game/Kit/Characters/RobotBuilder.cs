@@ -24,20 +24,27 @@ public static class RobotBuilder
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 2.0f; c.Center = new Vector3(0, 1.0f, 0); });
         root.AddComponent<Rigidbody>(r => { r.Mass = 120f; r.FreezeRotation = true; });
 
+        // Rounded-off steel parts: a chest with its belly plate and a glowing panel, a head with the visor and an aerial.
         var torso = Part(root, "Torso", new MeshBuilder()
-            .Colored(paint).Box(new Vector3(0.7f, 0.6f, 0.42f), new Vector3(0, 0.3f, 0))
-            .Colored(Steel).Box(new Vector3(0.5f, 0.2f, 0.44f), new Vector3(0, -0.05f, 0))
-            .Colored(Visor).Box(new Vector3(0.22f, 0.12f, 0.05f), new Vector3(0, 0.35f, 0.22f)).Build("robot-torso"));
+            .Colored(paint).BevelledBox(new Vector3(0.7f, 0.6f, 0.42f), new Vector3(0, 0.3f, 0), 0.08f)
+            .Colored(Steel).BevelledBox(new Vector3(0.5f, 0.2f, 0.44f), new Vector3(0, -0.05f, 0), 0.05f)
+            .Colored(Joint).BevelledBox(new Vector3(0.36f, 0.22f, 0.06f), new Vector3(0, 0.35f, 0.2f), 0.03f)
+            .Colored(Visor).Box(new Vector3(0.22f, 0.12f, 0.05f), new Vector3(0, 0.35f, 0.22f))
+            .Colored(Joint).BevelledBox(new Vector3(0.3f, 0.36f, 0.12f), new Vector3(0, 0.32f, -0.25f), 0.04f).Build("robot-torso"));
         torso.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         var head = Part(torso, "Head", new MeshBuilder()
-            .Colored(Steel).Box(new Vector3(0.4f, 0.34f, 0.36f), new Vector3(0, 0.17f, 0))
-            .Colored(Visor).Box(new Vector3(0.32f, 0.1f, 0.04f), new Vector3(0, 0.2f, 0.19f))
-            .Colored(Joint).Cylinder(0.02f, 0.2f, 6, new Vector3(0.12f, 0.42f, 0)).Build("robot-head"));
+            .Colored(Steel).BevelledBox(new Vector3(0.4f, 0.34f, 0.36f), new Vector3(0, 0.17f, 0), 0.07f)
+            .Colored(Joint).BevelledBox(new Vector3(0.34f, 0.14f, 0.04f), new Vector3(0, 0.2f, 0.175f), 0.02f)
+            .Colored(Visor).Box(new Vector3(0.3f, 0.08f, 0.04f), new Vector3(0, 0.2f, 0.19f))
+            .Colored(Joint).Cylinder(0.06f, 0.12f, 8, new Vector3(0.22f, 0.17f, 0), Axis.X)
+            .Colored(Joint).Cylinder(0.06f, 0.12f, 8, new Vector3(-0.22f, 0.17f, 0), Axis.X)
+            .Colored(Joint).Cylinder(0.02f, 0.2f, 6, new Vector3(0.12f, 0.42f, 0))
+            .Colored(Visor).Sphere(0.035f, 4, 6, new Vector3(0.12f, 0.53f, 0)).Build("robot-head"));
         head.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
 
         var limb = new MeshBuilder().Colored(Joint).Sphere(0.11f, 6, 8)
-            .Colored(Steel).Box(new Vector3(0.16f, 0.5f, 0.16f), new Vector3(0, -0.3f, 0))
-            .Colored(paint).Box(new Vector3(0.2f, 0.18f, 0.24f), new Vector3(0, -0.58f, 0.03f)).Build("robot-limb");
+            .Colored(Steel).BevelledBox(new Vector3(0.16f, 0.5f, 0.16f), new Vector3(0, -0.3f, 0), 0.04f)
+            .Colored(paint).BevelledBox(new Vector3(0.2f, 0.18f, 0.24f), new Vector3(0, -0.58f, 0.03f), 0.05f).Build("robot-limb");
         var leftArm = Pivot(torso, "Left Arm", new Vector3(-0.46f, 0.52f, 0), limb);
         var rightArm = Pivot(torso, "Right Arm", new Vector3(0.46f, 0.52f, 0), limb);
         var leftLeg = Pivot(root, "Left Leg", new Vector3(-0.2f, 0.95f, 0), Scaled(limb, 1.5f));

@@ -40,6 +40,11 @@ public sealed record BodyProfile
     /// <summary>Passenger doors on the right side (buses), each at a lengthwise place.</summary>
     public float[] Doors { get; init; } = [];
     public float Bevel { get; init; } = 0.05f;
+    /// <summary>Straight pieces in each wheel arch's curve.</summary>
+    public int ArchSegments { get; init; } = 10;
+    /// <summary>Whether the small parts are drawn (door shut lines, indicators, mirrors, the grille): a vehicle that only
+    /// stands by the road leaves them off and costs fewer triangles.</summary>
+    public bool SmallParts { get; init; } = true;
 
     /// <summary>Clearance between a tyre and its arch.</summary>
     public const float ArchGap = 0.05f;
@@ -103,11 +108,19 @@ public sealed record BodyProfile
         float foot = Waist - 0.03f, t = 1f - MathF.Min(0.5f, 0.09f / MathF.Max(0.2f, Height - Waist));
         var screenFoot = new Vector2(WindscreenFoot, Waist); var screenTop = new Vector2(WindscreenTop, Height);
         var rearFoot = new Vector2(RearWindowFoot, Waist); var rearTop = new Vector2(RoofEnd, Height);
-        var outline = new List<Vector2>
+        var outline = new List<Vector2>();
+        if (Decks > 1)
         {
-            new(RearWindowFoot, foot), new(WindscreenFoot, foot),
-            Vector2.Lerp(screenFoot, screenTop, t), Vector2.Lerp(rearFoot, rearTop, t),
-        };
+            // A double-decker's back is glazed on the upper deck only; below it the panel and the engine's grille.
+            float upper = Waist + (Height - Waist) / Decks + 0.12f;
+            outline.Add(new(RearWindowFoot, upper));
+            outline.Add(new(RearWindowFoot + 0.4f, upper));
+            outline.Add(new(RearWindowFoot + 0.4f, foot));
+        }
+        else outline.Add(new(RearWindowFoot, foot));
+        outline.Add(new(WindscreenFoot, foot));
+        outline.Add(Vector2.Lerp(screenFoot, screenTop, t));
+        outline.Add(Vector2.Lerp(rearFoot, rearTop, t));
         return ProfileExtrusion.Offset(outline, -0.015f);
     }
 
@@ -136,6 +149,6 @@ public sealed record BodyProfile
         float r = WheelRadius + ArchGap, dy = Sill - WheelRadius;
         if (dy >= r) yield break;
         float start = MathF.Asin(Math.Clamp(dy / r, -0.95f, 0.95f)) * 180f / MathF.PI;
-        foreach (var point in ProfileExtrusion.Arc(new Vector2(axle, WheelRadius), r, 180f - start, start, 10)) yield return point;
+        foreach (var point in ProfileExtrusion.Arc(new Vector2(axle, WheelRadius), r, 180f - start, start, ArchSegments)) yield return point;
     }
 }

@@ -4,8 +4,9 @@ using Bayline.Engine.Render;
 namespace Bayline.Game.Kit.Vehicles;
 
 /// <summary>The body the vehicle factory draws for a blueprint: the hatchback's, the city bus's, the coach's, a tall
-/// four-by-four's or a wide, flat-roofed utility off-roader's.</summary>
-public enum FactoryShell { Saloon, Bus, Coach, OffRoader, Utility }
+/// four-by-four's, a wide, flat-roofed utility off-roader's, a one-box van's, a pickup's cab, or a cab-over truck's cab
+/// and bed (with an arch over the tag axle ahead of the rear wheels).</summary>
+public enum FactoryShell { Saloon, Bus, Coach, OffRoader, Utility, Van, Pickup, Truck }
 
 /// <summary>Where a seated driver sits in a vehicle of a blueprint: nobody (boats are steered from the bridge), or at
 /// the wheel of a car, a van, a bus or a truck's cab.</summary>
@@ -48,11 +49,23 @@ public sealed record VehicleBlueprint
 
     /// <summary>The factory's own body; a blueprint with a <see cref="WorkBody"/> has it replaced.</summary>
     public FactoryShell Shell { get; init; } = FactoryShell.Saloon;
-    /// <summary>A body of its own the factory draws in place of the profile's (with the profile's glass taken away), or null.</summary>
-    public Func<VehicleBlueprint, Color, Mesh>? WorkBody { get; init; }
+    /// <summary>A body of its own the factory draws in place of the profile's, or null. It is handed the blueprint, the
+    /// paint and the builder of the see-through glass (which it may leave empty).</summary>
+    public Func<VehicleBlueprint, Color, MeshBuilder, Mesh>? WorkBody { get; init; }
+    /// <summary>Whether the body carries the profile's road lamps (brake, reversing, head and tail); a body of its own
+    /// without them (the formula car) sets this off so no lamp hangs in the air beside it.</summary>
+    public bool RoadLamps { get; init; } = true;
     public DriverSeat DriverSeat { get; init; } = DriverSeat.Cab;
     /// <summary>Exhaust pipes at the back, where the boost flames burn.</summary>
     public int ExhaustPipes { get; init; } = 1;
+    /// <summary>Where exhaust pipe <paramref name="index"/> ends, in the vehicle's own frame: one to the right of the
+    /// middle, or two either side of it, just behind the back bumper.</summary>
+    public Vector3 ExhaustPipe(int index) => new(
+        ExhaustPipes == 1 ? Width * 0.3f : (index == 0 ? -0.35f : 0.35f), GroundClearance + 0.12f, -Length / 2 - 0.15f);
+
+    /// <summary>Lengthwise place of a truck's tag axle, the pair of tyres just ahead of the rear wheels.</summary>
+    public float TagAxle => -Wheelbase / 2 + WheelRadius * 2.5f;
+
     /// <summary>Depth of a boat's keel under the water line; null for a vehicle on wheels.</summary>
     public float? Draft { get; init; }
 
@@ -68,6 +81,14 @@ public sealed record VehicleBlueprint
         {
             // Slit windows over a high waist, a short flat bonnet and the cabin set well in from the wide flanks.
             Waist = Height - 0.5f, Bonnet = Length * 0.2f, Rake = 0.25f, Roof = Length * 0.55f, CabinInset = 0.14f,
+        },
+        FactoryShell.Van => BodyProfiles.Van(Name, Length, Width, Height, WheelRadius, Wheelbase),
+        FactoryShell.Pickup => BodyProfiles.Pickup(Name, Length, Width, Height, WheelRadius, Wheelbase),
+        FactoryShell.Truck => BodyProfiles.CabOver(Name, Length, Width, MathF.Min(Height, 3.0f), WheelRadius, Wheelbase) with
+        {
+            // The bed behind the cab at the chassis's height, and the tag axle's arch just ahead of the rear wheels.
+            Tail = WheelRadius * 2 + 0.25f,
+            Axles = [Wheelbase / 2, -Wheelbase / 2, TagAxle],
         },
         _ => BodyProfiles.Hatchback(Name, Length, Width, Height, WheelRadius, Wheelbase),
     };

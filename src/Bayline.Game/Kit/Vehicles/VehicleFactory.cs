@@ -9,7 +9,8 @@ namespace Bayline.Game.Kit.Vehicles;
 /// <summary>Builds drivable road vehicles: body mesh, collider, rigid body, wheel colliders, visible wheels and controller.</summary>
 public static class VehicleFactory
 {
-    private static readonly Color GlassTint = Color.FromHex(0x3a5670, 0.42f);
+    /// <summary>The see-through glass's material: its tint and the sky it mirrors are in its vertices.</summary>
+    private static readonly Color GlassTint = new(1f, 1f, 1f, 0.9f);
 
     /// <summary>Builds a vehicle whose origin sits on the ground between its axles, facing along the heading.</summary>
     public static CarController Build(World world, VehicleBlueprint spec, string name, Vector3 position, float headingDegrees, Color paint)
@@ -22,14 +23,15 @@ public static class VehicleFactory
         var renderer = body.AddComponent<MeshRenderer>();
         var glass = new MeshBuilder();
         var profile = spec.Profile;
-        renderer.Mesh = spec.WorkBody is { } own ? own(spec, paint)
+        renderer.Mesh = spec.WorkBody is { } own ? own(spec, paint, glass)
             : BodyShapes.Body(profile, paint, glass, spec.Shell is FactoryShell.Bus or FactoryShell.Coach ? Color.FromHex(0xf2f2ee) : null);
-        // Tinted glass one can see the driver through; a body of its own carries its own glass.
+        // Tinted glass one can see the driver through; a body of its own may bring none.
         var panes = world.CreateObject("Glass", root);
+        var paneMesh = glass.Build(spec.Name + "-glass");
         panes.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = glass.Build(spec.Name + "-glass"); r.Material = new Material(GlassTint); r.CastShadows = false;
-            r.Visible = spec.WorkBody == null;
+            r.Mesh = paneMesh; r.Material = new Material(GlassTint); r.CastShadows = false;
+            r.Visible = paneMesh.TriangleCount > 0;
         });
 
         // One box for the hull; the wheels carry it on their suspension.
@@ -84,9 +86,15 @@ public static class VehicleFactory
             c.FrontWheelDrive = spec.FrontWheelDrive;
             c.RearWheelDrive = !spec.FrontWheelDrive;
         });
-        VehicleLamps.Fit(world, car, profile);
         if (spec.IsBoat) BowSpray.Fit(world, car, spec);
-        else TyreMarks.Fit(world, car, spec.WheelWidth);
+        else
+        {
+            if (spec.RoadLamps) VehicleLamps.Fit(world, car, profile);
+            TyreMarks.Fit(world, car, spec.WheelWidth);
+            RoadDust.Fit(world, car);
+            ExhaustSmoke.Fit(world, car, spec);
+        }
+        ImpactSparks.Fit(world, car);
         root.AddComponent<VehicleSounds>(s => s.Kind = EngineSoundProfiles.KindOf(spec));
         return car;
     }

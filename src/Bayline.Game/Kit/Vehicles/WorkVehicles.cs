@@ -17,7 +17,7 @@ public static class WorkVehicles
 
     public static readonly VehicleBlueprint Van = new()
     {
-        Name = "van", WorkBody = WorkBodies.Van, DriverSeat = DriverSeat.Van, ExhaustPipes = 2,
+        Name = "van", Shell = FactoryShell.Van, WorkBody = WorkBodies.Van, DriverSeat = DriverSeat.Van, ExhaustPipes = 2,
         Length = 5.1f, Width = 2.0f, Height = 2.35f, Mass = 2300f, Wheelbase = 3.3f, Track = 1.72f,
         WheelRadius = 0.36f, GroundClearance = 0.32f, CenterOfMass = new(0, 0.55f, 0.1f), PeakTorque = 300f,
         TopSpeedKmh = 120f, BrakeTorque = 3400f, MaxSteerAngle = 36f, Downforce = 4f,
@@ -25,7 +25,7 @@ public static class WorkVehicles
 
     public static readonly VehicleBlueprint Pickup = new()
     {
-        Name = "pickup", WorkBody = WorkBodies.Pickup, DriverSeat = DriverSeat.Van, ExhaustPipes = 2,
+        Name = "pickup", Shell = FactoryShell.Pickup, WorkBody = WorkBodies.Pickup, DriverSeat = DriverSeat.Van, ExhaustPipes = 2,
         Length = 5.3f, Width = 1.95f, Height = 1.85f, Mass = 2100f, Wheelbase = 3.2f, Track = 1.66f,
         WheelRadius = 0.4f, GroundClearance = 0.4f, CenterOfMass = new(0, 0.55f, 0.15f), PeakTorque = 320f,
         TopSpeedKmh = 130f, BrakeTorque = 3300f, MaxSteerAngle = 36f,
@@ -33,7 +33,7 @@ public static class WorkVehicles
 
     public static readonly VehicleBlueprint BoxTruck = new()
     {
-        Name = "truck", WorkBody = WorkBodies.BoxTruck,
+        Name = "truck", Shell = FactoryShell.Truck, WorkBody = WorkBodies.BoxTruck,
         Length = 8.6f, Width = 2.5f, Height = 3.6f, Mass = 7500f, Wheelbase = 5.0f, Track = 2.05f,
         WheelRadius = 0.5f, WheelWidth = 0.32f, SuspensionTravel = 0.25f, SpringFrequency = 1.4f, DampingRatio = 0.5f,
         GroundClearance = 0.45f, CenterOfMass = new(0, 0.8f, 0.3f), PeakTorque = 900f, GearRatios = [3.3f, 2.1f, 1.45f, 1.05f],
@@ -44,7 +44,7 @@ public static class WorkVehicles
     /// <summary>The fire truck; its object is named "Cubetruck" in the levels.</summary>
     public static readonly VehicleBlueprint FireTruck = BoxTruck with
     {
-        Name = "firetruck", WorkBody = static (s, _) => WorkBodies.FireTruck(s),
+        Name = "firetruck", WorkBody = WorkBodies.FireTruck,
         Length = 9.4f, Height = 3.3f, Mass = 9000f, Wheelbase = 5.2f, PeakTorque = 1100f, TopSpeedKmh = 100f,
         BrakeTorque = 12000f,
     };

@@ -134,7 +134,7 @@ public static class VehicleProps
         foreach (float side in new[] { -1f, 1f })
         {
             var t = new GameObject(side < 0 ? "Tag Tyre Left" : "Tag Tyre Right", root);
-            t.Transform.LocalPosition = new Vector3(side * spec.Track / 2, spec.WheelRadius, -spec.Wheelbase / 2 + spec.WheelRadius * 2.3f);
+            t.Transform.LocalPosition = new Vector3(side * spec.Track / 2, spec.WheelRadius, spec.TagAxle);
             t.AddComponent<TyreSpin>(s => s.Enabled = false);
             parts.Add(t.Transform, mesh);
             tyres.Add(t);

@@ -14,7 +14,7 @@ public class BodyProfileTests
     /// <summary>Every body the game draws from a profile: the factory's, the traffic's, the garage's and the parking buses.</summary>
     public static IEnumerable<(BodyProfile Profile, float WheelHalfWidth)> AllProfiles()
     {
-        foreach (var spec in new[] { VehicleBlueprint.Car, VehicleBlueprint.Bus, WorkVehicles.Coach, OpenWorldModels.Prado, OpenWorldModels.Hummer })
+        foreach (var spec in FactoryBlueprints.Values)
             yield return (spec.Profile, spec.WheelWidth / 2);
         yield return (BodyProfiles.Hatchback("traffic-hatchback", 4.1f, 1.75f, 1.4f, 0.32f, 2.6f), 0.11f);
         yield return (BodyProfiles.Saloon("traffic-saloon", 4.1f, 1.75f, 1.4f, 0.32f, 2.6f), 0.11f);
@@ -24,6 +24,20 @@ public class BodyProfileTests
             yield return (ShowroomVehicles.Profile(m, wheelR, (m.Size.Z / 2 - wheelR * 1.6f) * 2), 0.13f);
         }
         foreach (var m in ParkingBuses.Models) yield return (ParkingBuses.Profile(VehicleBlueprint.Bus, m), VehicleBlueprint.Bus.WheelWidth / 2);
+    }
+
+    /// <summary>The factory's vehicles drawn from a profile, by the name their profile carries.</summary>
+    private static readonly Dictionary<string, VehicleBlueprint> FactoryBlueprints = new[]
+    {
+        VehicleBlueprint.Car, VehicleBlueprint.Bus, WorkVehicles.Coach, OpenWorldModels.Prado, OpenWorldModels.Hummer,
+        WorkVehicles.Van, WorkVehicles.Pickup, WorkVehicles.BoxTruck, WorkVehicles.FireTruck, WorkVehicles.CarCarrier, WorkVehicles.Tanker,
+    }.ToDictionary(static s => s.Name);
+
+    public static TheoryData<string> FactoryNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in FactoryBlueprints.Keys) data.Add(name);
+        return data;
     }
 
     public static TheoryData<string> Names()
@@ -42,7 +56,7 @@ public class BodyProfileTests
         var (p, _) = Find(name);
         var glass = new MeshBuilder();
         var body = BodyShapes.Body(p, Color.White, glass);
-        foreach (var mesh in new[] { body, glass.Build("glass"), BodyShapes.BrakeLamps(p), BodyShapes.ReverseLamps(p) })
+        foreach (var mesh in new[] { body, glass.Build("glass"), BodyShapes.BrakeLamps(p), BodyShapes.ReverseLamps(p), BodyShapes.NightLamps(p) })
         {
             AssertClosed(mesh, name);
             AssertOutward(mesh, name);
@@ -70,18 +84,10 @@ public class BodyProfileTests
     }
 
     [Theory]
-    [InlineData("car")]
-    [InlineData("bus")]
-    [InlineData("coach")]
-    [InlineData("prado")]
-    [InlineData("hummer")]
+    [MemberData(nameof(FactoryNames))]
     public void A_factory_vehicle_keeps_its_wheels_within_its_flanks_and_each_wheel_within_budget(string kind)
     {
-        var spec = kind switch
-        {
-            "bus" => VehicleBlueprint.Bus, "coach" => WorkVehicles.Coach, "prado" => OpenWorldModels.Prado, "hummer" => OpenWorldModels.Hummer,
-            _ => VehicleBlueprint.Car,
-        };
+        var spec = FactoryBlueprints[kind];
         using var rig = new DrivingRig(spec);
         foreach (var visual in rig.Car.WheelVisuals)
         {
@@ -118,8 +124,27 @@ public class BodyProfileTests
         Assert.False(lamps.BrakeLights.Visible);
     }
 
+    [Fact]
+    public void Head_and_tail_lamps_light_under_the_night_sky_and_go_out_by_day()
+    {
+        using var rig = new DrivingRig(WorkVehicles.BoxTruck);
+        var lamps = rig.Car.GetComponent<VehicleLamps>()!;
+        rig.Drive(0.2f);
+        Assert.False(lamps.NightLights!.Visible);
+        rig.World.Render.Sky = Bayline.Game.Kit.Scenery.Skies.Night;
+        rig.Drive(0.2f);
+        Assert.True(lamps.NightLights.Visible, "the truck drives dark at night");
+        rig.World.Render.Sky = Bayline.Game.Kit.Scenery.Skies.ClearDay;
+        rig.Drive(0.2f);
+        Assert.False(lamps.NightLights.Visible);
+        // The lamps sit on the truck's own cab and bed, at its nose and its tail.
+        var mesh = lamps.NightLights.Mesh!;
+        Assert.Equal(WorkVehicles.BoxTruck.Length / 2, mesh.BoundsMax.Z, 1);
+        Assert.Equal(-WorkVehicles.BoxTruck.Length / 2, mesh.BoundsMin.Z, 1);
+    }
+
     /// <summary>Every edge is met by as many triangles going one way along it as the other (positions welded exactly).</summary>
-    private static void AssertClosed(Mesh mesh, string name)
+    internal static void AssertClosed(Mesh mesh, string name)
     {
         var edges = new Dictionary<(Vector3, Vector3), int>();
         var v = mesh.Vertices; var idx = mesh.Indices;
@@ -134,7 +159,7 @@ public class BodyProfileTests
     }
 
     /// <summary>Each face's winding agrees with its normal, and the solid's volume comes out positive that way.</summary>
-    private static void AssertOutward(Mesh mesh, string name)
+    internal static void AssertOutward(Mesh mesh, string name)
     {
         var v = mesh.Vertices; var n = mesh.Normals; var idx = mesh.Indices;
         double volume = 0;
