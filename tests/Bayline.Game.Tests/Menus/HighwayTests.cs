@@ -69,7 +69,8 @@ public class HighwayTests
         ShellRig.Run(world, 10f);
         car.Command = new DriveCommand { Throttle = 1f };
         float took = ShellRig.RunUntil(world, () => run.Over, 60f);
-        Assert.InRange(took, 2f, 12f);
+        // Without the pace rule the first car was met after 26 s of driving; with it after about 13.
+        Assert.InRange(took, 2f, 18f);
     }
 
     [Fact]
