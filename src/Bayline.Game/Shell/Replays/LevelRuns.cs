@@ -61,6 +61,20 @@ public sealed class LevelRuns
     /// <summary>The file a level's best run is kept in (written when a win beats the level's record).</summary>
     public string BestPathOf(string level) => Path.Combine(_folder ?? "", level + BestSuffix);
 
+    /// <summary>Frames the run has begun so far (the one running counts).</summary>
+    public int FramesBegun => _frame();
+
+    /// <summary>
+    /// The open level's run so far, with the frame the level began on, to watch it again; null when no level is
+    /// open or the run is not being recorded (a replay).
+    /// </summary>
+    public RunRecording? OpenRun()
+    {
+        if (_open == null || _recording == null) return null;
+        var whole = _recording();
+        return new RunRecording { Start = whole.Start, FrameCount = whole.FrameCount, Frames = whole.Frames, Level = _open, LevelStartFrame = _openedAt };
+    }
+
     private void SceneLoaded()
     {
         Close();
