@@ -20,7 +20,7 @@ public static class ReplayButton
     {
         var world = parent.World;
         var button = UiFactory.Button(parent, Caption, () => ReplayTheatre.For(world)?.Watch(), UiIconKind.Video, UiButtonStyle.Ghost, Size, "Replay Button");
-        if (outcome.GetComponent<OutcomeOpened>() == null) outcome.AddComponent<OutcomeOpened>();
+        if (outcome.GetComponent<OutcomeOpened>() == null) outcome.AddComponent<OutcomeOpened>(o => o.BuiltOn = world.Time.FrameCount);
         return button;
     }
 }
@@ -28,5 +28,12 @@ public static class ReplayButton
 /// <summary>Tells the theatre that a level's outcome panel has opened.</summary>
 public sealed class OutcomeOpened : Component
 {
-    protected override void OnEnable() => ReplayTheatre.For(World)?.OutcomeShown();
+    /// <summary>The frame the panel was built on.</summary>
+    public long BuiltOn { get; set; } = -1;
+
+    // A panel is built open and closed on the frame its scene is built; it opens for the player on a later one.
+    protected override void OnEnable()
+    {
+        if (World.Time.FrameCount != BuiltOn) ReplayTheatre.For(World)?.OutcomeShown();
+    }
 }

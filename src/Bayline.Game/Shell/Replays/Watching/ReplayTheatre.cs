@@ -91,9 +91,15 @@ public sealed class ReplayTheatre
     /// <summary>The replay is re-simulating towards a frame and shows how far it got instead of the scene.</summary>
     public bool Rewinding => _run != null && _target >= 0 && _run.FramesPlayed < FirstFrame;
 
+    /// <summary>The replay is on its way to a frame it was sent to (a scrub, a jump).</summary>
+    public bool Seeking => _target >= 0;
+
     /// <summary>Seconds of the level shown so far, and in all.</summary>
     public double Seconds => SecondsAt(At);
     public double Length => SecondsAt(LastFrame);
+
+    /// <summary>The frame count the level's outcome panel opened on; -1 while none has in this scene.</summary>
+    public int OutcomeFrame => _outcomeFrame;
 
     /// <summary>The outcome panel opened: the replay runs up to the frame before this one.</summary>
     public void OutcomeShown()
