@@ -44,8 +44,13 @@ internal sealed class ReplayBar
         var canvas = UiFactory.Canvas(world, "Replay Bar", sortOrder: 100, keyboardNavigation: false).GameObject;
         bar.ViewCamera = new GameObject("Replay View", null, world).AddComponent<Camera>();
 
+        // The bar first: the badge and the notes on its top edge draw over it.
+        var panel = UiFactory.Panel(canvas, new Vector2(1240, 156), UiStyle.PanelDark, "Replay Controls").Place(UiAnchor.Bottom, new Vector2(0, -14));
+        var p = panel.GameObject;
+
         // The badge: a replay never passes for the game itself.
-        var badge = UiFactory.Image(canvas, "Replay Badge", new Vector2(380, 56), UiStyle.PanelDark, 28).Place(UiAnchor.TopLeft, new Vector2(24, 20));
+        // It sits on the bar's top edge, clear of the game's own HUD in the corners.
+        var badge = UiFactory.Image(canvas, "Replay Badge", new Vector2(380, 52), UiStyle.PanelDark, 26).Place(UiAnchor.BottomLeft, new Vector2(40, -160));
         badge.BorderWidth = UiStyle.StrokeWidth;
         badge.BorderColor = UiStyle.PanelStroke;
         UiFactory.Image(badge.GameObject, "Recording Dot", new Vector2(18, 18), UiStyle.Danger, 9).Place(UiAnchor.Left, new Vector2(22, 0));
@@ -54,23 +59,21 @@ internal sealed class ReplayBar
         UiFactory.Label(badge.GameObject, level, UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(200, 36), name: "Replay Level")
             .Place(UiAnchor.Left, new Vector2(168, 0)).ShrinkToFit = true;
 
-        var orbit = UiFactory.Image(canvas, "Orbit Hint", new Vector2(520, 44), UiStyle.PanelDark.WithAlpha(0.8f), 22).Place(UiAnchor.Top, new Vector2(0, 26));
+        var orbit = UiFactory.Image(canvas, "Orbit Hint", new Vector2(520, 44), UiStyle.PanelDark.WithAlpha(0.8f), 22).Place(UiAnchor.BottomRight, new Vector2(-40, -164));
         orbit.RaycastTarget = false;
         UiFactory.Label(orbit.GameObject, "Drag with the mouse to turn the view · wheel to zoom", UiStyle.Small, UiStyle.Text, box: new Vector2(500, 36));
         bar.OrbitHint = orbit.GameObject;
 
-        var panel = UiFactory.Panel(canvas, new Vector2(1240, 156), UiStyle.PanelDark, "Replay Controls").Place(UiAnchor.Bottom, new Vector2(0, -14));
-        var p = panel.GameObject;
 
-        var end = UiFactory.Image(canvas, "End Note", new Vector2(560, 46), UiStyle.PanelDark, 23).Place(UiAnchor.Bottom, new Vector2(0, -184));
+        var end = UiFactory.Image(canvas, "End Note", new Vector2(520, 46), UiStyle.PanelDark, 23).Place(UiAnchor.BottomRight, new Vector2(-40, -162));
         end.RaycastTarget = false;
-        UiFactory.Label(end.GameObject, "End of the run · Space to watch it again", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(540, 36));
+        UiFactory.Label(end.GameObject, "End of the run · Space to watch it again", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(500, 36));
         bar.EndNote = end.GameObject;
 
         // Row one: the time, the scrub bar, the length.
         bar.Time = UiFactory.Label(p, "0:00.0", UiStyle.Body, UiStyle.Text, UiAlign.Right, bold: true, box: new Vector2(120, 40), name: "Replay Time")
             .Place(UiAnchor.TopLeft, new Vector2(14, 14));
-        bar.Scrub = UiFactory.Slider(p, 0, 1, 0, new Vector2(940, 40), name: "Replay Scrub").Place(UiAnchor.Top, new Vector2(0, 14));
+        bar.Scrub = UiFactory.Slider(p, 0, 1, 0, new Vector2(900, 40), name: "Replay Scrub").Place(UiAnchor.Top, new Vector2(0, 14));
         bar.Scrub.OnValueChanged.AddListener(v => { bar._scrubbing = true; bar._scrubShare = v; });
         bar.Length = UiFactory.Label(p, "0:00.0", UiStyle.Body, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(120, 40), name: "Replay Length")
             .Place(UiAnchor.TopRight, new Vector2(-14, 14));
@@ -97,18 +100,18 @@ internal sealed class ReplayBar
         for (int i = 0; i < speeds.Length; i++)
         {
             float speed = ReplayTheatre.Speeds[i];
-            float x = 530 + i * 88;
+            float x = 524 + i * 84;
             speeds[i] = UiFactory.Button(p, SpeedCaption(speed), () => theatre.SetSpeed(speed), UiIconKind.None, UiButtonStyle.Secondary,
-                new Vector2(80, 52), $"Replay Speed {SpeedCaption(speed)}").Place(UiAnchor.TopLeft, new Vector2(x, row));
+                new Vector2(76, 52), $"Replay Speed {SpeedCaption(speed)}").Place(UiAnchor.TopLeft, new Vector2(x, row));
             bar._speedFaces.Add((speeds[i].GetComponent<UiImage>()!, speeds[i].GetComponentInChildren<UiText>()!));
-            KeyCap(p, (i + 1).ToString(CultureInfo.InvariantCulture), x + 40);
+            KeyCap(p, (i + 1).ToString(CultureInfo.InvariantCulture), x + 38);
         }
         bar.SpeedButtons = speeds;
 
         bar.ViewButton = UiFactory.Button(p, ViewCaption + WatchCameras.Name(WatchView.Chase), () => theatre.Cameras?.Next(), UiIconKind.Video,
-            UiButtonStyle.Secondary, new Vector2(270, 52), "Replay View").Place(UiAnchor.TopRight, new Vector2(-24, row));
+            UiButtonStyle.Secondary, new Vector2(256, 52), "Replay View").Place(UiAnchor.TopRight, new Vector2(-24, row));
         bar.ViewName = bar.ViewButton.GetComponentInChildren<UiText>()!;
-        KeyCap(p, "C", 1240 - 24 - 135);
+        KeyCap(p, "C", 1240 - 24 - 128);
         _ = caps;
 
         // The cover while the run is played again from its start, unseen.
@@ -166,7 +169,7 @@ internal sealed class ReplayBar
         }
         var view = theatre.Cameras?.View ?? WatchView.Chase;
         ViewName.Text = ViewCaption + WatchCameras.Name(view);
-        OrbitHint.SetActive(view == WatchView.Orbit && !theatre.Rewinding);
+        OrbitHint.SetActive(view == WatchView.Orbit && !theatre.Rewinding && !EndNote.ActiveSelf);
     }
 
     /// <summary>A key's cap under its control, centred at <paramref name="x"/>.</summary>

@@ -19,7 +19,7 @@ public static class ReplayButton
     public static UiButton Add(GameObject parent, GameObject outcome)
     {
         var world = parent.World;
-        var button = UiFactory.Button(parent, Caption, () => ReplayTheatre.For(world)?.Watch(), UiIconKind.Video, UiButtonStyle.Ghost, Size, "Replay Button");
+        var button = UiFactory.Button(parent, Caption, () => ReplayTheatre.For(world)?.Watch(), UiIconKind.Video, UiButtonStyle.Secondary, Size, "Replay Button");
         if (outcome.GetComponent<OutcomeOpened>() == null) outcome.AddComponent<OutcomeOpened>(o => o.BuiltOn = world.Time.FrameCount);
         return button;
     }

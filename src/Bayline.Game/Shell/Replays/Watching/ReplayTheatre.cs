@@ -27,6 +27,8 @@ public sealed class ReplayTheatre
     public const float JumpSeconds = 5f;
     /// <summary>Real time a frame may spend re-simulating the run before it shows how far it got.</summary>
     public const double SeekBudgetSeconds = 0.03;
+    /// <summary>Real time a shown frame gives the spare run (less while the replay plays, more while it waits).</summary>
+    public const double SpareBudgetPlaying = 0.005, SpareBudgetPaused = 0.02;
     /// <summary>The most recorded frames played in one shown frame (4× at a low frame rate).</summary>
     public const int MostFramesAShownFrame = 24;
 
@@ -37,6 +39,9 @@ public sealed class ReplayTheatre
     private bool _wanted, _leaving;
     private RunRecording? _recording;
     private WatchedRun? _run;
+    // A second run played on in the background up to the level's first frame and kept there: a scrub back starts
+    // from it instead of from the run's start (the menus and levels before this one).
+    private WatchedRun? _spare;
     private World? _barWorld;
     private ReplayBar? _bar;
     private int _target = -1;
@@ -91,6 +96,9 @@ public sealed class ReplayTheatre
     /// <summary>The replay is re-simulating towards a frame and shows how far it got instead of the scene.</summary>
     public bool Rewinding => _run != null && _target >= 0 && _run.FramesPlayed < FirstFrame;
 
+    /// <summary>How far the spare run has got (the level's first frame once it is ready; 0 while there is none).</summary>
+    public int SpareAt => _spare?.FramesPlayed ?? 0;
+
     /// <summary>The replay is on its way to a frame it was sent to (a scrub, a jump).</summary>
     public bool Seeking => _target >= 0;
 
@@ -126,6 +134,7 @@ public sealed class ReplayTheatre
         if (_run == null) return;
         if (_target >= 0) SeekOn();
         else if (Playing) PlayOn(realDelta);
+        KeepSpare();
         _bar.Show(this);
         _live.MakeCurrent();
     }
@@ -172,7 +181,14 @@ public sealed class ReplayTheatre
         if (_run == null) return;
         _target = Math.Clamp(frame, FirstFrame, LastFrame);
         _owed = 0;
-        if (_target < _run.FramesPlayed) Restart();
+        if (_target >= _run.FramesPlayed) return;
+        if (_spare is { FramesPlayed: > 0 } spare && spare.FramesPlayed <= _target)
+        {
+            _run.Dispose();
+            _run = spare;
+            _spare = null;
+        }
+        else Restart();
     }
 
     /// <summary>Goes to a share (0..1) of the level's length.</summary>
@@ -225,6 +241,16 @@ public sealed class ReplayTheatre
         _live.MakeCurrent();
     }
 
+    private void KeepSpare()
+    {
+        if (_run == null || Rewinding || _spare is { } ready && ready.FramesPlayed >= FirstFrame) return;
+        _spare ??= _play(_recording!);
+        double budget = Playing ? SpareBudgetPlaying : SpareBudgetPaused;
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_spare.FramesPlayed < FirstFrame && _spare.Step(out _))
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds > budget) return;
+    }
+
     private void SeekOn()
     {
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -249,6 +275,8 @@ public sealed class ReplayTheatre
     {
         _run?.Dispose();
         _run = null;
+        _spare?.Dispose();
+        _spare = null;
         _barWorld?.Dispose();
         _barWorld = null;
         _bar = null;

@@ -91,9 +91,12 @@ public sealed class WatchingTests
         Assert.True(rig.WatchUntil(() => !theatre.Playing));
         Assert.Equal(rig.Digests[theatre.LastFrame], rig.ReplayDigest());
 
-        // Back to the middle (played again from the start), and five seconds further back: the states the run had there.
+        // Back to the middle, from the spare run kept on the level's first frame (no rewinding through the first level),
+        // and five seconds further back, from the run's start: the states the run had there.
+        Assert.Equal(theatre.FirstFrame, theatre.SpareAt);
         int middle = (theatre.FirstFrame + theatre.LastFrame) / 2;
         theatre.SeekTo(middle);
+        Assert.False(theatre.Rewinding);
         Assert.True(rig.WatchUntil(() => !theatre.Seeking));
         Assert.Equal(middle, theatre.At);
         Assert.Equal(rig.Digests[middle], rig.ReplayDigest());
