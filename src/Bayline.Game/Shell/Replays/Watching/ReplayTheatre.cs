@@ -1,6 +1,4 @@
-using System.Numerics;
 using Bayline.Engine.Input;
-using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 

@@ -119,15 +119,16 @@ public sealed class WatchingTests
 
     /// <summary>Each mode's outcome panel: the Replay button on it watches the run to the state it had before the panel.</summary>
     [Theory]
-    [InlineData("transport", "BusTransport")]
-    [InlineData("drone", "BusTransport")]
-    [InlineData("highway", "HighwayRacer")]
-    public void The_replay_button_of_each_mode_watches_its_run_to_the_same_end_and_pays_nothing(string mode, string scene)
+    [InlineData("transport", 0, null)]
+    [InlineData("drone", 0, null)]
+    [InlineData("highway", 0, null)]
+    [InlineData("open-world mission", 3, "stunt")]
+    public void The_replay_button_of_each_mode_watches_its_run_to_the_same_end_and_pays_nothing(string mode, int map, string? mission)
     {
-        var options = new GameOptions { Autopilot = true, UntilComplete = true, DroneLevel = mode == "drone" ? 2 : null };
-        using var rig = new WatchRig(scene, options, store =>
+        var options = new GameOptions { Autopilot = true, UntilComplete = true, DroneLevel = mode == "drone" ? 2 : null, Mission = mission };
+        using var rig = new WatchRig(mode == "highway" ? GameCatalogue.HighwayRacer : GameCatalogue.BusTransport, options, store =>
         {
-            store.SetInt("CurrentMap", 0);
+            store.SetInt("CurrentMap", map);
             store.SetInt("CurrentLevel", 0);
         });
         Assert.True(rig.PlayUntil(() => rig.Theatre.OutcomeFrame > 0, 20000), $"{mode}: an outcome panel opened");
