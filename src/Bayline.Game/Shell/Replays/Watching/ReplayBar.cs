@@ -14,7 +14,7 @@ namespace Bayline.Game.Shell.Replays.Watching;
 /// </summary>
 internal sealed class ReplayBar
 {
-    public const string BackCaption = "Back", ViewCaption = "View: ";
+    public const string BackCaption = "Back", ViewCaption = "View: ", RewindingTitle = "REWINDING", SkippingTitle = "SKIPPING AHEAD";
 
     private ReplayBar() { }
 
@@ -28,6 +28,7 @@ internal sealed class ReplayBar
     public UiText Length { get; private set; } = null!;
     public UiText ViewName { get; private set; } = null!;
     public GameObject Cover { get; private set; } = null!;
+    public UiText CoverTitle { get; private set; } = null!;
     public UiProgressBar CoverProgress { get; private set; } = null!;
     public GameObject OrbitHint { get; private set; } = null!;
     public GameObject EndNote { get; private set; } = null!;
@@ -116,11 +117,11 @@ internal sealed class ReplayBar
 
         // The cover while the run is played again from its start, unseen.
         var cover = UiFactory.Image(canvas, "Replay Cover", Vector2.Zero, UiStyle.PanelDark.WithAlpha(1f)).Fill();
-        UiFactory.Label(cover.GameObject, "REWINDING", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(600, 60), name: "Cover Title")
+        bar.CoverTitle = UiFactory.Label(cover.GameObject, RewindingTitle, UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(600, 60), name: "Cover Title")
             .Place(UiAnchor.Center, new Vector2(0, -50));
         bar.CoverProgress = UiFactory.ProgressBar(cover.GameObject, new Vector2(560, 26), UiStyle.Accent, 0f, "Rewind Progress").Place(UiAnchor.Center, new Vector2(0, 10));
         bar.CoverProgress.Enabled = false;
-        UiFactory.Label(cover.GameObject, "The run is played again from its start, exactly as it went.", UiStyle.Small, UiStyle.TextMuted,
+        UiFactory.Label(cover.GameObject, "The run is played again exactly as it went, unseen until the moment you chose.", UiStyle.Small, UiStyle.TextMuted,
             box: new Vector2(800, 30)).Place(UiAnchor.Center, new Vector2(0, 56));
         bar.Cover = cover.GameObject;
 
@@ -154,7 +155,11 @@ internal sealed class ReplayBar
     public void Show(ReplayTheatre theatre)
     {
         Cover.SetActive(theatre.Rewinding);
-        if (theatre.Rewinding) CoverProgress.Value = theatre.FirstFrame > 0 ? (float)theatre.At / theatre.FirstFrame : 1f;
+        if (theatre.Rewinding)
+        {
+            CoverProgress.Value = theatre.SeekProgress;
+            CoverTitle.Text = theatre.SeekingBack ? RewindingTitle : SkippingTitle;
+        }
         double length = theatre.Length;
         Length.Text = Clock(length);
         Time.Text = Clock(_scrubbing ? _scrubShare * length : theatre.Seconds);

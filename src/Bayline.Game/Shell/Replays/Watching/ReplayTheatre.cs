@@ -25,6 +25,9 @@ public sealed class ReplayTheatre
     public const float JumpSeconds = 5f;
     /// <summary>Real time a frame may spend re-simulating the run before it shows how far it got.</summary>
     public const double SeekBudgetSeconds = 0.03;
+    /// <summary>A seek further than this (about ten seconds at 60 frames a second) runs under a cover, unseen, and faster.</summary>
+    public const int FarSeekFrames = 600;
+    public const double CoveredSeekBudgetSeconds = 0.1;
     /// <summary>Real time a shown frame gives the spare run (less while the replay plays, more while it waits).</summary>
     public const double SpareBudgetPlaying = 0.005, SpareBudgetPaused = 0.02;
     /// <summary>The most recorded frames played in one shown frame (4× at a low frame rate).</summary>
@@ -42,7 +45,7 @@ public sealed class ReplayTheatre
     private WatchedRun? _spare;
     private World? _barWorld;
     private ReplayBar? _bar;
-    private int _target = -1;
+    private int _target = -1, _seekFrom;
     private double _owed;
     private double[] _seconds = [];
 
@@ -92,7 +95,13 @@ public sealed class ReplayTheatre
     public int At => _run?.FramesPlayed ?? 0;
 
     /// <summary>The replay is re-simulating towards a frame and shows how far it got instead of the scene.</summary>
-    public bool Rewinding => _run != null && _target >= 0 && _run.FramesPlayed < FirstFrame;
+    public bool Rewinding => _run != null && _target >= 0 && (_run.FramesPlayed < FirstFrame || _target - _run.FramesPlayed > FarSeekFrames);
+
+    /// <summary>The seek under way goes back in the run (it is played again from its start or from the spare run).</summary>
+    public bool SeekingBack { get; private set; }
+
+    /// <summary>How far a covered seek has got, 0 to 1.</summary>
+    public float SeekProgress => _run == null || _target <= _seekFrom ? 1f : Math.Clamp((float)(_run.FramesPlayed - _seekFrom) / (_target - _seekFrom), 0f, 1f);
 
     /// <summary>How far the spare run has got (the level's first frame once it is ready; 0 while there is none).</summary>
     public int SpareAt => _spare?.FramesPlayed ?? 0;
@@ -179,7 +188,9 @@ public sealed class ReplayTheatre
         if (_run == null) return;
         _target = Math.Clamp(frame, FirstFrame, LastFrame);
         _owed = 0;
-        if (_target >= _run.FramesPlayed) return;
+        SeekingBack = _target < _run.FramesPlayed;
+        _seekFrom = _run.FramesPlayed;
+        if (!SeekingBack) return;
         if (_spare is { FramesPlayed: > 0 } spare && spare.FramesPlayed <= _target)
         {
             _run.Dispose();
@@ -187,6 +198,7 @@ public sealed class ReplayTheatre
             _spare = null;
         }
         else Restart();
+        _seekFrom = _run.FramesPlayed;
     }
 
     /// <summary>Goes to a share (0..1) of the level's length.</summary>
@@ -253,7 +265,7 @@ public sealed class ReplayTheatre
     {
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
         while (_run!.FramesPlayed < _target && _run.Step(out _))
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds > SeekBudgetSeconds) return;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds > (Rewinding ? CoveredSeekBudgetSeconds : SeekBudgetSeconds)) return;
         _target = -1;
     }
 

@@ -96,7 +96,8 @@ public sealed class WatchingTests
         Assert.Equal(theatre.FirstFrame, theatre.SpareAt);
         int middle = (theatre.FirstFrame + theatre.LastFrame) / 2;
         theatre.SeekTo(middle);
-        Assert.False(theatre.Rewinding);
+        Assert.True(theatre.SeekingBack);
+        Assert.Equal(theatre.FirstFrame, theatre.At);
         Assert.True(rig.WatchUntil(() => !theatre.Seeking));
         Assert.Equal(middle, theatre.At);
         Assert.Equal(rig.Digests[middle], rig.ReplayDigest());
