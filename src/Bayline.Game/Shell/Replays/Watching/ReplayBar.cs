@@ -80,7 +80,7 @@ internal sealed class ReplayBar
             .Place(UiAnchor.TopRight, new Vector2(-14, 14));
 
         // Row two: the buttons, each with its key beneath.
-        const float row = 68, caps = 128;
+        const float row = 68;
         bar.BackButton = UiFactory.Button(p, BackCaption, theatre.Leave, UiIconKind.Back, UiButtonStyle.Ghost, new Vector2(150, 52), "Replay Back")
             .Place(UiAnchor.TopLeft, new Vector2(24, row));
         KeyCap(p, "ESC", 24 + 75);
@@ -113,7 +113,6 @@ internal sealed class ReplayBar
             UiButtonStyle.Secondary, new Vector2(256, 52), "Replay View").Place(UiAnchor.TopRight, new Vector2(-24, row));
         bar.ViewName = bar.ViewButton.GetComponentInChildren<UiText>()!;
         KeyCap(p, "C", 1240 - 24 - 128);
-        _ = caps;
 
         // The cover while the run is played again from its start, unseen.
         var cover = UiFactory.Image(canvas, "Replay Cover", Vector2.Zero, UiStyle.PanelDark.WithAlpha(1f)).Fill();
@@ -177,7 +176,7 @@ internal sealed class ReplayBar
         OrbitHint.SetActive(view == WatchView.Orbit && !theatre.Rewinding && !EndNote.ActiveSelf);
     }
 
-    /// <summary>A key's cap under its control, centred at <paramref name="x"/>.</summary>
+    /// <summary>A key's cap under its control (in the bar's second row), centred at <paramref name="x"/>.</summary>
     private static void KeyCap(GameObject panel, string key, float x)
     {
         float width = MathF.Max(34, key.Length * 11 + 18);
