@@ -8,6 +8,7 @@ using Bayline.Game.Kit.Settings;
 using Bayline.Game.Kit.Text;
 using Bayline.Game.Shell;
 using Bayline.Game.Shell.Replays;
+using Bayline.Game.Shell.Replays.Watching;
 
 namespace Bayline.Desktop;
 
@@ -261,6 +262,8 @@ public static class Launcher
             GiveRunServices(world, options, host, plan);
             plan.Attach(world);
             plan.KeepLevelRuns(world, dataDir);
+            // A run being played can be watched again from its outcome panels; a replay of one cannot.
+            var theatre = plan.Replaying ? null : ReplayTheatre.Install(world, host.Input);
             world.Scenes.LoadNow(scene.Name);
 
             int frames = plan.FramesToRun(options);
@@ -270,10 +273,20 @@ public static class Launcher
             {
                 stats?.FrameStarts(frame);
                 float realDelta = options.FixedDelta ?? (options.Headless ? 1f / 60f : Math.Clamp(host.RealDelta, 0f, 0.1f));
-                if (!plan.NextFrame(realDelta, out float dt)) break;
-                world.Tick(dt);
                 bool last = frame == frames - 1 || world.QuitRequested;
                 string? shot = last ? options.Screenshot : null;
+                if (theatre is { Showing: true })
+                {
+                    // While a replay shows, the run waits: none of these frames is its own.
+                    theatre.Frame(realDelta);
+                    theatre.Present((picture, bar) => host.Present(picture, bar, shot));
+                    saved |= shot != null;
+                    continue;
+                }
+                if (!plan.NextFrame(realDelta, out float dt)) break;
+                world.Tick(dt);
+                last = frame == frames - 1 || world.QuitRequested;
+                shot = last ? options.Screenshot : null;
                 host.Present(world, shot);
                 saved |= shot != null;
                 stats?.FrameEnds(host.DrawCalls, host.Triangles, world.Scenes.ActiveName);

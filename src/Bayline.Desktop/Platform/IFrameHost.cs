@@ -29,6 +29,9 @@ internal interface IFrameHost : IDisposable
 
     /// <summary>Shows the frame the world has just run; with <paramref name="screenshotPath"/>, also saves it as a PNG.</summary>
     void Present(World world, string? screenshotPath);
+
+    /// <summary>Shows <paramref name="world"/>'s frame with <paramref name="over"/>'s screen UI drawn on top (a replay under its bar).</summary>
+    void Present(World world, World? over, string? screenshotPath);
 }
 
 /// <summary>No window and no sound: tests, benchmarks, soak runs.</summary>
@@ -42,5 +45,6 @@ internal sealed class HeadlessHost : IFrameHost
     public int DrawCalls => 0;
     public int Triangles => 0;
     public void Present(World world, string? screenshotPath) { }
+    public void Present(World world, World? over, string? screenshotPath) { }
     public void Dispose() { }
 }

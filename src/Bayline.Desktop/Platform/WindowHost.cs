@@ -133,7 +133,9 @@ internal sealed class WindowHost : IFrameHost
     public bool KeepRunning => !_input.CloseRequested && !Raylib.WindowShouldClose();
     public float RealDelta => Raylib.GetFrameTime();
 
-    public void Present(World world, string? screenshotPath)
+    public void Present(World world, string? screenshotPath) => Present(world, null, screenshotPath);
+
+    public void Present(World world, World? over, string? screenshotPath)
     {
         Track();
         // F11 comes from the input's own press record: the extra looks at the events below would hide it from raylib's.
@@ -149,6 +151,7 @@ internal sealed class WindowHost : IFrameHost
         _input.Sample(pollEvents: true);
         UiPainter.Draw(world, w, h, laidOut: true);
         _renderer.DrawOverUi(world, w, h);
+        if (over != null) UiPainter.Draw(over, w, h);
         if (screenshotPath != null) Save(screenshotPath);
         Raylib.EndDrawing();
     }

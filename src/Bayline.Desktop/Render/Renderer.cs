@@ -371,6 +371,8 @@ internal sealed unsafe class Renderer : IDisposable
         // The main camera as Camera.Main picks it: full width, highest depth, the first of equals.
         foreach (var cam in _cameras)
             if (cam.Viewport.Width >= 0.999f && (main == null || cam.Depth > main.Depth)) main = cam;
+        // A view from elsewhere (a replay's own camera) draws the picture in the main camera's place.
+        if (settings.ViewFrom is { IsActiveAndEnabled: true } view) main = view;
         foreach (var cam in _cameras)
         {
             // Others draw over it when they cover part of the screen; a second full-screen camera would hide it.

@@ -12,6 +12,11 @@ public sealed class RenderSettings
     public bool Fog { get; set; } = true;
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 420f;
+    /// <summary>
+    /// When set, the picture is drawn from this camera (which may belong to another world) instead of the main one;
+    /// the world's own cameras go on as before. A replay is watched from its own views this way.
+    /// </summary>
+    public Camera? ViewFrom { get; set; }
 }
 
 /// <summary>A gradient sky with a sun disc; the menu's sky choice picks one of these.</summary>

@@ -9,6 +9,7 @@ using Bayline.Game.Kit;
 using Bayline.Game.Kit.Help;
 using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Kit.Settings;
+using Bayline.Game.Shell.Replays.Watching;
 
 namespace Bayline.Game.BusParking;
 
@@ -154,6 +155,7 @@ public sealed class ParkingHud
         hud.FailedRestart.IsDefault = true;
         hud.NotAvailable = UiFactory.Label(failed, "No video right now", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 30)).Place(UiAnchor.Bottom, new Vector2(0, -36)).GameObject;
         hud.NotAvailable.SetActive(false);
+        ReplayButton.Add(failed, hud.FailedScreen).Place(UiAnchor.Bottom, new Vector2(0, 74));
 
         hud.CompletePanel = Modal(c, "Level Complete", new Vector2(640, 520), "LEVEL COMPLETE", out var done);
         hud.Stars = new UiIcon[3];
@@ -173,6 +175,7 @@ public sealed class ParkingHud
         hud.CompleteHome.IsCancel = true;
         hud.VideoNotAvailable = UiFactory.Label(done, "No video right now", UiStyle.Small, UiStyle.TextMuted, box: new Vector2(500, 30)).Place(UiAnchor.Center, new Vector2(0, 100)).GameObject;
         hud.VideoNotAvailable.SetActive(false);
+        ReplayButton.Add(done, hud.CompletePanel).Place(UiAnchor.Bottom, new Vector2(0, 74));
 
         hud.PauseScreen = Modal(c, "Pause Screen", new Vector2(560, 640), "PAUSED", out var pause);
         hud.Resume = UiFactory.Button(pause, "Resume", icon: UiIconKind.Play, style: UiButtonStyle.Success, size: Wide, name: "Resume Button").Place(UiAnchor.Center, new Vector2(0, -110));

@@ -12,6 +12,7 @@ using Bayline.Game.Transport;
 
 using Bayline.Game.Kit.Help;
 using Bayline.Game.Shell.Replays;
+using Bayline.Game.Shell.Replays.Watching;
 namespace Bayline.Game.Drone;
 
 /// <summary>
@@ -174,6 +175,7 @@ public sealed class DroneHud
         UiFactory.Button(buttons, "Restart", m.RestartLevel, UiIconKind.Restart, UiButtonStyle.Secondary, new Vector2(190, 72), "Restart").Place(UiAnchor.Center);
         var next = UiFactory.Button(buttons, "Next", m.NextLevel, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
         next.DefaultFocus = true;
+        ReplayButton.Add(buttons, root).Place(UiAnchor.Bottom, new Vector2(0, 100));
         root.AddComponent<DroneOutcome>(o => { o.Title = EndTitle; o.Reward = EndReward; o.Icon = icon; o.Ribbon = ribbon; });
         root.SetActive(false);
         EndPanel = root;

@@ -13,6 +13,7 @@ using Bayline.Game.Kit;
 
 using Bayline.Game.Kit.Help;
 using Bayline.Game.Shell.Replays;
+using Bayline.Game.Shell.Replays.Watching;
 namespace Bayline.Game.Highway;
 
 /// <summary>
@@ -188,6 +189,7 @@ public static class HighwayRacerScene
         var menu = UiFactory.Button(panel, "Menu", null, UiIconKind.Home, UiButtonStyle.Secondary, new Vector2(230, 66), "Result Menu")
             .Place(UiAnchor.BottomLeft, new Vector2(40, -28));
         menu.IsCancel = true;
+        ReplayButton.Add(panel, panelRoot).Place(UiAnchor.Bottom, new Vector2(0, 74));
         panelRoot.SetActive(false);
         result = new ResultParts(panelRoot, d, c2, best, again, menu);
         return canvas;

@@ -11,6 +11,7 @@ using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.Menus.Ads;
 using Bayline.Game.OpenWorld.Missions;
 using Bayline.Game.Transport;
+using Bayline.Game.Shell.Replays.Watching;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -343,6 +344,7 @@ public sealed class OpenWorldHud
         FailOk = UiFactory.Button(fp, "OK", missions.ConfirmFail, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 70), "Fail OK").Place(UiAnchor.Bottom, new Vector2(0, -26));
         FailOk.IsCancel = true;
         FailOk.DefaultFocus = FailOk.IsDefault = true;
+        ReplayButton.Add(fp, fail).Place(UiAnchor.Bottom, new Vector2(0, 74));
         fail.SetActive(false);
         missions.FailScreen = fail;
         // No promotion covers an outcome panel.
@@ -364,6 +366,7 @@ public sealed class OpenWorldHud
         button.DefaultFocus = button.IsDefault = true;
         button.IsCancel = true;
         ok = button;
+        ReplayButton.Add(panel, root).Place(UiAnchor.Bottom, new Vector2(0, 74));
         root.SetActive(false);
         return root;
     }

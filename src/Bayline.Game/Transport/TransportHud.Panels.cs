@@ -6,6 +6,7 @@ using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Scenery;
 
 using Bayline.Game.Kit.Help;
+using Bayline.Game.Shell.Replays.Watching;
 namespace Bayline.Game.Transport;
 
 public sealed partial class TransportHud
@@ -72,6 +73,7 @@ public sealed partial class TransportHud
         var next = UiFactory.Button(buttons, "Next", m.Next, UiIconKind.Next, UiButtonStyle.Success, new Vector2(170, 72), "Next").Place(UiAnchor.Right, new Vector2(-10, 0));
         next.DefaultFocus = true;
         next.IsDefault = true;
+        ReplayButton.Add(buttons, root).Place(UiAnchor.Bottom, new Vector2(0, 100));
         buttons.SetActive(false);
         LevelCompleteButtons = buttons;
 

@@ -71,6 +71,20 @@ public sealed class LevelRuns
     /// <summary>The open level's run as its ghost (<see cref="LevelGhost"/>) records it: kept beside the best run.</summary>
     public void Follow(GhostTrack track) => _ghost = track;
 
+    /// <summary>Frames the run has begun so far (the one running counts).</summary>
+    public int FramesBegun => _frame();
+
+    /// <summary>
+    /// The open level's run so far, with the frame the level began on, to watch it again; null when no level is
+    /// open or the run is not being recorded (a replay).
+    /// </summary>
+    public RunRecording? OpenRun()
+    {
+        if (_open == null || _recording == null) return null;
+        var whole = _recording();
+        return new RunRecording { Start = whole.Start, FrameCount = whole.FrameCount, Frames = whole.Frames, Level = _open, LevelStartFrame = _openedAt };
+    }
+
     private void SceneLoaded()
     {
         Close();
