@@ -7,6 +7,8 @@ using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld.Missions;
+using Bayline.Game.OpenWorld.People;
+using Bayline.Game.OpenWorld.Traffic;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Effects;
 using Bayline.Game.Transport.Population;
@@ -45,6 +47,7 @@ public static class OpenWorldScene
         public ItemCounter ItemCounter = null!, FlyerItemCounter = null!;
         public MissionCountdown[] Countdowns = new MissionCountdown[MissionKinds.Count];
         public CityEdge Edge = null!;
+        public CityTraffic Traffic = null!;
     }
 
     /// <summary>The open world built in a world, if any (the autopilot and tests find its pieces here).</summary>
@@ -82,7 +85,9 @@ public static class OpenWorldScene
         radio.Music = sounds.Radio;
 
         Forms(world, root, forms);
-        StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, forms.Walker?.Transform.Position ?? Vector3.Zero);
+        CityPeople.Populate(world, root, forms.Walker?.Transform.Position ?? Vector3.Zero);
+        RiderSenses(forms);
+        built.Traffic = CityTraffic.Build(world, root, OpenWorldPlaces.Start);
         Cameras(root, forms);
         CityAmbience.Add(world, root);
         built.Hud = OpenWorldHud.Build(world, root, built, sounds);
@@ -146,6 +151,18 @@ public static class OpenWorldScene
         (m.Jet, m.JetCamera) = Flyer(FlyerKind.Jet, "Jet", 16f, 4.5f);
         (m.PropellerPlane, m.PropellerPlaneCamera) = Flyer(FlyerKind.Plane, "PropellerPlane", 14f, 4f);
         droneRoot.SetActive(false);
+    }
+
+    /// <summary>Every ridden form carries the "Driver" volume the people notice; the walker carries the fist.</summary>
+    private static void RiderSenses(PlayerForms m)
+    {
+        foreach (var (form, seat) in new[]
+        {
+            (m.Prado, 1.3f), (m.Hummer, 1.4f), (m.FormulaCar, 0.6f), (m.SportsBike, 1.1f), (m.Horse, 2.1f),
+            (m.FlyingDrone, 0.4f), (m.Helicopter, 1.4f), (m.SpaceShip, 1.0f), (m.Jet, 1.2f), (m.PropellerPlane, 1.2f),
+        })
+            if (form != null) DriverSense.Add(form, seat);
+        if (m.Walker != null) PunchFist.Add(m.Walker);
     }
 
     /// <summary>The camera that shows a course's finish (a stunt course, a rooftop run) as the mission is taken.</summary>
