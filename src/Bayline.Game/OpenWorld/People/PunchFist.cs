@@ -15,7 +15,7 @@ public sealed class PunchFist : Component
     /// <summary>The layer of the fist: it meets the people only, never a pickup or a mission point.</summary>
     public const int Layer = 12;
 
-    public Collider? Fist;
+    public GameObject? Fist;
     private OnFootMoves? _moves;
 
     /// <summary>Adds the fist to the walker.</summary>
@@ -25,8 +25,9 @@ public sealed class PunchFist : Component
         for (int l = 0; l < 32; l++) world.Physics.IgnoreLayerCollision(Layer, l, l != PedestrianBody.PedestrianLayer);
         var go = new GameObject("Fist", walker) { Tag = PunchTag, Layer = Layer };
         go.Transform.LocalPosition = new Vector3(0.25f, 1.35f, 0.6f);
-        var fist = go.AddComponent<SphereCollider>(c => { c.Radius = 0.3f; c.IsTrigger = true; c.Enabled = false; });
-        return walker.AddComponent<PunchFist>(p => p.Fist = fist);
+        var fist = go.AddComponent<SphereCollider>(c => { c.Radius = 0.3f; c.IsTrigger = true; });
+        go.SetActive(false);
+        return walker.AddComponent<PunchFist>(p => p.Fist = go);
     }
 
     protected override void Awake() => _moves = GetComponent<OnFootMoves>();
@@ -36,6 +37,6 @@ public sealed class PunchFist : Component
         if (Fist == null || _moves == null) return;
         // The arm is out from a quarter to three quarters of the swing.
         bool out_ = _moves.Punching && _moves.SwingPhase is > 0.25f and < 0.75f;
-        if (Fist.Enabled != out_) Fist.Enabled = out_;
+        if (Fist.ActiveSelf != out_) Fist.SetActive(out_);
     }
 }
