@@ -1,0 +1,91 @@
+using System.Numerics;
+using Bayline.Engine.Input;
+using Bayline.Engine.Render;
+using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Settings;
+using Bayline.Game.Kit.Vehicles;
+using Bayline.Game.Transport.Effects;
+
+namespace Bayline.Game.Transport.Population;
+
+/// <summary>
+/// The siren of a police vehicle the player drives: <see cref="Key"/> switches it on and off (the flashing red and
+/// blue lamps over the light bar), only while this vehicle is the one being driven; the key strip then says so.
+/// </summary>
+public sealed class SirenKey : Component
+{
+    public const Key Key = Bayline.Engine.Input.Key.L;
+    /// <summary>What the key strip adds while a police vehicle is driven.</summary>
+    public const string StripText = "   L siren";
+
+    public SirenSwitch? Siren;
+    public CarController? Car;
+    public bool On { get; private set; }
+    private KeyHintText? _strip;
+
+    /// <summary>Puts the switchable siren on a police car, its lamps over the car's light bar.</summary>
+    public static SirenKey Add(CarController car)
+    {
+        var root = car.GameObject;
+        var siren = new GameObject("Siren", root);
+        siren.Transform.LocalPosition = root.Transform.Find("LightBar")?.LocalPosition ?? Vector3.Zero;
+        var red = Lamp(siren, new Vector3(0.3f, 0.16f, 0), Color.FromHex(0xff2a2a));
+        var blue = Lamp(siren, new Vector3(-0.3f, 0.16f, 0), Color.FromHex(0x2a6bff));
+        red.AddComponent<BlinkingLights>(l => { l.Interval = 0.25f; l.Lights = [red.Transform.GetChild(0).GameObject]; });
+        blue.AddComponent<BlinkingLights>(l => { l.Interval = 0.35f; l.Lights = [blue.Transform.GetChild(0).GameObject]; });
+        var sw = root.AddComponent<SirenSwitch>(s => { s.Siren = siren; s.RedLamp = red; s.BlueLamp = blue; });
+        sw.SwitchOff();
+        return root.AddComponent<SirenKey>(k => { k.Siren = sw; k.Car = car; });
+    }
+
+    private static GameObject Lamp(GameObject parent, Vector3 at, Color c)
+    {
+        var go = new GameObject("Lamp", parent);
+        go.Transform.LocalPosition = at;
+        var glow = new GameObject("Glow", go);
+        glow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = LampMesh.Value;
+            r.Material = new Material(c) { Emission = c, Unlit = true };
+            r.CastShadows = false;
+        });
+        return go;
+    }
+
+    private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.CreateBox(new Vector3(0.5f, 0.16f, 0.28f)));
+
+    private bool Driven => Car != null && Car.IsActiveAndEnabled && Car.ReadPlayerInput;
+
+    protected override void Update()
+    {
+        bool driven = Driven;
+        ShowOnStrip(driven);
+        if (driven && Input.GetKeyDown(Key)) Switch(!On);
+    }
+
+    /// <summary>Switches the siren on or off.</summary>
+    public void Switch(bool on)
+    {
+        On = on;
+        if (on) Siren?.SwitchOn(); else Siren?.SwitchOff();
+    }
+
+    private void ShowOnStrip(bool driven)
+    {
+        if (_strip == null || _strip.IsDestroyed)
+        {
+            _strip = null;
+            foreach (var h in World.FindObjectsOfType<KeyHintText>(true))
+                if (h.GameObject.Name == "Key Hint") { _strip = h; break; }
+            if (_strip == null) return;
+        }
+        bool shown = _strip.KeyTemplate.EndsWith(StripText, StringComparison.Ordinal);
+        if (driven && !shown) { _strip.KeyTemplate += StripText; if (_strip.PadTemplate != null) _strip.PadTemplate += StripText; _strip.Refresh(); }
+        else if (!driven && shown)
+        {
+            _strip.KeyTemplate = _strip.KeyTemplate[..^StripText.Length];
+            if (_strip.PadTemplate?.EndsWith(StripText, StringComparison.Ordinal) == true) _strip.PadTemplate = _strip.PadTemplate[..^StripText.Length];
+            _strip.Refresh();
+        }
+    }
+}
