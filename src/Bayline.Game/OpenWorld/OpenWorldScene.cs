@@ -11,7 +11,6 @@ using Bayline.Game.OpenWorld.People;
 using Bayline.Game.OpenWorld.Traffic;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Effects;
-using Bayline.Game.Transport.Population;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -101,6 +100,7 @@ public static class OpenWorldScene
         var missionSounds = MissionBuilder.Build(root, forms, progress, built, sounds);
         DroneBonusItems.Build(root, forms, missionSounds.Source, missionSounds.Pickup);
         MissionCamera(root, built);
+        CityTouches.Add(world, root, city, built, m);
         OpenWorldGuidance.Attach(built);
         built.Edge = CityEdge.Build(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.Nav;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Anim;
 using Bayline.Engine.Nav;
-using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.OpenWorld.People;
