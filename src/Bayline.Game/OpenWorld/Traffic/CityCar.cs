@@ -61,14 +61,18 @@ public sealed class CityCar : Component
         Pose(teleport: true);
     }
 
+    private readonly List<int> _options = new(4);
+
     private int Choose(int lane, Random rng)
     {
-        var options = Traffic!.Lanes.Onwards(lane).ToList();
-        if (options.Count == 0) return lane;
+        var lanes = Traffic!.Lanes;
+        _options.Clear();
+        lanes.Onwards(lane, _options);
+        if (_options.Count == 0) return lane;
         // Straight on more often than a turn, so the cars cross the city rather than circle one block.
-        var straight = options.Where(o => Traffic.Lanes.TurnOf(lane, o) == 0).ToList();
-        if (straight.Count > 0 && rng.NextDouble() < 0.5) return straight[0];
-        return options[rng.Next(options.Count)];
+        if (rng.NextDouble() < 0.5)
+            foreach (int o in _options) if (lanes.TurnOf(lane, o) == 0) return o;
+        return _options[rng.Next(_options.Count)];
     }
 
     /// <summary>The junction this car is turning through, or -1.</summary>

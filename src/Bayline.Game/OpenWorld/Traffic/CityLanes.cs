@@ -52,12 +52,12 @@ public sealed class CityLanes
     /// <summary>The right-hand side of a direction seen from above (x right, z forward).</summary>
     public static Vector2 Right(Vector2 d) => new(d.Y, -d.X);
 
-    /// <summary>The lanes that leave the junction at the end of <paramref name="lane"/>, other than the way back.</summary>
-    public IEnumerable<int> Onwards(int lane)
+    /// <summary>Adds to <paramref name="into"/> the lanes that leave the junction at the end of <paramref name="lane"/>, other than the way back.</summary>
+    public void Onwards(int lane, List<int> into)
     {
         var l = _lanes[lane];
         foreach (int n in _leaving[l.To])
-            if (_lanes[n].To != l.From) yield return n;
+            if (_lanes[n].To != l.From) into.Add(n);
     }
 
     /// <summary>Number of streets meeting at a junction.</summary>

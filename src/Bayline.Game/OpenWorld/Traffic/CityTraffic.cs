@@ -32,6 +32,19 @@ public sealed class CityTraffic : Component
     public int Comebacks { get; private set; }
 
     private float _next;
+    private Camera? _camera;
+    private int _cameraAge;
+
+    /// <summary>The camera in use, looked up seldom (looking it up walks the scene).</summary>
+    private Camera? View()
+    {
+        if (_cameraAge-- <= 0 || _camera == null || _camera.IsDestroyed || !_camera.IsActiveAndEnabled)
+        {
+            _camera = Camera.Main(World);
+            _cameraAge = 6;
+        }
+        return _camera;
+    }
 
     protected override void FixedUpdate()
     {
@@ -62,14 +75,14 @@ public sealed class CityTraffic : Component
     private Vector2 Centre()
     {
         if (PlayerAt is { } p) return p;
-        var cam = Camera.Main(World)?.Transform.Position ?? Vector3.Zero;
+        var cam = View()?.Transform.Position ?? Vector3.Zero;
         return new Vector2(cam.X, cam.Z);
     }
 
     /// <summary>True when the point is within the camera's view cone and near enough to be seen.</summary>
     public bool InSight(Vector2 point)
     {
-        var cam = Camera.Main(World);
+        var cam = View();
         if (cam == null) return false;
         var eye = cam.Transform.Position;
         var to = new Vector3(point.X, 1f, point.Y) - eye;
