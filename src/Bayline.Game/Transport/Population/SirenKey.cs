@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bayline.Engine.Input;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Settings;
@@ -9,14 +8,16 @@ using Bayline.Game.Transport.Effects;
 namespace Bayline.Game.Transport.Population;
 
 /// <summary>
-/// The siren of a police vehicle the player drives: <see cref="Key"/> switches it on and off (the flashing red and
-/// blue lamps over the light bar), only while this vehicle is the one being driven; the key strip then says so.
+/// The siren of a police vehicle the player drives: the horn's key (H unless the player moved it; its gamepad button
+/// too) switches it on and off (the flashing red and blue lamps over the light bar), only while this vehicle is the
+/// one being driven; the key strip then names the key.
 /// </summary>
 public sealed class SirenKey : Component
 {
-    public const Key Key = Bayline.Engine.Input.Key.L;
-    /// <summary>What the key strip adds while a police vehicle is driven.</summary>
-    public const string StripText = "   L siren";
+    /// <summary>The button the siren answers: the horn's, so the player's own binding carries over.</summary>
+    public const string Button = "Horn";
+    /// <summary>What the key strip adds while a police vehicle is driven ({Horn} becomes the bound key).</summary>
+    public const string StripText = "   {Horn} siren";
 
     public SirenSwitch? Siren;
     public CarController? Car;
@@ -29,8 +30,9 @@ public sealed class SirenKey : Component
         var root = car.GameObject;
         var siren = new GameObject("Siren", root);
         siren.Transform.LocalPosition = root.Transform.Find("LightBar")?.LocalPosition ?? Vector3.Zero;
-        var red = Lamp(siren, new Vector3(0.3f, 0.16f, 0), Color.FromHex(0xff2a2a));
-        var blue = Lamp(siren, new Vector3(-0.3f, 0.16f, 0), Color.FromHex(0x2a6bff));
+        // Over the bar, larger than its painted lenses, so the flashing shows from behind the car.
+        var red = Lamp(siren, new Vector3(0.3f, 0.3f, 0), Color.FromHex(0xff3030));
+        var blue = Lamp(siren, new Vector3(-0.3f, 0.3f, 0), Color.FromHex(0x3a7bff));
         red.AddComponent<BlinkingLights>(l => { l.Interval = 0.25f; l.Lights = [red.Transform.GetChild(0).GameObject]; });
         blue.AddComponent<BlinkingLights>(l => { l.Interval = 0.35f; l.Lights = [blue.Transform.GetChild(0).GameObject]; });
         var sw = root.AddComponent<SirenSwitch>(s => { s.Siren = siren; s.RedLamp = red; s.BlueLamp = blue; });
@@ -52,7 +54,7 @@ public sealed class SirenKey : Component
         return go;
     }
 
-    private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.CreateBox(new Vector3(0.5f, 0.16f, 0.28f)));
+    private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.CreateBox(new Vector3(0.58f, 0.24f, 0.34f)));
 
     private bool Driven => Car != null && Car.IsActiveAndEnabled && Car.ReadPlayerInput;
 
@@ -60,7 +62,7 @@ public sealed class SirenKey : Component
     {
         bool driven = Driven;
         ShowOnStrip(driven);
-        if (driven && Input.GetKeyDown(Key)) Switch(!On);
+        if (driven && Input.GetButtonDown(Button)) Switch(!On);
     }
 
     /// <summary>Switches the siren on or off.</summary>
