@@ -23,6 +23,7 @@ public sealed class SirenKey : Component
     public CarController? Car;
     public bool On { get; private set; }
     private KeyHintText? _strip;
+    private double _nextLook;
 
     /// <summary>Puts the switchable siren on a police car, its lamps over the car's light bar.</summary>
     public static SirenKey Add(CarController car)
@@ -65,6 +66,9 @@ public sealed class SirenKey : Component
         if (driven && Input.GetButtonDown(Button)) Switch(!On);
     }
 
+    /// <summary>Put away (the player got out, the level ended): the strip no longer names the siren.</summary>
+    protected override void OnDisable() => Strip(_strip, false);
+
     /// <summary>Switches the siren on or off.</summary>
     public void Switch(bool on)
     {
@@ -74,20 +78,34 @@ public sealed class SirenKey : Component
 
     private void ShowOnStrip(bool driven)
     {
-        if (_strip == null || _strip.IsDestroyed)
+        // The strip in view (a scene can hold one per control set; the one shown is the driver's).
+        if (driven && (_strip == null || _strip.IsDestroyed || !_strip.GameObject.ActiveInHierarchy) && Time.RealTime >= _nextLook)
         {
+            // Looking walks the scene: a few times a second at most.
+            _nextLook = Time.RealTime + 0.25;
+            Strip(_strip, false);
             _strip = null;
-            foreach (var h in World.FindObjectsOfType<KeyHintText>(true))
-                if (h.GameObject.Name == "Key Hint") { _strip = h; break; }
-            if (_strip == null) return;
+            foreach (var h in World.FindObjectsOfType<KeyHintText>())
+                if (h.GameObject.Name == "Key Hint" && h.GameObject.ActiveInHierarchy) { _strip = h; break; }
         }
-        bool shown = _strip.KeyTemplate.EndsWith(StripText, StringComparison.Ordinal);
-        if (driven && !shown) { _strip.KeyTemplate += StripText; if (_strip.PadTemplate != null) _strip.PadTemplate += StripText; _strip.Refresh(); }
-        else if (!driven && shown)
+        Strip(_strip, driven);
+    }
+
+    private static void Strip(KeyHintText? strip, bool shown)
+    {
+        if (strip == null || strip.IsDestroyed) return;
+        bool has = strip.KeyTemplate.EndsWith(StripText, StringComparison.Ordinal);
+        if (shown == has) return;
+        if (shown)
         {
-            _strip.KeyTemplate = _strip.KeyTemplate[..^StripText.Length];
-            if (_strip.PadTemplate?.EndsWith(StripText, StringComparison.Ordinal) == true) _strip.PadTemplate = _strip.PadTemplate[..^StripText.Length];
-            _strip.Refresh();
+            strip.KeyTemplate += StripText;
+            if (strip.PadTemplate != null) strip.PadTemplate += StripText;
         }
+        else
+        {
+            strip.KeyTemplate = strip.KeyTemplate[..^StripText.Length];
+            if (strip.PadTemplate?.EndsWith(StripText, StringComparison.Ordinal) == true) strip.PadTemplate = strip.PadTemplate[..^StripText.Length];
+        }
+        strip.Refresh();
     }
 }
