@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Engine.Nav;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.Kit.Characters;
@@ -16,8 +17,8 @@ public static class CityPeople
     /// <summary>The central square's strolling ground and the park's, with how many stroll in each.</summary>
     public static readonly ((Vector3 Min, Vector3 Max) Box, int Count)[] Gatherings =
     [
-        ((new Vector3(-91, 0, -77), new Vector3(-9, 0, -9)), 10),
-        ((new Vector3(-91, 0, 9), new Vector3(-9, 0, 91)), 10),
+        ((new Vector3(-91, 0, -77), new Vector3(-9, 0, -9)), 8),
+        ((new Vector3(-91, 0, 9), new Vector3(-9, 0, 91)), 8),
     ];
 
     /// <summary>Where the gang stands: the north-east corner of the block south of the central square.</summary>
@@ -31,7 +32,7 @@ public static class CityPeople
         return life;
     }
 
-    /// <summary>The gang: four in dark clothes, each keeping to a couple of metres of the corner.</summary>
+    /// <summary>The gang: four in dark clothes standing about their corner, facing one another; they do not stroll off.</summary>
     public static List<PedestrianBrain> Gang(World world, GameObject parent)
     {
         var grid = Walkways.For(CityMap.Model.Value);
@@ -51,11 +52,12 @@ public static class CityPeople
                 Female = false, Skirt = false, Girth = 1.15f, Height = 1.02f,
                 Shirt = Color.FromHex(jackets[k]), Legs = Color.FromHex(0x1b1b1d), Shoes = Color.FromHex(0xf0f0f0),
             };
-            // Facing the middle of the group, dawdling within their couple of metres.
+            // Facing the middle of the group. They hang about rather than walk: their agent stays off, so nobody
+            // plans a way for them.
             float heading = MathX.Deg(MathF.Atan2(GangCorner.X - at.X, GangCorner.Z - at.Z));
-            var area = (GangCorner - new Vector3(2.5f, 0.5f, 2.5f), GangCorner + new Vector3(2.5f, 0.5f, 2.5f));
-            var brain = Pedestrians.Build(world, group, at, heading, look, 0.5f, area, $"Gang Member {k + 1}");
+            var brain = Pedestrians.Build(world, group, at, heading, look, 0.5f, name: $"Gang Member {k + 1}");
             brain.IsGangster = true;
+            if (brain.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = false;
             gang.Add(brain);
         }
         return gang;

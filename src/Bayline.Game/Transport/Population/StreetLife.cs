@@ -117,7 +117,8 @@ public static class StreetLife
         }
         foreach (var (box, count) in gatherings ?? [])
             Walkers(world, people, grid, rng, count, box, nearTo: near);
-        people.AddComponent<CrowdLod>();
+        // People past the batch's drawing distance are not seen: they rest until the camera comes back.
+        people.AddComponent<CrowdLod>(c => { c.RestDistance = 105f; c.WakeDistance = 95f; });
         return root;
     }
 
