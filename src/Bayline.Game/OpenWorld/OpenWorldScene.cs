@@ -87,6 +87,7 @@ public static class OpenWorldScene
         CityPeople.Populate(world, root, forms.Walker?.Transform.Position ?? Vector3.Zero);
         RiderSenses(forms);
         built.Traffic = CityTraffic.Build(world, root, OpenWorldPlaces.Start);
+        ParkedCars.Build(world, root);
         Cameras(root, forms);
         CityAmbience.Add(world, root);
         built.Hud = OpenWorldHud.Build(world, root, built, sounds);

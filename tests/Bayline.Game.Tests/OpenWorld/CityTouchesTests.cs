@@ -31,4 +31,23 @@ public sealed class CityTouchesTests
         rig.Run(1f);
         Assert.False(confetti.ActiveSelf);
     }
+
+    [Fact]
+    public void A_parked_car_knocked_onto_its_side_is_back_on_its_wheels_within_a_couple_of_seconds_facing_the_same_way()
+    {
+        using var rig = new OpenWorldRig();
+        var cars = rig.Built.Root.GetComponentsInChildren<Bayline.Game.OpenWorld.Traffic.KeepUpright>();
+        Assert.Equal(Bayline.Game.OpenWorld.Traffic.ParkedCars.Places.Length, cars.Count);
+        rig.Run(3f);
+        var car = cars[0];
+        var body = car.Body!;
+        float heading = MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z);
+        body.Rotation = Bayline.Engine.Scene.MathX.FromEuler(0, heading * 180f / MathF.PI, 70f);
+        body.AngularVelocity = new System.Numerics.Vector3(0, 0, 3f);
+        Assert.True(car.Transform.Up.Y < 0.5f);
+        rig.Run(1.5f);
+        Assert.True(car.Transform.Up.Y > 0.99f, $"the parked car still leans (up.y = {car.Transform.Up.Y:0.00})");
+        float after = MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z);
+        Assert.InRange(MathF.Abs(after - heading), 0f, 0.1f);
+    }
 }

@@ -167,7 +167,7 @@ public sealed class CityTraffic : Component
 
     private static readonly uint[] Paints = [0xd6312b, 0x2e7cc2, 0xf2f2ee, 0x1f1f24, 0x2f9e5b, 0xe0a02c, 0x8a8f96, 0x7a2f8f];
     private static readonly Dictionary<uint, Mesh> Bodies = new();
-    private static readonly Lazy<Mesh> WheelMesh = new(() => new MeshBuilder()
+    internal static readonly Lazy<Mesh> WheelMesh = new(() => new MeshBuilder()
         .Colored(Color.FromHex(0x1b1b1d)).Cylinder(0.32f, 0.22f, 12, default, Axis.X)
         .Colored(Color.FromHex(0xc9ced6)).Cylinder(0.17f, 0.24f, 8, default, Axis.X)
         .Colored(Color.FromHex(0x8a8f96)).Box(new Vector3(0.25f, 0.06f, 0.3f)).Build("city-traffic-wheel"));
@@ -205,7 +205,7 @@ public sealed class CityTraffic : Component
         go.AddComponent<Rigidbody>(r => { r.Mass = mass; r.IsKinematic = true; });
     }
 
-    private static Transform[] Wheels(GameObject go, BatchedParts parts, Vector2[] at, float radius, Mesh mesh)
+    internal static Transform[] Wheels(GameObject go, BatchedParts parts, Vector2[] at, float radius, Mesh mesh)
     {
         var list = new Transform[at.Length];
         for (int i = 0; i < at.Length; i++)
@@ -218,7 +218,7 @@ public sealed class CityTraffic : Component
         return list;
     }
 
-    private static Mesh CarBody(uint paint, bool hatchback)
+    internal static Mesh CarBody(uint paint, bool hatchback)
     {
         lock (Bodies)
         {
