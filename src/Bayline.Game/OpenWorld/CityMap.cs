@@ -138,6 +138,8 @@ public static class CityMap
         // A flush paved square open to the four streets, a fountain in the middle, the rideables' stands to the south.
         env.Flat(Look.Concrete, (x0 + x1) / 2, (z0 + z1) / 2, x1 - x0, z1 - z0, 0.007f, Square, 0, 0.15f);
         float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2;
+        // People stroll the square, clear of the stands along its south side.
+        env.WalkArea(x0 + 2, z0 + 16, x1 - 2, z1 - 2);
         env.Flat(Look.Concrete, cx, cz, 30, 30, 0.012f, Color.FromHex(0xcfc2aa), 45, 0.2f);
         // Fountain: a round basin with water and a column.
         env.Cylinder(Look.Concrete, new Vector3(cx, 0.35f, cz), 6f, 0.7f, Color.FromHex(0xb0a894), Axis.Y, 0, 20);
@@ -184,6 +186,9 @@ public static class CityMap
         float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2;
         env.Flat(Look.Concrete, cx, cz, 5, z1 - z0, 0.014f, Color.FromHex(0xe0d6c2), 0, 0.2f);
         env.Flat(Look.Concrete, cx, cz, x1 - x0, 5, 0.013f, Color.FromHex(0xe0d6c2), 0, 0.2f);
+        // The crossing paths and the lawns are walked, round the pond (in the north-east corner).
+        env.WalkArea(x0 + 2, z0 + 2, x1 - 2, z1 - 34);
+        env.WalkArea(x0 + 2, z1 - 34, x1 - 34, z1 - 2);
         var pond = new Vector3(x1 - 20, 0, z1 - 20);
         env.Flat(Look.Water, pond.X, pond.Z, 24, 24, 0.05f, Color.White, 0, 0.1f);
         foreach (float s in new[] { -1f, 1f })

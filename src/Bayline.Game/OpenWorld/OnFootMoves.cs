@@ -21,6 +21,9 @@ public sealed class OnFootMoves : Component
     public bool RunHeld;
 
     public bool Punching => _punch > 0f;
+    /// <summary>How far through the punch's swing the arm is, 0 to 1 (0 when not punching).</summary>
+    public float SwingPhase => _punch > 0f ? 1f - _punch / PunchSeconds : 0f;
+    private const float PunchSeconds = 0.4f;
     public int Punches { get; private set; }
 
     private ThirdPersonController? _walker;
@@ -59,7 +62,7 @@ public sealed class OnFootMoves : Component
     public void Punch()
     {
         if (_punch > 0f) return;
-        _punch = 0.4f;
+        _punch = PunchSeconds;
         Punches++;
     }
 
@@ -67,7 +70,7 @@ public sealed class OnFootMoves : Component
     {
         if (PunchArm == null || _punch <= 0f) return;
         // Out and back: the arm swings up to point ahead and returns.
-        float s = MathF.Sin(MathF.PI * (1f - _punch / 0.4f));
+        float s = MathF.Sin(MathF.PI * SwingPhase);
         PunchArm.LocalRotation = MathX.FromEuler(-95f * s, 0, 0);
     }
 

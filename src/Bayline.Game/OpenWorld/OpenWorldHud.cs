@@ -26,7 +26,7 @@ public sealed class OpenWorldHud
     public UiButton Pause = null!, Radio = null!, Reset = null!;
     public UiButton WelcomeButton = null!, GiftOk = null!;
     public RideablePanel RideablePanel = null!;
-    public UiButton[] GetIn = new UiButton[10];
+    public UiButton[] GetIn = new UiButton[RideablePanel.Table.Length];
     public UiButton Buy = null!, Back = null!, NotEnoughOk = null!;
     /// <summary>The offer panels and their pieces, indexed by <see cref="MissionKind"/>.</summary>
     public GameObject[] Offers = new GameObject[MissionKinds.Count];
@@ -253,7 +253,7 @@ public sealed class OpenWorldHud
 
     // ---------------------------------------------------------------- rideable panel
 
-    private static readonly string[] GetInCaptions = ["GET IN", "GET IN", "GET IN", "GET ON", "GET ON", "FLY", "FLY", "GET ON", "FLY", "FLY"];
+    private static readonly string[] GetInCaptions = ["GET IN", "GET IN", "GET IN", "GET ON", "GET ON", "FLY", "FLY", "GET ON", "FLY", "FLY", "DRIVE"];
 
     private void Rideables(PlayerForms m)
     {
@@ -268,8 +268,8 @@ public sealed class OpenWorldHud
 
         var arr = root.AddComponent<RideablePanel>();
         Action[] switches = [m.TransformToPrado, m.TransformToHummer, m.TransformToFormulaCar, m.TransformToBike, m.TransformToHorse,
-            m.TransformToHelicopter, m.TransformToSpaceShip, m.TransformToDrone, m.TransformToJet, m.TransformToPropellerPlane];
-        for (int k = 0; k < 10; k++)
+            m.TransformToHelicopter, m.TransformToSpaceShip, m.TransformToDrone, m.TransformToJet, m.TransformToPropellerPlane, m.TransformToPoliceBus];
+        for (int k = 0; k < switches.Length; k++)
         {
             var action = switches[k];
             var b = UiFactory.Button(panel, GetInCaptions[k], () => { action(); root.SetActive(false); }, UiIconKind.Play, UiButtonStyle.Success,

@@ -20,6 +20,9 @@ public static class OpenWorldPlaces
     public static readonly Vector3 HeliPad = new(-82, 0, -20), ShipPad = new(-64, 0, -20);
     public static readonly Vector3 JetStand = new(-285, 0, 216), PlaneStand = new(-285, 0, 229);
 
+    /// <summary>The police bus, parked along the east side of the central square facing north.</summary>
+    public static readonly Vector3 PoliceBusStand = new(-14, 0, -24);
+
     /// <summary>Relocation points where a mission ends.</summary>
     public static readonly Vector3[] Relocation = [new(-30, 0.3f, -50), new(-70, 0.3f, -50), new(-50, 0.3f, -25), new(-20, 0.3f, -70)];
 }

@@ -7,9 +7,10 @@ using Bayline.Game.Kit.Bikes;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld.Missions;
+using Bayline.Game.OpenWorld.People;
+using Bayline.Game.OpenWorld.Traffic;
 using Bayline.Game.Transport;
 using Bayline.Game.Transport.Effects;
-using Bayline.Game.Transport.Population;
 
 namespace Bayline.Game.OpenWorld;
 
@@ -45,6 +46,7 @@ public static class OpenWorldScene
         public ItemCounter ItemCounter = null!, FlyerItemCounter = null!;
         public MissionCountdown[] Countdowns = new MissionCountdown[MissionKinds.Count];
         public CityEdge Edge = null!;
+        public CityTraffic Traffic = null!;
     }
 
     /// <summary>The open world built in a world, if any (the autopilot and tests find its pieces here).</summary>
@@ -82,7 +84,10 @@ public static class OpenWorldScene
         radio.Music = sounds.Radio;
 
         Forms(world, root, forms);
-        StreetLife.PopulateOpenWorld(world, root, CityMap.Model.Value, forms.Walker?.Transform.Position ?? Vector3.Zero);
+        CityPeople.Populate(world, root, forms.Walker?.Transform.Position ?? Vector3.Zero);
+        RiderSenses(forms);
+        built.Traffic = CityTraffic.Build(world, root, OpenWorldPlaces.Start);
+        ParkedCars.Build(world, root);
         Cameras(root, forms);
         CityAmbience.Add(world, root);
         built.Hud = OpenWorldHud.Build(world, root, built, sounds);
@@ -96,6 +101,7 @@ public static class OpenWorldScene
         var missionSounds = MissionBuilder.Build(root, forms, progress, built, sounds);
         DroneBonusItems.Build(root, forms, missionSounds.Source, missionSounds.Pickup);
         MissionCamera(root, built);
+        CityTouches.Add(world, root, city, built, m);
         OpenWorldGuidance.Attach(built);
         built.Edge = CityEdge.Build(built);
         // The corner map shows the streets and the mission marks, not every small thing in them.
@@ -119,6 +125,7 @@ public static class OpenWorldScene
         m.Prado = Car(world, root, OpenWorldModels.Prado, "Prado", Color.FromHex(0xe8e8e4));
         m.Hummer = Car(world, root, OpenWorldModels.Hummer, "Hummer", Color.FromHex(0x5f6b3a));
         m.FormulaCar = Car(world, root, OpenWorldModels.Formula, "FormulaCar", Color.FromHex(0xd8322a));
+        m.PoliceBus = PoliceBusRide.Build(world, root);
         var bike = BikeBuilder.Build(world, "SportsBike", start, 0, Color.FromHex(0x2e7cc2), root);
         bike.GameObject.AddComponent<MissionPointSensor>();
         bike.GameObject.SetActive(false);
@@ -146,6 +153,18 @@ public static class OpenWorldScene
         (m.Jet, m.JetCamera) = Flyer(FlyerKind.Jet, "Jet", 16f, 4.5f);
         (m.PropellerPlane, m.PropellerPlaneCamera) = Flyer(FlyerKind.Plane, "PropellerPlane", 14f, 4f);
         droneRoot.SetActive(false);
+    }
+
+    /// <summary>Every ridden form carries the "Driver" volume the people notice; the walker carries the fist.</summary>
+    private static void RiderSenses(PlayerForms m)
+    {
+        foreach (var (form, seat) in new[]
+        {
+            (m.Prado, 1.3f), (m.Hummer, 1.4f), (m.FormulaCar, 0.6f), (m.SportsBike, 1.1f), (m.Horse, 2.1f), (m.PoliceBus, 2.0f),
+            (m.FlyingDrone, 0.4f), (m.Helicopter, 1.4f), (m.SpaceShip, 1.0f), (m.Jet, 1.2f), (m.PropellerPlane, 1.2f),
+        })
+            if (form != null) DriverSense.Add(form, seat);
+        if (m.Walker != null) PunchFist.Add(m.Walker);
     }
 
     /// <summary>The camera that shows a course's finish (a stunt course, a rooftop run) as the mission is taken.</summary>
@@ -178,7 +197,7 @@ public static class OpenWorldScene
         });
     }
 
-    private static GameObject Car(World world, GameObject root, VehicleBlueprint blueprint, string name, Color paint)
+    internal static GameObject Car(World world, GameObject root, VehicleBlueprint blueprint, string name, Color paint)
     {
         var car = VehicleFactory.Build(world, blueprint, name, OpenWorldPlaces.Start, 0, paint);
         CityHandling(car);
@@ -278,6 +297,7 @@ public static class OpenWorldScene
             go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.7f, 1.7f, 2.4f); c.Center = new Vector3(0, 0.85f, 0); });
             return go;
         }, new Vector3(9f, 2f, 9f));
+        m.ParkedPoliceBus = Stand(10, "DummyPoliceBus", OpenWorldPlaces.PoliceBusStand, 0, () => PoliceBusRide.Parked(world), new Vector3(6f, 2f, 13f));
         m.ParkedDrone = Stand(7, "DummyDroneBike", OpenWorldPlaces.DroneStand, 0, () => Static(world, "drone", OpenWorldModels.FlyerMesh(FlyerKind.Drone), new Vector3(1.6f, 0.6f, 1.6f)), new Vector3(9f, 2f, 9f));
         m.ParkedHelicopter = Stand(5, "Parked Helicopter", OpenWorldPlaces.HeliPad, 90, () => Static(world, "heli", OpenWorldModels.FlyerMesh(FlyerKind.Helicopter), new Vector3(2.4f, 2.2f, 6f)), new Vector3(6f, 2f, 10f));
         m.ParkedSpaceShip = Stand(6, "Parked SpaceShip", OpenWorldPlaces.ShipPad, 90, () => Static(world, "ship", OpenWorldModels.FlyerMesh(FlyerKind.SpaceShip), new Vector3(4f, 1.6f, 5.4f)), new Vector3(7f, 2f, 8f));
@@ -306,7 +326,7 @@ public static class OpenWorldScene
     }
 
     /// <summary>A parked copy of a car: its body and wheels, standing still as solid scenery.</summary>
-    private static GameObject ParkedCar(World world, VehicleBlueprint blueprint, Color paint)
+    internal static GameObject ParkedCar(World world, VehicleBlueprint blueprint, Color paint)
     {
         var car = VehicleFactory.Build(world, blueprint, "parked " + blueprint.Name, Vector3.Zero, 0, paint);
         var go = car.GameObject;
@@ -423,8 +443,8 @@ public sealed class FollowActiveCar : Component
         _last = at;
         if (_chase.Target == car) return;
         _chase.Target = car;
-        _chase.Distance = car.Name == "FormulaCar" ? 6.5f : 8f;
-        _chase.Height = car.Name == "FormulaCar" ? 2.2f : 2.9f;
+        _chase.Distance = car.Name switch { "FormulaCar" => 6.5f, PoliceBusRide.Name => 13f, _ => 8f };
+        _chase.Height = car.Name switch { "FormulaCar" => 2.2f, PoliceBusRide.Name => 4.6f, _ => 2.9f };
         _chase.LookHeight = 1.2f;
         _chase.Snap();
     }

@@ -17,6 +17,8 @@ public sealed class PlayerForms : Component
 
     // ---- the forms ----
     public GameObject? Walker, Prado, Hummer, FormulaCar, SportsBike, Horse;
+    /// <summary>The police bus, free to drive, its siren on the horn's key.</summary>
+    public GameObject? PoliceBus, ParkedPoliceBus;
     public GameObject? FlyingDrone, Helicopter, SpaceShip, Jet, PropellerPlane;
     public GameObject? FlyingDroneCamera, HelicopterCamera, SpaceShipCamera, JetCamera, PropellerPlaneCamera;
     /// <summary>The parked stand-ins the player walks up to, hidden while their rideable is out.</summary>
@@ -76,6 +78,7 @@ public sealed class PlayerForms : Component
     public void TransformToHummer() => ToGround(Hummer, ParkedHummer, CarCanvas, CarCamera);
     public void TransformToFormulaCar() => ToGround(FormulaCar, ParkedFormulaCar, CarCanvas, CarCamera);
     public void TransformToBike() => ToGround(SportsBike, ParkedBike, BikeCanvas, BikeCamera);
+    public void TransformToPoliceBus() => ToGround(PoliceBus, ParkedPoliceBus, CarCanvas, CarCamera, 0.5f);
 
     public void TransformToHorse()
     {
@@ -143,7 +146,7 @@ public sealed class PlayerForms : Component
     /// <summary>Back on foot from a car, the bike or the horse: the character stands where the rideable stopped.</summary>
     public void GetOffRide()
     {
-        foreach (var body in new[] { Prado, Hummer, SportsBike, FormulaCar, Horse })
+        foreach (var body in new[] { Prado, Hummer, SportsBike, FormulaCar, Horse, PoliceBus })
         {
             if (body == null || !body.ActiveSelf) continue;
             Hide(body);
@@ -202,7 +205,7 @@ public sealed class PlayerForms : Component
     public void ShowParkedRideables()
     {
         OpenWorldManager.Instance?.RefreshCoins();
-        foreach (var parked in new[] { ParkedPrado, ParkedHummer, ParkedFormulaCar, ParkedBike, ParkedHorse, ParkedDrone, ParkedHelicopter, ParkedSpaceShip, ParkedJet, ParkedPlane })
+        foreach (var parked in new[] { ParkedPrado, ParkedHummer, ParkedFormulaCar, ParkedBike, ParkedHorse, ParkedDrone, ParkedHelicopter, ParkedSpaceShip, ParkedJet, ParkedPlane, ParkedPoliceBus })
             if (parked != null && !parked.ActiveSelf) Show(parked);
     }
 

@@ -27,6 +27,7 @@ public sealed class RideablePanel : Component
         new(7, "Drone", OpenWorldKeys.DroneOwned, 35000, "Get on to Drone ?", "Do you want to buy Drone with 35000 coins ?", "OpenWorld   Drone brought"),
         new(8, "Jet", null, 0, "Jet", null, null),
         new(9, "Plane", null, 0, "Plane", null, null),
+        new(10, "Police Bus", null, 0, "Drive the police bus? Its horn key switches the siren.", null, null),
     ];
 
     /// <summary>The panel number of the drone, whose ownership carries over from older saves.</summary>
@@ -34,7 +35,7 @@ public sealed class RideablePanel : Component
 
     public const string NotEnough = "You Dont have Enough Coins";
 
-    public GameObject?[] GetInButtons = new GameObject?[10];
+    public GameObject?[] GetInButtons = new GameObject?[Table.Length];
     /// <summary>The group of the buy and back buttons.</summary>
     public GameObject? BuyGroup;
     public GameObject? BuyButton, BackButton, OkButton;

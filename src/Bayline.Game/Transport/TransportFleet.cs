@@ -48,6 +48,7 @@ public static class TransportFleet
                 var spec = kind.Blueprint!;
                 var car = WorkVehicles.Build(world, spec, name, at, v.Start.Heading, paint);
                 if (kind.Roof != RoofPiece.None) WorkVehicles.AddRoofPiece(world, car, spec, kind.Roof == RoofPiece.LightBar);
+                if (kind.Roof == RoofPiece.LightBar) SirenKey.Add(car);
                 Drivers.Seat(car.GameObject, spec);
                 if (kind.TagAxle) VehicleProps.TagAxle(car, spec);
                 car.GameObject.Transform.SetParent(parent.Transform, true);

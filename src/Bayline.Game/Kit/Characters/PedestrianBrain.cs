@@ -30,6 +30,10 @@ public sealed class PedestrianBrain : Component
     /// <summary>How many random points a wander step tries before it waits for the next frame.</summary>
     public int WanderTries = 4;
 
+    /// <summary>Punches this gang member has taken (one swing that reaches both its body and its bump volume is one).</summary>
+    public int PunchesTaken { get; private set; }
+    private double _lastPunch = double.NegativeInfinity;
+
     /// <summary>True once <see cref="Death"/> has run.</summary>
     public bool IsDead { get; private set; }
 
@@ -86,7 +90,10 @@ public sealed class PedestrianBrain : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Punch") || !IsGangster) return;
+        if (!other.GameObject.CompareTag("Punch") || !IsGangster || IsDead) return;
+        if (Time.GameTime - _lastPunch < 0.3) return;
+        _lastPunch = Time.GameTime;
+        PunchesTaken++;
         BystanderVoice.Instance?.GotPunched();
         if (Agent != null) Agent.Speed = 0f;
         var to = other.Transform.Position - Transform.Position;

@@ -20,10 +20,17 @@ public static class Pedestrians
     /// <summary>The layer of the drivers' small volumes that the pedestrians notice.</summary>
     public const int DriverLayer = 11;
 
-    /// <summary>Lets the sensing layer meet the drivers only (once per world).</summary>
+    /// <summary>
+    /// Lets the sensing layer and the drivers' layer meet each other only (once per world), so a driver's volume never
+    /// reaches a pickup, a checkpoint or a mission point that its vehicle's body already reaches.
+    /// </summary>
     public static void SetUpLayers(World world)
     {
-        for (int l = 0; l < 32; l++) world.Physics.IgnoreLayerCollision(SenseLayer, l, l != DriverLayer);
+        for (int l = 0; l < 32; l++)
+        {
+            world.Physics.IgnoreLayerCollision(SenseLayer, l, l != DriverLayer);
+            world.Physics.IgnoreLayerCollision(DriverLayer, l, l != SenseLayer);
+        }
     }
 
     public static PedestrianBrain Build(World world, GameObject? parent, Vector3 at, float heading, FigureLook look,

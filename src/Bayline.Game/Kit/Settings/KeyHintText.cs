@@ -25,6 +25,9 @@ public sealed class KeyHintText : Component
 
     protected override void Update() => Show(force: false);
 
+    /// <summary>Shows the template again now (after a change to it).</summary>
+    public void Refresh() => Show(force: true);
+
     private void Show(bool force)
     {
         if (_text == null) return;

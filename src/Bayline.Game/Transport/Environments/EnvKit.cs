@@ -37,6 +37,8 @@ public sealed class EnvModel
     public IReadOnlyList<Vector4> Crowns { get; init; } = [];
     /// <summary>What the painted ground is at each point, for the tyres on the ground boxes.</summary>
     public EnvSurfaces Surfaces { get; init; } = new();
+    /// <summary>Flush ground people walk besides the pavements (squares, park paths), as x0, z0, x1, z1.</summary>
+    public IReadOnlyList<Vector4> WalkAreas { get; init; } = [];
     public int TriangleCount => Chunks.Sum(static c => c.Mesh.TriangleCount);
 
     /// <summary>Creates the scenery under <paramref name="parent"/>: one renderer per chunk, one static box per solid.</summary>
@@ -124,6 +126,11 @@ public sealed class EnvBuilder
 
     /// <summary>Notes a tree crown that hides what is behind it but stops nothing.</summary>
     public void Crown(Vector3 centre, float radius) => _crowns.Add(new Vector4(centre, radius));
+
+    private readonly List<Vector4> _walkAreas = new();
+
+    /// <summary>Marks flush ground (a square, a park's paths) as walked by the map's people.</summary>
+    public void WalkArea(float x0, float z0, float x1, float z1) => _walkAreas.Add(new Vector4(x0, z0, x1, z1));
 
     public EnvBuilder(float cellSize = CellSize) { _cell = cellSize; }
 
@@ -254,7 +261,7 @@ public sealed class EnvBuilder
             foreach (var c in cells.OrderBy(static c => c.X).ThenBy(static c => c.Z))
                 chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is ChunkKind.Detail or ChunkKind.FlatDetail, Flat = kind is ChunkKind.Flat or ChunkKind.FlatDetail });
         }
-        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray(), Surfaces = _surfaces };
+        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray(), Surfaces = _surfaces, WalkAreas = _walkAreas.ToArray() };
     }
 
     private sealed record Cell(int X, int Z, Mesh Mesh)

@@ -85,7 +85,12 @@ public static class StreetLife
     /// <summary>People on the open world's pavements, none starting within 30 m of the player on foot.</summary>
     public const int CityWalkers = 40;
 
-    public static GameObject PopulateOpenWorld(World world, GameObject worldRoot, EnvModel model, Vector3 playerStart)
+    /// <summary>
+    /// People in the open world: one on every stretch of pavement first, then the rest anywhere walkable, then the
+    /// given gatherings (a square, a park: a box and how many stroll in it); none starts within 30 m of the player.
+    /// </summary>
+    public static GameObject PopulateOpenWorld(World world, GameObject worldRoot, EnvModel model, Vector3 playerStart,
+        IReadOnlyList<((Vector3 Min, Vector3 Max) Box, int Count)>? gatherings = null)
     {
         var root = world.CreateObject("Street Life", worldRoot);
         var grid = Walkways.For(model);
@@ -95,13 +100,25 @@ public static class StreetLife
         Pedestrians.SetUpLayers(world);
         var people = world.CreateObject("Pedestrians", root);
         var rng = new Random(4243);
+        var near = (playerStart, 30f);
+        // Every stretch of pavement long enough to stroll along gets somebody.
+        for (int r = 0; r < grid.RegionCount; r++)
+        {
+            if (!grid.RegionBounds(r, out var rmin, out var rmax)) continue;
+            var size = rmax - rmin;
+            if (MathF.Max(size.X, size.Z) < 20f) continue;
+            Walkers(world, people, grid, rng, 1, (rmin, rmax), nearTo: near, region: r);
+        }
         int before = 0;
         for (int tries = 0; people.Transform.ChildCount < CityWalkers && tries < 20; tries++)
         {
             before = people.Transform.ChildCount;
-            Walkers(world, people, grid, rng, CityWalkers - before, null, nearTo: (playerStart, 30f));
+            Walkers(world, people, grid, rng, CityWalkers - before, null, nearTo: near);
         }
-        people.AddComponent<CrowdLod>();
+        foreach (var (box, count) in gatherings ?? [])
+            Walkers(world, people, grid, rng, count, box, nearTo: near);
+        // People past the batch's drawing distance are not seen: they rest until the camera comes back.
+        people.AddComponent<CrowdLod>(c => { c.RestDistance = 105f; c.WakeDistance = 95f; });
         return root;
     }
 
@@ -129,7 +146,7 @@ public static class StreetLife
     /// <summary>Puts <paramref name="count"/> people on random walkable cells (of one box when given), each wandering its own stretch of pavement.</summary>
     public static void Walkers(World world, GameObject parent, NavGrid grid, Random rng, int count, (Vector3 Min, Vector3 Max)? box,
         bool ownStretch = false, HashSet<int>? offLimits = null, (Vector3 Point, float Radius)? nearTo = null,
-        List<WalkerArrivals.Walker>? later = null)
+        List<WalkerArrivals.Walker>? later = null, int region = -1)
     {
         grid.WalkableBounds(out var min, out var max);
         if (box is { } b) { min = b.Min; max = b.Max; }
@@ -138,10 +155,11 @@ public static class StreetLife
         {
             var p = new Vector3(MathX.Lerp(min.X, max.X, (float)rng.NextDouble()), 0, MathX.Lerp(min.Z, max.Z, (float)rng.NextDouble()));
             if (!grid.IsWalkable(p) || (offLimits != null && offLimits.Contains(grid.RegionOf(p)))) continue;
+            if (region >= 0 && grid.RegionOf(p) != region) continue;
             if (nearTo is { } keep && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(keep.Point.X, keep.Point.Z)) < keep.Radius) continue;
             p.Y = grid.HeightAt(p) + 0.02f;
             // Each walker keeps to the stretch of pavement it starts on.
-            (Vector3, Vector3)? area = ownStretch ? null : box;
+            (Vector3, Vector3)? area = ownStretch || region >= 0 ? null : box;
             if (area == null && grid.RegionBounds(grid.RegionOf(p), out var rmin, out var rmax)) area = (rmin, rmax);
             var look = FigureLook.Random(rng);
             float speed = 0.9f + 0.5f * (float)rng.NextDouble();

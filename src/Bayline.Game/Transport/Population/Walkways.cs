@@ -56,6 +56,7 @@ public static class Walkways
             grid.AddArea(plaza.X - 2.5f, p0, plaza.X + 2.5f, p1);
             grid.AddArea(plaza.X - 8, plaza.Y - 8, plaza.X + 8, plaza.Y + 8);
         }
+        foreach (var a in model.WalkAreas) grid.AddArea(a.X, a.Y, a.Z, a.W);
         foreach (var s in model.Solids)
         {
             if (IsPavement(s)) continue;
