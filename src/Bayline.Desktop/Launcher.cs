@@ -333,8 +333,7 @@ public static class Launcher
         world.Services.Set(plan.Start.Graphics);
         RunClock.Install(world, plan.Start.StartedAt);
         // The texts' language: the stored choice, else the system's, from the tables shipped in lang/ (English needs none).
-        string folder = AppContext.BaseDirectory;
-        world.Services.Set(StringTable.Load(StringTable.Resolve(world.Store, CultureInfo.CurrentUICulture, StringTable.Available(folder)), folder));
+        Languages.Install(world, AppContext.BaseDirectory, CultureInfo.CurrentUICulture);
         if (window == null) return;
         LinkOpener.Install(world, new SystemLinkOpener());
         var display = new WindowDisplay();

@@ -25,8 +25,6 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
 
     public string Title => "How to play: " + Mode;
 
-    /// <summary>The title in the world's language ("How to play: {0}" with the mode's name).</summary>
-    public string TitleIn(StringTable text) => text.Get("How to play: {0}").Replace("{0}", text.Get(Mode), StringComparison.Ordinal);
 
     /// <summary>The page's text with the bindings filled in.</summary>
     public string Text(ControlBindings bindings, StringTable text)
@@ -41,10 +39,10 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
     /// <summary>A hidden page on <paramref name="canvas"/>, read afresh each time it opens.</summary>
     public ReadingPage Build(GameObject canvas)
     {
-        var text = StringTable.For(canvas.World);
-        var page = ReadingPage.Build(canvas, TitleIn(text), "How To Play Page");
-        page.Sections = () => [new ReadingSection(text.Get("Goal, keys and gamepad buttons"),
-            text.Get("As you have them bound now; Settings > Controls on the main menu changes them"), Text(ControlBindings.For(page.World), StringTable.For(page.World)))];
+        var page = ReadingPage.Build(canvas, "", "How To Play Page");
+        page.Title!.SetText("How to play: {0}", Mode);
+        page.Sections = () => [new ReadingSection(StringTable.For(page.World).Get("Goal, keys and gamepad buttons"),
+            StringTable.For(page.World).Get("As you have them bound now; Settings > Controls on the main menu changes them"), Text(ControlBindings.For(page.World), StringTable.For(page.World)))];
         return page;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Kit.Text;
 
@@ -11,12 +12,13 @@ namespace Bayline.Game.Kit.Text;
 /// <c>msgid_plural</c> / <c>msgstr[0]</c>, <c>msgstr[1]</c>... in the order of the language's plural forms. English
 /// needs no file: a text missing from a table, or left untranslated, shows in English.
 /// <code>
-/// var text = StringTable.For(world);
-/// label.Text = text.Get("Credits and licences");
-/// label.Text = text.Plural("{0} coin", "{0} coins", coins);   // "{0}" becomes the count
+/// label.Text = "Credits and licences";                 // shown as the table's wording of it
+/// label.SetText("Stunt mission {0} m", metres);         // the template is the key
+/// label.SetPlural("{0} coin", "{0} coins", coins);      // "{0}" becomes the count
 /// </code>
+/// Every <see cref="UiText"/> is shown through the world's table (<see cref="IUiWords"/>), so game code writes English.
 /// </summary>
-public sealed class StringTable
+public sealed class StringTable : IUiWords
 {
     /// <summary>The stored language: "" (or missing) follows the system's, else a code such as "de".</summary>
     public const string LanguageKey = "Language";
@@ -34,8 +36,11 @@ public sealed class StringTable
         _entries = entries;
     }
 
-    /// <summary>The world's table (handed to it by the executable), or English.</summary>
-    public static StringTable For(World world) => world.Services.Get<StringTable>() ?? English;
+    /// <summary>The world's table (the one its captions are shown through), or English.</summary>
+    public static StringTable For(World world) => world.Services.Get<IUiWords>() as StringTable ?? English;
+
+    /// <summary>Shows the world's captions through <paramref name="table"/> from the next frame on.</summary>
+    public static void Use(World world, StringTable table) => world.Services.Set<IUiWords>(table);
 
     /// <summary>The language a run uses: the stored choice, or with none the system's (English when it has no table).</summary>
     public static string Resolve(IKeyValueStore store, CultureInfo system, IReadOnlyCollection<string> available)

@@ -73,7 +73,7 @@ public sealed class GraphicsOptions : Component
                 : GraphicsSettings.Label(chosen);
         if (QualityDown != null) QualityDown.Interactable = chosen != Order[0];
         if (QualityUp != null) QualityUp.Interactable = chosen != Order[^1];
-        ScaleText?.SetNumber((int)MathF.Round(GraphicsSettings.EffectiveScale(World) * 100f), "Scale ", " %");
+        ScaleText?.SetNumber((int)MathF.Round(GraphicsSettings.EffectiveScale(World) * 100f), "Scale {0} %");
         int cap = GraphicsSettings.StoredFrameCap(store);
         if (CapText != null) CapText.Text = cap == 0 ? "No limit" : string.Create(CultureInfo.InvariantCulture, $"{cap} fps");
         var caps = GraphicsSettings.FrameCaps;
