@@ -20,25 +20,20 @@ public enum UiAlign
 public sealed class UiText : UiGraphic
 {
     private string _text = "";
-    private string? _template, _pluralOf;
-    private string[] _args = [];
-    private long _count;
+    private UiPhrase? _phrase;
     private string? _shown;
     private IUiWords? _shownIn;
     private bool _verbatim;
 
-    /// <summary>The caption in English, as written; setting it drops any template.</summary>
+    /// <summary>The caption in English, as written; setting it drops any phrase.</summary>
     public string Text
     {
         get => _text;
-        set { _text = value ?? ""; _template = null; _pluralOf = null; _args = []; _shown = null; _hasNumber = false; }
+        set { _text = value ?? ""; _phrase = null; _shown = null; _hasNumber = false; }
     }
 
-    /// <summary>The key the caption is looked up by: its template, or the text itself.</summary>
-    public string Key => _template ?? _text;
-
-    /// <summary>The plural template of a count's caption (null for others).</summary>
-    public string? PluralKey => _pluralOf;
+    /// <summary>The phrase the caption was made from (null for a plain text, whose key is the text itself).</summary>
+    public UiPhrase? Phrase => _phrase;
 
     /// <summary>
     /// Text that is not the game's words and shows exactly as written in every language (a licence, a file path,
@@ -46,32 +41,27 @@ public sealed class UiText : UiGraphic
     /// </summary>
     public bool Verbatim { get => _verbatim; set { _verbatim = value; _shown = null; } }
 
-    /// <summary>
-    /// Sets the caption from a template ("Stunt mission {0} m"); the arguments fill "{0}", "{1}"... and are looked up
-    /// themselves, so a name that is a key shows translated too.
-    /// </summary>
-    public void SetText(string template, params string[] args)
+    /// <summary>Sets the caption from a phrase (a template and what fills it).</summary>
+    public void SetText(UiPhrase phrase)
     {
-        _template = template ?? "";
-        _pluralOf = null;
-        _args = args;
-        _text = Fill(_template, args, null);
+        _phrase = phrase;
+        _text = phrase.English;
         _shown = null;
         _hasNumber = false;
     }
 
-    /// <summary>A count's caption: "{0}" in the form for <paramref name="count"/> ("1 coin", "3 coins").</summary>
-    public void SetPlural(string singular, string plural, long count)
-    {
-        _template = singular ?? "";
-        _pluralOf = plural ?? "";
-        _count = count;
-        string n = count.ToString(CultureInfo.InvariantCulture);
-        _args = [n];
-        _text = (count == 1 ? _template : _pluralOf).Replace("{0}", n, StringComparison.Ordinal);
-        _shown = null;
-        _hasNumber = false;
-    }
+    /// <summary>
+    /// Sets the caption from a template ("Stunt mission {0} m"); the arguments fill "{0}", "{1}"... and are looked up
+    /// themselves, so a name that is a key shows translated too.
+    /// </summary>
+    public void SetText(string template, params string[] args) => SetText(new UiPhrase(template, args));
+
+    /// <summary>
+    /// A count's caption: "{0}" in the form for <paramref name="count"/> ("1 coin", "3 coins"), written as
+    /// <paramref name="figure"/> when given ("5,000").
+    /// </summary>
+    public void SetPlural(string singular, string plural, long count, string? figure = null) =>
+        SetText(UiPhrase.Counted(singular, plural, count, figure));
 
     /// <summary>The caption as the player sees it, in the world's language.</summary>
     public string Shown
@@ -82,19 +72,10 @@ public sealed class UiText : UiGraphic
             if (_shown != null && ReferenceEquals(_shownIn, words)) return _shown;
             _shownIn = words;
             _shown = words == null || _verbatim || _text.Length == 0 ? _text
-                : _pluralOf != null ? Fill(words.Plural(_template!, _pluralOf, _count), _args, null)
-                : _template != null ? Fill(words.Get(_template), _args, words)
+                : _phrase != null ? _phrase.In(words)
                 : words.Get(_text);
             return _shown;
         }
-    }
-
-    private static string Fill(string template, string[] args, IUiWords? words)
-    {
-        string s = template;
-        for (int i = 0; i < args.Length; i++)
-            s = s.Replace("{" + i.ToString(CultureInfo.InvariantCulture) + "}", words == null ? args[i] : words.Get(args[i]), StringComparison.Ordinal);
-        return s;
     }
 
     /// <summary>Height of a line in canvas units.</summary>

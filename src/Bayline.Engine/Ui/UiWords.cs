@@ -10,6 +10,6 @@ public interface IUiWords
     /// <summary>The wording of <paramref name="english"/> in this language (the English text when it has none).</summary>
     string Get(string english);
 
-    /// <summary>The form of a count's text for <paramref name="count"/>, its "{0}" replaced by the count.</summary>
+    /// <summary>The form of a count's text for <paramref name="count"/>, "{0}" still in it.</summary>
     string Plural(string singular, string plural, long count);
 }

@@ -414,7 +414,7 @@ public sealed class RewardLine : Component
 
     protected override void OnEnable()
     {
-        if (Text != null && MissionHolder.Running is { } running) Text.Text = $"+{MissionKinds.Of(running.Kind).Reward} COINS";
+        if (Text != null && MissionHolder.Running is { } running) Text.SetNumber(MissionKinds.Of(running.Kind).Reward, "+{0} COINS");
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Shell;
@@ -57,7 +58,7 @@ public static class CreditsAndLicences
     }
 
     /// <summary>The page's sections from the texts beside the game.</summary>
-    public static List<ReadingSection> Sections(StringTable text)
+    public static List<ReadingSection> Sections(IUiWords text)
     {
         string? notices = Read(FindBesideGame(NoticesFile));
         string? licence = Read(FindBesideGame(LicenceFile));
@@ -65,7 +66,7 @@ public static class CreditsAndLicences
     }
 
     /// <summary>The overview (the game, then each component and its licence) and one section per component.</summary>
-    public static List<ReadingSection> Sections(IReadOnlyList<ShippedComponent>? components, string? gameLicence, StringTable text)
+    public static List<ReadingSection> Sections(IReadOnlyList<ShippedComponent>? components, string? gameLicence, IUiWords text)
     {
         var overview = new StringBuilder();
         overview.Append(text.Get("Bayline: made by the Bayline developers, under the MIT licence.")).Append("\n\n");

@@ -44,7 +44,7 @@ public static class StartScene
         StartupNotice(world, canvas);
 
         UiFactory.Label(canvas, ("Bayline " + GameOptions.For(world).Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
-            .Place(UiAnchor.TopRight, new Vector2(-20, 14));
+            .Place(UiAnchor.TopRight, new Vector2(-20, 14)).Verbatim = true;
     }
 
     /// <summary>The loading object: hidden until the consent is answered, then a timed bar into the menu.</summary>

@@ -9,6 +9,7 @@ using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Drone;
+using Bayline.Game.OpenWorld;
 using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Layout;
@@ -93,9 +94,11 @@ public class ScreenLayoutTests(ITestOutputHelper output)
 
     private static void Run(World world, float seconds) => GameLoop.Run(world, seconds, Dt);
 
-    private static World Reach(string screen)
+    /// <summary>A world showing <paramref name="screen"/>, its captions shown through <paramref name="words"/> when given.</summary>
+    internal static World Reach(string screen, IUiWords? words = null)
     {
         var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        if (words != null) world.Services.Set(words);
         var store = world.Store;
         store.SetInt("IsFirstTime", screen is "consent" or "privacy page" ? 0 : 1);
         store.SetInt("Startpanel", screen == "welcome" ? 0 : 1);
@@ -165,6 +168,14 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             case "highway":
                 world.Scenes.LoadNow("HighwayRacer");
                 Run(world, 1f);
+                return world;
+            case "open world" or "open world pause":
+                store.SetInt(TransportKeys.CurrentMap, 3);
+                store.SetInt(OpenWorldKeys.FirstTime, 1);
+                store.SetInt(OpenWorldKeys.GiftPannel, 1);
+                world.Scenes.LoadNow("BusTransport");
+                Run(world, 2f);
+                if (screen == "open world pause") { OpenWorldScene.Of(world)!.Manager.ShowPauseScreen(); Run(world, 0.1f); }
                 return world;
         }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit.Text;
@@ -27,7 +28,7 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
 
 
     /// <summary>The page's text with the bindings filled in.</summary>
-    public string Text(ControlBindings bindings, StringTable text)
+    public string Text(ControlBindings bindings, IUiWords text)
     {
         var sb = new StringBuilder();
         sb.Append(text.Get("GOAL")).Append('\n').Append(text.Get(Goal)).Append("\n\n").Append(text.Get("KEYBOARD")).Append('\n')

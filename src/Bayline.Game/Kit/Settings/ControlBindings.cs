@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Kit.Settings;
 
@@ -20,7 +21,11 @@ public enum PadControl
 public sealed record ControlInfo(ControlAction Action, string Label, Key DefaultKey, PadControl DefaultPad);
 
 /// <summary>What became of a request to bind a key or button, with the sentence the controls page shows.</summary>
-public readonly record struct BindOutcome(bool Changed, string Message, ControlAction? Swapped = null);
+public readonly record struct BindOutcome(bool Changed, UiPhrase Words, ControlAction? Swapped = null)
+{
+    /// <summary>What the controls page says, in English.</summary>
+    public string Message => Words.English;
+}
 
 /// <summary>
 /// The player's keys and gamepad controls, kept in the store ("Bind.Key.Forward" = "W", "Bind.Pad.Forward" =
@@ -126,20 +131,21 @@ public sealed class ControlBindings
     /// <summary>Gives <paramref name="action"/> the key; a key another action has is swapped with it, a fixed key is refused.</summary>
     public BindOutcome BindKey(ControlAction action, Key key)
     {
-        if (key is <= Key.None or >= Key.Count) return new BindOutcome(false, "That key cannot be used.");
+        if (key is <= Key.None or >= Key.Count) return new BindOutcome(false, new UiPhrase("That key cannot be used."));
         string label = Info(action).Label;
-        if (IsFixed(key, action, out var job)) return new BindOutcome(false, $"{KeyName(key)} {job}, so it stays as it is.");
+        var name = UiPhrase.AsWritten(KeyName(key));
+        if (IsFixed(key, action, out var job)) return new BindOutcome(false, new UiPhrase("{0} {1}, so it stays as it is.", name, job));
         var old = _keys[(int)action];
-        if (old == key) return new BindOutcome(false, $"{label} already uses {KeyName(key)}.");
+        if (old == key) return new BindOutcome(false, new UiPhrase("{0} already uses {1}.", label, name));
         int other = Array.IndexOf(_keys, key);
         _keys[(int)action] = key;
-        string message = $"{label} now uses {KeyName(key)}.";
+        var message = new UiPhrase("{0} now uses {1}.", label, name);
         ControlAction? swapped = null;
         if (other >= 0)
         {
             _keys[other] = old;
             swapped = (ControlAction)other;
-            message = $"{label} now uses {KeyName(key)}; {All[other].Label}, which had it, moves to {KeyName(old)}.";
+            message = new UiPhrase("{0} now uses {1}; {2}, which had it, moves to {3}.", label, name, All[other].Label, UiPhrase.AsWritten(KeyName(old)));
         }
         Changed(action, swapped);
         return new BindOutcome(true, message, swapped);
@@ -150,16 +156,17 @@ public sealed class ControlBindings
     {
         string label = Info(action).Label;
         var old = _pads[(int)action];
-        if (old == pad) return new BindOutcome(false, $"{label} already uses {PadName(pad)}.");
+        var name = UiPhrase.AsWritten(PadName(pad));
+        if (old == pad) return new BindOutcome(false, new UiPhrase("{0} already uses {1}.", label, name));
         int other = Array.IndexOf(_pads, pad);
         _pads[(int)action] = pad;
-        string message = $"{label} now uses {PadName(pad)} on the gamepad.";
+        var message = new UiPhrase("{0} now uses {1} on the gamepad.", label, name);
         ControlAction? swapped = null;
         if (other >= 0)
         {
             _pads[other] = old;
             swapped = (ControlAction)other;
-            message = $"{label} now uses {PadName(pad)}; {All[other].Label}, which had it, moves to {PadName(old)}.";
+            message = new UiPhrase("{0} now uses {1}; {2}, which had it, moves to {3}.", label, name, All[other].Label, UiPhrase.AsWritten(PadName(old)));
         }
         Changed(action, swapped);
         return new BindOutcome(true, message, swapped);

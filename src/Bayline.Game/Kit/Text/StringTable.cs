@@ -37,7 +37,7 @@ public sealed class StringTable : IUiWords
     }
 
     /// <summary>The world's table (the one its captions are shown through), or English.</summary>
-    public static StringTable For(World world) => world.Services.Get<IUiWords>() as StringTable ?? English;
+    public static IUiWords For(World world) => world.Services.Get<IUiWords>() ?? English;
 
     /// <summary>Shows the world's captions through <paramref name="table"/> from the next frame on.</summary>
     public static void Use(World world, StringTable table) => world.Services.Set<IUiWords>(table);
@@ -54,15 +54,19 @@ public sealed class StringTable : IUiWords
         _entries.TryGetValue(english, out var forms) && forms.Length > 0 && forms[0].Length > 0 ? forms[0] : english;
 
     /// <summary>The form for <paramref name="count"/>, with "{0}" replaced by the count.</summary>
-    public string Plural(string singular, string plural, long count)
+    public string Plural(string singular, string plural, long count) =>
+        PluralTemplate(singular, plural, count).Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>The form for <paramref name="count"/> with its "{0}" left in.</summary>
+    public string PluralTemplate(string singular, string plural, long count)
     {
-        string n = count.ToString(CultureInfo.InvariantCulture);
         int form = PluralForm(Language, count);
-        string text = _entries.TryGetValue(singular, out var forms) && form < forms.Length && forms[form].Length > 0
+        return _entries.TryGetValue(singular, out var forms) && form < forms.Length && forms[form].Length > 0
             ? forms[form]
             : count == 1 ? singular : plural;
-        return text.Replace("{0}", n, StringComparison.Ordinal);
     }
+
+    string IUiWords.Plural(string singular, string plural, long count) => PluralTemplate(singular, plural, count);
 
     /// <summary>How many plural forms a language has (what its PO header's nplurals says).</summary>
     public static int PluralCount(string language) => language switch { "ru" or "uk" or "pl" => 3, _ => 2 };

@@ -55,7 +55,9 @@ public sealed class DailyRewardCalendar : Component
     private AudioSource? _source;
 
     /// <summary>The reward panel's heading for a day, or none for a day whose reward has no words to show.</summary>
-    private string? Heading(int d) => Days[d].Caption.Length > 0 ? $"Day {(d + 1).ToString(CultureInfo.InvariantCulture)} reward" : null;
+    private string? Heading(int d) => Days[d].Caption.Length > 0 ? HeadingTemplate.Replace("{0}", (d + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) : null;
+
+    private const string HeadingTemplate = "Day {0} reward";
 
     protected override void Start()
     {
@@ -126,7 +128,7 @@ public sealed class DailyRewardCalendar : Component
         DailyRewardsPanel?.SetActive(true);
         if (_source != null && ClaimSound != null) _source.PlayOneShot(ClaimSound);
         if (Heading(d) is not { } heading) return;
-        if (HeadingText != null) HeadingText.Text = heading;
+        if (HeadingText != null) HeadingText.SetNumber(d + 1, HeadingTemplate);
         ClaimButton?.GameObject.SetActive(true);
         Unclaimed = CurrentReward;
         _unclaimedDay = d;
@@ -137,7 +139,11 @@ public sealed class DailyRewardCalendar : Component
             RewardImage.Color = CurrentReward.Image.Color;
             RewardImage.IconColor = CurrentReward.Image.IconColor;
         }
-        if (RewardText != null) RewardText.Text = CurrentReward.Caption;
+        if (RewardText != null)
+        {
+            if (CurrentReward.Coins > 0) RewardText.SetPlural("{0} coin", "{0} coins", CurrentReward.Coins);
+            else RewardText.Text = CurrentReward.Caption;
+        }
         RewardPanel?.SetActive(true);
         if (_source != null && RewardClip != null) _source.PlayOneShot(RewardClip);
     }

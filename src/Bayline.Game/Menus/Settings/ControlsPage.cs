@@ -72,7 +72,7 @@ public sealed class ControlsPage : Component
     /// <summary>Stops waiting without a change (the box's Cancel button and Esc).</summary>
     public void CancelCapture()
     {
-        if (_capturing is { } a && !_closeNextFrame && Message != null) Message.Text = $"{ControlBindings.Info(a).Label} is left as it was.";
+        if (_capturing is { } a && !_closeNextFrame && Message != null) Message.SetText("{0} is left as it was.", ControlBindings.Info(a).Label);
         _capturing = null;
         _closeNextFrame = false;
         CaptureBox?.SetActive(false);
@@ -141,7 +141,7 @@ public sealed class ControlsPage : Component
 
     private void Finish(BindOutcome outcome)
     {
-        if (Message != null) Message.Text = outcome.Message;
+        if (Message != null) Message.SetText(outcome.Words);
         if (outcome.Changed) { World.Store.Flush(); Refresh(); }
         if (CaptureText != null) CaptureText.Text = outcome.Message;
         _closeNextFrame = true;

@@ -27,11 +27,11 @@ public sealed class TouchControlsChoice : Component
     {
         var caption = Button?.GameObject.GetComponentInChildren<UiText>(true);
         if (caption == null) return;
-        caption.Text = "On-screen controls: " + TouchControlsVisibility.Stored(World.Store) switch
+        caption.Text = TouchControlsVisibility.Stored(World.Store) switch
         {
-            TouchControlsShown.Always => "always",
-            TouchControlsShown.Never => "never",
-            _ => "automatic",
+            TouchControlsShown.Always => "On-screen controls: always",
+            TouchControlsShown.Never => "On-screen controls: never",
+            _ => "On-screen controls: automatic",
         };
     }
 }
