@@ -32,10 +32,13 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
     {
         var sb = new StringBuilder();
         sb.Append(text.Get("GOAL")).Append('\n').Append(text.Get(Goal)).Append("\n\n").Append(text.Get("KEYBOARD")).Append('\n')
-            .Append(KeyHintText.Fill(text.Get(Keys), bindings, pad: false));
-        sb.Append("\n\n").Append(text.Get("GAMEPAD")).Append('\n').Append(KeyHintText.Fill(text.Get(Pad), bindings, pad: true));
+            .Append(KeyHintText.Fill(Lines(Keys, text), bindings, pad: false));
+        sb.Append("\n\n").Append(text.Get("GAMEPAD")).Append('\n').Append(KeyHintText.Fill(Lines(Pad, text), bindings, pad: true));
         return sb.ToString();
     }
+
+    // A key list is looked up a line at a time: the modes share most of their lines.
+    private static string Lines(string list, IUiWords text) => string.Join('\n', list.Split('\n').Select(text.Get));
 
     /// <summary>A hidden page on <paramref name="canvas"/>, read afresh each time it opens.</summary>
     public ReadingPage Build(GameObject canvas)

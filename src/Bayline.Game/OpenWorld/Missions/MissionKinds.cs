@@ -70,9 +70,16 @@ public sealed record MissionKindEntry(
     public string CompleteLabel(int level) => AnalyticsComplete + level + " Complete ";
 
     /// <summary>The offer's description for a level, or none when the level has no text of its own.</summary>
-    public string? OfferText(int level) =>
-        (OfferTexts.Length == 1 ? OfferTexts[0] : level >= 0 && level < OfferTexts.Length ? OfferTexts[level] : null)
-            ?.Replace(CoinsPlaceholder, Reward.ToString());
+    public string? OfferText(int level) => OfferPhrase(level)?.English;
+
+    /// <summary>The same as a phrase shown in the player's language (the template with {coins} is the key).</summary>
+    public UiPhrase? OfferPhrase(int level)
+    {
+        string? template = OfferTexts.Length == 1 ? OfferTexts[0] : level >= 0 && level < OfferTexts.Length ? OfferTexts[level] : null;
+        if (template == null) return null;
+        string coins = Reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new UiPhrase(template, t => t.Replace(CoinsPlaceholder, coins, StringComparison.Ordinal));
+    }
 
     /// <summary>Where an offer text names the coins it pays.</summary>
     public const string CoinsPlaceholder = "{coins}";

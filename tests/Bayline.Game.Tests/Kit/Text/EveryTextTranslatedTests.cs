@@ -4,6 +4,7 @@ using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Text;
 using Bayline.Game.Tests.Layout;
+using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Kit.Text;
 
@@ -17,8 +18,26 @@ namespace Bayline.Game.Tests.Kit.Text;
 /// </summary>
 public class EveryTextTranslatedTests(ITestOutputHelper output)
 {
+    /// <summary>The screens of the layout audit, the open world's, and the pause menus and help pages of the other modes.</summary>
     public static IEnumerable<string> Walked =>
-        ((IEnumerable<object[]>)ScreenLayoutTests.Screens()).Select(row => (string)row[0]).Concat(["open world", "open world pause"]);
+        ((IEnumerable<object[]>)ScreenLayoutTests.Screens()).Select(row => (string)row[0])
+            .Concat(["open world", "open world pause", "open world how to play", "drone how to play", "sandbox how to play", "highway how to play"]);
+
+    /// <summary>Reaches a screen; "X how to play" opens the pause menu of X and its help page.</summary>
+    private static World Reach(string screen, IUiWords words)
+    {
+        if (!screen.EndsWith(" how to play", StringComparison.Ordinal) || ((IEnumerable<object[]>)ScreenLayoutTests.Screens()).Any(row => (string)row[0] == screen))
+            return ScreenLayoutTests.Reach(screen, words);
+        var world = ScreenLayoutTests.Reach(screen[..^" how to play".Length], words);
+        var pause = world.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name is "Pause" or "Pause Button");
+        pause?.Click();
+        GameLoop.Run(world, 0.1f, 1f / 50f);
+        var help = world.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.GameObject.Name.Contains("How To Play", StringComparison.Ordinal));
+        Assert.True(help != null, $"{screen}: no How to play button in the pause menu");
+        help!.Click();
+        GameLoop.Run(world, 0.1f, 1f / 50f);
+        return world;
+    }
 
     private static MarkingWords? _walk;
     private static readonly List<string> Unmarked = [];
@@ -34,7 +53,7 @@ public class EveryTextTranslatedTests(ITestOutputHelper output)
             foreach (var screen in Walked)
             {
                 words.Screen = screen;
-                using var world = ScreenLayoutTests.Reach(screen, words);
+                using var world = Reach(screen, words);
                 world.Ui.Layout(ScreenAudit.Size);
                 foreach (var text in world.FindObjectsOfType<UiText>(includeInactive: true))
                 {

@@ -56,6 +56,8 @@ internal static partial class TextCatalogue
             "\\.Text = " + Literal,
             "\\.Text = [^;\\n]*\\? " + Literal + " : " + Literal,
             "UiFactory\\.(?:Label|Button|Toggle)\\([\\w.!]+,\\s*" + Literal,
+            // A mission offer's text names its pay as {coins}.
+            "\"([^\"\\n]*\\{coins\\}[^\"\\n]*)\"",
         })
             foreach (Match m in Regex.Matches(code, pattern))
                 for (int g = 1; g < m.Groups.Count; g++)
@@ -69,7 +71,8 @@ internal static partial class TextCatalogue
     private static string Unescape(string s) => Regex.Unescape(s.Replace("\\\"", "\""));
 
     /// <summary>True when the key is written in the game's code as it is looked up (not put together at run time).</summary>
-    public static bool WrittenInCode(string key) => Source.Contains("\"" + Escape(key) + "\"", StringComparison.Ordinal);
+    public static bool WrittenInCode(string key) => Source.Contains("\"" + Escape(key) + "\"", StringComparison.Ordinal)
+        || !key.Contains('\n') && Regex.IsMatch(Source, "(\"|\\\\n)" + Regex.Escape(Escape(key)) + "(\"|\\\\n)");
 
     public static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n").Replace("\t", "\\t");
 
