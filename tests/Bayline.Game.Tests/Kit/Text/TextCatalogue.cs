@@ -63,7 +63,7 @@ internal static partial class TextCatalogue
                 for (int g = 1; g < m.Groups.Count; g++)
                 {
                     string key = Unescape(m.Groups[g].Value);
-                    if (HasWords(key) && !keys.ContainsKey(key)) keys[key] = null;
+                    if (HasWords(Regex.Replace(key, "\\{\\w+\\}", "")) && !keys.ContainsKey(key)) keys[key] = null;
                 }
         return keys;
     }
