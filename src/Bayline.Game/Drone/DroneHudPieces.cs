@@ -40,7 +40,7 @@ public sealed class DroneGuide : Component
 
     private readonly record struct Reading(Where Where, int Side, long Metres, long Height);
 
-    private static readonly string[] Sides = ["ahead", "behind", "right", "left"];
+    private static readonly UiPhrase[] Sides = [new UiPhrase("ahead"), new UiPhrase("behind"), new UiPhrase("right"), new UiPhrase("left")];
 
     private static Reading Read(Vector3 drone, Vector3 nose, Vector3 pad)
     {
@@ -68,7 +68,8 @@ public sealed class DroneGuide : Component
     {
         var inv = CultureInfo.InvariantCulture;
         var r = Read(drone, nose, pad);
-        string side = Sides[r.Side], metres = r.Metres.ToString(inv), height = r.Height.ToString(inv);
+        var side = Sides[r.Side];
+        string metres = r.Metres.ToString(inv), height = r.Height.ToString(inv);
         var where = r.Where switch
         {
             Where.Down => new UiPhrase("come down onto the pad"),

@@ -58,19 +58,19 @@ public sealed class ControlBindings
     ];
 
     /// <summary>Keys that keep their fixed job and cannot be given to an action, with the job.</summary>
-    public static readonly IReadOnlyDictionary<Key, string> Reserved = new Dictionary<Key, string>
+    public static readonly IReadOnlyDictionary<Key, UiPhrase> Reserved = new Dictionary<Key, UiPhrase>
     {
-        [Key.Up] = "always drives forward", [Key.Down] = "always brakes and reverses",
-        [Key.Left] = "always steers left", [Key.Right] = "always steers right",
-        [Key.PageUp] = "always flies up", [Key.PageDown] = "always flies down", [Key.LeftControl] = "always fires",
-        [Key.Escape] = "always goes back and pauses", [Key.Enter] = "always confirms", [Key.T] = "always switches the plane's cruise",
-        [Key.F11] = "always switches full screen",
+        [Key.Up] = new UiPhrase("always drives forward"), [Key.Down] = new UiPhrase("always brakes and reverses"),
+        [Key.Left] = new UiPhrase("always steers left"), [Key.Right] = new UiPhrase("always steers right"),
+        [Key.PageUp] = new UiPhrase("always flies up"), [Key.PageDown] = new UiPhrase("always flies down"), [Key.LeftControl] = new UiPhrase("always fires"),
+        [Key.Escape] = new UiPhrase("always goes back and pauses"), [Key.Enter] = new UiPhrase("always confirms"), [Key.T] = new UiPhrase("always switches the plane's cruise"),
+        [Key.F11] = new UiPhrase("always switches full screen"),
     };
 
     /// <summary>Esc stays the back key everywhere, and is also the pause key unless the player gives pause another.</summary>
-    private static bool IsFixed(Key key, ControlAction action, out string job)
+    private static bool IsFixed(Key key, ControlAction action, out UiPhrase job)
     {
-        job = "";
+        job = null!;
         if (key == Key.Escape && action == ControlAction.Pause) return false;
         return Reserved.TryGetValue(key, out job!);
     }
