@@ -173,7 +173,7 @@ public static class MainMenuScene
         UiFactory.Label(panel, "Leave Bayline?", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(560, 50), name: "Exit Question")
             .Place(UiAnchor.Top, new Vector2(0, 34));
         UiFactory.Label(panel, "Your progress and coins are saved.", UiStyle.Body, UiStyle.TextMuted, box: new Vector2(560, 36), name: "Exit Note")
-            .Place(UiAnchor.Top, new Vector2(0, 92));
+            .Place(UiAnchor.Top, new Vector2(0, 92)).ShrinkToFit = true;
         // The credits open on a layer of their own over the menu; the question (and its big banner) steps aside meanwhile.
         var credits = CreditsAndLicences.Build(UiFactory.Canvas(menu.World, "Credits Canvas", sortOrder: 30).GameObject);
         credits.Closed = () => root.SetActive(true);
@@ -213,6 +213,7 @@ public static class MainMenuScene
             UiStyle.Body * 0.9f, UiStyle.TextMuted, UiAlign.Top, box: new Vector2(640, 124), name: "Welcome Body")
             .Place(UiAnchor.Top, new Vector2(0, 150));
         body.Wrap = true;
+        body.ShrinkToFit = true;
         var ok = UiFactory.Button(panel, "Let's go", () => root.SetActive(false), UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(240, 62), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
         ok.IsCancel = true;

@@ -87,7 +87,7 @@ public static class MenuSettingsPanel
 
         // Graphics in one row: quality, render scale, frame cap.
         UiFactory.Label(panel, "Graphics", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(124, 34), name: "Graphics Heading")
-            .Place(UiAnchor.TopLeft, new Vector2(40, 439));
+            .Place(UiAnchor.TopLeft, new Vector2(40, 439)).ShrinkToFit = true;
         var qDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Quality Down").Place(UiAnchor.TopLeft, new Vector2(172, 432));
         var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(166, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(224, 432));
         quality.ShrinkToFit = true;

@@ -85,6 +85,7 @@ public static class StartScene
             "May we keep it?",
             UiStyle.Body, UiStyle.TextMuted, UiAlign.TopLeft, box: new Vector2(700, 150), name: "Body").Place(UiAnchor.TopLeft, new Vector2(40, 100));
         body.Wrap = true;
+        body.ShrinkToFit = true;
 
         var yes = UiFactory.Button(p, "Yes, go ahead", consent.Yes, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(300, 72), "Yes")
             .Place(UiAnchor.BottomRight, new Vector2(-36, -80));

@@ -9,6 +9,7 @@ using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Drone;
+using Bayline.Game.Kit.Text;
 using Bayline.Game.OpenWorld;
 using Bayline.Game.Tests.Rigs;
 
@@ -203,6 +204,33 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         }
         Run(world, 0.2f);
         return world;
+    }
+}
+
+/// <summary>
+/// The same audit in each language the game ships: every screen, its captions shown through the language's table, has
+/// no text too long for its box and nothing overlapping.
+/// </summary>
+public class TranslatedScreenLayoutTests(ITestOutputHelper output)
+{
+    public static TheoryData<string, string> ScreensInLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in new[] { "de", "fr", "es", "ru" })
+            foreach (var row in (IEnumerable<object[]>)ScreenLayoutTests.Screens()) data.Add(language, (string)row[0]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensInLanguages))]
+    public void A_screen_in_a_language_has_no_overlapping_controls_and_every_text_fits(string language, string screen)
+    {
+        var table = StringTable.Load(language, AppContext.BaseDirectory);
+        Assert.Equal(language, table.Language);
+        using var world = ScreenLayoutTests.Reach(screen, table);
+        var faults = ScreenAudit.Check(world, $"{screen} ({language})");
+        foreach (var f in faults) output.WriteLine(f);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
 
