@@ -39,6 +39,12 @@ public sealed class StringTable : IUiWords
     /// <summary>The world's table (the one its captions are shown through), or English.</summary>
     public static IUiWords For(World world) => world.Services.Get<IUiWords>() ?? English;
 
+    /// <summary>
+    /// Marks a text shown to the player that reaches a caption through other code (a label a helper returns): it is
+    /// looked up where it is drawn, and the template of all texts picks it up from here.
+    /// </summary>
+    public static string Key(string english) => english;
+
     /// <summary>Shows the world's captions through <paramref name="table"/> from the next frame on.</summary>
     public static void Use(World world, StringTable table) => world.Services.Set<IUiWords>(table);
 

@@ -180,9 +180,11 @@ public sealed class DailyRewardCalendar : Component
         DayCheck();
     }
 
-    public static string GetFormattedTime(TimeSpan span) =>
-        string.Format(CultureInfo.InvariantCulture, "Next reward in: {0:D2}:{1:D2}:{2:D2}",
-            span.Hours, span.Minutes, span.Seconds);
+    public static string GetFormattedTime(TimeSpan span) => TimePhrase(span).English;
+
+    /// <summary>The same as a phrase in the player's language.</summary>
+    public static UiPhrase TimePhrase(TimeSpan span) =>
+        new("Next reward in: {0}", UiPhrase.AsWritten(string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)));
 
     /// <summary>
     /// Time left until 24 hours after the last reward claimed, between zero and a day; null while none has been
@@ -217,6 +219,6 @@ public sealed class DailyRewardCalendar : Component
         int second = (int)Math.Floor(span.TotalSeconds);
         if (second == _shownSecond) return;
         _shownSecond = second;
-        TimerText.Text = GetFormattedTime(span);
+        TimerText.SetText(TimePhrase(span));
     }
 }

@@ -1,5 +1,6 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Text;
 using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Menus.Settings;
@@ -29,9 +30,9 @@ public sealed class TouchControlsChoice : Component
         if (caption == null) return;
         caption.Text = TouchControlsVisibility.Stored(World.Store) switch
         {
-            TouchControlsShown.Always => "On-screen controls: always",
-            TouchControlsShown.Never => "On-screen controls: never",
-            _ => "On-screen controls: automatic",
+            TouchControlsShown.Always => StringTable.Key("On-screen controls: always"),
+            TouchControlsShown.Never => StringTable.Key("On-screen controls: never"),
+            _ => StringTable.Key("On-screen controls: automatic"),
         };
     }
 }

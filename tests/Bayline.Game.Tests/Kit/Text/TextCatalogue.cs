@@ -51,11 +51,13 @@ internal static partial class TextCatalogue
             keys[Unescape(m.Groups[1].Value)] = Unescape(m.Groups[2].Value);
         foreach (var pattern in new[]
         {
-            "(?:SetText|new UiPhrase)\\(\\s*" + Literal,
+            "(?:SetText|new UiPhrase|StringTable\\.Key)\\(\\s*" + Literal,
             "SetNumber\\([^;\\n]*?,\\s*" + Literal + "\\)",
             "\\.Text = " + Literal,
             "\\.Text = [^;\\n]*\\? " + Literal + " : " + Literal,
             "UiFactory\\.(?:Label|Button|Toggle)\\([\\w.!]+,\\s*" + Literal,
+            // A goal's name beside the pointer.
+            "new GuidanceGoal\\([^;\\n]*?,\\s*" + Literal,
             // A mission offer's text names its pay as {coins}.
             "\"([^\"\\n]*\\{coins\\}[^\"\\n]*)\"",
         })
