@@ -170,10 +170,10 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 world.Scenes.LoadNow("HighwayRacer");
                 Run(world, 1f);
                 return world;
-            case "open world" or "open world pause":
+            case "open world" or "open world pause" or "open world welcome":
                 store.SetInt(TransportKeys.CurrentMap, 3);
-                store.SetInt(OpenWorldKeys.FirstTime, 1);
-                store.SetInt(OpenWorldKeys.GiftPannel, 1);
+                store.SetInt(OpenWorldKeys.FirstTime, screen == "open world welcome" ? 0 : 1);
+                store.SetInt(OpenWorldKeys.GiftPannel, screen == "open world welcome" ? 0 : 1);
                 world.Scenes.LoadNow("BusTransport");
                 Run(world, 2f);
                 if (screen == "open world pause") { OpenWorldScene.Of(world)!.Manager.ShowPauseScreen(); Run(world, 0.1f); }
@@ -216,8 +216,11 @@ public class TranslatedScreenLayoutTests(ITestOutputHelper output)
     public static TheoryData<string, string> ScreensInLanguages()
     {
         var data = new TheoryData<string, string>();
-        foreach (var language in new[] { "de", "fr", "es", "ru" })
-            foreach (var row in (IEnumerable<object[]>)ScreenLayoutTests.Screens()) data.Add(language, (string)row[0]);
+        // The open world's first screens too (its welcome note is shown on a first visit).
+        string[] more = ["open world", "open world pause", "open world welcome"];
+        foreach (var language in new[] { "en", "de", "fr", "es", "ru" })
+            foreach (var screen in ((IEnumerable<object[]>)ScreenLayoutTests.Screens()).Select(row => (string)row[0]).Concat(more))
+                if (language != "en" || more.Contains(screen)) data.Add(language, screen);
         return data;
     }
 
@@ -226,7 +229,7 @@ public class TranslatedScreenLayoutTests(ITestOutputHelper output)
     public void A_screen_in_a_language_has_no_overlapping_controls_and_every_text_fits(string language, string screen)
     {
         var table = StringTable.Load(language, AppContext.BaseDirectory);
-        Assert.Equal(language, table.Language);
+        Assert.Equal(language, table == StringTable.English ? "en" : table.Language);
         using var world = ScreenLayoutTests.Reach(screen, table);
         var faults = ScreenAudit.Check(world, $"{screen} ({language})");
         foreach (var f in faults) output.WriteLine(f);

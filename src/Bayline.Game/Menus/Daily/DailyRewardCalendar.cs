@@ -184,7 +184,7 @@ public sealed class DailyRewardCalendar : Component
 
     /// <summary>The same as a phrase in the player's language.</summary>
     public static UiPhrase TimePhrase(TimeSpan span) =>
-        new("Next reward in: {0}", UiPhrase.AsWritten(string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)));
+        new UiPhrase("Next reward in: {0}", UiPhrase.AsWritten(string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)));
 
     /// <summary>
     /// Time left until 24 hours after the last reward claimed, between zero and a day; null while none has been
