@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
-using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Menus.Settings;
 

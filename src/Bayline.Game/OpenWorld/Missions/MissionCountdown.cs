@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit;
