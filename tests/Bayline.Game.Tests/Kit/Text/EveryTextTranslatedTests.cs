@@ -102,6 +102,7 @@ public class EveryTextTranslatedTests(ITestOutputHelper output)
         int forms = StringTable.PluralCount(language);
         Assert.Equal($"nplurals={forms};", TextCatalogue.Header(po, "Plural-Forms")?.Split(' ')[0]);
         var entries = TextCatalogue.ReadPo(po).ToDictionary(e => e.Id);
+        var table = StringTable.ParsePo(language, po);
         var report = new StringBuilder();
         foreach (var (id, plural, _) in TextCatalogue.ReadPo(File.ReadAllText(TextCatalogue.TemplatePath)))
         {
@@ -110,6 +111,9 @@ public class EveryTextTranslatedTests(ITestOutputHelper output)
                 report.Append(TextCatalogue.Entry(id, plural, forms)).Append('\n');
                 continue;
             }
+            // The game's own reader finds the same wording.
+            string read = plural == null ? table.Get(id) : ((IUiWords)table).Plural(id, plural, 1);
+            if (read != entry.Forms[0]) report.Append($"# the game reads \"{read}\" for \"{id}\"\n");
             foreach (var form in entry.Forms)
                 if (TextCatalogue.Placeholders(form) != TextCatalogue.Placeholders(id) && !(plural != null && TextCatalogue.Placeholders(form).Length == 0))
                     report.Append($"# {{...}} differ from the English: \"{form}\" for \"{id}\"\n");
