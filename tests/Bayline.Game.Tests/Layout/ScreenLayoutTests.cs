@@ -28,7 +28,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         "parking", "parking pause", "parking settings", "parking revive", "parking failed", "parking complete",
         "transport 0", "transport 1", "transport 2", "transport save notice", "transport pause", "transport complete", "drone",
         "sandbox", "sandbox pause", "airfield", "airfield pause", "highway menu", "highway",
-        "settings credits", "settings credits part", "advanced graphics", "privacy settings", "exit credits",
+        "settings credits", "settings credits part", "advanced graphics", "privacy settings", "exit credits", "controls",
         "transport how to play", "parking how to play", "parking pause credits", "airfield how to play",
     ];
 
@@ -195,6 +195,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             case "settings credits": Click("Settings"); Click("Credits Button"); break;
             case "settings credits part": Click("Settings"); Click("Credits Button"); Click("Credits Page Next"); Click("Credits Page Next"); break;
             case "advanced graphics": Click("Settings"); Click("Advanced Graphics Button"); break;
+            case "controls": Click("Settings"); Click("Controls Button"); break;
             case "privacy settings": Click("Settings"); Click("Privacy Button"); break;
             case "exit credits": menu.MainPanel!.SetActive(false); menu.ExitPanel!.SetActive(true); Run(world, 0.1f); Click("Exit Credits"); break;
             case "exit": menu.MainPanel!.SetActive(false); menu.ExitPanel!.SetActive(true); break;
