@@ -118,7 +118,7 @@ public static class Launcher
         catch (Exception e)
         {
             // The window opened but the renderer or the sound could not start.
-            CrashNotice.Show(ReportCrash(e, dataDir, stderr));
+            CrashNotice.Show(ReportCrash(e, dataDir, stderr), Languages.Table(store, AppContext.BaseDirectory, CultureInfo.CurrentUICulture));
             Close(store, stderr);
             folderLock?.Dispose();
             return ExitCrash;
@@ -291,7 +291,7 @@ public static class Launcher
         {
             string? crashLog = ReportCrash(e, dataDir, stderr, plan.WriteCrashRecording(dataDir, stderr));
             // A windowed player may have no console: Windows and macOS say where the log is in a box of their own.
-            if (host is WindowHost) CrashNotice.Show(crashLog);
+            if (host is WindowHost) CrashNotice.Show(crashLog, world != null ? StringTable.For(world) : Languages.Table(store, AppContext.BaseDirectory, CultureInfo.CurrentUICulture));
             exit = ExitCrash;
         }
         finally

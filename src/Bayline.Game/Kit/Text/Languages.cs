@@ -34,9 +34,9 @@ public sealed class Languages(string folder, System.Globalization.CultureInfo sy
     }
 
     /// <summary>Loads the table of the stored choice (or the system's language) and shows the world's captions in it.</summary>
-    public void Apply(World world)
-    {
-        string code = StringTable.Resolve(world.Store, system, StringTable.Available(Folder));
-        StringTable.Use(world, StringTable.Load(code, Folder));
-    }
+    public void Apply(World world) => StringTable.Use(world, Table(world.Store, Folder, system));
+
+    /// <summary>The table of the stored choice, or of the system's language, from the files in <paramref name="folder"/>.</summary>
+    public static StringTable Table(Bayline.Engine.Store.IKeyValueStore store, string folder, System.Globalization.CultureInfo system) =>
+        StringTable.Load(StringTable.Resolve(store, system, StringTable.Available(folder)), folder);
 }

@@ -60,3 +60,20 @@ public class LanguageSettingTests
         Assert.Equal(value, Shown(world, "Language Value"));
     }
 }
+
+/// <summary>The crash notice a windowed player reads is in their language, with the log's path as it is.</summary>
+public class CrashNoticeWordsTests
+{
+    [Theory]
+    [InlineData("en", "Bayline stopped on an error.")]
+    [InlineData("ru", "Bayline остановилась из-за ошибки.")]
+    [InlineData("de", "Bayline wurde wegen eines Fehlers beendet.")]
+    public void The_notice_names_the_log_in_the_players_language(string language, string opening)
+    {
+        var table = StringTable.Load(language, AppContext.BaseDirectory);
+        string text = Bayline.Desktop.Platform.CrashNotice.Text("/tmp/Данные/crash.log", table);
+        Assert.StartsWith(opening, text);
+        Assert.Contains("\n/tmp/Данные/crash.log\n", text);
+        Assert.StartsWith(opening.TrimEnd('.'), Bayline.Desktop.Platform.CrashNotice.Text(null, table));
+    }
+}

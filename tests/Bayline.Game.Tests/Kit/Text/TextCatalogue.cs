@@ -43,7 +43,9 @@ internal static partial class TextCatalogue
     public static Dictionary<string, string?> KeysInCode()
     {
         var keys = new Dictionary<string, string?>(StringComparer.Ordinal);
-        string code = string.Join("\n", Directory.GetFiles(Path.Combine(Root, "src", "Bayline.Game"), "*.cs", SearchOption.AllDirectories)
+        // The game and the executable (its crash notice); the engine shows no words of its own.
+        string code = string.Join("\n", new[] { "Bayline.Game", "Bayline.Desktop" }
+            .SelectMany(project => Directory.GetFiles(Path.Combine(Root, "src", project), "*.cs", SearchOption.AllDirectories))
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
             .Select(File.ReadAllText));
         code = JoinedLiterals().Replace(code, "");
