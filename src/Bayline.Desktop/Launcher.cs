@@ -119,7 +119,7 @@ public static class Launcher
         catch (Exception e)
         {
             // The window opened but the renderer or the sound could not start.
-            CrashNotice.Show(ReportCrash(e, dataDir, stderr));
+            CrashNotice.Show(ReportCrash(e, dataDir, stderr), Languages.Table(store, AppContext.BaseDirectory, CultureInfo.CurrentUICulture));
             Close(store, stderr);
             folderLock?.Dispose();
             return ExitCrash;
@@ -304,7 +304,7 @@ public static class Launcher
         {
             string? crashLog = ReportCrash(e, dataDir, stderr, plan.WriteCrashRecording(dataDir, stderr));
             // A windowed player may have no console: Windows and macOS say where the log is in a box of their own.
-            if (host is WindowHost) CrashNotice.Show(crashLog);
+            if (host is WindowHost) CrashNotice.Show(crashLog, world != null ? StringTable.For(world) : Languages.Table(store, AppContext.BaseDirectory, CultureInfo.CurrentUICulture));
             exit = ExitCrash;
         }
         finally
@@ -346,8 +346,7 @@ public static class Launcher
         world.Services.Set(plan.Start.Graphics);
         RunClock.Install(world, plan.Start.StartedAt);
         // The texts' language: the stored choice, else the system's, from the tables shipped in lang/ (English needs none).
-        string folder = AppContext.BaseDirectory;
-        world.Services.Set(StringTable.Load(StringTable.Resolve(world.Store, CultureInfo.CurrentUICulture, StringTable.Available(folder)), folder));
+        Languages.Install(world, AppContext.BaseDirectory, CultureInfo.CurrentUICulture);
         if (window == null) return;
         LinkOpener.Install(world, new SystemLinkOpener());
         var display = new WindowDisplay();

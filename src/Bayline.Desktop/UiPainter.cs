@@ -55,7 +55,7 @@ internal static class UiPainter
                 else if (c is UiText text) UiTextPainter.Draw(text, n.ScreenRect, scale, n.Alpha, _regular!, _bold!);
                 else if (c is UiCustomGraphic custom && custom.OnDraw != null)
                 {
-                    Context.Begin(scale, n.Alpha * custom.DrawColor.A, _regular!, _bold!);
+                    Context.Begin(scale, n.Alpha * custom.DrawColor.A, _regular!, _bold!, world.Services.Get<IUiWords>());
                     custom.OnDraw(Context, n.ScreenRect);
                 }
             }

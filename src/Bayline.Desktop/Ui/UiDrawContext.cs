@@ -11,12 +11,13 @@ internal sealed class UiDrawContext : IUiDrawContext
 {
     private UiFont _regular = null!, _bold = null!;
     private float _alpha = 1f;
+    private IUiWords? _words;
 
     public float Scale { get; private set; } = 1f;
 
-    public void Begin(float scale, float alpha, UiFont regular, UiFont bold)
+    public void Begin(float scale, float alpha, UiFont regular, UiFont bold, IUiWords? words)
     {
-        Scale = scale; _alpha = alpha; _regular = regular; _bold = bold;
+        Scale = scale; _alpha = alpha; _regular = regular; _bold = bold; _words = words;
     }
 
     public void FillRect(RectF screen, EColor color, float cornerRadius = 0) =>
@@ -45,6 +46,7 @@ internal sealed class UiDrawContext : IUiDrawContext
     public void Text(string text, RectF box, float fontSize, EColor color, UiAlign align = UiAlign.Center, bool bold = false)
     {
         if (string.IsNullOrEmpty(text)) return;
+        if (_words != null) text = _words.Get(text);
         var font = bold ? _bold : _regular;
         float w = font.Measure(text, 0, text.Length, fontSize);
         var (ax, ay) = UiTextPainter.AlignOf(align);

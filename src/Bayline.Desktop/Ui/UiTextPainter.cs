@@ -44,9 +44,10 @@ internal static class UiTextPainter
 
     public static void Draw(UiText t, RectF box, float scale, float alpha, UiFont regular, UiFont bold)
     {
-        if (t.Text.Length == 0) return;
+        string shown = t.Shown;
+        if (shown.Length == 0) return;
         var font = t.Bold ? bold : regular;
-        var lay = Prepare(t, box, scale, font);
+        var lay = Prepare(t, shown, box, scale, font);
         if (lay.Count == 0) return;
 
         float lineH = lay.Size * (1 + t.LineSpacing);
@@ -66,27 +67,27 @@ internal static class UiTextPainter
         {
             var p = new Vector2(MathF.Round(box.X + (box.Width - lay.Width[i]) * ax), MathF.Round(top + i * lineH));
             int s = lay.Start[i], n = lay.Length[i];
-            if (shadow) font.Draw(t.Text, s, n, p + so + (outline ? new Vector2(ow * 0.5f) : Vector2.Zero), lay.Size, shadowCol);
+            if (shadow) font.Draw(shown, s, n, p + so + (outline ? new Vector2(ow * 0.5f) : Vector2.Zero), lay.Size, shadowCol);
             if (outline)
-                for (int k = 0; k < OutlineDirs.Length; k++) font.Draw(t.Text, s, n, p + OutlineDirs[k] * ow, lay.Size, outlineCol);
-            font.Draw(t.Text, s, n, p, lay.Size, main);
+                for (int k = 0; k < OutlineDirs.Length; k++) font.Draw(shown, s, n, p + OutlineDirs[k] * ow, lay.Size, outlineCol);
+            font.Draw(shown, s, n, p, lay.Size, main);
         }
     }
 
-    private static Layout Prepare(UiText t, RectF box, float scale, UiFont font)
+    private static Layout Prepare(UiText t, string shown, RectF box, float scale, UiFont font)
     {
         var lay = t.BackendState as Layout;
         if (lay == null) { lay = new Layout(); t.BackendState = lay; }
         float requested = MathF.Max(1f, t.FontSize * scale);
-        if (ReferenceEquals(lay.Text, t.Text) && lay.BoxW == box.Width && lay.BoxH == box.Height && lay.RequestedSize == requested
+        if (ReferenceEquals(lay.Text, shown) && lay.BoxW == box.Width && lay.BoxH == box.Height && lay.RequestedSize == requested
             && lay.Bold == t.Bold && lay.Wrap == t.Wrap && lay.Shrink == t.ShrinkToFit && lay.LineSpacing == t.LineSpacing)
             return lay;
 
-        lay.Text = t.Text; lay.BoxW = box.Width; lay.BoxH = box.Height; lay.RequestedSize = requested;
+        lay.Text = shown; lay.BoxW = box.Width; lay.BoxH = box.Height; lay.RequestedSize = requested;
         lay.Bold = t.Bold; lay.Wrap = t.Wrap; lay.Shrink = t.ShrinkToFit; lay.LineSpacing = t.LineSpacing;
 
         float size = requested;
-        Break(t.Text, size, box.Width, t.Wrap, font, lay);
+        Break(shown, size, box.Width, t.Wrap, font, lay);
         if (t.ShrinkToFit)
         {
             for (int attempt = 0; attempt < 6 && size > requested * 0.5f; attempt++)
@@ -97,7 +98,7 @@ internal static class UiTextPainter
                 float k = MathF.Min(widest > box.Width ? box.Width / widest : 1f, height > box.Height ? box.Height / height : 1f);
                 if (k >= 0.999f) break;
                 size = MathF.Max(requested * 0.5f, size * MathF.Max(k, 0.8f));
-                Break(t.Text, size, box.Width, t.Wrap, font, lay);
+                Break(shown, size, box.Width, t.Wrap, font, lay);
             }
         }
         lay.Size = size;

@@ -18,7 +18,7 @@ public interface IUiDrawContext
     void Line(Vector2 from, Vector2 to, float width, Color color);
     void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color);
     void Icon(UiIconKind kind, Vector2 centre, float size, Color color, float rotation = 0);
-    /// <summary>One line of text aligned in a box; <paramref name="fontSize"/> in pixels.</summary>
+    /// <summary>One line of text aligned in a box, looked up in the world's words like a caption; <paramref name="fontSize"/> in pixels.</summary>
     void Text(string text, RectF box, float fontSize, Color color, UiAlign align = UiAlign.Center, bool bold = false);
 }
 

@@ -26,21 +26,36 @@ public sealed class IntroCamera : Component
         IntroAnimator ??= GetComponent<Animator>();
         IntroAnimator?.SetInteger("intAnimationBuscamera", 2);
         LetsPlayText?.SetActive(true);
-        if (TimeToFinishText != null) TimeToFinishText.Text = Message(level, LevelFailed.Instance?.Countdown ?? 0f);
+        if (TimeToFinishText != null)
+        {
+            var (template, seconds) = MessageParts(level, LevelFailed.Instance?.Countdown ?? 0f);
+            TimeToFinishText.SetText(template, seconds);
+        }
     }
 
     /// <summary>The finish-line message of a level (0-based); other levels quote the time allowance.</summary>
-    public static string Message(int level, float countdown) => level switch
+    public static string Message(int level, float countdown)
     {
-        >= 0 and <= 7 => $"Reach Finish Line In {(level + 1) * 10} Seconds",
-        8 or 9 => "Reach Finish Line In 90 Seconds",
-        >= 10 and <= 19 => "Reach Finish Line In 120  Seconds",
-        >= 20 and <= 29 => "Reach Finish Line In 140  Seconds",
-        >= 30 and <= 39 => "Reach Finish Line In 160  Seconds",
-        >= 40 and <= 49 => "Reach Finish Line In 200  Seconds",
-        >= 50 and <= 59 => "Reach Finish Line In 240  Seconds",
-        _ => "Reach Finish Line In " + countdown.ToString(CultureInfo.InvariantCulture) + " Seconds",
+        var (template, seconds) = MessageParts(level, countdown);
+        return template.Replace("{0}", seconds, StringComparison.Ordinal);
+    }
+
+    /// <summary>The message's template and the seconds that fill it.</summary>
+    public static (string Template, string Seconds) MessageParts(int level, float countdown) => level switch
+    {
+        >= 0 and <= 7 => (Allowance, ((level + 1) * 10).ToString(CultureInfo.InvariantCulture)),
+        8 or 9 => (Allowance, "90"),
+        >= 10 and <= 19 => (LongAllowance, "120"),
+        >= 20 and <= 29 => (LongAllowance, "140"),
+        >= 30 and <= 39 => (LongAllowance, "160"),
+        >= 40 and <= 49 => (LongAllowance, "200"),
+        >= 50 and <= 59 => (LongAllowance, "240"),
+        _ => (Allowance, countdown.ToString(CultureInfo.InvariantCulture)),
     };
+
+    private const string Allowance = "Reach Finish Line In {0} Seconds";
+    // The later levels' message has always had two spaces before "Seconds".
+    private const string LongAllowance = "Reach Finish Line In {0}  Seconds";
 
     public void OnAnimationEnd()
     {

@@ -229,16 +229,16 @@ public sealed class ParkingHud
         var p = UiFactory.Panel(backdrop.GameObject, size).Place(UiAnchor.Center);
         // The pause and level-complete panels look as they do in the transport levels: a large title, and a ribbon.
         if (title == "PAUSED")
-            UiFactory.Label(p.GameObject, title, UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34));
+            UiFactory.Label(p.GameObject, title, UiStyle.Title, UiStyle.Text, bold: true, box: new Vector2(400, 70)).Place(UiAnchor.Top, new Vector2(0, 34)).ShrinkToFit = true;
         else if (title == "LEVEL COMPLETE")
         {
             var ribbon = UiFactory.Image(p.GameObject, "Ribbon", new Vector2(560, 86), UiStyle.Accent, UiStyle.ButtonRadius).Place(UiAnchor.Top, new Vector2(0, -30));
             ribbon.ShadowOffset = UiStyle.ShadowOffset;
             ribbon.ShadowColor = UiStyle.Shadow;
             ribbon.RaycastTarget = false;
-            UiFactory.Label(ribbon.GameObject, title, UiStyle.Title * 0.75f, UiStyle.TextOnAccent, bold: true, box: new Vector2(520, 70));
+            UiFactory.Label(ribbon.GameObject, title, UiStyle.Title * 0.75f, UiStyle.TextOnAccent, bold: true, box: new Vector2(520, 70)).ShrinkToFit = true;
         }
-        else UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 180, 60)).Place(UiAnchor.Top, new Vector2(0, 56));
+        else UiFactory.Label(p.GameObject, title, UiStyle.Heading, UiStyle.Accent, bold: true, box: new Vector2(size.X - 180, 60)).Place(UiAnchor.Top, new Vector2(0, 56)).ShrinkToFit = true;
         backdrop.GameObject.SetActive(false);
         panel = p.GameObject;
         return backdrop.GameObject;

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
 
 namespace Bayline.Game.Drone;
@@ -24,17 +26,19 @@ public static class DroneGuidance
         if (m.PauseScreen != null && m.PauseScreen.ActiveInHierarchy) return null;
         int k = m.CurrentDroneIndex;
         if (k < 0 || k >= lv.Bays.Length || !lv.Bays[k].ActiveInHierarchy) return null;
-        return new GuidanceGoal(lv.Bays[k].Transform.Position, PadName(k + 1, lv.Bays.Length));
+        var name = PadName(k + 1, lv.Bays.Length);
+        return new GuidanceGoal(lv.Bays[k].Transform.Position, name.English, LabelPhrase: name);
     }
 
     // Asked every frame: the pad's name is made once per pad and count.
-    private static readonly Dictionary<(int, int), string> PadNames = new();
+    private static readonly Dictionary<(int, int), UiPhrase> PadNames = new();
 
-    private static string PadName(int pad, int pads)
+    private static UiPhrase PadName(int pad, int pads)
     {
         lock (PadNames)
         {
-            if (!PadNames.TryGetValue((pad, pads), out var name)) PadNames[(pad, pads)] = name = $"Pad {pad} of {pads}";
+            if (!PadNames.TryGetValue((pad, pads), out var name))
+                PadNames[(pad, pads)] = name = new UiPhrase("Pad {0} of {1}", pad.ToString(CultureInfo.InvariantCulture), pads.ToString(CultureInfo.InvariantCulture));
             return name;
         }
     }

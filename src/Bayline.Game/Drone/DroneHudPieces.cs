@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -39,7 +40,7 @@ public sealed class DroneGuide : Component
 
     private readonly record struct Reading(Where Where, int Side, long Metres, long Height);
 
-    private static readonly string[] Sides = ["ahead", "behind", "right", "left"];
+    private static readonly UiPhrase[] Sides = [new UiPhrase("ahead"), new UiPhrase("behind"), new UiPhrase("right"), new UiPhrase("left")];
 
     private static Reading Read(Vector3 drone, Vector3 nose, Vector3 pad)
     {
@@ -59,19 +60,25 @@ public sealed class DroneGuide : Component
     }
 
     /// <summary>The strip's words for a drone at <paramref name="drone"/> bound for the pad at <paramref name="pad"/>.</summary>
-    public static string Describe(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
+    public static string Describe(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad) =>
+        DescribePhrase(parcel, parcels, drone, nose, pad).English;
+
+    /// <summary>The same words as a phrase shown in the player's language.</summary>
+    public static UiPhrase DescribePhrase(int parcel, int parcels, Vector3 drone, Vector3 nose, Vector3 pad)
     {
+        var inv = CultureInfo.InvariantCulture;
         var r = Read(drone, nose, pad);
-        string side = Sides[r.Side];
-        string where = r.Where switch
+        var side = Sides[r.Side];
+        string metres = r.Metres.ToString(inv), height = r.Height.ToString(inv);
+        var where = r.Where switch
         {
-            Where.Down => "come down onto the pad",
-            Where.On => "on the pad",
-            Where.Up => $"pad {r.Metres} m {side}, {r.Height} m up",
-            Where.Below => $"pad {r.Metres} m {side}, {r.Height} m down",
-            _ => $"pad {r.Metres} m {side}",
+            Where.Down => new UiPhrase("come down onto the pad"),
+            Where.On => new UiPhrase("on the pad"),
+            Where.Up => new UiPhrase("pad {0} m {1}, {2} m up", metres, side, height),
+            Where.Below => new UiPhrase("pad {0} m {1}, {2} m down", metres, side, height),
+            _ => new UiPhrase("pad {0} m {1}", metres, side),
         };
-        return $"PARCEL {parcel}/{parcels}  ·  {where}";
+        return new UiPhrase("PARCEL {0}/{1}  ·  {2}", parcel.ToString(inv), parcels.ToString(inv), where);
     }
 
     /// <summary>
@@ -100,7 +107,7 @@ public sealed class DroneGuide : Component
         long key = WordsKey(m.CurrentDroneIndex + 1, lv.Vehicles.Length, at, nose, pad);
         if (key == _shownKey && Text.Text.Length > 0) return;
         _shownKey = key;
-        Text.Text = Describe(m.CurrentDroneIndex + 1, lv.Vehicles.Length, at, nose, pad);
+        Text.SetText(DescribePhrase(m.CurrentDroneIndex + 1, lv.Vehicles.Length, at, nose, pad));
     }
 }
 
@@ -140,7 +147,7 @@ public sealed class DroneOutcome : Component
         if (m == null) return;
         bool won = m.Won;
         if (Title != null) Title.Text = won ? "DELIVERED!" : "TIME'S UP";
-        if (Reward != null) Reward.Text = won ? $"Reward: +{DroneLevelTable.Reward}" : "No reward this time";
+        if (Reward != null) { if (won) Reward.SetNumber(DroneLevelTable.Reward, "Reward: +{0}"); else Reward.Text = "No reward this time"; }
         if (Icon != null) { Icon.Kind = won ? UiIconKind.Trophy : UiIconKind.Clock; Icon.Color = won ? UiStyle.Coin : UiStyle.Danger; }
         if (Ribbon != null) Ribbon.Color = won ? UiStyle.Accent : UiStyle.Danger;
         if (Title != null) Title.Color = won ? UiStyle.TextOnAccent : UiStyle.Text;

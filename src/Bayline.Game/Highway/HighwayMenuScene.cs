@@ -38,8 +38,10 @@ public static class HighwayMenuScene
         art.IconScale = 0.7f;
         art.RaycastTarget = false;
         int best = world.Store.GetInt(HighwayRun.BestKey);
-        UiFactory.Label(panel, best > 0 ? $"Best run: {MainMenuScene.Number(best)} m" : "No run yet: set the first mark", UiStyle.ButtonText,
+        var bestText = UiFactory.Label(panel, "No run yet: set the first mark", UiStyle.ButtonText,
             UiStyle.Accent, bold: true, box: new Vector2(660, 44), name: "Best").Place(UiAnchor.Top, new Vector2(0, 164));
+        bestText.ShrinkToFit = true;
+        if (best > 0) bestText.SetNumber(best, "Best run: {0} m");
         UiFactory.Label(panel, "Overtake the traffic for as long as you can. One coin every ten metres; a crash ends the run.",
             UiStyle.Body * 0.85f, UiStyle.TextMuted, box: new Vector2(660, 60), name: "Rules").Place(UiAnchor.Top, new Vector2(0, 212)).Wrap = true;
         var start = UiFactory.Button(panel, "Start run", () => world.Scenes.Load(HighwayRacerScene.BuildIndex), UiIconKind.Play, UiButtonStyle.Primary,

@@ -59,8 +59,8 @@ public sealed class HighwayRun : Component
             LevelGhost.Split(World, SplitName(_nextSplit));
             _nextSplit += SplitMetres;
         }
-        DistanceText?.SetNumber((long)Distance, "", " m");
-        SpeedText?.SetNumber((long)MathF.Round(Player.Speed), "", " km/h");
+        DistanceText?.SetNumber((long)Distance, "{0} m");
+        SpeedText?.SetNumber((long)MathF.Round(Player.Speed), "{0} km/h");
         if (z >= RoadEnd) Crash();
     }
 
@@ -84,9 +84,9 @@ public sealed class HighwayRun : Component
         }
         Controls?.SetActive(false);
         CoinsText?.SetNumber(store.GetInt(CoinPurse.Key));
-        ResultDistance?.SetNumber((long)Distance, "", " m");
-        ResultCoins?.SetNumber(Payout, "+");
-        ResultBest?.SetNumber(best, "Best ", " m");
+        ResultDistance?.SetNumber((long)Distance, "{0} m");
+        ResultCoins?.SetNumber(Payout, "+{0}");
+        ResultBest?.SetNumber(best, "Best {0} m");
         ResultPanel?.SetActive(true);
     }
 

@@ -36,7 +36,7 @@ public static class AdsLayer
         banner.BorderColor = UiStyle.Secondary;
         var tag = UiFactory.Image(banner.GameObject, "Tag", new Vector2(58, 30), UiStyle.Secondary, 8).Place(UiAnchor.Left, new Vector2(12, 0));
         tag.RaycastTarget = false;
-        UiFactory.Label(tag.GameObject, "NEW", UiStyle.Small * 0.8f, UiStyle.TextOnAccent, bold: true, box: new Vector2(58, 30));
+        UiFactory.Label(tag.GameObject, "NEW", UiStyle.Small * 0.8f, UiStyle.TextOnAccent, bold: true, box: new Vector2(58, 30)).ShrinkToFit = true;
         var bannerText = UiFactory.Label(banner.GameObject, "", UiStyle.Small, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(670, 44), name: "Banner Text")
             .Place(UiAnchor.Left, new Vector2(82, 0));
         bannerText.ShrinkToFit = true;

@@ -86,8 +86,8 @@ public static class DailyRewardPanel
             button.DisabledTint = Color.White;
             // Child 0: the day and its coins; child 1: the tick, shown once given.
             var face = UiFactory.Box(go, "Face", new Vector2(w, h)).GameObject;
-            UiFactory.Label(face, $"Day {d + 1}", UiStyle.Small * 0.85f, UiStyle.TextMuted, bold: true, box: new Vector2(w, 24), name: "Day")
-                .Place(UiAnchor.Top, new Vector2(0, 6));
+            UiFactory.Label(face, "", UiStyle.Small * 0.85f, UiStyle.TextMuted, bold: true, box: new Vector2(w, 24), name: "Day")
+                .Place(UiAnchor.Top, new Vector2(0, 6)).SetNumber(d + 1, "Day {0}");
             if (r.HasReward)
             {
                 UiFactory.Icon(face, UiIconKind.Coin, 30, UiStyle.Coin).GetComponent<UiRect>()!.Pin(UiAnchor.Center, new Vector2(0, 4), new Vector2(30, 30));

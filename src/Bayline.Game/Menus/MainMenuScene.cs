@@ -108,8 +108,9 @@ public static class MainMenuScene
         var root = UiFactory.Box(canvas, "Main Panel", Vector2.Zero).Fill(0, 96, 0, 70).GameObject;
 
         // The modes, large, on the left.
-        var play = BigCard(root, "Play", $"Bus parking: {ParkingLevelTable.LevelCount} bays", UiIconKind.Play, UiStyle.Accent, UiStyle.TextOnAccent,
+        var play = BigCard(root, "Play", "", UiIconKind.Play, UiStyle.Accent, UiStyle.TextOnAccent,
             () => { menu.PlayNextSound(); menu.OnPlayClick(); }).Place(UiAnchor.TopLeft, new Vector2(56, 24));
+        play.GameObject.GetComponentsInChildren<UiText>(includeInactive: true).First(t => t.GameObject.Name == "Line").SetNumber(ParkingLevelTable.LevelCount, "Bus parking: {0} bays");
         play.DefaultFocus = true;
         BigCard(root, "Modes", "Transport maps and more", UiIconKind.Map, UiStyle.Secondary, UiStyle.TextOnAccent,
             () => { menu.PlayNextSound(); menu.ToModes(); }).Place(UiAnchor.TopLeft, new Vector2(56, 164));
@@ -172,7 +173,7 @@ public static class MainMenuScene
         UiFactory.Label(panel, "Leave Bayline?", UiStyle.Heading, UiStyle.Text, bold: true, box: new Vector2(560, 50), name: "Exit Question")
             .Place(UiAnchor.Top, new Vector2(0, 34));
         UiFactory.Label(panel, "Your progress and coins are saved.", UiStyle.Body, UiStyle.TextMuted, box: new Vector2(560, 36), name: "Exit Note")
-            .Place(UiAnchor.Top, new Vector2(0, 92));
+            .Place(UiAnchor.Top, new Vector2(0, 92)).ShrinkToFit = true;
         // The credits open on a layer of their own over the menu; the question (and its big banner) steps aside meanwhile.
         var credits = CreditsAndLicences.Build(UiFactory.Canvas(menu.World, "Credits Canvas", sortOrder: 30).GameObject);
         credits.Closed = () => root.SetActive(true);
@@ -190,16 +191,14 @@ public static class MainMenuScene
     }
 
     /// <summary>The welcome line names only the modes this build can play.</summary>
-    public static string WelcomeText(World world)
+    public static string WelcomeText(World world) => (GameModes.Drone(world), GameModes.OpenWorld(world)) switch
     {
-        var modes = new List<string> { "Park buses", "haul cargo" };
-        if (GameModes.Drone(world)) modes.Add("fly drones");
-        modes.Add("race the highway");
-        if (GameModes.OpenWorld(world)) modes.Add("roam the city");
-        string list = string.Join(", ", modes.Take(modes.Count - 1)) + " or " + modes[^1];
         // Only what the game does: every win opens the next level; a bus-parking win pays no coins, the others do.
-        return list + ". Each win opens the next level; every mode but bus parking pays coins. Keys, mouse or gamepad work on every screen.";
-    }
+        (true, true) => "Park buses, haul cargo, fly drones, race the highway or roam the city. Each win opens the next level; every mode but bus parking pays coins. Keys, mouse or gamepad work on every screen.",
+        (true, false) => "Park buses, haul cargo, fly drones or race the highway. Each win opens the next level; every mode but bus parking pays coins. Keys, mouse or gamepad work on every screen.",
+        (false, true) => "Park buses, haul cargo, race the highway or roam the city. Each win opens the next level; every mode but bus parking pays coins. Keys, mouse or gamepad work on every screen.",
+        _ => "Park buses, haul cargo or race the highway. Each win opens the next level; every mode but bus parking pays coins. Keys, mouse or gamepad work on every screen.",
+    };
 
     private static GameObject Welcome(GameObject canvas, World world)
     {
@@ -214,6 +213,7 @@ public static class MainMenuScene
             UiStyle.Body * 0.9f, UiStyle.TextMuted, UiAlign.Top, box: new Vector2(640, 124), name: "Welcome Body")
             .Place(UiAnchor.Top, new Vector2(0, 150));
         body.Wrap = true;
+        body.ShrinkToFit = true;
         var ok = UiFactory.Button(panel, "Let's go", () => root.SetActive(false), UiIconKind.Check, UiButtonStyle.Primary,
             new Vector2(240, 62), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -22));
         ok.IsCancel = true;

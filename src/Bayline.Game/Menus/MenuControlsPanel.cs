@@ -21,7 +21,7 @@ public static class MenuControlsPanel
     public static GameObject Build(GameObject canvas, Action back)
     {
         var root = UiFactory.Backdrop(canvas, "Controls Panel").GameObject;
-        var panel = UiFactory.Panel(root, new Vector2(1180, 590), null, "Controls Box").Place(UiAnchor.Center, new Vector2(0, -22)).GameObject;
+        var panel = UiFactory.Panel(root, new Vector2(1180, 640), null, "Controls Box").Place(UiAnchor.Center, new Vector2(0, -30)).GameObject;
         var icon = UiFactory.Icon(panel, UiIconKind.Settings, 40, UiStyle.Accent);
         icon.GetComponent<UiRect>()!.Pin(UiAnchor.TopLeft, new Vector2(36, 24), new Vector2(40, 40));
         UiFactory.Label(panel, "Controls", UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(400, 48), name: "Controls Heading")
@@ -38,7 +38,7 @@ public static class MenuControlsPanel
         for (int i = 0; i < all.Count; i++)
         {
             int col = i / perColumn, row = i % perColumn;
-            float x = 36 + col * 568, y = 112 + row * 52;
+            float x = 36 + col * 568, y = 112 + row * 48;
             if (row == 0)
             {
                 Heading(panel, "Action", new Vector2(x, 74), 260, UiAlign.Left);
@@ -56,7 +56,7 @@ public static class MenuControlsPanel
         keys[0].DefaultFocus = true;
 
         var note = UiFactory.Label(panel, FixedKeys, UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(1108, 44), name: "Fixed Keys")
-            .Place(UiAnchor.TopLeft, new Vector2(36, 112 + perColumn * 52 + 2));
+            .Place(UiAnchor.TopLeft, new Vector2(36, 112 + perColumn * 48 + 2));
         note.Wrap = true;
         note.ShrinkToFit = true;
 

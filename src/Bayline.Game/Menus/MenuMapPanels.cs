@@ -43,7 +43,7 @@ public static class MenuMapPanels
         for (int m = 0; m < 4; m++)
         {
             int map = m;
-            var card = MapCard(modes, map, () => { heading.Text = MapNames[map] + ": choose a level"; selection.SelectMap(map); }, out var frame);
+            var card = MapCard(modes, map, () => { heading.SetText("{0}: choose a level", MapNames[map]); selection.SelectMap(map); }, out var frame);
             card.Place(UiAnchor.Top, new Vector2((m - 1.5f) * 296f, 56));
             if (m == 0) card.DefaultFocus = true;
             selection.Highlights.Add(frame);

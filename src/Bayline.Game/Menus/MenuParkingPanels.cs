@@ -88,8 +88,8 @@ public static class MenuParkingPanels
             lockMark.RaycastTarget = false;
             if (SkyUnlocks[i] > 0)
             {
-                UiFactory.Label(lockMark.GameObject, $"Win {SkyUnlocks[i]} levels", UiStyle.Small, UiStyle.Text, bold: true, box: new Vector2(246, 30), name: "Unlock Note")
-                    .Place(UiAnchor.Bottom, new Vector2(0, -20));
+                UiFactory.Label(lockMark.GameObject, "", UiStyle.Small, UiStyle.Text, bold: true, box: new Vector2(246, 30), name: "Unlock Note")
+                    .Place(UiAnchor.Bottom, new Vector2(0, -20)).SetPlural("Win {0} level", "Win {0} levels", SkyUnlocks[i]);
                 button.Interactable = false;
             }
             else

@@ -62,6 +62,15 @@ public static class MenuSettingsPanel
             .Place(UiAnchor.TopLeft, new Vector2(40, 364));
         hint.GameObject.AddComponent<SliderHint>(s => { s.Slider = music; s.Threshold = 0.95f; s.HideBelow = true; });
 
+        // Right, under the touch controls: the language.
+        UiFactory.Label(panel, "Language", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(150, 48), name: "Language Heading")
+            .Place(UiAnchor.TopLeft, new Vector2(560, 368)).ShrinkToFit = true;
+        var langDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Language Down").Place(UiAnchor.TopLeft, new Vector2(716, 368));
+        var language = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(172, 48), name: "Language Value").Place(UiAnchor.TopLeft, new Vector2(768, 368));
+        language.ShrinkToFit = true;
+        var langUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Language Up").Place(UiAnchor.TopLeft, new Vector2(944, 368));
+        panel.AddComponent<LanguageChoice>(l => { l.Value = language; l.Down = langDown; l.Up = langUp; });
+
         // Left: the window; right: the master volume.
         Section(panel, "Display", new Vector2(40, 92));
         var full = UiFactory.Toggle(panel, "Full screen", false, null, new Vector2(440, 56), "Full Screen Toggle").Place(UiAnchor.TopLeft, new Vector2(40, 132));
@@ -83,7 +92,7 @@ public static class MenuSettingsPanel
 
         // Graphics in one row: quality, render scale, frame cap.
         UiFactory.Label(panel, "Graphics", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(124, 34), name: "Graphics Heading")
-            .Place(UiAnchor.TopLeft, new Vector2(40, 439));
+            .Place(UiAnchor.TopLeft, new Vector2(40, 439)).ShrinkToFit = true;
         var qDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Quality Down").Place(UiAnchor.TopLeft, new Vector2(172, 432));
         var quality = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(166, 48), name: "Quality Value").Place(UiAnchor.TopLeft, new Vector2(224, 432));
         quality.ShrinkToFit = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Text;
 using Bayline.Game.OpenWorld.Missions;
 
 namespace Bayline.Game.OpenWorld;
@@ -123,7 +124,7 @@ public sealed class OpenWorldGuidance : Component
             if (best == null) return null;
             // The counter at the top shows how many are still wanted; the pointer names the next one. The distance is
             // on the ground, so a ring well above or below the flyer says which way to go.
-            return new GuidanceGoal(best.Transform.Position, kind.Flown ? RingLabel(best.Transform.Position.Y - at.Y) : "Next item");
+            return new GuidanceGoal(best.Transform.Position, kind.Flown ? RingLabel(best.Transform.Position.Y - at.Y) : StringTable.Key("Next item"));
         }
 
         // Roaming: the nearest point this form can take, a point ahead counting nearer than one behind (the column the
@@ -199,7 +200,7 @@ public sealed class OpenWorldGuidance : Component
     public const float RingLevelBand = 2.5f;
 
     /// <summary>The pointer's name for the next ring, <paramref name="rise"/> metres above the flyer.</summary>
-    public static string RingLabel(float rise) => rise > RingLevelBand ? "Next ring above" : rise < -RingLevelBand ? "Next ring below" : "Next ring";
+    public static string RingLabel(float rise) => rise > RingLevelBand ? StringTable.Key("Next ring above") : rise < -RingLevelBand ? StringTable.Key("Next ring below") : StringTable.Key("Next ring");
 
     /// <summary>Ground distance, up to half as much again for a point straight behind.</summary>
     public static float Weighed(Vector3 offset, Vector3 forward)

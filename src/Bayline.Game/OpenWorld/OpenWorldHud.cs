@@ -138,6 +138,7 @@ public sealed class OpenWorldHud
         m.ModeCaption = UiFactory.Label(pill.GameObject, "Open World", UiStyle.Small, UiStyle.Accent, bold: true, box: new Vector2(190, 36), name: "Mode Caption");
         var missionHint = UiFactory.Label(main, "Drive into a glowing column for a mission", UiStyle.Small * 0.85f, UiStyle.TextMuted, UiAlign.Left, outline: true,
             box: new Vector2(440, 26), name: "Mission Hint").Place(UiAnchor.TopLeft, new Vector2(26, 142));
+        missionHint.ShrinkToFit = true;
         main.AddComponent<MissionHint>(h => h.Hint = missionHint.GameObject);
         forms.CaptionCanvas = main;
 
@@ -226,10 +227,11 @@ public sealed class OpenWorldHud
         var note = Layer(canvas, "WelcomeNote");
         UiFactory.Backdrop(note);
         var panel = UiFactory.Panel(note, new Vector2(640, 430), null, "Welcome Panel").GameObject;
-        UiFactory.Label(panel, "WELCOME TO BAYLINE CITY", UiStyle.Title * 0.75f, UiStyle.Accent, bold: true, box: new Vector2(600, 60)).Place(UiAnchor.Top, new Vector2(0, 30));
+        UiFactory.Label(panel, "WELCOME TO BAYLINE CITY", UiStyle.Title * 0.75f, UiStyle.Accent, bold: true, box: new Vector2(600, 60)).Place(UiAnchor.Top, new Vector2(0, 30)).ShrinkToFit = true;
         var body = UiFactory.Label(panel, "Roam the city on foot, walk up to a vehicle to get in or to buy it, and step into the glowing columns to take missions. Here is a gift to start with.",
-            UiStyle.Body * 0.85f, UiStyle.Text, box: new Vector2(560, 150)).Place(UiAnchor.Top, new Vector2(0, 110));
+            UiStyle.Body * 0.85f, UiStyle.Text, box: new Vector2(560, 136)).Place(UiAnchor.Top, new Vector2(0, 110));
         body.Wrap = true;
+        body.ShrinkToFit = true;
         UiFactory.Icon(panel, UiIconKind.Gift, 64, UiStyle.Coin).Place(UiAnchor.Top, new Vector2(0, 250));
         WelcomeButton = UiFactory.Button(panel, "TAKE 5000 COINS", () => { m.TakeWelcomeGift(); note.SetActive(false); }, UiIconKind.Coin, UiButtonStyle.Success,
             new Vector2(360, 76), "Welcome OK").Place(UiAnchor.Bottom, new Vector2(0, -28));
@@ -417,7 +419,7 @@ public sealed class RewardLine : Component
 
     protected override void OnEnable()
     {
-        if (Text != null && MissionHolder.Running is { } running) Text.Text = $"+{MissionKinds.Of(running.Kind).Reward} COINS";
+        if (Text != null && MissionHolder.Running is { } running) Text.SetNumber(MissionKinds.Of(running.Kind).Reward, "+{0} COINS");
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Shell;
@@ -57,28 +58,28 @@ public static class CreditsAndLicences
     }
 
     /// <summary>The page's sections from the texts beside the game.</summary>
-    public static List<ReadingSection> Sections()
+    public static List<ReadingSection> Sections(IUiWords text)
     {
         string? notices = Read(FindBesideGame(NoticesFile));
         string? licence = Read(FindBesideGame(LicenceFile));
-        return Sections(notices == null ? null : Parse(notices), licence);
+        return Sections(notices == null ? null : Parse(notices), licence, text);
     }
 
     /// <summary>The overview (the game, then each component and its licence) and one section per component.</summary>
-    public static List<ReadingSection> Sections(IReadOnlyList<ShippedComponent>? components, string? gameLicence)
+    public static List<ReadingSection> Sections(IReadOnlyList<ShippedComponent>? components, string? gameLicence, IUiWords text)
     {
         var overview = new StringBuilder();
-        overview.Append("Bayline: made by the Bayline developers, under the MIT licence.\n\n");
+        overview.Append(text.Get("Bayline: made by the Bayline developers, under the MIT licence.")).Append("\n\n");
         if (components == null || components.Count == 0)
-            overview.Append("The list of the parts this copy ships with (" + NoticesFile + ") is missing from its folder. ")
-                .Append("Release builds carry it beside the game.\n");
+            overview.Append(text.Get("The list of the parts this copy ships with ({0}) is missing from its folder. Release builds carry it beside the game.")
+                .Replace("{0}", NoticesFile, StringComparison.Ordinal)).Append('\n');
         else
         {
-            overview.Append("Bayline is built with these parts, each under its own licence (use the arrows above to read each one):\n\n");
+            overview.Append(text.Get("Bayline is built with these parts, each under its own licence (use the arrows above to read each one):")).Append("\n\n");
             foreach (var c in components) overview.Append("  •  ").Append(c.Name).Append("  —  ").Append(c.Licence).Append('\n');
         }
         if (gameLicence != null) overview.Append("\n\n").Append(gameLicence.Trim());
-        var sections = new List<ReadingSection> { new("Bayline", "The game and what it is built with", overview.ToString()) };
+        var sections = new List<ReadingSection> { new("Bayline", text.Get("The game and what it is built with"), overview.ToString()) };
         if (components != null)
             foreach (var c in components)
                 sections.Add(new ReadingSection(c.Name, c.Licence + (c.Source.Length > 0 ? "   ·   " + c.Source : ""), c.Text));
@@ -88,8 +89,8 @@ public static class CreditsAndLicences
     /// <summary>A hidden credits page on <paramref name="canvas"/>; <see cref="ReadingPage.Show"/> opens it.</summary>
     public static ReadingPage Build(GameObject canvas)
     {
-        var page = ReadingPage.Build(canvas, StringTable.For(canvas.World).Get(Title), "Credits Page");
-        page.Sections = Sections;
+        var page = ReadingPage.Build(canvas, Title, "Credits Page");
+        page.Sections = () => Sections(StringTable.For(page.World));
         return page;
     }
 

@@ -13,18 +13,20 @@ public static class PolicyPages
     public const string PrivacyTitle = "Privacy";
     public const string TermsTitle = "Terms of use";
 
-    /// <summary>The privacy statement; <paramref name="folder"/> is where this run keeps its files.</summary>
-    public static string Privacy(string? folder)
-    {
-        string where = folder ?? "memory only (this run keeps no files)";
-        return
-            "Bayline keeps everything on this computer, in " + where + ". Nothing is sent anywhere.\n\n" +
+    /// <summary>Where a run without a data folder keeps its files (the privacy statement's "{0}").</summary>
+    public const string InMemory = "memory only (this run keeps no files)";
+
+    /// <summary>The privacy statement; "{0}" is where the run keeps its files (its folder, or <see cref="InMemory"/>).</summary>
+    public const string PrivacyTemplate =
+            "Bayline keeps everything on this computer, in {0}. Nothing is sent anywhere.\n\n" +
             "save.db: your progress, coins, vehicles, daily rewards and settings. It stays until you delete it.\n" +
             "analytics.jsonl: the play diary (which levels you start, win or give up on), kept only if you said yes. " +
             "Turn it off in Settings and the file is removed.\n" +
             "crash.log: written only if the game stops on an error, to help find the fault.\n\n" +
             "Delete the folder to remove all of it.";
-    }
+
+    /// <summary>The privacy statement in English; <paramref name="folder"/> is where this run keeps its files.</summary>
+    public static string Privacy(string? folder) => PrivacyTemplate.Replace("{0}", folder ?? InMemory, StringComparison.Ordinal);
 
     public const string Terms =
         "Bayline is a game to enjoy. Coins, vehicles and rewards have no value outside it and cannot be bought or " +
@@ -66,7 +68,11 @@ public sealed class PolicyPage : Component
         GameObject.SetActive(true);
     }
 
-    public void ShowPrivacy() => Show(PolicyPages.PrivacyTitle, PolicyPages.Privacy(World.Options.DataDirectory));
+    public void ShowPrivacy()
+    {
+        Show(PolicyPages.PrivacyTitle, "");
+        Body?.SetText(PolicyPages.PrivacyTemplate, World.Options.DataDirectory ?? PolicyPages.InMemory);
+    }
     public void ShowTerms() => Show(PolicyPages.TermsTitle, PolicyPages.Terms);
     public void Close() => GameObject.SetActive(false);
 }

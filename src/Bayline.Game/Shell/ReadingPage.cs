@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -8,7 +7,10 @@ using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Shell;
 
-/// <summary>One part of a reading page: a heading, a line under it and the text to read.</summary>
+/// <summary>
+/// One part of a reading page: a heading, a line under it and the text to read, each already in the player's language
+/// (<see cref="StringTable.For"/>) or text that stays as written (a licence), since the page breaks it into lines itself.
+/// </summary>
 public sealed record ReadingSection(string Heading, string Subtitle, string Text);
 
 /// <summary>
@@ -102,18 +104,13 @@ public sealed class ReadingPage : Component
         if (ScrollDown != null) { ScrollDown.GameObject.SetActive(scrolls); ScrollDown.Interactable = end < _lines.Count; }
         if (Position != null)
         {
-            var at = new StringBuilder();
-            var text = StringTable.For(World);
-            if (_sections.Count > 1) at.Append(text.Get("{0} of {1}").Replace("{0}", (SectionIndex + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                .Replace("{1}", _sections.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
-            if (scrolls)
-            {
-                if (at.Length > 0) at.Append("   ·   ");
-                at.Append(text.Get("lines {0}–{1} of {2}").Replace("{0}", (FirstLine + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                    .Replace("{1}", end.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                    .Replace("{2}", _lines.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
-            }
-            Position.Text = at.ToString();
+            string section = (SectionIndex + 1).ToString(CultureInfo.InvariantCulture), sections = _sections.Count.ToString(CultureInfo.InvariantCulture);
+            string first = (FirstLine + 1).ToString(CultureInfo.InvariantCulture), last = end.ToString(CultureInfo.InvariantCulture);
+            string lines = _lines.Count.ToString(CultureInfo.InvariantCulture);
+            if (_sections.Count > 1 && scrolls) Position.SetText("{0} of {1}   ·   lines {2}–{3} of {4}", section, sections, first, last, lines);
+            else if (_sections.Count > 1) Position.SetText("{0} of {1}", section, sections);
+            else if (scrolls) Position.SetText("lines {0}–{1} of {2}", first, last, lines);
+            else Position.Text = "";
         }
     }
 
@@ -140,7 +137,6 @@ public sealed class ReadingPage : Component
     /// <summary>A hidden reading page on <paramref name="canvas"/>, drawn over what the canvas held before it.</summary>
     public static ReadingPage Build(GameObject canvas, string title, string name)
     {
-        var text = StringTable.For(canvas.World);
         var root = UiFactory.Backdrop(canvas, name).GameObject;
         var panel = UiFactory.Panel(root, new Vector2(1180, 630), null, name + " Box").Place(UiAnchor.Center, new Vector2(0, -25)).GameObject;
         var titleText = UiFactory.Label(panel, title, UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(640, 52), name: name + " Title")
@@ -173,10 +169,12 @@ public sealed class ReadingPage : Component
         var down = UiFactory.IconButton(panel, UiIconKind.ArrowDown, () => page.Scroll(VisibleLines - 1), 52, UiButtonStyle.Secondary, name + " Scroll Down")
             .Place(UiAnchor.TopLeft, new Vector2(1088, 492));
 
+        // A section's texts come in the player's language already (see ReadingSection).
+        heading.Verbatim = subtitle.Verbatim = body.Verbatim = true;
         page.Title = titleText; page.Heading = heading; page.Subtitle = subtitle; page.Body = body; page.Position = position;
         page.PreviousSection = previous; page.NextSection = next; page.ScrollUp = up; page.ScrollDown = down;
 
-        var close = UiFactory.Button(panel, text.Get("Close"), page.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 60), name + " Close")
+        var close = UiFactory.Button(panel, "Close", page.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(220, 60), name + " Close")
             .Place(UiAnchor.Bottom, new Vector2(0, -16));
         close.IsCancel = true;
         close.DefaultFocus = true;

@@ -44,7 +44,7 @@ public static class StartScene
         StartupNotice(world, canvas);
 
         UiFactory.Label(canvas, ("Bayline " + GameOptions.For(world).Version).Trim(), UiStyle.Small, UiStyle.TextMuted, UiAlign.Right, box: new Vector2(240, 30), name: "Version")
-            .Place(UiAnchor.TopRight, new Vector2(-20, 14));
+            .Place(UiAnchor.TopRight, new Vector2(-20, 14)).Verbatim = true;
     }
 
     /// <summary>The loading object: hidden until the consent is answered, then a timed bar into the menu.</summary>
@@ -85,6 +85,7 @@ public static class StartScene
             "May we keep it?",
             UiStyle.Body, UiStyle.TextMuted, UiAlign.TopLeft, box: new Vector2(700, 150), name: "Body").Place(UiAnchor.TopLeft, new Vector2(40, 100));
         body.Wrap = true;
+        body.ShrinkToFit = true;
 
         var yes = UiFactory.Button(p, "Yes, go ahead", consent.Yes, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(300, 72), "Yes")
             .Place(UiAnchor.BottomRight, new Vector2(-36, -80));

@@ -12,7 +12,10 @@ namespace Bayline.Game.Transport;
 /// </summary>
 public sealed class CoinRewardCounter : Component
 {
-    public const string Caption = "Coin Reward: ";
+    public const string Caption = "Coin Reward: {0}";
+
+    /// <summary>The caption in English for an amount.</summary>
+    public static string CaptionOf(long coins) => Caption.Replace("{0}", coins.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     private static readonly SharedSlot<CoinRewardCounter> Slot = new();
     public static CoinRewardCounter? Current => Slot.Value;

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Physics;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Guidance;
+using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Transport;
 
@@ -31,7 +34,7 @@ public sealed class TransportGuidance : Component
     private LevelRecord? _seenLevel;
     private readonly List<GameObject> _rings = new();
     private readonly List<GameObject> _finishLines = new();
-    private string _bayName = "", _ringName = "";
+    private UiPhrase _bayName = new(""), _ringName = new("");
     private int _ringLeft = -1;
     private int _bayNamed = -1;
 
@@ -85,12 +88,16 @@ public sealed class TransportGuidance : Component
             }
             if (next != null)
             {
-                if (left != _ringLeft) { _ringLeft = left; _ringName = $"Ring {_rings.Count - left + 1} of {_rings.Count}"; }
-                return new GuidanceGoal(next.Transform.Position, _ringName);
+                if (left != _ringLeft)
+                {
+                    _ringLeft = left;
+                    _ringName = new UiPhrase("Ring {0} of {1}", (_rings.Count - left + 1).ToString(CultureInfo.InvariantCulture), _rings.Count.ToString(CultureInfo.InvariantCulture));
+                }
+                return new GuidanceGoal(next.Transform.Position, _ringName.English, LabelPhrase: _ringName);
             }
         }
         for (int k = 0; k < _finishLines.Count; k++)
-            if (!_finishLines[k].IsDestroyed && _finishLines[k].ActiveInHierarchy) return new GuidanceGoal(_finishLines[k].Transform.Position, "Finish line");
+            if (!_finishLines[k].IsDestroyed && _finishLines[k].ActiveInHierarchy) return new GuidanceGoal(_finishLines[k].Transform.Position, StringTable.Key("Finish line"));
 
         int i = m.CurrentVehicleIndex;
         if (i < 0 || i >= lv.Bays.Length) return null;
@@ -99,8 +106,10 @@ public sealed class TransportGuidance : Component
         if (_bayNamed != i)
         {
             _bayNamed = i;
-            _bayName = lv.IsHeliLevel ? "Landing pad" : "Bay";
-            if (lv.Bays.Length > 1) _bayName += $" {i + 1} of {lv.Bays.Length}";
+            string place = lv.IsHeliLevel ? "Landing pad" : "Bay";
+            _bayName = lv.Bays.Length > 1
+                ? new UiPhrase("{0} {1} of {2}", place, (i + 1).ToString(CultureInfo.InvariantCulture), lv.Bays.Length.ToString(CultureInfo.InvariantCulture))
+                : new UiPhrase(place);
         }
         var goal = bay.Transform.Position;
         var route = RouteOf?.Invoke(lv, i);
@@ -108,8 +117,8 @@ public sealed class TransportGuidance : Component
         if (route != null && !lv.IsHeliLevel && !lv.IsPlaneLevel
             && RouteAhead.Find(route, new Vector2(at.X, at.Z), ref _progress, LookAhead, OffRoute, out var via, out float alongLeft)
             && alongLeft > NearBay)
-            return new GuidanceGoal(goal, _bayName, new Vector3(via.X, at.Y, via.Y), alongLeft);
-        return new GuidanceGoal(goal, _bayName);
+            return new GuidanceGoal(goal, _bayName.English, new Vector3(via.X, at.Y, via.Y), alongLeft, _bayName);
+        return new GuidanceGoal(goal, _bayName.English, LabelPhrase: _bayName);
     }
 
     public const string AirRingName = "Air Ring";

@@ -60,8 +60,9 @@ public sealed partial class TransportHud
         reward.BorderWidth = UiStyle.StrokeWidth;
         reward.BorderColor = UiStyle.PanelStroke;
         UiFactory.Icon(reward.GameObject, UiIconKind.Coin, 50, UiStyle.Coin).Place(UiAnchor.Left, new Vector2(14, 0));
-        var caption = UiFactory.Label(reward.GameObject, CoinRewardCounter.Caption + "0", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true,
+        var caption = UiFactory.Label(reward.GameObject, "", UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true,
             box: new Vector2(330, 50), name: "Coin Reward").Place(UiAnchor.Left, new Vector2(76, 0));
+        caption.SetNumber(0, CoinRewardCounter.Caption);
         var counterSound = caption.GameObject.AddComponent<AudioSource>(a => { a.Clip = sounds.Counting; a.Loop = true; a.PlayOnAwake = false; a.Volume = 0.5f; });
         CoinCounter = caption.GameObject.AddComponent<CoinRewardCounter>(c => { c.CountingSound = counterSound; });
 

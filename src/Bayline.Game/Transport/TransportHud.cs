@@ -84,7 +84,7 @@ public sealed partial class TransportHud
         levelPill.BorderWidth = UiStyle.StrokeWidth;
         levelPill.BorderColor = UiStyle.PanelStroke;
         UiFactory.Label(levelPill.GameObject, "LEVEL", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, bold: true, box: new Vector2(80, 30))
-            .Place(UiAnchor.Left, new Vector2(18, 0));
+            .Place(UiAnchor.Left, new Vector2(18, 0)).ShrinkToFit = true;
         return UiFactory.Label(levelPill.GameObject, "1", UiStyle.Heading * 0.8f, UiStyle.Accent, UiAlign.Right, bold: true,
             box: new Vector2(70, 40), name: "Level Number").Place(UiAnchor.Right, new Vector2(-18, 0));
     }
@@ -124,7 +124,7 @@ public sealed partial class TransportHud
         var notice = UiFactory.Panel(canvas, new Vector2(420, NoticeBottom - NoticeTop), UiStyle.Success.WithAlpha(0.92f), "Save Notice").Place(UiAnchor.Top, new Vector2(0, NoticeTop));
         var flag = UiFactory.Icon(notice.GameObject, UiIconKind.Check, 32, UiStyle.Text);
         flag.GetComponent<UiRect>()!.Pin(UiAnchor.Left, new Vector2(22, 0), new Vector2(32, 32));
-        UiFactory.Label(notice.GameObject, "POSITION SAVED", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(300, 40)).Place(UiAnchor.Center, new Vector2(24, 0));
+        UiFactory.Label(notice.GameObject, "POSITION SAVED", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(300, 40)).Place(UiAnchor.Center, new Vector2(24, 0)).ShrinkToFit = true;
         notice.GameObject.AddComponent<SaveNoticeHider>();
         notice.GameObject.SetActive(false);
         SaveNotice = notice.GameObject;

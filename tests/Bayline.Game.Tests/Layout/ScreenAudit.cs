@@ -77,7 +77,7 @@ internal static class ScreenAudit
         {
             var n = nodes[i];
             var text = n.Object.GetComponent<UiText>();
-            if (text == null || !text.Enabled || text.Text.Trim().Length == 0 || n.Alpha <= 0.01f || !OnScreen(n.ScreenRect)) continue;
+            if (text == null || !text.Enabled || text.Shown.Trim().Length == 0 || n.Alpha <= 0.01f || !OnScreen(n.ScreenRect)) continue;
             if (!Covered(i, n.ScreenRect.Center)) continue;
             float clear = 1f;
             string? over = null;
@@ -91,7 +91,7 @@ internal static class ScreenAudit
                 clear *= 1f - Math.Clamp(a, 0f, 1f);
                 if (a > 0f) over ??= nodes[k].Object.Name;
             }
-            if (over != null && clear > MostShowingThrough) faults.Add($"{screen}: \"{text.Text}\" shows through \"{over}\" drawn over it");
+            if (over != null && clear > MostShowingThrough) faults.Add($"{screen}: \"{text.Shown}\" shows through \"{over}\" drawn over it");
         }
 
         for (int i = 0; i < nodes.Length; i++)
@@ -99,7 +99,7 @@ internal static class ScreenAudit
             var n = nodes[i];
             bool control = n.Selectable != null && controls.Contains(i);
             var text = n.Object.GetComponent<UiText>();
-            bool shownText = text != null && text.Enabled && text.Text.Length > 0 && n.Alpha > 0.01f && OnScreen(n.ScreenRect) && !Covered(i, n.ScreenRect.Center);
+            bool shownText = text != null && text.Enabled && text.Shown.Length > 0 && n.Alpha > 0.01f && OnScreen(n.ScreenRect) && !Covered(i, n.ScreenRect.Center);
             if (!control && !shownText) continue;
             // Partly under something drawn over it.
             for (int k = i + 1; k < nodes.Length; k++)
@@ -110,7 +110,7 @@ internal static class ScreenAudit
                 faults.Add($"{screen}: \"{nodes[k].Object.Name}\" covers part of \"{n.Object.Name}\"");
                 break;
             }
-            if (shownText && !Fits(text!, n.ScreenRect, n.Canvas.Scale)) faults.Add($"{screen}: \"{text!.Text}\" does not fit its box \"{n.Object.Name}\"");
+            if (shownText && !Fits(text!, n.ScreenRect, n.Canvas.Scale)) faults.Add($"{screen}: \"{text!.Shown}\" does not fit its box \"{n.Object.Name}\"");
             // An icon drawn across a text's box (a lock over a caption).
             if (shownText)
                 for (int k = 0; k < nodes.Length; k++)
@@ -121,7 +121,7 @@ internal static class ScreenAudit
                     if (a.IsChildOf(b) || b.IsChildOf(a)) continue;
                     if (Covered(k, nodes[k].ScreenRect.Center)) continue;
                     if (Overlap(InkOf(text!, n.ScreenRect, n.Canvas.Scale), nodes[k].ScreenRect))
-                        faults.Add($"{screen}: icon \"{nodes[k].Object.Name}\" lies over \"{text!.Text}\"");
+                        faults.Add($"{screen}: icon \"{nodes[k].Object.Name}\" lies over \"{text!.Shown}\"");
                 }
         }
         return faults;
@@ -130,9 +130,9 @@ internal static class ScreenAudit
     /// <summary>The part of a text's box its letters take (by its alignment), for a one-line text.</summary>
     private static RectF InkOf(UiText t, RectF box, float scale)
     {
-        if (t.Wrap || t.Text.Contains('\n')) return box;
+        if (t.Wrap || t.Shown.Contains('\n')) return box;
         float size = t.FontSize * scale;
-        float w = MathF.Min(box.Width, Width(t.Text, size, t.Bold));
+        float w = MathF.Min(box.Width, Width(t.Shown, size, t.Bold));
         float h = MathF.Min(box.Height, size);
         float ax = t.Alignment is UiAlign.Left or UiAlign.TopLeft or UiAlign.BottomLeft ? 0f
             : t.Alignment is UiAlign.Right or UiAlign.TopRight or UiAlign.BottomRight ? 1f : 0.5f;
@@ -162,6 +162,11 @@ internal static class ScreenAudit
         'M' or 'W' => 0.95f,
         >= 'A' and <= 'Z' => 0.7f,
         >= '0' and <= '9' => 0.64f,
+        // Cyrillic: the wide letters, then the capitals and the small letters of the face.
+        'Ж' or 'Ш' or 'Щ' or 'Ю' or 'Ы' or 'М' or 'Ф' => 0.95f,
+        'ж' or 'ш' or 'щ' or 'ю' or 'ы' or 'м' or 'ф' => 0.85f,
+        >= 'А' and <= 'Я' or 'Ё' => 0.72f,
+        >= 'а' and <= 'я' or 'ё' => 0.62f,
         _ => 0.6f,
     };
 
@@ -183,7 +188,7 @@ internal static class ScreenAudit
 
     private static bool FitsAt(UiText t, RectF box, float size)
     {
-        var lines = t.Text.Split('\n');
+        var lines = t.Shown.Split('\n');
         int count = 0;
         foreach (var line in lines)
         {

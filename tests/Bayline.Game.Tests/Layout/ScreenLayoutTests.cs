@@ -9,6 +9,8 @@ using Bayline.Game.Shell;
 using Bayline.Game.Tests.Shell;
 using Bayline.Game.Transport;
 using Bayline.Game.Drone;
+using Bayline.Game.Kit.Text;
+using Bayline.Game.OpenWorld;
 using Bayline.Game.Tests.Rigs;
 
 namespace Bayline.Game.Tests.Layout;
@@ -26,7 +28,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         "parking", "parking pause", "parking settings", "parking revive", "parking failed", "parking complete",
         "transport 0", "transport 1", "transport 2", "transport save notice", "transport pause", "transport complete", "drone",
         "sandbox", "sandbox pause", "airfield", "airfield pause", "highway menu", "highway",
-        "settings credits", "settings credits part", "advanced graphics", "privacy settings", "exit credits",
+        "settings credits", "settings credits part", "advanced graphics", "privacy settings", "exit credits", "controls",
         "transport how to play", "parking how to play", "parking pause credits", "airfield how to play",
     ];
 
@@ -93,9 +95,11 @@ public class ScreenLayoutTests(ITestOutputHelper output)
 
     private static void Run(World world, float seconds) => GameLoop.Run(world, seconds, Dt);
 
-    private static World Reach(string screen)
+    /// <summary>A world showing <paramref name="screen"/>, its captions shown through <paramref name="words"/> when given.</summary>
+    internal static World Reach(string screen, IUiWords? words = null)
     {
         var world = new World(new WorldOptions { Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
+        if (words != null) world.Services.Set(words);
         var store = world.Store;
         store.SetInt("IsFirstTime", screen is "consent" or "privacy page" ? 0 : 1);
         store.SetInt("Startpanel", screen == "welcome" ? 0 : 1);
@@ -166,6 +170,14 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 world.Scenes.LoadNow("HighwayRacer");
                 Run(world, 1f);
                 return world;
+            case "open world" or "open world pause" or "open world welcome":
+                store.SetInt(TransportKeys.CurrentMap, 3);
+                store.SetInt(OpenWorldKeys.FirstTime, screen == "open world welcome" ? 0 : 1);
+                store.SetInt(OpenWorldKeys.GiftPannel, screen == "open world welcome" ? 0 : 1);
+                world.Scenes.LoadNow("BusTransport");
+                Run(world, 2f);
+                if (screen == "open world pause") { OpenWorldScene.Of(world)!.Manager.ShowPauseScreen(); Run(world, 0.1f); }
+                return world;
         }
 
         world.Scenes.LoadNow("MainMenu");
@@ -183,6 +195,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             case "settings credits": Click("Settings"); Click("Credits Button"); break;
             case "settings credits part": Click("Settings"); Click("Credits Button"); Click("Credits Page Next"); Click("Credits Page Next"); break;
             case "advanced graphics": Click("Settings"); Click("Advanced Graphics Button"); break;
+            case "controls": Click("Settings"); Click("Controls Button"); break;
             case "privacy settings": Click("Settings"); Click("Privacy Button"); break;
             case "exit credits": menu.MainPanel!.SetActive(false); menu.ExitPanel!.SetActive(true); Run(world, 0.1f); Click("Exit Credits"); break;
             case "exit": menu.MainPanel!.SetActive(false); menu.ExitPanel!.SetActive(true); break;
@@ -192,6 +205,36 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         }
         Run(world, 0.2f);
         return world;
+    }
+}
+
+/// <summary>
+/// The same audit in each language the game ships: every screen, its captions shown through the language's table, has
+/// no text too long for its box and nothing overlapping.
+/// </summary>
+public class TranslatedScreenLayoutTests(ITestOutputHelper output)
+{
+    public static TheoryData<string, string> ScreensInLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        // The open world's first screens too (its welcome note is shown on a first visit).
+        string[] more = ["open world", "open world pause", "open world welcome"];
+        foreach (var language in new[] { "en", "de", "fr", "es", "ru" })
+            foreach (var screen in ((IEnumerable<object[]>)ScreenLayoutTests.Screens()).Select(row => (string)row[0]).Concat(more))
+                if (language != "en" || more.Contains(screen)) data.Add(language, screen);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensInLanguages))]
+    public void A_screen_in_a_language_has_no_overlapping_controls_and_every_text_fits(string language, string screen)
+    {
+        var table = StringTable.Load(language, AppContext.BaseDirectory);
+        Assert.Equal(language, table == StringTable.English ? "en" : table.Language);
+        using var world = ScreenLayoutTests.Reach(screen, table);
+        var faults = ScreenAudit.Check(world, $"{screen} ({language})");
+        foreach (var f in faults) output.WriteLine(f);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
 

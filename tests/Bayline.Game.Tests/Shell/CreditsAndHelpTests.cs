@@ -2,6 +2,7 @@ using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
+using Bayline.Game.Kit.Text;
 using Bayline.Game.Shell;
 using Bayline.Game.Tests.Menus;
 
@@ -82,7 +83,7 @@ public class CreditsAndHelpTests
     [Fact]
     public void Without_the_notices_file_the_page_says_so()
     {
-        var sections = CreditsAndLicences.Sections(null, null);
+        var sections = CreditsAndLicences.Sections(null, null, StringTable.English);
         Assert.Single(sections);
         Assert.Contains(CreditsAndLicences.NoticesFile + ") is missing", sections[0].Text);
     }

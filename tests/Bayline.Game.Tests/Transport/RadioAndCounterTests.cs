@@ -47,17 +47,17 @@ public class RadioAndCounterTests
 
         var seen = new List<string>();
         float t = 0f;
-        string done = CoinRewardCounter.Caption + final;
+        string done = CoinRewardCounter.CaptionOf(final);
         while (t < 10f && !(caption.Text == done && !counter.IsCounting))
         {
             rig.World.Tick(TransportRig.Dt);
             t += TransportRig.Dt;
-            if (caption.Text != CoinRewardCounter.Caption + 0 && (seen.Count == 0 || seen[^1] != caption.Text)) seen.Add(caption.Text);
+            if (caption.Text != CoinRewardCounter.CaptionOf(0) && (seen.Count == 0 || seen[^1] != caption.Text)) seen.Add(caption.Text);
         }
         Assert.Equal(done, caption.Text);
         Assert.Equal(steps, seen.Count);
-        Assert.Equal(CoinRewardCounter.Caption + step, seen[0]);
-        Assert.Equal(CoinRewardCounter.Caption + (step * 2), seen[1]);
+        Assert.Equal(CoinRewardCounter.CaptionOf(step), seen[0]);
+        Assert.Equal(CoinRewardCounter.CaptionOf(step * 2), seen[1]);
         // Every step lasts 0.05 s: the count takes about steps / 20 seconds.
         Assert.InRange(t, steps * 0.05f - 0.1f, steps * 0.05f + 0.15f);
         Assert.Equal(level <= 18, m.LevelCompleteButtons!.ActiveSelf);

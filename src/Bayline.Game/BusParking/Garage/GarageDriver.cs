@@ -59,7 +59,7 @@ public static class GarageDriver
 
         // A row under the vehicle's name and price: the word "Driver" and the seven paints.
         var row = UiFactory.Box(screen, "Driver Colours", new Vector2(620, 52)).Place(UiAnchor.Top, new Vector2(0, 200)).GameObject;
-        UiFactory.Label(row, "Driver", UiStyle.Body, UiStyle.Text, bold: true, outline: true, box: new Vector2(110, 40), name: "Driver Label").Place(UiAnchor.Left, new Vector2(50, 0));
+        UiFactory.Label(row, "Driver", UiStyle.Body, UiStyle.Text, bold: true, outline: true, box: new Vector2(110, 40), name: "Driver Label").Place(UiAnchor.Left, new Vector2(50, 0)).ShrinkToFit = true;
         for (int i = 0; i < Paints.Length; i++)
         {
             int n = i;

@@ -56,7 +56,10 @@ public sealed class GarageShowroom : VehicleBrowser
         if (BuyButton != null) BuyButton.Interactable = !owned;
         if (PlayButton != null) PlayButton.Interactable = owned;
         if (PriceCaption != null)
-            PriceCaption.Text = owned ? "Owned" : Price(CurrentVehicleId).ToString("N0", CultureInfo.InvariantCulture) + " coins";
+        {
+            if (owned) PriceCaption.Text = "Owned";
+            else PriceCaption.SetPlural("{0} coin", "{0} coins", Price(CurrentVehicleId), Price(CurrentVehicleId).ToString("N0", CultureInfo.InvariantCulture));
+        }
     }
 
     private int Price(int id) => id >= 0 && id < Prices.Count ? Prices[id] : 0;
@@ -149,7 +152,7 @@ public sealed class GarageShowroom : VehicleBrowser
     {
         int more = Math.Max(0, Price(CurrentVehicleId) - World.Store.GetInt(CoinPurse.Key));
         if (ShortText != null)
-            ShortText.Text = "You need " + more.ToString("N0", CultureInfo.InvariantCulture) + " more coins";
+            ShortText.SetPlural("You need {0} more coin", "You need {0} more coins", more, more.ToString("N0", CultureInfo.InvariantCulture));
         NotEnoughCoinsPopup?.SetActive(true);
         Screen?.SetActive(false);
         TopBar?.SetActive(false);

@@ -50,7 +50,7 @@ public sealed class LevelComplete : Component
     protected override void Start()
     {
         CurrentLevel = (SelectionHolder.Find(World)?.ParkingLevel ?? 0) + 1;
-        LevelCaption?.SetNumber(CurrentLevel, "LEVEL ");
+        LevelCaption?.SetNumber(CurrentLevel, "LEVEL {0}");
         StartSequence(ShowIntroCamera());
     }
 

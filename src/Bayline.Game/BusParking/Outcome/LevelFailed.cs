@@ -230,7 +230,7 @@ public sealed class LevelFailed : Component
                 // The countdown waits while the revive video plays: the offer cannot run out under it.
                 if (AdsManager.Instance?.RewardedShowing == true) continue;
                 ReviveSeconds -= Time.DeltaTime;
-                ReviveText?.SetNumber((long)MathF.Round(MathF.Max(0f, ReviveSeconds), MidpointRounding.AwayFromZero), " ");
+                ReviveText?.SetNumber((long)MathF.Round(MathF.Max(0f, ReviveSeconds), MidpointRounding.AwayFromZero), " {0}");
             }
         }
         ShowFailedScreen();

@@ -133,7 +133,7 @@ public sealed class GoalPointer : Component
         {
             _shownMetres = metres;
             _shownLabel = goal.Label;
-            Caption.Text = CaptionFor(goal.Label, metres);
+            Caption.SetText(CaptionFor(goal.Label, goal.LabelPhrase, metres));
         }
     }
 
@@ -171,13 +171,13 @@ public sealed class GoalPointer : Component
 
     // The caption of each distance is made once per goal name: driving towards a goal changes it nearly every frame.
     private const int KeptDistances = 4096;
-    private readonly Dictionary<string, string?[]> _captions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, UiPhrase?[]> _captions = new(StringComparer.Ordinal);
 
-    private string CaptionFor(string label, int metres)
+    private UiPhrase CaptionFor(string label, UiPhrase? phrase, int metres)
     {
-        if (metres < 0 || metres >= KeptDistances) return GoalTracker.Caption(label, metres);
-        if (!_captions.TryGetValue(label, out var kept)) _captions[label] = kept = new string?[KeptDistances];
-        return kept[metres] ??= GoalTracker.Caption(label, metres);
+        if (metres < 0 || metres >= KeptDistances) return GoalTracker.CaptionPhrase(label, phrase, metres);
+        if (!_captions.TryGetValue(label, out var kept)) _captions[label] = kept = new UiPhrase?[KeptDistances];
+        return kept[metres] ??= GoalTracker.CaptionPhrase(label, phrase, metres);
     }
 
     /// <summary>Builds the pointer over the whole of <paramref name="canvas"/>.</summary>

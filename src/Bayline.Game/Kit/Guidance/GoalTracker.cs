@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Kit.Guidance;
 
@@ -10,7 +11,7 @@ namespace Bayline.Game.Kit.Guidance;
 /// points down the road to the next turn rather than across the houses), and <see cref="Metres"/>, the distance
 /// left along the route.
 /// </summary>
-public readonly record struct GuidanceGoal(Vector3 Position, string Label, Vector3? Via = null, float? Metres = null)
+public readonly record struct GuidanceGoal(Vector3 Position, string Label, Vector3? Via = null, float? Metres = null, UiPhrase? LabelPhrase = null)
 {
     /// <summary>What the on-screen pointer aims at.</summary>
     public Vector3 PointAt => Via ?? Position;
@@ -59,10 +60,16 @@ public sealed class GoalTracker : Component
     protected override void Update() => Refresh();
 
     /// <summary>The text shown beside the pointer: the goal's name and how far it is.</summary>
-    public static string Caption(string label, float metres)
+    public static string Caption(string label, float metres) => CaptionPhrase(label, null, metres).English;
+
+    /// <summary>
+    /// The same as a phrase to show in the player's language; <paramref name="phrase"/> is the name when it is made
+    /// from a template ("Pad {0} of {1}"), else <paramref name="label"/> is the name's key.
+    /// </summary>
+    public static UiPhrase CaptionPhrase(string label, UiPhrase? phrase, float metres)
     {
         var inv = CultureInfo.InvariantCulture;
-        string distance = metres >= 1000f ? (metres / 1000f).ToString("0.0", inv) + " km" : MathF.Round(metres).ToString("0", inv) + " m";
-        return label.Length == 0 ? distance : $"{label}  {distance}";
+        var distance = metres >= 1000f ? new UiPhrase("{0} km", (metres / 1000f).ToString("0.0", inv)) : new UiPhrase("{0} m", MathF.Round(metres).ToString("0", inv));
+        return label.Length == 0 ? distance : new UiPhrase("{0}  {1}", phrase ?? (object)label, distance);
     }
 }

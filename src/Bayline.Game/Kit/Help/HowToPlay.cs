@@ -1,5 +1,6 @@
 using System.Text;
 using Bayline.Engine.Scene;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
 using Bayline.Game.Shell;
 using Bayline.Game.Kit.Text;
@@ -25,26 +26,27 @@ public sealed record HowToPlay(string Mode, string Goal, string Keys, string Pad
 
     public string Title => "How to play: " + Mode;
 
-    /// <summary>The title in the world's language ("How to play: {0}" with the mode's name).</summary>
-    public string TitleIn(StringTable text) => text.Get("How to play: {0}").Replace("{0}", text.Get(Mode), StringComparison.Ordinal);
 
     /// <summary>The page's text with the bindings filled in.</summary>
-    public string Text(ControlBindings bindings, StringTable text)
+    public string Text(ControlBindings bindings, IUiWords text)
     {
         var sb = new StringBuilder();
         sb.Append(text.Get("GOAL")).Append('\n').Append(text.Get(Goal)).Append("\n\n").Append(text.Get("KEYBOARD")).Append('\n')
-            .Append(KeyHintText.Fill(text.Get(Keys), bindings, pad: false));
-        sb.Append("\n\n").Append(text.Get("GAMEPAD")).Append('\n').Append(KeyHintText.Fill(text.Get(Pad), bindings, pad: true));
+            .Append(KeyHintText.Fill(Lines(Keys, text), bindings, pad: false));
+        sb.Append("\n\n").Append(text.Get("GAMEPAD")).Append('\n').Append(KeyHintText.Fill(Lines(Pad, text), bindings, pad: true));
         return sb.ToString();
     }
+
+    // A key list is looked up a line at a time: the modes share most of their lines.
+    private static string Lines(string list, IUiWords text) => string.Join('\n', list.Split('\n').Select(text.Get));
 
     /// <summary>A hidden page on <paramref name="canvas"/>, read afresh each time it opens.</summary>
     public ReadingPage Build(GameObject canvas)
     {
-        var text = StringTable.For(canvas.World);
-        var page = ReadingPage.Build(canvas, TitleIn(text), "How To Play Page");
-        page.Sections = () => [new ReadingSection(text.Get("Goal, keys and gamepad buttons"),
-            text.Get("As you have them bound now; Settings > Controls on the main menu changes them"), Text(ControlBindings.For(page.World), StringTable.For(page.World)))];
+        var page = ReadingPage.Build(canvas, "", "How To Play Page");
+        page.Title!.SetText("How to play: {0}", Mode);
+        page.Sections = () => [new ReadingSection(StringTable.For(page.World).Get("Goal, keys and gamepad buttons"),
+            StringTable.For(page.World).Get("As you have them bound now; Settings > Controls on the main menu changes them"), Text(ControlBindings.For(page.World), StringTable.For(page.World)))];
         return page;
     }
 }

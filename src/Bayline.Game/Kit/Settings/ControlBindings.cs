@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Bayline.Engine.Input;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Kit.Settings;
 
@@ -20,7 +21,11 @@ public enum PadControl
 public sealed record ControlInfo(ControlAction Action, string Label, Key DefaultKey, PadControl DefaultPad);
 
 /// <summary>What became of a request to bind a key or button, with the sentence the controls page shows.</summary>
-public readonly record struct BindOutcome(bool Changed, string Message, ControlAction? Swapped = null);
+public readonly record struct BindOutcome(bool Changed, UiPhrase Words, ControlAction? Swapped = null)
+{
+    /// <summary>What the controls page says, in English.</summary>
+    public string Message => Words.English;
+}
 
 /// <summary>
 /// The player's keys and gamepad controls, kept in the store ("Bind.Key.Forward" = "W", "Bind.Pad.Forward" =
@@ -53,19 +58,19 @@ public sealed class ControlBindings
     ];
 
     /// <summary>Keys that keep their fixed job and cannot be given to an action, with the job.</summary>
-    public static readonly IReadOnlyDictionary<Key, string> Reserved = new Dictionary<Key, string>
+    public static readonly IReadOnlyDictionary<Key, UiPhrase> Reserved = new Dictionary<Key, UiPhrase>
     {
-        [Key.Up] = "always drives forward", [Key.Down] = "always brakes and reverses",
-        [Key.Left] = "always steers left", [Key.Right] = "always steers right",
-        [Key.PageUp] = "always flies up", [Key.PageDown] = "always flies down", [Key.LeftControl] = "always fires",
-        [Key.Escape] = "always goes back and pauses", [Key.Enter] = "always confirms", [Key.T] = "always switches the plane's cruise",
-        [Key.F11] = "always switches full screen",
+        [Key.Up] = new UiPhrase("always drives forward"), [Key.Down] = new UiPhrase("always brakes and reverses"),
+        [Key.Left] = new UiPhrase("always steers left"), [Key.Right] = new UiPhrase("always steers right"),
+        [Key.PageUp] = new UiPhrase("always flies up"), [Key.PageDown] = new UiPhrase("always flies down"), [Key.LeftControl] = new UiPhrase("always fires"),
+        [Key.Escape] = new UiPhrase("always goes back and pauses"), [Key.Enter] = new UiPhrase("always confirms"), [Key.T] = new UiPhrase("always switches the plane's cruise"),
+        [Key.F11] = new UiPhrase("always switches full screen"),
     };
 
     /// <summary>Esc stays the back key everywhere, and is also the pause key unless the player gives pause another.</summary>
-    private static bool IsFixed(Key key, ControlAction action, out string job)
+    private static bool IsFixed(Key key, ControlAction action, out UiPhrase job)
     {
-        job = "";
+        job = null!;
         if (key == Key.Escape && action == ControlAction.Pause) return false;
         return Reserved.TryGetValue(key, out job!);
     }
@@ -126,20 +131,21 @@ public sealed class ControlBindings
     /// <summary>Gives <paramref name="action"/> the key; a key another action has is swapped with it, a fixed key is refused.</summary>
     public BindOutcome BindKey(ControlAction action, Key key)
     {
-        if (key is <= Key.None or >= Key.Count) return new BindOutcome(false, "That key cannot be used.");
+        if (key is <= Key.None or >= Key.Count) return new BindOutcome(false, new UiPhrase("That key cannot be used."));
         string label = Info(action).Label;
-        if (IsFixed(key, action, out var job)) return new BindOutcome(false, $"{KeyName(key)} {job}, so it stays as it is.");
+        var name = UiPhrase.AsWritten(KeyName(key));
+        if (IsFixed(key, action, out var job)) return new BindOutcome(false, new UiPhrase("{0} {1}, so it stays as it is.", name, job));
         var old = _keys[(int)action];
-        if (old == key) return new BindOutcome(false, $"{label} already uses {KeyName(key)}.");
+        if (old == key) return new BindOutcome(false, new UiPhrase("{0} already uses {1}.", label, name));
         int other = Array.IndexOf(_keys, key);
         _keys[(int)action] = key;
-        string message = $"{label} now uses {KeyName(key)}.";
+        var message = new UiPhrase("{0} now uses {1}.", label, name);
         ControlAction? swapped = null;
         if (other >= 0)
         {
             _keys[other] = old;
             swapped = (ControlAction)other;
-            message = $"{label} now uses {KeyName(key)}; {All[other].Label}, which had it, moves to {KeyName(old)}.";
+            message = new UiPhrase("{0} now uses {1}; {2}, which had it, moves to {3}.", label, name, All[other].Label, UiPhrase.AsWritten(KeyName(old)));
         }
         Changed(action, swapped);
         return new BindOutcome(true, message, swapped);
@@ -150,16 +156,17 @@ public sealed class ControlBindings
     {
         string label = Info(action).Label;
         var old = _pads[(int)action];
-        if (old == pad) return new BindOutcome(false, $"{label} already uses {PadName(pad)}.");
+        var name = UiPhrase.AsWritten(PadName(pad));
+        if (old == pad) return new BindOutcome(false, new UiPhrase("{0} already uses {1}.", label, name));
         int other = Array.IndexOf(_pads, pad);
         _pads[(int)action] = pad;
-        string message = $"{label} now uses {PadName(pad)} on the gamepad.";
+        var message = new UiPhrase("{0} now uses {1} on the gamepad.", label, name);
         ControlAction? swapped = null;
         if (other >= 0)
         {
             _pads[other] = old;
             swapped = (ControlAction)other;
-            message = $"{label} now uses {PadName(pad)}; {All[other].Label}, which had it, moves to {PadName(old)}.";
+            message = new UiPhrase("{0} now uses {1}; {2}, which had it, moves to {3}.", label, name, All[other].Label, UiPhrase.AsWritten(PadName(old)));
         }
         Changed(action, swapped);
         return new BindOutcome(true, message, swapped);

@@ -1,6 +1,8 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
 
+using Bayline.Game.Kit.Text;
+
 namespace Bayline.Game.Kit.Settings;
 
 /// <summary>How much the 3D view costs to draw; Auto picks by the graphics driver.</summary>
@@ -87,17 +89,17 @@ public static class GraphicsSettings
 
     public static string Label(AntiAliasing a) => a switch
     {
-        AntiAliasing.Off => "Off",
-        AntiAliasing.Msaa4x => "4x MSAA",
-        _ => "Auto",
+        AntiAliasing.Off => StringTable.Key("Off"),
+        AntiAliasing.Msaa4x => StringTable.Key("4x MSAA"),
+        _ => StringTable.Key("Auto"),
     };
 
     public static string Label(ShadowDetail s) => s switch
     {
-        ShadowDetail.Off => "Off",
-        ShadowDetail.Low => "Low",
-        ShadowDetail.High => "High",
-        _ => "Auto",
+        ShadowDetail.Off => StringTable.Key("Off"),
+        ShadowDetail.Low => StringTable.Key("Low"),
+        ShadowDetail.High => StringTable.Key("High"),
+        _ => StringTable.Key("Auto"),
     };
 
     /// <summary>The share of the window's pixels a quality draws the 3D view at, unless the player set a render scale.</summary>
@@ -120,10 +122,10 @@ public static class GraphicsSettings
 
     public static string Label(GraphicsQuality q) => q switch
     {
-        GraphicsQuality.Low => "Low",
-        GraphicsQuality.Medium => "Medium",
-        GraphicsQuality.High => "High",
-        _ => "Auto",
+        GraphicsQuality.Low => StringTable.Key("Low"),
+        GraphicsQuality.Medium => StringTable.Key("Medium"),
+        GraphicsQuality.High => StringTable.Key("High"),
+        _ => StringTable.Key("Auto"),
     };
 }
 

@@ -36,7 +36,7 @@ public sealed class KeyHintText : Component
         if (!force && bindings.Revision == _revision && pad == _pad) return;
         _revision = bindings.Revision;
         _pad = pad;
-        _text.Text = Fill(pad && PadTemplate != null ? PadTemplate : KeyTemplate, bindings, pad);
+        _text.SetText(new UiPhrase(pad && PadTemplate != null ? PadTemplate : KeyTemplate, t => Fill(t, bindings, pad)));
     }
 
     /// <summary>The template with every {Action} replaced by that action's key, or its pad control.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Store;
+using Bayline.Engine.Ui;
 
 namespace Bayline.Game.Kit.Text;
 
@@ -11,12 +12,13 @@ namespace Bayline.Game.Kit.Text;
 /// <c>msgid_plural</c> / <c>msgstr[0]</c>, <c>msgstr[1]</c>... in the order of the language's plural forms. English
 /// needs no file: a text missing from a table, or left untranslated, shows in English.
 /// <code>
-/// var text = StringTable.For(world);
-/// label.Text = text.Get("Credits and licences");
-/// label.Text = text.Plural("{0} coin", "{0} coins", coins);   // "{0}" becomes the count
+/// label.Text = "Credits and licences";                 // shown as the table's wording of it
+/// label.SetText("Stunt mission {0} m", metres);         // the template is the key
+/// label.SetPlural("{0} coin", "{0} coins", coins);      // "{0}" becomes the count
 /// </code>
+/// Every <see cref="UiText"/> is shown through the world's table (<see cref="IUiWords"/>), so game code writes English.
 /// </summary>
-public sealed class StringTable
+public sealed class StringTable : IUiWords
 {
     /// <summary>The stored language: "" (or missing) follows the system's, else a code such as "de".</summary>
     public const string LanguageKey = "Language";
@@ -34,8 +36,17 @@ public sealed class StringTable
         _entries = entries;
     }
 
-    /// <summary>The world's table (handed to it by the executable), or English.</summary>
-    public static StringTable For(World world) => world.Services.Get<StringTable>() ?? English;
+    /// <summary>The world's table (the one its captions are shown through), or English.</summary>
+    public static IUiWords For(World world) => world.Services.Get<IUiWords>() ?? English;
+
+    /// <summary>
+    /// Marks a text shown to the player that reaches a caption through other code (a label a helper returns): it is
+    /// looked up where it is drawn, and the template of all texts picks it up from here.
+    /// </summary>
+    public static string Key(string english) => english;
+
+    /// <summary>Shows the world's captions through <paramref name="table"/> from the next frame on.</summary>
+    public static void Use(World world, StringTable table) => world.Services.Set<IUiWords>(table);
 
     /// <summary>The language a run uses: the stored choice, or with none the system's (English when it has no table).</summary>
     public static string Resolve(IKeyValueStore store, CultureInfo system, IReadOnlyCollection<string> available)
@@ -49,15 +60,19 @@ public sealed class StringTable
         _entries.TryGetValue(english, out var forms) && forms.Length > 0 && forms[0].Length > 0 ? forms[0] : english;
 
     /// <summary>The form for <paramref name="count"/>, with "{0}" replaced by the count.</summary>
-    public string Plural(string singular, string plural, long count)
+    public string Plural(string singular, string plural, long count) =>
+        PluralTemplate(singular, plural, count).Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>The form for <paramref name="count"/> with its "{0}" left in.</summary>
+    public string PluralTemplate(string singular, string plural, long count)
     {
-        string n = count.ToString(CultureInfo.InvariantCulture);
         int form = PluralForm(Language, count);
-        string text = _entries.TryGetValue(singular, out var forms) && form < forms.Length && forms[form].Length > 0
+        return _entries.TryGetValue(singular, out var forms) && form < forms.Length && forms[form].Length > 0
             ? forms[form]
             : count == 1 ? singular : plural;
-        return text.Replace("{0}", n, StringComparison.Ordinal);
     }
+
+    string IUiWords.Plural(string singular, string plural, long count) => PluralTemplate(singular, plural, count);
 
     /// <summary>How many plural forms a language has (what its PO header's nplurals says).</summary>
     public static int PluralCount(string language) => language switch { "ru" or "uk" or "pl" => 3, _ => 2 };

@@ -211,7 +211,7 @@ public sealed class AdsManager : Component
             _interstitialShownFor += dt;
             float left = InterstitialCloseAfter - _interstitialShownFor;
             if (InterstitialClose != null) InterstitialClose.Interactable = left <= 0f;
-            InterstitialCountText?.SetNumber(Math.Max(0, (int)MathF.Ceiling(left)), "Close in ");
+            InterstitialCountText?.SetNumber(Math.Max(0, (int)MathF.Ceiling(left)), "Close in {0}");
             if (left <= 0f && InterstitialCountText != null) InterstitialCountText.Text = "";
         }
 

@@ -55,7 +55,9 @@ public sealed class DailyRewardCalendar : Component
     private AudioSource? _source;
 
     /// <summary>The reward panel's heading for a day, or none for a day whose reward has no words to show.</summary>
-    private string? Heading(int d) => Days[d].Caption.Length > 0 ? $"Day {(d + 1).ToString(CultureInfo.InvariantCulture)} reward" : null;
+    private string? Heading(int d) => Days[d].Caption.Length > 0 ? HeadingTemplate.Replace("{0}", (d + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) : null;
+
+    private const string HeadingTemplate = "Day {0} reward";
 
     protected override void Start()
     {
@@ -126,7 +128,7 @@ public sealed class DailyRewardCalendar : Component
         DailyRewardsPanel?.SetActive(true);
         if (_source != null && ClaimSound != null) _source.PlayOneShot(ClaimSound);
         if (Heading(d) is not { } heading) return;
-        if (HeadingText != null) HeadingText.Text = heading;
+        if (HeadingText != null) HeadingText.SetNumber(d + 1, HeadingTemplate);
         ClaimButton?.GameObject.SetActive(true);
         Unclaimed = CurrentReward;
         _unclaimedDay = d;
@@ -137,7 +139,11 @@ public sealed class DailyRewardCalendar : Component
             RewardImage.Color = CurrentReward.Image.Color;
             RewardImage.IconColor = CurrentReward.Image.IconColor;
         }
-        if (RewardText != null) RewardText.Text = CurrentReward.Caption;
+        if (RewardText != null)
+        {
+            if (CurrentReward.Coins > 0) RewardText.SetPlural("{0} coin", "{0} coins", CurrentReward.Coins);
+            else RewardText.Text = CurrentReward.Caption;
+        }
         RewardPanel?.SetActive(true);
         if (_source != null && RewardClip != null) _source.PlayOneShot(RewardClip);
     }
@@ -174,9 +180,11 @@ public sealed class DailyRewardCalendar : Component
         DayCheck();
     }
 
-    public static string GetFormattedTime(TimeSpan span) =>
-        string.Format(CultureInfo.InvariantCulture, "Next reward in: {0:D2}:{1:D2}:{2:D2}",
-            span.Hours, span.Minutes, span.Seconds);
+    public static string GetFormattedTime(TimeSpan span) => TimePhrase(span).English;
+
+    /// <summary>The same as a phrase in the player's language.</summary>
+    public static UiPhrase TimePhrase(TimeSpan span) =>
+        new UiPhrase("Next reward in: {0}", UiPhrase.AsWritten(string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)));
 
     /// <summary>
     /// Time left until 24 hours after the last reward claimed, between zero and a day; null while none has been
@@ -211,6 +219,6 @@ public sealed class DailyRewardCalendar : Component
         int second = (int)Math.Floor(span.TotalSeconds);
         if (second == _shownSecond) return;
         _shownSecond = second;
-        TimerText.Text = GetFormattedTime(span);
+        TimerText.SetText(TimePhrase(span));
     }
 }

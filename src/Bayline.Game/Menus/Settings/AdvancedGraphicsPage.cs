@@ -59,9 +59,11 @@ public sealed class AdvancedGraphicsPage : Component
         var shadows = GraphicsSettings.StoredShadows(World.Store);
         if (ShadowSteps.Length == 2) { ShadowSteps[0].Interactable = shadows != ShadowOrder[0]; ShadowSteps[1].Interactable = shadows != ShadowOrder[^1]; }
         if (ShadowsText != null)
-            ShadowsText.Text = shadows == ShadowDetail.Auto
-                ? $"Auto ({GraphicsSettings.Label(GraphicsSettings.ResolveShadows(shadows, GraphicsSettings.Resolve(GraphicsSettings.Chosen(World), GraphicsSettings.For(World).SoftwareRenderer)))})"
-                : GraphicsSettings.Label(shadows);
+        {
+            if (shadows == ShadowDetail.Auto)
+                ShadowsText.SetText("Auto ({0})", GraphicsSettings.Label(GraphicsSettings.ResolveShadows(shadows, GraphicsSettings.Resolve(GraphicsSettings.Chosen(World), GraphicsSettings.For(World).SoftwareRenderer))));
+            else ShadowsText.Text = GraphicsSettings.Label(shadows);
+        }
     }
 
     public static SettingsSubPage Build(GameObject canvas)

@@ -63,16 +63,15 @@ public sealed class ControlsPage : Component
         if (CaptureText != null)
         {
             string label = ControlBindings.Info(action).Label;
-            CaptureText.Text = pad
-                ? $"Press the gamepad button or trigger for {label}.\nEsc leaves it as it is."
-                : $"Press the new key for {label}.\nEsc leaves it as it is.";
+            if (pad) CaptureText.SetText("Press the gamepad button or trigger for {0}.\nEsc leaves it as it is.", label);
+            else CaptureText.SetText("Press the new key for {0}.\nEsc leaves it as it is.", label);
         }
     }
 
     /// <summary>Stops waiting without a change (the box's Cancel button and Esc).</summary>
     public void CancelCapture()
     {
-        if (_capturing is { } a && !_closeNextFrame && Message != null) Message.Text = $"{ControlBindings.Info(a).Label} is left as it was.";
+        if (_capturing is { } a && !_closeNextFrame && Message != null) Message.SetText("{0} is left as it was.", ControlBindings.Info(a).Label);
         _capturing = null;
         _closeNextFrame = false;
         CaptureBox?.SetActive(false);
@@ -141,9 +140,9 @@ public sealed class ControlsPage : Component
 
     private void Finish(BindOutcome outcome)
     {
-        if (Message != null) Message.Text = outcome.Message;
+        if (Message != null) Message.SetText(outcome.Words);
         if (outcome.Changed) { World.Store.Flush(); Refresh(); }
-        if (CaptureText != null) CaptureText.Text = outcome.Message;
+        if (CaptureText != null) CaptureText.SetText(outcome.Words);
         _closeNextFrame = true;
     }
 
@@ -160,6 +159,9 @@ public sealed class ControlsPage : Component
     private static void SetCaption(UiButton button, string text)
     {
         var caption = button.GameObject.GetComponentInChildren<UiText>(true);
-        if (caption != null) caption.Text = text;
+        if (caption == null) return;
+        // A key's or a button's name, as printed on it.
+        caption.Text = text;
+        caption.Verbatim = true;
     }
 }

@@ -102,5 +102,5 @@ public sealed class DisplayOptions : Component
         ResolutionText.Text = string.Create(CultureInfo.InvariantCulture, $"{w} x {h}");
     }
 
-    private void ShowVolume(float volume) => MasterText?.SetNumber((int)MathF.Round(volume * 100f), "", " %");
+    private void ShowVolume(float volume) => MasterText?.SetNumber((int)MathF.Round(volume * 100f), "{0} %");
 }

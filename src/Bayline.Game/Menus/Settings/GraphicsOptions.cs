@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit.Settings;
@@ -68,14 +67,15 @@ public sealed class GraphicsOptions : Component
         var store = World.Store;
         var chosen = GraphicsSettings.Stored(store);
         if (QualityText != null)
-            QualityText.Text = chosen == GraphicsQuality.Auto
-                ? $"Auto ({GraphicsSettings.Label(GraphicsSettings.Resolve(chosen, GraphicsSettings.For(World).SoftwareRenderer))})"
-                : GraphicsSettings.Label(chosen);
+        {
+            if (chosen == GraphicsQuality.Auto) QualityText.SetText("Auto ({0})", GraphicsSettings.Label(GraphicsSettings.Resolve(chosen, GraphicsSettings.For(World).SoftwareRenderer)));
+            else QualityText.Text = GraphicsSettings.Label(chosen);
+        }
         if (QualityDown != null) QualityDown.Interactable = chosen != Order[0];
         if (QualityUp != null) QualityUp.Interactable = chosen != Order[^1];
-        ScaleText?.SetNumber((int)MathF.Round(GraphicsSettings.EffectiveScale(World) * 100f), "Scale ", " %");
+        ScaleText?.SetNumber((int)MathF.Round(GraphicsSettings.EffectiveScale(World) * 100f), "Scale {0} %");
         int cap = GraphicsSettings.StoredFrameCap(store);
-        if (CapText != null) CapText.Text = cap == 0 ? "No limit" : string.Create(CultureInfo.InvariantCulture, $"{cap} fps");
+        if (CapText != null) { if (cap == 0) CapText.Text = "No limit"; else CapText.SetNumber(cap, "{0} fps"); }
         var caps = GraphicsSettings.FrameCaps;
         if (CapDown != null) CapDown.Interactable = cap != caps[0];
         if (CapUp != null) CapUp.Interactable = cap != caps[^1];

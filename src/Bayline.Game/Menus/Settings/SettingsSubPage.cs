@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
-using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.Menus.Settings;
 
@@ -19,10 +18,10 @@ public sealed class SettingsSubPage : Component
     {
         var root = UiFactory.Backdrop(canvas, name).GameObject;
         panel = UiFactory.Panel(root, size, null, name + " Box").Place(UiAnchor.Center).GameObject;
-        UiFactory.Label(panel, StringTable.For(canvas.World).Get(title), UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(size.X - 80, 52), name: name + " Title")
+        UiFactory.Label(panel, title, UiStyle.Heading, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(size.X - 80, 52), name: name + " Title")
             .Place(UiAnchor.TopLeft, new Vector2(40, 28));
         var page = root.AddComponent<SettingsSubPage>();
-        var back = UiFactory.Button(panel, StringTable.For(canvas.World).Get("Back"), page.Close, UiIconKind.Back, UiButtonStyle.Primary, new Vector2(220, 64), name + " Back")
+        var back = UiFactory.Button(panel, "Back", page.Close, UiIconKind.Back, UiButtonStyle.Primary, new Vector2(220, 64), name + " Back")
             .Place(UiAnchor.Bottom, new Vector2(0, -24));
         back.IsCancel = true;
         back.IsDefault = true;
@@ -32,6 +31,6 @@ public sealed class SettingsSubPage : Component
 
     /// <summary>A row's name on the left of the panel.</summary>
     public static UiText RowLabel(GameObject panel, string text, float y, float width = 300f) =>
-        UiFactory.Label(panel, StringTable.For(panel.World).Get(text), UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(width, 52), name: text + " Label")
+        UiFactory.Label(panel, text, UiStyle.Body, UiStyle.Text, UiAlign.Left, bold: true, box: new Vector2(width, 52), name: text + " Label")
             .Place(UiAnchor.TopLeft, new Vector2(40, y));
 }

@@ -1,5 +1,6 @@
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Text;
 using Bayline.Game.Kit.Vehicles;
 
 namespace Bayline.Game.Menus.Settings;
@@ -27,11 +28,11 @@ public sealed class TouchControlsChoice : Component
     {
         var caption = Button?.GameObject.GetComponentInChildren<UiText>(true);
         if (caption == null) return;
-        caption.Text = "On-screen controls: " + TouchControlsVisibility.Stored(World.Store) switch
+        caption.Text = TouchControlsVisibility.Stored(World.Store) switch
         {
-            TouchControlsShown.Always => "always",
-            TouchControlsShown.Never => "never",
-            _ => "automatic",
+            TouchControlsShown.Always => StringTable.Key("On-screen controls: always"),
+            TouchControlsShown.Never => StringTable.Key("On-screen controls: never"),
+            _ => StringTable.Key("On-screen controls: automatic"),
         };
     }
 }

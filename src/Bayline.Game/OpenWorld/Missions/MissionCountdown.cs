@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
 using Bayline.Game.Kit;
@@ -45,7 +44,7 @@ public sealed class MissionCountdown : Component
     private void ShowText()
     {
         if (Text != null)
-            Text.Text = MathF.Round(SecondsLeft, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture) + " Sec";
+            Text.SetNumber((long)MathF.Round(SecondsLeft, MidpointRounding.AwayFromZero), "{0} Sec");
     }
 
     /// <summary>A won mission as the records keep it: the countdown's seconds used, under "KIND-LEVEL" (1-based).</summary>

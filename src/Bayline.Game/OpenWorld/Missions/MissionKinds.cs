@@ -1,5 +1,6 @@
 using Bayline.Engine.Render;
 using Bayline.Engine.Ui;
+using Bayline.Game.Kit.Text;
 
 namespace Bayline.Game.OpenWorld.Missions;
 
@@ -70,9 +71,16 @@ public sealed record MissionKindEntry(
     public string CompleteLabel(int level) => AnalyticsComplete + level + " Complete ";
 
     /// <summary>The offer's description for a level, or none when the level has no text of its own.</summary>
-    public string? OfferText(int level) =>
-        (OfferTexts.Length == 1 ? OfferTexts[0] : level >= 0 && level < OfferTexts.Length ? OfferTexts[level] : null)
-            ?.Replace(CoinsPlaceholder, Reward.ToString());
+    public string? OfferText(int level) => OfferPhrase(level)?.English;
+
+    /// <summary>The same as a phrase shown in the player's language (the template with {coins} is the key).</summary>
+    public UiPhrase? OfferPhrase(int level)
+    {
+        string? template = OfferTexts.Length == 1 ? OfferTexts[0] : level >= 0 && level < OfferTexts.Length ? OfferTexts[level] : null;
+        if (template == null) return null;
+        string coins = Reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new UiPhrase(template, t => t.Replace(CoinsPlaceholder, coins, StringComparison.Ordinal));
+    }
 
     /// <summary>Where an offer text names the coins it pays.</summary>
     public const string CoinsPlaceholder = "{coins}";
@@ -86,15 +94,15 @@ public static class MissionKinds
 {
     public static readonly IReadOnlyList<MissionKindEntry> All =
     [
-        new(MissionKind.Stunt, "stunt", "Stunt", "STUNTS", Color.FromHex(0xff7a1a), "Stunt mission",
+        new(MissionKind.Stunt, "stunt", "Stunt", "STUNTS", Color.FromHex(0xff7a1a), StringTable.Key("Stunt mission"),
             "OpenWorld   Stunt Level ", "OpenWorld   Stunt Level ",
-            "STUNT MISSION", UiIconKind.Trophy,
+            StringTable.Key("STUNT MISSION"), UiIconKind.Trophy,
             ["Drive the stunt course over the ramps and cross the finish line in 2 minutes to earn {coins} coins"],
             Reward: 2000, Flown: false, ClosedToHorse: false, new StuntCourses()),
 
-        new(MissionKind.Collect, "collect", "Car", "Collect", Color.FromHex(0x3bd16f), "Collect mission",
+        new(MissionKind.Collect, "collect", "Car", "Collect", Color.FromHex(0x3bd16f), StringTable.Key("Collect mission"),
             "OpenWorld   Collect  Level ", "OpenWorld   Collect Level ",
-            "COLLECT MISSION", UiIconKind.Star,
+            StringTable.Key("COLLECT MISSION"), UiIconKind.Star,
             [
                 "Collect Chest Box in 2 Minutes to Earn {coins} Coins",
                 "Collect Flower in 2 Minutes to Earn {coins} Coins",
@@ -104,15 +112,15 @@ public static class MissionKinds
             ],
             Reward: 5000, Flown: false, ClosedToHorse: false, new PromenadeCollect()),
 
-        new(MissionKind.Rooftop, "rooftop", "RoofTop", "RoofTop", Color.FromHex(0x4d8bff), "Rooftop mission",
+        new(MissionKind.Rooftop, "rooftop", "RoofTop", "RoofTop", Color.FromHex(0x4d8bff), StringTable.Key("Rooftop mission"),
             "OpenWorld   RoofTop Level ", "OpenWorld   RoofTop Level ",
-            "ROOFTOP MISSION", UiIconKind.Trophy,
+            StringTable.Key("ROOFTOP MISSION"), UiIconKind.Trophy,
             ["Drive across the rooftops over the bridges and reach the finish in 2 minutes to earn {coins} coins"],
             Reward: 2000, Flown: false, ClosedToHorse: true, new RooftopRuns()),
 
-        new(MissionKind.CollectAndAvoid, "avoid", "Collect", "CollectandAvoid", Color.FromHex(0xff4d6d), "Collect and avoid",
+        new(MissionKind.CollectAndAvoid, "avoid", "Collect", "CollectandAvoid", Color.FromHex(0xff4d6d), StringTable.Key("Collect and avoid"),
             "OpenWorld   Collect_Destory Level ", "OpenWorld   Collect_Destory Level ",
-            "COLLECT AND AVOID", UiIconKind.Star,
+            StringTable.Key("COLLECT AND AVOID"), UiIconKind.Star,
             [
                 "Collect Chest Box and avoid Bomb to Earn {coins} Coins",
                 "Collect Flower and avoid Cactus to Earn {coins} Coins",
@@ -122,9 +130,9 @@ public static class MissionKinds
             ],
             Reward: 5000, Flown: false, ClosedToHorse: false, new MarketRing()),
 
-        new(MissionKind.Drone, "drone", "Drone", "Drone", Color.FromHex(0xb86bff), "Drone mission",
+        new(MissionKind.Drone, "drone", "Drone", "Drone", Color.FromHex(0xb86bff), StringTable.Key("Drone mission"),
             "OpenWorld   Drone Level ", "OpenWorld   Drone Level ",
-            "DRONE MISSION", UiIconKind.Map,
+            StringTable.Key("DRONE MISSION"), UiIconKind.Map,
             [
                 "Enjoy flying & collect 15 Rings in sky to earn {coins} coins",
                 "Enjoy flying & collect 15 Hot Air Ballon in sky to earn {coins} coins",

@@ -13,6 +13,6 @@ public sealed class OfferText : Component
     {
         var missions = MissionProgress.Instance;
         if (missions == null || Text == null) return;
-        if (MissionKinds.Of(Kind).OfferText(missions.LevelOf(Kind)) is { } words) Text.Text = words;
+        if (MissionKinds.Of(Kind).OfferPhrase(missions.LevelOf(Kind)) is { } words) Text.SetText(words);
     }
 }

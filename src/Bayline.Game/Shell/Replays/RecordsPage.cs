@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bayline.Engine.Scene;
 using Bayline.Engine.Ui;
@@ -55,31 +56,43 @@ public sealed class RecordsPage : Component
     }
 
     /// <summary>Every level the game offers, by the name its records are kept under and the name players know.</summary>
-    public static IEnumerable<(string Level, string Shown)> Levels()
+    public static IEnumerable<(string Level, UiPhrase Shown)> Levels()
     {
-        for (int n = 0; n < ParkingLevelTable.LevelCount; n++) yield return (LevelRuns.ParkingLevel(n), $"Bus parking {n + 1}");
+        static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 0; n < ParkingLevelTable.LevelCount; n++) yield return (LevelRuns.ParkingLevel(n), new UiPhrase("Bus parking {0}", N(n + 1)));
         for (int map = 0; map < 3; map++)
-            for (int n = 0; n < LevelTables.LevelCount(map); n++) yield return (LevelRuns.TransportLevel(map, n), $"Transport {map + 1}-{n + 1}");
-        for (int n = 1; n <= DroneLevelTable.Count; n++) yield return (LevelRuns.DroneLevel(n), $"Drone {n}");
-        yield return ("highway", "Highway");
+            for (int n = 0; n < LevelTables.LevelCount(map); n++) yield return (LevelRuns.TransportLevel(map, n), new UiPhrase("Transport {0}-{1}", N(map + 1), N(n + 1)));
+        for (int n = 1; n <= DroneLevelTable.Count; n++) yield return (LevelRuns.DroneLevel(n), new UiPhrase("Drone {0}", N(n)));
+        yield return ("highway", new UiPhrase("Highway"));
         foreach (var kind in MissionKinds.All)
-            for (int n = 1; n <= kind.LevelCount; n++) yield return ($"open-world-{kind.CommandLineName}-{n}", $"City {kind.CommandLineName} {n}");
+            for (int n = 1; n <= kind.LevelCount; n++) yield return ($"open-world-{kind.CommandLineName}-{n}", new UiPhrase("City {0} {1}", KindWord(kind.Kind), N(n)));
     }
+
+    // The kinds as the records list names them (their command-line names).
+    private static UiPhrase KindWord(MissionKind kind) => kind switch
+    {
+        MissionKind.Stunt => new UiPhrase("stunt"),
+        MissionKind.Collect => new UiPhrase("collect"),
+        MissionKind.Rooftop => new UiPhrase("rooftop"),
+        MissionKind.CollectAndAvoid => new UiPhrase("avoid"),
+        _ => new UiPhrase("drone"),
+    };
 
     private void Fill()
     {
         foreach (Transform row in _list.Transform.Children.ToArray()) World.Destroy(row.GameObject);
         var won = Levels().Select(l => (l.Shown, Best: LevelRecords.Best(World.Store, l.Level))).Where(l => l.Best != null).ToList();
         int shown = Math.Min(won.Count, Rows * Columns);
-        _summary.Text = won.Count == 0 ? "Win a level and its best time shows here."
-            : won.Count > shown ? $"{won.Count} levels won; the first {shown} are shown." : $"{won.Count} level{(won.Count == 1 ? "" : "s")} won";
+        if (won.Count == 0) _summary.Text = "Win a level and its best time shows here.";
+        else if (won.Count > shown) _summary.SetText("{0} levels won; the first {1} are shown.", won.Count.ToString(CultureInfo.InvariantCulture), shown.ToString(CultureInfo.InvariantCulture));
+        else _summary.SetPlural("{0} level won", "{0} levels won", won.Count);
         const float width = 330f, height = 34f;
         for (int i = 0; i < shown; i++)
         {
             var (name, best) = won[i];
             var at = new Vector2(i / Rows * (width + 16f), i % Rows * height);
-            UiFactory.Label(_list, name, UiStyle.Body * 0.8f, UiStyle.Text, UiAlign.Left, box: new Vector2(width * 0.62f, height), name: $"Record {i} Level")
-                .Place(UiAnchor.TopLeft, at);
+            UiFactory.Label(_list, "", UiStyle.Body * 0.8f, UiStyle.Text, UiAlign.Left, box: new Vector2(width * 0.62f, height), name: $"Record {i} Level")
+                .Place(UiAnchor.TopLeft, at).SetText(name);
             UiFactory.Label(_list, RecordCaption.Text(best), UiStyle.Body * 0.8f, UiStyle.Accent, UiAlign.Right, bold: true, box: new Vector2(width * 0.36f, height), name: $"Record {i} Best")
                 .Place(UiAnchor.TopLeft, at + new Vector2(width * 0.62f, 0));
         }

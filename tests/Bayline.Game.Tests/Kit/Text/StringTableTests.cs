@@ -78,7 +78,7 @@ public class StringTableTests
     {
         var input = new Bayline.Engine.Input.ScriptedInput();
         using var world = new World(new WorldOptions { InputSource = input, Catalogue = GameCatalogue.Create(), Log = new Log { Sink = _ => { } } });
-        world.Services.Set(StringTable.ParsePo("ru", Russian));
+        StringTable.Use(world, StringTable.ParsePo("ru", Russian));
         world.Store.SetInt("Startpanel", 1);
         world.Store.SetInt("RewardGiven0", 1);
         world.Scenes.LoadNow(GameCatalogue.MainMenu);
@@ -86,7 +86,7 @@ public class StringTableTests
         MenuRig.Click(world, "Settings");
         MenuRig.Click(world, "Credits Button");
         world.Tick(MenuRig.Dt);
-        Assert.Equal("Авторы и лицензии", world.Find("Credits Page Title")!.GetComponent<UiText>()!.Text);
-        Assert.Equal("Закрыть \"сейчас\"", world.Find("Credits Page Close")!.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal("Авторы и лицензии", world.Find("Credits Page Title")!.GetComponent<UiText>()!.Shown);
+        Assert.Equal("Закрыть \"сейчас\"", world.Find("Credits Page Close")!.GetComponentInChildren<UiText>()!.Shown);
     }
 }
