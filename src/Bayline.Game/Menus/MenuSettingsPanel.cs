@@ -58,17 +58,18 @@ public static class MenuSettingsPanel
         var musicObject = new GameObject("Menu Music", canvas);
         musicObject.AddComponent<AudioSource>(s => { s.PlayOnAwake = true; s.Loop = true; s.Bus = AudioBus.Music; s.Clip = MenuMusic.Clip; });
         musicObject.AddComponent<MenuMusicVolume>(v => v.Volume = MenuMusic.NormalVolume);
-        var hint = UiFactory.Label(panel, "Drag to turn the music down", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(440, 28), name: "Music Hint")
-            .Place(UiAnchor.TopLeft, new Vector2(40, 364));
+        var hint = UiFactory.Label(panel, "Drag to turn the music down", UiStyle.Small, UiStyle.TextMuted, UiAlign.Left, box: new Vector2(440, 24), name: "Music Hint")
+            .Place(UiAnchor.TopLeft, new Vector2(40, 358));
+        hint.ShrinkToFit = true;
         hint.GameObject.AddComponent<SliderHint>(s => { s.Slider = music; s.Threshold = 0.95f; s.HideBelow = true; });
 
-        // Right, under the touch controls: the language.
+        // Left, under the sound: the language (the right column holds the touch controls and the ghost).
         UiFactory.Label(panel, "Language", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(150, 48), name: "Language Heading")
-            .Place(UiAnchor.TopLeft, new Vector2(560, 368)).ShrinkToFit = true;
-        var langDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Language Down").Place(UiAnchor.TopLeft, new Vector2(716, 368));
-        var language = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(172, 48), name: "Language Value").Place(UiAnchor.TopLeft, new Vector2(768, 368));
+            .Place(UiAnchor.TopLeft, new Vector2(40, 384)).ShrinkToFit = true;
+        var langDown = UiFactory.IconButton(panel, UiIconKind.ArrowLeft, null, 48, UiButtonStyle.Secondary, "Language Down").Place(UiAnchor.TopLeft, new Vector2(196, 384));
+        var language = UiFactory.Label(panel, "", UiStyle.Body, UiStyle.Text, bold: true, box: new Vector2(172, 48), name: "Language Value").Place(UiAnchor.TopLeft, new Vector2(248, 384));
         language.ShrinkToFit = true;
-        var langUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Language Up").Place(UiAnchor.TopLeft, new Vector2(944, 368));
+        var langUp = UiFactory.IconButton(panel, UiIconKind.ArrowRight, null, 48, UiButtonStyle.Secondary, "Language Up").Place(UiAnchor.TopLeft, new Vector2(424, 384));
         panel.AddComponent<LanguageChoice>(l => { l.Value = language; l.Down = langDown; l.Up = langUp; });
 
         // Left: the window; right: the master volume.
