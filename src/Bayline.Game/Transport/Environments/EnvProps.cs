@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 
 namespace Bayline.Game.Transport.Environments;
 
@@ -45,38 +46,25 @@ public static class EnvProps
         b.At(Vector3.Zero);
     }
 
-    /// <summary>A block of flats or offices: textured storeys, an optional shop floor, a parapet and roof plant.</summary>
+    /// <summary>
+    /// A building from the building generator: its kind (offices, flats, shops, a warehouse or a station; from its
+    /// size and <paramref name="shops"/> unless given), a facade unlike its neighbours', lit windows at night and a
+    /// soft shade round its foot. Solid to vehicles.
+    /// </summary>
     public static void Building(this EnvBuilder env, Vector3 foot, Vector3 size, Color wall, float heading = 0f, bool shops = false,
-        Color? sign = null, int seed = 0)
+        Color? sign = null, int seed = 0, BuildingKind? kind = null)
     {
-        float shopH = shops ? 4.2f : 0f;
-        if (shops)
-        {
-            env.Walls(Look.Shopfront, foot, new Vector3(size.X, shopH, size.Z), sign ?? Color.FromHex(0xd8523a), heading, 4f, shopH);
-            env.Walls(Look.Facade, foot + new Vector3(0, shopH, 0), new Vector3(size.X, size.Y - shopH, size.Z), wall, heading);
-            // Awning strip over the shop windows.
-            env.Box(Look.Plain, foot + new Vector3(0, shopH - 0.2f, 0), new Vector3(size.X + 1.6f, 0.25f, size.Z + 1.6f), (sign ?? Color.FromHex(0xd8523a)) * 0.85f, heading, 0f);
-        }
-        else env.Walls(Look.Facade, foot, size, wall, heading);
-        var roofColor = wall * 0.62f;
-        env.Box(Look.Plain, foot + new Vector3(0, size.Y - 0.05f, 0), new Vector3(size.X - 0.05f, 0.1f, size.Z - 0.05f), Color.FromHex(0x5b5e63), heading, 0f);
-        // Parapet round the roof edge.
-        foreach (float s in new[] { -1f, 1f })
-        {
-            env.Box(Look.Plain, foot + Along(heading, s * (size.Z / 2), 0) + new Vector3(0, size.Y + 0.35f, 0), new Vector3(size.X + 0.3f, 0.7f, 0.3f), roofColor, heading, 0f);
-            env.Box(Look.Plain, foot + Along(heading, 0, s * (size.X / 2)) + new Vector3(0, size.Y + 0.35f, 0), new Vector3(0.3f, 0.7f, size.Z), roofColor, heading, 0f);
-        }
-        // Roof plant: a lift room and a couple of units, placed from the seed.
-        var rng = new Random(seed + (int)(foot.X * 7 + foot.Z * 13));
-        var lift = Along(heading, (float)(rng.NextDouble() - 0.5) * size.Z * 0.4f, (float)(rng.NextDouble() - 0.5) * size.X * 0.4f);
-        env.Box(Look.Plain, foot + lift + new Vector3(0, size.Y + 1.2f, 0), new Vector3(4, 2.4f, 4), wall * 0.85f, heading, 0f);
-        for (int k = 0; k < 2; k++)
-        {
-            var u = Along(heading, (float)(rng.NextDouble() - 0.5) * size.Z * 0.6f, (float)(rng.NextDouble() - 0.5) * size.X * 0.6f);
-            env.Box(Look.Plain, foot + u + new Vector3(0, size.Y + 0.5f, 0), new Vector3(1.8f, 1f, 1.2f), Steel, heading, 0f);
-        }
+        var neighbours = env.Buildings.Where(n => Vector2.Distance(new(n.Foot.X, n.Foot.Z), new(foot.X, foot.Z))
+            < (MathF.Max(n.Size.X, n.Size.Z) + MathF.Max(size.X, size.Z)) / 2 + NeighbourGap).Select(static n => n.Style);
+        var style = BuildingStyle.Unlike(kind ?? BuildingStyle.KindFor(size, shops), seed * 31 + (int)(foot.X * 7 + foot.Z * 13), wall, sign, neighbours);
+        var pose = Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0, heading, 0)) * Matrix4x4.CreateTranslation(foot);
+        BuildingShapes.Build(new BuildingParts(env.Part(Look.Building, foot), env.WholeMap(Look.Lit), env.WholeMap(Look.Shade), pose), size, style, seed);
+        env.Placed(new PlacedBuilding(foot, size, heading, style));
         env.Solid(foot + new Vector3(0, size.Y / 2, 0), size, heading);
     }
+
+    /// <summary>Buildings closer than this (metres between their walls, roughly) count as neighbours.</summary>
+    public const float NeighbourGap = 14f;
 
     /// <summary>A small house with a gable roof, a door and a chimney.</summary>
     public static void House(this EnvBuilder env, Vector3 foot, Vector3 size, Color wall, Color roof, float heading = 0f)
