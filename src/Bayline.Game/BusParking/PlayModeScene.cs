@@ -284,7 +284,7 @@ public static class PlayModeScene
             var size = new Vector3(18 + rng.Next(14), 12 + rng.Next(30), 16 + rng.Next(10));
             var building = Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI);
             building.Transform.SetParent(root.Transform);
-            var tree = Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3));
+            var tree = Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3), TreeShapes.KindOf(i));
             tree.Transform.SetParent(root.Transform);
             int sector = i * RingSectors / 48;
             sectors[sector].Add(building.GetComponent<MeshRenderer>()!);
@@ -296,7 +296,7 @@ public static class PlayModeScene
         {
             foreach (var r in sectors[k]) r.Visible = false;
             var piece = new GameObject($"Ring {k + 1}", root);
-            piece.AddComponent<MeshRenderer>().Mesh = _ring[k];
+            piece.AddComponent<MeshRenderer>(r => { r.Mesh = _ring[k]; r.Material = Props.BuildingMaterial(); });
         }
     }
 

@@ -39,6 +39,8 @@ public static class BuildingShapes
         float hx = size.X / 2, hz = size.Z / 2, h = size.Y;
         float ground = MathF.Min(style.GroundHeight, h);
         int storeys = h - ground < 1.2f ? 0 : Math.Max(1, (int)MathF.Round((h - ground) / style.Storey));
+        // Too low for a storey over the ground floor: the ground floor reaches the roof.
+        if (storeys == 0) ground = h;
         float storey = storeys > 0 ? (h - ground) / storeys : 0f;
         // Heights of the wall rows: a dark strip at the foot (light hardly reaches where the wall meets the ground),
         // the rest of the ground floor, then each storey.
@@ -184,16 +186,15 @@ public static class BuildingShapes
     private static void StationFront(MeshBuilder b, Matrix4x4 pose, Vector3 size, BuildingStyle style, float ground)
     {
         float hz = size.Z / 2, width = size.X * 0.8f;
-        Block(b, pose, new(0, ground - 0.4f, hz + 1.8f), new(width, 0.3f, 3.6f), DarkSteel);
+        // A canopy over the entrance, held out from the wall on brackets so nothing stands in the forecourt.
+        Block(b, pose, new(0, ground - 0.4f, hz + 1.3f), new(width, 0.3f, 2.6f), DarkSteel);
         for (int k = 0; k < 4; k++)
-            Drum(b, pose, new(-width / 2 + 0.3f + k * (width - 0.6f) / 3, (ground - 0.55f) / 2, hz + 3.3f), 0.12f, ground - 0.55f, DarkSteel, 6);
+            Block(b, pose, new(-width / 2 + 0.4f + k * (width - 0.8f) / 3, ground - 0.9f, hz + 0.6f), new(0.15f, 0.7f, 1.2f), DarkSteel);
         Sign(b, pose, new(0, ground + 0.9f, hz + 0.08f), MathF.Min(size.X * 0.5f, 14f), 1.1f, Color.FromHex(0x203a5c));
         // The clock over the sign.
         float clockY = MathF.Min(size.Y - 1.2f, ground + 2.9f);
-        b.CurrentTransform = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, clockY, hz + 0.1f) * pose;
-        int start = b.VertexCount;
-        b.Colored(Color.FromHex(0xf4f1e6)).Cylinder(0.85f, 0.2f, 12);
-        b.SetUvsFrom(start, FacadeAtlas.White);
+        Drum(b, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, clockY, hz + 0.1f) * pose, Vector3.Zero, 0.85f, 0.2f,
+            Color.FromHex(0xf4f1e6), 12);
         b.CurrentTransform = pose;
     }
 
@@ -207,15 +208,29 @@ public static class BuildingShapes
         Block(b, pose, centre, new(width, height, 0.16f), board, front: (new(0, mid + quarter * 1.2f), new(letters, mid - quarter * 1.2f)));
     }
 
-    /// <summary>An upright drum (tanks, vents, masts, posts) in the atlas's white.</summary>
+    /// <summary>An upright drum (tanks, vents, masts) in the atlas's white: closed, flat-sided.</summary>
     private static void Drum(MeshBuilder b, Matrix4x4 pose, Vector3 centre, float radius, float height, Color color, int segments = 8)
     {
-        b.CurrentTransform = Matrix4x4.CreateTranslation(centre) * pose;
-        int start = b.VertexCount;
-        b.Colored(color).Cylinder(radius, height, segments);
         b.CurrentTransform = pose;
-        // The cylinder's own texture coordinates would sample the facade bands.
-        b.SetUvsFrom(start, FacadeAtlas.White);
+        var w = FacadeAtlas.White;
+        var up = new Vector3(0, height / 2, 0);
+        Vector3 Rim(int k) => new(MathF.Sin(MathF.Tau * (k % segments) / segments) * radius, 0, MathF.Cos(MathF.Tau * (k % segments) / segments) * radius);
+        for (int k = 0; k < segments; k++)
+        {
+            Vector3 r0 = Rim(k), r1 = Rim(k + 1);
+            var normal = Vector3.Normalize(r0 + r1);
+            Face(b, centre + r0 - up, centre + r1 - up, centre + r1 + up, centre + r0 + up, normal, w, color);
+            Tri(b, centre + up, centre + r0 + up, centre + r1 + up, Vector3.UnitY, color);
+            Tri(b, centre - up, centre + r1 - up, centre + r0 - up, -Vector3.UnitY, color);
+        }
+    }
+
+    private static void Tri(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 normal, Color color)
+    {
+        b.CurrentColor = color;
+        var w = FacadeAtlas.White;
+        int i0 = b.AddVertex(a, normal, w), i1 = b.AddVertex(bb, normal, w), i2 = b.AddVertex(c, normal, w);
+        if (Vector3.Dot(Vector3.Cross(bb - a, c - a), normal) < 0) b.Triangle(i0, i1, i2); else b.Triangle(i0, i2, i1);
     }
 
     /// <summary>A box in the atlas's white (or with a lettered front face), closed, faces outwards.</summary>

@@ -49,6 +49,15 @@ public static class EnvGround
                     float a = zLines[k] + h, b = zLines[k + 1] - h;
                     env.Paint(x + side * (h - 0.35f), (a + b) / 2, 0.16f, b - a, LineWhite, 0, 0.0155f);
                 }
+        // Drains in the gutters, one every so often along both edges of each stretch.
+        foreach (float z in zLines)
+            for (int k = 0; k + 1 < xLines.Length; k++)
+                for (float x = xLines[k] + h + 7; x < xLines[k + 1] - h - 4; x += DrainSpacing)
+                    foreach (float side in new[] { -1f, 1f }) Drain(env, x, z + side * (h - 0.3f), 90);
+        foreach (float x in xLines)
+            for (int k = 0; k + 1 < zLines.Length; k++)
+                for (float z = zLines[k] + h + 7; z < zLines[k + 1] - h - 4; z += DrainSpacing)
+                    foreach (float side in new[] { -1f, 1f }) Drain(env, x + side * (h - 0.3f), z, 0);
         if (!zebras) return;
         foreach (float x in xLines)
             foreach (float z in zLines)
@@ -58,6 +67,20 @@ public static class EnvGround
                 if (x > xLines[0]) Zebra(env, x - h - 1.8f, z, width, 90);
                 if (x < xLines[^1]) Zebra(env, x + h + 1.8f, z, width, 90);
             }
+    }
+
+    /// <summary>Metres between the drains along a road's edge.</summary>
+    public const float DrainSpacing = 22f;
+
+    /// <summary>A drain grate in the gutter: an iron frame with dark slots, flush with the road.</summary>
+    public static void Drain(this EnvBuilder env, float x, float z, float heading)
+    {
+        env.Paint(x, z, 0.5f, 0.9f, Color.FromHex(0x45484b), heading, 0.0158f);
+        for (int k = -2; k <= 2; k++)
+        {
+            float h = MathX.Rad(heading), s = k * 0.16f;
+            env.Paint(x + MathF.Sin(h) * s, z + MathF.Cos(h) * s, 0.38f, 0.07f, Color.FromHex(0x151617), heading, 0.0162f);
+        }
     }
 
     /// <summary>A zebra crossing on a road running along <paramref name="roadHeading"/>: bars along the road, side by side across it.</summary>
@@ -76,6 +99,12 @@ public static class EnvGround
         var size = new Vector3(x1 - x0, KerbHeight, z1 - z0);
         env.Box(look, center, size, color, 0, 0.25f);
         env.Solid(center, size);
+        // Kerb stones along the edge, a shade lighter than the paving and standing a finger proud of it.
+        var stone = Color.Lerp(color, Color.White, 0.35f);
+        env.Box(look, new Vector3(center.X, KerbHeight / 2 + 0.01f, z0 + 0.15f), new Vector3(size.X, KerbHeight + 0.02f, 0.3f), stone, 0, 0.5f);
+        env.Box(look, new Vector3(center.X, KerbHeight / 2 + 0.01f, z1 - 0.15f), new Vector3(size.X, KerbHeight + 0.02f, 0.3f), stone, 0, 0.5f);
+        env.Box(look, new Vector3(x0 + 0.15f, KerbHeight / 2 + 0.01f, center.Z), new Vector3(0.3f, KerbHeight + 0.02f, size.Z - 0.6f), stone, 0, 0.5f);
+        env.Box(look, new Vector3(x1 - 0.15f, KerbHeight / 2 + 0.01f, center.Z), new Vector3(0.3f, KerbHeight + 0.02f, size.Z - 0.6f), stone, 0, 0.5f);
     }
 
     /// <summary>A flush lot of tarmac from x0..x1 by z0..z1.</summary>

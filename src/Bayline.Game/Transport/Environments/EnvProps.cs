@@ -78,15 +78,14 @@ public static class EnvProps
         env.Solid(foot + new Vector3(0, size.Y / 2, 0), size, heading);
     }
 
-    /// <summary>A round-topped tree with a solid trunk.</summary>
+    /// <summary>A tree with a solid trunk; the variant picks its kind (broadleaf, round, birch or poplar) and its greens.</summary>
     public static void Tree(this EnvBuilder env, Vector3 foot, float height = 7f, int variant = 0)
     {
-        env.Cylinder(Look.Plain, foot + new Vector3(0, height * 0.22f, 0), 0.2f, height * 0.44f, Bark, Axis.Y, 0, 5, 0.14f);
-        var leaf = variant % 3 == 0 ? Leaf : variant % 3 == 1 ? LeafLight : Color.FromHex(0x4a8a3a);
-        env.Sphere(Look.Plain, foot + new Vector3(0, height * 0.62f, 0), height * 0.27f, leaf, 4, 7);
-        env.Sphere(Look.Plain, foot + new Vector3(height * 0.1f, height * 0.8f, -height * 0.05f), height * 0.19f, leaf * 1.1f, 4, 6);
+        var kind = TreeShapes.KindOf(variant);
+        TreeShapes.Build(env.DetailPart(Look.Plain, foot), Matrix4x4.CreateTranslation(foot), kind, height, variant * 7 + (int)(foot.X + foot.Z));
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
-        env.Crown(foot + new Vector3(0, height * 0.68f, 0), height * 0.3f);
+        var (centre, radius) = TreeShapes.Crown(kind, height);
+        env.Crown(foot + centre, radius);
     }
 
     /// <summary>A conifer: stacked cones, for the edges of the maps.</summary>
@@ -106,6 +105,8 @@ public static class EnvProps
         var arm = Along(heading, 0.9f, 0);
         env.Box(Look.Plain, foot + arm * 0.5f + new Vector3(0, height - 0.05f, 0), new Vector3(0.1f, 0.1f, 1.9f), DarkSteel, heading, 0f);
         env.Box(Look.Glow, foot + arm + new Vector3(0, height - 0.2f, 0), new Vector3(0.4f, 0.18f, 0.7f), Color.FromHex(0xfff2c2), heading, 0f);
+        // At night a pool of warm light on the ground under the lamp.
+        BuildingShapes.LightPool(env.WholeMap(Look.Lit), foot + arm + new Vector3(0, 0.035f, 0), height * 0.75f);
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f));
     }
 
