@@ -281,7 +281,9 @@ public static class PlayModeScene
         {
             float a = i / 48f * MathF.Tau;
             var at = new Vector3(MathF.Cos(a) * 340f, 0, 80 + MathF.Sin(a) * 340f);
-            var size = new Vector3(18 + rng.Next(14), 12 + rng.Next(30), 16 + rng.Next(10));
+            // Low and wide: the chase camera looks down on the bus, so upright walls near the top of the picture converge
+            // as they rise; a tall narrow tower there reads as leaning, a long low block hardly does.
+            var size = new Vector3(26 + rng.Next(14), 8 + rng.Next(11), 14 + rng.Next(8));
             var building = Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI);
             building.Transform.SetParent(root.Transform);
             var tree = Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3), TreeShapes.KindOf(i));
