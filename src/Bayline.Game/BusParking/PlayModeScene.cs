@@ -276,6 +276,7 @@ public static class PlayModeScene
         var rng = new Random(60);
         Color[] walls = [Color.FromHex(0xd9cbb0), Color.FromHex(0xb7c4cf), Color.FromHex(0xe0b7a0), Color.FromHex(0xc9d1b8), Color.FromHex(0xa8a8b3)];
         var sectors = new List<MeshRenderer>[RingSectors];
+        var windows = new List<MeshRenderer>();
         for (int k = 0; k < RingSectors; k++) sectors[k] = new List<MeshRenderer>();
         for (int i = 0; i < 48; i++)
         {
@@ -291,9 +292,20 @@ public static class PlayModeScene
             int sector = i * RingSectors / 48;
             sectors[sector].Add(building.GetComponent<MeshRenderer>()!);
             sectors[sector].Add(tree.GetComponent<MeshRenderer>()!);
+            var lit = building.Transform.Find(Props.NightWindows)!.GameObject;
+            windows.Add(lit.GetComponent<MeshRenderer>()!);
+            lit.SetActive(false);
         }
         // The ring is the same on every load: its merged meshes are made once.
-        lock (RingLock) _ring ??= sectors.Select((parts, k) => MeshMerge.Bake($"parking-ring-{k}", root.Transform, parts)!).ToArray();
+        lock (RingLock)
+        {
+            _ring ??= sectors.Select((parts, k) => MeshMerge.Bake($"parking-ring-{k}", root.Transform, parts)!).ToArray();
+            _ringWindows ??= MeshMerge.Bake("parking-ring-night", root.Transform, windows)!;
+        }
+        // The whole ring's lit windows are one mesh, drawn at night only.
+        var night = new GameObject("Ring Windows", root);
+        var nightLights = night.AddComponent<MeshRenderer>(r => { r.Mesh = _ringWindows; r.Material = Props.NightWindowMaterial(); r.CastShadows = false; });
+        night.AddComponent<NightLights>().Lights = nightLights;
         for (int k = 0; k < RingSectors; k++)
         {
             foreach (var r in sectors[k]) r.Visible = false;
@@ -305,6 +317,7 @@ public static class PlayModeScene
     private const int RingSectors = 12;
     private static readonly object RingLock = new();
     private static Mesh[]? _ring;
+    private static Mesh? _ringWindows;
 
     private static GameObject Helicopter(World world, GameObject root)
     {

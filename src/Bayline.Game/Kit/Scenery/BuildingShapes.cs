@@ -31,6 +31,15 @@ public static class BuildingShapes
         return b.Build(name);
     }
 
+    /// <summary>A lone building's body and its night panes, as two meshes.</summary>
+    public static (Mesh Body, Mesh Night) Meshes(Vector3 size, BuildingStyle style, int seed, string name = "building")
+    {
+        var body = new MeshBuilder();
+        var night = new MeshBuilder();
+        Build(new BuildingParts(body, night, null, Matrix4x4.Identity), size, style, seed);
+        return (body.Build(name), night.Build(name + "-night"));
+    }
+
     public static void Build(BuildingParts parts, Vector3 size, BuildingStyle style, int seed)
     {
         var rng = new Random(seed);

@@ -111,13 +111,19 @@ public static class Props
 
     // Buildings of the same size and style, and trees of the same kind and size, look alike: their meshes are made
     // once and shared, across scene loads too.
-    private static readonly Dictionary<(Vector3 Size, BuildingStyle Style, int Seed), Mesh> BuildingMeshes = new();
+    private static readonly Dictionary<(Vector3 Size, BuildingStyle Style, int Seed), (Mesh Body, Mesh Night)> BuildingMeshes = new();
     private static readonly Dictionary<(TreeKind Kind, float Height), Mesh> TreeMeshes = new();
     // The buildings each world has placed so far, so that neighbours pick different facades.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<(Vector3 At, float Reach, BuildingStyle Style)>> Placed = new();
 
     /// <summary>The material of the buildings' facade atlas.</summary>
     public static Material BuildingMaterial() => new(Color.White, FacadeAtlas.Day);
+
+    /// <summary>The material of the lit windows at night.</summary>
+    public static Material NightWindowMaterial() => new(Color.White.WithAlpha(0.99f), FacadeAtlas.Night) { Unlit = true };
+
+    /// <summary>The name of a building's child that carries its lit windows.</summary>
+    public const string NightWindows = "Night Windows";
 
     /// <summary>
     /// A building from the building generator (offices or flats by its size unless a kind is given), its facade
@@ -137,10 +143,14 @@ public static class Props
             style = BuildingStyle.Unlike(kind ?? BuildingStyle.KindFor(size, false), seed * 31 + (int)(position.X * 7 + position.Z * 13), wall, null, near);
             placed.Add((position, reach, style));
         }
-        Mesh mesh;
+        (Mesh Body, Mesh Night) meshes;
         lock (BuildingMeshes)
-            if (!BuildingMeshes.TryGetValue((size, style, seed), out mesh!)) BuildingMeshes[(size, style, seed)] = mesh = BuildingShapes.Mesh(size, style, seed);
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = BuildingMaterial(); });
+            if (!BuildingMeshes.TryGetValue((size, style, seed), out meshes)) BuildingMeshes[(size, style, seed)] = meshes = BuildingShapes.Meshes(size, style, seed);
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Body; r.Material = BuildingMaterial(); });
+        // The lit windows, drawn only under a night sky.
+        var night = world.CreateObject(NightWindows, go);
+        var lights = night.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Night; r.Material = NightWindowMaterial(); r.CastShadows = false; r.Visible = false; });
+        night.AddComponent<NightLights>().Lights = lights;
         var col = go.AddComponent<BoxCollider>();
         col.Size = size;
         col.Center = new Vector3(0, size.Y / 2, 0);

@@ -114,6 +114,18 @@ public class BuildingTests
         var buildings = world.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Name == "Building").ToList();
         Assert.NotEmpty(buildings);
         Assert.All(buildings, r => Assert.True(Vector3.Dot(r.Transform.Up, Vector3.UnitY) > 0.99999f, $"a backdrop building leans: up is {r.Transform.Up}"));
+        // No taller than a low town: a tower near the top of the chase camera's picture would read as leaning.
+        Assert.All(buildings, r => Assert.InRange(r.Mesh!.BoundsMax.Y, 1f, 25f));
+
+        // The ring's windows are one mesh, lit under a night sky only.
+        var windows = world.FindObjectsOfType<MeshRenderer>().Single(r => r.GameObject.Name == "Ring Windows");
+        Assert.NotEmpty(windows.Mesh!.Indices);
+        world.Render.Sky = Skies.ClearDay;
+        GameLoop.RunFrames(world, 2);
+        Assert.False(windows.Visible);
+        world.Render.Sky = Skies.Night;
+        GameLoop.RunFrames(world, 2);
+        Assert.True(windows.Visible);
     }
 }
 
