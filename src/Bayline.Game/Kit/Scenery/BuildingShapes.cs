@@ -46,51 +46,7 @@ public static class BuildingShapes
         var b = parts.Body;
         b.CurrentTransform = parts.Pose;
         float hx = size.X / 2, hz = size.Z / 2, h = size.Y;
-        float ground = MathF.Min(style.GroundHeight, h);
-        int storeys = h - ground < 1.2f ? 0 : Math.Max(1, (int)MathF.Round((h - ground) / style.Storey));
-        // Too low for a storey over the ground floor: the ground floor reaches the roof.
-        if (storeys == 0) ground = h;
-        float storey = storeys > 0 ? (h - ground) / storeys : 0f;
-        // Heights of the wall rows: a dark strip at the foot (light hardly reaches where the wall meets the ground),
-        // the rest of the ground floor, then each storey.
-        var rows = new List<(float Y0, float Y1, FacadeBand Band, float F0, float F1)>();
-        float foot = MathF.Min(0.9f, ground * 0.3f);
-        rows.Add((0f, foot, style.Ground, 0f, foot / ground));
-        rows.Add((foot, ground, style.Ground, foot / ground, 1f));
-        for (int s = 0; s < storeys; s++) rows.Add((ground + s * storey, ground + (s + 1) * storey, style.Upper, 0f, 1f));
-
-        // The four walls, each row a quad whose texture repeats once a bay.
-        for (int side = 0; side < 4; side++)
-        {
-            var (right, normal, half, across) = Side(side, hx, hz);
-            float bays = MathF.Max(1f, MathF.Round(across / style.Bay));
-            int row = 0;
-            foreach (var (y0, y1, band, f0, f1) in rows)
-            {
-                var (vb, vt) = FacadeAtlas.Rows(band);
-                float v0 = vb + (vt - vb) * f0, v1 = vb + (vt - vb) * f1;
-                var c0 = y0 <= 0f ? style.Wall * 0.5f : style.Wall;
-                var o = normal * half;
-                var a = o - right * (across / 2) + new Vector3(0, y0, 0);
-                var bb = o + right * (across / 2) + new Vector3(0, y0, 0);
-                var c = o + right * (across / 2) + new Vector3(0, y1, 0);
-                var d = o - right * (across / 2) + new Vector3(0, y1, 0);
-                Face(b, a, bb, c, d, normal, new(0, v0), new(bays, v0), new(bays, v1), new(0, v1), c0, c0, style.Wall, style.Wall);
-                // At night a pane of lit windows just proud of the row (the foot strip has none of its own).
-                if (parts.Night != null && y0 > 0f)
-                {
-                    parts.Night.CurrentTransform = parts.Pose;
-                    float u0 = (rng.Next(FacadeAtlas.NightBays) + row * 3) % FacadeAtlas.NightBays;
-                    float nv0 = y0 == foot ? vb : v0;
-                    float ny0 = y0 == foot ? 0.02f : y0;
-                    var p = normal * 0.04f;
-                    Face(parts.Night, a with { Y = ny0 } + p, bb with { Y = ny0 } + p, c + p, d + p, normal,
-                        new(u0 / FacadeAtlas.NightBays, nv0), new((u0 + bays) / FacadeAtlas.NightBays, nv0),
-                        new((u0 + bays) / FacadeAtlas.NightBays, v1), new(u0 / FacadeAtlas.NightBays, v1), Color.White, Color.White, Color.White, Color.White);
-                }
-                row++;
-            }
-        }
+        var (ground, storey, storeys) = Walls(b, parts.Night, parts.Pose, size, style.Upper, style.Ground, style.GroundHeight, style.Storey, style.Bay, style.Wall, rng);
         // Roof and floor close the shell.
         Face(b, new(-hx, h, hz), new(hx, h, hz), new(hx, h, -hz), new(-hx, h, -hz), Vector3.UnitY, FacadeAtlas.White, Roof);
         Face(b, new(-hx, 0, -hz), new(hx, 0, -hz), new(hx, 0, hz), new(-hx, 0, hz), -Vector3.UnitY, FacadeAtlas.White, Roof);
@@ -124,6 +80,66 @@ public static class BuildingShapes
         if (parts.Shade != null) Shade(parts.Shade, parts.Pose, hx, hz, style.Kind == BuildingKind.Warehouse ? 2f : 1.5f);
         b.CurrentTransform = Matrix4x4.Identity;
         if (parts.Night != null) parts.Night.CurrentTransform = Matrix4x4.Identity;
+    }
+
+    /// <summary>
+    /// Four upright walls of facade round a footprint (half sizes from <paramref name="size"/>), facing outwards: a
+    /// ground floor of <paramref name="groundBand"/> with a darker strip at its foot, then storeys of
+    /// <paramref name="upper"/>; with their lit panes for the night when <paramref name="night"/> is given. Returns the
+    /// ground floor's height, the storey height used and the number of storeys.
+    /// </summary>
+    public static (float Ground, float Storey, int Storeys) Walls(MeshBuilder b, MeshBuilder? night, Matrix4x4 pose, Vector3 size,
+        FacadeBand upper, FacadeBand groundBand, float groundHeight, float storeyHeight, float bay, Color wall, Random rng)
+    {
+        b.CurrentTransform = pose;
+        float hx = size.X / 2, hz = size.Z / 2, h = size.Y;
+        float ground = MathF.Min(groundHeight, h);
+        int storeys = h - ground < 1.2f ? 0 : Math.Max(1, (int)MathF.Round((h - ground) / storeyHeight));
+        // Too low for a storey over the ground floor: the ground floor reaches the roof.
+        if (storeys == 0) ground = h;
+        float storey = storeys > 0 ? (h - ground) / storeys : 0f;
+        // Heights of the wall rows: a dark strip at the foot (light hardly reaches where the wall meets the ground),
+        // the rest of the ground floor, then each storey.
+        var rows = new List<(float Y0, float Y1, FacadeBand Band, float F0, float F1)>();
+        float foot = MathF.Min(0.9f, ground * 0.3f);
+        rows.Add((0f, foot, groundBand, 0f, foot / ground));
+        rows.Add((foot, ground, groundBand, foot / ground, 1f));
+        for (int s = 0; s < storeys; s++) rows.Add((ground + s * storey, ground + (s + 1) * storey, upper, 0f, 1f));
+
+        // The four walls, each row a quad whose texture repeats once a bay.
+        for (int side = 0; side < 4; side++)
+        {
+            var (right, normal, half, across) = Side(side, hx, hz);
+            float bays = MathF.Max(1f, MathF.Round(across / bay));
+            int row = 0;
+            foreach (var (y0, y1, band, f0, f1) in rows)
+            {
+                var (vb, vt) = FacadeAtlas.Rows(band);
+                float v0 = vb + (vt - vb) * f0, v1 = vb + (vt - vb) * f1;
+                var c0 = y0 <= 0f ? wall * 0.5f : wall;
+                var o = normal * half;
+                var a = o - right * (across / 2) + new Vector3(0, y0, 0);
+                var bb = o + right * (across / 2) + new Vector3(0, y0, 0);
+                var c = o + right * (across / 2) + new Vector3(0, y1, 0);
+                var d = o - right * (across / 2) + new Vector3(0, y1, 0);
+                Face(b, a, bb, c, d, normal, new(0, v0), new(bays, v0), new(bays, v1), new(0, v1), c0, c0, wall, wall);
+                // At night a pane of lit windows just proud of the row (the foot strip has none of its own).
+                if (night != null && y0 > 0f)
+                {
+                    night.CurrentTransform = pose;
+                    float u0 = (rng.Next(FacadeAtlas.NightBays) + row * 3) % FacadeAtlas.NightBays;
+                    float nv0 = y0 == foot ? vb : v0;
+                    float ny0 = y0 == foot ? 0.02f : y0;
+                    var p = normal * 0.04f;
+                    Face(night, a with { Y = ny0 } + p, bb with { Y = ny0 } + p, c + p, d + p, normal,
+                        new(u0 / FacadeAtlas.NightBays, nv0), new((u0 + bays) / FacadeAtlas.NightBays, nv0),
+                        new((u0 + bays) / FacadeAtlas.NightBays, v1), new(u0 / FacadeAtlas.NightBays, v1), Color.White, Color.White, Color.White, Color.White);
+                }
+                row++;
+            }
+        }
+        b.CurrentTransform = pose;
+        return (ground, storey, storeys);
     }
 
     /// <summary>The lamp's pool of light on the ground at night: a square of the night atlas, lying flat.</summary>

@@ -99,6 +99,6 @@ public static class TreeShapes
     private static void Lump(MeshBuilder b, Matrix4x4 pose, Vector3 centre, Vector3 radii, Color color)
     {
         b.CurrentTransform = Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(centre) * pose;
-        b.Colored(color).Sphere(1f, 4, 7);
+        b.Colored(color).Sphere(1f, 4, 6);
     }
 }

@@ -72,15 +72,11 @@ public static class EnvGround
     /// <summary>Metres between the drains along a road's edge.</summary>
     public const float DrainSpacing = 22f;
 
-    /// <summary>A drain grate in the gutter: an iron frame with dark slots, flush with the road.</summary>
+    /// <summary>A drain grate in the gutter: an iron frame round a dark grate, flush with the road.</summary>
     public static void Drain(this EnvBuilder env, float x, float z, float heading)
     {
-        env.Paint(x, z, 0.5f, 0.9f, Color.FromHex(0x45484b), heading, 0.0158f);
-        for (int k = -2; k <= 2; k++)
-        {
-            float h = MathX.Rad(heading), s = k * 0.16f;
-            env.Paint(x + MathF.Sin(h) * s, z + MathF.Cos(h) * s, 0.38f, 0.07f, Color.FromHex(0x151617), heading, 0.0162f);
-        }
+        env.Paint(x, z, 0.5f, 0.9f, Color.FromHex(0x55585b), heading, 0.0158f);
+        env.Paint(x, z, 0.36f, 0.74f, Color.FromHex(0x141516), heading, 0.0162f);
     }
 
     /// <summary>A zebra crossing on a road running along <paramref name="roadHeading"/>: bars along the road, side by side across it.</summary>
@@ -99,12 +95,20 @@ public static class EnvGround
         var size = new Vector3(x1 - x0, KerbHeight, z1 - z0);
         env.Box(look, center, size, color, 0, 0.25f);
         env.Solid(center, size);
-        // Kerb stones along the edge, a shade lighter than the paving and standing a finger proud of it.
+        // Kerb stones along the edge, a shade lighter than the paving: a band on the top and down the face.
         var stone = Color.Lerp(color, Color.White, 0.35f);
-        env.Box(look, new Vector3(center.X, KerbHeight / 2 + 0.01f, z0 + 0.15f), new Vector3(size.X, KerbHeight + 0.02f, 0.3f), stone, 0, 0.5f);
-        env.Box(look, new Vector3(center.X, KerbHeight / 2 + 0.01f, z1 - 0.15f), new Vector3(size.X, KerbHeight + 0.02f, 0.3f), stone, 0, 0.5f);
-        env.Box(look, new Vector3(x0 + 0.15f, KerbHeight / 2 + 0.01f, center.Z), new Vector3(0.3f, KerbHeight + 0.02f, size.Z - 0.6f), stone, 0, 0.5f);
-        env.Box(look, new Vector3(x1 - 0.15f, KerbHeight / 2 + 0.01f, center.Z), new Vector3(0.3f, KerbHeight + 0.02f, size.Z - 0.6f), stone, 0, 0.5f);
+        var b = env.Part(look, center);
+        b.At(Vector3.Zero).Colored(stone);
+        const float w = 0.3f, y = KerbHeight + 0.006f;
+        b.Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z0 + w), new(x0, y, z0 + w), Vector3.UnitY, (x1 - x0) * 0.5f, 0.15f);
+        b.Quad(new(x0, y, z1 - w), new(x1, y, z1 - w), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY, (x1 - x0) * 0.5f, 0.15f);
+        b.Quad(new(x0, y, z0 + w), new(x0 + w, y, z0 + w), new(x0 + w, y, z1 - w), new(x0, y, z1 - w), Vector3.UnitY, 0.15f, (z1 - z0) * 0.5f);
+        b.Quad(new(x1 - w, y, z0 + w), new(x1, y, z0 + w), new(x1, y, z1 - w), new(x1 - w, y, z1 - w), Vector3.UnitY, 0.15f, (z1 - z0) * 0.5f);
+        const float o = 0.006f;
+        b.Quad(new(x0, 0, z0 - o), new(x1, 0, z0 - o), new(x1, KerbHeight, z0 - o), new(x0, KerbHeight, z0 - o), -Vector3.UnitZ, (x1 - x0) * 0.5f, 0.1f);
+        b.Quad(new(x0, 0, z1 + o), new(x1, 0, z1 + o), new(x1, KerbHeight, z1 + o), new(x0, KerbHeight, z1 + o), Vector3.UnitZ, (x1 - x0) * 0.5f, 0.1f);
+        b.Quad(new(x0 - o, 0, z0), new(x0 - o, 0, z1), new(x0 - o, KerbHeight, z1), new(x0 - o, KerbHeight, z0), -Vector3.UnitX, (z1 - z0) * 0.5f, 0.1f);
+        b.Quad(new(x1 + o, 0, z0), new(x1 + o, 0, z1), new(x1 + o, KerbHeight, z1), new(x1 + o, KerbHeight, z0), Vector3.UnitX, (z1 - z0) * 0.5f, 0.1f);
     }
 
     /// <summary>A flush lot of tarmac from x0..x1 by z0..z1.</summary>

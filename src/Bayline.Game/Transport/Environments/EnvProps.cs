@@ -63,13 +63,27 @@ public static class EnvProps
         env.Solid(foot + new Vector3(0, size.Y / 2, 0), size, heading);
     }
 
+    /// <summary>
+    /// Four walls of a facade from the buildings' atlas, a storey of <paramref name="band"/> a row (the lowest row a
+    /// ground floor of <paramref name="ground"/>, the same band unless given), lit at night; with a shade on the ground
+    /// round them when they stand on it. The roof is the caller's.
+    /// </summary>
+    public static void FacadeWalls(this EnvBuilder env, Vector3 foot, Vector3 size, Color wall, float heading, FacadeBand band,
+        float bay = 3f, float storey = 3.2f, FacadeBand? ground = null, bool shade = true)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0, heading, 0)) * Matrix4x4.CreateTranslation(foot);
+        BuildingShapes.Walls(env.Part(Look.Building, foot), env.WholeMap(Look.Lit), pose, size, band, ground ?? band, storey, storey, bay, wall,
+            new Random((int)(foot.X * 7 + foot.Z * 13)));
+        if (shade) BuildingShapes.Shade(env.WholeMap(Look.Shade), pose, size.X / 2, size.Z / 2, 1.5f);
+    }
+
     /// <summary>Buildings closer than this (metres between their walls, roughly) count as neighbours.</summary>
     public const float NeighbourGap = 14f;
 
     /// <summary>A small house with a gable roof, a door and a chimney.</summary>
     public static void House(this EnvBuilder env, Vector3 foot, Vector3 size, Color wall, Color roof, float heading = 0f)
     {
-        env.Walls(Look.Facade, foot, size, wall, heading, 3.4f, 3f);
+        env.FacadeWalls(foot, size, wall, heading, FacadeBand.FlatsPair, 3.4f, 3f, FacadeBand.FlatsEntrance);
         env.GableRoof(foot + new Vector3(0, size.Y, 0), size.X, size.Z, size.X * 0.35f, roof, heading);
         var door = Along(heading, size.Z / 2 + 0.03f, 0);
         env.Box(Look.Plain, foot + door + new Vector3(0, 1.05f, 0), new Vector3(1.1f, 2.1f, 0.08f), Color.FromHex(0x6e4b35), heading, 0f);
