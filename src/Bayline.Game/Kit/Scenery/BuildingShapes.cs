@@ -53,7 +53,7 @@ public static class BuildingShapes
 
         // A cornice over the ground floor and pilasters up the corners.
         if (storeys > 0) Block(b, parts.Pose, new(0, ground + 0.12f, 0), new(size.X + 0.3f, 0.24f, size.Z + 0.3f), style.Trim);
-        if (style.Kind is not BuildingKind.Warehouse)
+        if (style.Kind is BuildingKind.Office or BuildingKind.Station || (style.Kind is not BuildingKind.Warehouse && style.Plant % 2 == 0))
             foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
                 Block(b, parts.Pose, new(sx * (hx - 0.15f), h / 2, sz * (hz - 0.15f)), new(0.5f, h, 0.5f), style.Trim);
         // The parapet round the roof, a coping on it.

@@ -46,8 +46,7 @@ public static class TreeShapes
                 Branch(b, spin, H * 0.45f, H * 0.26f, 0.6f, 2.3f, Bark);
                 Lump(b, spin, new(H * 0.14f, H * 0.56f, 0), new(H * 0.24f, H * 0.17f, H * 0.22f), leaf);
                 Lump(b, spin, new(-H * 0.12f, H * 0.58f, H * 0.05f), new(H * 0.22f, H * 0.16f, H * 0.22f), leaf * 0.92f);
-                Lump(b, spin, new(0, H * 0.74f, -H * 0.04f), new(H * 0.2f, H * 0.15f, H * 0.2f), leaf2);
-                Lump(b, spin, new(H * 0.03f, H * 0.88f, 0), new(H * 0.12f, H * 0.1f, H * 0.12f), leaf2 * 1.05f);
+                Lump(b, spin, new(0, H * 0.76f, -H * 0.04f), new(H * 0.2f, H * 0.17f, H * 0.2f), leaf2);
                 break;
             case TreeKind.Round:
                 Trunk(b, spin, H * 0.5f, 0.18f, 0.12f, Bark);
