@@ -24,7 +24,7 @@ public static class Textures
         var grain = new float[size * size];
         for (int i = 0; i < grain.Length; i++) grain[i] = (float)rng.NextDouble();
         var patches = Enumerable.Range(0, 5).Select(_ => (X: rng.Next(size), Y: rng.Next(size), W: 20 + rng.Next(50), H: 14 + rng.Next(36))).ToArray();
-        var cracks = Enumerable.Range(0, 7).Select(_ => (X: (float)rng.Next(size), Y: (float)rng.Next(size), A: (float)(rng.NextDouble() * Math.PI), L: 30f + rng.Next(70))).ToArray();
+        var cracks = Enumerable.Range(0, 4).Select(_ => (X: (float)rng.Next(size), Y: (float)rng.Next(size), A: (float)(rng.NextDouble() * Math.PI), L: 30f + rng.Next(70))).ToArray();
         return TextureData.Generate("asphalt", size, size, (x, y) =>
         {
             float fine = grain[y * size + x] - 0.5f;
@@ -35,14 +35,14 @@ public static class Textures
             {
                 // Wrapped so the texture still tiles.
                 int dx = (x - p.X + size) % size, dy = (y - p.Y + size) % size;
-                if (dx < p.W && dy < p.H) k *= dx == 0 || dy == 0 || dx == p.W - 1 || dy == p.H - 1 ? 0.7f : 0.84f;
+                if (dx < p.W && dy < p.H) k *= dx == 0 || dy == 0 || dx == p.W - 1 || dy == p.H - 1 ? 0.86f : 0.93f;
             }
             foreach (var c in cracks)
             {
                 float dx = x - c.X, dy = y - c.Y;
                 float along = dx * MathF.Cos(c.A) + dy * MathF.Sin(c.A), off = -dx * MathF.Sin(c.A) + dy * MathF.Cos(c.A);
                 float wobble = MathF.Sin(along * 0.3f) * 1.5f;
-                if (along > 0 && along < c.L && MathF.Abs(off - wobble) < 0.8f) k *= 0.55f;
+                if (along > 0 && along < c.L && MathF.Abs(off - wobble) < 0.6f) k *= 0.8f;
             }
             return new Color(0.23f * k, 0.24f * k, 0.26f * k);
         });

@@ -100,6 +100,8 @@ public static class EnvProps
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
         var (centre, radius) = TreeShapes.Crown(kind, height);
         env.Crown(foot + centre, radius);
+        // Darker ground round the foot of the trunk.
+        BuildingShapes.Shade(env.WholeMap(Look.Shade), Matrix4x4.CreateTranslation(foot), 0.2f, 0.2f, 1.1f);
     }
 
     /// <summary>A conifer: stacked cones, for the edges of the maps.</summary>
