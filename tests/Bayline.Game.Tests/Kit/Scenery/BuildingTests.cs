@@ -82,6 +82,8 @@ public class BuildingTests
             }
         // The maps show more than one kind of building.
         Assert.True(buildings.Select(static b => b.Style.Kind).Distinct().Count() >= 2, $"{map} has one kind of building only");
+        // The whole-map meshes (the night lights, the ground's shade) stay small enough to index with 16 bits.
+        Assert.All(Model(map).Chunks, c => Assert.True(c.Mesh.Vertices.Length <= MeshBatch.MaxVertices, $"{c.Mesh.Name} is too big to index"));
     }
 
     [Fact]
@@ -92,7 +94,6 @@ public class BuildingTests
         // The lit windows and the lamps' pools are one mesh, the ground's shade another: a draw each for the whole map.
         Assert.Single(model.Chunks, c => c.Look == Look.Lit);
         Assert.Single(model.Chunks, c => c.Look == Look.Shade);
-        Assert.All(model.Chunks, c => Assert.True(c.Mesh.Vertices.Length <= MeshBatch.MaxVertices, $"{c.Mesh.Name} is too big to index"));
 
         using var world = new World();
         var root = model.Instantiate(world, world.CreateObject("Map"));
