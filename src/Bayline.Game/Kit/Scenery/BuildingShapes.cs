@@ -123,8 +123,10 @@ public static class BuildingShapes
                 var c = o + right * (across / 2) + new Vector3(0, y1, 0);
                 var d = o - right * (across / 2) + new Vector3(0, y1, 0);
                 Face(b, a, bb, c, d, normal, new(0, v0), new(bays, v0), new(bays, v1), new(0, v1), c0, c0, wall, wall);
-                // At night a pane of lit windows just proud of the row (the foot strip has none of its own).
-                if (night != null && y0 > 0f)
+                // At night a pane of lit windows just proud of the row (the foot strip has none of its own); about one
+                // upper storey in three is dark all along a side.
+                bool dark = band == upper && y0 >= ground && rng.Next(3) == 0;
+                if (night != null && y0 > 0f && !dark)
                 {
                     night.CurrentTransform = pose;
                     float u0 = (rng.Next(FacadeAtlas.NightBays) + row * 3) % FacadeAtlas.NightBays;
@@ -165,9 +167,19 @@ public static class BuildingShapes
             var i1 = normal * half + right * (across / 2) + new Vector3(0, y, 0);
             var o1 = normal * (half + width) + right * (across / 2 + width) + new Vector3(0, y, 0);
             var o0 = normal * (half + width) - right * (across / 2 + width) + new Vector3(0, y, 0);
-            Face(shade, i0, i1, o1, o0, Vector3.UnitY, new(0, 0), new(1, 0), new(1, 1), new(0, 1), black, black, black, black);
+            Face(shade, i0, i1, o1, o0, Vector3.UnitY, new(0.1f, 0), new(0.4f, 0), new(0.4f, 1), new(0.1f, 1), black, black, black, black);
         }
         shade.CurrentTransform = Matrix4x4.Identity;
+    }
+
+    /// <summary>A soft round patch of dark on the ground (under a tree), one quad.</summary>
+    public static void ShadeSpot(MeshBuilder shade, Vector3 centre, float radius)
+    {
+        shade.CurrentTransform = Matrix4x4.Identity;
+        var c = centre + new Vector3(0, 0.025f, 0);
+        var w = Color.White;
+        Face(shade, c + new Vector3(-radius, 0, -radius), c + new Vector3(radius, 0, -radius), c + new Vector3(radius, 0, radius),
+            c + new Vector3(-radius, 0, radius), Vector3.UnitY, new(0.52f, 0.03f), new(0.98f, 0.03f), new(0.98f, 0.97f), new(0.52f, 0.97f), w, w, w, w);
     }
 
     // ---------------------------------------------------------------- parts

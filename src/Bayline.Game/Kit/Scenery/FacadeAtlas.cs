@@ -29,12 +29,18 @@ public static class FacadeAtlas
     private static readonly Lazy<TextureData> DayTex = new(() => TextureData.Generate("facade-atlas", Cell, Cell * Bands,
         (x, y) => Paint((FacadeBand)(y / Cell), x, y % Cell).Color));
     private static readonly Lazy<TextureData> NightTex = new(PaintNight);
-    private static readonly Lazy<TextureData> ShadeTex = new(() => TextureData.Generate("ground-shade", 8, 32,
-        (_, y) => new Color(0, 0, 0, 0.5f * MathF.Pow(1f - y / 31f, 1.6f))));
+    // Left half: dark fading along v (the band round a wall); right half: a round blob (under a trunk).
+    private static readonly Lazy<TextureData> ShadeTex = new(() => TextureData.Generate("ground-shade", 64, 32, (x, y) =>
+    {
+        if (x < 32) return new Color(0, 0, 0, 0.5f * MathF.Pow(1f - y / 31f, 1.6f));
+        float dx = (x - 47.5f) / 16f, dy = (y - 15.5f) / 16f;
+        float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+        return new Color(0, 0, 0, 0.45f * (1f - r) * (1f - r));
+    }));
 
     public static TextureData Day => DayTex.Value;
     public static TextureData Night => NightTex.Value;
-    /// <summary>Black, opaque at v = 0 and clear at v = 1.</summary>
+    /// <summary>Black: for u under 1/2 opaque at v = 0 and clear at v = 1; for u over 1/2 a round blob.</summary>
     public static TextureData Shade => ShadeTex.Value;
 
     /// <summary>A texture coordinate on plain white, for parts in vertex colour alone.</summary>

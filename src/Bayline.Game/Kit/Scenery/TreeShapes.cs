@@ -92,7 +92,7 @@ public static class TreeShapes
     {
         b.CurrentTransform = Matrix4x4.CreateTranslation(0, length / 2, 0) * Matrix4x4.CreateRotationZ(-lean) * Matrix4x4.CreateRotationY(bearing)
             * Matrix4x4.CreateTranslation(0, from, 0) * pose;
-        b.Colored(bark * 0.95f).Cylinder(0.08f, length, 4, default, Axis.Y, 0.04f);
+        b.Colored(bark * 0.95f).Cylinder(0.08f, length, 3, default, Axis.Y, 0.04f);
     }
 
     private static void Lump(MeshBuilder b, Matrix4x4 pose, Vector3 centre, Vector3 radii, Color color)

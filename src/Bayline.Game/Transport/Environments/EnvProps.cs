@@ -101,7 +101,7 @@ public static class EnvProps
         var (centre, radius) = TreeShapes.Crown(kind, height);
         env.Crown(foot + centre, radius);
         // Darker ground round the foot of the trunk.
-        BuildingShapes.Shade(env.WholeMap(Look.Shade), Matrix4x4.CreateTranslation(foot), 0.2f, 0.2f, 1.1f);
+        BuildingShapes.ShadeSpot(env.WholeMap(Look.Shade), foot, 1.4f);
     }
 
     /// <summary>A conifer: stacked cones, for the edges of the maps.</summary>
