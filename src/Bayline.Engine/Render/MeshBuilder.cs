@@ -37,6 +37,13 @@ public sealed class MeshBuilder
         return _v.Count - 1;
     }
 
+    /// <summary>Gives every vertex from <paramref name="firstVertex"/> on the same texture coordinate (a part drawn in
+    /// one texel of an atlas).</summary>
+    public void SetUvsFrom(int firstVertex, Vector2 uv)
+    {
+        for (int i = firstVertex; i < _uv.Count; i++) _uv[i] = uv;
+    }
+
     /// <summary>A triangle a, b, c, front face clockwise when seen from outside.</summary>
     public void Triangle(int a, int b, int c) { _i.Add(a); _i.Add(b); _i.Add(c); }
 

@@ -56,7 +56,7 @@ public static class FlightTestScene
         for (int i = 0; i < 60; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = 160 + (float)rng.NextDouble() * 200;
-            Props.Tree(world, new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r + 200), 6 + (float)rng.NextDouble() * 4);
+            Props.Tree(world, new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r + 200), 6 + (float)rng.NextDouble() * 4, TreeShapes.KindOf(i));
         }
 
         var heli = AircraftModels.Helicopter(world, "Helicopter", new Vector3(-30, 0.3f, 0), 0f, Color.FromHex(0xd8322a));

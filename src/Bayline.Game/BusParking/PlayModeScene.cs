@@ -291,33 +291,48 @@ public static class PlayModeScene
         var rng = new Random(60);
         Color[] walls = [Color.FromHex(0xd9cbb0), Color.FromHex(0xb7c4cf), Color.FromHex(0xe0b7a0), Color.FromHex(0xc9d1b8), Color.FromHex(0xa8a8b3)];
         var sectors = new List<MeshRenderer>[RingSectors];
+        var windows = new List<MeshRenderer>();
         for (int k = 0; k < RingSectors; k++) sectors[k] = new List<MeshRenderer>();
         for (int i = 0; i < 48; i++)
         {
             float a = i / 48f * MathF.Tau;
             var at = new Vector3(MathF.Cos(a) * 340f, 0, 80 + MathF.Sin(a) * 340f);
-            var size = new Vector3(18 + rng.Next(14), 12 + rng.Next(30), 16 + rng.Next(10));
+            // Low and wide: the chase camera looks down on the bus, so upright walls near the top of the picture converge
+            // as they rise; a tall narrow tower there reads as leaning, a long low block hardly does.
+            var size = new Vector3(26 + rng.Next(14), 8 + rng.Next(11), 14 + rng.Next(8));
             var building = Props.Building(world, at, size, walls[i % walls.Length], -a * 180f / MathF.PI);
             building.Transform.SetParent(root.Transform);
-            var tree = Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3));
+            var tree = Props.Tree(world, at * 0.92f + new Vector3(6, 0, 0) * 0.08f, 6f + rng.Next(3), TreeShapes.KindOf(i));
             tree.Transform.SetParent(root.Transform);
             int sector = i * RingSectors / 48;
             sectors[sector].Add(building.GetComponent<MeshRenderer>()!);
             sectors[sector].Add(tree.GetComponent<MeshRenderer>()!);
+            var lit = building.Transform.Find(Props.NightWindows)!.GameObject;
+            windows.Add(lit.GetComponent<MeshRenderer>()!);
+            lit.SetActive(false);
         }
         // The ring is the same on every load: its merged meshes are made once.
-        lock (RingLock) _ring ??= sectors.Select((parts, k) => MeshMerge.Bake($"parking-ring-{k}", root.Transform, parts)!).ToArray();
+        lock (RingLock)
+        {
+            _ring ??= sectors.Select((parts, k) => MeshMerge.Bake($"parking-ring-{k}", root.Transform, parts)!).ToArray();
+            _ringWindows ??= MeshMerge.Bake("parking-ring-night", root.Transform, windows)!;
+        }
+        // The whole ring's lit windows are one mesh, drawn at night only.
+        var night = new GameObject("Ring Windows", root);
+        var nightLights = night.AddComponent<MeshRenderer>(r => { r.Mesh = _ringWindows; r.Material = Props.NightWindowMaterial(); r.CastShadows = false; });
+        night.AddComponent<NightLights>().Lights = nightLights;
         for (int k = 0; k < RingSectors; k++)
         {
             foreach (var r in sectors[k]) r.Visible = false;
             var piece = new GameObject($"Ring {k + 1}", root);
-            piece.AddComponent<MeshRenderer>().Mesh = _ring[k];
+            piece.AddComponent<MeshRenderer>(r => { r.Mesh = _ring[k]; r.Material = Props.BuildingMaterial(); });
         }
     }
 
     private const int RingSectors = 12;
     private static readonly object RingLock = new();
     private static Mesh[]? _ring;
+    private static Mesh? _ringWindows;
 
     private static GameObject Helicopter(World world, GameObject root)
     {

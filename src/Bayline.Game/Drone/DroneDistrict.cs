@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Render;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.Drone;
@@ -148,7 +149,7 @@ public static class DroneDistrict
     {
         env.Flat(Look.Concrete, 0, 80, 66, 66, 0.02f, Color.FromHex(0xd6d1c6), 0, 0.12f);
         var foot = new Vector3(0, 0, 80);
-        env.Walls(Look.Facade, foot, new Vector3(30, SkylineHeight, 30), Color.FromHex(0xaebccc), 0, 3f, 3.4f);
+        env.FacadeWalls(foot, new Vector3(30, SkylineHeight, 30), Color.FromHex(0xaebccc), 0, FacadeBand.OfficeGrid, 3f, 3.4f, FacadeBand.Lobby);
         env.Box(Look.Plain, foot + new Vector3(0, SkylineHeight - 0.05f, 0), new Vector3(29.9f, 0.1f, 29.9f), Color.FromHex(0x5b5e63));
         foreach (float s in new[] { -1f, 1f })
         {

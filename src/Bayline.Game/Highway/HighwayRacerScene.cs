@@ -63,7 +63,7 @@ public static class HighwayRacerScene
             float z = i * (span / 40);
             if (i % 4 == 0)
                 foreach (float side in new[] { -1f, 1f })
-                    pieces.Add(Props.Tree(world, new Vector3(side * (16 + i % 7), 0, z), 6 + i % 3).Transform);
+                    pieces.Add(Props.Tree(world, new Vector3(side * (16 + i % 7), 0, z), 6 + i % 3, TreeShapes.KindOf(i / 4 + (side > 0 ? 1 : 0))).Transform);
         }
         // The lane lines: one long strip each, dashed by its texture (4 m paint, 6 m gap).
         foreach (float x in new[] { -3.5f, 0f, 3.5f })

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Environments;
 
 namespace Bayline.Game.OpenWorld;
@@ -267,7 +268,7 @@ public static class CityMap
             var r = Rooftops[k];
             var foot = new Vector3((r.X + r.Z) / 2, 0, (r.Y + r.W) / 2);
             var size = new Vector3(r.Z - r.X, RoofY, r.W - r.Y);
-            env.Walls(Look.Facade, foot, size, walls[k], 0, 3f, 2.7f);
+            env.FacadeWalls(foot, size, walls[k], 0, k % 2 == 0 ? FacadeBand.OfficeGrid : FacadeBand.FlatsPair, 3f, 2.7f);
             SlabBox(env, foot + new Vector3(0, RoofY - 0.2f, 0), new Vector3(size.X, 0.4f, size.Z), Color.FromHex(0x6f7378));
             env.Solid(foot + new Vector3(0, (RoofY - 0.4f) / 2, 0), new Vector3(size.X, RoofY - 0.4f, size.Z));
             env.Paint(foot.X, foot.Z, size.X - 1, size.Z - 1, Color.FromHex(0x7f8489), 0, RoofY + 0.01f);

@@ -98,7 +98,7 @@ public static class SandboxScene
         for (int i = 0; i < 40; i++)
         {
             float a = (float)rng.NextDouble() * MathF.Tau, r = 85 + (float)rng.NextDouble() * 30;
-            Props.Tree(world, new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), 5 + (float)rng.NextDouble() * 3);
+            Props.Tree(world, new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), 5 + (float)rng.NextDouble() * 3, TreeShapes.KindOf(i));
         }
 
         var car = VehicleFactory.Build(world, VehicleBlueprint.Car, "Car", new Vector3(0, 0.05f, -20), 0, Color.FromHex(0xd6312b));

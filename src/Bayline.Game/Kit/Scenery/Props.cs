@@ -109,75 +109,75 @@ public static class Props
         return b.Build("cone");
     }
 
-    // Buildings and trees of the same size look alike: their meshes are made once and shared, across scene loads too.
-    private static readonly Dictionary<(Vector3 Size, Color Wall), Mesh> BuildingMeshes = new();
-    private static readonly Dictionary<float, Mesh> TreeMeshes = new();
+    // Buildings of the same size and style, and trees of the same kind and size, look alike: their meshes are made
+    // once and shared, across scene loads too.
+    private static readonly Dictionary<(Vector3 Size, BuildingStyle Style, int Seed), (Mesh Body, Mesh Night)> BuildingMeshes = new();
+    private static readonly Dictionary<(TreeKind Kind, float Height), Mesh> TreeMeshes = new();
+    // The buildings each world has placed so far, so that neighbours pick different facades.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<(Vector3 At, float Reach, BuildingStyle Style)>> Placed = new();
 
-    /// <summary>A simple building: a block with rows of windows and a roof edge.</summary>
-    public static GameObject Building(World world, Vector3 position, Vector3 size, Color wall, float headingDegrees = 0f)
+    /// <summary>The material of the buildings' facade atlas.</summary>
+    public static Material BuildingMaterial() => new(Color.White, FacadeAtlas.Day);
+
+    /// <summary>The material of the lit windows at night.</summary>
+    public static Material NightWindowMaterial() => new(Color.White.WithAlpha(0.99f), FacadeAtlas.Night) { Unlit = true };
+
+    /// <summary>The name of a building's child that carries its lit windows.</summary>
+    public const string NightWindows = "Night Windows";
+
+    /// <summary>
+    /// A building from the building generator (offices or flats by its size unless a kind is given), its facade
+    /// unlike those of the buildings already placed near it in this world.
+    /// </summary>
+    public static GameObject Building(World world, Vector3 position, Vector3 size, Color wall, float headingDegrees = 0f,
+        BuildingKind? kind = null, int seed = 0)
     {
         var go = world.CreateObject("Building");
         go.Transform.SetPositionAndRotation(position, MathX.FromEuler(0, headingDegrees, 0));
-        Mesh mesh;
+        var placed = Placed.GetOrCreateValue(world);
+        float reach = MathF.Max(size.X, size.Z) / 2;
+        BuildingStyle style;
+        lock (placed)
+        {
+            var near = placed.Where(p => Vector3.Distance(p.At, position) < p.Reach + reach + 14f).Select(static p => p.Style);
+            style = BuildingStyle.Unlike(kind ?? BuildingStyle.KindFor(size, false), seed * 31 + (int)(position.X * 7 + position.Z * 13), wall, null, near);
+            placed.Add((position, reach, style));
+        }
+        (Mesh Body, Mesh Night) meshes;
         lock (BuildingMeshes)
-            if (!BuildingMeshes.TryGetValue((size, wall), out mesh!)) BuildingMeshes[(size, wall)] = mesh = BuildingMesh(size, wall);
-        go.AddComponent<MeshRenderer>().Mesh = mesh;
+            if (!BuildingMeshes.TryGetValue((size, style, seed), out meshes)) BuildingMeshes[(size, style, seed)] = meshes = BuildingShapes.Meshes(size, style, seed);
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Body; r.Material = BuildingMaterial(); });
+        // The lit windows, drawn only under a night sky.
+        var night = world.CreateObject(NightWindows, go);
+        var lights = night.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Night; r.Material = NightWindowMaterial(); r.CastShadows = false; r.Visible = false; });
+        night.AddComponent<NightLights>().Lights = lights;
         var col = go.AddComponent<BoxCollider>();
         col.Size = size;
         col.Center = new Vector3(0, size.Y / 2, 0);
         return go;
     }
 
-    private static Mesh BuildingMesh(Vector3 size, Color wall)
-    {
-        var b = new MeshBuilder();
-        b.Colored(wall).Box(size, new Vector3(0, size.Y / 2, 0));
-        // Each window a pane just proud of its wall.
-        b.Colored(Color.FromHex(0x2c3e50));
-        const float w = 0.7f, h = 0.75f, proud = 0.04f;
-        float fx = size.X / 2 + proud, fz = size.Z / 2 + proud;
-        int floors = Math.Max(1, (int)(size.Y / 3.2f));
-        for (int f = 0; f < floors; f++)
-        {
-            float y = 1.8f + f * 3.2f;
-            if (y > size.Y - 0.8f) break;
-            for (float x = -size.X / 2 + 1.5f; x < size.X / 2 - 1f; x += 2.6f)
-            {
-                b.Quad(new(x + w, y - h, fz), new(x - w, y - h, fz), new(x - w, y + h, fz), new(x + w, y + h, fz), Vector3.UnitZ);
-                b.Quad(new(x - w, y - h, -fz), new(x + w, y - h, -fz), new(x + w, y + h, -fz), new(x - w, y + h, -fz), -Vector3.UnitZ);
-            }
-            for (float z = -size.Z / 2 + 1.5f; z < size.Z / 2 - 1f; z += 2.6f)
-            {
-                b.Quad(new(fx, y - h, z - w), new(fx, y - h, z + w), new(fx, y + h, z + w), new(fx, y + h, z - w), Vector3.UnitX);
-                b.Quad(new(-fx, y - h, z + w), new(-fx, y - h, z - w), new(-fx, y + h, z - w), new(-fx, y + h, z + w), -Vector3.UnitX);
-            }
-        }
-        b.Colored(wall * 0.75f).Box(new Vector3(size.X + 0.3f, 0.4f, size.Z + 0.3f), new Vector3(0, size.Y + 0.2f, 0));
-        return b.Build("building");
-    }
-
-    /// <summary>A round-topped tree (trunk and canopy), solid at the trunk.</summary>
-    public static GameObject Tree(World world, Vector3 position, float height = 6f)
+    /// <summary>A tree of a kind (a broadleaf unless given), solid at the trunk.</summary>
+    public static GameObject Tree(World world, Vector3 position, float height = 6f, TreeKind kind = TreeKind.Broadleaf)
     {
         var go = world.CreateObject("Tree");
         go.Transform.Position = position;
         Mesh mesh;
         lock (TreeMeshes)
-            if (!TreeMeshes.TryGetValue(height, out mesh!)) TreeMeshes[height] = mesh = TreeMesh(height);
+            if (!TreeMeshes.TryGetValue((kind, height), out mesh!))
+            {
+                var b = new MeshBuilder();
+                TreeShapes.Build(b, kind, height, (int)(height * 10));
+                // Drawn in the atlas's white, so a tree can share a mesh with buildings.
+                b.SetUvsFrom(0, FacadeAtlas.White);
+                TreeMeshes[(kind, height)] = mesh = b.Build($"tree-{kind}");
+            }
         go.AddComponent<MeshRenderer>().Mesh = mesh;
         var col = go.AddComponent<CapsuleCollider>();
         col.Radius = 0.25f; col.Height = height * 0.5f; col.Center = new Vector3(0, height * 0.25f, 0);
-        go.AddComponent<SightBlockers>().Spheres = [new Vector4(position + new Vector3(0, height * 0.68f, 0), height * 0.3f)];
+        var (centre, radius) = TreeShapes.Crown(kind, height);
+        go.AddComponent<SightBlockers>().Spheres = [new Vector4(position + centre, radius)];
         return go;
-    }
-
-    private static Mesh TreeMesh(float height)
-    {
-        var b = new MeshBuilder();
-        b.Colored(Color.FromHex(0x6b4a2f)).Cylinder(0.18f, height * 0.45f, 8, new Vector3(0, height * 0.225f, 0));
-        b.Colored(Color.FromHex(0x3f7d32)).Sphere(height * 0.28f, 6, 10, new Vector3(0, height * 0.65f, 0));
-        b.Colored(Color.FromHex(0x4c9140)).Sphere(height * 0.2f, 6, 10, new Vector3(height * 0.12f, height * 0.8f, 0.2f));
-        return b.Build("tree");
     }
 
     /// <summary>Painted lines on tarmac: thin unlit strips just above the ground, no collider.</summary>

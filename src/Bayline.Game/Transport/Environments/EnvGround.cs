@@ -49,6 +49,15 @@ public static class EnvGround
                     float a = zLines[k] + h, b = zLines[k + 1] - h;
                     env.Paint(x + side * (h - 0.35f), (a + b) / 2, 0.16f, b - a, LineWhite, 0, 0.0155f);
                 }
+        // Drains in the gutters, one every so often along both edges of each stretch.
+        foreach (float z in zLines)
+            for (int k = 0; k + 1 < xLines.Length; k++)
+                for (float x = xLines[k] + h + 7; x < xLines[k + 1] - h - 4; x += DrainSpacing)
+                    foreach (float side in new[] { -1f, 1f }) Drain(env, x, z + side * (h - 0.3f), 90);
+        foreach (float x in xLines)
+            for (int k = 0; k + 1 < zLines.Length; k++)
+                for (float z = zLines[k] + h + 7; z < zLines[k + 1] - h - 4; z += DrainSpacing)
+                    foreach (float side in new[] { -1f, 1f }) Drain(env, x + side * (h - 0.3f), z, 0);
         if (!zebras) return;
         foreach (float x in xLines)
             foreach (float z in zLines)
@@ -58,6 +67,16 @@ public static class EnvGround
                 if (x > xLines[0]) Zebra(env, x - h - 1.8f, z, width, 90);
                 if (x < xLines[^1]) Zebra(env, x + h + 1.8f, z, width, 90);
             }
+    }
+
+    /// <summary>Metres between the drains along a road's edge.</summary>
+    public const float DrainSpacing = 22f;
+
+    /// <summary>A drain grate in the gutter: an iron frame round a dark grate, flush with the road.</summary>
+    public static void Drain(this EnvBuilder env, float x, float z, float heading)
+    {
+        env.Paint(x, z, 0.5f, 0.9f, Color.FromHex(0x55585b), heading, 0.0158f);
+        env.Paint(x, z, 0.36f, 0.74f, Color.FromHex(0x141516), heading, 0.0162f);
     }
 
     /// <summary>A zebra crossing on a road running along <paramref name="roadHeading"/>: bars along the road, side by side across it.</summary>
@@ -76,6 +95,20 @@ public static class EnvGround
         var size = new Vector3(x1 - x0, KerbHeight, z1 - z0);
         env.Box(look, center, size, color, 0, 0.25f);
         env.Solid(center, size);
+        // Kerb stones along the edge, a shade lighter than the paving: a band on the top and down the face.
+        var stone = Color.Lerp(color, Color.White, 0.35f);
+        var b = env.Part(look, center);
+        b.At(Vector3.Zero).Colored(stone);
+        const float w = 0.3f, y = KerbHeight + 0.006f;
+        b.Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z0 + w), new(x0, y, z0 + w), Vector3.UnitY, (x1 - x0) * 0.5f, 0.15f);
+        b.Quad(new(x0, y, z1 - w), new(x1, y, z1 - w), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY, (x1 - x0) * 0.5f, 0.15f);
+        b.Quad(new(x0, y, z0 + w), new(x0 + w, y, z0 + w), new(x0 + w, y, z1 - w), new(x0, y, z1 - w), Vector3.UnitY, 0.15f, (z1 - z0) * 0.5f);
+        b.Quad(new(x1 - w, y, z0 + w), new(x1, y, z0 + w), new(x1, y, z1 - w), new(x1 - w, y, z1 - w), Vector3.UnitY, 0.15f, (z1 - z0) * 0.5f);
+        const float o = 0.006f;
+        b.Quad(new(x0, 0, z0 - o), new(x1, 0, z0 - o), new(x1, KerbHeight, z0 - o), new(x0, KerbHeight, z0 - o), -Vector3.UnitZ, (x1 - x0) * 0.5f, 0.1f);
+        b.Quad(new(x0, 0, z1 + o), new(x1, 0, z1 + o), new(x1, KerbHeight, z1 + o), new(x0, KerbHeight, z1 + o), Vector3.UnitZ, (x1 - x0) * 0.5f, 0.1f);
+        b.Quad(new(x0 - o, 0, z0), new(x0 - o, 0, z1), new(x0 - o, KerbHeight, z1), new(x0 - o, KerbHeight, z0), -Vector3.UnitX, (z1 - z0) * 0.5f, 0.1f);
+        b.Quad(new(x1 + o, 0, z0), new(x1 + o, 0, z1), new(x1 + o, KerbHeight, z1), new(x1 + o, KerbHeight, z0), Vector3.UnitX, (z1 - z0) * 0.5f, 0.1f);
     }
 
     /// <summary>A flush lot of tarmac from x0..x1 by z0..z1.</summary>

@@ -8,7 +8,19 @@ using Bayline.Game.Kit.Vehicles;
 namespace Bayline.Game.Transport.Environments;
 
 /// <summary>The surface looks a map is painted with; each becomes one material per ground cell.</summary>
-public enum Look { Plain, Asphalt, Concrete, Grass, Gravel, Facade, Shopfront, Ribbed, Water, Glow }
+public enum Look
+{
+    Plain, Asphalt, Concrete, Grass, Gravel, Facade, Shopfront, Ribbed, Water, Glow,
+    /// <summary>Buildings in the facade atlas.</summary>
+    Building,
+    /// <summary>Lit windows and the lamps' pools of light, drawn only at night.</summary>
+    Lit,
+    /// <summary>The soft dark on the ground round the foot of a wall.</summary>
+    Shade,
+}
+
+/// <summary>A building as placed on a map: where it stands, its size and heading, and its style.</summary>
+public readonly record struct PlacedBuilding(Vector3 Foot, Vector3 Size, float Heading, BuildingStyle Style);
 
 /// <summary>A merged piece of scenery: one mesh in one look.</summary>
 public sealed record EnvChunk(Look Look, Mesh Mesh)
@@ -39,6 +51,8 @@ public sealed class EnvModel
     public EnvSurfaces Surfaces { get; init; } = new();
     /// <summary>Flush ground people walk besides the pavements (squares, park paths), as x0, z0, x1, z1.</summary>
     public IReadOnlyList<Vector4> WalkAreas { get; init; } = [];
+    /// <summary>The buildings made by the building generator, in the order they were placed.</summary>
+    public IReadOnlyList<PlacedBuilding> Buildings { get; init; } = [];
     public int TriangleCount => Chunks.Sum(static c => c.Mesh.TriangleCount);
 
     /// <summary>Creates the scenery under <paramref name="parent"/>: one renderer per chunk, one static box per solid.</summary>
@@ -57,6 +71,7 @@ public sealed class EnvModel
                 r.CastShadows = !chunk.Flat && chunk.Look is not (Look.Asphalt or Look.Grass or Look.Gravel or Look.Water or Look.Concrete);
                 if (chunk.Detail) r.DrawDistance = EnvBuilder.DetailDistance;
             });
+            if (chunk.Look == Look.Lit) go.AddComponent<NightLights>().Lights = go.GetComponent<MeshRenderer>();
         }
         root.AddComponent<SightBlockers>().Spheres = [.. Crowns];
         var solids = world.CreateObject("Solids", root);
@@ -96,6 +111,9 @@ public static class EnvLooks
         Look.Ribbed => new Material(Color.White, EnvTextures.Ribbed),
         Look.Water => new Material(new Color(1f, 1f, 1f, 0.9f), EnvTextures.Water),
         Look.Glow => new Material(Color.White) { Emission = new Color(0.55f, 0.5f, 0.35f) },
+        Look.Building => new Material(Color.White, FacadeAtlas.Day),
+        Look.Lit => new Material(Color.White.WithAlpha(0.99f), FacadeAtlas.Night) { Unlit = true },
+        Look.Shade => new Material(new Color(0f, 0f, 0f, 0.99f), FacadeAtlas.Shade) { Unlit = true },
         _ => new Material(Color.White),
     };
 }
@@ -123,6 +141,20 @@ public sealed class EnvBuilder
     private readonly List<EnvSolid> _waterFloors = new();
     private readonly List<Vector4> _crowns = new();
     private readonly EnvSurfaces _surfaces = new();
+
+    private readonly List<PlacedBuilding> _buildings = new();
+
+    /// <summary>The buildings placed so far.</summary>
+    public IReadOnlyList<PlacedBuilding> Buildings => _buildings;
+
+    /// <summary>Notes a building the generator placed (its neighbours then pick other styles).</summary>
+    public void Placed(PlacedBuilding building) => _buildings.Add(building);
+
+    /// <summary>One mesh of a look for the whole map, throwing no shadow (the night lights, the ground shade).</summary>
+    public MeshBuilder WholeMap(Look look) => Part(look, Vector3.Zero, ChunkKind.Flat);
+
+    /// <summary>The builder of small things of a look near a point (drawn near the camera only).</summary>
+    public MeshBuilder DetailPart(Look look, Vector3 near) => Part(look, near, ChunkKind.Detail);
 
     /// <summary>Notes a tree crown that hides what is behind it but stops nothing.</summary>
     public void Crown(Vector3 centre, float radius) => _crowns.Add(new Vector4(centre, radius));
@@ -261,7 +293,7 @@ public sealed class EnvBuilder
             foreach (var c in cells.OrderBy(static c => c.X).ThenBy(static c => c.Z))
                 chunks.Add(new EnvChunk(look, c.Mesh) { Detail = kind is ChunkKind.Detail or ChunkKind.FlatDetail, Flat = kind is ChunkKind.Flat or ChunkKind.FlatDetail });
         }
-        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray(), Surfaces = _surfaces, WalkAreas = _walkAreas.ToArray() };
+        return new EnvModel { Name = name, Chunks = chunks, Solids = _solids.ToArray(), WaterFloors = _waterFloors.ToArray(), Crowns = _crowns.ToArray(), Surfaces = _surfaces, WalkAreas = _walkAreas.ToArray(), Buildings = _buildings.ToArray() };
     }
 
     private sealed record Cell(int X, int Z, Mesh Mesh)

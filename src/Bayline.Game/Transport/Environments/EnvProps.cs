@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 
 namespace Bayline.Game.Transport.Environments;
 
@@ -45,43 +46,44 @@ public static class EnvProps
         b.At(Vector3.Zero);
     }
 
-    /// <summary>A block of flats or offices: textured storeys, an optional shop floor, a parapet and roof plant.</summary>
+    /// <summary>
+    /// A building from the building generator: its kind (offices, flats, shops, a warehouse or a station; from its
+    /// size and <paramref name="shops"/> unless given), a facade unlike its neighbours', lit windows at night and a
+    /// soft shade round its foot. Solid to vehicles.
+    /// </summary>
     public static void Building(this EnvBuilder env, Vector3 foot, Vector3 size, Color wall, float heading = 0f, bool shops = false,
-        Color? sign = null, int seed = 0)
+        Color? sign = null, int seed = 0, BuildingKind? kind = null)
     {
-        float shopH = shops ? 4.2f : 0f;
-        if (shops)
-        {
-            env.Walls(Look.Shopfront, foot, new Vector3(size.X, shopH, size.Z), sign ?? Color.FromHex(0xd8523a), heading, 4f, shopH);
-            env.Walls(Look.Facade, foot + new Vector3(0, shopH, 0), new Vector3(size.X, size.Y - shopH, size.Z), wall, heading);
-            // Awning strip over the shop windows.
-            env.Box(Look.Plain, foot + new Vector3(0, shopH - 0.2f, 0), new Vector3(size.X + 1.6f, 0.25f, size.Z + 1.6f), (sign ?? Color.FromHex(0xd8523a)) * 0.85f, heading, 0f);
-        }
-        else env.Walls(Look.Facade, foot, size, wall, heading);
-        var roofColor = wall * 0.62f;
-        env.Box(Look.Plain, foot + new Vector3(0, size.Y - 0.05f, 0), new Vector3(size.X - 0.05f, 0.1f, size.Z - 0.05f), Color.FromHex(0x5b5e63), heading, 0f);
-        // Parapet round the roof edge.
-        foreach (float s in new[] { -1f, 1f })
-        {
-            env.Box(Look.Plain, foot + Along(heading, s * (size.Z / 2), 0) + new Vector3(0, size.Y + 0.35f, 0), new Vector3(size.X + 0.3f, 0.7f, 0.3f), roofColor, heading, 0f);
-            env.Box(Look.Plain, foot + Along(heading, 0, s * (size.X / 2)) + new Vector3(0, size.Y + 0.35f, 0), new Vector3(0.3f, 0.7f, size.Z), roofColor, heading, 0f);
-        }
-        // Roof plant: a lift room and a couple of units, placed from the seed.
-        var rng = new Random(seed + (int)(foot.X * 7 + foot.Z * 13));
-        var lift = Along(heading, (float)(rng.NextDouble() - 0.5) * size.Z * 0.4f, (float)(rng.NextDouble() - 0.5) * size.X * 0.4f);
-        env.Box(Look.Plain, foot + lift + new Vector3(0, size.Y + 1.2f, 0), new Vector3(4, 2.4f, 4), wall * 0.85f, heading, 0f);
-        for (int k = 0; k < 2; k++)
-        {
-            var u = Along(heading, (float)(rng.NextDouble() - 0.5) * size.Z * 0.6f, (float)(rng.NextDouble() - 0.5) * size.X * 0.6f);
-            env.Box(Look.Plain, foot + u + new Vector3(0, size.Y + 0.5f, 0), new Vector3(1.8f, 1f, 1.2f), Steel, heading, 0f);
-        }
+        var neighbours = env.Buildings.Where(n => Vector2.Distance(new(n.Foot.X, n.Foot.Z), new(foot.X, foot.Z))
+            < (MathF.Max(n.Size.X, n.Size.Z) + MathF.Max(size.X, size.Z)) / 2 + NeighbourGap).Select(static n => n.Style);
+        var style = BuildingStyle.Unlike(kind ?? BuildingStyle.KindFor(size, shops), seed * 31 + (int)(foot.X * 7 + foot.Z * 13), wall, sign, neighbours);
+        var pose = Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0, heading, 0)) * Matrix4x4.CreateTranslation(foot);
+        BuildingShapes.Build(new BuildingParts(env.Part(Look.Building, foot), env.WholeMap(Look.Lit), env.WholeMap(Look.Shade), pose), size, style, seed);
+        env.Placed(new PlacedBuilding(foot, size, heading, style));
         env.Solid(foot + new Vector3(0, size.Y / 2, 0), size, heading);
     }
+
+    /// <summary>
+    /// Four walls of a facade from the buildings' atlas, a storey of <paramref name="band"/> a row (the lowest row a
+    /// ground floor of <paramref name="ground"/>, the same band unless given), lit at night; with a shade on the ground
+    /// round them when they stand on it. The roof is the caller's.
+    /// </summary>
+    public static void FacadeWalls(this EnvBuilder env, Vector3 foot, Vector3 size, Color wall, float heading, FacadeBand band,
+        float bay = 3f, float storey = 3.2f, FacadeBand? ground = null, bool shade = true)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0, heading, 0)) * Matrix4x4.CreateTranslation(foot);
+        BuildingShapes.Walls(env.Part(Look.Building, foot), env.WholeMap(Look.Lit), pose, size, band, ground ?? band, storey, storey, bay, wall,
+            new Random((int)(foot.X * 7 + foot.Z * 13)));
+        if (shade) BuildingShapes.Shade(env.WholeMap(Look.Shade), pose, size.X / 2, size.Z / 2, 1.5f);
+    }
+
+    /// <summary>Buildings closer than this (metres between their walls, roughly) count as neighbours.</summary>
+    public const float NeighbourGap = 14f;
 
     /// <summary>A small house with a gable roof, a door and a chimney.</summary>
     public static void House(this EnvBuilder env, Vector3 foot, Vector3 size, Color wall, Color roof, float heading = 0f)
     {
-        env.Walls(Look.Facade, foot, size, wall, heading, 3.4f, 3f);
+        env.FacadeWalls(foot, size, wall, heading, FacadeBand.FlatsPair, 3.4f, 3f, FacadeBand.FlatsEntrance);
         env.GableRoof(foot + new Vector3(0, size.Y, 0), size.X, size.Z, size.X * 0.35f, roof, heading);
         var door = Along(heading, size.Z / 2 + 0.03f, 0);
         env.Box(Look.Plain, foot + door + new Vector3(0, 1.05f, 0), new Vector3(1.1f, 2.1f, 0.08f), Color.FromHex(0x6e4b35), heading, 0f);
@@ -90,15 +92,16 @@ public static class EnvProps
         env.Solid(foot + new Vector3(0, size.Y / 2, 0), size, heading);
     }
 
-    /// <summary>A round-topped tree with a solid trunk.</summary>
+    /// <summary>A tree with a solid trunk; the variant picks its kind (broadleaf, round, birch or poplar) and its greens.</summary>
     public static void Tree(this EnvBuilder env, Vector3 foot, float height = 7f, int variant = 0)
     {
-        env.Cylinder(Look.Plain, foot + new Vector3(0, height * 0.22f, 0), 0.2f, height * 0.44f, Bark, Axis.Y, 0, 5, 0.14f);
-        var leaf = variant % 3 == 0 ? Leaf : variant % 3 == 1 ? LeafLight : Color.FromHex(0x4a8a3a);
-        env.Sphere(Look.Plain, foot + new Vector3(0, height * 0.62f, 0), height * 0.27f, leaf, 4, 7);
-        env.Sphere(Look.Plain, foot + new Vector3(height * 0.1f, height * 0.8f, -height * 0.05f), height * 0.19f, leaf * 1.1f, 4, 6);
+        var kind = TreeShapes.KindOf(variant);
+        TreeShapes.Build(env.DetailPart(Look.Plain, foot), Matrix4x4.CreateTranslation(foot), kind, height, variant * 7 + (int)(foot.X + foot.Z));
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f));
-        env.Crown(foot + new Vector3(0, height * 0.68f, 0), height * 0.3f);
+        var (centre, radius) = TreeShapes.Crown(kind, height);
+        env.Crown(foot + centre, radius);
+        // Darker ground round the foot of the trunk.
+        BuildingShapes.ShadeSpot(env.WholeMap(Look.Shade), foot, 1.4f);
     }
 
     /// <summary>A conifer: stacked cones, for the edges of the maps.</summary>
@@ -118,6 +121,8 @@ public static class EnvProps
         var arm = Along(heading, 0.9f, 0);
         env.Box(Look.Plain, foot + arm * 0.5f + new Vector3(0, height - 0.05f, 0), new Vector3(0.1f, 0.1f, 1.9f), DarkSteel, heading, 0f);
         env.Box(Look.Glow, foot + arm + new Vector3(0, height - 0.2f, 0), new Vector3(0.4f, 0.18f, 0.7f), Color.FromHex(0xfff2c2), heading, 0f);
+        // At night a pool of warm light on the ground under the lamp.
+        BuildingShapes.LightPool(env.WholeMap(Look.Lit), foot + arm + new Vector3(0, 0.035f, 0), height * 0.75f);
         env.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport.Environments;
@@ -215,7 +216,10 @@ public static class PortMap
             for (int t = 0; t < 3; t++)
                 env.Box(Look.Ribbed, keel + fwd * (length * 0.35f - bay * 7f) + new Vector3(0, 9.3f + t * 2.6f, 0), new Vector3(beam - 1.5f, 2.55f, 6.4f),
                     BoxPaints[rng.Next(BoxPaints.Length)], heading, 0.5f);
-        env.Box(Look.Facade, keel + fwd * (-length * 0.4f) + new Vector3(0, 14, 0), new Vector3(beam - 2, 12, 8), EnvProps.White, heading, 0.3f);
+        // The bridge house: four decks of windows and a roof.
+        var bridge = keel + fwd * (-length * 0.4f);
+        env.FacadeWalls(bridge + new Vector3(0, 8, 0), new Vector3(beam - 2, 12, 8), EnvProps.White, heading, FacadeBand.OfficeRibbon, 3f, 3f, shade: false);
+        env.Box(Look.Plain, bridge + new Vector3(0, 20.05f, 0), new Vector3(beam - 1.6f, 0.1f, 8.4f), EnvProps.White, heading, 0f);
         env.Cylinder(Look.Plain, keel + fwd * (-length * 0.46f) + new Vector3(0, 22, 0), 1.4f, 5, Color.FromHex(0xd8523a));
         env.Solid(keel + new Vector3(0, 4, 0), new Vector3(beam, 8, length), heading);
     }

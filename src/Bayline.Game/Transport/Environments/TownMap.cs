@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport.Environments;
@@ -276,7 +277,7 @@ public static class TownMap
         env.Pavement(x0, z0, x0 + 16, z1, Pave);
         env.Pavement(x0 + 16, z0, x1, z0 + 10, Pave);
         float y = EnvGround.KerbHeight;
-        env.Building(new Vector3(x0 + 8, y, (z0 + z1) / 2 + 4), new Vector3(14, 9, 50), Color.FromHex(0xe6e2d6), 0, shops: true, Color.FromHex(0x2e7cc2), 11);
+        env.Building(new Vector3(x0 + 8, y, (z0 + z1) / 2 + 4), new Vector3(50, 9, 14), Color.FromHex(0xe6e2d6), 90, shops: true, Color.FromHex(0x2e7cc2), 11, BuildingKind.Station);
         // Canopy over the platform on slim columns.
         env.Box(Look.Plain, new Vector3((x0 + 16 + x1) / 2, 4.6f, z0 + 7), new Vector3(x1 - x0 - 18, 0.3f, 9), Color.FromHex(0x30475e), 0, 0f);
         for (float x = x0 + 20; x < x1 - 2; x += 7)

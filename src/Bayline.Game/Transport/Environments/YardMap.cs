@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
+using Bayline.Game.Kit.Scenery;
 using Bayline.Game.Transport.Levels;
 
 namespace Bayline.Game.Transport.Environments;
@@ -231,7 +232,7 @@ public static class YardMap
     private static void Factory(EnvBuilder env)
     {
         var foot = new Vector3(104, 0, 8);
-        env.Walls(Look.Facade, foot, new Vector3(78, 10, 56), Color.FromHex(0xc8a58a), 0, 4f, 5f);
+        env.FacadeWalls(foot, new Vector3(78, 10, 56), Color.FromHex(0xc8a58a), 0, FacadeBand.WarehouseCladding, 4f, 5f, FacadeBand.LoadingDoor);
         // Saw-tooth roof: a row of steep glazed faces towards the north.
         for (int k = 0; k < 5; k++)
         {
@@ -306,7 +307,7 @@ public static class YardMap
         }
         env.Box(Look.Glow, new Vector3(118, 7, 112.8f), new Vector3(14, 1.4f, 0.2f), red, 0, 0f);
         // Hose tower.
-        env.Walls(Look.Facade, new Vector3(85, 0, 132), new Vector3(6, 18, 6), Color.FromHex(0xc9b8a2), 0, 3f, 3f);
+        env.FacadeWalls(new Vector3(85, 0, 132), new Vector3(6, 18, 6), Color.FromHex(0xc9b8a2), 0, FacadeBand.FlatsBrick, 3f, 3f);
         env.Solid(new Vector3(85, 9, 132), new Vector3(6, 18, 6));
     }
 
