@@ -45,6 +45,7 @@ public sealed class ParkingGuidance : Component
     /// <summary>Seconds left; counted down while the driving controls show.</summary>
     public float TimeLeft { get; private set; } = -1f;
     private int _shown = int.MinValue;
+    private float _quoted;
 
     /// <summary>The seconds the intro tells the player they have (the same text the intro shows).</summary>
     public static float QuotedSeconds(int level, float allowance)
@@ -65,16 +66,18 @@ public sealed class ParkingGuidance : Component
             return;
         }
         if (StartPose == null && Bus != null) StartPose = (Bus.Transform.Position, Bus.Transform.Rotation);
-        if (TimeLeft < 0f) TimeLeft = QuotedSeconds(Level, LevelFailed.Instance?.Countdown ?? 60f);
+        if (TimeLeft < 0f) TimeLeft = _quoted = QuotedSeconds(Level, LevelFailed.Instance?.Countdown ?? 60f);
         // A failing level holds the clock: the notice, the revive offer and its video cost no time.
         if (LevelFailed.Instance?.HoldsClock == true) return;
         DrivenSeconds += Time.DeltaTime;
         TimeLeft = MathF.Max(0f, TimeLeft - Time.DeltaTime);
-        int whole = (int)MathF.Ceiling(TimeLeft);
+        // Past the quoted time the level goes on (no rule ends it there): the clock counts the time over, in red.
+        int whole = TimeLeft > 0f ? (int)MathF.Ceiling(TimeLeft) : -(int)MathF.Floor(DrivenSeconds - _quoted);
         if (whole == _shown) return;
         _shown = whole;
-        Clock.Text = $"{whole / 60}:{whole % 60:00}";
-        var colour = whole == 0 ? UiStyle.Danger : whole <= 10 ? UiStyle.Accent : UiStyle.Text;
+        int shown = Math.Abs(whole);
+        Clock.Text = (whole < 0 ? "+" : "") + $"{shown / 60}:{shown % 60:00}";
+        var colour = whole <= 0 ? UiStyle.Danger : whole <= 10 ? UiStyle.Accent : UiStyle.Text;
         Clock.Color = colour;
     }
 

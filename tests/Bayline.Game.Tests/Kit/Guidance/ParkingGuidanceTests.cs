@@ -13,7 +13,7 @@ public class ParkingGuidanceTests
     private static bool Driving(ParkingRig rig) => rig.World.FindObjectOfType<ParkingGuidance>()!.Driving!.ActiveInHierarchy;
 
     [Fact]
-    public void The_clock_counts_down_the_quoted_time_while_driving_and_running_out_fails_nothing()
+    public void The_clock_counts_down_the_quoted_time_then_counts_the_time_over_and_running_out_fails_nothing()
     {
         using var rig = new ParkingRig(1);
         var g = rig.World.FindObjectOfType<ParkingGuidance>()!;
@@ -24,7 +24,11 @@ public class ParkingGuidanceTests
         Assert.Equal("0:19", g.Clock!.Text);
         rig.Run(20f);
         Assert.Equal(0f, g.TimeLeft);
-        Assert.Equal("0:00", g.Clock.Text);
+        // Past the quoted time the clock counts the time over in red; the level goes on.
+        Assert.Equal("+0:01", g.Clock.Text);
+        Assert.Equal(Bayline.Engine.Ui.UiStyle.Danger, g.Clock.Color);
+        rig.Run(5f);
+        Assert.Equal("+0:06", g.Clock.Text);
         Assert.Equal(0, rig.Failed.Failures);
     }
 
