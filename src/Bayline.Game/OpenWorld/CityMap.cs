@@ -128,9 +128,7 @@ public static class CityMap
                     shops: rng.Next(3) > 0, Signs[rng.Next(Signs.Length)], seed * 5 + k);
             }
         }
-        // Street trees on alternate sides of the block, so each street has one row.
-        float tz = seed % 2 == 0 ? z0 + 2f : z1 - 2f;
-        for (float x = x0 + 8; x < x1 - 4; x += 26) env.Tree(new Vector3(x, y, tz), 6f, (int)x + seed);
+        // The street trees (one row a street) are young trees a car knocks over: see YoungTrees.
     }
 
     private static void CentralSquare(EnvBuilder env, float x0, float z0, float x1, float z1)
@@ -148,12 +146,8 @@ public static class CityMap
         // Parking stands for the rideables along the south side, each with its painted bay.
         for (int k = 0; k < 6; k++)
             env.BayLines(new Vector2(x0 + 14 + k * 11, z0 + 8), 0, 5f, 8f, EnvProps.LineYellow);
-        // Trees, benches and lamps round the edge.
-        for (int k = 0; k < 6; k++)
-        {
-            env.Tree(new Vector3(x0 + 6 + k * 15, 0, z1 - 4), 7f, k);
-            env.Bench(new Vector3(x0 + 13 + k * 15, 0, z1 - 6), 180);
-        }
+        // Benches and lamps round the edge (and young trees: see YoungTrees).
+        for (int k = 0; k < 6; k++) env.Bench(new Vector3(x0 + 13 + k * 15, 0, z1 - 6), 180);
         foreach (var p in new[] { new Vector2(x0 + 4, z0 + 20), new Vector2(x1 - 4, z0 + 20), new Vector2(x0 + 4, z1 - 20), new Vector2(x1 - 4, z1 - 20) })
             env.Lamp(new Vector3(p.X, 0, p.Y), 0, 7);
     }
@@ -162,17 +156,9 @@ public static class CityMap
     {
         // A wide flush lot with stalls round its edge: the collect-and-avoid ground.
         env.Lot(x0, z0, x1, z1, Look.Asphalt, Color.FromHex(0xc8c0b0));
-        var stripe = Color.FromHex(0xe0a02c);
-        for (int k = 0; k < 7; k++)
-        {
-            var p = new Vector3(x0 + 8 + k * 12, 0, z1 - 5);
-            env.Box(Look.Plain, p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4), k % 2 == 0 ? stripe : Color.FromHex(0xd8523a), 0, 0f);
+        // The counters stand solid; the canopies over them on their posts are knocked over (see StallCanopies).
+        foreach (var p in StallCanopies())
             env.SolidBox(Look.Plain, p + new Vector3(0, 0.5f, 0.8f), new Vector3(4.6f, 1f, 1.2f), Color.FromHex(0x8a6a4a), 0, 0f);
-            // The posts and the canopy stop a car as the counter does.
-            foreach (float s in new[] { -1f, 1f })
-                env.SolidBox(Look.Plain, p + new Vector3(s * 2.3f, 1.3f, -1.8f), new Vector3(0.12f, 2.6f, 0.12f), EnvProps.DarkSteel, 0, 0f);
-            env.Solid(p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4));
-        }
         env.Dashes(new Vector2(x0 + 6, (z0 + z1) / 2), new Vector2(x1 - 6, (z0 + z1) / 2), 2, 2, 0.2f, EnvProps.White);
         env.Lamp(new Vector3(x0 + 3, 0, z0 + 3), 45, 8);
         env.Lamp(new Vector3(x1 - 3, 0, z0 + 3), 315, 8);
@@ -355,7 +341,7 @@ public static class CityMap
                 if (!IsOpen(x + Half + 1.2f, z - Half - 1.2f)) env.TrafficLight(new Vector3(x + Half + 1.2f, y, z - Half - 1.2f), 180);
                 if (!IsOpen(x - Half - 1.2f, z + Half + 1.2f)) env.TrafficLight(new Vector3(x - Half - 1.2f, y, z + Half + 1.2f), 0);
             }
-        // The lamp posts are not part of the scenery: a car knocks them over (see KnockableProp and LampPosts).
+        // The lamp posts, bins and signs are not part of the scenery: a car knocks them over (see StreetProps).
     }
 
     /// <summary>The lamp posts along the streets, their feet on the kerb, their lamps over the road.</summary>
@@ -367,10 +353,70 @@ public static class CityMap
             {
                 var a = new Vector3(x, y, z - Half - 1.2f);
                 var b = new Vector3(x + 25, y, z + Half + 1.2f);
-                if (z > ZLines[0] && !IsOpen(a.X, a.Z)) yield return (a, 0);
-                if (z < ZLines[^1] && !IsOpen(b.X, b.Z)) yield return (b, 180);
+                if (z > ZLines[0] && !IsOpen(a.X, a.Z) && !InRoad(a.X, a.Z)) yield return (a, 0);
+                if (z < ZLines[^1] && !IsOpen(b.X, b.Z) && !InRoad(b.X, b.Z)) yield return (b, 180);
             }
     }
+
+    /// <summary>A litter bin beside every second lamp post, a few steps along the kerb.</summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> Bins()
+    {
+        int n = 0;
+        foreach (var (foot, heading) in LampPosts())
+        {
+            var at = foot + new Vector3(3f, 0, 0);
+            if (n++ % 2 == 0 && !IsOpen(at.X, at.Z) && !InRoad(at.X, at.Z)) yield return (at, heading);
+        }
+    }
+
+    /// <summary>A parking sign on the two corners of each inner junction the traffic lights leave free, facing the road.</summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> ParkingSigns()
+    {
+        float y = EnvGround.KerbHeight;
+        for (int i = 1; i + 1 < XLines.Length; i++)
+            for (int j = 1; j + 1 < ZLines.Length; j++)
+            {
+                float x = XLines[i], z = ZLines[j];
+                var a = new Vector3(x - Half - 3.5f, y, z - Half - 1.2f);
+                var b = new Vector3(x + Half + 3.5f, y, z + Half + 1.2f);
+                if (!IsOpen(a.X, a.Z)) yield return (a, 0);
+                if (!IsOpen(b.X, b.Z)) yield return (b, 180);
+            }
+    }
+
+    /// <summary>
+    /// The young trees a car knocks over: one row along a street side of every plain block (alternate sides, so each
+    /// street has one row) and a row along the central square's north side. The park's big trees stay solid.
+    /// </summary>
+    public static IEnumerable<(Vector3 Foot, int Variant)> YoungTrees()
+    {
+        float y = EnvGround.KerbHeight;
+        for (int i = 0; i + 1 < XLines.Length; i++)
+            for (int j = 0; j + 1 < ZLines.Length; j++)
+            {
+                float x0 = XLines[i] + Half, x1 = XLines[i + 1] - Half, z0 = ZLines[j] + Half, z1 = ZLines[j + 1] - Half;
+                if ((i, j) is (2, 2))
+                {
+                    for (int k = 0; k < 6; k++) yield return (new Vector3(x0 + 6 + k * 15, 0, z1 - 4), k);
+                    continue;
+                }
+                if ((i, j) is (3, 2) or (2, 3) or (1, 2) or (4, 0) or (5, 0)) continue;
+                int seed = i * 7 + j;
+                float tz = seed % 2 == 0 ? z0 + 2f : z1 - 2f;
+                for (float x = x0 + 8; x < x1 - 4; x += 26) yield return (new Vector3(x, y, tz), (int)x + seed);
+            }
+    }
+
+    /// <summary>The feet of the market's seven stalls along the north edge of the market lot, their fronts to the south.</summary>
+    public static IEnumerable<Vector3> StallCanopies()
+    {
+        float x0 = XLines[1] + Half, z1 = ZLines[3] - Half;
+        for (int k = 0; k < 7; k++) yield return new Vector3(x0 + 8 + k * 12, 0, z1 - 5);
+    }
+
+    /// <summary>True on the carriageway of a street (where a lamp post in line with the others would stand in a crossing).</summary>
+    public static bool InRoad(float x, float z) =>
+        XLines.Any(l => MathF.Abs(x - l) < Half + 0.5f) || ZLines.Any(l => MathF.Abs(z - l) < Half + 0.5f);
 
     /// <summary>The flush places where no kerb-side furniture stands (squares, lots, the park, the stunt ground).</summary>
     public static bool IsOpen(float x, float z) =>
