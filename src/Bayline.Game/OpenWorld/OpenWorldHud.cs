@@ -465,7 +465,7 @@ public sealed class KeyPress : Component
     }
 }
 
-/// <summary>Keeps the corner map on the form in control.</summary>
+/// <summary>Keeps the corner map on the form in control, turned with the view the player sees.</summary>
 public sealed class MinimapFollowsActive : Component
 {
     private MinimapOverlay? _map;
@@ -473,7 +473,11 @@ public sealed class MinimapFollowsActive : Component
 
     protected override void Update()
     {
-        var active = PlayerForms.Instance?.ActiveForm;
-        if (_map != null && active != null && _map.Target != active.Transform) _map.Follow(active);
+        var forms = PlayerForms.Instance;
+        var active = forms?.ActiveForm;
+        if (_map == null || forms == null || active == null) return;
+        if (_map.Target != active.Transform) _map.Follow(active);
+        // Up on the map is where the screen looks, whichever form's camera that is.
+        _map.View = forms.ActiveCamera()?.Transform;
     }
 }

@@ -31,7 +31,7 @@ public sealed class MinimapGoalMarker : Component
             return;
         }
         Dot.GameObject.SetActive(true);
-        Offset = Place(goal.Position - player.Position, player.Forward, Map.RotateWithTarget, Map.Range, Map.Window.Size.X / 2f, out bool rim);
+        Offset = Place(goal.Position - player.Position, Map.Target != null ? Map.Ahead : player.Forward, Map.RotateWithTarget, Map.Range, Map.Window.Size.X / 2f, out bool rim);
         OnRim = rim;
         Dot.Position = Offset;
     }
