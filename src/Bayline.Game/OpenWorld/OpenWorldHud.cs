@@ -139,8 +139,8 @@ public sealed class OpenWorldHud
         Worded(UiFactory.HoldButton(thirdTouch, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
         Worded(UiFactory.HoldButton(thirdTouch, UiIconKind.Next, buttonName: "Run", size: 104, name: "Run").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "RUN");
         Worded(UiFactory.HoldButton(thirdTouch, UiIconKind.Plus, buttonName: "Punch", size: 104, name: "Punch").Place(UiAnchor.BottomRight, new Vector2(-40, -180)), "PUNCH");
-        Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   walk up to a vehicle to get in   {Pause} pause",
-            "Left stick walk   A jump   walk up to a vehicle to get in   {Pause} pause");
+        Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   drag the mouse to look   walk up to a vehicle to get in   {Pause} pause",
+            "Left stick walk   right stick look   A jump   walk up to a vehicle to get in   {Pause} pause");
         forms.OnFootCanvas = third;
 
         var main = UiFactory.Canvas(root, "ThirdPersonCanvasMain", 12, false).GameObject;
