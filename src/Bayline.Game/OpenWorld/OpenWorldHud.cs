@@ -83,7 +83,9 @@ public sealed class OpenWorldHud
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, m.ShowPauseScreen, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         Radio = UiFactory.IconButton(canvas, UiIconKind.Music, radio.NextStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
-        Reset = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, forms.LiftActiveForm, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -40));
+        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, forms.LiftActiveForm, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -40));
+        // R (or pad Y), as the driving help and the key strips say, lifts a stuck vehicle upright.
+        Reset.GameObject.AddComponent<ButtonHotkey>();
         m.ResetButton = Reset.GameObject;
 
         var comeBack = UiFactory.Panel(canvas, new Vector2(620, 80), UiStyle.Danger.WithAlpha(0.92f), "Come Back").Place(UiAnchor.Top, new Vector2(0, 110));
@@ -158,8 +160,8 @@ public sealed class OpenWorldHud
         m.CarTouchControls = kit.GameObject;
         GetOutCar = GetOut(car, forms.GetOffRide);
         Speedometer(car, forms);
-        Hint(car, "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {GetOut} get out   {Pause} pause",
-            "Left stick steer   RT/LT drive and brake   {Brake} handbrake   {GetOut} get out   {Pause} pause");
+        Hint(car, "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} handbrake   {Reset} reset   {GetOut} get out   {Pause} pause",
+            "Left stick steer   RT/LT drive and brake   {Brake} handbrake   {Reset} reset   {GetOut} get out   {Pause} pause");
         car.SetActive(false);
         forms.CarCanvas = car;
 
@@ -170,8 +172,8 @@ public sealed class OpenWorldHud
         UiFactory.HoldButton(bikeTouch, UiIconKind.Pedal, axisName: "Vertical", axisValue: 1f, size: 140, name: "Bike Gas").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
         UiFactory.HoldButton(bikeTouch, UiIconKind.Brake, axisName: "Vertical", axisValue: -1f, size: 120, name: "Bike Brake").Place(UiAnchor.BottomRight, new Vector2(-200, -40));
         GetOutBike = GetOut(bike, forms.GetOffRide);
-        Hint(bike, "{Forward}/{Back} ride   {SteerLeft}/{SteerRight} lean   {Brake} brake   {GetOut} get off   {Pause} pause",
-            "Left stick lean   RT/LT ride and brake   {GetOut} get off   {Pause} pause");
+        Hint(bike, "{Forward}/{Back} ride   {SteerLeft}/{SteerRight} lean   {Brake} brake   {Reset} reset   {GetOut} get off   {Pause} pause",
+            "Left stick lean   RT/LT ride and brake   {Reset} reset   {GetOut} get off   {Pause} pause");
         bike.SetActive(false);
         forms.BikeCanvas = bike;
 
