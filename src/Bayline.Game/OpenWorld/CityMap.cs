@@ -139,7 +139,7 @@ public static class CityMap
         env.Flat(Look.Concrete, cx, cz, 30, 30, 0.012f, Color.FromHex(0xcfc2aa), 45, 0.2f);
         // Fountain: a round basin with water and a column.
         env.Cylinder(Look.Concrete, new Vector3(cx, 0.35f, cz), 6f, 0.7f, Color.FromHex(0xb0a894), Axis.Y, 0, 20);
-        env.Solid(new Vector3(cx, 0.35f, cz), new Vector3(11f, 0.7f, 11f));
+        RoundSolid(env, new Vector3(cx, 0.35f, cz), 6f, 0.7f);
         env.Cylinder(Look.Water, new Vector3(cx, 0.72f, cz), 5.4f, 0.02f, Color.White, Axis.Y, 0, 20);
         env.Cylinder(Look.Concrete, new Vector3(cx, 1.8f, cz), 0.8f, 2.8f, Color.FromHex(0xc9bfad), Axis.Y, 0, 10);
         env.Sphere(Look.Plain, new Vector3(cx, 3.6f, cz), 1.0f, Color.FromHex(0x5b7f74));
@@ -181,7 +181,7 @@ public static class CityMap
         var stand = new Vector3(x0 + 20, 0, z0 + 20);
         env.Cylinder(Look.Concrete, stand + new Vector3(0, 0.3f, 0), 5f, 0.6f, Color.FromHex(0xd8d0c0), Axis.Y, 0, 12);
         env.Cylinder(Look.Plain, stand + new Vector3(0, 4.2f, 0), 5.4f, 0.4f, Color.FromHex(0x3b6b5a), Axis.Y, 0, 12, 1.2f);
-        env.Solid(stand + new Vector3(0, 0.3f, 0), new Vector3(9, 0.6f, 9));
+        RoundSolid(env, stand + new Vector3(0, 0.3f, 0), 5f, 0.6f);
         for (int k = 0; k < 24; k++)
         {
             float x = x0 + 5 + (float)rng.NextDouble() * (x1 - x0 - 10), z = z0 + 5 + (float)rng.NextDouble() * (z1 - z0 - 10);
@@ -253,6 +253,16 @@ public static class CityMap
             env.Solid(foot + new Vector3(0, (RoofY - 0.4f) / 2, 0), new Vector3(size.X, RoofY - 0.4f, size.Z));
             env.Paint(foot.X, foot.Z, size.X - 1, size.Z - 1, Color.FromHex(0x7f8489), 0, RoofY + 0.01f);
         }
+    }
+
+    /// <summary>
+    /// A round basin or platform as fixed boxes that keep to its rim: four bars across it, turned by 45 degrees, so a car
+    /// meets the rim where it is drawn and not the corners of one square box standing out past it.
+    /// </summary>
+    public static void RoundSolid(EnvBuilder env, Vector3 center, float radius, float height)
+    {
+        float width = 2f * radius * MathF.Sin(MathF.PI / 8f);
+        for (int k = 0; k < 4; k++) env.Solid(center, new Vector3(width, height, 2f * radius), k * 45f);
     }
 
     private static void SlabBox(EnvBuilder env, Vector3 center, Vector3 size, Color color) =>

@@ -98,4 +98,21 @@ public sealed class StreetPropTests
             Assert.False(inStreet, $"{p.GameObject.Name} stands in the road at {at}");
         }
     }
+
+    [Theory]
+    [InlineData(-50f, -50f, 6f)]   // the fountain in the middle of the square
+    [InlineData(-73f, 27f, 5f)]    // the park's bandstand
+    public void A_round_rim_stops_a_car_where_it_is_drawn_from_every_side(float x, float z, float radius)
+    {
+        using var rig = new OpenWorldRig();
+        for (int k = 0; k < 32; k++)
+        {
+            float a = k * MathF.Tau / 32f;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            var from = new Vector3(x, 0.3f, z) + dir * (radius + 6f);
+            Assert.True(rig.World.Physics.Raycast(from, -dir, 6.5f, out var hit), $"nothing round {x},{z} from {a * 180 / MathF.PI:0} degrees");
+            float at = Vector2.Distance(new Vector2(hit.Point.X, hit.Point.Z), new Vector2(x, z));
+            Assert.InRange(at, radius - 0.5f, radius + 0.5f);
+        }
+    }
 }
