@@ -148,8 +148,7 @@ public static class CityMap
             env.BayLines(new Vector2(x0 + 14 + k * 11, z0 + 8), 0, 5f, 8f, EnvProps.LineYellow);
         // Benches and lamps round the edge (and young trees: see YoungTrees).
         for (int k = 0; k < 6; k++) env.Bench(new Vector3(x0 + 13 + k * 15, 0, z1 - 6), 180);
-        foreach (var p in new[] { new Vector2(x0 + 4, z0 + 20), new Vector2(x1 - 4, z0 + 20), new Vector2(x0 + 4, z1 - 20), new Vector2(x1 - 4, z1 - 20) })
-            env.Lamp(new Vector3(p.X, 0, p.Y), 0, 7);
+        // Its lamps are knocked over like the streets' (see OpenLamps).
     }
 
     private static void MarketSquare(EnvBuilder env, float x0, float z0, float x1, float z1)
@@ -160,8 +159,7 @@ public static class CityMap
         foreach (var p in StallCanopies())
             env.SolidBox(Look.Plain, p + new Vector3(0, 0.5f, 0.8f), new Vector3(4.6f, 1f, 1.2f), Color.FromHex(0x8a6a4a), 0, 0f);
         env.Dashes(new Vector2(x0 + 6, (z0 + z1) / 2), new Vector2(x1 - 6, (z0 + z1) / 2), 2, 2, 0.2f, EnvProps.White);
-        env.Lamp(new Vector3(x0 + 3, 0, z0 + 3), 45, 8);
-        env.Lamp(new Vector3(x1 - 3, 0, z0 + 3), 315, 8);
+        // Its two lamps are knocked over like the streets' (see OpenLamps).
     }
 
     private static void Park(EnvBuilder env, float x0, float z0, float x1, float z1, Random rng)
@@ -336,7 +334,7 @@ public static class CityMap
         env.Box(Look.Concrete, new Vector3(160, -0.5f, QuayZ + 120), new Vector3(180, 3, 8), Color.FromHex(0x8c8476));
         env.Cylinder(Look.Plain, new Vector3(245, 7, QuayZ + 120), 2.4f, 14, EnvProps.White, Axis.Y, 0, 12, 1.8f);
         env.Cylinder(Look.Glow, new Vector3(245, 15, QuayZ + 120), 1.6f, 2.2f, Color.FromHex(0xd8322a), Axis.Y, 0, 12);
-        for (float x = -290; x <= 290; x += 40) env.Lamp(new Vector3(x + 20, 0, z0 + 2), 0, 7);
+        // The promenade's lamps are knocked over like the streets' (see OpenLamps).
     }
 
     // ---------------------------------------------------------------- furniture and horizon
@@ -366,6 +364,22 @@ public static class CityMap
                 if (z > ZLines[0] && !IsOpen(a.X, a.Z) && !InRoad(a.X, a.Z)) yield return (a, 0);
                 if (z < ZLines[^1] && !IsOpen(b.X, b.Z) && !InRoad(b.X, b.Z)) yield return (b, 180);
             }
+    }
+
+    /// <summary>
+    /// The lamps of the open places, knocked over like the streets': the central square's four, the market's two and
+    /// the promenade's row (the pier's lamp out at its end stays fixed).
+    /// </summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> OpenLamps()
+    {
+        float sx0 = XLines[2] + Half, sx1 = XLines[3] - Half, sz0 = ZLines[2] + Half, sz1 = ZLines[3] - Half;
+        foreach (var p in new[] { new Vector2(sx0 + 4, sz0 + 20), new Vector2(sx1 - 4, sz0 + 20), new Vector2(sx0 + 4, sz1 - 20), new Vector2(sx1 - 4, sz1 - 20) })
+            yield return (new Vector3(p.X, 0, p.Y), 0);
+        float mx0 = XLines[1] + Half, mx1 = XLines[2] - Half, mz0 = ZLines[2] + Half;
+        yield return (new Vector3(mx0 + 3, 0, mz0 + 3), 45);
+        yield return (new Vector3(mx1 - 3, 0, mz0 + 3), 315);
+        float pz0 = ZLines[^1] + Half;
+        for (float x = -290; x <= 290; x += 40) yield return (new Vector3(x + 20, 0, pz0 + 2), 0);
     }
 
     /// <summary>A litter bin beside every second lamp post, a few steps along the kerb.</summary>

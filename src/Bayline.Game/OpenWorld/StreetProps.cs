@@ -91,7 +91,7 @@ public static class StreetProps
     public static GameObject BuildCity(GameObject parent)
     {
         var group = new GameObject("Street Props", parent);
-        BuildLamps(group, CityMap.LampPosts());
+        BuildLamps(group, CityMap.LampPosts().Concat(CityMap.OpenLamps()));
         Build(group, "Litter Bins", CityMap.Bins().Select(b => (Bin, b.Foot, b.Heading)));
         Build(group, "Parking Signs", CityMap.ParkingSigns().Select(s => (Sign, s.Foot, s.Heading)));
         Build(group, "Young Trees", CityMap.YoungTrees().Select(t => (Trees[((t.Variant % Trees.Length) + Trees.Length) % Trees.Length], t.Foot, 0f)));

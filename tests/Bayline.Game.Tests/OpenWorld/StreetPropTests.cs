@@ -88,6 +88,14 @@ public sealed class StreetPropTests
         // A building on the street at z -100 (south side) and the park's trees: hits on fixed scenery.
         Assert.True(physics.Raycast(new Vector3(-150, 1f, -100), -Vector3.UnitZ, 20f, out var wall));
         Assert.True(wall.Rigidbody == null, $"the way into the block hits {wall.Collider?.GameObject.Name}");
+        // The lamps of the square, the market and the promenade go over as the streets' do: nothing fixed at their feet.
+        var knockable = rig.World.FindObjectsOfType<KnockableProp>();
+        foreach (var (foot, _) in CityMap.OpenLamps())
+        {
+            Assert.Contains(knockable, p => Vector3.Distance(p.Transform.Position, foot) < 0.01f);
+            Assert.False(physics.Raycast(foot + new Vector3(-3f, 0.6f, 0), Vector3.UnitX, 6f, out var post) && post.Rigidbody == null,
+                $"a fixed post stands at the lamp {foot}: {post.Collider?.GameObject.Name}");
+        }
         // Every young tree stands on a street side or round the square, never in the park.
         Assert.DoesNotContain(CityMap.YoungTrees(), t => t.Foot.X is > -93 and < -7 && t.Foot.Z is > 7 and < 93);
         // Nothing knockable stands in the road.
