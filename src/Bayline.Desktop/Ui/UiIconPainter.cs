@@ -138,6 +138,37 @@ internal static unsafe class UiIconPainter
                 Arc(0, 0, 0.44f, 0.08f, 0, 360, col); Circle(0, -0.2f, 0.06f, col); Bar(0, 0.08f, 0.1f, 0.3f, col); break;
             case UiIconKind.Clock:
                 Arc(0, 0, 0.44f, 0.08f, 0, 360, col); Line(0, 0, 0, -0.26f, 0.07f, col); Line(0, 0, 0.18f, 0.08f, 0.07f, col); break;
+            case UiIconKind.Helicopter:
+                Rounded(-0.08f, 0.06f, 0.46f, 0.32f, 0.14f, col);
+                Line(0.12f, 0.04f, 0.46f, -0.02f, 0.08f, col);
+                Bar(0.46f, -0.06f, 0.06f, 0.18f, col);
+                Bar(-0.08f, -0.2f, 0.06f, 0.14f, col);
+                Bar(-0.08f, -0.28f, 0.84f, 0.05f, col);
+                Line(-0.26f, 0.3f, 0.12f, 0.3f, 0.05f, col);
+                Circle(-0.16f, 0.04f, 0.06f, cut);
+                break;
+            case UiIconKind.Plane:
+                Rounded(0, 0, 0.16f, 0.9f, 0.08f, col);
+                Quad(-0.46f, 0.04f, -0.06f, -0.14f, 0.06f, -0.14f, 0.46f, 0.04f, col);
+                Quad(-0.2f, 0.4f, -0.04f, 0.28f, 0.04f, 0.28f, 0.2f, 0.4f, col);
+                break;
+            case UiIconKind.Drone:
+                Line(-0.26f, -0.26f, 0.26f, 0.26f, 0.08f, col); Line(-0.26f, 0.26f, 0.26f, -0.26f, 0.08f, col);
+                Rounded(0, 0, 0.24f, 0.24f, 0.06f, col);
+                foreach (var (x, y) in new[] { (-0.28f, -0.28f), (0.28f, -0.28f), (-0.28f, 0.28f), (0.28f, 0.28f) })
+                { Arc(x, y, 0.16f, 0.05f, 0, 360, col); Circle(x, y, 0.04f, col); }
+                break;
+            case UiIconKind.Bike:
+                Arc(-0.26f, 0.16f, 0.18f, 0.06f, 0, 360, col); Arc(0.26f, 0.16f, 0.18f, 0.06f, 0, 360, col);
+                Line(-0.26f, 0.16f, -0.04f, -0.1f, 0.07f, col); Line(-0.04f, -0.1f, 0.2f, -0.1f, 0.07f, col);
+                Line(0.2f, -0.1f, 0.26f, 0.16f, 0.07f, col); Line(-0.04f, -0.1f, 0.04f, 0.14f, 0.07f, col);
+                Line(0.16f, -0.24f, 0.3f, -0.24f, 0.07f, col); Line(0.2f, -0.1f, 0.2f, -0.24f, 0.07f, col);
+                break;
+            case UiIconKind.Horseshoe:
+                Arc(0, -0.04f, 0.34f, 0.14f, 130, 410, col);
+                foreach (float a in new[] { 150f, 190f, 230f, 310f, 350f, 390f })
+                    Circle(MathF.Cos(a * MathF.PI / 180f) * 0.27f, -0.04f + MathF.Sin(a * MathF.PI / 180f) * 0.27f, 0.035f, cut);
+                break;
         }
     }
 

@@ -7,6 +7,7 @@ public enum UiIconKind
     Pause, Play, Home, Restart, Next, Previous, Settings, Gear, Coin, Lock, Unlock, Star, StarOutline,
     ArrowLeft, ArrowRight, ArrowUp, ArrowDown, SoundOn, SoundOff, Music, Check, Close, Back, Plus, Minus,
     Gift, Trophy, Cart, Map, Car, Video, SteeringWheel, Pedal, Brake, Menu, Info, Clock,
+    Helicopter, Plane, Drone, Bike, Horseshoe,
 }
 
 /// <summary>An icon drawn in its box (fitted into the smaller side), in <see cref="UiGraphic.Color"/>.</summary>

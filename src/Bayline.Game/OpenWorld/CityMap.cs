@@ -129,9 +129,7 @@ public static class CityMap
                     shops: rng.Next(3) > 0, Signs[rng.Next(Signs.Length)], seed * 5 + k);
             }
         }
-        // Street trees on alternate sides of the block, so each street has one row.
-        float tz = seed % 2 == 0 ? z0 + 2f : z1 - 2f;
-        for (float x = x0 + 8; x < x1 - 4; x += 26) env.Tree(new Vector3(x, y, tz), 6f, (int)x + seed);
+        // The street trees (one row a street) are young trees a car knocks over: see YoungTrees.
     }
 
     private static void CentralSquare(EnvBuilder env, float x0, float z0, float x1, float z1)
@@ -144,41 +142,27 @@ public static class CityMap
         env.Flat(Look.Concrete, cx, cz, 30, 30, 0.012f, Color.FromHex(0xcfc2aa), 45, 0.2f);
         // Fountain: a round basin with water and a column.
         env.Cylinder(Look.Concrete, new Vector3(cx, 0.35f, cz), 6f, 0.7f, Color.FromHex(0xb0a894), Axis.Y, 0, 20);
-        env.Solid(new Vector3(cx, 0.35f, cz), new Vector3(11f, 0.7f, 11f));
+        RoundSolid(env, new Vector3(cx, 0.35f, cz), 6f, 0.7f);
         env.Cylinder(Look.Water, new Vector3(cx, 0.72f, cz), 5.4f, 0.02f, Color.White, Axis.Y, 0, 20);
         env.Cylinder(Look.Concrete, new Vector3(cx, 1.8f, cz), 0.8f, 2.8f, Color.FromHex(0xc9bfad), Axis.Y, 0, 10);
         env.Sphere(Look.Plain, new Vector3(cx, 3.6f, cz), 1.0f, Color.FromHex(0x5b7f74));
         // Parking stands for the rideables along the south side, each with its painted bay.
         for (int k = 0; k < 6; k++)
             env.BayLines(new Vector2(x0 + 14 + k * 11, z0 + 8), 0, 5f, 8f, EnvProps.LineYellow);
-        // Trees, benches and lamps round the edge.
-        for (int k = 0; k < 6; k++)
-        {
-            env.Tree(new Vector3(x0 + 6 + k * 15, 0, z1 - 4), 7f, k);
-            env.Bench(new Vector3(x0 + 13 + k * 15, 0, z1 - 6), 180);
-        }
-        foreach (var p in new[] { new Vector2(x0 + 4, z0 + 20), new Vector2(x1 - 4, z0 + 20), new Vector2(x0 + 4, z1 - 20), new Vector2(x1 - 4, z1 - 20) })
-            env.Lamp(new Vector3(p.X, 0, p.Y), 0, 7);
+        // Benches and lamps round the edge (and young trees: see YoungTrees).
+        for (int k = 0; k < 6; k++) env.Bench(new Vector3(x0 + 13 + k * 15, 0, z1 - 6), 180);
+        // Its lamps are knocked over like the streets' (see OpenLamps).
     }
 
     private static void MarketSquare(EnvBuilder env, float x0, float z0, float x1, float z1)
     {
         // A wide flush lot with stalls round its edge: the collect-and-avoid ground.
         env.Lot(x0, z0, x1, z1, Look.Asphalt, Color.FromHex(0xc8c0b0));
-        var stripe = Color.FromHex(0xe0a02c);
-        for (int k = 0; k < 7; k++)
-        {
-            var p = new Vector3(x0 + 8 + k * 12, 0, z1 - 5);
-            env.Box(Look.Plain, p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4), k % 2 == 0 ? stripe : Color.FromHex(0xd8523a), 0, 0f);
+        // The counters stand solid; the canopies over them on their posts are knocked over (see StallCanopies).
+        foreach (var p in StallCanopies())
             env.SolidBox(Look.Plain, p + new Vector3(0, 0.5f, 0.8f), new Vector3(4.6f, 1f, 1.2f), Color.FromHex(0x8a6a4a), 0, 0f);
-            // The posts and the canopy stop a car as the counter does.
-            foreach (float s in new[] { -1f, 1f })
-                env.SolidBox(Look.Plain, p + new Vector3(s * 2.3f, 1.3f, -1.8f), new Vector3(0.12f, 2.6f, 0.12f), EnvProps.DarkSteel, 0, 0f);
-            env.Solid(p + new Vector3(0, 2.6f, 0), new Vector3(5, 0.2f, 4));
-        }
         env.Dashes(new Vector2(x0 + 6, (z0 + z1) / 2), new Vector2(x1 - 6, (z0 + z1) / 2), 2, 2, 0.2f, EnvProps.White);
-        env.Lamp(new Vector3(x0 + 3, 0, z0 + 3), 45, 8);
-        env.Lamp(new Vector3(x1 - 3, 0, z0 + 3), 315, 8);
+        // Its two lamps are knocked over like the streets' (see OpenLamps).
     }
 
     private static void Park(EnvBuilder env, float x0, float z0, float x1, float z1, Random rng)
@@ -201,7 +185,7 @@ public static class CityMap
         var stand = new Vector3(x0 + 20, 0, z0 + 20);
         env.Cylinder(Look.Concrete, stand + new Vector3(0, 0.3f, 0), 5f, 0.6f, Color.FromHex(0xd8d0c0), Axis.Y, 0, 12);
         env.Cylinder(Look.Plain, stand + new Vector3(0, 4.2f, 0), 5.4f, 0.4f, Color.FromHex(0x3b6b5a), Axis.Y, 0, 12, 1.2f);
-        env.Solid(stand + new Vector3(0, 0.3f, 0), new Vector3(9, 0.6f, 9));
+        RoundSolid(env, stand + new Vector3(0, 0.3f, 0), 5f, 0.6f);
         for (int k = 0; k < 24; k++)
         {
             float x = x0 + 5 + (float)rng.NextDouble() * (x1 - x0 - 10), z = z0 + 5 + (float)rng.NextDouble() * (z1 - z0 - 10);
@@ -275,6 +259,16 @@ public static class CityMap
         }
     }
 
+    /// <summary>
+    /// A round basin or platform as fixed boxes that keep to its rim: four bars across it, turned by 45 degrees, so a car
+    /// meets the rim where it is drawn and not the corners of one square box standing out past it.
+    /// </summary>
+    public static void RoundSolid(EnvBuilder env, Vector3 center, float radius, float height)
+    {
+        float width = 2f * radius * MathF.Sin(MathF.PI / 8f);
+        for (int k = 0; k < 4; k++) env.Solid(center, new Vector3(width, height, 2f * radius), k * 45f);
+    }
+
     private static void SlabBox(EnvBuilder env, Vector3 center, Vector3 size, Color color) =>
         env.SolidBox(Look.Concrete, center, size, color, 0, 0.2f);
 
@@ -346,7 +340,7 @@ public static class CityMap
         env.Box(Look.Concrete, new Vector3(160, -0.5f, QuayZ + 120), new Vector3(180, 3, 8), Color.FromHex(0x8c8476));
         env.Cylinder(Look.Plain, new Vector3(245, 7, QuayZ + 120), 2.4f, 14, EnvProps.White, Axis.Y, 0, 12, 1.8f);
         env.Cylinder(Look.Glow, new Vector3(245, 15, QuayZ + 120), 1.6f, 2.2f, Color.FromHex(0xd8322a), Axis.Y, 0, 12);
-        for (float x = -290; x <= 290; x += 40) env.Lamp(new Vector3(x + 20, 0, z0 + 2), 0, 7);
+        // The promenade's lamps are knocked over like the streets' (see OpenLamps).
     }
 
     // ---------------------------------------------------------------- furniture and horizon
@@ -361,7 +355,7 @@ public static class CityMap
                 if (!IsOpen(x + Half + 1.2f, z - Half - 1.2f)) env.TrafficLight(new Vector3(x + Half + 1.2f, y, z - Half - 1.2f), 180);
                 if (!IsOpen(x - Half - 1.2f, z + Half + 1.2f)) env.TrafficLight(new Vector3(x - Half - 1.2f, y, z + Half + 1.2f), 0);
             }
-        // The lamp posts are not part of the scenery: a car knocks them over (see KnockableProp and LampPosts).
+        // The lamp posts, bins and signs are not part of the scenery: a car knocks them over (see StreetProps).
     }
 
     /// <summary>The lamp posts along the streets, their feet on the kerb, their lamps over the road.</summary>
@@ -373,10 +367,86 @@ public static class CityMap
             {
                 var a = new Vector3(x, y, z - Half - 1.2f);
                 var b = new Vector3(x + 25, y, z + Half + 1.2f);
-                if (z > ZLines[0] && !IsOpen(a.X, a.Z)) yield return (a, 0);
-                if (z < ZLines[^1] && !IsOpen(b.X, b.Z)) yield return (b, 180);
+                if (z > ZLines[0] && !IsOpen(a.X, a.Z) && !InRoad(a.X, a.Z)) yield return (a, 0);
+                if (z < ZLines[^1] && !IsOpen(b.X, b.Z) && !InRoad(b.X, b.Z)) yield return (b, 180);
             }
     }
+
+    /// <summary>
+    /// The lamps of the open places, knocked over like the streets': the central square's four, the market's two and
+    /// the promenade's row (the pier's lamp out at its end stays fixed).
+    /// </summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> OpenLamps()
+    {
+        float sx0 = XLines[2] + Half, sx1 = XLines[3] - Half, sz0 = ZLines[2] + Half, sz1 = ZLines[3] - Half;
+        foreach (var p in new[] { new Vector2(sx0 + 4, sz0 + 20), new Vector2(sx1 - 4, sz0 + 20), new Vector2(sx0 + 4, sz1 - 20), new Vector2(sx1 - 4, sz1 - 20) })
+            yield return (new Vector3(p.X, 0, p.Y), 0);
+        float mx0 = XLines[1] + Half, mx1 = XLines[2] - Half, mz0 = ZLines[2] + Half;
+        yield return (new Vector3(mx0 + 3, 0, mz0 + 3), 45);
+        yield return (new Vector3(mx1 - 3, 0, mz0 + 3), 315);
+        float pz0 = ZLines[^1] + Half;
+        for (float x = -290; x <= 290; x += 40) yield return (new Vector3(x + 20, 0, pz0 + 2), 0);
+    }
+
+    /// <summary>A litter bin beside every second lamp post, a few steps along the kerb.</summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> Bins()
+    {
+        int n = 0;
+        foreach (var (foot, heading) in LampPosts())
+        {
+            var at = foot + new Vector3(3f, 0, 0);
+            if (n++ % 2 == 0 && !IsOpen(at.X, at.Z) && !InRoad(at.X, at.Z)) yield return (at, heading);
+        }
+    }
+
+    /// <summary>A parking sign on the two corners of each inner junction the traffic lights leave free, facing the road.</summary>
+    public static IEnumerable<(Vector3 Foot, float Heading)> ParkingSigns()
+    {
+        float y = EnvGround.KerbHeight;
+        for (int i = 1; i + 1 < XLines.Length; i++)
+            for (int j = 1; j + 1 < ZLines.Length; j++)
+            {
+                float x = XLines[i], z = ZLines[j];
+                var a = new Vector3(x - Half - 3.5f, y, z - Half - 1.2f);
+                var b = new Vector3(x + Half + 3.5f, y, z + Half + 1.2f);
+                if (!IsOpen(a.X, a.Z)) yield return (a, 0);
+                if (!IsOpen(b.X, b.Z)) yield return (b, 180);
+            }
+    }
+
+    /// <summary>
+    /// The young trees a car knocks over: one row along a street side of every plain block (alternate sides, so each
+    /// street has one row) and a row along the central square's north side. The park's big trees stay solid.
+    /// </summary>
+    public static IEnumerable<(Vector3 Foot, int Variant)> YoungTrees()
+    {
+        float y = EnvGround.KerbHeight;
+        for (int i = 0; i + 1 < XLines.Length; i++)
+            for (int j = 0; j + 1 < ZLines.Length; j++)
+            {
+                float x0 = XLines[i] + Half, x1 = XLines[i + 1] - Half, z0 = ZLines[j] + Half, z1 = ZLines[j + 1] - Half;
+                if ((i, j) is (2, 2))
+                {
+                    for (int k = 0; k < 6; k++) yield return (new Vector3(x0 + 6 + k * 15, 0, z1 - 4), k);
+                    continue;
+                }
+                if ((i, j) is (3, 2) or (2, 3) or (1, 2) or (4, 0) or (5, 0)) continue;
+                int seed = i * 7 + j;
+                float tz = seed % 2 == 0 ? z0 + 2f : z1 - 2f;
+                for (float x = x0 + 8; x < x1 - 4; x += 26) yield return (new Vector3(x, y, tz), (int)x + seed);
+            }
+    }
+
+    /// <summary>The feet of the market's seven stalls along the north edge of the market lot, their fronts to the south.</summary>
+    public static IEnumerable<Vector3> StallCanopies()
+    {
+        float x0 = XLines[1] + Half, z1 = ZLines[3] - Half;
+        for (int k = 0; k < 7; k++) yield return new Vector3(x0 + 8 + k * 12, 0, z1 - 5);
+    }
+
+    /// <summary>True on the carriageway of a street (where a lamp post in line with the others would stand in a crossing).</summary>
+    public static bool InRoad(float x, float z) =>
+        XLines.Any(l => MathF.Abs(x - l) < Half + 0.5f) || ZLines.Any(l => MathF.Abs(z - l) < Half + 0.5f);
 
     /// <summary>The flush places where no kerb-side furniture stands (squares, lots, the park, the stunt ground).</summary>
     public static bool IsOpen(float x, float z) =>

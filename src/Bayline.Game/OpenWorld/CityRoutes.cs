@@ -50,10 +50,50 @@ public sealed class CityRoutes : Component
     private void Plan(Vector2 from, Vector2 to)
     {
         _goal = to;
-        // Nothing fixed in the way (across a square, a lot, the park): straight there; else by the streets.
-        _route = OpenBetween(from, to) ? [from, to] : Roads.Route(from, to);
+        // Nothing fixed in the way (across a square, a lot, the park): straight there; one thing in the way (the
+        // fountain, a stall): round it by one bend when that is shorter than the streets; else by the streets.
+        _route = OpenBetween(from, to) ? [from, to] : RoundAbout(from, to, Roads.Route(from, to));
         _progress = 0;
         ShowRoute();
+    }
+
+    /// <summary>How far to either side of the straight line a bend round something in the way is looked for.</summary>
+    public static readonly float[] BendOffsets = [8f, 14f, 20f, 28f];
+
+    /// <summary>
+    /// The shorter of the streets' route and a way with one bend: a point beside the straight line (at a third, half
+    /// or two thirds of it, a few metres to either side) from which both legs are clear.
+    /// </summary>
+    private List<Vector2> RoundAbout(Vector2 from, Vector2 to, List<Vector2> streets)
+    {
+        var d = to - from;
+        float length = d.Length();
+        if (length < 1f) return streets;
+        var side = new Vector2(-d.Y, d.X) / length;
+        float best = streets.Count < 2 ? float.MaxValue : RoadGraph.Length(streets);
+        List<Vector2>? bent = null;
+        foreach (float at in new[] { 0.5f, 0.35f, 0.65f })
+            foreach (float off in BendOffsets)
+                foreach (float sign in new[] { 1f, -1f })
+                {
+                    var via = from + d * at + side * (off * sign);
+                    float way = Vector2.Distance(from, via) + Vector2.Distance(via, to);
+                    if (way >= best || !ClearBand(from, via) || !ClearBand(via, to)) continue;
+                    best = way;
+                    bent = [from, via, to];
+                }
+        return bent ?? streets;
+    }
+
+    /// <summary>Half the width of the band a bent way keeps clear, so a car on it passes beside what it bends round.</summary>
+    public const float BandHalf = 1.4f;
+
+    private bool ClearBand(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        if (d.LengthSquared() < 0.25f) return true;
+        var n = Vector2.Normalize(new Vector2(-d.Y, d.X)) * BandHalf;
+        return OpenBetween(a, b) && OpenBetween(a + n, b + n) && OpenBetween(a - n, b - n);
     }
 
     /// <summary>Height over the ground of the line looked along for walls between the player and the goal.</summary>

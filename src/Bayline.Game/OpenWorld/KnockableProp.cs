@@ -7,21 +7,26 @@ using Bayline.Game.Kit.Sound;
 namespace Bayline.Game.OpenWorld;
 
 /// <summary>
-/// A light prop of the streets (a lamp post) that a vehicle knocks over. Standing, it is a trigger, so a car does not
-/// stop dead on it; a vehicle driving in turns it into a light body that is thrown along the car's way, falls and
-/// settles, while the car drives on with most of its speed. Once it lies still and the player is far away it stands
-/// up again where it stood.
+/// A light prop of the streets (a lamp post, a bin, a sign, a young tree, a stall's canopy) that a vehicle knocks over.
+/// Standing, it is a trigger, so a car does not stop dead on it; a vehicle driving in turns it into a light body that
+/// is thrown along the car's way, falls and settles, while the car drives on with most of its speed. Once it lies
+/// still out of the player's sight (far away, or well behind the camera) it stands up again where it stood.
 /// </summary>
 public sealed class KnockableProp : Component
 {
     /// <summary>The lightest body that knocks a prop over (a car, the bike, a flyer low down; never the walker).</summary>
     public const float KnockingMass = 150f;
-    /// <summary>The prop's mass once knocked.</summary>
+    /// <summary>A lamp post's mass once knocked.</summary>
     public const float FallenMass = 60f;
-    /// <summary>How far the player must be before a fallen prop stands up again.</summary>
+    /// <summary>How far the player must be before a fallen prop stands up again, wherever the camera looks.</summary>
     public const float ResetDistance = 90f;
+    /// <summary>Behind the camera, a fallen prop this far from the player stands up again: it cannot be seen.</summary>
+    public const float UnseenDistance = 30f;
 
     public BoxCollider? Box;
+    /// <summary>The box the prop falls with (its whole length, so it lies on the ground and not through it); null
+    /// keeps the standing box.</summary>
+    public Vector3? FallenSize, FallenCenter;
     /// <summary>Kinematic while it stands, a light dynamic body once knocked.</summary>
     public Rigidbody? Body;
 
@@ -31,11 +36,14 @@ public sealed class KnockableProp : Component
     private int _throwSteps;
     private Vector3 _standAt;
     private Quaternion _standRotation;
+    private Vector3 _standSize, _standCenter;
+    private Camera? _camera;
 
     protected override void Awake()
     {
         _standAt = Transform.Position;
         _standRotation = Transform.Rotation;
+        if (Box != null) { _standSize = Box.Size; _standCenter = Box.Center; }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -57,8 +65,13 @@ public sealed class KnockableProp : Component
         away.Y = 0;
         var dir = flat.LengthSquared() > 0.01f ? Vector3.Normalize(flat) : away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ;
         // The clang of the pole struck: the post's mass at the speed the car meets it (the fall makes its own knocks).
-        GetComponent<KnockSound>()?.Strike(FallenMass * flat.Length(), Transform.Position + new Vector3(0, 0.8f, 0));
-        if (Box != null) Box.IsTrigger = false;
+        GetComponent<KnockSound>()?.Strike(Body.Mass * flat.Length(), Transform.Position + new Vector3(0, 0.8f, 0));
+        if (Box != null)
+        {
+            Box.IsTrigger = false;
+            if (FallenSize is { } size) Box.Size = size;
+            if (FallenCenter is { } centre) Box.Center = centre;
+        }
         Body.IsKinematic = false;
         Body.WakeUp();
         _throwDir = dir;
@@ -83,8 +96,20 @@ public sealed class KnockableProp : Component
         if (!Knocked || Body == null) return;
         if (_throwSteps > 0 || (!Body.IsSleeping && Body.Velocity.LengthSquared() > 0.05f)) return;
         var player = PlayerForms.Instance?.ActiveForm;
-        if (player == null || Vector3.Distance(player.Transform.Position, _standAt) < ResetDistance) return;
-        StandUp();
+        if (player == null) return;
+        float away = Vector3.Distance(player.Transform.Position, _standAt);
+        if (away >= ResetDistance || (away >= UnseenDistance && BehindCamera())) StandUp();
+    }
+
+    /// <summary>True when the main camera looks away from both where the prop lies and where it will stand.</summary>
+    private bool BehindCamera()
+    {
+        if (_camera == null || _camera.IsDestroyed || !_camera.IsActiveAndEnabled) _camera = Camera.Main(World);
+        if (_camera == null) return false;
+        var eye = _camera.Transform.Position;
+        var look = _camera.Transform.Forward;
+        const float margin = 8f;
+        return Vector3.Dot(_standAt - eye, look) < -margin && Vector3.Dot(Transform.Position - eye, look) < -margin;
     }
 
     /// <summary>Back upright where it stood, a trigger again.</summary>
@@ -97,39 +122,12 @@ public sealed class KnockableProp : Component
             Body.Rotation = _standRotation;
         }
         Transform.SetPositionAndRotation(_standAt, _standRotation);
-        if (Box != null) Box.IsTrigger = true;
-        Knocked = false;
-    }
-
-    // ---------------------------------------------------------------- the lamp posts
-
-    private static readonly Color DarkSteel = Color.FromHex(0x3a3f45);
-
-    /// <summary>The lamp post's mesh in its own space: the pole on its foot, the arm and the lamp towards +z.</summary>
-    public static readonly Lazy<Mesh> LampMesh = new(() => new MeshBuilder()
-        .Colored(DarkSteel).Cylinder(0.1f, 7f, 6, new Vector3(0, 3.5f, 0))
-        .Box(new Vector3(0.1f, 0.1f, 1.9f), new Vector3(0, 6.95f, 0.45f))
-        .Colored(Color.FromHex(0xfff2c2)).Box(new Vector3(0.4f, 0.18f, 0.7f), new Vector3(0, 6.8f, 0.9f))
-        .Build("lamp-post"));
-
-    /// <summary>Puts up a knockable lamp post at every place of <paramref name="lamps"/>.</summary>
-    public static GameObject BuildLamps(GameObject parent, IEnumerable<(Vector3 Foot, float Heading)> lamps)
-    {
-        var group = new GameObject("Lamp Posts", parent);
-        int n = 0;
-        foreach (var (foot, heading) in lamps)
+        if (Box != null)
         {
-            var go = new GameObject("Lamp Post " + n++, group);
-            go.Transform.SetPositionAndRotation(foot, MathX.FromEuler(0, heading, 0));
-            var box = go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.3f, 3f, 0.3f); c.Center = new Vector3(0, 1.5f, 0); c.IsTrigger = true; });
-            var body = go.AddComponent<Rigidbody>(r =>
-            {
-                r.Mass = FallenMass; r.IsKinematic = true; r.AngularDrag = 0.6f; r.Drag = 0.2f; r.CenterOfMass = new Vector3(0, 1.5f, 0);
-            });
-            go.AddComponent<KnockableProp>(k => { k.Box = box; k.Body = body; });
-            go.AddComponent<KnockSound>(k => k.Material = KnockMaterial.Metal);
-            go.AddComponent<BatchedParts>(p => p.Radius = 7f).Add(go.Transform, LampMesh.Value);
+            Box.Size = _standSize;
+            Box.Center = _standCenter;
+            Box.IsTrigger = true;
         }
-        return group;
+        Knocked = false;
     }
 }

@@ -84,7 +84,9 @@ public sealed class OpenWorldHud
         Pause = UiFactory.IconButton(canvas, UiIconKind.Pause, m.ShowPauseScreen, 72, name: "Pause").Place(UiAnchor.TopRight, new Vector2(-24, 20));
         Pause.IsCancel = true;
         Radio = UiFactory.IconButton(canvas, UiIconKind.Music, radio.NextStation, 72, name: "Radio").Place(UiAnchor.TopRight, new Vector2(-108, 20));
-        Reset = UiFactory.IconButton(canvas, UiIconKind.ArrowUp, forms.LiftActiveForm, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -40));
+        Reset = UiFactory.IconButton(canvas, UiIconKind.Restart, forms.LiftActiveForm, 76, name: "Reset").Place(UiAnchor.Left, new Vector2(24, -40));
+        // R (or pad Y), as the driving help and the key strips say, lifts a stuck vehicle upright.
+        Reset.GameObject.AddComponent<ButtonHotkey>();
         m.ResetButton = Reset.GameObject;
 
         var comeBack = UiFactory.Panel(canvas, new Vector2(620, 80), UiStyle.Danger.WithAlpha(0.92f), "Come Back").Place(UiAnchor.Top, new Vector2(0, 110));
@@ -120,16 +122,28 @@ public sealed class OpenWorldHud
         ItemCounterPanel = manager;
     }
 
+    /// <summary>
+    /// The on-screen sticks and buttons of a form, on their own layer that fades as the vehicle kit's do: gone once the
+    /// pointer has rested a few seconds (a keyboard player sees the city and the key strip), back as the mouse moves.
+    /// </summary>
+    private static GameObject TouchLayer(GameObject canvas)
+    {
+        var layer = Layer(canvas, "Touch Controls");
+        layer.AddComponent<TouchControlsVisibility>();
+        return layer;
+    }
+
     private void FormCanvases(GameObject root, OpenWorldManager m, PlayerForms forms)
     {
         // On foot: the stick, jump, run and punch.
         var third = UiFactory.Canvas(root, "ThirdPersonCanvas", 11, false).GameObject;
-        UiFactory.Joystick(third, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
-        Worded(UiFactory.HoldButton(third, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
-        Worded(UiFactory.HoldButton(third, UiIconKind.Next, buttonName: "Run", size: 104, name: "Run").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "RUN");
-        Worded(UiFactory.HoldButton(third, UiIconKind.Plus, buttonName: "Punch", size: 104, name: "Punch").Place(UiAnchor.BottomRight, new Vector2(-40, -180)), "PUNCH");
-        Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   walk up to a vehicle to get in   {Pause} pause",
-            "Left stick walk   A jump   walk up to a vehicle to get in   {Pause} pause");
+        var thirdTouch = TouchLayer(third);
+        UiFactory.Joystick(thirdTouch, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
+        Worded(UiFactory.HoldButton(thirdTouch, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
+        Worded(UiFactory.HoldButton(thirdTouch, UiIconKind.Next, buttonName: "Run", size: 104, name: "Run").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "RUN");
+        Worded(UiFactory.HoldButton(thirdTouch, UiIconKind.Plus, buttonName: "Punch", size: 104, name: "Punch").Place(UiAnchor.BottomRight, new Vector2(-40, -180)), "PUNCH");
+        Hint(third, "{Forward}/{SteerLeft}/{Back}/{SteerRight} walk   Shift run   Space jump   F punch   drag the mouse to look   walk up to a vehicle to get in   {Pause} pause",
+            "Left stick walk   right stick look   A jump   walk up to a vehicle to get in   {Pause} pause");
         forms.OnFootCanvas = third;
 
         var main = UiFactory.Canvas(root, "ThirdPersonCanvasMain", 12, false).GameObject;
@@ -148,26 +162,28 @@ public sealed class OpenWorldHud
         m.CarTouchControls = kit.GameObject;
         GetOutCar = GetOut(car, forms.GetOffRide);
         Speedometer(car, forms);
-        Hint(car, "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} brake   {GetOut} get out   {Pause} pause",
-            "Left stick steer   RT/LT drive and brake   {Brake} handbrake   {GetOut} get out   {Pause} pause");
+        Hint(car, "{Forward}/{Back} drive   {SteerLeft}/{SteerRight} steer   {Brake} handbrake   {Reset} reset   {GetOut} get out   {Pause} pause",
+            "Left stick steer   RT/LT drive and brake   {Brake} handbrake   {Reset} reset   {GetOut} get out   {Pause} pause");
         car.SetActive(false);
         forms.CarCanvas = car;
 
         var bike = UiFactory.Canvas(root, "BikeCanvas", 11, false).GameObject;
-        UiFactory.HoldButton(bike, UiIconKind.ArrowLeft, axisName: "Horizontal", axisValue: -1f, size: 130, name: "Bike Left").Place(UiAnchor.BottomLeft, new Vector2(40, -40));
-        UiFactory.HoldButton(bike, UiIconKind.ArrowRight, axisName: "Horizontal", axisValue: 1f, size: 130, name: "Bike Right").Place(UiAnchor.BottomLeft, new Vector2(190, -40));
-        UiFactory.HoldButton(bike, UiIconKind.Pedal, axisName: "Vertical", axisValue: 1f, size: 140, name: "Bike Gas").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
-        UiFactory.HoldButton(bike, UiIconKind.Brake, axisName: "Vertical", axisValue: -1f, size: 120, name: "Bike Brake").Place(UiAnchor.BottomRight, new Vector2(-200, -40));
+        var bikeTouch = TouchLayer(bike);
+        UiFactory.HoldButton(bikeTouch, UiIconKind.ArrowLeft, axisName: "Horizontal", axisValue: -1f, size: 130, name: "Bike Left").Place(UiAnchor.BottomLeft, new Vector2(40, -40));
+        UiFactory.HoldButton(bikeTouch, UiIconKind.ArrowRight, axisName: "Horizontal", axisValue: 1f, size: 130, name: "Bike Right").Place(UiAnchor.BottomLeft, new Vector2(190, -40));
+        UiFactory.HoldButton(bikeTouch, UiIconKind.Pedal, axisName: "Vertical", axisValue: 1f, size: 140, name: "Bike Gas").Place(UiAnchor.BottomRight, new Vector2(-40, -40));
+        UiFactory.HoldButton(bikeTouch, UiIconKind.Brake, axisName: "Vertical", axisValue: -1f, size: 120, name: "Bike Brake").Place(UiAnchor.BottomRight, new Vector2(-200, -40));
         GetOutBike = GetOut(bike, forms.GetOffRide);
-        Hint(bike, "{Forward}/{Back} ride   {SteerLeft}/{SteerRight} lean   {Brake} brake   {GetOut} get off   {Pause} pause",
-            "Left stick lean   RT/LT ride and brake   {GetOut} get off   {Pause} pause");
+        Hint(bike, "{Forward}/{Back} ride   {SteerLeft}/{SteerRight} lean   {Brake} brake   {Reset} reset   {GetOut} get off   {Pause} pause",
+            "Left stick lean   RT/LT ride and brake   {Reset} reset   {GetOut} get off   {Pause} pause");
         bike.SetActive(false);
         forms.BikeCanvas = bike;
 
         var horse = UiFactory.Canvas(root, "HorseCanvas", 11, false).GameObject;
-        UiFactory.Joystick(horse, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
-        Worded(UiFactory.HoldButton(horse, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Horse Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
-        Worded(UiFactory.HoldButton(horse, UiIconKind.Next, buttonName: "Run", size: 104, name: "Gallop").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "GALLOP");
+        var horseTouch = TouchLayer(horse);
+        UiFactory.Joystick(horseTouch, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
+        Worded(UiFactory.HoldButton(horseTouch, UiIconKind.ArrowUp, buttonName: "Jump", size: 120, name: "Horse Jump").Place(UiAnchor.BottomRight, new Vector2(-40, -40)), "JUMP");
+        Worded(UiFactory.HoldButton(horseTouch, UiIconKind.Next, buttonName: "Run", size: 104, name: "Gallop").Place(UiAnchor.BottomRight, new Vector2(-180, -40)), "GALLOP");
         GetOutHorse = GetOut(horse, forms.GetOffRide);
         Hint(horse, "{Forward}/{SteerLeft}/{Back}/{SteerRight} ride   Shift gallop   Space jump   {GetOut} get off   {Pause} pause",
             "Left stick ride   A jump   {GetOut} get off   {Pause} pause");
@@ -175,14 +191,15 @@ public sealed class OpenWorldHud
         forms.HorseCanvas = horse;
 
         var drone = UiFactory.Canvas(root, "DroneCanvas", 11, false).GameObject;
-        UiFactory.Joystick(drone, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
-        UiFactory.HoldButton(drone, UiIconKind.ArrowUp, axisName: "Up/Down", axisValue: 1f, size: 110, name: "Climb").Place(UiAnchor.BottomRight, new Vector2(-50, -170));
-        UiFactory.HoldButton(drone, UiIconKind.ArrowDown, axisName: "Up/Down", axisValue: -1f, size: 110, name: "Descend").Place(UiAnchor.BottomRight, new Vector2(-50, -40));
-        UiFactory.HoldButton(drone, UiIconKind.ArrowLeft, axisName: "Strafe", axisValue: -1f, size: 90, name: "Slide Left").Place(UiAnchor.BottomRight, new Vector2(-290, -40));
-        UiFactory.HoldButton(drone, UiIconKind.ArrowRight, axisName: "Strafe", axisValue: 1f, size: 90, name: "Slide Right").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
+        var droneTouch = TouchLayer(drone);
+        UiFactory.Joystick(droneTouch, 220f).Place(UiAnchor.BottomLeft, new Vector2(50, -40));
+        UiFactory.HoldButton(droneTouch, UiIconKind.ArrowUp, axisName: "Up/Down", axisValue: 1f, size: 110, name: "Climb").Place(UiAnchor.BottomRight, new Vector2(-50, -170));
+        UiFactory.HoldButton(droneTouch, UiIconKind.ArrowDown, axisName: "Up/Down", axisValue: -1f, size: 110, name: "Descend").Place(UiAnchor.BottomRight, new Vector2(-50, -40));
+        UiFactory.HoldButton(droneTouch, UiIconKind.ArrowLeft, axisName: "Strafe", axisValue: -1f, size: 90, name: "Slide Left").Place(UiAnchor.BottomRight, new Vector2(-290, -40));
+        UiFactory.HoldButton(droneTouch, UiIconKind.ArrowRight, axisName: "Strafe", axisValue: 1f, size: 90, name: "Slide Right").Place(UiAnchor.BottomRight, new Vector2(-180, -40));
         GetOutFlyer = GetOut(drone, forms.LandFlyer);
         GetOutFlyer.GameObject.AddComponent<OffDuringMission>(b => { b.Button = GetOutFlyer; b.Image = GetOutFlyer.GetComponent<UiImage>(); });
-        Hint(drone, "{Forward}/{Back} ahead/back (planes: faster/slower)   {SteerLeft}/{SteerRight} turn   {FlyUp}/{FlyDown} climb/descend   Z/C slide   {GetOut} land",
+        Hint(drone, "{Forward}/{Back} ahead/back (planes: faster/slower)   {SteerLeft}/{SteerRight} turn   {FlyUp}/{FlyDown} climb/descend   Z/C slide   {GetOut} land   {Pause} pause",
             "Left stick fly and turn   {FlyUp}/{FlyDown} climb/descend   {GetOut} land   {Pause} pause");
         drone.SetActive(false);
         forms.FlyerCanvas = drone;
@@ -455,7 +472,7 @@ public sealed class KeyPress : Component
     }
 }
 
-/// <summary>Keeps the corner map on the form in control.</summary>
+/// <summary>Keeps the corner map on the form in control, turned with the view the player sees.</summary>
 public sealed class MinimapFollowsActive : Component
 {
     private MinimapOverlay? _map;
@@ -463,7 +480,11 @@ public sealed class MinimapFollowsActive : Component
 
     protected override void Update()
     {
-        var active = PlayerForms.Instance?.ActiveForm;
-        if (_map != null && active != null && _map.Target != active.Transform) _map.Follow(active);
+        var forms = PlayerForms.Instance;
+        var active = forms?.ActiveForm;
+        if (_map == null || forms == null || active == null) return;
+        if (_map.Target != active.Transform) _map.Follow(active);
+        // Up on the map is where the screen looks, whichever form's camera that is.
+        _map.View = forms.ActiveCamera()?.Transform;
     }
 }

@@ -68,7 +68,7 @@ public static class OpenWorldScene
         foreach (var chunk in city.Transform.Children)
             if (chunk.GameObject.Name is "Facade" or "Shopfront" or "Glow" or "Ribbed") chunk.GameObject.Layer = DrawSavers.DetailLayer;
         ComeBackZones(root);
-        KnockableProp.BuildLamps(root, CityMap.LampPosts());
+        StreetProps.BuildCity(root);
 
         var managerObject = new GameObject("Game Manager", root);
         var m = managerObject.AddComponent<OpenWorldManager>();

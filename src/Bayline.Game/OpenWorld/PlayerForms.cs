@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayline.Engine.Physics;
+using Bayline.Engine.Render;
 using Bayline.Engine.Scene;
 using Bayline.Game.OpenWorld.Missions;
 
@@ -28,6 +29,18 @@ public sealed class PlayerForms : Component
     /// <summary>The parent of the flyers and their cameras, shown while one flies.</summary>
     public GameObject? FlyersRoot;
     public GameObject? OnFootCamera, CarCamera, BikeCamera, HorseCamera;
+
+    /// <summary>The camera the player looks through now: the one of the forms' cameras that is up.</summary>
+    public Camera? ActiveCamera()
+    {
+        foreach (var go in new[] { OnFootCamera, CarCamera, BikeCamera, HorseCamera, FlyingDroneCamera, HelicopterCamera, SpaceShipCamera, JetCamera, PropellerPlaneCamera })
+        {
+            if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var cam = go.GetComponentInChildren<Camera>();
+            if (cam != null && cam.IsActiveAndEnabled) return cam;
+        }
+        return null;
+    }
     public GameObject? OnFootCanvas, CarCanvas, BikeCanvas, HorseCanvas, FlyerCanvas;
     /// <summary>The mode caption and the mission hint, up on foot and on horseback.</summary>
     public GameObject? CaptionCanvas;

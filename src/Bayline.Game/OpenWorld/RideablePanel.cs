@@ -13,27 +13,27 @@ namespace Bayline.Game.OpenWorld;
 public sealed class RideablePanel : Component
 {
     /// <summary>What each panel number offers.</summary>
-    public sealed record Rideable(int Number, string Name, string? Flag, int Price, string Owned, string? NotOwned, string? Label);
+    public sealed record Rideable(int Number, string Name, string? Flag, int Price, string Owned, string? NotOwned, string? Label, UiIconKind Icon);
 
     public static readonly Rideable[] Table =
     [
-        new(0, "Prado", null, 0, "Get in to Prado ?", null, null),
-        new(1, "Hummer", OpenWorldKeys.Hummer, 10000, "Get in to Hummer ?", "Do you want to buy Hummer with 10000 coins ?", "OpenWorld   Hummer brought"),
-        new(2, "Formula", OpenWorldKeys.Formula, 15000, "Get in to Formula ?", "Do you want to buy Formula with 15000 coins ??", "OpenWorld   Formula brought"),
-        new(3, "Bike", OpenWorldKeys.Bike, 20000, "Get in to Bike ?", "Do you want to buy Bike with 20000 coins ?", "OpenWorld   Bike brought"),
-        new(4, "Horse", OpenWorldKeys.Horse, 30000, "Get on to Horse ?", "Do you want to buy Horse with 30000 coins ?", "OpenWorld   Horse brought"),
-        new(5, "Helicopter", null, 0, "Helicopter", null, null),
-        new(6, "SpaceShip", null, 0, "SpaceShip", null, null),
-        new(7, "Drone", OpenWorldKeys.DroneOwned, 35000, "Get on to Drone ?", "Do you want to buy Drone with 35000 coins ?", "OpenWorld   Drone brought"),
-        new(8, "Jet", null, 0, "Jet", null, null),
-        new(9, "Plane", null, 0, "Plane", null, null),
-        new(10, "Police Bus", null, 0, "Drive the police bus? Its horn key switches the siren.", null, null),
+        new(0, "Prado", null, 0, "Get in the Prado?", null, null, UiIconKind.Car),
+        new(1, "Hummer", OpenWorldKeys.Hummer, 10000, "Get in the Hummer?", "Buy the Hummer for 10000 coins?", "OpenWorld   Hummer brought", UiIconKind.Car),
+        new(2, "Formula", OpenWorldKeys.Formula, 15000, "Get in the Formula?", "Buy the Formula for 15000 coins?", "OpenWorld   Formula brought", UiIconKind.Car),
+        new(3, "Bike", OpenWorldKeys.Bike, 20000, "Get on the bike?", "Buy the bike for 20000 coins?", "OpenWorld   Bike brought", UiIconKind.Bike),
+        new(4, "Horse", OpenWorldKeys.Horse, 30000, "Get on the horse?", "Buy the horse for 30000 coins?", "OpenWorld   Horse brought", UiIconKind.Horseshoe),
+        new(5, "Helicopter", null, 0, "Fly the helicopter?", null, null, UiIconKind.Helicopter),
+        new(6, "SpaceShip", null, 0, "Fly the spaceship?", null, null, UiIconKind.Plane),
+        new(7, "Drone", OpenWorldKeys.DroneOwned, 35000, "Get on the drone?", "Buy the drone for 35000 coins?", "OpenWorld   Drone brought", UiIconKind.Drone),
+        new(8, "Jet", null, 0, "Fly the jet?", null, null, UiIconKind.Plane),
+        new(9, "Plane", null, 0, "Fly the plane?", null, null, UiIconKind.Plane),
+        new(10, "Police Bus", null, 0, "Drive the police bus? Its horn key switches the siren.", null, null, UiIconKind.Car),
     ];
 
     /// <summary>The panel number of the drone, whose ownership carries over from older saves.</summary>
     public const int DroneNumber = 7;
 
-    public const string NotEnough = "You Dont have Enough Coins";
+    public const string NotEnough = "You don't have enough coins";
 
     public GameObject?[] GetInButtons = new GameObject?[Table.Length];
     /// <summary>The group of the buy and back buttons.</summary>
@@ -65,6 +65,7 @@ public sealed class RideablePanel : Component
         Picture?.SetActive(true);
         var r = Of(Number);
         if (r == null) return;
+        if (Picture?.GetComponent<UiIcon>() is { } icon) icon.Kind = r.Icon;
         if (ForSale(r) && !IsOwned(World.Store, r))
         {
             SetMessage(r.NotOwned!);

@@ -66,7 +66,7 @@ public sealed class CityDrivingTests(ITestOutputHelper output)
         using var rig = CityCar(OpenWorldModels.Prado, w =>
         {
             var root = w.CreateObject("Street");
-            KnockableProp.BuildLamps(root, [(new Vector3(0, 0, 40f), 0f)]);
+            StreetProps.BuildLamps(root, [(new Vector3(0, 0, 40f), 0f)]);
             lamp = root.GetComponentInChildren<KnockableProp>();
         });
         rig.Drive(8f, throttle: 1f, until: () => rig.Position.Z > 30f);
@@ -85,20 +85,6 @@ public sealed class CityDrivingTests(ITestOutputHelper output)
         lamp.StandUp();
         Assert.False(lamp.Knocked);
         Assert.True(lamp.Transform.Up.Y > 0.99f);
-    }
-
-    [Fact]
-    public void The_market_stalls_stand_solid_posts_and_canopy_and_all()
-    {
-        using var rig = new OpenWorldRig();
-        // The first stall of the market lot (block x -193..-107, z -93..-7), its canopy over the counter.
-        var stall = new Vector3(-193 + 8, 0, -7 - 5);
-        Assert.True(rig.World.Physics.Raycast(stall + new Vector3(0, 10f, 0), -Vector3.UnitY, 12f, out var roof));
-        Assert.InRange(roof.Point.Y, 2.5f, 2.8f);
-        // Driving in from the lot at bumper height, a post stops the way.
-        var post = stall + new Vector3(2.3f, 0.6f, -1.8f);
-        Assert.True(rig.World.Physics.Raycast(post - new Vector3(0, 0, 6f), Vector3.UnitZ, 7f, out var hit));
-        Assert.True(hit.Rigidbody == null && hit.Point.Z < post.Z, $"the way in hits {hit.Collider?.GameObject.Name} at {hit.Point}");
     }
 
     [Fact]

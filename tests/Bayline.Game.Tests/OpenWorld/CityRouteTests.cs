@@ -47,6 +47,41 @@ public sealed class CityRouteTests
     }
 
     [Fact]
+    public void Across_the_square_the_way_bends_round_the_fountain_instead_of_going_out_by_the_streets()
+    {
+        using var rig = new OpenWorldRig();
+        var m = rig.Forms;
+        // In the Prado by its stand, the rooftop point across the square, the fountain on the straight line to it.
+        PlayerForms.Place(m.Walker, OpenWorldPlaces.PradoStand + new Vector3(0, 0.1f, 6f));
+        rig.Run(0.2f);
+        m.TransformToPrado();
+        PlayerForms.PlaceAt(m.Prado, new Vector3(-75f, 0.3f, -75f), Bayline.Engine.Scene.MathX.FromEuler(0, 35f, 0));
+        rig.Run(0.5f);
+        var routes = rig.World.FindObjectsOfType<CityRoutes>(true).Single();
+        var tracker = rig.World.FindObjectsOfType<GoalTracker>(true).Single();
+        var goal = tracker.Goal!()!.Value;
+        var target = new Vector2(RooftopRuns.PointAt.X, RooftopRuns.PointAt.Z);
+        Assert.Equal(target, new Vector2(goal.Position.X, goal.Position.Z));
+        var at = m.Prado!.Transform.Position;
+        var from = new Vector2(at.X, at.Z);
+        // The straight line meets the fountain's rim.
+        var line = target - from;
+        Assert.Contains(rig.World.Physics.RaycastAll(new Vector3(from.X, CityRoutes.SightHeight, from.Y), Vector3.Normalize(new Vector3(line.X, 0, line.Y)), line.Length()),
+            h => h.Rigidbody == null);
+        var route = routes.Route;
+        float along = RoadGraph.Length(route.ToList());
+        Assert.True(along < line.Length() * 1.25f, $"{along:0} m by the way shown against {line.Length():0} m straight: {string.Join(" ", route)}");
+        Assert.True(goal.Metres is null || goal.Metres < line.Length() * 1.25f, $"the pointer says {goal.Metres:0} m");
+        // Every leg is clear of fixed things at bumper height.
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            var d = route[i + 1] - route[i];
+            Assert.DoesNotContain(rig.World.Physics.RaycastAll(new Vector3(route[i].X, CityRoutes.SightHeight, route[i].Y), Vector3.Normalize(new Vector3(d.X, 0, d.Y)), d.Length()),
+                h => h.Rigidbody == null);
+        }
+    }
+
+    [Fact]
     public void The_shortest_way_round_a_block_takes_the_near_corner()
     {
         var roads = RoadGraph.Grid([-100, 0, 100], [-100, 0, 100]);

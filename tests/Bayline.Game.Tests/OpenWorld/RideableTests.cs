@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayline.Engine.Ui;
 using Bayline.Game.Kit;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.OpenWorld;
@@ -27,7 +28,7 @@ public class RideableTests
             Open(rig, number);
             var p = rig.Built.RideablePanel;
             Assert.True(p.BuyGroup!.ActiveSelf);
-            Assert.StartsWith("Do you want to buy", p.Message!.Text);
+            Assert.Equal($"Buy the {RideablePanel.Of(number)!.Name switch { "Bike" or "Horse" or "Drone" => RideablePanel.Of(number)!.Name.ToLowerInvariant(), var n => n }} for {price} coins?", p.Message!.Text);
             rig.Built.Hud.Buy.Click();
             Assert.Equal(RideablePanel.NotEnough, p.Message.Text);
             Assert.True(p.OkButton!.ActiveSelf);
@@ -57,17 +58,17 @@ public class RideableTests
         using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Hummer, 1));
         Open(rig, 1);
         var p = rig.Built.RideablePanel;
-        Assert.Equal("Get in to Hummer ?", p.Message!.Text);
+        Assert.Equal("Get in the Hummer?", p.Message!.Text);
         Assert.True(p.GetInButtons[1]!.ActiveSelf);
         Assert.False(p.BuyGroup!.ActiveSelf);
         Open(rig, 0);
-        Assert.Equal("Get in to Prado ?", p.Message.Text);
+        Assert.Equal("Get in the Prado?", p.Message.Text);
         Assert.True(p.GetInButtons[0]!.ActiveSelf);
         Assert.False(p.BuyGroup.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(5, "Helicopter"), InlineData(6, "SpaceShip"), InlineData(8, "Jet"), InlineData(9, "Plane")]
+    [InlineData(5, "Fly the helicopter?"), InlineData(6, "Fly the spaceship?"), InlineData(8, "Fly the jet?"), InlineData(9, "Fly the plane?")]
     public void The_free_flyers_show_only_their_label_and_button(int number, string label)
     {
         using var rig = new OpenWorldRig(store: s => s.SetInt(CoinPurse.Key, 99999));
@@ -83,6 +84,24 @@ public class RideableTests
         Assert.Equal(99999, rig.Store.GetInt(CoinPurse.Key));
     }
 
+    [Theory]
+    [InlineData(0, UiIconKind.Car), InlineData(2, UiIconKind.Car), InlineData(3, UiIconKind.Bike), InlineData(4, UiIconKind.Horseshoe),
+     InlineData(5, UiIconKind.Helicopter), InlineData(6, UiIconKind.Plane), InlineData(7, UiIconKind.Drone), InlineData(9, UiIconKind.Plane)]
+    public void Each_panel_shows_its_own_picture_and_a_plainly_worded_question(int number, UiIconKind icon)
+    {
+        using var rig = new OpenWorldRig();
+        // Opened after the Prado's panel, whose car picture must not stay.
+        Open(rig, 0);
+        Open(rig, number);
+        var p = rig.Built.RideablePanel;
+        Assert.Equal(icon, p.Picture!.GetComponent<UiIcon>()!.Kind);
+        var text = p.Message!.Text;
+        Assert.EndsWith("?", text);
+        Assert.DoesNotContain(" ?", text);
+        Assert.DoesNotContain("??", text);
+        Assert.DoesNotContain(" to ", text);
+    }
+
     [Fact]
     public void The_bought_drone_stays_owned_when_the_drone_mission_counter_is_stored()
     {
@@ -94,11 +113,11 @@ public class RideableTests
         rig.Missions.ConfirmComplete();
         Assert.Equal(3, rig.Store.GetInt(MissionKinds.Of(MissionKind.Drone).CounterKey));
         Open(rig, 7);
-        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.Message!.Text);
+        Assert.Equal("Get on the drone?", rig.Built.RideablePanel.Message!.Text);
         rig.Missions.SetLevel(MissionKind.Drone, 0);
         rig.Missions.ConfirmComplete();
         Open(rig, 7);
-        Assert.Equal("Get on to Drone ?", rig.Built.RideablePanel.Message!.Text);
+        Assert.Equal("Get on the drone?", rig.Built.RideablePanel.Message!.Text);
     }
 
     [Theory]
@@ -143,7 +162,7 @@ public class RideableTests
         walker.Command = new WalkCommand();
         rig.Run(0.5f);
         Assert.True(rig.Built.RideablePanel.GameObject.ActiveSelf);
-        Assert.Equal("Do you want to buy Drone with 35000 coins ?", rig.Built.RideablePanel.Message!.Text);
+        Assert.Equal("Buy the drone for 35000 coins?", rig.Built.RideablePanel.Message!.Text);
     }
 
     [Fact]

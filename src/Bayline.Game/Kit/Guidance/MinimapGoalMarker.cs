@@ -32,10 +32,11 @@ public sealed class MinimapGoalMarker : Component
             return;
         }
         Dot.GameObject.SetActive(true);
+        var ahead = Map.Target != null ? Map.Ahead : player.Forward;
         float radius = Map.Window.Size.X / 2f;
-        Offset = Place(goal.Position - player.Position, player.Forward, Map.RotateWithTarget, Map.Range, radius, out bool rim);
+        Offset = Place(goal.Position - player.Position, ahead, Map.RotateWithTarget, Map.Range, radius, out bool rim);
         // A goal beyond the map shows the way the pointer leads (down the route), so the rim and the pointer agree.
-        if (rim && goal.Via is { } via) Offset = Place(via - player.Position, player.Forward, Map.RotateWithTarget, Map.Range, radius, out _);
+        if (rim && goal.Via is { } via) Offset = Place(via - player.Position, ahead, Map.RotateWithTarget, Map.Range, radius, out _);
         OnRim = rim;
         Dot.Position = Offset;
     }

@@ -25,6 +25,17 @@ public sealed class MinimapOverlay : Component
     /// <summary>The square of the canvas the map draws into, inside the bezel.</summary>
     public UiRect? Window;
 
+    /// <summary>
+    /// The view the player looks through, when the map should turn with it rather than with the target: up on the map
+    /// is then where the screen looks, and the player's arrow turns to show which way the target itself faces. Null
+    /// (or inactive) turns the map with the target's heading.
+    /// </summary>
+    public Transform? View;
+    /// <summary>The player's arrow in the middle of the map, turned when the map follows <see cref="View"/>.</summary>
+    public UiRect? PlayerArrow;
+    /// <summary>The way up on the map, in the world, as of the last frame (level, unit length).</summary>
+    public Vector3 Ahead { get; private set; } = Vector3.UnitZ;
+
     /// <summary>Follows an object; null hides nothing but leaves the map where it was.</summary>
     public void Follow(GameObject? target) => Target = target?.Transform;
 
@@ -47,12 +58,18 @@ public sealed class MinimapOverlay : Component
         }
         var t = Target;
         if (t == null || t.GameObject.IsDestroyed) return;
-        float heading = 0f;
+        float heading = 0f, arrow = 0f;
         if (RotateWithTarget)
         {
             var f = t.Forward;
-            if (f.X * f.X + f.Z * f.Z > 1e-6f) heading = MathX.Deg(MathF.Atan2(f.X, f.Z));
+            float own = f.X * f.X + f.Z * f.Z > 1e-6f ? MathX.Deg(MathF.Atan2(f.X, f.Z)) : 0f;
+            heading = own;
+            var v = View is { } view && !view.GameObject.IsDestroyed && view.GameObject.ActiveInHierarchy ? view.Forward : f;
+            if (v.X * v.X + v.Z * v.Z > 1e-6f) heading = MathX.Deg(MathF.Atan2(v.X, v.Z));
+            arrow = MathX.DeltaAngle(heading, own);
         }
+        Ahead = new Vector3(MathF.Sin(MathX.Rad(heading)), 0f, MathF.Cos(MathX.Rad(heading)));
+        if (PlayerArrow != null) PlayerArrow.Rotation = arrow;
         // High in the air the ground would fall past the far plane and the map go black: reach down to it.
         if (MapCamera != null) MapCamera.Far = MathF.Max(400f, Height + MathF.Max(0f, t.Position.Y) + 80f);
         // Looking down (pitch 90) with the top of the picture along the heading.
@@ -101,6 +118,7 @@ public sealed class MinimapOverlay : Component
             c.Background = Color.FromHex(0x28331f);
             c.Far = 400f;
         });
-        return camObject.AddComponent<MinimapOverlay>(m => { m.MapCamera = cam; m.Window = window; });
+        var arrowRect = arrow.GetComponent<UiRect>();
+        return camObject.AddComponent<MinimapOverlay>(m => { m.MapCamera = cam; m.Window = window; m.PlayerArrow = arrowRect; });
     }
 }

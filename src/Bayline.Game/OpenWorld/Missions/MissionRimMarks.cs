@@ -30,7 +30,7 @@ public sealed class MissionRimMarks : Component
                 dot.GameObject.SetActive(false);
                 continue;
             }
-            var at = MinimapGoalMarker.Place(point.Transform.Position - player!.Position, player.Forward, Map!.RotateWithTarget, Map.Range,
+            var at = MinimapGoalMarker.Place(point.Transform.Position - player!.Position, Map!.Target != null ? Map.Ahead : player.Forward, Map.RotateWithTarget, Map.Range,
                 Map.Window!.Size.X / 2f, out bool rim);
             dot.GameObject.SetActive(rim);
             if (rim) dot.Position = at;
