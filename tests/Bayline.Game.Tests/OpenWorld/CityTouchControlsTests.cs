@@ -35,6 +35,8 @@ public sealed class CityTouchControlsTests
         Assert.True(group.Alpha < 0.05f, $"the {form}'s on-screen controls still show at {group.Alpha:0.00}");
         var strip = canvas.GetComponentsInChildren<UiText>().First(t => t.GameObject.Name == "Key Hint");
         Assert.True(strip.GameObject.ActiveInHierarchy && !strip.Text.Contains('{') && strip.Text.Contains("pause"), $"the key strip reads \"{strip.Text}\"");
+        // Let go of the keys and take the mouse: they come back (while the keys drive they stay away).
+        input.Release(Key.W);
         input.MousePosition = new Vector2(200, 500);
         rig.Run(0.6f);
         Assert.True(group.Alpha > 0.95f, $"the {form}'s controls came back only to {group.Alpha:0.00}");

@@ -85,7 +85,10 @@ public sealed class StreetPropTests
         Assert.InRange(counter.Point.Z, stall.Z - 0.1f, stall.Z + 0.5f);
         // The canopy over it is a knockable prop, not a wall.
         Assert.Contains(rig.World.FindObjectsOfType<KnockableProp>(), p => Vector3.Distance(p.Transform.Position, stall) < 0.01f);
-        // A building on the street at z -100 (south side) and the park's trees: hits on fixed scenery.
+        // A building on the street at z -100 (south side) and the park's trees: hits on fixed scenery (the city's
+        // traffic, which may be passing, taken off the streets first).
+        foreach (var car in rig.World.FindObjectsOfType<Bayline.Game.OpenWorld.Traffic.CityCar>()) rig.World.Destroy(car.GameObject);
+        rig.Run(0.05f);
         Assert.True(physics.Raycast(new Vector3(-150, 1f, -100), -Vector3.UnitZ, 20f, out var wall));
         Assert.True(wall.Rigidbody == null, $"the way into the block hits {wall.Collider?.GameObject.Name}");
         // The lamps of the square, the market and the promenade go over as the streets' do: nothing fixed at their feet.
