@@ -44,6 +44,7 @@ public static class MenuSettingsPanel
         UiFactory.Image(panel, "Ghost Rule", new Vector2(440, 2), UiStyle.PanelStroke).Place(UiAnchor.TopLeft, new Vector2(560, 366));
         var ghost = UiFactory.Toggle(panel, "Race the ghost of my best run", true, null, new Vector2(440, 52), "Ghost Toggle").Place(UiAnchor.TopLeft, new Vector2(560, 374));
         ghost.GameObject.AddComponent<GhostToggle>(g => g.Toggle = ghost);
+        foreach (var caption in ghost.GameObject.GetComponentsInChildren<UiText>()) caption.ShrinkToFit = true;
 
         // The music and effects volumes, side by side; both are kept and hold in every mode.
         UiFactory.Label(panel, "Music", UiStyle.Body, UiStyle.Accent, UiAlign.Left, bold: true, box: new Vector2(190, 34), name: "Music Heading")
