@@ -150,8 +150,14 @@ internal sealed class WindowHost : IFrameHost
         UiPainter.Draw(world, w, h, laidOut: true);
         _renderer.DrawOverUi(world, w, h);
         if (screenshotPath != null) Save(screenshotPath);
+        // Everything is handed to the driver first, so the swap's own time is the wait for the picture to be done.
+        Rlgl.DrawRenderBatchActive();
+        long swap = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        SwapWaitMs = System.Diagnostics.Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
     }
+
+    public double SwapWaitMs { get; private set; }
 
     /// <summary>The player's graphics choice (or the command line's) as the renderer applies it, and the frame cap.</summary>
     private RenderQuality Quality(World world)
@@ -190,8 +196,9 @@ internal sealed class WindowHost : IFrameHost
         finally { Raylib.UnloadImage(image); }
     }
 
-    public int DrawCalls => _renderer.DrawCalls;
-    public int Triangles => _renderer.Triangles;
+    /// <summary>The 3D view's draws and the UI's (as the window library sent them).</summary>
+    public int DrawCalls => _renderer.DrawCalls + UiPainter.DrawCalls;
+    public int Triangles => _renderer.Triangles + UiPainter.Triangles;
 
     public void Dispose()
     {

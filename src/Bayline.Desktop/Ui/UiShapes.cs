@@ -153,6 +153,7 @@ internal static unsafe class UiShapes
                 var clip = img.FillReversed ? new RectF(r.Right - w, r.Y, w, r.Height) : new RectF(r.X, r.Y, w, r.Height);
                 Clip(clip);
                 Box(box, radius, col);
+                UiBatchMeter.Note();
                 Raylib.EndScissorMode();
                 break;
             }
@@ -164,6 +165,7 @@ internal static unsafe class UiShapes
                 var clip = img.FillReversed ? new RectF(r.X, r.Y, r.Width, h) : new RectF(r.X, r.Bottom - h, r.Width, h);
                 Clip(clip);
                 Box(box, radius, col);
+                UiBatchMeter.Note();
                 Raylib.EndScissorMode();
                 break;
             }
@@ -242,6 +244,8 @@ internal static unsafe class UiShapes
     {
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.Right), y1 = (int)MathF.Ceiling(r.Bottom);
+        // A clip sends the batch: what it holds is counted first.
+        UiBatchMeter.Note();
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
