@@ -18,6 +18,7 @@ internal sealed class WindowHost : IFrameHost
     private readonly RaylibInput _input = new();
     private readonly bool _software;
     private int _frameCap;
+    private readonly AutoRenderScale _autoScale = new();
     private bool _vsync = true;
 
     /// <summary>Opens the window; <paramref name="antiAliasing"/> and <paramref name="vsync"/> are the player's stored choices.</summary>
@@ -177,8 +178,13 @@ internal sealed class WindowHost : IFrameHost
             _frameCap = cap;
             Raylib.SetTargetFPS(cap);
         }
-        return RenderQuality.For(level, GraphicsSettings.StoredRenderScale(store))
+        float stored = GraphicsSettings.StoredRenderScale(store);
+        var quality = RenderQuality.For(level, stored)
             .WithShadows(GraphicsSettings.ResolveShadows(GraphicsSettings.StoredShadows(store), level));
+        // Left to the quality: the share of pixels is measured on this machine and window.
+        if (stored <= 0f)
+            quality = quality with { Scale = _autoScale.Next(quality.Scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetFrameTime() * 1000.0) };
+        return quality;
     }
 
     /// <summary>Reads back the frame just drawn (before it is shown) and writes it as a PNG at an absolute path.</summary>
