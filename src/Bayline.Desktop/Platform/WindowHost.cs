@@ -56,7 +56,7 @@ internal sealed class WindowHost : IFrameHost
         Raylib.SetWindowMinSize(320, 200);
         Audio = RaylibAudio.Open();
         UiPainter.Load();
-        _renderer = new Renderer();
+        _renderer = new Renderer(shadowsAhead: _software);
         if (!_renderer.ShadowsAvailable) log.Once("render.shadows", "render: this driver has no depth target for shadows, so the scene is drawn without them");
     }
 

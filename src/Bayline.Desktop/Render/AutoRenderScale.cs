@@ -2,26 +2,31 @@ namespace Bayline.Desktop.Render;
 
 /// <summary>
 /// The render scale when the player left it to the quality (Auto): measured, not assumed. Once the scene has settled,
-/// a few frames are drawn at each candidate scale (every pixel, and the quality's own share), and the scale kept is
+/// frames are drawn at each candidate scale in turn (every pixel, and the quality's own share), and the scale kept is
 /// the largest whose frames are not measurably slower than the fastest: under a software rasteriser that draws few
 /// pixels per frame anyway, fewer pixels buy nothing and the picture stays sharp; where pixels cost, the smaller scale
 /// wins. Measured again when the window's size changes.
 /// </summary>
 internal sealed class AutoRenderScale
 {
-    /// <summary>Frames left to settle after a start or a new size, and frames measured at each candidate.</summary>
+    /// <summary>Frames left to settle after a start or a new size; frames measured at each candidate.</summary>
     public const int SettleFrames = 45, FramesPerCandidate = 24;
+    /// <summary>
+    /// The candidates take turns in blocks of this many frames, the first <see cref="BlockDiscard"/> of each thrown
+    /// away (a change of scale makes new targets): the turns share whatever else the machine is doing meanwhile.
+    /// </summary>
+    public const int BlockFrames = 6, BlockDiscard = 2;
     /// <summary>How much slower than the fastest a larger scale may be and still count as the same.</summary>
     public const double SameWithinShare = 0.08, SameWithinMs = 0.3;
 
     private float[] _candidates = [1f];
-    private readonly double[] _times = new double[FramesPerCandidate];
-    private readonly List<(float Scale, double MedianMs)> _measured = new(4);
-    private int _frame, _sample, _candidate;
+    private double[][] _times = [];
+    private int[] _counts = [];
+    private int _frame, _block, _inBlock;
     private (int W, int H) _size;
     private float _default = 1f;
 
-    /// <summary>The scale chosen so far (the quality's own until the measuring is done).</summary>
+    /// <summary>The scale chosen so far (every pixel until the measuring is done).</summary>
     public float Scale { get; private set; } = 1f;
     public bool Settled { get; private set; }
 
@@ -32,31 +37,33 @@ internal sealed class AutoRenderScale
     public float Next(float qualityScale, int width, int height, double lastFrameMs)
     {
         if (_size != (width, height) || MathF.Abs(qualityScale - _default) > 1e-4f) Restart(qualityScale, width, height);
-        if (Settled || _candidates.Length == 1) { Settled = true; return Scale; }
+        if (Settled) return Scale;
         _frame++;
         if (_frame <= SettleFrames) return Scale = _candidates[0];
-        // The frame just finished was drawn at the current candidate (the first of its frames is thrown away: the
-        // new size's targets were made in it).
         if (_frame > SettleFrames + 1)
         {
-            if (_sample >= 0) _times[_sample] = lastFrameMs;
-            _sample++;
-            if (_sample == FramesPerCandidate)
+            // The frame just finished was drawn at the current block's candidate.
+            int c = _block % _candidates.Length;
+            if (_inBlock >= BlockDiscard && _counts[c] < FramesPerCandidate) _times[c][_counts[c]++] = lastFrameMs;
+            if (++_inBlock == BlockFrames)
             {
-                var sorted = (double[])_times.Clone();
-                Array.Sort(sorted);
-                _measured.Add((_candidates[_candidate], sorted[sorted.Length / 2]));
-                _candidate++;
-                _sample = -1;
-                if (_candidate == _candidates.Length)
+                _inBlock = 0;
+                _block++;
+                if (Array.TrueForAll(_counts, n => n >= FramesPerCandidate))
                 {
-                    Scale = Choose(_measured);
+                    var measured = new List<(float, double)>(_candidates.Length);
+                    for (int k = 0; k < _candidates.Length; k++)
+                    {
+                        Array.Sort(_times[k]);
+                        measured.Add((_candidates[k], _times[k][FramesPerCandidate / 2]));
+                    }
+                    Scale = Choose(measured);
                     Settled = true;
                     return Scale;
                 }
             }
         }
-        return Scale = _candidates[_candidate];
+        return Scale = _candidates[_block % _candidates.Length];
     }
 
     private void Restart(float qualityScale, int width, int height)
@@ -64,12 +71,15 @@ internal sealed class AutoRenderScale
         _size = (width, height);
         _default = qualityScale;
         _candidates = qualityScale < 0.999f ? [1f, qualityScale] : [1f];
-        _measured.Clear();
+        _times = new double[_candidates.Length][];
+        for (int k = 0; k < _times.Length; k++) _times[k] = new double[FramesPerCandidate];
+        _counts = new int[_candidates.Length];
         _frame = 0;
-        _sample = -1;
-        _candidate = 0;
-        Settled = false;
-        Scale = _candidates[0];
+        _block = 0;
+        _inBlock = 0;
+        Scale = 1f;
+        // One candidate: nothing to measure.
+        Settled = _candidates.Length == 1;
     }
 
     /// <summary>

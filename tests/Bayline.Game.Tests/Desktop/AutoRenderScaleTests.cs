@@ -43,7 +43,7 @@ public class AutoRenderScaleTests
         // Where a frame's cost follows its pixels the smaller share wins; where it does not, every pixel is drawn.
         var pixelBound = Run(new AutoRenderScale(), s => 4 + 12 * s * s);
         Assert.Equal(0.7f, pixelBound.Scale);
-        Assert.True(pixelBound.Frames < AutoRenderScale.SettleFrames + 3 * (AutoRenderScale.FramesPerCandidate + 2), $"settled after {pixelBound.Frames} frames");
+        Assert.True(pixelBound.Frames < AutoRenderScale.SettleFrames + 4 * AutoRenderScale.FramesPerCandidate, $"settled after {pixelBound.Frames} frames");
         Assert.Equal(1f, Run(new AutoRenderScale(), _ => 9.0).Scale);
     }
 
