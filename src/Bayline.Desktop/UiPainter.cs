@@ -112,6 +112,7 @@ internal static class UiPainter
         _bold = UiFont.Load(files[1]);
         if (_regular.IsDefault || _bold.IsDefault)
             Console.Error.WriteLine("bayline: neither the game's fonts nor a TrueType sans-serif font of the system could be loaded; using raylib's built-in font");
+        UiAtlas.Build(_regular, _bold);
     }
 
     public static void Unload()
@@ -120,6 +121,7 @@ internal static class UiPainter
         _bold?.Unload();
         _regular = _bold = null;
         UiShapes.UnloadTextures();
+        UiAtlas.Unload();
         UiBatchMeter.Unload();
     }
 }
