@@ -555,6 +555,10 @@ internal sealed unsafe class Renderer : IDisposable
 
         var frustum = Frustum.From(view * proj);
         int mask = cam.CullingMask;
+        // Pixels a metre covers at one metre's distance (or anywhere, looking straight down a map): what is smaller
+        // on screen than the quality's least is left out.
+        float pixelsPerMetre = cam.Orthographic ? h * 0.5f / MathF.Max(0.01f, cam.OrthographicSize) : h * 0.5f / MathF.Tan(MathX.Rad(cam.FieldOfView) / 2f);
+        float leastPixels = _quality.MinPixels;
         _opaque.Clear();
         _transparent.Clear();
         for (int i = 0; i < _renderers.Count; i++)
@@ -565,6 +569,7 @@ internal sealed unsafe class Renderer : IDisposable
             if (!frustum.Sees(center, radius)) continue;
             float distance = Vector3.Distance(center, eye);
             if (distance - radius > cull) continue;
+            if (2f * radius * pixelsPerMetre < leastPixels * (cam.Orthographic ? 1f : MathF.Max(near, distance - radius))) continue;
             if (r.DrawDistance > 0f && (distance - radius > r.DrawDistance * _quality.DetailReach || cam.Orthographic && !_quality.DetailOnMaps)) continue;
             if (r.Material.Transparent) { _transparent.Add(new SortedDraw(r, distance)); continue; }
             // Near things first so the depth test spares the pixels they hide; big things (the ground) late.
