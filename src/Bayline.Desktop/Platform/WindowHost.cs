@@ -183,7 +183,10 @@ internal sealed class WindowHost : IFrameHost
             .WithShadows(GraphicsSettings.ResolveShadows(GraphicsSettings.StoredShadows(store), level));
         // Left to the quality: the share of pixels is measured on this machine and window.
         if (stored <= 0f)
+        {
             quality = quality with { Scale = _autoScale.Next(quality.Scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetFrameTime() * 1000.0) };
+            if (_autoScale.Settled) world.Services.GetOrAdd(static () => new MeasuredRenderScale()).Scale = _autoScale.Scale;
+        }
         return quality;
     }
 
