@@ -53,6 +53,7 @@ internal static unsafe class UiAtlas
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 Texture = tex;
             }
+            _pixels = [];
             if (!Ready) return false;
             regular.UseAtlas(Texture, 0);
             bold.UseAtlas(Texture, boldTop);
@@ -87,16 +88,12 @@ internal static unsafe class UiAtlas
         if (_shelfX + size + Gap > _width) { _shelfY += _shelfHeight + Gap; _shelfX = 0; _shelfHeight = 0; }
         if (_shelfY + size + Gap > _height) return false;
         int x = _shelfX + Gap, y = _shelfY + Gap;
-        for (int row = 0; row < size; row++)
-            pixels.AsSpan(row * size * 4, size * 4).CopyTo(_pixels.AsSpan(((y + row) * _width + x) * 4));
         _shelfX += size + Gap;
         _shelfHeight = Math.Max(_shelfHeight, size + Gap);
         region = new Rectangle(x, y, size, size);
-        // Sent at once (with the smaller levels made again): draws already queued only read other parts of it.
-        var tex = Texture;
-        fixed (byte* p = _pixels) Raylib.UpdateTexture(tex, p);
-        Raylib.GenTextureMipmaps(ref tex);
-        Texture = tex;
+        // Only the new image's own rectangle is sent. A shadow is drawn at its own size or stretched, never smaller,
+        // so its picture is read from the full-size level and the smaller levels are not made again.
+        fixed (byte* p = pixels) Raylib.UpdateTextureRec(Texture, region, p);
         return true;
     }
 
