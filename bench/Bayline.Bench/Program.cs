@@ -4,6 +4,13 @@ using Bayline.Bench;
 
 // Prints the engine's performance figures in one run. Numbers are measured here, never assumed.
 var quick = args.Contains("--quick");
+if (!WindowedOptions.TryParse(args, out var windowed, out string optionError))
+{
+    Console.Error.WriteLine("bench: " + optionError);
+    return 2;
+}
+int crowd = Array.IndexOf(args, "--crowd-window");
+if (crowd >= 0) return CrowdWindow.Run(args[(crowd + 1)..]);
 if (args.Contains("--profile")) { Bayline.Bench.Profile.Run(); return 0; }
 if (args.Contains("--loads"))
 {
@@ -54,10 +61,8 @@ if (!soakOnly && !windowedOnly)
     Console.WriteLine($"alloc-bytes-per-1000-frames: {sandbox.AllocBytesPer1000Frames:F0}");
 }
 
-// The windowed figures: every scene at each quality, a bare window and the cold start.
-int only = Array.IndexOf(args, "--quality");
-var qualities = only >= 0 && only + 1 < args.Length ? args[only + 1].Split(',') : WindowedScenes.Qualities;
-if (!soakOnly && !headlessOnly) WindowedScenes.Run(quick, qualities, Console.Out, startOnly);
+// The windowed figures: every scene at each quality and window size, a crowd, a bare window and the cold start.
+if (!soakOnly && !headlessOnly) WindowedScenes.Run(quick, windowed, Console.Out, startOnly);
 if (windowedOnly || headlessOnly) return 0;
 
 var session = Bayline.Game.Tests.Soak.LongSession.Play(transportLevels: quick ? 6 : 60, parkingLevels: quick ? 3 : 60, warmSeconds: 15);

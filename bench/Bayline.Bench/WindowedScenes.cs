@@ -6,8 +6,9 @@ using Bayline.Game.Shell;
 namespace Bayline.Bench;
 
 /// <summary>
-/// The game in a 1280x720 window, one process per scene and quality: the frame-time median and 99th percentile once
-/// warm, the draw calls and triangles a frame, and the longest frame of loading the scene again. Beside them the frame
+/// The game in a window (1280x720 unless --size says), one process per scene, quality and size: the frame-time median
+/// and 99th percentile once warm, the main thread's own time a frame (the frame less its wait on the buffer swap),
+/// the draw calls and triangles a frame (the 3D view's and the UI's), and the longest frame of loading the scene again. Beside them the frame
 /// time of a bare window drawing nothing (the same machine, the same display) and the cold start to the first menu
 /// frame. Each figure is what the game's own --stats prints.
 /// </summary>
@@ -36,12 +37,10 @@ internal static class WindowedScenes
         return list;
     }
 
-    public static readonly string[] Qualities = ["low", "medium", "high"];
-
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Bayline.dll");
 
     /// <summary>Runs every case; prints a clear line and returns when no window can be opened.</summary>
-    public static void Run(bool quick, IReadOnlyList<string> qualities, TextWriter output, bool startOnly = false)
+    public static void Run(bool quick, WindowedOptions options, TextWriter output, bool startOnly = false)
     {
         if (!File.Exists(GameDll)) { output.WriteLine($"windowed: skipped, the game is not beside the bench ({GameDll})"); return; }
         var bare = BareWindowMs(quick ? 120 : 300);
@@ -54,18 +53,22 @@ internal static class WindowedScenes
         string data = Path.Combine(Path.GetTempPath(), $"bayline-bench-{Environment.ProcessId}");
         try
         {
-            foreach (var c in startOnly ? [] : Cases())
-            foreach (var q in qualities)
+            foreach (var size in startOnly ? [] : options.Sizes)
+            foreach (var c in Cases())
+            foreach (var q in options.Qualities)
             {
                 // A fresh save each time, so that no run inherits another's progress or choices.
                 if (Directory.Exists(data)) Directory.Delete(data, true);
-                var args = new List<string> { "--data-dir", data, "--scene", c.Scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--quality", q };
+                string sizeText = WindowedOptions.SizeText(size);
+                var args = new List<string> { "--data-dir", data, "--scene", c.Scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--quality", q,
+                    "--windowed", sizeText };
                 args.AddRange(c.Extra);
                 var line = RunGame(args, out string why);
                 output.WriteLine(line == null
-                    ? $"scene-frame: {c.Label} {q} failed ({why})"
-                    : $"scene-frame: {c.Label} {q} median-ms={line["median-ms"]} p99-ms={line["p99-ms"]} draws={line["draws"]} triangles={line["triangles"]} load-stall-ms={line["load-stall-ms"]}");
+                    ? $"scene-frame: {c.Label} {q} size={sizeText} failed ({why})"
+                    : $"scene-frame: {c.Label} {q} size={sizeText} median-ms={line["median-ms"]} p99-ms={line["p99-ms"]} main-ms={line["main-ms"]} draws={line["draws"]} triangles={line["triangles"]} load-stall-ms={line["load-stall-ms"]}");
             }
+            if (!startOnly) output.WriteLine(CrowdWindow.Measure(quick ? 150 : 330, data));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame-ms-bare-window: {bare:F2}"));
 
             // The cold start: a fresh process to the first menu frame on screen, for a returning player (the second run).
@@ -120,19 +123,19 @@ internal static class WindowedScenes
     /// Runs the game and returns the fields of its "stats-frame:" line, or null with the reason. A busy display server
     /// sometimes refuses a connection (the window library then stops the process): such a run is made again, twice at most.
     /// </summary>
-    private static Dictionary<string, string>? RunGame(IReadOnlyList<string> args, out string why, string? cacheFolder = null)
+    internal static Dictionary<string, string>? RunGame(IReadOnlyList<string> args, out string why, string? cacheFolder = null, string? dll = null)
     {
         Dictionary<string, string>? fields = null;
         why = "";
-        for (int attempt = 0; attempt < 3 && fields == null; attempt++) fields = RunGameOnce(args, out why, cacheFolder);
+        for (int attempt = 0; attempt < 3 && fields == null; attempt++) fields = RunGameOnce(args, out why, cacheFolder, dll ?? GameDll);
         return fields;
     }
 
-    private static Dictionary<string, string>? RunGameOnce(IReadOnlyList<string> args, out string why, string? cacheFolder)
+    private static Dictionary<string, string>? RunGameOnce(IReadOnlyList<string> args, out string why, string? cacheFolder, string dll)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (cacheFolder != null) psi.Environment["XDG_CACHE_HOME"] = cacheFolder;
-        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

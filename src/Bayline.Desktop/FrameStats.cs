@@ -6,7 +6,8 @@ namespace Bayline.Desktop;
 
 /// <summary>
 /// Steady-state figures of a run (--stats): frame rate, frame-time median and 99th percentile, bytes allocated, draw
-/// calls and triangles per frame after a warm-up; the time from the process start to the first frame on screen; and
+/// calls and triangles per frame after a warm-up (the 3D view's and the UI's); the main thread's own time a frame (the
+/// frame less its wait on the display's buffer swap); the time from the process start to the first frame on screen; and
 /// the longest frame while the scene is loaded once more at the end of the run; and when the run reached the main menu,
 /// the time from the process start to its first frame.
 /// </summary>
@@ -15,6 +16,7 @@ internal sealed class FrameStats
     private const int WarmUpFrames = 30;
     private readonly Stopwatch _clock = new();
     private readonly List<double> _frameMs = new(4096);
+    private readonly List<double> _mainMs = new(4096);
     private long _bytesAtStart, _bytesAtEnd;
     private long _draws, _triangles;
     private int _frames;
@@ -33,7 +35,8 @@ internal sealed class FrameStats
         _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void FrameEnds(int drawCalls, int triangles, string scene = "")
+    /// <param name="swapWaitMs">How long the frame waited on the buffer swap (the part of it spent off the main thread's work).</param>
+    public void FrameEnds(int drawCalls, int triangles, double swapWaitMs = 0, string scene = "")
     {
         if (_firstFrameMs < 0) _firstFrameMs = SinceProcessStartMs();
         // The first frame of the main menu, however the run got there (straight in, or through the opening screen).
@@ -42,7 +45,9 @@ internal sealed class FrameStats
         _frames++;
         _draws += drawCalls;
         _triangles += triangles;
-        _frameMs.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        _frameMs.Add(ms);
+        _mainMs.Add(Math.Max(0, ms - swapWaitMs));
         _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -76,8 +81,10 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         double median = sorted[sorted.Length / 2];
         double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        var main = _mainMs.ToArray();
+        Array.Sort(main);
         output.WriteLine(string.Format(c,
-            "stats-frame: median-ms={0:0.00} p99-ms={1:0.00} draws={2:0} triangles={3:0} load-stall-ms={4:0} first-frame-ms={5:0} alloc-bytes-per-frame={6:0}",
-            median, p99, _draws / (double)_frames, _triangles / (double)_frames, _loadStallMs, _firstFrameMs, bytes / (double)_frames) + MenuField);
+            "stats-frame: median-ms={0:0.00} p99-ms={1:0.00} main-ms={7:0.00} draws={2:0} triangles={3:0} load-stall-ms={4:0} first-frame-ms={5:0} alloc-bytes-per-frame={6:0}",
+            median, p99, _draws / (double)_frames, _triangles / (double)_frames, _loadStallMs, _firstFrameMs, bytes / (double)_frames, main[main.Length / 2]) + MenuField);
     }
 }

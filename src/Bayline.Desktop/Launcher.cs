@@ -289,7 +289,7 @@ public static class Launcher
                 shot = last ? options.Screenshot : null;
                 host.Present(world, shot);
                 saved |= shot != null;
-                stats?.FrameEnds(host.DrawCalls, host.Triangles, world.Scenes.ActiveName);
+                stats?.FrameEnds(host.DrawCalls, host.Triangles, host.SwapWaitMs, world.Scenes.ActiveName);
             }
             if (quit.Reason is { } signal) stderr.WriteLine($"bayline: stopped by {signal}; saving and quitting");
             if (!plan.Finish(world, options, stdout, stderr)) exit = ExitNotSaved;

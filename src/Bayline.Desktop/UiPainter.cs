@@ -35,11 +35,13 @@ internal static class UiPainter
         float focusRadius = 0, focusScale = 1;
         bool focusShown = false;
 
+        UiBatchMeter.Begin();
         // What an opaque full-screen panel hides is not drawn.
         for (int i = ui.FirstShownNode; i < nodes.Length; i++)
         {
             ref readonly var n = ref nodes[i];
             if (n.Alpha <= 0.002f) continue;
+            UiBatchMeter.Note();
             var comps = n.Object.Components;
             float scale = n.Canvas.Scale;
             float rotation = n.Rect?.Rotation ?? 0f;
@@ -70,7 +72,12 @@ internal static class UiPainter
         }
 
         if (focusShown) DrawFocusRing(focusRect, focusRadius, focusScale);
+        UiBatchMeter.End();
     }
+
+    /// <summary>What the last frame's UI sent to the driver: draws and triangles.</summary>
+    public static int DrawCalls => UiBatchMeter.DrawCalls;
+    public static int Triangles => UiBatchMeter.Triangles;
 
     private static void DrawIcon(UiIcon icon, RectF r, float alpha, float rotation)
     {
@@ -105,6 +112,7 @@ internal static class UiPainter
         _bold = UiFont.Load(files[1]);
         if (_regular.IsDefault || _bold.IsDefault)
             Console.Error.WriteLine("bayline: neither the game's fonts nor a TrueType sans-serif font of the system could be loaded; using raylib's built-in font");
+        UiAtlas.Build(_regular, _bold);
     }
 
     public static void Unload()
@@ -113,5 +121,7 @@ internal static class UiPainter
         _bold?.Unload();
         _regular = _bold = null;
         UiShapes.UnloadTextures();
+        UiAtlas.Unload();
+        UiBatchMeter.Unload();
     }
 }

@@ -27,6 +27,9 @@ internal interface IFrameHost : IDisposable
     /// <summary>Triangles drawn for the last frame (0 without a window).</summary>
     int Triangles { get; }
 
+    /// <summary>Milliseconds the last frame waited on the display's buffer swap (0 without a window).</summary>
+    double SwapWaitMs => 0;
+
     /// <summary>Shows the frame the world has just run; with <paramref name="screenshotPath"/>, also saves it as a PNG.</summary>
     void Present(World world, string? screenshotPath);
 

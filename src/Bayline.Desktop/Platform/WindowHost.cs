@@ -18,6 +18,7 @@ internal sealed class WindowHost : IFrameHost
     private readonly RaylibInput _input = new();
     private readonly bool _software;
     private int _frameCap;
+    private readonly AutoRenderScale _autoScale = new();
     private bool _vsync = true;
 
     /// <summary>Opens the window; <paramref name="antiAliasing"/> and <paramref name="vsync"/> are the player's stored choices.</summary>
@@ -55,7 +56,7 @@ internal sealed class WindowHost : IFrameHost
         Raylib.SetWindowMinSize(320, 200);
         Audio = RaylibAudio.Open();
         UiPainter.Load();
-        _renderer = new Renderer();
+        _renderer = new Renderer(shadowsAhead: _software);
         if (!_renderer.ShadowsAvailable) log.Once("render.shadows", "render: this driver has no depth target for shadows, so the scene is drawn without them");
     }
 
@@ -153,8 +154,14 @@ internal sealed class WindowHost : IFrameHost
         _renderer.DrawOverUi(world, w, h);
         if (over != null) UiPainter.Draw(over, w, h);
         if (screenshotPath != null) Save(screenshotPath);
+        // Everything is handed to the driver first, so the swap's own time is the wait for the picture to be done.
+        Rlgl.DrawRenderBatchActive();
+        long swap = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        SwapWaitMs = System.Diagnostics.Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
     }
+
+    public double SwapWaitMs { get; private set; }
 
     /// <summary>The player's graphics choice (or the command line's) as the renderer applies it, and the frame cap.</summary>
     private RenderQuality Quality(World world)
@@ -174,8 +181,16 @@ internal sealed class WindowHost : IFrameHost
             _frameCap = cap;
             Raylib.SetTargetFPS(cap);
         }
-        return RenderQuality.For(level, GraphicsSettings.StoredRenderScale(store))
+        float stored = GraphicsSettings.StoredRenderScale(store);
+        var quality = RenderQuality.For(level, stored)
             .WithShadows(GraphicsSettings.ResolveShadows(GraphicsSettings.StoredShadows(store), level));
+        // Left to the quality: the share of pixels is measured on this machine and window.
+        if (stored <= 0f)
+        {
+            quality = quality with { Scale = _autoScale.Next(quality.Scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetFrameTime() * 1000.0) };
+            if (_autoScale.Settled) world.Services.GetOrAdd(static () => new MeasuredRenderScale()).Scale = _autoScale.Scale;
+        }
+        return quality;
     }
 
     /// <summary>Reads back the frame just drawn (before it is shown) and writes it as a PNG at an absolute path.</summary>
@@ -193,8 +208,9 @@ internal sealed class WindowHost : IFrameHost
         finally { Raylib.UnloadImage(image); }
     }
 
-    public int DrawCalls => _renderer.DrawCalls;
-    public int Triangles => _renderer.Triangles;
+    /// <summary>The 3D view's draws and the UI's (as the window library sent them).</summary>
+    public int DrawCalls => _renderer.DrawCalls + UiPainter.DrawCalls;
+    public int Triangles => _renderer.Triangles + UiPainter.Triangles;
 
     public void Dispose()
     {

@@ -72,7 +72,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private static GpuMesh Upload(EngineMesh mesh)
     {
-        var gpu = new GpuMesh { Version = mesh.Version };
+        var gpu = new GpuMesh { Version = mesh.Version, Vertices = mesh.Vertices.Length, Corners = mesh.Indices.Length };
         var idx = mesh.Indices;
         if (idx.Length == 0 || mesh.Vertices.Length == 0) return gpu;
         if (mesh.Vertices.Length <= MaxPartVertices)
@@ -149,33 +149,52 @@ internal sealed unsafe class GpuCache : IDisposable
 
     /// <summary>
     /// A mesh that is filled anew every frame (the batched crowd) keeps its sizes: its new contents are written into
-    /// the buffers it already has instead of making new ones. False when the sizes changed.
+    /// the buffers it already has instead of making new ones. Such a mesh keeps room it does not use this frame (empty
+    /// triangles at the end of its indices, vertices past the last one they name): only the part in use is copied,
+    /// sent and drawn. False when the sizes changed.
     /// </summary>
     private static bool Refill(GpuMesh gpu, EngineMesh src)
     {
         if (gpu.Parts.Count != 1) return false;
         var m = gpu.Parts[0];
         int n = src.Vertices.Length, count = src.Indices.Length;
-        if (n > MaxPartVertices || m.VertexCount != n || m.TriangleCount != count / 3 || m.Indices == null || m.Colors == null) return false;
-        count = m.TriangleCount * 3;
+        if (n > MaxPartVertices || gpu.Vertices != n || gpu.Corners != count || m.Indices == null || m.Colors == null) return false;
         if (src.Normals.Length != n || src.Uvs.Length != n) return false;
+        var idx = src.Indices;
+        // Trailing empty triangles (all three corners on vertex 0) are room, not shape.
+        int used = count;
+        while (used >= 3 && idx[used - 1] == 0 && idx[used - 2] == 0 && idx[used - 3] == 0) used -= 3;
+        // The buffers' own size (the last frame may have drawn fewer triangles), which the views below are cut to.
+        m.TriangleCount = gpu.Corners / 3;
+        var ind = m.IndicesAs<ushort>();
+        int last = 0;
+        for (int i = 0; i < used; i++)
+        {
+            int k = idx[i];
+            ind[i] = (ushort)k;
+            if (k > last) last = k;
+        }
+        int v = used > 0 ? last + 1 : 0;
         var pos = m.VerticesAs<System.Numerics.Vector3>();
         var nor = m.NormalsAs<System.Numerics.Vector3>();
         var uv = m.TexCoordsAs<System.Numerics.Vector2>();
         var col = m.ColorsAs<Color>();
-        var ind = m.IndicesAs<ushort>();
-        src.Vertices.AsSpan().CopyTo(pos);
-        src.Normals.AsSpan().CopyTo(nor);
-        src.Uvs.AsSpan().CopyTo(uv);
+        src.Vertices.AsSpan(0, v).CopyTo(pos);
+        src.Normals.AsSpan(0, v).CopyTo(nor);
+        src.Uvs.AsSpan(0, v).CopyTo(uv);
         var colors = src.Colors;
-        for (int i = 0; i < n; i++) col[i] = colors != null ? ToRaylib(colors[i]) : Color.White;
-        var idx = src.Indices;
-        for (int i = 0; i < count; i++) ind[i] = (ushort)idx[i];
-        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
-        Rlgl.UpdateVertexBufferElements(m.VboId[6], m.Indices, count * sizeof(ushort), 0);
+        for (int i = 0; i < v; i++) col[i] = colors != null ? ToRaylib(colors[i]) : Color.White;
+        if (v > 0)
+        {
+            Raylib.UpdateMeshBuffer(m, 0, m.Vertices, v * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, v * 2 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(m, 2, m.Normals, v * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(m, 3, m.Colors, v * 4, 0);
+        }
+        if (used > 0) Rlgl.UpdateVertexBufferElements(m.VboId[6], m.Indices, used * sizeof(ushort), 0);
+        // Drawn with the triangles in use only (the buffers keep their full size).
+        m.TriangleCount = used / 3;
+        gpu.Parts[0] = m;
         return true;
     }
 
@@ -200,6 +219,8 @@ internal sealed unsafe class GpuCache : IDisposable
     internal sealed class GpuMesh
     {
         public readonly List<Mesh> Parts = new(1);
+        /// <summary>The sizes the buffers were made for (a refilled mesh may draw fewer triangles).</summary>
+        public int Vertices, Corners;
         public int Version;
         public int LastUsed;
     }

@@ -24,6 +24,9 @@ internal readonly record struct RenderQuality(
     /// <summary>Whether the sun throws shadows at all (the player may turn them off).</summary>
     public bool Shadows { get; init; } = true;
 
+    /// <summary>Solid things that would cover less than this many pixels across are not drawn (in any view).</summary>
+    public float MinPixels { get; init; } = 0.75f;
+
     /// <summary>The quality with the player's shadow choice over its own: none, coarse with one lookup, or fine and soft.</summary>
     public RenderQuality WithShadows(ShadowDetail detail) => detail switch
     {
@@ -37,7 +40,7 @@ internal readonly record struct RenderQuality(
     public static readonly RenderQuality High = new(GraphicsQuality.High, GraphicsSettings.DefaultScale(GraphicsQuality.High), true, true, 2048, 48f, 2, 1f, 2.4f, 0f, true);
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, GraphicsSettings.DefaultScale(GraphicsQuality.Medium), false, true, 2048, 48f, 3, 1f, 1.4f, 0.3f, true);
     /// <summary>For software rasterisers: fewer pixels scaled up, one shadow lookup, no shine, a coarser shadow map.</summary>
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, GraphicsSettings.DefaultScale(GraphicsQuality.Low), false, false, 1024, 34f, 4, 0.8f, 1f, 1f, false);
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, GraphicsSettings.DefaultScale(GraphicsQuality.Low), false, false, 1024, 34f, 4, 0.8f, 1f, 1f, false) { MinPixels = 1.5f };
 
     public static RenderQuality For(GraphicsQuality level, float renderScale)
     {

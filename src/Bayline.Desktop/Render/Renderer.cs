@@ -24,6 +24,15 @@ internal sealed unsafe class Renderer : IDisposable
     private int _pass;
     private readonly Dictionary<int, ShadowMap> _shadowMaps = new();
     private ShadowMap _shadow;
+    /// <summary>
+    /// Under a software rasteriser a frame that samples the shadow map it has just drawn waits for the map's pixels to
+    /// be finished before its own first draw. There each frame draws the next frame's map, after its own view, into a
+    /// second map; the view samples the one drawn by the frame before (long finished by then), so a caster's shadow is
+    /// one frame behind it.
+    /// </summary>
+    private readonly bool _shadowsAhead;
+    private readonly Dictionary<int, ShadowMap> _spareMaps = new();
+    private int _spareDrawnAt = int.MinValue / 2;
     private readonly ParticlePainter _particles = new();
     private readonly Dictionary<(bool Soft, bool Specular), LitProgram> _programs = new();
     private LitProgram _lit;
@@ -61,8 +70,10 @@ internal sealed unsafe class Renderer : IDisposable
     private RenderQuality _quality = RenderQuality.High;
     private float _cullDistance = float.MaxValue;
 
-    public Renderer()
+    /// <param name="shadowsAhead">Draw each frame's shadow map for the next frame (see <see cref="_shadowsAhead"/>).</param>
+    public Renderer(bool shadowsAhead = false)
     {
+        _shadowsAhead = shadowsAhead;
         _shadow = new ShadowMap(RenderQuality.High.ShadowSize, RenderQuality.High.ShadowRadius);
         _shadowMaps[_shadow.Size] = _shadow;
         _shadowCompares = _shadow.Available && _shadow.Compares;
@@ -167,7 +178,16 @@ internal sealed unsafe class Renderer : IDisposable
 
         SetFrameUniforms(settings);
         bool shadows = _shadow.Available && _lightShadows && quality.Shadows;
-        if (shadows) RenderShadowMap(main);
+        var spare = shadows && _shadowsAhead ? Spare() : null;
+        if (spare != null && _spareDrawnAt == _frame - 1)
+        {
+            // Last frame's map for the next frame is ready: it is this frame's, and the old one is drawn next.
+            _shadowMaps[_shadow.Size] = spare;
+            _spareMaps[_shadow.Size] = _shadow;
+            (_shadow, spare) = (spare, _shadow);
+            _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.DepthTexture;
+        }
+        else if (shadows) RenderShadowMap(main, _shadow);
         SetShadowUniforms(shadows);
 
         // Solid things past the fog (or, at a low quality, deep in it) are not drawn at all.
@@ -213,6 +233,11 @@ internal sealed unsafe class Renderer : IDisposable
                 Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
 
+        if (spare != null)
+        {
+            RenderShadowMap(main, spare);
+            _spareDrawnAt = _frame;
+        }
         RestoreState(fbWidth, fbHeight, savedProjection, savedModelView);
     }
 
@@ -250,21 +275,28 @@ internal sealed unsafe class Renderer : IDisposable
         return ((int)(vp.X * width), (int)(vp.Y * height), Math.Max(1, (int)(vp.Width * width)), Math.Max(1, (int)(vp.Height * height)));
     }
 
-    /// <summary>Redraws a corner camera's picture when it is due (every few frames) or its size changed.</summary>
+    /// <summary>
+    /// Redraws a corner camera's picture when it is due (every few frames) or its size changed. It is drawn into the
+    /// picture not on screen and shown from the next frame on, so pasting it never waits for it to be finished.
+    /// </summary>
     private void RefreshPicture(EngineCamera cam, RenderSettings settings, int width, int height)
     {
         var (_, _, w, h) = PixelRect(cam, width, height);
         if (!_pictures.TryGetValue(cam, out var pic)) _pictures[cam] = pic = new OverlayPicture();
-        bool resized = pic.Target.Id == 0 || pic.Target.Texture.Width != w || pic.Target.Texture.Height != h;
+        bool resized = pic.Back.Id == 0 || pic.Back.Texture.Width != w || pic.Back.Texture.Height != h;
         if (!resized && _frame - pic.DrawnAt < _quality.OverlayEvery) return;
         if (resized)
         {
-            if (pic.Target.Id != 0) Raylib.UnloadRenderTexture(pic.Target);
-            pic.Target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(pic.Target.Texture, TextureFilter.Bilinear);
+            pic.Unload();
+            pic.Back = Raylib.LoadRenderTexture(w, h);
+            pic.Shown = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(pic.Back.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(pic.Shown.Texture, TextureFilter.Bilinear);
+            pic.HasShown = false;
         }
         pic.DrawnAt = _frame;
-        Raylib.BeginTextureMode(pic.Target);
+        pic.BackReady = true;
+        Raylib.BeginTextureMode(pic.Back);
         Raylib.ClearBackground(GpuCache.ToRaylib(cam.DrawSky && !cam.Orthographic ? settings.Sky.Horizon : cam.Background));
         DrawCamera(cam, settings, 0, 0, w, h, fullTarget: true);
         Rlgl.DrawRenderBatchActive();
@@ -273,9 +305,17 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void PastePicture(EngineCamera cam, int width, int height)
     {
-        if (!_pictures.TryGetValue(cam, out var pic) || pic.Target.Id == 0) return;
+        if (!_pictures.TryGetValue(cam, out var pic) || pic.Back.Id == 0) return;
+        // A picture drawn in an earlier frame is finished by now; the very first is shown at once.
+        if (pic.BackReady && (pic.DrawnAt < _frame || !pic.HasShown))
+        {
+            (pic.Shown, pic.Back) = (pic.Back, pic.Shown);
+            pic.BackReady = false;
+            pic.HasShown = true;
+        }
+        if (!pic.HasShown) return;
         var (x, y, w, h) = PixelRect(cam, width, height);
-        var tex = pic.Target.Texture;
+        var tex = pic.Shown.Texture;
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
@@ -287,8 +327,7 @@ internal sealed unsafe class Renderer : IDisposable
         foreach (var cam in _pictures.Keys) if (keep == null || !keep.Contains(cam)) _gone.Add(cam);
         foreach (var cam in _gone)
         {
-            var pic = _pictures[cam];
-            if (pic.Target.Id != 0) Raylib.UnloadRenderTexture(pic.Target);
+            _pictures[cam].Unload();
             _pictures.Remove(cam);
         }
     }
@@ -419,12 +458,12 @@ internal sealed unsafe class Renderer : IDisposable
 
     // ---------------------------------------------------------------- shadow pass
 
-    private void RenderShadowMap(EngineCamera main)
+    private void RenderShadowMap(EngineCamera main, ShadowMap map)
     {
         var t = main.Transform;
-        var focus = t.Position + t.Forward * (_shadow.Radius * 0.7f);
-        _shadow.Place(focus, _lightForward);
-        _shadow.Begin();
+        var focus = t.Position + t.Forward * (map.Radius * 0.7f);
+        map.Place(focus, _lightForward);
+        map.Begin();
         int pass = _pass++;
         _batches.BeginPass(pass);
         _order.Clear();
@@ -433,7 +472,7 @@ internal sealed unsafe class Renderer : IDisposable
             var r = _renderers[i];
             if (!r.CastShadows || r.Material.Transparent || r.Material.Unlit) continue;
             Bounds(r, out var center, out float radius);
-            if (radius < _quality.MinCasterRadius || !_shadow.Covers(center, radius)) continue;
+            if (radius < _quality.MinCasterRadius || !map.Covers(center, radius)) continue;
             Queue(pass, r, depthOnly: true);
         }
         foreach (var (r, batch) in _order)
@@ -443,7 +482,16 @@ internal sealed unsafe class Renderer : IDisposable
             var model = Projection.ToRaylib(r.Transform.LocalToWorld);
             foreach (var part in gpu.Parts) { Raylib.DrawMesh(part, _depthMaterial, model); DrawCalls++; Triangles += part.TriangleCount; }
         }
-        _shadow.End();
+        map.End();
+    }
+
+    /// <summary>The second map of the current size, for drawing the next frame's shadows into; null when the driver refuses it.</summary>
+    private ShadowMap? Spare()
+    {
+        if (_spareMaps.TryGetValue(_shadow.Size, out var map)) return map.Available ? map : null;
+        map = new ShadowMap(_shadow.Size, _shadow.Radius);
+        _spareMaps[_shadow.Size] = map;
+        return map.Available ? map : null;
     }
 
     /// <summary>Puts a renderer in the pass's drawing order: on its own, or in its look's batch where that first appears.</summary>
@@ -509,6 +557,10 @@ internal sealed unsafe class Renderer : IDisposable
 
         var frustum = Frustum.From(view * proj);
         int mask = cam.CullingMask;
+        // Pixels a metre covers at one metre's distance (or anywhere, looking straight down a map): what is smaller
+        // on screen than the quality's least is left out.
+        float pixelsPerMetre = cam.Orthographic ? h * 0.5f / MathF.Max(0.01f, cam.OrthographicSize) : h * 0.5f / MathF.Tan(MathX.Rad(cam.FieldOfView) / 2f);
+        float leastPixels = _quality.MinPixels;
         _opaque.Clear();
         _transparent.Clear();
         for (int i = 0; i < _renderers.Count; i++)
@@ -519,6 +571,7 @@ internal sealed unsafe class Renderer : IDisposable
             if (!frustum.Sees(center, radius)) continue;
             float distance = Vector3.Distance(center, eye);
             if (distance - radius > cull) continue;
+            if (2f * radius * pixelsPerMetre < leastPixels * (cam.Orthographic ? 1f : MathF.Max(near, distance - radius))) continue;
             if (r.DrawDistance > 0f && (distance - radius > r.DrawDistance * _quality.DetailReach || cam.Orthographic && !_quality.DetailOnMaps)) continue;
             if (r.Material.Transparent) { _transparent.Add(new SortedDraw(r, distance)); continue; }
             // Near things first so the depth test spares the pixels they hide; big things (the ground) late.
@@ -630,7 +683,7 @@ internal sealed unsafe class Renderer : IDisposable
         _gpu.Dispose();
         _batches.Dispose();
         _particles.Dispose();
-        foreach (var map in _shadowMaps.Values.Distinct()) map.Dispose();
+        foreach (var map in _shadowMaps.Values.Concat(_spareMaps.Values).Distinct()) map.Dispose();
         ForgetPictures(keep: null);
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = default;
@@ -654,10 +707,19 @@ internal sealed unsafe class Renderer : IDisposable
         public float LastUnlit = -1f;
     }
 
+    /// <summary>A corner camera's two pictures: the one on screen and the one drawn next.</summary>
     private sealed class OverlayPicture
     {
-        public RenderTexture2D Target;
+        public RenderTexture2D Shown, Back;
+        public bool HasShown, BackReady;
         public int DrawnAt = int.MinValue / 2;
+
+        public void Unload()
+        {
+            if (Shown.Id != 0) Raylib.UnloadRenderTexture(Shown);
+            if (Back.Id != 0) Raylib.UnloadRenderTexture(Back);
+            Shown = Back = default;
+        }
     }
 
     private readonly record struct SortedDraw(MeshRenderer Renderer, float Key)

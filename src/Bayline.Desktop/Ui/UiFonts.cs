@@ -23,6 +23,16 @@ internal sealed unsafe class UiFont
     public string Source { get; private set; } = "raylib default";
     public bool IsDefault => !_owned;
     public Texture2D Texture => _font.Texture;
+    // Where the letters are drawn from: the font's own texture, or its place in the UI's atlas.
+    private Texture2D _drawnFrom;
+    private float _atlasTop;
+
+    /// <summary>Draws the letters from <paramref name="atlas"/>, where this font's image starts at row <paramref name="top"/>.</summary>
+    public void UseAtlas(Texture2D atlas, int top)
+    {
+        _drawnFrom = atlas;
+        _atlasTop = top;
+    }
 
     /// <summary>Loads the TrueType font in <paramref name="file"/>, or raylib's built-in one when null or unreadable.</summary>
     public static UiFont Load(string? file)
@@ -48,6 +58,7 @@ internal sealed unsafe class UiFont
 
     public void Unload()
     {
+        _drawnFrom = default;
         if (_owned) Raylib.UnloadFont(_font);
         _owned = false;
     }
@@ -225,7 +236,8 @@ internal sealed unsafe class UiFont
         float pad = _font.GlyphPadding;
         float x = pos.X;
         int end = start + length;
-        var tex = _font.Texture;
+        var tex = _drawnFrom.Id != 0 ? _drawnFrom : _font.Texture;
+        float top = _drawnFrom.Id != 0 ? _atlasTop : 0f;
         for (int i = start; i < end; i++)
         {
             int cp = s[i];
@@ -235,7 +247,7 @@ internal sealed unsafe class UiFont
             if (cp != ' ' && cp != '\t')
             {
                 var r = _font.Recs[g];
-                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var src = new Rectangle(r.X - pad, top + r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
                 var dst = new Rectangle(x + (info.OffsetX - pad) * k, pos.Y + (info.OffsetY - pad) * k,
                     (r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
                 Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);

@@ -76,7 +76,8 @@ internal static unsafe class UiShapes
         Raylib.DrawRectangleRoundedLinesEx(Rect(inner), Roundness(inner, ir), Segments(radius), width, col);
     }
 
-    private static readonly Dictionary<(int Radius, int Spread), Texture2D> ShadowTextures = new();
+    // Each shadow image: in the UI's atlas where it has room (its place there), else a texture of its own.
+    private static readonly Dictionary<(int Radius, int Spread), (Texture2D Texture, Vector2 At)> ShadowTextures = new();
 
     /// <summary>
     /// A shadow that fades out over a few pixels, drawn as one image in nine pieces: its corners and edges stretch to
@@ -87,7 +88,7 @@ internal static unsafe class UiShapes
         if (r.Width <= 0 || r.Height <= 0) return;
         float spread = MathF.Max(2f, offset.Length() * 0.8f);
         int rad = Math.Clamp((int)MathF.Round(radius), 0, 64), sp = Math.Clamp((int)MathF.Ceiling(spread), 2, 32);
-        var tex = ShadowTexture(rad, sp);
+        var (tex, at) = ShadowTexture(rad, sp);
         int k = rad + sp;
         var o = new RectF(r.X + offset.X - sp, r.Y + offset.Y - sp, r.Width + 2 * sp, r.Height + 2 * sp);
         float kx = MathF.Min(k, o.Width / 2), ky = MathF.Min(k, o.Height / 2);
@@ -105,14 +106,14 @@ internal static unsafe class UiShapes
                 float srcW = i == 1 ? 1 : kx;
                 float srcY = j == 0 ? 0 : j == 1 ? k : 2 * k + 1 - ky;
                 float srcH = j == 1 ? 1 : ky;
-                Raylib.DrawTexturePro(tex, new Rectangle(srcX, srcY, srcW, srcH), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0f, col);
+                Raylib.DrawTexturePro(tex, new Rectangle(at.X + srcX, at.Y + srcY, srcW, srcH), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0f, col);
             }
     }
 
     /// <summary>White with the shadow's strength in alpha: a rounded box of this corner radius fading out over the spread.</summary>
-    private static Texture2D ShadowTexture(int radius, int spread)
+    private static (Texture2D Texture, Vector2 At) ShadowTexture(int radius, int spread)
     {
-        if (ShadowTextures.TryGetValue((radius, spread), out var tex)) return tex;
+        if (ShadowTextures.TryGetValue((radius, spread), out var kept)) return kept;
         int k = radius + spread, n = 2 * k + 1;
         var pixels = new byte[n * n * 4];
         float half = k + 0.5f - spread;
@@ -128,14 +129,16 @@ internal static unsafe class UiShapes
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(a * 255f + 0.5f);
             }
+        if (UiAtlas.TryAdd(pixels, n, out var region))
+            return ShadowTextures[(radius, spread)] = (UiAtlas.Texture, new Vector2(region.X, region.Y));
+        Texture2D tex;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        ShadowTextures[(radius, spread)] = tex;
-        return tex;
+        return ShadowTextures[(radius, spread)] = (tex, Vector2.Zero);
     }
 
     private static void Filled(UiImage img, RectF r, float radius, float scale, Color col)
@@ -153,6 +156,7 @@ internal static unsafe class UiShapes
                 var clip = img.FillReversed ? new RectF(r.Right - w, r.Y, w, r.Height) : new RectF(r.X, r.Y, w, r.Height);
                 Clip(clip);
                 Box(box, radius, col);
+                UiBatchMeter.Note();
                 Raylib.EndScissorMode();
                 break;
             }
@@ -164,6 +168,7 @@ internal static unsafe class UiShapes
                 var clip = img.FillReversed ? new RectF(r.X, r.Y, r.Width, h) : new RectF(r.X, r.Bottom - h, r.Width, h);
                 Clip(clip);
                 Box(box, radius, col);
+                UiBatchMeter.Note();
                 Raylib.EndScissorMode();
                 break;
             }
@@ -234,7 +239,7 @@ internal static unsafe class UiShapes
     {
         foreach (var (tex, _) in Textures.Values) Raylib.UnloadTexture(tex);
         Textures.Clear();
-        foreach (var tex in ShadowTextures.Values) Raylib.UnloadTexture(tex);
+        foreach (var (tex, _) in ShadowTextures.Values) if (tex.Id != UiAtlas.Texture.Id) Raylib.UnloadTexture(tex);
         ShadowTextures.Clear();
     }
 
@@ -242,6 +247,8 @@ internal static unsafe class UiShapes
     {
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.Right), y1 = (int)MathF.Ceiling(r.Bottom);
+        // A clip sends the batch: what it holds is counted first.
+        UiBatchMeter.Note();
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 

@@ -75,6 +75,17 @@ public class GraphicsSettingsTests
         Assert.Equal(1f, GraphicsSettings.EffectiveScale(beside));
     }
 
+    [Fact]
+    public void The_settings_show_the_scale_the_window_measured_unless_the_player_set_one()
+    {
+        using var world = MenuRig.Open(services: s => { s.Set(new GraphicsRun(true, null)); s.Set(new MeasuredRenderScale { Scale = 1f }); });
+        world.MakeCurrent();
+        OpenPanel(world);
+        Assert.Equal("Scale 100 %", Text(world, "Render Scale Value"));
+        world.Store.SetFloat(GraphicsSettings.RenderScaleKey, 0.6f);
+        Assert.Equal(0.6f, GraphicsSettings.EffectiveScale(world));
+    }
+
     [Theory]
     [InlineData(GraphicsQuality.Auto, true, GraphicsQuality.Low)]
     [InlineData(GraphicsQuality.Auto, false, GraphicsQuality.High)]

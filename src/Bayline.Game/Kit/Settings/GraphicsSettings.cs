@@ -110,11 +110,13 @@ public static class GraphicsSettings
         _ => 1f,
     };
 
-    /// <summary>The render scale in effect in a world: the player's, else the quality's.</summary>
+    /// <summary>The render scale in effect in a world: the player's, else the one the window measured, else the quality's.</summary>
     public static float EffectiveScale(World world)
     {
         float s = StoredRenderScale(world.Store);
-        return s > 0f ? s : DefaultScale(Resolve(Chosen(world), For(world).SoftwareRenderer));
+        if (s > 0f) return s;
+        if (world.Services.Get<MeasuredRenderScale>() is { Scale: > 0f } measured) return measured.Scale;
+        return DefaultScale(Resolve(Chosen(world), For(world).SoftwareRenderer));
     }
 
     public static bool TryParse(string text, out GraphicsQuality quality) =>
@@ -127,6 +129,15 @@ public static class GraphicsSettings
         GraphicsQuality.High => StringTable.Key("High"),
         _ => StringTable.Key("Auto"),
     };
+}
+
+/// <summary>
+/// The render scale the window chose by measuring when the player left it to the quality (0 until it has measured),
+/// so that the settings show what is drawn.
+/// </summary>
+public sealed class MeasuredRenderScale
+{
+    public float Scale { get; set; }
 }
 
 /// <summary>
