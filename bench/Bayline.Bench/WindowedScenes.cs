@@ -97,7 +97,7 @@ internal static class WindowedScenes
     private static string StartToMenu(string data)
     {
         double first = Best(data, [], "first-frame-ms", 40, freshCache: true);
-        double returning = Best(data, ["--set", "IsFirstTime=1"], "menu-frame-ms", 240, freshCache: false);
+        double returning = Best(data, ["--set", "IsFirstTime=1"], "menu-frame-ms", 900, freshCache: false);
         string F(double ms) => ms < double.MaxValue ? ms.ToString("F0", CultureInfo.InvariantCulture) : "failed";
         return $"start-to-menu-ms: first={F(first)} returning={F(returning)}";
     }
