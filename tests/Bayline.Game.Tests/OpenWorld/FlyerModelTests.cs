@@ -1,6 +1,8 @@
 using Bayline.Game.OpenWorld;
 using Bayline.Game.Tests.Kit.Vehicles;
 
+using Bayline.Game.Tests.Rigs;
+
 namespace Bayline.Game.Tests.OpenWorld;
 
 /// <summary>The city's helicopter, jet and plane are the kit's shaped aircraft, standing on the ground they park on.</summary>
@@ -13,7 +15,7 @@ public class FlyerModelTests
     public void A_city_aircraft_stands_on_its_gear_faces_outwards_and_fits_its_pad(FlyerKind kind, float longest)
     {
         var mesh = OpenWorldModels.FlyerMesh(kind);
-        BodyProfileTests.AssertOutward(mesh, kind.ToString());
+        MeshChecks.AssertOutward(mesh, kind.ToString());
         Assert.InRange(mesh.BoundsMin.Y, -0.03f, 0.03f);
         var size = mesh.BoundsMax - mesh.BoundsMin;
         Assert.True(MathF.Max(size.X, size.Z) <= longest, $"the {kind} spans {size}");

@@ -150,16 +150,7 @@ public sealed class GhostTrack
     }
 
     /// <summary>Writes the file next to <paramref name="path"/> and moves it into place (never through a link).</summary>
-    public void Save(string path)
-    {
-        string full = Path.GetFullPath(path);
-        if (new FileInfo(full).LinkTarget != null) throw new IOException($"{full} is a link, which the game does not write through");
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        string beside = full + ".writing";
-        File.WriteAllBytes(beside, ToBytes());
-        File.Move(beside, full, overwrite: true);
-    }
+    public void Save(string path) => ReplayFile.WriteReplacing(path, ToBytes());
 
     /// <summary>The track kept at <paramref name="path"/>, or null when there is none or it cannot be read whole.</summary>
     public static GhostTrack? Load(string path)

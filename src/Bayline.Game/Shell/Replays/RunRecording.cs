@@ -70,16 +70,7 @@ public sealed class RunRecording
     }
 
     /// <summary>Writes the file next to <paramref name="path"/> and moves it into place, so a crash mid-write leaves the old one.</summary>
-    public void Save(string path)
-    {
-        string full = Path.GetFullPath(path);
-        if (new FileInfo(full).LinkTarget != null) throw new IOException($"{full} is a link, which the game does not write through");
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        string beside = full + ".writing";
-        File.WriteAllBytes(beside, ToBytes());
-        File.Move(beside, full, overwrite: true);
-    }
+    public void Save(string path) => ReplayFile.WriteReplacing(path, ToBytes());
 
     public static RunRecording Load(string path)
     {

@@ -41,19 +41,7 @@ public sealed class SirenKey : Component
         return root.AddComponent<SirenKey>(k => { k.Siren = sw; k.Car = car; });
     }
 
-    private static GameObject Lamp(GameObject parent, Vector3 at, Color c)
-    {
-        var go = new GameObject("Lamp", parent);
-        go.Transform.LocalPosition = at;
-        var glow = new GameObject("Glow", go);
-        glow.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = LampMesh.Value;
-            r.Material = new Material(c) { Emission = c, Unlit = true };
-            r.CastShadows = false;
-        });
-        return go;
-    }
+    private static GameObject Lamp(GameObject parent, Vector3 at, Color c) => VehicleProps.Lamp(parent, at, c, LampMesh.Value);
 
     private static readonly Lazy<Mesh> LampMesh = new(() => MeshBuilder.CreateBox(new Vector3(0.58f, 0.24f, 0.34f)));
 

@@ -32,14 +32,17 @@ public static class VehicleProps
         return car;
     }
 
-    private static GameObject Lamp(GameObject parent, Vector3 at, Color c)
+    private static GameObject Lamp(GameObject parent, Vector3 at, Color c) => Lamp(parent, at, c, LampMesh.Value);
+
+    /// <summary>A lamp of a light bar: a glowing block of <paramref name="mesh"/> in colour <paramref name="c"/>.</summary>
+    internal static GameObject Lamp(GameObject parent, Vector3 at, Color c, Mesh mesh)
     {
         var go = new GameObject("Lamp", parent);
         go.Transform.LocalPosition = at;
         var glow = new GameObject("Glow", go);
         glow.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = LampMesh.Value;
+            r.Mesh = mesh;
             r.Material = new Material(c) { Emission = c, Unlit = true };
             r.CastShadows = false;
         });

@@ -5,6 +5,8 @@ using Bayline.Game.BusParking.Garage;
 using Bayline.Game.Kit.Vehicles;
 using Bayline.Game.OpenWorld;
 
+using Bayline.Game.Tests.Rigs;
+
 namespace Bayline.Game.Tests.Kit.Vehicles;
 
 public class BodyProfileTests
@@ -58,8 +60,8 @@ public class BodyProfileTests
         var body = BodyShapes.Body(p, Color.White, glass);
         foreach (var mesh in new[] { body, glass.Build("glass"), BodyShapes.BrakeLamps(p), BodyShapes.ReverseLamps(p), BodyShapes.NightLamps(p) })
         {
-            AssertClosed(mesh, name);
-            AssertOutward(mesh, name);
+            MeshChecks.AssertClosed(mesh, name);
+            MeshChecks.AssertOutward(mesh, name);
         }
         Assert.True(body.TriangleCount <= BodyTriangleBudget, $"{name}'s body has {body.TriangleCount} triangles");
     }
@@ -141,37 +143,5 @@ public class BodyProfileTests
         var mesh = lamps.NightLights.Mesh!;
         Assert.Equal(WorkVehicles.BoxTruck.Length / 2, mesh.BoundsMax.Z, 1);
         Assert.Equal(-WorkVehicles.BoxTruck.Length / 2, mesh.BoundsMin.Z, 1);
-    }
-
-    /// <summary>Every edge is met by as many triangles going one way along it as the other (positions welded exactly).</summary>
-    internal static void AssertClosed(Mesh mesh, string name)
-    {
-        var edges = new Dictionary<(Vector3, Vector3), int>();
-        var v = mesh.Vertices; var idx = mesh.Indices;
-        for (int t = 0; t < idx.Length; t += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                var a = v[idx[t + k]]; var b = v[idx[t + (k + 1) % 3]];
-                edges[(a, b)] = edges.GetValueOrDefault((a, b)) + 1;
-            }
-        foreach (var ((a, b), count) in edges)
-            Assert.True(edges.GetValueOrDefault((b, a)) == count, $"{mesh.Name} of {name} is open along {a} - {b}");
-    }
-
-    /// <summary>Each face's winding agrees with its normal, and the solid's volume comes out positive that way.</summary>
-    internal static void AssertOutward(Mesh mesh, string name)
-    {
-        var v = mesh.Vertices; var n = mesh.Normals; var idx = mesh.Indices;
-        double volume = 0;
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
-            // The builder's front faces turn clockwise seen from outside: the cross product points inwards.
-            var inward = Vector3.Cross(b - a, c - a);
-            if (inward.LengthSquared() < 1e-12f) continue;
-            Assert.True(Vector3.Dot(inward, n[idx[t]]) < 0, $"{mesh.Name} of {name} has a face {a} {b} {c} wound against its normal {n[idx[t]]}");
-            volume -= Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
-        }
-        Assert.True(volume > 0, $"{mesh.Name} of {name} encloses {volume:0.000} m³: its faces point inwards");
     }
 }

@@ -5,6 +5,8 @@ using Bayline.Game.Kit.Aircraft;
 using Bayline.Game.Kit.Characters;
 using Bayline.Game.Kit.Vehicles;
 
+using Bayline.Game.Tests.Rigs;
+
 namespace Bayline.Game.Tests.Kit.Vehicles;
 
 /// <summary>The bodies drawn beside the profiles' own: the working vehicles' loads, the boats' hulls, the aircraft and
@@ -42,8 +44,8 @@ public class WorkBodyTests
         foreach (var mesh in new[] { body, glass.Build("glass") })
         {
             if (mesh.TriangleCount == 0) continue;
-            AssertClosedWelded(mesh, name);
-            BodyProfileTests.AssertOutward(mesh, name);
+            MeshChecks.AssertClosed(mesh, name);
+            MeshChecks.AssertOutward(mesh, name);
         }
         Assert.True(body.TriangleCount <= Budget(name), $"{name}'s body has {body.TriangleCount} triangles");
         // Road vehicles show their glass through the see-through renderer, boats' windows are in the body.
@@ -126,8 +128,8 @@ public class WorkBodyTests
             "formula car" => Bayline.Game.OpenWorld.OpenWorldModels.FormulaBody(Color.Red),
             _ => AircraftModels.JetBody(Color.Grey),
         };
-        AssertClosedWelded(mesh, name);
-        BodyProfileTests.AssertOutward(mesh, name);
+        MeshChecks.AssertClosed(mesh, name);
+        MeshChecks.AssertOutward(mesh, name);
         Assert.True(mesh.TriangleCount <= 2500, $"the {name} has {mesh.TriangleCount} triangles");
     }
 
@@ -139,28 +141,10 @@ public class WorkBodyTests
         int parts = 0;
         foreach (var r in robot.GameObject.GetComponentsInChildren<MeshRenderer>())
         {
-            AssertClosedWelded(r.Mesh!, r.GameObject.Name);
-            BodyProfileTests.AssertOutward(r.Mesh!, r.GameObject.Name);
+            MeshChecks.AssertClosed(r.Mesh!, r.GameObject.Name);
+            MeshChecks.AssertOutward(r.Mesh!, r.GameObject.Name);
             parts++;
         }
         Assert.True(parts >= 6);
-    }
-
-    /// <summary>Closed as <see cref="BodyProfileTests"/> has it, with positions welded to the millimetre (a sphere's seam
-    /// meets itself only to rounding).</summary>
-    private static void AssertClosedWelded(Mesh mesh, string name)
-    {
-        static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1000f), (int)MathF.Round(p.Y * 1000f), (int)MathF.Round(p.Z * 1000f));
-        var edges = new Dictionary<((int, int, int), (int, int, int)), int>();
-        var v = mesh.Vertices; var idx = mesh.Indices;
-        for (int t = 0; t < idx.Length; t += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                var a = Key(v[idx[t + k]]); var b = Key(v[idx[t + (k + 1) % 3]]);
-                if (a == b) continue;
-                edges[(a, b)] = edges.GetValueOrDefault((a, b)) + 1;
-            }
-        foreach (var ((a, b), count) in edges)
-            Assert.True(edges.GetValueOrDefault((b, a)) == count, $"{mesh.Name} of {name} is open along {a} - {b}");
     }
 }
