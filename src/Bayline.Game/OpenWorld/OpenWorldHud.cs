@@ -301,9 +301,10 @@ public sealed class OpenWorldHud
         var buy = new GameObject("BuyButton", panel);
         buy.AddComponent<UiRect>(r => r.Pin(UiAnchor.Bottom, new Vector2(0, -24), new Vector2(420, 70)));
         Buy = UiFactory.Button(buy, "BUY", arr.Buy, UiIconKind.Cart, UiButtonStyle.Success, new Vector2(190, 70), "Buy").Place(UiAnchor.Left);
-        Buy.DefaultFocus = true;
         Back = UiFactory.Button(buy, "BACK", arr.Close, UiIconKind.Close, UiButtonStyle.Secondary, new Vector2(190, 70), "Back").Place(UiAnchor.Right);
         Back.IsCancel = true;
+        // Spending coins takes a click or a choice: Enter on a purchase offer answers Back, never Buy.
+        Back.DefaultFocus = true;
         NotEnoughOk = UiFactory.Button(panel, "OK", arr.Close, UiIconKind.Check, UiButtonStyle.Primary, new Vector2(200, 70), "Not Enough OK")
             .Place(UiAnchor.Bottom, new Vector2(0, -24));
         NotEnoughOk.IsCancel = true;

@@ -53,6 +53,28 @@ public class RideableTests
     }
 
     [Fact]
+    public void Enter_on_a_purchase_offer_lands_on_back_and_spends_nothing()
+    {
+        var input = new Bayline.Engine.Input.ScriptedInput();
+        using var rig = new OpenWorldRig(input: input, store: s => s.SetInt(CoinPurse.Key, 20000));
+        rig.Run(0.1f);
+        Open(rig, 1);
+        rig.Run(0.1f);
+        Assert.True(rig.Built.RideablePanel.BuyGroup!.ActiveSelf);
+        // The first Enter shows the focus ring, the second presses what it is on.
+        for (int i = 0; i < 2; i++)
+        {
+            input.Hold(Bayline.Engine.Input.Key.Enter);
+            rig.Run(0.1f);
+            input.Release(Bayline.Engine.Input.Key.Enter);
+            rig.Run(0.2f);
+        }
+        Assert.Equal(20000, rig.Store.GetInt(CoinPurse.Key));
+        Assert.Equal(0, rig.Store.GetInt(OpenWorldKeys.Hummer));
+        Assert.Equal(rig.Forms.Walker, rig.Forms.ActiveForm);
+    }
+
+    [Fact]
     public void A_bought_rideable_offers_to_get_in_after_a_restart_and_the_prado_always_does()
     {
         using var rig = new OpenWorldRig(store: s => s.SetInt(OpenWorldKeys.Hummer, 1));
