@@ -45,8 +45,8 @@ public static class StreetProps
     /// <summary>A young tree of 6 m: the trunk and a round crown as the scenery's trees have.</summary>
     private static Mesh TreeMesh(Color leaf) => new MeshBuilder()
         .Colored(EnvProps.Bark).Cylinder(0.2f, 2.64f, 5, new Vector3(0, 1.32f, 0), Axis.Y, 0.14f)
-        .Colored(leaf).Sphere(1.62f, 4, 7, new Vector3(0, 3.72f, 0))
-        .Colored(leaf * 1.1f).Sphere(1.14f, 4, 6, new Vector3(0.6f, 4.8f, -0.3f))
+        .Colored(leaf).Sphere(1.62f, 4, 6, new Vector3(0, 3.72f, 0))
+        .Colored(leaf * 1.1f).Sphere(1.14f, 3, 5, new Vector3(0.6f, 4.8f, -0.3f))
         .Build("young-tree");
 
     private static readonly Lazy<Mesh>[] TreeMeshes =
