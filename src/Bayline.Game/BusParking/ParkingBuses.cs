@@ -51,9 +51,18 @@ public static class ParkingBuses
     private static TextureData Tyre(string name, Color band, Color rim) => TextureData.Generate(name, 32, 32, (x, y) =>
         y < 6 || y > 25 ? new Color(0.16f, 0.16f, 0.17f) : (y < 10 || y > 21) ? band : ((x / 4) % 2 == 0 ? rim : rim * 0.7f));
 
+    /// <summary>The player's steering lock at <see cref="PlayerLockSpeedKmh"/> and above, degrees.</summary>
+    public const float PlayerLockAtSpeed = 20f;
+    public const float PlayerLockSpeedKmh = 14f;
+
     public static Built Build(World world, string name, Vector3 position, float heading)
     {
         var car = VehicleFactory.Build(world, VehicleBlueprint.Bus, name, position, heading, Color.White);
+        // Held full over at driving speed, the player's steering follows a course's bend (about 17 m round) instead of
+        // the bus's tightest circle, which cut every corner into the cones; at walking pace the full lock is there for
+        // the bay.
+        car.PlayerHighSpeedSteerAngle = PlayerLockAtSpeed;
+        car.PlayerSteerNarrowSpeedKmh = PlayerLockSpeedKmh;
         var root = car.GameObject;
         var spec = VehicleBlueprint.Bus;
         // The factory's own body makes way for the six.

@@ -49,6 +49,13 @@ public sealed class CarController : Component
     /// <summary>How the lock narrows between a standstill and <see cref="SteerNarrowSpeedKmh"/>: 1 evenly, 2 keeping
     /// more lock at town speeds so the turning circle only widens near the top of the range.</summary>
     public float SteerNarrowPower { get; set; } = 1f;
+    /// <summary>
+    /// The lock a player's keys, stick or on-screen controls reach at <see cref="PlayerSteerNarrowSpeedKmh"/> and
+    /// above, when it is to narrow sooner than the car's own (a long bus whose full lock at driving speed would cut
+    /// every corner): null keeps the car's own narrowing. Commands (the autopilots) always steer with the car's own.
+    /// </summary>
+    public float? PlayerHighSpeedSteerAngle { get; set; }
+    public float PlayerSteerNarrowSpeedKmh { get; set; } = 14f;
     /// <summary>The rear tyres' sideways grip while the handbrake holds them locked, as a share of their own (1: all of it).</summary>
     public float HandbrakeRearGrip { get; set; } = 1f;
     /// <summary>
@@ -164,6 +171,11 @@ public sealed class CarController : Component
         SteerInput = MathX.MoveTowards(SteerInput, _steerTarget, SteerRate * dt);
         float narrow = MathF.Pow(MathX.Clamp01(Speed / SteerNarrowSpeedKmh), MathF.Max(0.1f, SteerNarrowPower));
         float lockAngle = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * narrow;
+        if (PlayerHighSpeedSteerAngle is { } playerHigh && Command == null && ReadPlayerInput)
+        {
+            float player = MaxSteerAngle + (playerHigh - MaxSteerAngle) * MathX.Clamp01(Speed / MathF.Max(1f, PlayerSteerNarrowSpeedKmh));
+            lockAngle = MathF.Min(lockAngle, player);
+        }
         Wheels[0].SteerAngle = SteerInput * lockAngle;
         Wheels[1].SteerAngle = SteerInput * lockAngle;
 
