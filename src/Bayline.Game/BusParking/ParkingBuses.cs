@@ -52,7 +52,7 @@ public static class ParkingBuses
         y < 6 || y > 25 ? new Color(0.16f, 0.16f, 0.17f) : (y < 10 || y > 21) ? band : ((x / 4) % 2 == 0 ? rim : rim * 0.7f));
 
     /// <summary>The player's steering lock at <see cref="PlayerLockSpeedKmh"/> and above, degrees.</summary>
-    public const float PlayerLockAtSpeed = 20f;
+    public const float PlayerLockAtSpeed = 22f;
     public const float PlayerLockSpeedKmh = 14f;
 
     public static Built Build(World world, string name, Vector3 position, float heading)
