@@ -70,7 +70,7 @@ public sealed class ParkingGuidance : Component
         // A failing level holds the clock: the notice, the revive offer and its video cost no time.
         if (LevelFailed.Instance?.HoldsClock == true) return;
         DrivenSeconds += Time.DeltaTime;
-        TimeLeft = MathF.Max(0f, TimeLeft - Time.DeltaTime);
+        TimeLeft = MathF.Max(0f, _quoted - DrivenSeconds);
         // Past the quoted time the level goes on (no rule ends it there): the clock counts the time over, in red.
         int whole = TimeLeft > 0f ? (int)MathF.Ceiling(TimeLeft) : -(int)MathF.Floor(DrivenSeconds - _quoted);
         if (whole == _shown) return;

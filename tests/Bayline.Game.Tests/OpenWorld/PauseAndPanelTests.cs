@@ -15,17 +15,25 @@ public sealed class PauseAndPanelTests
 {
     private static readonly Vector3 OpenStreet = new(0, 0.1f, -150);
 
+    /// <summary>The city with the player in the Prado on an open street, three seconds flat out.</summary>
+    private static (OpenWorldRig Rig, ScriptedInput Input) PradoAtSpeed()
+    {
+        var input = new ScriptedInput();
+        var rig = new OpenWorldRig(input: input);
+        PlayerForms.Place(rig.Forms.Walker, OpenStreet);
+        rig.Run(0.3f);
+        rig.Forms.TransformToPrado();
+        input.Hold(Key.W);
+        rig.Run(3f);
+        return (rig, input);
+    }
+
     [Fact]
     public void Esc_stops_the_city_at_once_and_the_car_stands_until_resume()
     {
-        var input = new ScriptedInput();
-        using var rig = new OpenWorldRig(input: input);
+        var (rig, input) = PradoAtSpeed();
+        using var _ = rig;
         var m = rig.Forms;
-        PlayerForms.Place(m.Walker, OpenStreet);
-        rig.Run(0.3f);
-        m.TransformToPrado();
-        input.Hold(Key.W);
-        rig.Run(3f);
         var car = m.ActiveForm!.GetComponent<Rigidbody>()!;
         Assert.True(car.Velocity.Length() > 5f, $"the car only reached {car.Velocity.Length()} m/s");
 
@@ -68,14 +76,9 @@ public sealed class PauseAndPanelTests
     [Fact]
     public void Accepting_a_driven_item_mission_brings_the_car_to_rest_where_it_is()
     {
-        var input = new ScriptedInput();
-        using var rig = new OpenWorldRig(input: input);
+        var (rig, input) = PradoAtSpeed();
+        using var _ = rig;
         var m = rig.Forms;
-        PlayerForms.Place(m.Walker, OpenStreet);
-        rig.Run(0.3f);
-        m.TransformToPrado();
-        input.Hold(Key.W);
-        rig.Run(3f);
         input.ReleaseAll();
         var car = m.ActiveForm!.GetComponent<Rigidbody>()!;
         Assert.True(car.Velocity.Length() > 5f);
